@@ -1,0 +1,162 @@
+namespace Hollowpine.Engine;
+
+/// <summary>
+/// A scene object: a name, a tag, an active flag, a transform and a list of components.
+/// Objects are made by <see cref="World.CreateObject"/> or <see cref="World.Instantiate(Template)"/>
+/// and belong to the scene that was active when they were made (or the persistent scene).
+/// </summary>
+public sealed class GameObject
+{
+    private readonly List<Component> _components = new();
+    private bool _activeSelf = true;
+
+    internal GameObject(World world, string name, Scene scene)
+    {
+        World = world;
+        Name = name;
+        Scene = scene;
+        Transform = new Transform(this);
+    }
+
+    public World World { get; }
+    public string Name { get; set; }
+    public string Tag { get; set; } = "Untagged";
+    public int Layer { get; set; }
+    public Transform Transform { get; }
+    public Scene Scene { get; internal set; }
+    public bool IsDestroyed { get; internal set; }
+    internal bool DestroyRequested { get; set; }
+
+    /// <summary>True while the object is still under construction (its hooks have not run yet).</summary>
+    internal bool UnderConstruction { get; set; }
+
+    public IReadOnlyList<Component> Components => _components;
+
+    public bool ActiveSelf => _activeSelf;
+
+    /// <summary>Active itself and every ancestor is active.</summary>
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            if (IsDestroyed) return false;
+            for (var t = Transform; t != null; t = t.Parent)
+                if (!t.GameObject._activeSelf) return false;
+            return true;
+        }
+    }
+
+    public bool CompareTag(string tag) => Tag == tag;
+
+    /// <summary>
+    /// Activates or deactivates the object. Components that become active in the hierarchy are created
+    /// (first time only) and enabled; components that stop being active are disabled. Children follow.
+    /// </summary>
+    public void SetActive(bool value)
+    {
+        if (_activeSelf == value || IsDestroyed) return;
+        bool was = ActiveInHierarchy;
+        _activeSelf = value;
+        World.OnHierarchyActivityMaybeChanged(this, was);
+    }
+
+    public T AddComponent<T>() where T : Component, new()
+    {
+        var c = new T();
+        AttachComponent(c);
+        return c;
+    }
+
+    /// <summary>Adds an already constructed component (for components that take constructor arguments).</summary>
+    public T AddComponent<T>(T component) where T : Component
+    {
+        AttachComponent(component);
+        return component;
+    }
+
+    private void AttachComponent(Component c)
+    {
+        if (IsDestroyed) throw new InvalidOperationException($"Cannot add a component to destroyed object '{Name}'.");
+        if (c.GameObjectOrNull != null) throw new InvalidOperationException("Component already belongs to an object.");
+        c.Attach(this);
+        _components.Add(c);
+        World.OnComponentAdded(c);
+    }
+
+    internal void RemoveComponentInternal(Component c) => _components.Remove(c);
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t && !c.IsDestroyed) return t;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        var c = GetComponent<T>();
+        component = c!;
+        return c != null;
+    }
+
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t && !c.IsDestroyed) results.Add(t);
+    }
+
+    public List<T> GetComponents<T>() where T : class
+    {
+        var list = new List<T>();
+        GetComponents(list);
+        return list;
+    }
+
+    /// <summary>First component of type T on this object or a descendant, depth first.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return null;
+        var own = GetComponent<T>();
+        if (own != null) return own;
+        foreach (var child in Transform.Children)
+        {
+            var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return;
+        GetComponents(results);
+        foreach (var child in Transform.Children)
+            child.GameObject.GetComponentsInChildren(results, includeInactive);
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        GetComponentsInChildren(list, includeInactive);
+        return list;
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var t = Transform; t != null; t = t.Parent)
+        {
+            var c = t.GameObject.GetComponent<T>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    internal void OnParentChanged()
+    {
+        // Children follow the parent's scene so that a persistent parent keeps its children.
+        var parent = Transform.Parent;
+        if (parent != null && parent.GameObject.Scene != Scene) World.MoveToScene(this, parent.GameObject.Scene);
+    }
+
+    public override string ToString() => Name;
+}

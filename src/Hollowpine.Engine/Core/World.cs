@@ -1,0 +1,277 @@
+using System.Numerics;
+
+namespace Hollowpine.Engine;
+
+/// <summary>
+/// Owns every scene object, the clock, the frame loop and the engine's systems. Each test or run
+/// makes its own world; nothing in the engine is static state.
+///
+/// Frame order (<see cref="Tick"/>): input is latched; pending first runs; fixed steps from an
+/// accumulator of scaled time, each followed by trigger contacts; pending first runs; updates;
+/// routines; tweens; late updates; camera; destruction requested during the frame; a pending scene
+/// switch.
+/// </summary>
+public sealed partial class World
+{
+    private readonly List<GameObject> _objects = new();
+    private readonly List<Component?> _live = new();
+    private readonly List<Component?> _updaters = new();
+    private readonly List<Component?> _fixedUpdaters = new();
+    private readonly List<Component?> _lateUpdaters = new();
+    private readonly List<Component> _pendingStart = new();
+    private readonly List<GameObject> _destroyQueue = new();
+    private readonly List<Component> _componentDestroyQueue = new();
+    private readonly List<GameObject> _constructed = new();
+    private int _constructionDepth;
+    private double _fixedAccumulator;
+    private bool _needsCompaction;
+
+    public World(int seed = 0)
+    {
+        Seed = seed;
+        Random = new Random(seed);
+        Time = new GameTime();
+        Log = new Log();
+        Scenes = new SceneManager(this);
+        PersistentScene = new Scene(-1, "Persistent");
+        _defaultScene = new Scene(-2, "Untitled");
+        Routines = new RoutineScheduler(this);
+        Input = new InputState();
+        Physics = new PhysicsWorld(this);
+        Tweens = new TweenEngine(this);
+        Navigation = new NavigationWorld(this);
+        Ui = new UiSystem(this);
+        Audio = new AudioSystem(this);
+        Camera = new CameraRig(this);
+        App = new AppServices(this);
+    }
+
+    private readonly Scene _defaultScene;
+
+    public int Seed { get; }
+    /// <summary>Every random draw of the game comes from here, seeded from the run's seed.</summary>
+    public Random Random { get; }
+    public GameTime Time { get; }
+    public Log Log { get; }
+    public SceneManager Scenes { get; }
+    public Scene PersistentScene { get; }
+    public RoutineScheduler Routines { get; }
+    public InputState Input { get; }
+    public PhysicsWorld Physics { get; }
+    public TweenEngine Tweens { get; }
+    public NavigationWorld Navigation { get; }
+    public UiSystem Ui { get; }
+    public AudioSystem Audio { get; }
+    public CameraRig Camera { get; }
+    public AppServices App { get; }
+
+    /// <summary>Screen size in pixels, set by the host (headless: 1280×720).</summary>
+    public Vector2 ScreenSize { get; set; } = new(1280, 720);
+
+    public IReadOnlyList<GameObject> Objects => _objects;
+    public Scene ActiveScene => Scenes.ActiveScene ?? _defaultScene;
+    public bool IsConstructing => _constructionDepth > 0;
+
+    // ---------------------------------------------------------------- objects
+
+    /// <summary>Makes a new, active, empty object in the active scene (under <paramref name="parent"/> if given).</summary>
+    public GameObject CreateObject(string name, Transform? parent = null)
+    {
+        var go = new GameObject(this, name, parent?.GameObject.Scene ?? ActiveScene);
+        _objects.Add(go);
+        if (_constructionDepth > 0)
+        {
+            go.UnderConstruction = true;
+            _constructed.Add(go);
+        }
+        if (parent != null) go.Transform.SetParent(parent, keepWorldPose: false);
+        return go;
+    }
+
+    /// <summary>Makes a clone of a template; its hooks run once the whole tree is built.</summary>
+    public GameObject Instantiate(Template template, Transform? parent = null)
+    {
+        BeginConstruction();
+        GameObject go;
+        try
+        {
+            go = template.Build(this);
+            go.Name = template.Name + "(Clone)";
+            if (parent != null) go.Transform.SetParent(parent, keepWorldPose: false);
+            if (!template.StartsActive) go.SetActive(false);
+        }
+        finally { EndConstruction(); }
+        return go;
+    }
+
+    public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        BeginConstruction();
+        GameObject go;
+        try
+        {
+            go = template.Build(this);
+            go.Name = template.Name + "(Clone)";
+            if (parent != null) go.Transform.SetParent(parent, keepWorldPose: false);
+            go.Transform.Position = position;
+            go.Transform.Rotation = rotation;
+            if (!template.StartsActive) go.SetActive(false);
+        }
+        finally { EndConstruction(); }
+        return go;
+    }
+
+    /// <summary>
+    /// Opens a construction block: objects and components made inside it get no hooks until the
+    /// outermost block closes; then every component is created, then every one is enabled.
+    /// </summary>
+    public void BeginConstruction() => _constructionDepth++;
+
+    public void EndConstruction()
+    {
+        if (_constructionDepth == 0) throw new InvalidOperationException("EndConstruction without BeginConstruction.");
+        if (--_constructionDepth > 0) return;
+        var built = _constructed.ToArray();
+        _constructed.Clear();
+        foreach (var go in built) go.UnderConstruction = false;
+        // Create pass, then enable pass, over everything built that is active in the hierarchy.
+        foreach (var go in built)
+        {
+            if (go.IsDestroyed || !go.ActiveInHierarchy) continue;
+            foreach (var c in go.Components.ToArray())
+                if (!c.Created && !c.IsDestroyed && go.ActiveInHierarchy) CreateComponent(c);
+        }
+        foreach (var go in built)
+        {
+            if (go.IsDestroyed || !go.ActiveInHierarchy) continue;
+            foreach (var c in go.Components.ToArray())
+                if (c.Created && c.Enabled && !c.EnabledHookCalled && c.IsActiveAndEnabled) EnableComponent(c);
+        }
+    }
+
+    /// <summary>Marks a root object to survive scene changes.</summary>
+    public void DontDestroyOnLoad(GameObject go)
+    {
+        var root = go.Transform;
+        while (root.Parent != null) root = root.Parent;
+        MoveToScene(root.GameObject, PersistentScene);
+    }
+
+    internal void MoveToScene(GameObject go, Scene scene)
+    {
+        go.Scene = scene;
+        foreach (var child in go.Transform.Children) MoveToScene(child.GameObject, scene);
+    }
+
+    /// <summary>Destroys the object (and its children) at the end of the frame.</summary>
+    public void Destroy(GameObject? go)
+    {
+        if (go == null || go.IsDestroyed || go.DestroyRequested) return;
+        go.DestroyRequested = true;
+        _destroyQueue.Add(go);
+    }
+
+    /// <summary>Destroys a single component at the end of the frame.</summary>
+    public void Destroy(Component? c)
+    {
+        if (c == null || c.IsDestroyed) return;
+        _componentDestroyQueue.Add(c);
+    }
+
+    /// <summary>Destroys the object and its children now: disable hooks, then destroy hooks.</summary>
+    public void DestroyImmediate(GameObject? go)
+    {
+        if (go == null || go.IsDestroyed) return;
+        if (go.ActiveInHierarchy) Deactivate(go);
+        DestroyTree(go);
+        go.Transform.DetachForDestroy();
+    }
+
+    public void DestroyImmediate(Component? c)
+    {
+        if (c == null || c.IsDestroyed) return;
+        if (c.EnabledHookCalled) DisableComponent(c);
+        FinishComponent(c);
+        c.GameObject.RemoveComponentInternal(c);
+    }
+
+    private void DestroyTree(GameObject go)
+    {
+        for (int i = go.Transform.ChildCount - 1; i >= 0; i--)
+            DestroyTree(go.Transform.GetChild(i).GameObject);
+        foreach (var c in go.Components) FinishComponent(c);
+        go.IsDestroyed = true;
+        _objects.Remove(go);
+    }
+
+    private void FinishComponent(Component c)
+    {
+        if (c.IsDestroyed) return;
+        Routines.StopAll(c);
+        if (c.Created)
+        {
+            try { c.InvokeDestroy(); }
+            catch (Exception e) { ReportHookFailure(c, "OnDestroy", e); }
+        }
+        Tweens.KillTarget(c);
+        c.IsDestroyed = true;
+        Unregister(c);
+    }
+
+    internal void DestroySceneObjects(Scene scene)
+    {
+        foreach (var go in _objects.ToArray())
+            if (go.Scene == scene && go.Transform.Parent == null && !go.IsDestroyed)
+                DestroyImmediate(go);
+        _destroyQueue.Clear();
+    }
+
+    // ---------------------------------------------------------------- lookups
+
+    public GameObject? Find(string name)
+    {
+        foreach (var go in _objects)
+            if (go.Name == name && go.ActiveInHierarchy) return go;
+        return null;
+    }
+
+    public GameObject? FindWithTag(string tag)
+    {
+        foreach (var go in _objects)
+            if (go.Tag == tag && go.ActiveInHierarchy) return go;
+        return null;
+    }
+
+    public List<GameObject> FindObjectsWithTag(string tag)
+    {
+        var list = new List<GameObject>();
+        foreach (var go in _objects)
+            if (go.Tag == tag && go.ActiveInHierarchy) list.Add(go);
+        return list;
+    }
+
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var go in _objects)
+        {
+            if (!includeInactive && !go.ActiveInHierarchy) continue;
+            foreach (var c in go.Components)
+                if (c is T t && !c.IsDestroyed && (includeInactive || c.Enabled)) return t;
+        }
+        return null;
+    }
+
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (var go in _objects)
+        {
+            if (!includeInactive && !go.ActiveInHierarchy) continue;
+            foreach (var c in go.Components)
+                if (c is T t && !c.IsDestroyed && (includeInactive || c.Enabled)) list.Add(t);
+        }
+        return list;
+    }
+
+    public override string ToString() => $"World(scene {ActiveScene}, {_objects.Count} objects)";
+}

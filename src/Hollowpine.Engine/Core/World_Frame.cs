@@ -1,0 +1,121 @@
+namespace Hollowpine.Engine;
+
+// The frame loop.
+public sealed partial class World
+{
+    /// <summary>Highest number of fixed steps one frame may run (the rest of the accumulator is dropped).</summary>
+    public int MaxFixedStepsPerFrame { get; set; } = 10;
+
+    /// <summary>Advances the world by one frame of <paramref name="unscaledDelta"/> real seconds.</summary>
+    public void Tick(float unscaledDelta)
+    {
+        Time.BeginFrame(unscaledDelta);
+        Input.BeginFrame();
+        RunPendingStarts();
+
+        _fixedAccumulator += Time.FrameDeltaTime;
+        int steps = 0;
+        float fixedDt = Time.FixedDeltaTime;
+        while (_fixedAccumulator >= fixedDt - 1e-7 && fixedDt > 0)
+        {
+            _fixedAccumulator -= fixedDt;
+            if (++steps > MaxFixedStepsPerFrame) { _fixedAccumulator = 0; break; }
+            Time.InFixedStep = true;
+            Time.FixedTime += fixedDt;
+            try
+            {
+                for (int i = 0; i < _fixedUpdaters.Count; i++)
+                {
+                    var c = _fixedUpdaters[i];
+                    if (c != null && c.Started && c.IsActiveAndEnabled) SafeCall(c, 1);
+                }
+                Physics.Step();
+            }
+            finally { Time.InFixedStep = false; }
+            RunPendingStarts();
+        }
+
+        RunPendingStarts();
+        for (int i = 0; i < _updaters.Count; i++)
+        {
+            var c = _updaters[i];
+            if (c != null && c.Started && c.IsActiveAndEnabled) SafeCall(c, 0);
+        }
+        Routines.Resume();
+        Tweens.Update(Time.FrameDeltaTime, Time.UnscaledDeltaTime);
+        for (int i = 0; i < _lateUpdaters.Count; i++)
+        {
+            var c = _lateUpdaters[i];
+            if (c != null && c.Started && c.IsActiveAndEnabled) SafeCall(c, 2);
+        }
+        Navigation.LateUpdate();
+        Camera.LateUpdate();
+        Ui.EndFrame();
+        ProcessDestroyQueue();
+        Scenes.EndOfFrame();
+        Compact();
+    }
+
+    private void SafeCall(Component c, int which)
+    {
+        try
+        {
+            switch (which)
+            {
+                case 0: c.InvokeUpdate(); break;
+                case 1: c.InvokeFixedUpdate(); break;
+                default: c.InvokeLateUpdate(); break;
+            }
+        }
+        catch (Exception e)
+        {
+            ReportHookFailure(c, which == 0 ? "OnUpdate" : which == 1 ? "OnFixedUpdate" : "OnLateUpdate", e);
+        }
+    }
+
+    private void RunPendingStarts()
+    {
+        if (_pendingStart.Count == 0) return;
+        for (int i = 0; i < _pendingStart.Count; i++)
+        {
+            var c = _pendingStart[i];
+            if (c.IsDestroyed) { c.PendingStart = false; continue; }
+            if (!c.IsActiveAndEnabled) continue; // stays pending until enabled again
+            c.PendingStart = false;
+            c.Started = true;
+            try { c.InvokeStart(); }
+            catch (Exception e) { ReportHookFailure(c, "OnStart", e); }
+        }
+        _pendingStart.RemoveAll(static c => !c.PendingStart);
+    }
+
+    private void ProcessDestroyQueue()
+    {
+        for (int i = 0; i < _componentDestroyQueue.Count; i++) DestroyImmediate(_componentDestroyQueue[i]);
+        _componentDestroyQueue.Clear();
+        for (int i = 0; i < _destroyQueue.Count; i++) DestroyImmediate(_destroyQueue[i]);
+        _destroyQueue.Clear();
+    }
+
+    /// <summary>Tells every created component of every live object that the application paused or resumed.</summary>
+    public void NotifyApplicationPause(bool paused)
+    {
+        foreach (var c in _live.ToArray())
+        {
+            if (c == null || c.IsDestroyed) continue;
+            try { c.InvokeApplicationPause(paused); }
+            catch (Exception e) { ReportHookFailure(c, "OnApplicationPause", e); }
+        }
+    }
+
+    /// <summary>Tells every created component that the application is quitting (the game saves here).</summary>
+    public void NotifyApplicationQuit()
+    {
+        foreach (var c in _live.ToArray())
+        {
+            if (c == null || c.IsDestroyed) continue;
+            try { c.InvokeApplicationQuit(); }
+            catch (Exception e) { ReportHookFailure(c, "OnApplicationQuit", e); }
+        }
+    }
+}

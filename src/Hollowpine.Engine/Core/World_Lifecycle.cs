@@ -1,0 +1,152 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Hollowpine.Engine;
+
+// Component registration, activation and the hook calls.
+public sealed partial class World
+{
+    private static readonly ConcurrentDictionary<Type, (bool update, bool fixedUpdate, bool late)> s_overrides = new();
+
+    private static (bool, bool, bool) OverridesOf(Type t) => s_overrides.GetOrAdd(t, static type =>
+    {
+        bool Has(string name)
+        {
+            var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
+            return m != null && m.DeclaringType != typeof(Component);
+        }
+        return (Has("OnUpdate"), Has("OnFixedUpdate"), Has("OnLateUpdate"));
+    });
+
+    internal void OnComponentAdded(Component c)
+    {
+        var go = c.GameObject;
+        if (go.UnderConstruction || !go.ActiveInHierarchy) return;
+        CreateComponent(c);
+        if (c.IsActiveAndEnabled) EnableComponent(c);
+    }
+
+    private void CreateComponent(Component c)
+    {
+        c.Created = true;
+        c.LiveIndex = _live.Count;
+        _live.Add(c);
+        var (u, f, l) = OverridesOf(c.GetType());
+        if (u) _updaters.Add(c);
+        if (f) _fixedUpdaters.Add(c);
+        if (l) _lateUpdaters.Add(c);
+        try { c.InvokeCreate(); }
+        catch (Exception e) { ReportHookFailure(c, "OnCreate", e); }
+    }
+
+    private void EnableComponent(Component c)
+    {
+        c.EnabledHookCalled = true;
+        if (!c.Started && !c.PendingStart)
+        {
+            c.PendingStart = true;
+            _pendingStart.Add(c);
+        }
+        try { c.InvokeEnable(); }
+        catch (Exception e) { ReportHookFailure(c, "OnEnable", e); }
+    }
+
+    private void DisableComponent(Component c)
+    {
+        c.EnabledHookCalled = false;
+        Routines.StopAll(c);
+        try { c.InvokeDisable(); }
+        catch (Exception e) { ReportHookFailure(c, "OnDisable", e); }
+    }
+
+    internal void OnComponentEnabledChanged(Component c)
+    {
+        if (!c.Created)
+        {
+            if (c.Enabled && c.GameObjectOrNull is { UnderConstruction: false } go && go.ActiveInHierarchy) { CreateComponent(c); EnableComponent(c); }
+            return;
+        }
+        bool shouldBeOn = c.IsActiveAndEnabled;
+        if (shouldBeOn && !c.EnabledHookCalled) EnableComponent(c);
+        else if (!shouldBeOn && c.EnabledHookCalled) DisableComponent(c);
+    }
+
+    /// <summary>Called after a change that may alter whether <paramref name="go"/> is active in the hierarchy.</summary>
+    internal void OnHierarchyActivityMaybeChanged(GameObject go, bool wasActive)
+    {
+        if (go.UnderConstruction) return;
+        bool now = go.ActiveInHierarchy;
+        if (now == wasActive) return;
+        if (now) Activate(go);
+        else Deactivate(go);
+    }
+
+    private readonly List<Component> _activationScratch = new();
+
+    private void Activate(GameObject go)
+    {
+        // Create every newly active component of the subtree, then enable them, so that references
+        // set up in creation are in place before any enable hook runs.
+        int start = _activationScratch.Count;
+        CollectActivated(go);
+        int end = _activationScratch.Count;
+        for (int i = start; i < end; i++)
+        {
+            var c = _activationScratch[i];
+            if (!c.Created && !c.IsDestroyed && c.GameObject.ActiveInHierarchy) CreateComponent(c);
+        }
+        for (int i = start; i < end; i++)
+        {
+            var c = _activationScratch[i];
+            if (c.Created && c.IsActiveAndEnabled && !c.EnabledHookCalled) EnableComponent(c);
+        }
+        _activationScratch.RemoveRange(start, end - start);
+    }
+
+    private void CollectActivated(GameObject go)
+    {
+        if (!go.ActiveSelf || go.IsDestroyed || go.UnderConstruction) return;
+        foreach (var c in go.Components) _activationScratch.Add(c);
+        foreach (var child in go.Transform.Children) CollectActivated(child.GameObject);
+    }
+
+    private void Deactivate(GameObject go)
+    {
+        foreach (var c in go.Components)
+            if (c.EnabledHookCalled && !c.IsDestroyed) DisableComponent(c);
+        foreach (var child in go.Transform.Children.ToArray())
+            if (child.GameObject.ActiveSelf) Deactivate(child.GameObject);
+    }
+
+    private void Unregister(Component c)
+    {
+        if (c.LiveIndex >= 0 && c.LiveIndex < _live.Count && _live[c.LiveIndex] == c) _live[c.LiveIndex] = null;
+        c.LiveIndex = -1;
+        NullOut(_updaters, c);
+        NullOut(_fixedUpdaters, c);
+        NullOut(_lateUpdaters, c);
+        _needsCompaction = true;
+    }
+
+    private static void NullOut(List<Component?> list, Component c)
+    {
+        int i = list.IndexOf(c);
+        if (i >= 0) list[i] = null;
+    }
+
+    private void Compact()
+    {
+        if (!_needsCompaction) return;
+        _needsCompaction = false;
+        _live.RemoveAll(static c => c == null);
+        for (int i = 0; i < _live.Count; i++) _live[i]!.LiveIndex = i;
+        _updaters.RemoveAll(static c => c == null);
+        _fixedUpdaters.RemoveAll(static c => c == null);
+        _lateUpdaters.RemoveAll(static c => c == null);
+    }
+
+    internal void ReportHookFailure(Component c, string hook, Exception e)
+    {
+        Log.Error($"{hook} failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}", c);
+    }
+}

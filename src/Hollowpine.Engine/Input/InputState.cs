@@ -1,0 +1,89 @@
+using System.Numerics;
+
+namespace Hollowpine.Engine;
+
+public enum Key
+{
+    None, W, A, S, D, Up, Down, Left, Right, Space, Enter, Escape, Tab, Backspace,
+    F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+    P, M, R, Q, E, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9, Digit0,
+    LeftShift, LeftControl,
+}
+
+public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
+
+public readonly record struct Touch(int FingerId, Vector2 Position, TouchPhase Phase);
+
+/// <summary>
+/// Input as sampled at the start of a frame. The host (or a test, or the autoplay driver) writes
+/// the raw state with the Set* methods at any time; <see cref="World.Tick"/> latches it, so
+/// "pressed this frame" and "released this frame" are exact per frame. Positions are screen pixels,
+/// origin top-left. The primary pointer is the mouse's left button or the first touch.
+/// </summary>
+public sealed class InputState
+{
+    private const int KeyCount = (int)Key.LeftControl + 1;
+    private readonly bool[] _rawKeys = new bool[KeyCount];
+    private readonly bool[] _keys = new bool[KeyCount];
+    private readonly bool[] _prevKeys = new bool[KeyCount];
+    private readonly List<Touch> _rawTouches = new();
+    private readonly List<Touch> _touches = new();
+    private bool _rawPointerDown;
+    private Vector2 _rawPointer;
+    private bool _prevPointerDown;
+
+    public Vector2 PointerPosition { get; private set; }
+    public bool PointerHeld { get; private set; }
+    public bool PointerPressed { get; private set; }
+    public bool PointerReleased { get; private set; }
+    public float ScrollDelta { get; private set; }
+    private float _rawScroll;
+
+    public IReadOnlyList<Touch> Touches => _touches;
+    public int TouchCount => _touches.Count;
+
+    public void SetPointer(Vector2 position, bool down)
+    {
+        _rawPointer = position;
+        _rawPointerDown = down;
+    }
+
+    public void SetKey(Key key, bool down) => _rawKeys[(int)key] = down;
+    public void AddScroll(float delta) => _rawScroll += delta;
+
+    public void SetTouches(IEnumerable<Touch> touches)
+    {
+        _rawTouches.Clear();
+        _rawTouches.AddRange(touches);
+    }
+
+    public void ClearTouches() => _rawTouches.Clear();
+
+    public bool GetKey(Key key) => _keys[(int)key];
+    public bool GetKeyDown(Key key) => _keys[(int)key] && !_prevKeys[(int)key];
+    public bool GetKeyUp(Key key) => !_keys[(int)key] && _prevKeys[(int)key];
+
+    internal void BeginFrame()
+    {
+        Array.Copy(_keys, _prevKeys, KeyCount);
+        Array.Copy(_rawKeys, _keys, KeyCount);
+        _touches.Clear();
+        _touches.AddRange(_rawTouches);
+
+        bool down = _rawPointerDown;
+        var pos = _rawPointer;
+        if (_touches.Count > 0)
+        {
+            var t = _touches[0];
+            down = t.Phase != TouchPhase.Ended && t.Phase != TouchPhase.Canceled;
+            pos = t.Position;
+        }
+        PointerPressed = down && !_prevPointerDown;
+        PointerReleased = !down && _prevPointerDown;
+        PointerHeld = down;
+        PointerPosition = pos;
+        _prevPointerDown = down;
+        ScrollDelta = _rawScroll;
+        _rawScroll = 0;
+    }
+}

@@ -1,0 +1,9 @@
+namespace Hollowpine.Engine;
+
+/// <summary>Application services: data folder, preferences, reachability, links, frame rate, haptics.</summary>
+public sealed class AppServices
+{
+    private readonly World _world;
+    internal AppServices(World world) => _world = world;
+    public World World => _world;
+}

@@ -1,0 +1,30 @@
+using System.Numerics;
+using Hollowpine.Engine;
+
+namespace Hollowpine;
+
+/// <summary>A person built from primitives: legs, body, arms and a head, about 1.8 units tall.</summary>
+public static class CharacterLook
+{
+    public static void Build(World world, Transform parent, Color shirt)
+    {
+        var skin = Color.FromHex("#f1c27d");
+        var trousers = Color.FromHex("#34495e");
+        Part(world, parent, "LegL", PrimitiveShape.Capsule, new Vector3(-0.15f, 0.4f, 0), new Vector3(0.22f, 0.8f, 0.22f), trousers);
+        Part(world, parent, "LegR", PrimitiveShape.Capsule, new Vector3(0.15f, 0.4f, 0), new Vector3(0.22f, 0.8f, 0.22f), trousers);
+        Part(world, parent, "Body", PrimitiveShape.Capsule, new Vector3(0, 1.05f, 0), new Vector3(0.55f, 0.75f, 0.4f), shirt);
+        Part(world, parent, "ArmL", PrimitiveShape.Capsule, new Vector3(-0.36f, 1.05f, 0), new Vector3(0.16f, 0.65f, 0.16f), shirt);
+        Part(world, parent, "ArmR", PrimitiveShape.Capsule, new Vector3(0.36f, 1.05f, 0), new Vector3(0.16f, 0.65f, 0.16f), shirt);
+        Part(world, parent, "Head", PrimitiveShape.Sphere, new Vector3(0, 1.6f, 0), new Vector3(0.4f, 0.4f, 0.4f), skin);
+    }
+
+    private static void Part(World world, Transform parent, string name, PrimitiveShape shape, Vector3 pos, Vector3 size, Color color)
+    {
+        var go = world.CreateObject(name, parent);
+        go.Transform.LocalPosition = pos;
+        var r = go.AddComponent<PrimitiveRenderer>();
+        r.Shape = shape;
+        r.Size = size;
+        r.Color = color;
+    }
+}
