@@ -6,4 +6,7 @@ public sealed class AudioSystem
     private readonly World _world;
     internal AudioSystem(World world) => _world = world;
     public World World => _world;
+
+    /// <summary>The host's output; null plays nothing (headless default).</summary>
+    public IAudioOutput? Output { get; set; }
 }
