@@ -97,6 +97,22 @@ public sealed class Pickable : Component
             upgrades[i]?.SetActive(i == shown);
     }
 
+    /// <summary>End of a move into a stack: hide while still held at <paramref name="stackingPoint"/>, or go back to the pool.</summary>
+    internal void Arrive(StackArrival arrival, Transform? stackingPoint)
+    {
+        if (IsDestroyed) return;
+        switch (arrival)
+        {
+            case StackArrival.Hide:
+                if (Transform.Parent == stackingPoint && stackingPoint != null) GameObject.SetActive(false);
+                break;
+            case StackArrival.ReleaseToPool:
+                Transform.SetParent(null, keepWorldPose: true);
+                ReleaseToPool();
+                break;
+        }
+    }
+
     /// <summary>Refreshes the look of every active item of <paramref name="definition"/> in the world.</summary>
     public static void UpgradeAllActivePickablesOfType(World world, PickableDefinition definition)
     {

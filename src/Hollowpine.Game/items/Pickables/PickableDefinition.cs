@@ -31,8 +31,11 @@ public sealed class PickableDefinition
     public int SellValue { get; set; }
     public bool HasSprite { get; set; }
 
-    /// <summary>Icon of the kind for order panels and condition displays (meaningful when <see cref="HasSprite"/>).</summary>
-    public object? Sprite { get; set; }
+    /// <summary>
+    /// Name of the kind's icon (as a UI image's sprite) for order panels and condition displays;
+    /// meaningful when <see cref="HasSprite"/>.
+    /// </summary>
+    public string? Sprite { get; set; }
 
     public override string ToString() => Name;
 }
