@@ -18,6 +18,7 @@ public static class HollowpineGame
     public static World CreateWorld(int seed)
     {
         var world = new World(seed);
+        ItemsSetup.Register(world);
         RegisterScenes(world);
         world.Scenes.StartImmediately(0);
         return world;

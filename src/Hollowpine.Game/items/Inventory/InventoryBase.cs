@@ -20,6 +20,9 @@ public abstract class InventoryBase
     /// <summary>Seconds an arriving item takes to move into place.</summary>
     public float PickUpDuration { get; set; } = 0.3f;
 
+    /// <summary>Ease of an arriving item's move.</summary>
+    public Ease PickUpEase { get; set; } = Ease.OutCubic;
+
     public IReadOnlyList<Pickable> Pickables => _pickables;
 
     /// <summary>Fired after each addition with the item's kind (money included).</summary>

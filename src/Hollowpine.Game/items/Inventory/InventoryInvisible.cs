@@ -25,6 +25,6 @@ public sealed class InventoryInvisible : InventoryBase
         var t = pickable.Transform;
         TweenHelper.KillAllTweens(t);
         t.SetParent(StackingPoint, keepWorldPose: true);
-        TweenHelper.MoveIntoStack(pickable, Vector3.Zero, PickUpDuration, pickable.Definition.isEconomy ? StackArrival.ReleaseToPool : StackArrival.Hide);
+        TweenHelper.MoveIntoStack(pickable, Vector3.Zero, PickUpDuration, PickUpEase, pickable.Definition.isEconomy ? StackArrival.ReleaseToPool : StackArrival.Hide);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hollowpine.Engine;
 using Hollowpine.Tillhouse.Helpers;
 using Hollowpine.Tillhouse.Pickables;
 using Hollowpine.Tillhouse.Processors;
@@ -46,7 +47,7 @@ public sealed class InventoryVisible : InventoryBase
         TweenHelper.KillAllTweens(t);
         t.SetParent(StackingPoint, keepWorldPose: true);
         // A money item is never held: it flies to the next slot and goes back to its pool on arrival.
-        TweenHelper.MoveIntoStack(pickable, target, PickUpDuration, pickable.Definition.isEconomy ? StackArrival.ReleaseToPool : StackArrival.Stay);
+        TweenHelper.MoveIntoStack(pickable, target, PickUpDuration, PickUpEase, pickable.Definition.isEconomy ? StackArrival.ReleaseToPool : StackArrival.Stay);
     }
 
     protected override void OnPickableRemoving(Pickable pickable)
@@ -56,7 +57,7 @@ public sealed class InventoryVisible : InventoryBase
         for (int i = index + 1; i < held.Count; i++)
         {
             Vector3 below = held[i - 1].Transform.LocalPosition;
-            TweenHelper.MoveLocal(held[i].Transform, below, GapClosingDuration);
+            held[i].Transform.TweenLocalMove(below, GapClosingDuration);
         }
     }
 }

@@ -13,6 +13,8 @@ public sealed class Pickable : Component
 {
     private readonly PickableDefinition _definition;
     private Vector3 _defaultLocalScale = Vector3.One;
+    private StackArrival _arrival;
+    private Transform? _arrivalStack;
 
     /// <summary>Whether the look follows <see cref="level"/>.</summary>
     public bool isUpgradable;
@@ -97,20 +99,31 @@ public sealed class Pickable : Component
             upgrades[i]?.SetActive(i == shown);
     }
 
-    /// <summary>End of a move into a stack: hide while still held at <paramref name="stackingPoint"/>, or go back to the pool.</summary>
-    internal void Arrive(StackArrival arrival, Transform? stackingPoint)
+    /// <summary>Records what the end of the move into a stack under <paramref name="stackingPoint"/> does.</summary>
+    internal void ExpectArrival(StackArrival arrival, Transform? stackingPoint)
     {
+        _arrival = arrival;
+        _arrivalStack = stackingPoint;
+    }
+
+    /// <summary>End of a move into a stack: hide while still held there, or go back to the pool.</summary>
+    internal void Arrive()
+    {
+        var arrival = _arrival;
+        _arrival = StackArrival.Stay;
         if (IsDestroyed) return;
         switch (arrival)
         {
             case StackArrival.Hide:
-                if (Transform.Parent == stackingPoint && stackingPoint != null) GameObject.SetActive(false);
+                // An item taken out while it was still flying in is not hidden any more.
+                if (_arrivalStack != null && Transform.Parent == _arrivalStack) GameObject.SetActive(false);
                 break;
             case StackArrival.ReleaseToPool:
                 Transform.SetParent(null, keepWorldPose: true);
                 ReleaseToPool();
                 break;
         }
+        _arrivalStack = null;
     }
 
     /// <summary>Refreshes the look of every active item of <paramref name="definition"/> in the world.</summary>
