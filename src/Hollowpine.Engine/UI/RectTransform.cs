@@ -14,7 +14,8 @@ namespace Hollowpine.Engine;
 /// LocalScale.X/Y scales the object and its children about the pivot. Rotation is not used.
 ///
 /// A UI object without a RectTransform fills its parent's rectangle (stretch anchors, pivot in the
-/// middle). The computed members are written by <see cref="UiSystem.UpdateLayout"/>.
+/// middle). The computed members are written by <see cref="UiSystem.UpdateLayout"/>; an inactive object
+/// still gets its own rectangle worked out (not its children's).
 /// </summary>
 public sealed class RectTransform : Component
 {
@@ -34,7 +35,10 @@ public sealed class RectTransform : Component
     /// <summary>The rectangle in its own units, relative to its pivot: (−Pivot × Size, Size).</summary>
     public UiRect LocalRect => new(-Pivot.X * Size.X, -Pivot.Y * Size.Y, Size.X, Size.Y);
 
-    /// <summary>True when the latest layout pass placed this rectangle (it is shown under an active canvas).</summary>
+    /// <summary>
+    /// True when the latest layout pass worked this rectangle out: its parent is shown under an active
+    /// canvas. The object itself may be inactive (a hidden knob can be placed, then shown).
+    /// </summary>
     public bool IsLaidOut => Canvas != null && LayoutStamp == World.Ui.LayoutStamp;
 
     internal int LayoutStamp = -1;
@@ -68,8 +72,8 @@ public sealed class RectTransform : Component
 
     /// <summary>
     /// Moves the rectangle (through <see cref="AnchoredPosition"/>) so that its pivot lands on a screen
-    /// point. Returns false, and changes nothing, when the rectangle is not shown or the point cannot
-    /// be reached (a parent scaled to zero).
+    /// point. Returns false, and changes nothing, when its parent is not shown or the point cannot be
+    /// reached (a parent scaled to zero).
     /// </summary>
     public bool SetScreenPosition(Vector2 screenPoint)
     {
@@ -84,7 +88,7 @@ public sealed class RectTransform : Component
 
     /// <summary>
     /// A screen point in this rectangle's own units relative to its pivot (compare with
-    /// <see cref="LocalRect"/>). False when the rectangle is not shown or is scaled to zero.
+    /// <see cref="LocalRect"/>). False when its parent is not shown or it is scaled to zero.
     /// </summary>
     public bool ScreenToLocal(Vector2 screenPoint, out Vector2 local)
     {

@@ -91,13 +91,17 @@ public sealed partial class UiSystem
     private void LayoutObject(Transform t, in Frame parent, Canvas canvas, int stamp, float alpha, bool interactable, bool blocks)
     {
         var go = t.GameObject;
-        if (!go.ActiveSelf || go.IsDestroyed || go.UnderConstruction) return;
+        if (go.IsDestroyed || go.UnderConstruction) return;
+        // A hidden object's own rectangle is still worked out (so a knob can be placed before it is
+        // shown), but nothing of it is drawn and its children are skipped.
+        bool shown = go.ActiveSelf;
 
         RectTransform? rt = null;
         var comps = go.Components;
         for (int i = 0; i < comps.Count; i++)
             if (comps[i] is RectTransform { IsDestroyed: false } r) { rt = r; break; }
-        (alpha, interactable, blocks) = ReadGroups(go, alpha, interactable, blocks);
+        if (shown) (alpha, interactable, blocks) = ReadGroups(go, alpha, interactable, blocks);
+        else if (rt == null) return;
 
         var anchorMin = rt?.AnchorMin ?? Vector2.Zero;
         var anchorMax = rt?.AnchorMax ?? Vector2.One;
@@ -128,6 +132,7 @@ public sealed partial class UiSystem
             rt.Rect = CanvasRectOf(frame, local);
             rt.ScreenRect = ScreenRectOf(canvas, rt.Rect);
         }
+        if (!shown) return;
         AddElements(go, canvas, frame, local, stamp, alpha, interactable, blocks);
         for (int c = 0; c < t.ChildCount; c++) LayoutObject(t.GetChild(c), frame, canvas, stamp, alpha, interactable, blocks);
     }

@@ -109,4 +109,22 @@ public class CanvasConversionTests
         Assert.False(knob.SetScreenPosition(new Vector2(5, 5)));
         Assert.Equal(new Vector2(10, 10), knob.AnchoredPosition);
     }
+
+    [Fact]
+    public void A_hidden_knob_can_be_placed_before_it_is_shown()
+    {
+        var s = new UiTestScene();
+        var knob = s.Box("Knob", 0, 0, 80, 80);
+        knob.Pivot = new Vector2(0.5f, 0.5f);
+        var image = s.Add<UiImage>(knob);
+        knob.GameObject.SetActive(false);
+
+        Assert.True(knob.SetScreenPosition(new Vector2(300, 200)));
+        s.World.Ui.UpdateLayout();
+        Assert.DoesNotContain(image, s.World.Ui.DrawList);
+
+        knob.GameObject.SetActive(true);
+        s.World.Ui.UpdateLayout();
+        Assert.Equal(new UiRect(260, 160, 80, 80), Round(image.ScreenRect));
+    }
 }

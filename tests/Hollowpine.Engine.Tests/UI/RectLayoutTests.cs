@@ -126,7 +126,8 @@ public class RectLayoutTests
         Assert.Equal(new UiElement[] { shown }, s.World.Ui.DrawList);
         Assert.False(hidden.IsLaidOut);
         Assert.False(child.IsLaidOut);
-        Assert.False(panel.IsLaidOut);
+        Assert.False(child.RectTransform!.IsLaidOut);
+        Assert.True(panel.IsLaidOut); // its own rectangle is still known
     }
 
     [Fact]

@@ -1,11 +1,13 @@
 using System.Numerics;
+using Hollowpine.Engine;
 using Raylib_cs;
+using Color = Raylib_cs.Color;
 using static Hollowpine.Desktop.Rendering.Ui.UiPalette;
 
 namespace Hollowpine.Desktop.Rendering.Ui;
 
 /// <summary>
-/// The icons a <see cref="Hollowpine.Engine.UiImage.Sprite"/> can name, drawn from raylib shapes in a
+/// The icons of <see cref="UiSprites"/> that a <see cref="UiImage.Sprite"/> can name, drawn from raylib shapes in a
 /// square box. Coloured icons (coin, pizza, box, cash, trash) keep their own colours under the tint;
 /// the others are drawn in the tint itself, so a white image gives white icons.
 /// </summary>
@@ -19,22 +21,22 @@ internal static class UiIcons
         var p = new Pen(box, tint);
         switch (name)
         {
-            case "coin": Coin(p); return true;
-            case "arrow": Arrow(p); return true;
-            case "gear": Gear(p); return true;
-            case "sound": Sound(p); return true;
-            case "music": Music(p); return true;
-            case "pizza": Pizza(p); return true;
-            case "check": Check(p); return true;
-            case "cross": Cross(p); return true;
-            case "lock": Lock(p); return true;
-            case "hand": Hand(p); return true;
-            case "star": Star(p); return true;
-            case "box": Box(p); return true;
-            case "trash": Trash(p); return true;
-            case "cash": Cash(p); return true;
-            case "person": Person(p); return true;
-            case "play": Play(p); return true;
+            case UiSprites.Coin: Coin(p); return true;
+            case UiSprites.Arrow: Arrow(p); return true;
+            case UiSprites.Gear: Gear(p); return true;
+            case UiSprites.Sound: Sound(p); return true;
+            case UiSprites.Music: Music(p); return true;
+            case UiSprites.Pizza: Pizza(p); return true;
+            case UiSprites.Check: Check(p); return true;
+            case UiSprites.Cross: Cross(p); return true;
+            case UiSprites.Lock: Lock(p); return true;
+            case UiSprites.Hand: Hand(p); return true;
+            case UiSprites.Star: Star(p); return true;
+            case UiSprites.Box: Box(p); return true;
+            case UiSprites.Trash: Trash(p); return true;
+            case UiSprites.Cash: Cash(p); return true;
+            case UiSprites.Person: Person(p); return true;
+            case UiSprites.Play: Play(p); return true;
             default: return false;
         }
     }
