@@ -227,4 +227,20 @@ public class CameraRigTests
         Assert.True(Vector3.Distance(view.Target - view.Forward * 20, eye.Position) < 1e-3f);
         Assert.True(Vector3.Dot(eye.Forward, Vector3.Normalize(view.Target - eye.Position)) > 0.9999f);
     }
+
+    [Fact]
+    public void The_first_camera_of_a_newly_loaded_scene_is_cut_to()
+    {
+        var world = new World(1);
+        world.Scenes.Register(new SceneDefinition(1, "Level 1", w => MakeCamera(w, "Follow 1", Vector3.Zero)));
+        world.Scenes.Register(new SceneDefinition(2, "Level 2", w => MakeCamera(w, "Follow 2", new Vector3(30, 0, 0))));
+        world.Scenes.StartImmediately(1);
+        world.Tick(0.02f);
+        world.Scenes.LoadScene(2);
+        world.Tick(0.02f);
+        world.Tick(0.02f);
+        Assert.Equal("Follow 2", world.Camera.ActiveCamera?.Name);
+        Assert.False(world.Camera.IsBlending);
+        AssertTarget(new Vector3(30, 0, 0), world.Camera.View);
+    }
 }
