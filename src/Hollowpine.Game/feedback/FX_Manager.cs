@@ -122,7 +122,7 @@ public sealed class FX_Manager : Component
         if (clip != null) _audioSource?.PlayOneShot(clip);
     }
 
-    private void Pulse(HapticPulse kind) => World.App.Haptics().Play(kind, fallbackToVibration: false, includeGamepadRumble: true);
+    private void Pulse(HapticPulse kind) => World.App.Haptics.Play(kind);
 
     /// <summary>The world's record of its active manager.</summary>
     private sealed class Slot

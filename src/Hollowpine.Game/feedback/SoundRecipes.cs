@@ -2,73 +2,47 @@ using Hollowpine.Engine;
 
 namespace Hollowpine;
 
-/// <summary>How each effect sounds: short tones and noise bursts with simple envelopes, mono at 22050 Hz.</summary>
+/// <summary>How each effect of the game sounds, made with the engine's synthesizer.</summary>
 internal static class SoundRecipes
 {
-    private const int Rate = 22050;
+    private static readonly Envelope Blip = new(0.003f, 0.06f, 0.2f, 0.02f);
 
-    public static AudioClip Pick() => Render("pick", 0.09f, (t, d) => Tone(Sweep(660, 990, t, d), t) * Pluck(t, d, 30f) * 0.6f);
+    /// <summary>A short rising blip.</summary>
+    public static AudioClip Pick() => SoundSynth.Sweep("pick", 660f, 1320f, 0.09f, Waveform.Sine, 0.55f, Blip);
 
-    public static AudioClip Drop() => Render("drop", 0.12f, (t, d) => Tone(Sweep(330, 180, t, d), t) * Pluck(t, d, 25f) * 0.7f);
+    /// <summary>A short falling thud with a soft knock under it.</summary>
+    public static AudioClip Drop() => SoundSynth.Mix("drop",
+        SoundSynth.Sweep("drop tone", 330f, 160f, 0.12f, Waveform.Triangle, 0.6f, Envelope.Percussive),
+        SoundSynth.NoiseBurst("drop knock", 0.06f, 0.3f, Envelope.Percussive, brightness: 0.08f, seed: 3));
 
-    public static AudioClip Cash() => Render("cash", 0.28f, (t, d) =>
-    {
-        float first = t < 0.07f ? Tone(1318.5f, t) * Pluck(t, 0.07f, 20f) : 0f;
-        float second = t >= 0.06f ? Tone(1975.5f, t) * Pluck(t - 0.06f, d - 0.06f, 12f) : 0f;
-        return (first + second) * 0.45f;
-    });
+    /// <summary>A coin's two bright notes.</summary>
+    public static AudioClip Cash() => SoundSynth.Mix("cash",
+        SoundSynth.Tone("cash low", SoundSynth.Note("E6"), 0.12f, Waveform.Sine, 0.45f, Envelope.Pluck),
+        SoundSynth.Sequence("cash high",
+            SoundSynth.Silence("gap", 0.06f),
+            SoundSynth.Tone("ring", SoundSynth.Note("B6"), 0.24f, Waveform.Sine, 0.45f, Envelope.Pluck)));
 
-    public static AudioClip Success() => Render("success", 0.5f, (t, d) =>
-    {
-        // A rising major arpeggio, each note ringing into the next.
-        float[] notes = { 523.25f, 659.25f, 783.99f, 1046.5f };
-        float step = 0.1f, sum = 0f;
-        for (int i = 0; i < notes.Length; i++)
-        {
-            float local = t - i * step;
-            if (local >= 0) sum += Tone(notes[i], t) * Pluck(local, d - i * step, 6f);
-        }
-        return sum * 0.3f;
-    });
+    /// <summary>A rising major arpeggio ending on a held chord.</summary>
+    public static AudioClip Success() => SoundSynth.Sequence("success",
+        SoundSynth.Tone("c", SoundSynth.Note("C5"), 0.08f, Waveform.Triangle, 0.5f, Envelope.Pluck),
+        SoundSynth.Tone("e", SoundSynth.Note("E5"), 0.08f, Waveform.Triangle, 0.5f, Envelope.Pluck),
+        SoundSynth.Tone("g", SoundSynth.Note("G5"), 0.08f, Waveform.Triangle, 0.5f, Envelope.Pluck),
+        SoundSynth.Chord("chord", new[] { SoundSynth.Note("C5"), SoundSynth.Note("E5"), SoundSynth.Note("G5"), SoundSynth.Note("C6") },
+            0.3f, Waveform.Triangle, 0.6f, Envelope.Pad));
 
-    public static AudioClip Failure() => Render("failure", 0.35f, (t, d) =>
-        Square(Sweep(220, 110, t, d), t) * Pluck(t, d, 5f) * 0.25f);
+    /// <summary>Two falling buzzes.</summary>
+    public static AudioClip Failure() => SoundSynth.Sequence("failure",
+        SoundSynth.Sweep("buzz 1", 260f, 220f, 0.14f, Waveform.Square, 0.25f, Envelope.Smooth),
+        SoundSynth.Sweep("buzz 2", 200f, 120f, 0.22f, Waveform.Square, 0.25f, Envelope.Smooth));
 
-    public static AudioClip CarMoveOn() => Render("car move on", 0.45f, (t, d) =>
-        (Square(Sweep(70, 140, t, d), t) * 0.5f + Tone(Sweep(140, 280, t, d), t) * 0.5f) * Pluck(t, d, 4f) * 0.35f);
+    /// <summary>An engine revving up as a car pulls away.</summary>
+    public static AudioClip CarMoveOn() => SoundSynth.Mix("car move on",
+        SoundSynth.Sweep("engine", 70f, 150f, 0.5f, Waveform.Sawtooth, 0.3f, Envelope.Pad),
+        SoundSynth.NoiseBurst("rumble", 0.5f, 0.2f, Envelope.Pad, brightness: 0.05f, seed: 11));
 
-    public static AudioClip Pop() => Render("pop", 0.07f, (t, d) => Tone(Sweep(900, 300, t, d), t) * Pluck(t, d, 40f) * 0.6f);
+    /// <summary>A light pop, for things that appear.</summary>
+    public static AudioClip Pop() => SoundSynth.Sweep("pop", 900f, 300f, 0.07f, Waveform.Sine, 0.55f, Envelope.Percussive);
 
-    public static AudioClip Click() => Render("click", 0.03f, (t, d) => Tone(2400, t) * Pluck(t, d, 120f) * 0.5f);
-
-    private static AudioClip Render(string name, float seconds, Func<float, float, float> sample)
-    {
-        var samples = new float[(int)(seconds * Rate)];
-        for (int i = 0; i < samples.Length; i++)
-            samples[i] = Math.Clamp(sample(i / (float)Rate, seconds), -1f, 1f);
-        // Short fade at both ends so that no clip starts or stops with a click.
-        int fade = Math.Min(samples.Length / 4, Rate / 500);
-        for (int i = 0; i < fade; i++)
-        {
-            float g = i / (float)fade;
-            samples[i] *= g;
-            samples[^(i + 1)] *= g;
-        }
-        return new AudioClip(name, samples, Rate);
-    }
-
-    private static float Tone(float hz, float t) => MathF.Sin(2f * MathF.PI * hz * t);
-
-    private static float Square(float hz, float t) => Tone(hz, t) >= 0 ? 1f : -1f;
-
-    /// <summary>Frequency gliding from <paramref name="from"/> to <paramref name="to"/> over the clip.</summary>
-    private static float Sweep(float from, float to, float t, float d) => from + (to - from) * Math.Clamp(t / d, 0f, 1f);
-
-    /// <summary>Fast attack, exponential decay, reaching silence at the end.</summary>
-    private static float Pluck(float t, float d, float decay)
-    {
-        if (t < 0 || t > d) return 0f;
-        float attack = MathF.Min(1f, t / 0.004f);
-        return attack * MathF.Exp(-decay * t) * (1f - t / d);
-    }
+    /// <summary>A dry click, for buttons.</summary>
+    public static AudioClip Click() => SoundSynth.NoiseBurst("click", 0.025f, 0.45f, Envelope.Percussive, brightness: 0.6f, seed: 5);
 }

@@ -363,4 +363,28 @@ public class InventoryManagerTests
         f.World.Tick(0.02f);
         Assert.True(marker.ActiveSelf);
     }
+
+    [Fact]
+    public void ThePlayerHearsAndFeelsEachCountedPickAndDropAndAWorkerIsSilent()
+    {
+        var f = new ItemFixture();
+        var output = new RecordingAudioOutput();
+        f.World.Audio.Output = output;
+        var fx = FX_Manager.Create(f.World);
+        var pizza = f.Kind("Pizza");
+        pizza.Variable = new IntVariable();
+        var player = Carrier(f, player: true);
+        var worker = Carrier(f, player: false);
+
+        player.AddPickable(f.Take(pizza));
+        player.AddPickable(f.Take(pizza));
+        player.TakePickable(pizza, out _);
+        worker.AddPickable(f.Take(pizza));
+        worker.TakePickable(pizza, out _);
+
+        Assert.Equal(2, output.CountOneShots(fx.pick!));
+        Assert.Equal(1, output.CountOneShots(fx.drop!));
+        Assert.Equal(2, f.World.App.Haptics.CountOf(HapticPulse.MediumImpact));
+        Assert.Equal(1, f.World.App.Haptics.CountOf(HapticPulse.RigidImpact));
+    }
 }
