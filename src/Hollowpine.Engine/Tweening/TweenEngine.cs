@@ -18,16 +18,19 @@ namespace Hollowpine.Engine;
 /// Callbacks may kill, complete or start any tween, including their own; an exception thrown by a
 /// callback or setter is logged as an error and the tween goes on.</para>
 ///
-/// <para>Records: tweens live in pooled records that are reused after they die (reuse happens at
-/// the end of the tween step), so a steady flow of tweens allocates nothing once warmed up. Game
-/// code holds <see cref="Tween"/> handles, which go stale when their tween dies.</para>
+/// <para>Records: tweens live in pooled records that go back to the pool the moment they die (after
+/// their kill callbacks), so a steady flow of tweens allocates nothing once the pool has grown to
+/// the largest number alive at once. Game code holds <see cref="Tween"/> handles, which go stale
+/// when their tween dies.</para>
 /// </summary>
 public sealed partial class TweenEngine
 {
     private readonly World _world;
     private readonly List<TweenRecord?> _active = new();
     private readonly Stack<TweenRecord> _pool = new();
-    private readonly List<TweenRecord> _dead = new();
+    private readonly Stack<TweenRecord> _sequencePool = new(); // records that carry an item list
+    private readonly List<TweenRecord> _dying = new();
+    private int _plainRecords, _sequenceRecords;
     private bool _needsCompaction;
     private int _aliveTopLevel;
 
@@ -40,7 +43,7 @@ public sealed partial class TweenEngine
     public int ActiveCount => _aliveTopLevel;
 
     /// <summary>Idle records waiting for reuse (for tests of recycling).</summary>
-    internal int PooledCount => _pool.Count;
+    internal int PooledCount => _pool.Count + _sequencePool.Count;
 
     // ---------------------------------------------------------------- making tweens
 
@@ -114,13 +117,22 @@ public sealed partial class TweenEngine
     {
         var r = Create(TweenKind.Sequence, 0f);
         r.Ease = Ease.Linear;
-        r.Items ??= new List<SequenceItem>();
+        r.Items ??= new List<SequenceItem>(8);
         return new Sequence(r);
     }
 
     internal TweenRecord Create(TweenKind kind, float duration)
     {
-        var r = _pool.Count > 0 ? _pool.Pop() : new TweenRecord(this);
+        var pool = kind == TweenKind.Sequence ? _sequencePool : _pool;
+        TweenRecord r;
+        if (pool.Count > 0) r = pool.Pop();
+        else
+        {
+            // Room in the pool for every record there is, so that returning them never grows it.
+            r = new TweenRecord(this);
+            if (kind == TweenKind.Sequence) _sequencePool.EnsureCapacity(++_sequenceRecords);
+            else _pool.EnsureCapacity(++_plainRecords);
+        }
         r.Alive = true;
         r.Kind = kind;
         r.Duration = duration > 0f && float.IsFinite(duration) ? duration : 0f;
@@ -214,12 +226,6 @@ public sealed partial class TweenEngine
             if (r != null) Step(r, r.RealTime ? unscaledDelta : scaledDelta);
         }
         Compact();
-        for (int i = 0; i < _dead.Count; i++)
-        {
-            _dead[i].Reset();
-            _pool.Push(_dead[i]);
-        }
-        _dead.Clear();
     }
 
     private void Compact()

@@ -69,7 +69,11 @@ public sealed partial class TweenEngine
                 r.Pass = 0;
                 r.FreshPass = true;
             }
-            else SafeApply(r, Progress(r, 0, 0f));
+            else
+            {
+                SafeApply(r, Progress(r, 0, 0f));
+                if (r.Version != v) return; // the setter killed it
+            }
         }
         r.Finished = false;
         r.Paused = false;
@@ -88,19 +92,36 @@ public sealed partial class TweenEngine
         Die(r);
     }
 
-    // The record dies at once (its handles go stale) but is reused only after the tween step.
+    // The record and its nested tweens die at once: first all are marked dead (every handle to them
+    // goes stale), then their kill callbacks run, nested tweens before their sequence, then they go
+    // back to the pool. None is in the pool while game code runs, so no callback can see a record
+    // half cleared; a record may be reused by a tween made right after.
     private void Die(TweenRecord r)
     {
         if (!r.Alive) return;
+        int start = _dying.Count;
+        MarkDead(r);
+        int end = _dying.Count;
+        for (int i = start; i < end; i++) Invoke(_dying[i].OnKill, _dying[i]);
+        for (int i = start; i < end; i++)
+        {
+            var d = _dying[i];
+            d.Reset();
+            (d.Items != null ? _sequencePool : _pool).Push(d);
+        }
+        _dying.RemoveRange(start, end - start); // kills made by those callbacks sit above 'end' and are gone already
+    }
+
+    private void MarkDead(TweenRecord r)
+    {
         r.Alive = false;
         r.Version++;
         Detach(r);
-        _dead.Add(r);
         var items = r.Items;
         if (items != null)
             for (int i = 0; i < items.Count; i++)
-                if (items[i].Tween is { } child) Die(child);
-        Invoke(r.OnKill, r);
+                if (items[i].Tween is { Alive: true } child) MarkDead(child);
+        _dying.Add(r);
     }
 
     // ---------------------------------------------------------------- seeking
