@@ -14,6 +14,14 @@ public sealed partial class PhysicsWorld
         public bool ToldA, ToldBodyA, ToldB, ToldBodyB;
     }
 
+    /// <summary>An enter being delivered to an object: its components are _receivers[Start..Current].</summary>
+    private struct EnterInProgress
+    {
+        public long Serial;
+        public GameObject Target;
+        public int Start, Current;
+    }
+
     private readonly Dictionary<long, Contact> _contacts = new();
     private readonly List<int> _candidates = new();
     private readonly List<long> _begun = new();
@@ -21,6 +29,7 @@ public sealed partial class PhysicsWorld
     private readonly List<long> _endKeys = new();
     private readonly List<long> _staleKeys = new();
     private readonly List<Component> _receivers = new();
+    private readonly List<EnterInProgress> _entering = new();
     private long _nextSerial;
 
     private static long KeyOf(Collider a, Collider b) =>
@@ -139,15 +148,23 @@ public sealed partial class PhysicsWorld
     private void DeliverExit(in Contact c, Collider? silenced)
     {
         var silencedObject = silenced?.GameObject;
-        if (c.ToldA) DeliverExitTo(c.A.GameObject, c.B, silencedObject);
-        if (c.ToldBodyA) DeliverExitTo(c.BodyObjectA, c.B, silencedObject);
-        if (c.ToldB) DeliverExitTo(c.B.GameObject, c.A, silencedObject);
-        if (c.ToldBodyB) DeliverExitTo(c.BodyObjectB, c.A, silencedObject);
+        if (c.ToldA) DeliverExitTo(c.A.GameObject, c.B, silencedObject, c.Serial);
+        if (c.ToldBodyA) DeliverExitTo(c.BodyObjectA, c.B, silencedObject, c.Serial);
+        if (c.ToldB) DeliverExitTo(c.B.GameObject, c.A, silencedObject, c.Serial);
+        if (c.ToldBodyB) DeliverExitTo(c.BodyObjectB, c.A, silencedObject, c.Serial);
     }
 
-    private void DeliverExitTo(GameObject? target, Collider other, GameObject? silencedObject)
+    private void DeliverExitTo(GameObject? target, Collider other, GameObject? silencedObject, long serial)
     {
         if (target == null || target == silencedObject || target.IsDestroyed || !target.ActiveInHierarchy) return;
+        // Ended from inside its own enter handlers: only the components told so far hear the exit.
+        for (int i = _entering.Count - 1; i >= 0; i--)
+        {
+            var e = _entering[i];
+            if (e.Serial != serial || e.Target != target) continue;
+            for (int k = e.Start; k <= e.Current; k++) Invoke(_receivers[k], other, enter: false);
+            return;
+        }
         Deliver(target, other, enter: false, 0, 0);
     }
 
@@ -158,22 +175,37 @@ public sealed partial class PhysicsWorld
         var comps = target.Components;
         for (int i = 0; i < comps.Count; i++) _receivers.Add(comps[i]);
         int end = _receivers.Count;
+        int progress = -1;
+        if (enter)
+        {
+            progress = _entering.Count;
+            _entering.Add(new EnterInProgress { Serial = serial, Target = target, Start = start, Current = start - 1 });
+        }
         for (int i = start; i < end; i++)
         {
-            if (enter && !IsAlive(key, serial)) break;
-            var comp = _receivers[i];
-            if (!comp.IsActiveAndEnabled) continue;
-            try
+            if (enter)
             {
-                if (enter) comp.InvokeTriggerEnter(other);
-                else comp.InvokeTriggerExit(other);
+                if (!IsAlive(key, serial)) break;
+                CollectionsMarshal.AsSpan(_entering)[progress].Current = i;
             }
-            catch (Exception e)
-            {
-                _world.ReportHookFailure(comp, enter ? "OnTriggerEnter" : "OnTriggerExit", e);
-            }
+            Invoke(_receivers[i], other, enter);
         }
+        if (enter) _entering.RemoveAt(progress);
         _receivers.RemoveRange(start, end - start);
+    }
+
+    private void Invoke(Component comp, Collider other, bool enter)
+    {
+        if (!comp.IsActiveAndEnabled) return;
+        try
+        {
+            if (enter) comp.InvokeTriggerEnter(other);
+            else comp.InvokeTriggerExit(other);
+        }
+        catch (Exception e)
+        {
+            _world.ReportHookFailure(comp, enter ? "OnTriggerEnter" : "OnTriggerExit", e);
+        }
     }
 
     /// <summary>Ends every contact of a collider that has just become inactive.</summary>
