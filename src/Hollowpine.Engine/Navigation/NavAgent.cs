@@ -22,6 +22,7 @@ namespace Hollowpine.Engine;
 public sealed class NavAgent : Component
 {
     private const float MovedElsewhereDistance = 0.01f;
+    private const float ArrivalTolerance = 1e-3f;
 
     private readonly List<Vector3> _path = new();
     private readonly List<float> _lengthAfter = new(); // path length from corner i to the end
@@ -107,7 +108,7 @@ public sealed class NavAgent : Component
     }
 
     public bool ReachedDestination =>
-        IsActiveAndEnabled && _path.Count > 0 && RemainingDistance <= MathF.Max(StoppingDistance, 1e-3f);
+        IsActiveAndEnabled && _path.Count > 0 && RemainingDistance <= MathF.Max(StoppingDistance, 0f) + ArrivalTolerance;
 
     /// <summary>Walks to <paramref name="destination"/> (stops following <see cref="Target"/>) and plans now.</summary>
     public void SetDestination(Vector3 destination)
