@@ -19,7 +19,7 @@ public readonly record struct BlobShadow(Vector3 Centre, Vector2 Size, float Dar
         float bottom = centre.Y - extent.Y * 0.5f - groundHeight;
         float lift = fadeHeight > 0 ? Math.Clamp(bottom / fadeHeight, 0f, 1f) : 0f;
         if (centre.Y + extent.Y * 0.5f < groundHeight) lift = 1f; // wholly under the floor
-        float spread = 1.2f + 0.5f * lift;
+        float spread = 1.7f + 0.6f * lift;
         return new BlobShadow(
             new Vector3(centre.X, groundHeight + LiftAboveGround, centre.Z),
             new Vector2(extent.X * spread, extent.Z * spread),

@@ -19,7 +19,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Height of the floor that shadows fall on.</summary>
     public float GroundHeight { get; set; }
     /// <summary>Darkness at the centre of a shadow cast from the ground, 0..1.</summary>
-    public float ShadowStrength { get; set; } = 0.42f;
+    public float ShadowStrength { get; set; } = 0.5f;
     /// <summary>Height above the ground at which a shadow has faded out.</summary>
     public float ShadowFadeHeight { get; set; } = 3.5f;
 

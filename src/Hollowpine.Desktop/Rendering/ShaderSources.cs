@@ -53,16 +53,16 @@ internal static class ShaderSources
         void main() { finalColor = colDiffuse; }
         """;
 
+    /// <summary>The shadow quad spans -0.5..0.5 in X and Z; its corners are at a radius of 1 after doubling.</summary>
     public const string ShadowVertex =
         """
         #version 330
         in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
         uniform mat4 mvp;
-        out vec2 fragUv;
+        out vec2 fragLocal;
         void main()
         {
-            fragUv = vertexTexCoord;
+            fragLocal = vertexPosition.xz * 2.0;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -74,13 +74,13 @@ internal static class ShaderSources
     public const string ShadowFragment =
         """
         #version 330
-        in vec2 fragUv;
+        in vec2 fragLocal;
         uniform vec4 colDiffuse;
         out vec4 finalColor;
         void main()
         {
-            float d = length(fragUv - vec2(0.5)) * 2.0;
-            float darkness = colDiffuse.a * (1.0 - smoothstep(0.25, 1.0, d));
+            float d = length(fragLocal);
+            float darkness = colDiffuse.a * (1.0 - smoothstep(0.45, 1.0, d));
             finalColor = vec4(0.0, 0.0, 0.0, 1.0 - darkness);
         }
         """;

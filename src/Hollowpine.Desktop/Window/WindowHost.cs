@@ -43,8 +43,8 @@ internal static class WindowHost
             Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game
             Raylib.SetWindowMinSize(320, 240);
             Raylib.InitAudioDevice();
-            audioStarted = true;
-            if (Raylib.IsAudioDeviceReady()) audio = new RaylibAudioOutput();
+            audioStarted = Raylib.IsAudioDeviceReady();
+            if (audioStarted) audio = new RaylibAudioOutput();
             else env.Error.WriteLine("Hollowpine.Desktop: no audio device; playing silently");
 
             using var font = new HostFont();
@@ -76,6 +76,7 @@ internal static class WindowHost
         int fps = 0, builtInCaptures = 0, exitCode = GameHost.ExitOk;
         var clock = Stopwatch.StartNew();
         bool last = false;
+        double allocatedPerFrame = 0;
 
         while (!last)
         {
@@ -102,6 +103,8 @@ internal static class WindowHost
             overlay.Draw(scene, camera, width, height);
             UiRenderer.Draw(world, width, height);
 
+            // Measured before the last frame's screenshot, which is no part of steady play.
+            if (last) allocatedPerFrame = stats.AllocatedBytesPerFrame();
             bool f12 = Raylib.IsKeyPressed(KeyboardKey.F12);
             if (f12) Report(env, ScreenCapture.Save(Path.Combine(dataFolder, ScreenCapture.TimestampedName(DateTime.Now))), saved: "screenshot saved in " + dataFolder);
             if (last && options.ScreenshotPath != null && ScreenCapture.Save(options.ScreenshotPath) is string failed)
@@ -114,7 +117,7 @@ internal static class WindowHost
             if (f12) RemoveBuiltInCapture(workingDirectory, builtInCaptures++, frameStart);
         }
 
-        return GameHost.Finish(world, stats, stats.AllocatedBytesPerFrame(), options, env, exitCode);
+        return GameHost.Finish(world, stats, allocatedPerFrame, options, env, exitCode);
     }
 
     private static void Report(HostEnvironment env, string? problem, string saved) =>
