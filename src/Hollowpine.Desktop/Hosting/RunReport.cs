@@ -72,6 +72,7 @@ public sealed class RunReport
             case double d when double.IsFinite(d): w.WriteNumberValue(d); break;
             case float or double: w.WriteNullValue(); break;
             case decimal m: w.WriteNumberValue(m); break;
+            case Enum e: w.WriteStringValue(e.ToString()); break;
             case IConvertible c when IsInteger(c.GetTypeCode()): w.WriteNumberValue(c.ToInt64(System.Globalization.CultureInfo.InvariantCulture)); break;
             default: w.WriteStringValue(value.ToString()); break;
         }

@@ -7,12 +7,25 @@ public static class DisplayCheck
 {
     public const string HeadlessHint = "run with --headless to play without a window";
 
-    /// <summary>Null when a window can be tried, else the message to print (on Linux: neither DISPLAY nor WAYLAND_DISPLAY is set).</summary>
-    public static string? Problem(HostEnvironment env)
+    /// <summary>
+    /// Null when a window can be opened, else the message to print. On Linux the window needs an
+    /// X display (XWayland serves under Wayland): DISPLAY must be set and
+    /// <paramref name="canOpenX"/> must reach it. Other systems always get a try.
+    /// </summary>
+    public static string? Problem(HostEnvironment env, Func<string, bool> canOpenX)
     {
         if (!env.IsLinux) return null;
-        if (!string.IsNullOrWhiteSpace(env.GetVariable("DISPLAY")) || !string.IsNullOrWhiteSpace(env.GetVariable("WAYLAND_DISPLAY"))) return null;
-        return $"Hollowpine.Desktop: no display found (neither DISPLAY nor WAYLAND_DISPLAY is set); {HeadlessHint}";
+        var display = env.GetVariable("DISPLAY");
+        bool wayland = !string.IsNullOrWhiteSpace(env.GetVariable("WAYLAND_DISPLAY"));
+        if (string.IsNullOrWhiteSpace(display))
+        {
+            return wayland
+                ? $"Hollowpine.Desktop: found a Wayland display but no X display (DISPLAY is not set); the window needs X or XWayland; {HeadlessHint}"
+                : $"Hollowpine.Desktop: no display found (neither DISPLAY nor WAYLAND_DISPLAY is set); {HeadlessHint}";
+        }
+        return canOpenX(display)
+            ? null
+            : $"Hollowpine.Desktop: cannot connect to display '{display}'; {HeadlessHint}";
     }
 
     public static string WindowFailed =>

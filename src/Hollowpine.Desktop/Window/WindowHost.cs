@@ -20,7 +20,7 @@ internal static class WindowHost
 
     public static int Run(RunOptions options, string dataFolder, HostEnvironment env)
     {
-        var noDisplay = DisplayCheck.Problem(env);
+        var noDisplay = DisplayCheck.Problem(env, X11Probe.CanOpen);
         if (noDisplay != null)
         {
             env.Error.WriteLine(noDisplay);
@@ -42,7 +42,7 @@ internal static class WindowHost
         {
             Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game
             Raylib.SetWindowMinSize(320, 240);
-            Raylib.InitAudioDevice();
+            if (!SoundCards.KnownAbsent()) Raylib.InitAudioDevice();
             audioStarted = Raylib.IsAudioDeviceReady();
             if (audioStarted) audio = new RaylibAudioOutput();
             else env.Error.WriteLine("Hollowpine.Desktop: no audio device; playing silently");
