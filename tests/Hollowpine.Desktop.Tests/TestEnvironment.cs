@@ -1,0 +1,28 @@
+using Hollowpine.Desktop.Hosting;
+
+namespace Hollowpine.Desktop.Tests;
+
+/// <summary>A host environment with chosen variables and captured output.</summary>
+internal sealed class TestEnvironment
+{
+    public TestEnvironment(bool isLinux = true, params (string Name, string Value)[] variables)
+    {
+        var vars = variables.ToDictionary(v => v.Name, v => v.Value);
+        Host = new HostEnvironment(name => vars.TryGetValue(name, out var v) ? v : null, Output, Error, isLinux);
+    }
+
+    public StringWriter Output { get; } = new();
+    public StringWriter Error { get; } = new();
+    public HostEnvironment Host { get; }
+}
+
+/// <summary>A temporary folder removed when the test ends.</summary>
+internal sealed class TempFolder : IDisposable
+{
+    public string Path { get; } = Directory.CreateTempSubdirectory("hollowpine-test-").FullName;
+    public string this[string name] => System.IO.Path.Combine(Path, name);
+    public void Dispose()
+    {
+        try { Directory.Delete(Path, recursive: true); } catch (IOException) { }
+    }
+}
