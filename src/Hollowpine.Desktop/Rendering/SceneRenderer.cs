@@ -43,7 +43,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.BeginMode3D(camera);
         Rlgl.SetCullFace(CullFront); // the Z mirror flips every triangle's winding
         DrawList(scene.Opaque);
-        DrawShadows(scene.Opaque);
+        DrawShadows(scene.Opaque, scene.Transparent);
         Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
 
@@ -96,13 +96,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// Writes each caster's shadow into the framebuffer's alpha as "light left" (1 = none), keeping
     /// the minimum where shadows overlap, with depth test on so that objects hide the shadows behind them.
     /// </summary>
-    private void DrawShadows(List<PrimitiveRenderer> casters)
+    private void DrawShadows(List<PrimitiveRenderer> opaque, List<PrimitiveRenderer> transparent)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.ColorMask(false, false, false, true);
         Rlgl.DisableDepthMask();
         Rlgl.SetBlendFactors(GlOne, GlOne, GlMin);
         Raylib.BeginBlendMode(BlendMode.Custom);
+        DrawShadowQuads(opaque);
+        DrawShadowQuads(transparent);
+        Raylib.EndBlendMode();
+        Rlgl.EnableDepthMask();
+        Rlgl.ColorMask(true, true, true, true);
+    }
+
+    private void DrawShadowQuads(List<PrimitiveRenderer> casters)
+    {
         for (int i = 0; i < casters.Count; i++)
         {
             var r = casters[i];
@@ -114,9 +123,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var placement = Matrix4x4.CreateScale(blob.Size.X, 1f, blob.Size.Y) * Matrix4x4.CreateTranslation(blob.Centre);
             Raylib.DrawMesh(_meshes.Plane, _shadow, RenderSpace.ToRaylib(placement));
         }
-        Raylib.EndBlendMode();
-        Rlgl.EnableDepthMask();
-        Rlgl.ColorMask(true, true, true, true);
     }
 
     /// <summary>Multiplies every pixel by its alpha (the light left by shadows), then sets alpha back to 1.</summary>
