@@ -15,14 +15,3 @@ internal sealed class TestEnvironment
     public StringWriter Error { get; } = new();
     public HostEnvironment Host { get; }
 }
-
-/// <summary>A temporary folder removed when the test ends.</summary>
-internal sealed class TempFolder : IDisposable
-{
-    public string Path { get; } = Directory.CreateTempSubdirectory("hollowpine-test-").FullName;
-    public string this[string name] => System.IO.Path.Combine(Path, name);
-    public void Dispose()
-    {
-        try { Directory.Delete(Path, recursive: true); } catch (IOException) { }
-    }
-}

@@ -97,11 +97,14 @@ internal static class WindowHost
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(s_background);
-            scene.Collect(world);
-            var camera = IsoCamera.From(world.Camera.View);
-            renderer.Draw(scene, camera, width, height);
-            overlay.Draw(scene, camera, width, height);
-            UiRenderer.Draw(world, width, height);
+            if (width > 0 && height > 0) // a minimised window may report no size at all
+            {
+                scene.Collect(world);
+                var camera = IsoCamera.From(world.Camera.View);
+                renderer.Draw(scene, camera, width, height);
+                overlay.Draw(scene, camera, width, height);
+                UiRenderer.Draw(world, width, height);
+            }
 
             // Measured before the last frame's screenshot, which is no part of steady play.
             if (last) allocatedPerFrame = stats.AllocatedBytesPerFrame();
