@@ -109,22 +109,27 @@ internal static class WindowHost
             // Measured before the last frame's screenshot, which is no part of steady play.
             if (last) allocatedPerFrame = stats.AllocatedBytesPerFrame();
             bool f12 = Raylib.IsKeyPressed(KeyboardKey.F12);
-            if (f12) Report(env, ScreenCapture.Save(Path.Combine(dataFolder, ScreenCapture.TimestampedName(DateTime.Now))), saved: "screenshot saved in " + dataFolder);
+            if (f12) SaveScreenshot(env, dataFolder);
             if (last && options.ScreenshotPath != null && ScreenCapture.Save(options.ScreenshotPath) is string failed)
             {
                 env.Error.WriteLine("Hollowpine.Desktop: " + failed);
                 exitCode = GameHost.ExitOutputFailed;
             }
-            var frameStart = DateTime.UtcNow.AddSeconds(-1);
+            var beforeEndDrawing = DateTime.UtcNow.AddSeconds(-1); // a second of slack for coarse file clocks
             Raylib.EndDrawing();
-            if (f12) RemoveBuiltInCapture(workingDirectory, builtInCaptures++, frameStart);
+            if (f12) RemoveBuiltInCapture(workingDirectory, builtInCaptures++, beforeEndDrawing);
         }
 
         return GameHost.Finish(world, stats, allocatedPerFrame, options, env, exitCode);
     }
 
-    private static void Report(HostEnvironment env, string? problem, string saved) =>
-        (problem == null ? env.Output : env.Error).WriteLine(problem == null ? saved : "Hollowpine.Desktop: " + problem);
+    private static void SaveScreenshot(HostEnvironment env, string dataFolder)
+    {
+        var path = Path.Combine(dataFolder, ScreenCapture.TimestampedName(DateTime.Now));
+        var problem = ScreenCapture.Save(path);
+        if (problem == null) env.Output.WriteLine("screenshot saved: " + path);
+        else env.Error.WriteLine("Hollowpine.Desktop: " + problem);
+    }
 
     /// <summary>
     /// Raylib writes its own numbered capture into the working directory on F12; ours already went
