@@ -91,7 +91,7 @@ public sealed class InventoryManager : Component
         if (_inventoryVisible.IsEmpty()) _lockedItemDefinition = null;
         if (!isPlayer || maxCanvas == null) return;
         var holder = maxCanvas.Transform.Parent;
-        var first = holder?.GameObject.GetComponentInChildren<Pickable>();
+        var first = holder == null ? null : FirstActivePickable(holder);
         if (first != null && first.Name == "Trash(Clone)") return;
         bool full = _inventoryVisible.IsFull();
         if (maxCanvas.ActiveSelf != full) maxCanvas.SetActive(full);
@@ -199,6 +199,21 @@ public sealed class InventoryManager : Component
         if (variable == null) return;
         variable.RuntimeValue -= 1;
         if (isPlayer) FX_Manager.Instance(World).PlayDropSfx();
+    }
+
+    // Depth first, by index, so that the per-frame search allocates nothing.
+    private static Pickable? FirstActivePickable(Transform t)
+    {
+        var go = t.GameObject;
+        if (!go.ActiveInHierarchy) return null;
+        var own = go.GetComponent<Pickable>();
+        if (own != null) return own;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var found = FirstActivePickable(t.GetChild(i));
+            if (found != null) return found;
+        }
+        return null;
     }
 
     private T? Resolve<T>(ref T? cached) where T : class
