@@ -31,10 +31,11 @@ public sealed class ItemKinds
         Cash.isEconomy = true;
         Trash.Sellable = false;
         Cash.Sellable = false;
-        Pizza.Sprite = "pizza";
-        PizzaBox.Sprite = "box";
-        Cash.Sprite = "coin";
-        Pizza.HasSprite = PizzaBox.HasSprite = Cash.HasSprite = true;
+        Pizza.Sprite = UiSprites.Pizza;
+        PizzaBox.Sprite = UiSprites.Box;
+        Trash.Sprite = UiSprites.Trash;
+        Cash.Sprite = UiSprites.Cash;
+        Pizza.HasSprite = PizzaBox.HasSprite = Trash.HasSprite = Cash.HasSprite = true;
 
         // Counts of what carriers hold, so that every pick-up and hand-over of a kind is heard.
         Pizza.Variable = new IntVariable();
