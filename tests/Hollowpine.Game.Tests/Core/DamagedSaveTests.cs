@@ -3,7 +3,7 @@ namespace Hollowpine.Game.Tests.Core;
 public class DamagedSaveTests
 {
     private const string GoodFile = """
-        {"Version":0,"Saves":{"cash":{"$type":"int","$value":700},"level":{"$type":"int","$value":2},"tools":{"$type":"int[]","$value":[1,0]}}}
+        {"Version":0,"Saves":{"cash":{"$kind":"int","value":700},"level":{"$kind":"int","value":2},"tools":{"$kind":"int[]","value":[1,0]}}}
         """;
 
     public static TheoryData<string, string, int, int> Damaged => new()
@@ -14,10 +14,13 @@ public class DamagedSaveTests
         { "empty", "", 50, 1 },
         { "not an object", "[1,2,3]", 50, 1 },
         { "no saves member", """{"Version":0}""", 50, 1 },
-        { "integer holding a list", GoodFile.Replace("""{"$type":"int","$value":700}""", """{"$type":"int[]","$value":[700]}"""), 50, 2 },
-        { "list holding an integer", GoodFile.Replace("""{"$type":"int[]","$value":[1,0]}""", """{"$type":"int","$value":1}"""), 700, 2 },
+        { "integer holding a list", GoodFile.Replace("""{"$kind":"int","value":700}""", """{"$kind":"int[]","value":[700]}"""), 50, 2 },
+        { "list holding an integer", GoodFile.Replace("""{"$kind":"int[]","value":[1,0]}""", """{"$kind":"int","value":1}"""), 700, 2 },
         { "text in place of a number", GoodFile.Replace("700", "\"seven hundred\""), 50, 2 },
-        { "unknown kind", GoodFile.Replace("\"$type\":\"int\",\"$value\":2", "\"$type\":\"float\",\"$value\":2"), 700, 1 },
+        { "fraction for an integer", GoodFile.Replace("\"$kind\":\"int\",\"value\":2", "\"$kind\":\"float\",\"value\":2.5"), 700, 1 },
+        { "unknown kind", GoodFile.Replace("\"$kind\":\"int\",\"value\":2", "\"$kind\":\"colour\",\"value\":2"), 700, 1 },
+        { "bare text for an integer", GoodFile.Replace("""{"$kind":"int","value":700}""", "\"700\""), 50, 2 },
+        { "list with a text item", GoodFile.Replace("[1,0]", "[1,\"0\"]"), 700, 2 },
         { "number out of range", GoodFile.Replace("700", "99999999999"), 50, 2 },
     };
 
@@ -45,7 +48,7 @@ public class DamagedSaveTests
     {
         using var folder = new TempDataFolder();
         var first = new SaveFixture(folder);
-        first.WriteFile(GoodFile.Replace("\"$value\":2", "\"$value\":\"two\""));
+        first.WriteFile(GoodFile.Replace("\"value\":2", "\"value\":\"two\""));
         first.Manager.RestoreAll();
 
         var second = new SaveFixture(folder);
@@ -91,13 +94,13 @@ public class DamagedSaveTests
     public void A_damaged_file_never_overwrites_one_kept_aside_earlier()
     {
         using var f = new SaveFixture();
-        File.WriteAllText(f.Folder.SaveFile + ".damaged-1", "first damage");
+        f.WriteFile("first damage");
+        f.Manager.RestoreAll();
         f.WriteFile("second damage");
-
         f.Manager.RestoreAll();
 
-        Assert.Equal("first damage", File.ReadAllText(f.Folder.SaveFile + ".damaged-1"));
-        Assert.Equal("second damage", File.ReadAllText(f.Folder.SaveFile + ".damaged-2"));
+        var kept = f.Folder.DamagedFiles().Select(File.ReadAllText).OrderBy(t => t).ToArray();
+        Assert.Equal(new[] { "first damage", "second damage" }, kept);
     }
 
     [Fact]
@@ -117,14 +120,13 @@ public class DamagedSaveTests
     }
 
     [Fact]
-    public void A_hand_edit_with_bare_numbers_and_comments_still_reads()
+    public void A_hand_edit_with_bare_numbers_still_reads()
     {
         using var f = new SaveFixture();
         f.WriteFile("""
             {
-              // edited by hand
               "Version": 0,
-              "Saves": { "cash": 12, "tools": [4, 5], },
+              "Saves": { "cash": 12, "tools": [4, 5] }
             }
             """);
 

@@ -74,7 +74,7 @@ public class SaveManagerTests
     {
         using var f = new SaveFixture();
         f.WriteFile("""
-            {"Version":0,"Saves":{"oldThing":{"$type":"int","$value":99},"cash":{"$type":"int","$value":7}}}
+            {"Version":0,"Saves":{"oldThing":{"$kind":"int","value":99},"cash":{"$kind":"int","value":7}}}
             """);
 
         f.Manager.RestoreAll();
@@ -89,7 +89,7 @@ public class SaveManagerTests
     public void A_listed_id_missing_from_the_file_gets_its_default_once_then_keeps_its_value_and_reports_either_way()
     {
         using var f = new SaveFixture();
-        f.WriteFile("""{"Version":0,"Saves":{"cash":{"$type":"int","$value":7}}}""");
+        f.WriteFile("""{"Version":0,"Saves":{"cash":{"$kind":"int","value":7}}}""");
         var levels = new List<int>();
         f.Level.ValueChanged += levels.Add;
 
@@ -147,7 +147,7 @@ public class SaveManagerTests
     public void A_value_added_after_a_restore_is_restored_at_once_from_what_was_read()
     {
         using var f = new SaveFixture();
-        f.WriteFile("""{"Version":0,"Saves":{"pad":{"$type":"int","$value":40}}}""");
+        f.WriteFile("""{"Version":0,"Saves":{"pad":{"$kind":"int","value":40}}}""");
         f.Manager.RestoreAll();
 
         var pad = new IntVariable("Pad", "pad");
@@ -177,8 +177,8 @@ public class SaveManagerTests
         f.Manager.SaveAll();
         using var doc = JsonDocument.Parse(f.ReadFile());
         var saves = doc.RootElement.GetProperty("Saves");
-        Assert.Equal("int", saves.GetProperty("cash").GetProperty("$type").GetString());
-        Assert.Equal("int[]", saves.GetProperty("tools").GetProperty("$type").GetString());
-        Assert.Equal(3, saves.GetProperty("tools").GetProperty("$value")[0].GetInt32());
+        Assert.Equal("int", saves.GetProperty("cash").GetProperty("$kind").GetString());
+        Assert.Equal("int[]", saves.GetProperty("tools").GetProperty("$kind").GetString());
+        Assert.Equal(3, saves.GetProperty("tools").GetProperty("value")[0].GetInt32());
     }
 }

@@ -19,7 +19,8 @@ public sealed class IntVariable : Saveable<int>
         RuntimeValue = value;
     }
 
-    private static bool TryConvert(object state, out int value)
+    /// <summary>An integer of any width that fits 32 bits counts as an integer (a hand edit may give a long).</summary>
+    internal static bool TryConvert(object? state, out int value)
     {
         switch (state)
         {

@@ -10,18 +10,38 @@ public sealed class UniqueIntListVariable : Saveable<List<int>>
     public UniqueIntListVariable(string name, string saveId, IEnumerable<int>? initialValue = null)
         : base(name, saveId, initialValue == null ? new List<int>() : new List<int>(initialValue)) { }
 
-    public override bool Accepts(object? state) => state == null || state is IEnumerable<int>;
+    public override bool Accepts(object? state) => state == null || TryConvert(state, out _);
 
     /// <summary>A stored value that is not a list of integers is logged as an error and the default is used.</summary>
     public override void RestoreState(object? obj)
     {
         obj ??= GetDefaultValue;
-        if (obj is not IEnumerable<int> items)
+        if (!TryConvert(obj, out var items))
         {
             LogError($"{Name}: stored value of kind {obj?.GetType().Name ?? "null"} is not a list of integers; using the default.");
             items = InitialValue;
         }
         RuntimeValue = new List<int>(items);
+    }
+
+    /// <summary>A list of integers; a list of untyped items (a hand-edited bare array) counts when every item is an integer.</summary>
+    private static bool TryConvert(object? state, out IEnumerable<int> items)
+    {
+        if (state is IEnumerable<int> ints)
+        {
+            items = ints;
+            return true;
+        }
+        items = Array.Empty<int>();
+        if (state is not IEnumerable<object?> untyped) return false;
+        var list = new List<int>();
+        foreach (var item in untyped)
+        {
+            if (!IntVariable.TryConvert(item, out int n)) return false;
+            list.Add(n);
+        }
+        items = list;
+        return true;
     }
 
     /// <summary>Appends <paramref name="element"/> unless it is already present (then logs an error).</summary>
