@@ -1,4 +1,5 @@
 using Hollowpine.Engine;
+using Hollowpine.Tillhouse.Booting;
 
 namespace Hollowpine;
 
@@ -15,11 +16,19 @@ public static class HollowpineGame
     }
 
     /// <summary>Makes a world for a run and starts it in the boot scene.</summary>
-    public static World CreateWorld(int seed)
+    public static World CreateWorld(int seed) => CreateWorld(seed, dataFolder: null);
+
+    /// <summary>
+    /// Makes a world for a run: sets its data folder (when given), makes the game's persisted values
+    /// (<see cref="GameData"/>, a world service), fills the build list and enters the boot scene.
+    /// </summary>
+    public static World CreateWorld(int seed, string? dataFolder)
     {
         var world = new World(seed);
+        if (dataFolder != null) world.App.DataFolder = dataFolder;
+        GameData.Install(world);
         RegisterScenes(world);
-        world.Scenes.StartImmediately(0);
+        AutoBootSceneLoader.LoadLoadingScene(world);
         return world;
     }
 }
