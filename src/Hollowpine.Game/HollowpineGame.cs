@@ -16,19 +16,33 @@ public static class HollowpineGame
     }
 
     /// <summary>Makes a world for a run and starts it in the boot scene.</summary>
-    public static World CreateWorld(int seed) => CreateWorld(seed, dataFolder: null);
+    public static World CreateWorld(int seed) => CreateWorld(new GameOptions(seed));
 
     /// <summary>
-    /// Makes a world for a run: sets its data folder (when given), makes the game's persisted values
-    /// (<see cref="GameData"/>, a world service), fills the build list and enters the boot scene.
+    /// Makes a world for a run and starts it in the boot scene. <paramref name="beforeStart"/> runs
+    /// after the world exists and before scene 0 is built: the host attaches its log sink, audio
+    /// output and screen size there, so the boot scene already finds them. The game's persisted
+    /// values (<see cref="GameData"/>, a world service) are made after it.
     /// </summary>
-    public static World CreateWorld(int seed, string? dataFolder)
+    public static World CreateWorld(GameOptions options, Action<World>? beforeStart = null)
     {
-        var world = new World(seed);
-        if (dataFolder != null) world.App.DataFolder = dataFolder;
+        var world = new World(options.Seed);
+        if (options.DataFolder != null) world.App.DataFolder = options.DataFolder;
+        beforeStart?.Invoke(world);
         GameData.Install(world);
         RegisterScenes(world);
         AutoBootSceneLoader.LoadLoadingScene(world);
         return world;
+    }
+
+    /// <summary>
+    /// Extra fields of the run report a host writes at exit (after its own fields: scene, frames,
+    /// timings, log counts). Values are numbers, strings, booleans or null. Called once, after the
+    /// quit notification.
+    /// </summary>
+    public static IReadOnlyList<KeyValuePair<string, object?>> ReportFields(World world)
+    {
+        _ = world;
+        return Array.Empty<KeyValuePair<string, object?>>();
     }
 }

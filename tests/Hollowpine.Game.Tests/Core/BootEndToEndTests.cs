@@ -9,7 +9,7 @@ public class BootEndToEndTests
     public void Ten_seconds_from_an_empty_data_folder_end_in_level_one_with_a_full_save_file()
     {
         using var folder = new TempDataFolder();
-        var world = HollowpineGame.CreateWorld(7, folder.Path);
+        var world = HollowpineGame.CreateWorld(new GameOptions(7, folder.Path));
         Assert.Equal(0, world.ActiveScene.BuildIndex);
         Assert.NotNull(world.Find("Loading Screen"));
 
