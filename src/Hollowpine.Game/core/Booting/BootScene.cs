@@ -50,6 +50,7 @@ public static class BootScene
         var iconImage = icon.AddComponent<UiImage>();
         iconImage.Sprite = UiSprites.Pizza;
         iconImage.RaycastTarget = false;
+        icon.AddComponent<LoadingScreenTween>();
 
         var bar = world.CreateObject("Progress Bar", screen.Transform);
         bar.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.8f), Vector2.Zero, new Vector2(800, 48));
