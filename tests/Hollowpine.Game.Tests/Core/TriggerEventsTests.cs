@@ -1,3 +1,4 @@
+using System.Numerics;
 using Hollowpine.Engine;
 
 namespace Hollowpine.Game.Tests.Core;
@@ -77,5 +78,27 @@ public class TriggerEventsTests
         var t = Make(Array.Empty<string>());
         t.HandleContact(Body("Cashier"), entering: true);
         Assert.Empty(_calls);
+    }
+
+    [Fact]
+    public void A_player_body_walking_through_the_volume_runs_enter_then_exit()
+    {
+        var t = Make(null);
+        var volume = t.GameObject.AddComponent<BoxCollider>();
+        volume.IsTrigger = true;
+        volume.Size = new Vector3(2, 2, 2);
+        var player = Body("Player");
+        player.Transform.Position = new Vector3(5, 0, 0);
+        player.AddComponent<SphereCollider>();
+        player.AddComponent<Rigidbody>().IsKinematic = true;
+
+        for (int i = 0; i < 3; i++) _world.Tick(0.02f);
+        Assert.Empty(_calls);
+        player.Transform.Position = Vector3.Zero;
+        for (int i = 0; i < 3; i++) _world.Tick(0.02f);
+        Assert.Equal(new[] { "enter" }, _calls);
+        player.Transform.Position = new Vector3(5, 0, 0);
+        for (int i = 0; i < 3; i++) _world.Tick(0.02f);
+        Assert.Equal(new[] { "enter", "exit" }, _calls);
     }
 }
