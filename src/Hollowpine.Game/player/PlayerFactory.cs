@@ -1,0 +1,52 @@
+using System.Numerics;
+using Hollowpine.Engine;
+using Hollowpine.Tillhouse.Actors;
+
+namespace Hollowpine;
+
+/// <summary>
+/// Builds the player for a level: the object "Player" (tag "Player") with its character controller,
+/// animation adapter and arms' rig, and under it the "Model" child that carries the look, the
+/// animation controller and the procedural pose.
+/// </summary>
+public static class PlayerFactory
+{
+    public const string PlayerName = "Player";
+    public const string PlayerTag = "Player";
+    public const string MoveParameter = "Move";
+
+    public static readonly Color ShirtColor = Color.FromHex("#d94a3a");
+    public static readonly Color CapColor = Color.FromHex("#f5f0e6");
+
+    /// <summary>Makes the player standing at <paramref name="spawn"/>, facing +Z. Its hooks run when the build completes.</summary>
+    public static GameObject Build(World world, Vector3 spawn)
+    {
+        world.BeginConstruction();
+        try
+        {
+            var player = world.CreateObject(PlayerName);
+            player.Tag = PlayerTag;
+            player.Transform.Position = spawn;
+
+            var model = world.CreateObject("Model", player.Transform);
+            CharacterLook.Build(world, model.Transform, ShirtColor, CapColor);
+            var animator = model.AddComponent<Animator>();
+            var rig = model.AddComponent<ArmsIkRig>();
+            rig.Enabled = false;
+
+            var animation = player.AddComponent<HumanoidAnimationManager>();
+            animation.Animator = animator;
+            animation.MoveName = MoveParameter;
+
+            var controller = player.AddComponent<PizzaIsoCharacterController>();
+            controller.AnimationManager = animation;
+            controller.ArmsIkRig = rig;
+
+            var pose = model.AddComponent<HumanoidPose>();
+            pose.AnimationManager = animation;
+            pose.ArmsIkRig = rig;
+            return player;
+        }
+        finally { world.EndConstruction(); }
+    }
+}
