@@ -97,7 +97,7 @@ public sealed partial class World
         _destroyQueue.Clear();
     }
 
-    /// <summary>Tells every created component of every live object that the application paused or resumed.</summary>
+    /// <summary>Tells every created component of every live object that the application paused or resumed, then the app services (which save the preferences).</summary>
     public void NotifyApplicationPause(bool paused)
     {
         foreach (var c in _live.ToArray())
@@ -106,9 +106,10 @@ public sealed partial class World
             try { c.InvokeApplicationPause(paused); }
             catch (Exception e) { ReportHookFailure(c, "OnApplicationPause", e); }
         }
+        App.AfterApplicationPause(paused);
     }
 
-    /// <summary>Tells every created component that the application is quitting (the game saves here).</summary>
+    /// <summary>Tells every created component that the application is quitting (the game saves here), then the app services.</summary>
     public void NotifyApplicationQuit()
     {
         foreach (var c in _live.ToArray())
@@ -117,5 +118,6 @@ public sealed partial class World
             try { c.InvokeApplicationQuit(); }
             catch (Exception e) { ReportHookFailure(c, "OnApplicationQuit", e); }
         }
+        App.AfterApplicationQuit();
     }
 }

@@ -1,9 +1,115 @@
+using System.Numerics;
+
 namespace Hollowpine.Engine;
 
-/// <summary>Screen and world canvases, pointer hit testing.</summary>
-public sealed class UiSystem
+/// <summary>
+/// The world's canvases: layout, hit testing and pointer handling.
+///
+/// Layout (<see cref="UpdateLayout"/>) walks every active root canvas and the active objects under it,
+/// in draw order: world-space canvases first, then screen-space ones, each group by
+/// <see cref="Canvas.SortOrder"/> (ties keep the order the canvases were enabled in); inside a canvas,
+/// an object before its children and children in sibling order. The result is
+/// <see cref="DrawList"/>, back to front. Queries that depend on it (<see cref="RaycastUi"/>,
+/// <see cref="IsPointerOverUi"/>, <see cref="RectTransform.SetScreenPosition"/>) lay out afresh, so
+/// they see changes made earlier in the same frame.
+///
+/// Pointer: once a frame, in <see cref="EndFrame"/> (after late updates, before destruction), the
+/// primary pointer of <see cref="World.Input"/> operates buttons, toggles and sliders; their events
+/// fire there. A test sets the pointer, ticks, releases, ticks, and sees the click during the second
+/// tick. Code that steers from the pointer itself (the joystick) reads <see cref="World.Input"/>
+/// directly, converts with <see cref="ScreenToCanvas"/> or places its knob with
+/// <see cref="RectTransform.SetScreenPosition"/>, and may ask <see cref="IsPointerOverUi"/> on the
+/// press frame to leave presses on buttons alone.
+/// </summary>
+public sealed partial class UiSystem
 {
+    private static readonly UiTextMeasure s_approximateMeasure = ApproximateMeasure;
     private readonly World _world;
+    private readonly List<Canvas> _registered = new();
+
     internal UiSystem(World world) => _world = world;
-    internal void EndFrame() { _ = _world; }
+
+    /// <summary>
+    /// Projects a world point to screen pixels for world-space canvases. The host sets its camera's
+    /// projection here; while null, <see cref="ProjectOrthographic"/> of the world's camera view is used.
+    /// </summary>
+    public Func<Vector3, Vector2>? WorldToScreen { get; set; }
+
+    /// <summary>Text width measure used for wrapping and fitting; the host sets its font's. Null: <see cref="ApproximateMeasure"/>.</summary>
+    public UiTextMeasure? MeasureText { get; set; }
+
+    internal UiTextMeasure EffectiveMeasure => MeasureText ?? s_approximateMeasure;
+
+    /// <summary>Screen pixels per world unit at the camera's current zoom (0 for a degenerate view).</summary>
+    public float PixelsPerWorldUnit
+    {
+        get
+        {
+            float ortho = _world.Camera.View.OrthographicSize;
+            return ortho > 0 ? _world.ScreenSize.Y / (2f * ortho) : 0f;
+        }
+    }
+
+    public Vector2 ProjectToScreen(Vector3 worldPoint) =>
+        WorldToScreen != null ? WorldToScreen(worldPoint) : ProjectOrthographic(_world.Camera.View, _world.ScreenSize, worldPoint);
+
+    /// <summary>
+    /// Orthographic projection of a camera whose rotation is the Euler angles (pitch, yaw, 0) (the
+    /// engine's convention), centred on <see cref="CameraView.Target"/>, showing
+    /// 2 × <see cref="CameraView.OrthographicSize"/> world units across the screen height.
+    /// Screen origin top-left, y down.
+    /// </summary>
+    public static Vector2 ProjectOrthographic(CameraView view, Vector2 screenSize, Vector3 worldPoint)
+    {
+        var rotation = MathUtil.FromEulerDegrees(view.PitchDegrees, view.YawDegrees, 0f);
+        var right = Vector3.Transform(Vector3.UnitX, rotation);
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        float ppu = view.OrthographicSize > 0 ? screenSize.Y / (2f * view.OrthographicSize) : 0f;
+        var d = worldPoint - view.Target;
+        return new Vector2(screenSize.X * 0.5f + Vector3.Dot(d, right) * ppu, screenSize.Y * 0.5f - Vector3.Dot(d, up) * ppu);
+    }
+
+    /// <summary>A rough width: 0.55 of the font size per character.</summary>
+    public static float ApproximateMeasure(string text, float fontSize) => text.Length * fontSize * 0.55f;
+
+    /// <summary>Makes an object carrying a canvas (under <paramref name="parent"/> if given).</summary>
+    public Canvas CreateCanvas(string name, CanvasRenderMode mode = CanvasRenderMode.ScreenSpace, Transform? parent = null)
+    {
+        var canvas = _world.CreateObject(name, parent).AddComponent<Canvas>();
+        canvas.RenderMode = mode;
+        return canvas;
+    }
+
+    /// <summary>Makes a UI object with a RectTransform under <paramref name="parent"/> (centred, 100 × 100).</summary>
+    public RectTransform CreateRect(string name, Transform parent) =>
+        _world.CreateObject(name, parent).AddComponent<RectTransform>();
+
+    /// <summary>Screen pixels → canvas units of <paramref name="canvas"/>, with a fresh layout.</summary>
+    public Vector2 ScreenToCanvas(Canvas canvas, Vector2 screenPoint)
+    {
+        UpdateLayout();
+        return canvas.ScreenToCanvas(screenPoint);
+    }
+
+    /// <summary>Canvas units of <paramref name="canvas"/> → screen pixels, with a fresh layout.</summary>
+    public Vector2 CanvasToScreen(Canvas canvas, Vector2 canvasPoint)
+    {
+        UpdateLayout();
+        return canvas.CanvasToScreen(canvasPoint);
+    }
+
+    internal void Register(Canvas canvas)
+    {
+        if (!_registered.Contains(canvas)) _registered.Add(canvas);
+    }
+
+    internal void Unregister(Canvas canvas) => _registered.Remove(canvas);
+
+    /// <summary>Called by the world once a frame after late updates: layout, then the pointer, then tints.</summary>
+    internal void EndFrame()
+    {
+        UpdateLayout();
+        ProcessPointer();
+        ApplyTints();
+    }
 }

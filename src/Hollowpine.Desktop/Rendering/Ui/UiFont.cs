@@ -1,0 +1,79 @@
+using System.Numerics;
+using Hollowpine.Engine;
+using Raylib_cs;
+using Color = Raylib_cs.Color;
+
+namespace Hollowpine.Desktop.Rendering.Ui;
+
+/// <summary>
+/// The UI font: DejaVu Sans Bold when the machine has it, else raylib's built-in font. Loaded once per
+/// window (a new window reloads it) and kept until <see cref="Release"/>.
+/// </summary>
+internal static class UiFont
+{
+    private const string FontPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
+    private const int LoadSize = 64;
+    private static readonly UiTextMeasure s_measure = Measure;
+    private static Font s_font;
+    private static bool s_loaded;
+    private static bool s_isDefault;
+    private static nint s_window;
+
+    public static Font Font => s_font;
+
+    /// <summary>Loads the font for the current window if needed and gives the world's UI its measure.</summary>
+    public static void Prepare(World world)
+    {
+        nint window = CurrentWindow();
+        if (!s_loaded || window != s_window) Load(window);
+        if (world.Ui.MeasureText == null) world.Ui.MeasureText = s_measure;
+    }
+
+    /// <summary>Letter spacing for a size: the built-in font needs a little, the TrueType one none.</summary>
+    public static float Spacing(float size) => s_isDefault ? size / 10f : 0f;
+
+    public static float Measure(string text, float size) =>
+        s_loaded ? Raylib.MeasureTextEx(s_font, text, size, Spacing(size)).X : UiSystem.ApproximateMeasure(text, size);
+
+    public static void Draw(string text, Vector2 position, float size, Color color) =>
+        Raylib.DrawTextEx(s_font, text, position, size, Spacing(size), color);
+
+    /// <summary>Frees the font; call before closing the window.</summary>
+    public static void Release()
+    {
+        if (s_loaded && !s_isDefault) Raylib.UnloadFont(s_font);
+        s_loaded = false;
+    }
+
+    private static void Load(nint window)
+    {
+        // A font of an earlier window died with its context; just forget it.
+        s_loaded = false;
+        s_window = window;
+        s_isDefault = true;
+        s_font = Raylib.GetFontDefault();
+        if (File.Exists(FontPath))
+        {
+            var codepoints = Codepoints();
+            var font = Raylib.LoadFontEx(FontPath, LoadSize, codepoints, codepoints.Length);
+            if (Raylib.IsFontValid(font))
+            {
+                Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+                s_font = font;
+                s_isDefault = false;
+            }
+        }
+        s_loaded = true;
+    }
+
+    private static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++) list.Add(c);
+        for (int c = 160; c < 256; c++) list.Add(c);
+        list.AddRange(new[] { 0x2013, 0x2014, 0x2022, 0x2026, 0x20AC, 0x2212, 0x2713, 0x2605 });
+        return list.ToArray();
+    }
+
+    private static unsafe nint CurrentWindow() => (nint)Raylib.GetWindowHandle();
+}

@@ -1,0 +1,9 @@
+namespace Hollowpine.Engine;
+
+public enum Waveform
+{
+    Sine,
+    Square,
+    Triangle,
+    Sawtooth,
+}

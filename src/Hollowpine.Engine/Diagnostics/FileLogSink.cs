@@ -1,0 +1,108 @@
+using System.Text;
+
+namespace Hollowpine.Engine;
+
+/// <summary>
+/// Writes every log entry to a text file (normally "hollowpine.log" in the data folder). The previous
+/// run's file is kept as "hollowpine.log.1". Writing is buffered and flushed on every error entry, on
+/// <see cref="Flush"/> and on <see cref="Dispose"/>. The file is capped at <see cref="MaxBytes"/>; past
+/// the cap one notice is written and further entries are dropped. No failure of the file ever reaches
+/// the game: the first one switches the sink off (<see cref="IsBroken"/>).
+/// </summary>
+public sealed class FileLogSink : IDisposable
+{
+    public const string DefaultFileName = "hollowpine.log";
+    public const string PreviousRunSuffix = ".1";
+
+    private readonly Action<LogEntry> _receiver;
+    private StreamWriter? _writer;
+    private long _written;
+    private bool _capped;
+    private Log? _attachedTo;
+
+    /// <summary>Opens (replaces) the file at <paramref name="path"/>; the old file becomes "&lt;path&gt;.1".</summary>
+    public FileLogSink(string path, long maxBytes = 16L * 1024 * 1024)
+    {
+        FilePath = Path.GetFullPath(path);
+        MaxBytes = maxBytes;
+        _receiver = Write;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            if (File.Exists(FilePath)) File.Move(FilePath, FilePath + PreviousRunSuffix, overwrite: true);
+            var stream = new FileStream(FilePath, FileMode.Create, FileAccess.Write, FileShare.Read);
+            _writer = new StreamWriter(stream, new UTF8Encoding(false), bufferSize: 16 * 1024) { AutoFlush = false };
+        }
+        catch (Exception e)
+        {
+            Fail(e);
+        }
+    }
+
+    /// <summary>Opens "hollowpine.log" in <paramref name="dataFolder"/> and adds the sink to <paramref name="log"/>.</summary>
+    public static FileLogSink AttachTo(Log log, string dataFolder)
+    {
+        var sink = new FileLogSink(Path.Combine(dataFolder, DefaultFileName));
+        sink._attachedTo = log;
+        log.AddSink(sink._receiver);
+        return sink;
+    }
+
+    public string FilePath { get; }
+    public long MaxBytes { get; }
+    public bool IsBroken { get; private set; }
+    public string? FailureMessage { get; private set; }
+
+    /// <summary>The receiver to give <see cref="Log.AddSink"/> (always the same delegate, so it can be removed).</summary>
+    public Action<LogEntry> Receiver => _receiver;
+
+    public void Write(LogEntry entry)
+    {
+        var writer = _writer;
+        if (writer == null || _capped) return;
+        try
+        {
+            string line = Log.Format(entry);
+            _written += Encoding.UTF8.GetByteCount(line) + 1;
+            if (_written > MaxBytes)
+            {
+                _capped = true;
+                writer.WriteLine($"[log capped at {MaxBytes} bytes; later entries are not written]");
+                writer.Flush();
+                return;
+            }
+            writer.WriteLine(line);
+            if (entry.Level == LogLevel.Error) writer.Flush();
+        }
+        catch (Exception e)
+        {
+            Fail(e);
+        }
+    }
+
+    public void Flush()
+    {
+        try { _writer?.Flush(); }
+        catch (Exception e) { Fail(e); }
+    }
+
+    /// <summary>Flushes, closes the file and leaves the log it was attached to.</summary>
+    public void Dispose()
+    {
+        _attachedTo?.RemoveSink(_receiver);
+        _attachedTo = null;
+        Flush();
+        try { _writer?.Dispose(); }
+        catch (Exception e) { Fail(e); }
+        _writer = null;
+    }
+
+    private void Fail(Exception e)
+    {
+        IsBroken = true;
+        FailureMessage = e.Message;
+        try { _writer?.Dispose(); }
+        catch (Exception) { /* the file is already unusable */ }
+        _writer = null;
+    }
+}

@@ -1,0 +1,216 @@
+namespace Hollowpine.Engine;
+
+/// <summary>
+/// Named ints, floats and strings that persist across runs, kept in one JSON file (normally
+/// "prefs.json" in the data folder). A key holds one kind at a time: a Set of another kind replaces it,
+/// and a Get of another kind returns the default.
+///
+/// Persistence: Set and Delete only change memory and mark the store dirty. <see cref="Save"/> writes the
+/// file atomically (keeping the previous one as "prefs.json.bak") when something changed. The app
+/// services save the store when the application pauses and when it quits, after every component has had
+/// its own pause or quit hook, so values written there are kept.
+///
+/// A damaged file (not JSON, or not the shape below) is logged as a warning naming the file, moved aside
+/// under a new name, and replaced by the backup when the backup is good; otherwise the store starts empty.
+/// Read and write failures are logged, never thrown.
+///
+/// File shape: <c>{"version":1,"entries":{"key": value, ...}}</c> with each value in the
+/// <see cref="TypedJson"/> encoding (ints and floats tagged with their kind, strings plain), keys sorted.
+/// </summary>
+public sealed class Preferences
+{
+    public const string DefaultFileName = "prefs.json";
+    public const int FormatVersion = 1;
+
+    private enum Kind : byte { Int, Float, String }
+
+    private readonly struct Entry
+    {
+        public Entry(Kind kind, int i, float f, string? s) { Kind = kind; Int = i; Float = f; Str = s; }
+        public readonly Kind Kind;
+        public readonly int Int;
+        public readonly float Float;
+        public readonly string? Str;
+    }
+
+    private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
+    private readonly Log? _log;
+
+    /// <summary>Opens the store kept at <paramref name="filePath"/>, reading it now (see the class notes on damage).</summary>
+    public Preferences(string filePath, Log? log = null)
+    {
+        FilePath = Path.GetFullPath(filePath);
+        _log = log;
+        Load();
+    }
+
+    public string FilePath { get; }
+    public int Count => _entries.Count;
+
+    /// <summary>True while memory holds changes that <see cref="Save"/> has not yet written.</summary>
+    public bool IsDirty { get; private set; }
+
+    public IEnumerable<string> Keys => _entries.Keys;
+
+    public bool HasKey(string key) => _entries.ContainsKey(key);
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        _entries.TryGetValue(key, out var e) && e.Kind == Kind.Int ? e.Int : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        _entries.TryGetValue(key, out var e) && e.Kind == Kind.Float ? e.Float : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") =>
+        _entries.TryGetValue(key, out var e) && e.Kind == Kind.String ? e.Str! : defaultValue;
+
+    public void SetInt(string key, int value) => Set(key, new Entry(Kind.Int, value, 0, null));
+    public void SetFloat(string key, float value) => Set(key, new Entry(Kind.Float, 0, value, null));
+
+    /// <summary>Stores a string; null is stored as the empty string.</summary>
+    public void SetString(string key, string? value) => Set(key, new Entry(Kind.String, 0, 0, value ?? ""));
+
+    public void DeleteKey(string key)
+    {
+        if (_entries.Remove(key)) IsDirty = true;
+    }
+
+    public void DeleteAll()
+    {
+        if (_entries.Count == 0) return;
+        _entries.Clear();
+        IsDirty = true;
+    }
+
+    /// <summary>
+    /// Writes the store when it has unsaved changes. Returns true when the file is up to date afterwards;
+    /// a failed write is logged as a warning, leaves the old file in place and the store dirty.
+    /// </summary>
+    public bool Save()
+    {
+        if (!IsDirty) return true;
+        try
+        {
+            SafeFile.WriteAllBytesAtomic(FilePath, ToDocument().ToUtf8Bytes(indented: true), keepBackup: true);
+            IsDirty = false;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log?.Warning($"Preferences could not be written to '{FilePath}': {e.Message}");
+            return false;
+        }
+    }
+
+    private void Set(string key, Entry entry)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (_entries.TryGetValue(key, out var old) && old.Kind == entry.Kind && old.Int == entry.Int
+            && old.Float.Equals(entry.Float) && old.Str == entry.Str) return;
+        _entries[key] = entry;
+        IsDirty = true;
+    }
+
+    private JsonValue ToDocument()
+    {
+        var keys = new List<string>(_entries.Keys);
+        keys.Sort(StringComparer.Ordinal);
+        var entries = JsonValue.NewObject();
+        foreach (var key in keys)
+        {
+            var e = _entries[key];
+            entries[key] = e.Kind switch
+            {
+                Kind.Int => TypedJson.Encode(e.Int),
+                Kind.Float => TypedJson.Encode(e.Float),
+                _ => JsonValue.From(e.Str),
+            };
+        }
+        var doc = JsonValue.NewObject();
+        doc["version"] = FormatVersion;
+        doc["entries"] = entries;
+        return doc;
+    }
+
+    // ---------------------------------------------------------------- loading
+
+    private void Load()
+    {
+        if (!SafeFile.TryReadAllBytes(FilePath, out var bytes, out var readError))
+        {
+            if (readError != null) _log?.Warning($"Preferences file '{FilePath}' could not be read ({readError.Message}); starting empty.");
+            return;
+        }
+        if (TryReadDocument(bytes, out string? problem)) return;
+
+        string? aside = SetAside(FilePath);
+        _log?.Warning($"Preferences file '{FilePath}' is damaged ({problem}); kept as '{aside ?? "(could not be moved)"}'.");
+
+        string backup = SafeFile.BackupPathOf(FilePath);
+        if (SafeFile.TryReadAllBytes(backup, out var backupBytes, out _))
+        {
+            if (TryReadDocument(backupBytes, out string? backupProblem))
+            {
+                IsDirty = true; // the main file is gone: the next save writes it again
+                _log?.Warning($"Preferences restored from backup '{backup}'.");
+                return;
+            }
+            string? backupAside = SetAside(backup);
+            _log?.Warning($"Preferences backup '{backup}' is damaged too ({backupProblem}); kept as '{backupAside ?? "(could not be moved)"}'. Starting empty.");
+            return;
+        }
+        _log?.Warning("No preferences backup; starting empty.");
+    }
+
+    private string? SetAside(string path)
+    {
+        try { return SafeFile.Quarantine(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log?.Warning($"Could not move '{path}' aside: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>Fills the store from a document; on failure the store is left empty.</summary>
+    private bool TryReadDocument(byte[] bytes, out string? problem)
+    {
+        _entries.Clear();
+        problem = null;
+        try
+        {
+            var doc = JsonValue.Parse(bytes);
+            if (doc.Kind != JsonKind.Object) throw new JsonFormatException("The document is not an object.");
+            if (!doc.TryGetValue("entries", out var entries) || entries.Kind != JsonKind.Object)
+                throw new JsonFormatException("The document has no \"entries\" object.");
+            foreach (var (key, value) in entries.Members) ReadEntry(key, value);
+            return true;
+        }
+        catch (JsonFormatException e)
+        {
+            _entries.Clear();
+            problem = e.Message;
+            return false;
+        }
+    }
+
+    private void ReadEntry(string key, JsonValue value)
+    {
+        object? decoded;
+        try { decoded = TypedJson.Decode(value); }
+        catch (JsonFormatException e)
+        {
+            _log?.Warning($"Preferences entry '{key}' in '{FilePath}' is unreadable ({e.Message}); skipped.");
+            return;
+        }
+        switch (decoded)
+        {
+            case int i: _entries[key] = new Entry(Kind.Int, i, 0, null); break;
+            case float f: _entries[key] = new Entry(Kind.Float, 0, f, null); break;
+            case double d: _entries[key] = new Entry(Kind.Float, 0, (float)d, null); break;
+            case string s: _entries[key] = new Entry(Kind.String, 0, 0, s); break;
+            default:
+                _log?.Warning($"Preferences entry '{key}' in '{FilePath}' holds no int, float or string; skipped.");
+                break;
+        }
+    }
+}

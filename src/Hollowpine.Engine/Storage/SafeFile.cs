@@ -1,0 +1,105 @@
+using System.Globalization;
+
+namespace Hollowpine.Engine;
+
+/// <summary>
+/// File writes that never leave a half-written file behind, and a way to set a damaged file aside.
+/// </summary>
+public static class SafeFile
+{
+    public const string BackupSuffix = ".bak";
+    public const string TempSuffix = ".tmp";
+
+    public static string BackupPathOf(string path) => path + BackupSuffix;
+
+    /// <summary>
+    /// Replaces the file at <paramref name="path"/> with <paramref name="bytes"/> in one step: the bytes go to
+    /// "&lt;name&gt;.tmp" in the same folder and are flushed to disk; with <paramref name="keepBackup"/> the
+    /// current file (if any) is copied to "&lt;name&gt;.bak"; then the temporary file is renamed over the
+    /// target. The folder is created when missing.
+    /// On failure the target is left exactly as it was, the temporary file is removed, and the
+    /// <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/> reaches the caller.
+    /// </summary>
+    public static void WriteAllBytesAtomic(string path, ReadOnlySpan<byte> bytes, bool keepBackup = true) =>
+        WriteAllBytesAtomic(path, bytes, keepBackup, beforeReplace: null);
+
+    /// <param name="beforeReplace">Test seam: runs after the temporary file is complete, before the swap.</param>
+    internal static void WriteAllBytesAtomic(string path, ReadOnlySpan<byte> bytes, bool keepBackup, Action<string>? beforeReplace)
+    {
+        string full = Path.GetFullPath(path);
+        string folder = Path.GetDirectoryName(full) ?? throw new IOException($"'{path}' has no folder.");
+        Directory.CreateDirectory(folder);
+        string temp = full + TempSuffix;
+        try
+        {
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            beforeReplace?.Invoke(temp);
+            if (keepBackup && File.Exists(full)) File.Copy(full, BackupPathOf(full), overwrite: true);
+            File.Move(temp, full, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(temp);
+            throw;
+        }
+    }
+
+    public static void WriteAllTextAtomic(string path, string text, bool keepBackup = true) =>
+        WriteAllBytesAtomic(path, System.Text.Encoding.UTF8.GetBytes(text), keepBackup);
+
+    /// <summary>
+    /// Moves a damaged file aside as "&lt;name&gt;.damaged-&lt;UTC time&gt;[-n]", never overwriting anything,
+    /// and returns the new path; null when there was no file. IO errors reach the caller.
+    /// </summary>
+    public static string? Quarantine(string path)
+    {
+        string full = Path.GetFullPath(path);
+        if (!File.Exists(full)) return null;
+        string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        for (int n = 0; n < 1000; n++)
+        {
+            string candidate = n == 0 ? $"{full}.damaged-{stamp}" : $"{full}.damaged-{stamp}-{n}";
+            if (File.Exists(candidate) || Directory.Exists(candidate)) continue;
+            try
+            {
+                File.Move(full, candidate, overwrite: false);
+                return candidate;
+            }
+            catch (IOException) when (File.Exists(candidate))
+            {
+                // Someone took the name between the test and the move: try the next one.
+            }
+        }
+        throw new IOException($"No free name to set '{path}' aside.");
+    }
+
+    /// <summary>Reads a whole file; false (and no exception) when it is missing or cannot be read.</summary>
+    public static bool TryReadAllBytes(string path, out byte[] bytes, out Exception? error)
+    {
+        error = null;
+        try
+        {
+            if (File.Exists(path))
+            {
+                bytes = File.ReadAllBytes(path);
+                return true;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = e;
+        }
+        bytes = Array.Empty<byte>();
+        return false;
+    }
+
+    private static void TryDelete(string path)
+    {
+        try { if (File.Exists(path)) File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+}

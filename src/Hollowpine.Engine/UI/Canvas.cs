@@ -1,0 +1,113 @@
+using System.Numerics;
+
+namespace Hollowpine.Engine;
+
+/// <summary>
+/// Root of a tree of UI objects (its object's descendants). Canvas units map to screen pixels by
+/// <see cref="ScaleFactor"/>.
+///
+/// Screen space: the canvas covers the window; the scale follows the usual canvas scaler rule,
+/// exp(lerp(ln(width / refWidth), ln(height / refHeight), <see cref="MatchWidthOrHeight"/>)), so a
+/// match of 0 keeps the reference width across the window and 1 keeps the reference height.
+///
+/// World space: the canvas is a <see cref="WorldSize"/> rectangle whose <see cref="WorldPivot"/> sits
+/// on the screen point of its object's world position; one canvas unit is <see cref="WorldScale"/>
+/// world units, so it zooms with the camera. The object's scale (x, y) scales it about that point.
+/// It always faces the screen.
+///
+/// A canvas inside another active canvas is not a root of its own; its objects belong to the outer one.
+/// The computed members are written by <see cref="UiSystem.UpdateLayout"/>.
+/// </summary>
+public sealed class Canvas : Component
+{
+    private float _match;
+
+    public CanvasRenderMode RenderMode { get; set; } = CanvasRenderMode.ScreenSpace;
+    /// <summary>Canvas size the layout is designed for, in canvas units (portrait 1080 × 1920 by default).</summary>
+    public Vector2 ReferenceResolution { get; set; } = new(1080f, 1920f);
+
+    /// <summary>0 = match width, 1 = match height; clamped to 0..1.</summary>
+    public float MatchWidthOrHeight
+    {
+        get => _match;
+        set => _match = float.IsNaN(value) ? 0f : MathUtil.Clamp01(value);
+    }
+
+    /// <summary>Higher draws later (on top) and is hit first. World-space canvases always lie under screen ones.</summary>
+    public int SortOrder { get; set; }
+    /// <summary>World units per canvas unit (world space only).</summary>
+    public float WorldScale { get; set; } = 0.01f;
+    /// <summary>Size of a world-space canvas in canvas units.</summary>
+    public Vector2 WorldSize { get; set; } = new(200f, 100f);
+    /// <summary>Which point of a world-space canvas sits on its world position ((0.5, 0.5) = centre).</summary>
+    public Vector2 WorldPivot { get; set; } = new(0.5f, 0.5f);
+
+    /// <summary>Screen pixels per canvas unit (before the object's own scale on world canvases).</summary>
+    public float ScaleFactor { get; private set; } = 1f;
+    /// <summary>Size of the canvas in canvas units.</summary>
+    public Vector2 Size { get; private set; }
+    public UiRect ScreenRect { get; private set; }
+    /// <summary>True when the latest layout pass laid this canvas out as a root.</summary>
+    public bool IsLaidOut => LayoutStamp == World.Ui.LayoutStamp;
+
+    internal int LayoutStamp = -1;
+    internal bool WarnedBadReference;
+    private Vector2 _screenOffset;
+    private Vector2 _screenScale = Vector2.One;
+
+    /// <summary>Screen pixels per canvas unit on each axis (includes a world canvas's own scale).</summary>
+    internal Vector2 ScreenScale => _screenScale;
+
+    /// <summary>Canvas units → screen pixels, using the latest layout.</summary>
+    public Vector2 CanvasToScreen(Vector2 canvasPoint) => _screenOffset + _screenScale * canvasPoint;
+
+    /// <summary>Screen pixels → canvas units, using the latest layout (NaN when the canvas is scaled to zero).</summary>
+    public Vector2 ScreenToCanvas(Vector2 screenPoint)
+    {
+        if (MathF.Abs(_screenScale.X) < 1e-9f || MathF.Abs(_screenScale.Y) < 1e-9f) return new Vector2(float.NaN);
+        return (screenPoint - _screenOffset) / _screenScale;
+    }
+
+    /// <summary>The canvas scaler rule; 1 for a non-positive screen or reference size.</summary>
+    public static float ComputeScaleFactor(Vector2 screenSize, Vector2 referenceResolution, float matchWidthOrHeight)
+    {
+        if (!(screenSize.X > 0 && screenSize.Y > 0 && referenceResolution.X > 0 && referenceResolution.Y > 0)) return 1f;
+        float m = float.IsNaN(matchWidthOrHeight) ? 0f : MathUtil.Clamp01(matchWidthOrHeight);
+        float logW = MathF.Log(screenSize.X / referenceResolution.X);
+        float logH = MathF.Log(screenSize.Y / referenceResolution.Y);
+        return MathF.Exp(logW + (logH - logW) * m);
+    }
+
+    /// <summary>Works out scale, size and screen placement for this frame (called by the layout pass).</summary>
+    internal void Place(UiSystem ui, Vector2 screenSize, int stamp)
+    {
+        LayoutStamp = stamp;
+        if (RenderMode == CanvasRenderMode.ScreenSpace)
+        {
+            var reference = ReferenceResolution;
+            if (!(reference.X > 0 && reference.Y > 0) && !WarnedBadReference)
+            {
+                WarnedBadReference = true;
+                World.Log.Warning($"Canvas reference resolution {reference} is not positive; using a scale of 1.", this);
+            }
+            ScaleFactor = ComputeScaleFactor(screenSize, reference, _match);
+            Size = screenSize / ScaleFactor;
+            _screenOffset = Vector2.Zero;
+            _screenScale = new Vector2(ScaleFactor);
+        }
+        else
+        {
+            var anchor = ui.ProjectToScreen(Transform.Position);
+            ScaleFactor = WorldScale * ui.PixelsPerWorldUnit;
+            Size = WorldSize;
+            var lossy = Transform.LossyScale;
+            _screenScale = new Vector2(ScaleFactor * lossy.X, ScaleFactor * lossy.Y);
+            _screenOffset = anchor - _screenScale * (WorldPivot * Size);
+        }
+        ScreenRect = UiRect.FromCorners(CanvasToScreen(Vector2.Zero), CanvasToScreen(Size));
+    }
+
+    protected override void OnEnable() => World.Ui.Register(this);
+    protected override void OnDisable() => World.Ui.Unregister(this);
+    protected override void OnDestroy() => World.Ui.Unregister(this);
+}

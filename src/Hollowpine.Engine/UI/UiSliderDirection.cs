@@ -1,0 +1,4 @@
+namespace Hollowpine.Engine;
+
+/// <summary>The way a slider's value grows across its rectangle.</summary>
+public enum UiSliderDirection { LeftToRight, RightToLeft, BottomToTop, TopToBottom }

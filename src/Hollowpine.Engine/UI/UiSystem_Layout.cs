@@ -1,0 +1,186 @@
+using System.Numerics;
+
+namespace Hollowpine.Engine;
+
+// The layout pass: canvases in draw order, rectangles down the object tree, the draw list.
+public sealed partial class UiSystem
+{
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<UiElement> _drawList = new();
+    private readonly List<UiSelectable> _selectables = new();
+
+    /// <summary>Root canvases laid out by the latest pass, in draw order.</summary>
+    public IReadOnlyList<Canvas> Canvases => _canvases;
+
+    /// <summary>Every shown element of the latest pass, back to front (the host draws them in this order).</summary>
+    public IReadOnlyList<UiElement> DrawList => _drawList;
+
+    /// <summary>Counts layout passes; computed members carry the stamp of the pass that wrote them.</summary>
+    internal int LayoutStamp { get; private set; }
+
+    // Maps a point p in an object's own units to canvas space: Origin + Scale * p.
+    private readonly record struct Frame(Vector2 Origin, Vector2 Scale, UiRect Local);
+
+    /// <summary>Recomputes every canvas, rectangle and the draw list from the current scene and screen size.</summary>
+    public void UpdateLayout()
+    {
+        int stamp = ++LayoutStamp;
+        _canvases.Clear();
+        _drawList.Clear();
+        _selectables.Clear();
+        for (int i = 0; i < _registered.Count; i++)
+        {
+            var canvas = _registered[i];
+            if (canvas.IsDestroyed || !canvas.IsActiveAndEnabled || HasCanvasAbove(canvas)) continue;
+            InsertInDrawOrder(canvas);
+        }
+        var screen = _world.ScreenSize;
+        for (int i = 0; i < _canvases.Count; i++)
+        {
+            var canvas = _canvases[i];
+            canvas.Place(this, screen, stamp);
+            var root = new Frame(Vector2.Zero, Vector2.One, new UiRect(0, 0, canvas.Size.X, canvas.Size.Y));
+            var go = canvas.GameObject;
+            // The canvas object's own layout is the canvas itself; its elements fill it.
+            var (alpha, interactable, blocks) = ReadGroups(go, 1f, true, true);
+            AddElements(go, canvas, root, root.Local, stamp, alpha, interactable, blocks);
+            var t = canvas.Transform;
+            for (int c = 0; c < t.ChildCount; c++) LayoutObject(t.GetChild(c), root, canvas, stamp, alpha, interactable, blocks);
+        }
+        ApplyTints();
+    }
+
+    private static bool HasCanvasAbove(Canvas canvas)
+    {
+        for (var t = canvas.Transform.Parent; t != null; t = t.Parent)
+        {
+            var comps = t.GameObject.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is Canvas { Enabled: true, IsDestroyed: false }) return true;
+        }
+        return false;
+    }
+
+    private void InsertInDrawOrder(Canvas canvas)
+    {
+        int key = canvas.RenderMode == CanvasRenderMode.WorldSpace ? 0 : 1;
+        int at = _canvases.Count;
+        while (at > 0)
+        {
+            var before = _canvases[at - 1];
+            int beforeKey = before.RenderMode == CanvasRenderMode.WorldSpace ? 0 : 1;
+            if (beforeKey < key || (beforeKey == key && before.SortOrder <= canvas.SortOrder)) break;
+            at--;
+        }
+        _canvases.Insert(at, canvas);
+    }
+
+    private static (float Alpha, bool Interactable, bool Blocks) ReadGroups(GameObject go, float alpha, bool interactable, bool blocks)
+    {
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not CanvasGroup g || !g.Enabled || g.IsDestroyed) continue;
+            alpha *= g.Alpha;
+            interactable &= g.Interactable;
+            blocks &= g.BlocksRaycasts;
+        }
+        return (alpha, interactable, blocks);
+    }
+
+    private void LayoutObject(Transform t, in Frame parent, Canvas canvas, int stamp, float alpha, bool interactable, bool blocks)
+    {
+        var go = t.GameObject;
+        if (go.IsDestroyed || go.UnderConstruction) return;
+        // A hidden object's own rectangle is still worked out (so a knob can be placed before it is
+        // shown), but nothing of it is drawn and its children are skipped.
+        bool shown = go.ActiveSelf;
+
+        RectTransform? rt = null;
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is RectTransform { IsDestroyed: false } r) { rt = r; break; }
+        if (shown) (alpha, interactable, blocks) = ReadGroups(go, alpha, interactable, blocks);
+        else if (rt == null) return;
+
+        var anchorMin = rt?.AnchorMin ?? Vector2.Zero;
+        var anchorMax = rt?.AnchorMax ?? Vector2.One;
+        var pivot = rt?.Pivot ?? new Vector2(0.5f);
+        var p = parent.Local;
+        var aMin = p.Min + anchorMin * p.Size;
+        var aMax = p.Min + anchorMax * p.Size;
+        var size = aMax - aMin + (rt?.SizeDelta ?? Vector2.Zero);
+        var anchorReference = aMin + (aMax - aMin) * pivot;
+        var lp = t.LocalPosition;
+        var pivotPoint = anchorReference + (rt?.AnchoredPosition ?? Vector2.Zero) + new Vector2(lp.X, lp.Y);
+        var local = new UiRect(pivotPoint.X - pivot.X * size.X, pivotPoint.Y - pivot.Y * size.Y, size.X, size.Y);
+        var ls = t.LocalScale;
+        var s = new Vector2(ls.X, ls.Y);
+        var frame = new Frame(parent.Origin + parent.Scale * (pivotPoint - s * pivotPoint), parent.Scale * s, local);
+
+        if (rt != null)
+        {
+            rt.Canvas = canvas;
+            rt.LayoutStamp = stamp;
+            rt.ParentOrigin = parent.Origin;
+            rt.ParentScale = parent.Scale;
+            rt.AnchorReference = anchorReference;
+            rt.Origin = frame.Origin;
+            rt.Scale = frame.Scale;
+            rt.PivotPoint = pivotPoint;
+            rt.Size = size;
+            rt.Rect = CanvasRectOf(frame, local);
+            rt.ScreenRect = ScreenRectOf(canvas, rt.Rect);
+        }
+        if (!shown) return;
+        AddElements(go, canvas, frame, local, stamp, alpha, interactable, blocks);
+        for (int c = 0; c < t.ChildCount; c++) LayoutObject(t.GetChild(c), frame, canvas, stamp, alpha, interactable, blocks);
+    }
+
+    private void AddElements(GameObject go, Canvas canvas, in Frame frame, UiRect local, int stamp, float alpha, bool interactable, bool blocks)
+    {
+        var comps = go.Components;
+        UiRect canvasRect = default, screenRect = default;
+        bool computed = false;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not UiElement e || !e.Enabled || e.IsDestroyed) continue;
+            if (!computed)
+            {
+                canvasRect = CanvasRectOf(frame, local);
+                screenRect = ScreenRectOf(canvas, canvasRect);
+                computed = true;
+            }
+            e.Canvas = canvas;
+            e.LayoutStamp = stamp;
+            e.CanvasRect = canvasRect;
+            e.ScreenRect = screenRect;
+            e.LocalSize = local.Size;
+            e.PixelScale = frame.Scale * canvas.ScreenScale;
+            e.GroupAlpha = alpha;
+            e.GroupInteractable = interactable;
+            e.GroupBlocksRaycasts = blocks;
+            _drawList.Add(e);
+            if (e is UiSelectable selectable) _selectables.Add(selectable);
+            e.AfterLayout(this);
+        }
+    }
+
+    private static UiRect CanvasRectOf(in Frame frame, UiRect local) =>
+        UiRect.FromCorners(frame.Origin + frame.Scale * local.Min, frame.Origin + frame.Scale * local.Max);
+
+    private static UiRect ScreenRectOf(Canvas canvas, UiRect canvasRect) =>
+        UiRect.FromCorners(canvas.CanvasToScreen(canvasRect.Min), canvas.CanvasToScreen(canvasRect.Max));
+
+    private void ApplyTints()
+    {
+        for (int i = 0; i < _drawList.Count; i++)
+            if (_drawList[i] is UiImage image) image.Tint = Color.White;
+        for (int i = 0; i < _selectables.Count; i++)
+        {
+            var s = _selectables[i];
+            var graphic = s.TargetGraphic;
+            if (graphic != null) graphic.Tint = s.CurrentTint;
+        }
+    }
+}

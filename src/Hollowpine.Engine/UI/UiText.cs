@@ -1,0 +1,124 @@
+using System.Text;
+
+namespace Hollowpine.Engine;
+
+/// <summary>
+/// A text label in its rectangle. Sizes are in the element's own units. With <see cref="WordWrap"/>
+/// lines break at spaces to fit the width (a single word wider than the width keeps a line of its
+/// own); "\n" always breaks. With <see cref="AutoFit"/> the size shrinks from <see cref="FontSize"/>
+/// toward <see cref="MinFontSize"/> until the lines fit the rectangle. Text may overflow the
+/// rectangle; it is not clipped. The layout pass works out <see cref="Lines"/> and
+/// <see cref="FittedFontSize"/> with <see cref="UiSystem.MeasureText"/>, again only when an input changed.
+/// </summary>
+public sealed class UiText : UiElement
+{
+    private readonly List<string> _lines = new();
+    private StringBuilder? _builder;
+    private string _text = "";
+    // Inputs of the cached line layout.
+    private string? _cText;
+    private float _cFontSize = -1, _cWidth = -1, _cHeight = -1, _cMin = -1, _cSpacing = -1;
+    private bool _cWrap, _cFit;
+    private UiTextMeasure? _cMeasure;
+
+    public UiText() : base(raycastTarget: false) { }
+
+    public string Text
+    {
+        get => _text;
+        set => _text = value ?? "";
+    }
+
+    public float FontSize { get; set; } = 36f;
+    public Color Color { get; set; } = Color.White;
+    public UiTextAlignment Alignment { get; set; } = UiTextAlignment.Center;
+    public bool WordWrap { get; set; } = true;
+    public bool AutoFit { get; set; }
+    public float MinFontSize { get; set; } = 12f;
+    /// <summary>Distance between baselines as a multiple of the font size.</summary>
+    public float LineSpacing { get; set; } = 1.15f;
+    /// <summary>Colour of a thin outline drawn around the glyphs, or null for none.</summary>
+    public Color? OutlineColor { get; set; }
+
+    public IReadOnlyList<string> Lines => _lines;
+    public float FittedFontSize { get; private set; }
+
+    /// <summary>Colour with the canvas groups' alpha applied.</summary>
+    public Color DisplayColor => Color with { A = Color.A * GroupAlpha };
+
+    /// <summary>Height of the laid-out block: one font size plus a line step per further line.</summary>
+    public float BlockHeight => _lines.Count == 0 ? 0f : FittedFontSize * (1f + (_lines.Count - 1) * LineSpacing);
+
+    internal override void AfterLayout(UiSystem ui) => Layout(ui.MeasureText ?? UiSystem.ApproximateMeasure);
+
+    /// <summary>Breaks the text into lines for the current rectangle (cached on its inputs).</summary>
+    internal void Layout(UiTextMeasure measure)
+    {
+        float width = LocalSize.X, height = LocalSize.Y;
+        float size = FontSize > 0 ? FontSize : 0f;
+        float min = MathF.Max(0f, MathF.Min(MinFontSize, size));
+        if (ReferenceEquals(_cText, _text) && _cFontSize == size && _cWidth == width && _cHeight == height
+            && _cWrap == WordWrap && _cFit == AutoFit && _cMin == min && _cSpacing == LineSpacing
+            && ReferenceEquals(_cMeasure, measure))
+            return;
+        _cText = _text; _cFontSize = size; _cWidth = width; _cHeight = height;
+        _cWrap = WordWrap; _cFit = AutoFit; _cMin = min; _cSpacing = LineSpacing; _cMeasure = measure;
+
+        BreakLines(measure, size, width);
+        if (AutoFit && !Fits(measure, size, width, height))
+        {
+            // The fit is close to monotonic in the size: search for the largest size that fits.
+            float lo = min, hi = size;
+            for (int i = 0; i < 14 && hi - lo > 0.25f; i++)
+            {
+                float mid = (lo + hi) * 0.5f;
+                BreakLines(measure, mid, width);
+                if (Fits(measure, mid, width, height)) lo = mid; else hi = mid;
+            }
+            size = lo;
+            BreakLines(measure, size, width);
+        }
+        FittedFontSize = size;
+    }
+
+    private bool Fits(UiTextMeasure measure, float size, float width, float height)
+    {
+        if (_lines.Count == 0) return true;
+        float block = size * (1f + (_lines.Count - 1) * LineSpacing);
+        if (block > height + 0.01f) return false;
+        for (int i = 0; i < _lines.Count; i++)
+            if (measure(_lines[i], size) > width + 0.01f) return false;
+        return true;
+    }
+
+    private void BreakLines(UiTextMeasure measure, float size, float width)
+    {
+        _lines.Clear();
+        if (_text.Length == 0) return;
+        int start = 0;
+        while (start <= _text.Length)
+        {
+            int end = _text.IndexOf('\n', start);
+            if (end < 0) end = _text.Length;
+            var paragraph = _text.Substring(start, end - start).TrimEnd('\r');
+            if (!WordWrap || width <= 0 || measure(paragraph, size) <= width) _lines.Add(paragraph);
+            else WrapParagraph(measure, paragraph, size, width);
+            start = end + 1;
+        }
+    }
+
+    private void WrapParagraph(UiTextMeasure measure, string paragraph, float size, float width)
+    {
+        var line = _builder ??= new StringBuilder();
+        line.Clear();
+        foreach (var word in paragraph.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (line.Length == 0) { line.Append(word); continue; }
+            var candidate = line + " " + word;
+            if (measure(candidate, size) <= width) { line.Append(' ').Append(word); continue; }
+            _lines.Add(line.ToString());
+            line.Clear().Append(word);
+        }
+        _lines.Add(line.ToString());
+    }
+}

@@ -1,0 +1,230 @@
+using System.Text;
+
+namespace Hollowpine.Engine.Tests.Storage;
+
+public class PreferencesTests
+{
+    private static (Preferences prefs, Log log, List<LogEntry> entries) Open(string path)
+    {
+        var log = new Log();
+        var entries = new List<LogEntry>();
+        log.AddSink(entries.Add);
+        return (new Preferences(path, log), log, entries);
+    }
+
+    [Fact]
+    public void Values_read_back_by_kind_and_missing_keys_give_the_default()
+    {
+        using var dir = new ScratchFolder();
+        var (prefs, _, _) = Open(dir.File("prefs.json"));
+        prefs.SetInt("isFirstTime", 1);
+        prefs.SetFloat("OldSpeed", 2.5f);
+        prefs.SetString("LastCloseTime", "2026-12-22 10:00:00");
+
+        Assert.Equal(1, prefs.GetInt("isFirstTime"));
+        Assert.Equal(2.5f, prefs.GetFloat("OldSpeed"));
+        Assert.Equal("2026-12-22 10:00:00", prefs.GetString("LastCloseTime"));
+        Assert.Equal(7, prefs.GetInt("Tutorial", 7));
+        Assert.Equal("none", prefs.GetString("missing", "none"));
+        Assert.True(prefs.HasKey("OldSpeed"));
+        Assert.False(prefs.HasKey("Tutorial"));
+    }
+
+    [Fact]
+    public void A_key_holds_one_kind_and_a_get_of_another_kind_gives_the_default()
+    {
+        using var dir = new ScratchFolder();
+        var (prefs, _, _) = Open(dir.File("prefs.json"));
+        prefs.SetString("k", "text");
+        Assert.Equal(-1, prefs.GetInt("k", -1));
+        prefs.SetInt("k", 3);
+        Assert.Equal(3, prefs.GetInt("k"));
+        Assert.Equal("d", prefs.GetString("k", "d"));
+        Assert.Equal(0.5f, prefs.GetFloat("k", 0.5f));
+    }
+
+    [Fact]
+    public void Saved_values_survive_reopening_the_same_file()
+    {
+        using var dir = new ScratchFolder();
+        string path = dir.File("prefs.json");
+        var (prefs, _, _) = Open(path);
+        prefs.SetInt("CurrentPanelIndex", 2);
+        prefs.SetInt("negative", int.MinValue);
+        prefs.SetFloat("OldSpeed", 0.1f);
+        prefs.SetFloat("huge", float.MaxValue);
+        prefs.SetFloat("nan", float.NaN);
+        prefs.SetString("text", "quote \" newline \n 🍕");
+        prefs.SetString("empty", "");
+        Assert.True(prefs.Save());
+
+        var (again, log, _) = Open(path);
+        Assert.Equal(2, again.GetInt("CurrentPanelIndex"));
+        Assert.Equal(int.MinValue, again.GetInt("negative"));
+        Assert.Equal(0.1f, again.GetFloat("OldSpeed"));
+        Assert.Equal(float.MaxValue, again.GetFloat("huge"));
+        Assert.True(float.IsNaN(again.GetFloat("nan")));
+        Assert.Equal("quote \" newline \n 🍕", again.GetString("text"));
+        Assert.True(again.HasKey("empty"));
+        Assert.Equal(7, again.Count);
+        Assert.False(again.IsDirty);
+        Assert.Equal(0, log.WarningCount);
+    }
+
+    [Fact]
+    public void Deletions_are_saved_too()
+    {
+        using var dir = new ScratchFolder();
+        string path = dir.File("prefs.json");
+        var (prefs, _, _) = Open(path);
+        prefs.SetInt("a", 1);
+        prefs.SetInt("b", 2);
+        prefs.Save();
+        prefs.DeleteKey("a");
+        prefs.Save();
+        Assert.Equal(new[] { "b" }, Open(path).prefs.Keys);
+
+        prefs.DeleteAll();
+        prefs.Save();
+        Assert.Equal(0, Open(path).prefs.Count);
+    }
+
+    [Fact]
+    public void Only_real_changes_make_the_store_dirty_and_a_clean_save_writes_nothing()
+    {
+        using var dir = new ScratchFolder();
+        string path = dir.File("prefs.json");
+        var (prefs, _, _) = Open(path);
+        Assert.True(prefs.Save());
+        Assert.False(File.Exists(path));
+
+        prefs.SetInt("a", 1);
+        Assert.True(prefs.IsDirty);
+        prefs.Save();
+        Assert.False(prefs.IsDirty);
+        prefs.SetInt("a", 1);
+        prefs.DeleteKey("missing");
+        Assert.False(prefs.IsDirty);
+        prefs.SetFloat("a", 1f); // same number, other kind: a change
+        Assert.True(prefs.IsDirty);
+    }
+
+    [Fact]
+    public void Saving_twice_writes_the_same_document_with_sorted_keys()
+    {
+        using var dir = new ScratchFolder();
+        string path = dir.File("prefs.json");
+        var (prefs, _, _) = Open(path);
+        prefs.SetInt("zeta", 1);
+        prefs.SetInt("alpha", 2);
+        prefs.Save();
+        string first = File.ReadAllText(path);
+        prefs.SetInt("alpha", 3);
+        prefs.SetInt("alpha", 2);
+        prefs.Save();
+        Assert.Equal(first, File.ReadAllText(path));
+        Assert.True(first.IndexOf("alpha", StringComparison.Ordinal) < first.IndexOf("zeta", StringComparison.Ordinal));
+    }
+
+    public static TheoryData<byte[]> DamagedFiles => new()
+    {
+        Array.Empty<byte>(),
+        Encoding.UTF8.GetBytes("this is not json"),
+        Encoding.UTF8.GetBytes("{\"version\":1,\"entries\":{\"a\":{\"$kind\":\"int\",\"val"),
+        Encoding.UTF8.GetBytes("[1,2,3]"),
+        Encoding.UTF8.GetBytes("{\"version\":1,\"entries\":5}"),
+        Encoding.UTF8.GetBytes("{\"version\":1}"),
+        new byte[] { 0x7B, 0xFF, 0x00, 0x13, 0x37 },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void A_damaged_file_is_kept_aside_with_a_warning_and_the_store_starts_empty(byte[] damaged)
+    {
+        using var dir = new ScratchFolder();
+        string path = dir.File("prefs.json");
+        File.WriteAllBytes(path, damaged);
+
+        var (prefs, log, entries) = Open(path);
+
+        Assert.Equal(0, prefs.Count);
+        Assert.Contains(entries, e => e.Level == LogLevel.Warning && e.Message.Contains(path) && e.Message.Contains("damaged"));
+        Assert.False(File.Exists(path));
+        var aside = Directory.GetFiles(dir.Path, "prefs.json.damaged-*");
+        Assert.Single(aside);
+        Assert.Equal(damaged, File.ReadAllBytes(aside[0]));
+        Assert.Equal(0, log.ErrorCount);
+
+        prefs.SetInt("a", 1);
+        Assert.True(prefs.Save());
+        Assert.Equal(1, Open(path).prefs.GetInt("a"));
+    }
+
+    [Fact]
+    public void A_damaged_file_with_a_good_backup_is_restored_from_the_backup()
+    {
+        using var dir = new ScratchFolder();
+        string path = dir.File("prefs.json");
+        var (prefs, _, _) = Open(path);
+        prefs.SetInt("level", 3);
+        prefs.Save();
+        prefs.SetInt("level", 4);
+        prefs.Save(); // the backup now holds level 3
+        File.WriteAllText(path, "{\"version\":1,\"entr"); // torn by a crash
+
+        var (restored, _, entries) = Open(path);
+        Assert.Equal(3, restored.GetInt("level"));
+        Assert.Contains(entries, e => e.Message.Contains("restored from backup"));
+        Assert.Single(Directory.GetFiles(dir.Path, "prefs.json.damaged-*"));
+
+        Assert.True(restored.IsDirty);
+        restored.Save();
+        Assert.Equal(3, Open(path).prefs.GetInt("level"));
+    }
+
+    [Fact]
+    public void A_damaged_file_and_a_damaged_backup_are_both_kept_aside_and_the_store_starts_empty()
+    {
+        using var dir = new ScratchFolder();
+        string path = dir.File("prefs.json");
+        File.WriteAllText(path, "garbage");
+        File.WriteAllText(path + ".bak", "more garbage");
+
+        var (prefs, _, entries) = Open(path);
+        Assert.Equal(0, prefs.Count);
+        Assert.Equal(2, Directory.GetFiles(dir.Path, "*.damaged-*").Length);
+        Assert.Contains(entries, e => e.Message.Contains(path + ".bak") && e.Message.Contains("damaged"));
+    }
+
+    [Fact]
+    public void An_unreadable_entry_is_skipped_and_the_others_are_kept()
+    {
+        using var dir = new ScratchFolder();
+        string path = dir.File("prefs.json");
+        File.WriteAllText(path, "{\"version\":1,\"entries\":{\"good\":{\"$kind\":\"int\",\"value\":4},"
+            + "\"bad\":{\"$kind\":\"int\",\"value\":\"x\"},\"list\":{\"$kind\":\"int[]\",\"value\":[1]},\"hand\":2.5}}");
+
+        var (prefs, log, _) = Open(path);
+        Assert.Equal(4, prefs.GetInt("good"));
+        Assert.Equal(2.5f, prefs.GetFloat("hand"));
+        Assert.False(prefs.HasKey("bad"));
+        Assert.False(prefs.HasKey("list"));
+        Assert.Equal(2, log.WarningCount);
+        Assert.True(File.Exists(path));
+    }
+
+    [Fact]
+    public void A_failed_save_is_a_warning_and_the_changes_stay_pending()
+    {
+        using var dir = new ScratchFolder();
+        File.WriteAllText(dir.File("blocker"), "a file where the folder should be");
+        var (prefs, log, entries) = Open(Path.Combine(dir.Path, "blocker", "prefs.json"));
+        prefs.SetInt("a", 1);
+
+        Assert.False(prefs.Save());
+        Assert.True(prefs.IsDirty);
+        Assert.Equal(1, log.WarningCount);
+        Assert.Contains("could not be written", entries[0].Message);
+        Assert.Equal(1, prefs.GetInt("a"));
+    }
+}
