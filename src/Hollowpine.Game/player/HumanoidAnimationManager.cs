@@ -15,9 +15,9 @@ public sealed class HumanoidAnimationManager : Component
     public const int NoInteraction = -1;
 
     private Animator? _animator;
-    private string _moveName = "Move";
-    private string _interactionName = "Interaction";
-    private string _interactionSpeedName = "InteractionSpeed";
+    private string _moveName = HumanoidAnimations.Move;
+    private string _interactionName = HumanoidAnimations.Interaction;
+    private string _interactionSpeedName = HumanoidAnimations.InteractionSpeed;
     private int _moveId, _interactionId, _interactionSpeedId;
 
     /// <summary>The animation controller; when unset, the one on this object or a child is used.</summary>

@@ -1,28 +1,31 @@
 using System.Numerics;
 using Hollowpine.Engine;
-using Hollowpine.Tillhouse.Actors;
 
 namespace Hollowpine;
 
 /// <summary>
-/// Procedural poses for a <see cref="CharacterLook"/> model (this object's children): in the walk
-/// state (move value above <see cref="WalkThreshold"/>) the legs and arms swing with a cadence that
-/// follows the ground speed; while the arms' rig is on the arms are held forward under the stack;
-/// at rest the body breathes. Parts missing from the model are left alone.
-/// Runs after movement (late update) and allocates nothing per frame.
+/// Procedural poses for a <see cref="CharacterLook"/> model (this object's children "LegL", "LegR",
+/// "ArmL", "ArmR", "Body", "Head"), drawn from the animation controller and the arms' rig:
+/// in the "Walk" state the legs and arms swing with a cadence that follows the ground speed (faded in
+/// and out with the controller's cross-fade); the arms rise forward under the stack by the rig's
+/// weight; at rest the body breathes. Parts missing from the model are left alone.
+/// Runs in the late update, after movement, and allocates nothing per frame.
 /// </summary>
 public sealed class HumanoidPose : Component
 {
-    public float WalkThreshold { get; set; } = 0.1f;
+    public const string WalkState = "Walk";
+
     /// <summary>Ground distance of one full stride (both legs), in world units.</summary>
     public float StrideLength { get; set; } = 1.1f;
     /// <summary>Swing amplitude of legs and arms at full walk, in radians.</summary>
     public float SwingAngle { get; set; } = 0.6f;
+    /// <summary>Lift of the arms while holding a stack, in radians (0 = hanging down).</summary>
+    public float HoldAngle { get; set; } = 1.35f;
     /// <summary>Breaths per second at rest.</summary>
     public float BreathRate { get; set; } = 0.3f;
 
-    public HumanoidAnimationManager? AnimationManager { get; set; }
-    public ArmsIkRig? ArmsIkRig { get; set; }
+    public Animator? Animator { get; set; }
+    public IKRig? ArmsIkRig { get; set; }
 
     private Transform? _legL, _legR, _armL, _armR, _body, _head;
     private Vector3 _legLRest, _legRRest, _armLRest, _armRRest, _bodyRest, _headRest, _bodyScale;
@@ -34,15 +37,13 @@ public sealed class HumanoidPose : Component
     public float WalkWeight => _walkWeight;
     /// <summary>0..1: how far the arms are raised into the carrying pose.</summary>
     public float CarryWeight => _carryWeight;
-    /// <summary>Stride phase in radians (advances with the ground covered).</summary>
-    public float Phase => _phase;
     /// <summary>Smoothed ground speed in units per second.</summary>
     public float GroundSpeed => _speed;
 
     protected override void OnCreate()
     {
-        AnimationManager ??= GetComponentInParent<HumanoidAnimationManager>();
-        ArmsIkRig ??= GetComponentInParent<ArmsIkRig>() ?? GameObject.GetComponentInChildren<ArmsIkRig>(includeInactive: true);
+        Animator ??= GetComponent<Animator>();
+        ArmsIkRig ??= GetComponent<IKRig>();
         Bind(ref _legL, ref _legLRest, "LegL");
         Bind(ref _legR, ref _legRRest, "LegR");
         Bind(ref _armL, ref _armLRest, "ArmL");
@@ -63,21 +64,17 @@ public sealed class HumanoidPose : Component
         float dt = World.Time.DeltaTime;
         if (dt <= 0f) return;
         MeasureSpeed(dt);
+        _walkWeight = WalkShare(Animator);
+        _carryWeight = ArmsIkRig is { IsDestroyed: false } rig ? rig.Weight : 0f;
 
-        bool walking = AnimationManager != null && AnimationManager.MoveValue > WalkThreshold;
-        bool carrying = ArmsIkRig is { Enabled: true, IsDestroyed: false };
-        float blend = ArmsIkRig != null && ArmsIkRig.BlendSeconds > 0f ? dt / ArmsIkRig.BlendSeconds : 1f;
-        _walkWeight = Approach(_walkWeight, walking ? 1f : 0f, dt / 0.12f);
-        _carryWeight = Approach(_carryWeight, carrying ? 1f : 0f, blend);
-
-        float cadenceSpeed = walking ? MathF.Max(_speed, 1f) : _speed;
+        float cadenceSpeed = _walkWeight > 0f ? MathF.Max(_speed, 1f) : _speed;
         if (StrideLength > 0f) _phase = (_phase + cadenceSpeed * dt * MathF.Tau / StrideLength) % MathF.Tau;
         _breath = (_breath + dt * BreathRate * MathF.Tau) % MathF.Tau;
 
         float swing = MathF.Sin(_phase) * SwingAngle * _walkWeight;
         Swing(_legL, _legLRest, CharacterLook.HipHeight, swing);
         Swing(_legR, _legRRest, CharacterLook.HipHeight, -swing);
-        float hold = -(ArmsIkRig?.HoldAngle ?? 1.35f) * _carryWeight;
+        float hold = -HoldAngle * _carryWeight;
         float armSwing = (1f - _carryWeight) * 0.8f;
         Swing(_armL, _armLRest, CharacterLook.ShoulderHeight, hold - swing * armSwing);
         Swing(_armR, _armRRest, CharacterLook.ShoulderHeight, hold + swing * armSwing);
@@ -90,6 +87,15 @@ public sealed class HumanoidPose : Component
             _body.LocalScale = _bodyScale * new Vector3(1f + breathe * 0.012f, 1f + breathe * 0.015f, 1f + breathe * 0.012f);
         }
         if (_head != null) _head.LocalPosition = _headRest + new Vector3(0f, bob + breathe * 0.012f, 0f);
+    }
+
+    /// <summary>Share of the walk state in the controller's pose: its cross-fade weight while fading in or out.</summary>
+    private static float WalkShare(Animator? animator)
+    {
+        if (animator == null) return 0f;
+        if (animator.CurrentState == WalkState) return animator.BlendWeight;
+        if (animator.PreviousState == WalkState) return 1f - animator.BlendWeight;
+        return 0f;
     }
 
     private void MeasureSpeed(float dt)
@@ -111,7 +117,4 @@ public sealed class HumanoidPose : Component
         limb.LocalPosition = joint + Vector3.Transform(rest - joint, q);
         limb.LocalRotation = q;
     }
-
-    private static float Approach(float value, float target, float step) =>
-        value < target ? MathF.Min(target, value + step) : MathF.Max(target, value - step);
 }

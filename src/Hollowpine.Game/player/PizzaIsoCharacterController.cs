@@ -21,7 +21,7 @@ public sealed class PizzaIsoCharacterController : Component
     private float _speed = 2f;
     private float _turnSpeed = 360f;
     private HumanoidAnimationManager? _animationManager;
-    private ArmsIkRig? _armsIkRig;
+    private IKRig? _armsIkRig;
 
     /// <summary>The world's player controller (the one created last), or null.</summary>
     public static PizzaIsoCharacterController? Instance(World world) => WorldSlot<PizzaIsoCharacterController>.Of(world).Active;
@@ -44,7 +44,7 @@ public sealed class PizzaIsoCharacterController : Component
     }
 
     /// <summary>The arms' rig; when unset, the one on this object or a child is used.</summary>
-    public ArmsIkRig? ArmsIkRig
+    public IKRig? ArmsIkRig
     {
         get => _armsIkRig;
         set => _armsIkRig = value;
@@ -54,7 +54,7 @@ public sealed class PizzaIsoCharacterController : Component
     {
         WorldSlot<PizzaIsoCharacterController>.Of(World).Active = this;
         _animationManager ??= GetComponentInChildren<HumanoidAnimationManager>(includeInactive: true);
-        _armsIkRig ??= GetComponentInChildren<ArmsIkRig>(includeInactive: true);
+        _armsIkRig ??= GetComponentInChildren<IKRig>(includeInactive: true);
     }
 
     protected override void OnDestroy() => WorldSlot<PizzaIsoCharacterController>.Of(World).Release(this);
@@ -78,7 +78,10 @@ public sealed class PizzaIsoCharacterController : Component
     public void PlayAnimationBasedOnMoveValue(Vector2 moveVal) => _animationManager?.PlayMove(moveVal);
 
     /// <summary>Switches the arms' rig on (hands on the stack) or off.</summary>
-    public void StateOfIK(bool state) => _armsIkRig?.SetHolding(state);
+    public void StateOfIK(bool state)
+    {
+        if (_armsIkRig != null && _armsIkRig.Enabled != state) _armsIkRig.Enabled = state;
+    }
 
     protected override void OnUpdate()
     {

@@ -12,13 +12,16 @@ namespace Hollowpine;
 /// Each frame exactly one of: paused → reset; pointer pressed → start; pointer held → steer; pointer
 /// released → reset. Then the game manager's <c>isMoving</c> follows whether the player is steering.
 /// A finger still down after a pause or an outside reset steers again at once from its first touch
-/// point, with the knob hidden and <c>isMoving</c> false until the next press.
+/// point, with the knob hidden and <c>isMoving</c> false until the next press. A press that lands on a
+/// button, toggle or slider belongs to that control: it neither starts nor steers the joystick.
 ///
 /// Class-wide access per world through <see cref="Instance"/>: the first joystick created wins.
 /// </summary>
 public sealed class PizzaIsoJoystickController : Component
 {
-    public GameObject? joystickKnob;
+    public UiImage? joystickKnob;
+    /// <summary>Optional ring drawn at the touch point while the knob shows.</summary>
+    public UiImage? joystickBase;
     public float joystickRange = 50f;
     public float rotationAngleThreshold = 315f;
     public Vector2 startTouchPosition;
@@ -26,6 +29,10 @@ public sealed class PizzaIsoJoystickController : Component
     public bool isTouching;
 
     private bool _keyboardSteering;
+    private Press _press;
+
+    // What the current press belongs to: nothing, the joystick, or a control of the screen.
+    private enum Press { None, Joystick, OnControl }
 
     /// <summary>The world's joystick (the first one created), or null.</summary>
     public static PizzaIsoJoystickController? Instance(World world) => WorldSlot<PizzaIsoJoystickController>.Of(world).Active;
@@ -60,33 +67,44 @@ public sealed class PizzaIsoJoystickController : Component
     {
         var input = World.Input;
         var manager = GameManager.Instance(World);
+        if (input.PointerPressed) _press = PressLandsOnControl(input.PointerPosition) ? Press.OnControl : Press.Joystick;
+
         if (manager.isPlayerPause)
         {
+            // A finger put down now still steers from where it went down once the pause ends.
+            if (input.PointerPressed && _press == Press.Joystick) startTouchPosition = input.PointerPosition;
             ResetJoyStick();
         }
-        else if (input.PointerPressed)
+        else if (input.PointerPressed && _press == Press.Joystick)
         {
-            _keyboardSteering = false;
-            startTouchPosition = input.PointerPosition;
-            PlaceKnob(startTouchPosition);
-            ShowKnob(true);
-            isTouching = true;
+            BeginTouch(input.PointerPosition);
         }
-        else if (input.PointerHeld)
+        else if (input.PointerHeld && _press == Press.Joystick)
         {
             _keyboardSteering = false;
             currentTouchPosition = input.PointerPosition;
             SteerFromPointer();
         }
-        else if (input.PointerReleased)
+        else if (input.PointerReleased && _press == Press.Joystick)
         {
             ResetJoyStick();
         }
-        else
+        else if (!input.PointerHeld)
         {
             SteerFromKeyboard(input);
         }
+        if (!input.PointerHeld) _press = Press.None;
         manager.isMoving = isTouching || _keyboardSteering;
+    }
+
+    private void BeginTouch(Vector2 position)
+    {
+        _keyboardSteering = false;
+        startTouchPosition = position;
+        PlaceKnob(startTouchPosition);
+        if (joystickBase != null && !joystickBase.IsDestroyed) joystickBase.RectTransform?.SetScreenPosition(position);
+        ShowKnob(true);
+        isTouching = true;
     }
 
     private void SteerFromPointer()
@@ -142,13 +160,22 @@ public sealed class PizzaIsoJoystickController : Component
         return PizzaIsoCharacterController.Instance(World);
     }
 
+    private bool PressLandsOnControl(Vector2 screenPoint) => World.Ui.RaycastSelectable(screenPoint) != null;
+
     private void ShowKnob(bool shown)
     {
-        if (joystickKnob != null && !joystickKnob.IsDestroyed && joystickKnob.ActiveSelf != shown) joystickKnob.SetActive(shown);
+        Show(joystickKnob, shown);
+        Show(joystickBase, shown);
+    }
+
+    private static void Show(UiImage? image, bool shown)
+    {
+        if (image == null || image.IsDestroyed) return;
+        if (image.GameObject.ActiveSelf != shown) image.GameObject.SetActive(shown);
     }
 
     private void PlaceKnob(Vector2 screenPoint)
     {
-        _ = screenPoint;
+        if (joystickKnob != null && !joystickKnob.IsDestroyed) joystickKnob.RectTransform?.SetScreenPosition(screenPoint);
     }
 }

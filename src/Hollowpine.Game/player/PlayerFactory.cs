@@ -13,7 +13,6 @@ public static class PlayerFactory
 {
     public const string PlayerName = "Player";
     public const string PlayerTag = "Player";
-    public const string MoveParameter = "Move";
 
     public static readonly Color ShirtColor = Color.FromHex("#d94a3a");
     public static readonly Color CapColor = Color.FromHex("#f5f0e6");
@@ -31,19 +30,22 @@ public static class PlayerFactory
             var model = world.CreateObject("Model", player.Transform);
             CharacterLook.Build(world, model.Transform, ShirtColor, CapColor);
             var animator = model.AddComponent<Animator>();
-            var rig = model.AddComponent<ArmsIkRig>();
+            animator.Controller = HumanoidAnimations.Controller;
+            var rig = model.AddComponent<IKRig>();
             rig.Enabled = false;
 
             var animation = player.AddComponent<HumanoidAnimationManager>();
             animation.Animator = animator;
-            animation.MoveName = MoveParameter;
+            animation.MoveName = HumanoidAnimations.Move;
+            animation.InteractionName = HumanoidAnimations.Interaction;
+            animation.InteractionSpeedName = HumanoidAnimations.InteractionSpeed;
 
             var controller = player.AddComponent<PizzaIsoCharacterController>();
             controller.AnimationManager = animation;
             controller.ArmsIkRig = rig;
 
             var pose = model.AddComponent<HumanoidPose>();
-            pose.AnimationManager = animation;
+            pose.Animator = animator;
             pose.ArmsIkRig = rig;
             return player;
         }
