@@ -14,7 +14,8 @@ internal sealed class PlayerFixture
         World = new World(7);
         Manager = GameManager.Instance(World);
         // Input is read before the character turns, as in the level.
-        Joystick = World.CreateObject("Joystick").AddComponent<PizzaIsoJoystickController>();
+        Canvas = World.Ui.CreateCanvas("Screen");
+        Joystick = JoystickFactory.Build(World, Canvas.Transform);
         PlayerObject = PlayerFactory.Build(World, spawn ?? Vector3.Zero);
         Character = PlayerObject.GetComponent<PizzaIsoCharacterController>()!;
         Animation = PlayerObject.GetComponent<HumanoidAnimationManager>()!;
@@ -22,6 +23,7 @@ internal sealed class PlayerFixture
     }
 
     public World World { get; }
+    public Canvas Canvas { get; }
     public GameManager Manager { get; }
     public GameObject PlayerObject { get; }
     public PizzaIsoCharacterController Character { get; }
@@ -30,6 +32,18 @@ internal sealed class PlayerFixture
 
     public Vector3 Position => PlayerObject.Transform.Position;
     public float WalkValue => Animation.MoveValue;
+
+    /// <summary>Screen point of the knob's centre, as last laid out.</summary>
+    public Vector2 KnobCentre
+    {
+        get
+        {
+            World.Ui.UpdateLayout();
+            return Joystick.joystickKnob!.RectTransform!.ScreenRect.Center;
+        }
+    }
+
+    public bool KnobShown => Joystick.joystickKnob!.GameObject.ActiveSelf;
 
     public void Pointer(float x, float y, bool down, int frames = 1)
     {
