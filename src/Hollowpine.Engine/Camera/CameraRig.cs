@@ -5,7 +5,8 @@ namespace Hollowpine.Engine;
 /// <see cref="VirtualCamera"/> of highest priority (ties: the one activated last). When the choice changes
 /// it blends <see cref="View"/> from where it stands to the new camera's view over
 /// <see cref="DefaultBlendSeconds"/> (ease in-out; the new camera may move meanwhile); otherwise the view
-/// tracks the chosen camera. The first camera chosen while none was live is cut to at once. With no
+/// tracks the chosen camera. The first camera chosen while none was live, or the first after a scene
+/// was loaded, is cut to at once. With no
 /// virtual camera the view stays as it was set. Blends run on scaled time unless
 /// <see cref="IgnoreTimeScale"/> is set.
 /// </summary>
@@ -18,7 +19,14 @@ public sealed class CameraRig
     private float _blendElapsed;
     private float _blendDuration;
 
-    internal CameraRig(World world) => _world = world;
+    private bool _cutOnNextChange;
+
+    internal CameraRig(World world)
+    {
+        _world = world;
+        // A new scene is a new shot: its first camera is cut to, never blended from the old scene's.
+        world.Scenes.SceneLoaded += _ => _cutOnNextChange = true;
+    }
 
     public CameraView View { get; set; } = CameraView.Default;
 
@@ -67,7 +75,7 @@ public sealed class CameraRig
             ActiveCamera = best;
             if (best != null)
             {
-                if (previous == null || DefaultBlendSeconds <= 0) IsBlending = false;
+                if (previous == null || _cutOnNextChange || DefaultBlendSeconds <= 0) IsBlending = false;
                 else
                 {
                     _blendFrom = View;
@@ -77,6 +85,7 @@ public sealed class CameraRig
                 }
             }
             else IsBlending = false;
+            if (best != null) _cutOnNextChange = false;
             ActiveCameraChanged?.Invoke(best);
         }
 
