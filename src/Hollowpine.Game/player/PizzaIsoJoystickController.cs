@@ -13,7 +13,7 @@ namespace Hollowpine;
 /// released → reset. Then the game manager's <c>isMoving</c> follows whether the player is steering.
 /// A finger still down after a pause or an outside reset steers again at once from its first touch
 /// point, with the knob hidden and <c>isMoving</c> false until the next press. A press that lands on a
-/// button, toggle or slider belongs to that control: it neither starts nor steers the joystick.
+/// button or a panel of the screen belongs to the interface: it neither starts nor steers the joystick.
 ///
 /// Class-wide access per world through <see cref="Instance"/>: the first joystick created wins.
 /// </summary>
@@ -160,7 +160,7 @@ public sealed class PizzaIsoJoystickController : Component
         return PizzaIsoCharacterController.Instance(World);
     }
 
-    private bool PressLandsOnControl(Vector2 screenPoint) => World.Ui.RaycastSelectable(screenPoint) != null;
+    private bool PressLandsOnControl(Vector2 screenPoint) => World.Ui.RaycastUi(screenPoint) != null;
 
     private void ShowKnob(bool shown)
     {
