@@ -7,7 +7,8 @@ namespace Hollowpine;
 /// <summary>
 /// The player character: turns smoothly toward the steering direction (screen axes turned into the
 /// isometric frame by <see cref="Helpers.ToIso"/>) and, in each fixed step, walks forward along its
-/// own facing at <c>_speed</c> whenever there is input, however small. While the carrier's visible
+/// own facing at <c>_speed</c> whenever there is input, however small: its body is sent there by
+/// position, so it slides along counters and walls (without a body the object itself is moved). While the carrier's visible
 /// stack holds anything the arms' rig is on.
 ///
 /// Class-wide access per world through <see cref="Instance"/>: the controller created last wins.
@@ -22,6 +23,7 @@ public sealed class PizzaIsoCharacterController : Component
     private float _turnSpeed = 360f;
     private HumanoidAnimationManager? _animationManager;
     private IKRig? _armsIkRig;
+    private Rigidbody? _rb;
 
     /// <summary>The world's player controller (the one created last), or null.</summary>
     public static PizzaIsoCharacterController? Instance(World world) => WorldSlot<PizzaIsoCharacterController>.Of(world).Active;
@@ -55,6 +57,7 @@ public sealed class PizzaIsoCharacterController : Component
         WorldSlot<PizzaIsoCharacterController>.Of(World).Active = this;
         _animationManager ??= GetComponentInChildren<HumanoidAnimationManager>(includeInactive: true);
         _armsIkRig ??= GetComponentInChildren<IKRig>(includeInactive: true);
+        _rb = GetComponent<Rigidbody>();
     }
 
     protected override void OnDestroy() => WorldSlot<PizzaIsoCharacterController>.Of(World).Release(this);
@@ -99,7 +102,8 @@ public sealed class PizzaIsoCharacterController : Component
         var direction = length > 0.00001f ? _input / length : Vector3.Zero;
         float step = direction.Length() * _speed * World.Time.DeltaTime;
         if (step == 0f) return;
-        Transform.Position += Transform.Forward * step;
+        if (_rb is { IsActiveAndEnabled: true }) _rb.MovePosition(_rb.Position + Transform.Forward * step);
+        else Transform.Position += Transform.Forward * step;
     }
 
     /// <summary>

@@ -5,14 +5,18 @@ using Hollowpine.Tillhouse.Actors;
 namespace Hollowpine;
 
 /// <summary>
-/// Builds the player for a level: the object "Player" (tag "Player") with its character controller,
-/// animation adapter and arms' rig, and under it the "Model" child that carries the look, the
-/// animation controller and the procedural pose.
+/// Builds the player for a level: the object "Player" (tag "Player") with a solid capsule and a body
+/// (so trigger zones see it and it slides along obstacles), its character controller and animation
+/// adapter, and under it the "Model" child that carries the look, the
+/// animation controller, the arms' rig and the procedural pose.
 /// </summary>
 public static class PlayerFactory
 {
     public const string PlayerName = "Player";
     public const string PlayerTag = "Player";
+
+    public const float BodyRadius = 0.35f;
+    public const float BodyHeight = 1.8f;
 
     public static readonly Color ShirtColor = Color.FromHex("#d94a3a");
     public static readonly Color CapColor = Color.FromHex("#f5f0e6");
@@ -33,6 +37,12 @@ public static class PlayerFactory
             animator.Controller = HumanoidAnimations.Controller;
             var rig = model.AddComponent<IKRig>();
             rig.Enabled = false;
+
+            var body = player.AddComponent<CapsuleCollider>();
+            body.Radius = BodyRadius;
+            body.Height = BodyHeight;
+            body.Center = new Vector3(0f, BodyHeight / 2f, 0f);
+            player.AddComponent<Rigidbody>();
 
             var animation = player.AddComponent<HumanoidAnimationManager>();
             animation.Animator = animator;
