@@ -146,9 +146,10 @@ public sealed class GameManager : Component
     public void NotifyPaymentCompleted() => _saveRequested = true;
 
     /// <summary>Rescans the walkable grid so that newly opened areas become walkable. Scene wiring only.</summary>
-    public void RescanPath()
-    {
-    }
+    public void RescanPath() => World.Navigation.Scan();
+
+    /// <summary>The walkable grid <see cref="RescanPath"/> rescans (null until the level configures one).</summary>
+    public NavGrid? gridGraph => World.Navigation.Grid;
 
     public void ShowingAdTrue() => isPlayerPause = true;
 
