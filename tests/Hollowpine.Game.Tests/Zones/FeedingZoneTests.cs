@@ -96,7 +96,7 @@ public class FeedingZoneTests
         var f = new StationFixture();
         var pizza = f.Kind("Pizza");
         var cash = f.Kind("Cash", visible: false, economy: true);
-        var balance = new Hollowpine.Tillhouse.Data.IntVariable();
+        var balance = new Hollowpine.Tillhouse.Data.IntVariable("Cash", "cash");
         cash.Variable = balance;
         var (_, provider, _) = Setup(cash, 3, 0.25f, f);
         var player = f.Carrier("Player", StationFixture.Away, "Player", player: true);
