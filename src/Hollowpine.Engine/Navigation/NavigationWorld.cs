@@ -1,9 +1,171 @@
+using System.Numerics;
+
 namespace Hollowpine.Engine;
 
-/// <summary>The walkable grid and the agents that walk on it.</summary>
+/// <summary>
+/// The walkable grid and the agents that walk on it (world.Navigation).
+///
+/// The grid is set up by <see cref="Configure"/> and filled by <see cref="Scan"/> (also run by the
+/// first path query after a Configure). A scan blocks every cell whose centre lies within
+/// <see cref="AgentRadius"/> of a static obstacle seen from above: an active solid collider with no
+/// body, whose height range reaches into the band from <see cref="ObstacleMinHeight"/> to
+/// <see cref="ObstacleMaxHeight"/> above the grid (so floors and lamps do not block), and which is not
+/// under an enabled <see cref="NavIgnore"/> or a <see cref="NavAgent"/>. Until a grid is configured
+/// the floor is open and every path is a straight line.
+///
+/// Agents move in <see cref="LateUpdate"/>, once per frame after every component's OnLateUpdate, by
+/// the frame's scaled time. A destination set during OnUpdate therefore takes effect the same frame,
+/// and OnUpdate reads where the agents stood at the end of the previous frame.
+/// </summary>
 public sealed class NavigationWorld
 {
     private readonly World _world;
+    private readonly GridPathfinder _pathfinder = new();
+    private readonly List<NavAgent?> _agents = new();
+    private bool _agentsDirty;
+    private bool _needsScan;
+
     internal NavigationWorld(World world) => _world = world;
-    internal void LateUpdate() { _ = _world; }
+
+    public NavGrid? Grid { get; private set; }
+
+    /// <summary>How far the grid keeps agents' centres from obstacles (world units, default 0.3).</summary>
+    public float AgentRadius { get; set; } = 0.3f;
+
+    /// <summary>Obstacles whose top is no higher than this above the grid are floor (default 0.05).</summary>
+    public float ObstacleMinHeight { get; set; } = 0.05f;
+
+    /// <summary>Obstacles whose bottom is at or above this height over the grid are overhead (default 2).</summary>
+    public float ObstacleMaxHeight { get; set; } = 2f;
+
+    /// <summary>Counts the scans; agents re-plan when it changes.</summary>
+    public int ScanVersion { get; private set; }
+
+    public GridPathfinder Pathfinder => _pathfinder;
+
+    /// <summary>
+    /// Sets up an empty grid of <paramref name="width"/> × <paramref name="depth"/> cells whose corner is
+    /// at <paramref name="origin"/>; it is scanned by the next <see cref="Scan"/> or path query. Bad
+    /// sizes are logged and leave the previous grid in place.
+    /// </summary>
+    public void Configure(Vector3 origin, int width, int depth, float cellSize = 0.5f)
+    {
+        if (width <= 0 || depth <= 0 || !(cellSize > 0f) || (long)width * depth > 16_000_000)
+        {
+            _world.Log.Error($"Navigation grid {width}x{depth} with cells of {cellSize} is not usable.");
+            return;
+        }
+        Grid = new NavGrid(origin, width, depth, cellSize);
+        _needsScan = true;
+    }
+
+    /// <summary>Rescans the whole grid from the obstacles as they stand now.</summary>
+    public void Scan()
+    {
+        var grid = Grid;
+        _needsScan = false;
+        if (grid == null)
+        {
+            _world.Log.Warning("Navigation scan requested before a grid was configured.");
+            return;
+        }
+        grid.SetAllWalkable(true);
+        float bottom = grid.Origin.Y + ObstacleMinHeight, top = grid.Origin.Y + ObstacleMaxHeight;
+        float inflate = MathF.Max(0f, AgentRadius);
+        var colliders = _world.Physics.ActiveColliders;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (c.IsTrigger || c.FindBody() != null || IsExempt(c.Transform)) continue;
+            var footprint = XzFootprint.Of(c.ComputeWorldShape());
+            if (footprint.MaxY <= bottom || footprint.MinY >= top) continue;
+            Block(grid, footprint, inflate);
+        }
+        ScanVersion++;
+    }
+
+    private static bool IsExempt(Transform t)
+    {
+        for (var at = t; at != null; at = at.Parent)
+        {
+            var comps = at.GameObject.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if ((comps[i] is NavIgnore && comps[i].Enabled && !comps[i].IsDestroyed) || (comps[i] is NavAgent && !comps[i].IsDestroyed)) return true;
+        }
+        return false;
+    }
+
+    private static void Block(NavGrid grid, in XzFootprint footprint, float inflate)
+    {
+        float cs = grid.CellSize;
+        int x0 = Math.Max(0, (int)MathF.Floor((footprint.Min.X - inflate - grid.Origin.X) / cs));
+        int z0 = Math.Max(0, (int)MathF.Floor((footprint.Min.Y - inflate - grid.Origin.Z) / cs));
+        int x1 = Math.Min(grid.Width - 1, (int)MathF.Floor((footprint.Max.X + inflate - grid.Origin.X) / cs));
+        int z1 = Math.Min(grid.Depth - 1, (int)MathF.Floor((footprint.Max.Y + inflate - grid.Origin.Z) / cs));
+        for (int z = z0; z <= z1; z++)
+            for (int x = x0; x <= x1; x++)
+            {
+                var c = grid.CellCenter(x, z);
+                if (footprint.SignedDistance(new Vector2(c.X, c.Z), out _) <= inflate) grid.SetWalkable(x, z, false);
+            }
+    }
+
+    /// <summary>
+    /// Writes a path from <paramref name="from"/> to <paramref name="to"/> into <paramref name="result"/>
+    /// (see <see cref="GridPathfinder.FindPath"/>); false when the goal cannot be reached.
+    /// Without a grid the path is the straight segment.
+    /// </summary>
+    public bool FindPath(Vector3 from, Vector3 to, List<Vector3> result)
+    {
+        if (_needsScan) Scan();
+        var grid = Grid;
+        if (grid == null)
+        {
+            result.Clear();
+            result.Add(from);
+            result.Add(to);
+            return true;
+        }
+        return _pathfinder.FindPath(grid, from, to, result);
+    }
+
+    internal void Register(NavAgent agent)
+    {
+        if (agent.Slot >= 0) return;
+        agent.Slot = _agents.Count;
+        _agents.Add(agent);
+    }
+
+    internal void Unregister(NavAgent agent)
+    {
+        if (agent.Slot < 0) return;
+        _agents[agent.Slot] = null;
+        agent.Slot = -1;
+        _agentsDirty = true;
+    }
+
+    /// <summary>Moves every active agent by one frame. Called by the world after the late updates.</summary>
+    internal void LateUpdate()
+    {
+        float dt = _world.Time.FrameDeltaTime;
+        int count = _agents.Count; // agents enabled during this pass start moving next frame
+        for (int i = 0; i < count; i++)
+        {
+            var agent = _agents[i];
+            if (agent == null || !agent.IsActiveAndEnabled) continue;
+            try { agent.Advance(dt); }
+            catch (Exception e) { _world.ReportHookFailure(agent, "NavAgent", e); }
+        }
+        if (!_agentsDirty) return;
+        _agentsDirty = false;
+        int write = 0;
+        for (int read = 0; read < _agents.Count; read++)
+        {
+            var agent = _agents[read];
+            if (agent == null) continue;
+            agent.Slot = write;
+            _agents[write++] = agent;
+        }
+        _agents.RemoveRange(write, _agents.Count - write);
+    }
 }

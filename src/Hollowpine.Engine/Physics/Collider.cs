@@ -1,8 +1,53 @@
+using System.Numerics;
+
 namespace Hollowpine.Engine;
 
-/// <summary>Base of every collision shape.</summary>
+/// <summary>
+/// Base of every collision shape. The shape follows its object's position, rotation and lossy scale;
+/// <see cref="Center"/> is in the object's local space.
+///
+/// A trigger reports contacts and blocks nothing. A solid collider whose object (or an ancestor)
+/// carries an active <see cref="Rigidbody"/> moves with that body; a solid collider without a body is a
+/// static obstacle: bodies slide along it and the walkable grid is cut out around it.
+/// </summary>
 public abstract class Collider : Component
 {
-    /// <summary>A trigger volume reports contacts and blocks nothing.</summary>
-    public bool IsTrigger { get; set; }
+    private bool _isTrigger;
+
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set => _isTrigger = value;
+    }
+
+    public Vector3 Center { get; set; }
+
+    /// <summary>The nearest active and enabled body on this object or an ancestor, or null.</summary>
+    public Rigidbody? AttachedRigidbody => FindBody();
+
+    // Bookkeeping of the physics world.
+    internal int Id;
+    internal int Slot = -1;
+    internal int ContactCount;
+    internal WorldShape Shape;
+    internal Rigidbody? Body;
+    internal int StepIndex = -1;
+    internal Collider? NextOnBody;
+
+    internal abstract WorldShape ComputeWorldShape();
+
+    internal Rigidbody? FindBody()
+    {
+        for (var t = Transform; t != null; t = t.Parent)
+        {
+            var comps = t.GameObject.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is Rigidbody rb && rb.IsActiveAndEnabled) return rb;
+        }
+        return null;
+    }
+
+    protected sealed override void OnEnable() => World.Physics.Register(this);
+    protected sealed override void OnDisable() => World.Physics.Unregister(this);
+    protected sealed override void OnDestroy() => World.Physics.Unregister(this);
 }

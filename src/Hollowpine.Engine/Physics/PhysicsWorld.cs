@@ -1,11 +1,154 @@
 namespace Hollowpine.Engine;
 
-/// <summary>Trigger volumes and bodies; contacts are found after each fixed step.</summary>
-public sealed class PhysicsWorld
+/// <summary>
+/// Trigger volumes and bodies. <see cref="Step"/> runs after each fixed step's OnFixedUpdate: it moves
+/// the bodies, finds which trigger volumes they touch (a uniform grid on XZ keeps this linear in the
+/// number of bodies) and tells both sides what changed.
+///
+/// Contacts. A contact exists while a trigger collider overlaps another collider and at least one of
+/// the two belongs to a <see cref="Rigidbody"/> (on its object or an ancestor); two colliders of the
+/// same body never touch. Solid colliders without a body take part in no contact: they are walls.
+///
+/// Notifications. When a contact begins, <c>OnTriggerEnter(other)</c> reaches every active and
+/// enabled component of each collider's object, and of the body's object when the body sits on an
+/// ancestor; <c>other</c> is the collider of the opposite side. When it ends, <c>OnTriggerExit(other)</c>
+/// reaches the same objects. Within a step all exits come before all enters. A handler may activate,
+/// deactivate or destroy anything; a notification whose contact has ended meanwhile is dropped.
+///
+/// Deactivation. A contact ends the moment either collider stops being active: its object or an
+/// ancestor is deactivated, the collider is disabled, or it is destroyed. The side that is still
+/// active is told at once (inside that SetActive, Enabled or Destroy call, while the departing object
+/// is still intact); the side that went inactive is told nothing (its body's object, if it stays
+/// active, is told). When the collider becomes active again while still overlapping, both sides get
+/// <c>OnTriggerEnter</c> at the next step. A contact that ends because a body was removed, or because
+/// the shapes no longer overlap, is reported to both sides at the next step.
+///
+/// Bodies are moved before contacts are found, so a move made in OnFixedUpdate counts in the same step.
+/// </summary>
+public sealed partial class PhysicsWorld
 {
     private readonly World _world;
+    private readonly List<Collider> _colliders = new();
+    private readonly List<Rigidbody> _bodies = new();
+    private readonly SpatialHashGrid _triggerGrid = new();
+    private readonly SpatialHashGrid _solidGrid = new();
+    private int _nextColliderId = 1;
+    private int _stepIndex;
+    private bool _stepping;
+
     internal PhysicsWorld(World world) => _world = world;
 
-    /// <summary>Finds trigger contacts and sends enter and leave notifications.</summary>
-    internal void Step() { _ = _world; }
+    /// <summary>Side of a cell of the contact grid, in world units (default 2).</summary>
+    public float CellSize
+    {
+        get => _triggerGrid.CellSize;
+        set
+        {
+            _triggerGrid.CellSize = value;
+            _solidGrid.CellSize = value;
+        }
+    }
+
+    /// <summary>Tests every body against every trigger instead of using the grid (for comparison only).</summary>
+    public bool UseAllPairsBroadPhase { get; set; }
+
+    /// <summary>Number of contacts that currently exist.</summary>
+    public int ContactCount => _contacts.Count;
+
+    /// <summary>Active colliders known to the physics world.</summary>
+    public int ColliderCount => _colliders.Count;
+
+    internal IReadOnlyList<Collider> ActiveColliders => _colliders;
+
+    internal void Register(Collider c)
+    {
+        if (c.Slot >= 0) return;
+        if (c.Id == 0) c.Id = _nextColliderId++;
+        c.Slot = _colliders.Count;
+        _colliders.Add(c);
+    }
+
+    internal void Unregister(Collider c)
+    {
+        if (c.Slot < 0) return;
+        int last = _colliders.Count - 1;
+        var moved = _colliders[last];
+        _colliders[c.Slot] = moved;
+        moved.Slot = c.Slot;
+        _colliders.RemoveAt(last);
+        c.Slot = -1;
+        c.Body = null;
+        if (c.ContactCount > 0) EndContactsOf(c);
+    }
+
+    internal void Register(Rigidbody b)
+    {
+        if (b.Slot >= 0) return;
+        b.Slot = _bodies.Count;
+        _bodies.Add(b);
+    }
+
+    internal void Unregister(Rigidbody b)
+    {
+        if (b.Slot < 0) return;
+        int last = _bodies.Count - 1;
+        var moved = _bodies[last];
+        _bodies[b.Slot] = moved;
+        moved.Slot = b.Slot;
+        _bodies.RemoveAt(last);
+        b.Slot = -1;
+    }
+
+    /// <summary>Moves bodies, finds contacts and sends enter and leave notifications.</summary>
+    internal void Step()
+    {
+        if (_stepping) return;
+        _stepping = true;
+        try
+        {
+            _stepIndex++;
+            Classify();
+            MoveBodies(_world.Time.FixedDeltaTime);
+            for (int i = 0; i < _dynamic.Count; i++) _dynamic[i].Shape = _dynamic[i].ComputeWorldShape();
+            FindContacts();
+        }
+        finally { _stepping = false; }
+        DeliverStepChanges();
+    }
+
+    private readonly List<Collider> _dynamic = new();
+    private readonly List<Collider> _triggers = new();
+    private readonly List<Collider> _solids = new();
+
+    /// <summary>
+    /// Sorts the active colliders into bodies' colliders, triggers and static solids, and links each
+    /// body's colliders. Shapes of colliders without a body are computed here; bodies' after moving.
+    /// </summary>
+    private void Classify()
+    {
+        _dynamic.Clear();
+        _triggers.Clear();
+        _solids.Clear();
+        for (int i = 0; i < _bodies.Count; i++) _bodies[i].FirstCollider = null;
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            c.StepIndex = _stepIndex;
+            c.NextOnBody = null;
+            var body = c.FindBody();
+            c.Body = body;
+            if (body != null)
+            {
+                _dynamic.Add(c);
+                c.NextOnBody = body.FirstCollider;
+                body.FirstCollider = c;
+            }
+            else
+            {
+                c.Shape = c.ComputeWorldShape();
+                if (!c.IsTrigger) _solids.Add(c);
+            }
+            if (c.IsTrigger) _triggers.Add(c);
+        }
+    }
 }

@@ -1,13 +1,258 @@
 namespace Hollowpine.Engine;
 
-/// <summary>Runs every tween of the world once per frame, after routines.</summary>
-public sealed class TweenEngine
+/// <summary>
+/// Runs every tween of one world. Reached as <see cref="World.Tweens"/>; transform tweens are made
+/// with the extension methods of <see cref="TransformTweens"/>.
+///
+/// <para>Frame step: the world calls <see cref="Update"/> once per frame, after routines and before
+/// late updates. Top-level tweens advance in the order they were made, scaled ones by the scaled
+/// frame time (so they stand still at a time scale of 0), real-time ones by the real frame time.
+/// A tween made during the tween step first advances in the next frame.</para>
+///
+/// <para>Order of one tween's step: its delay runs out; on the first step its start values are
+/// read from the scene; the value is written; <c>OnUpdate</c>; and when the last pass is over
+/// (the exact end value having been written in that same step) <c>OnComplete</c>, then, if it is
+/// killed on completion (the default), <c>OnKill</c>. Killing with completion writes the end value
+/// and runs <c>OnComplete</c> before <c>OnKill</c>. A tween whose transform, object or component
+/// target is destroyed is killed at its next step without completing (<c>OnKill</c> still runs).
+/// Callbacks may kill, complete or start any tween, including their own; an exception thrown by a
+/// callback or setter is logged as an error and the tween goes on.</para>
+///
+/// <para>Records: tweens live in pooled records that go back to the pool the moment they die (after
+/// their kill callbacks), so a steady flow of tweens allocates nothing once the pool has grown to
+/// the largest number alive at once. Game code holds <see cref="Tween"/> handles, which go stale
+/// when their tween dies.</para>
+/// </summary>
+public sealed partial class TweenEngine
 {
     private readonly World _world;
+    private readonly List<TweenRecord?> _active = new();
+    private readonly Stack<TweenRecord> _pool = new();
+    private readonly Stack<TweenRecord> _sequencePool = new(); // records that carry an item list
+    private readonly List<TweenRecord> _dying = new();
+    private int _plainRecords, _sequenceRecords;
+    private bool _needsCompaction;
+    private int _aliveTopLevel;
+
     internal TweenEngine(World world) => _world = world;
 
-    internal void Update(float scaledDelta, float unscaledDelta) { _ = _world; _ = scaledDelta; _ = unscaledDelta; }
+    /// <summary>Ease given to every new tween (quadratic ease-out). Sequences start linear.</summary>
+    public Ease DefaultEase { get; set; } = Ease.OutQuad;
 
-    /// <summary>Kills every tween whose target is <paramref name="target"/> (called when a component is destroyed).</summary>
-    public void KillTarget(object target) { _ = target; }
+    /// <summary>Live top-level tweens and sequences, paused and kept-alive ones included.</summary>
+    public int ActiveCount => _aliveTopLevel;
+
+    /// <summary>Idle records waiting for reuse (for tests of recycling).</summary>
+    internal int PooledCount => _pool.Count + _sequencePool.Count;
+
+    // ---------------------------------------------------------------- making tweens
+
+    /// <summary>Tweens a float from <paramref name="from"/> to <paramref name="to"/>; <paramref name="setter"/> gets each value.</summary>
+    public Tween Float(float from, float to, float duration, Action<float> setter)
+    {
+        var r = Create(TweenKind.Float, duration);
+        r.ValueFrom = from;
+        r.ValueTo = to;
+        r.FloatSetter = setter;
+        return new Tween(r);
+    }
+
+    /// <summary>As <see cref="Float(float, float, float, Action{float})"/>, passing <paramref name="state"/> to the setter instead of capturing it.</summary>
+    public Tween Float<TState>(TState state, float from, float to, float duration, Action<TState, float> setter) where TState : class
+    {
+        var r = Create(TweenKind.Float, duration);
+        r.ValueFrom = from;
+        r.ValueTo = to;
+        r.SetterState = state;
+        r.StateSetter = setter;
+        r.StateFloatSetter = StateCalls<TState>.FloatSetter;
+        return new Tween(r);
+    }
+
+    /// <summary>Tweens an integer; each value is the eased value rounded to the nearest whole number (halves away from zero).</summary>
+    public Tween Int(int from, int to, float duration, Action<int> setter)
+    {
+        var r = Create(TweenKind.Int, duration);
+        r.ValueFrom = from;
+        r.ValueTo = to;
+        r.IntSetter = setter;
+        return new Tween(r);
+    }
+
+    public Tween Int<TState>(TState state, int from, int to, float duration, Action<TState, int> setter) where TState : class
+    {
+        var r = Create(TweenKind.Int, duration);
+        r.ValueFrom = from;
+        r.ValueTo = to;
+        r.SetterState = state;
+        r.StateSetter = setter;
+        r.StateIntSetter = StateCalls<TState>.IntSetter;
+        return new Tween(r);
+    }
+
+    /// <summary>
+    /// Calls <paramref name="callback"/> once after <paramref name="seconds"/>, by default of real
+    /// time (it runs on while the time scale is 0). The callback is the tween's completion.
+    /// </summary>
+    public Tween DelayedCall(float seconds, Action callback, bool realTime = true)
+    {
+        var r = Create(TweenKind.Delay, seconds);
+        r.Ease = Ease.Linear;
+        r.RealTime = realTime;
+        r.OnComplete.Set(callback);
+        return new Tween(r);
+    }
+
+    public Tween DelayedCall<TState>(float seconds, TState state, Action<TState> callback, bool realTime = true) where TState : class
+    {
+        var r = Create(TweenKind.Delay, seconds);
+        r.Ease = Ease.Linear;
+        r.RealTime = realTime;
+        r.OnComplete.Set(state, callback);
+        return new Tween(r);
+    }
+
+    /// <summary>An empty sequence with a linear overall ease; it starts playing at the next tween step.</summary>
+    public Sequence Sequence()
+    {
+        var r = Create(TweenKind.Sequence, 0f);
+        r.Ease = Ease.Linear;
+        r.Items ??= new List<SequenceItem>(8);
+        return new Sequence(r);
+    }
+
+    internal TweenRecord Create(TweenKind kind, float duration)
+    {
+        var pool = kind == TweenKind.Sequence ? _sequencePool : _pool;
+        TweenRecord r;
+        if (pool.Count > 0) r = pool.Pop();
+        else
+        {
+            // Room in the pool for every record there is, so that returning them never grows it.
+            r = new TweenRecord(this);
+            if (kind == TweenKind.Sequence) _sequencePool.EnsureCapacity(++_sequenceRecords);
+            else _pool.EnsureCapacity(++_plainRecords);
+        }
+        r.Alive = true;
+        r.Kind = kind;
+        r.Duration = duration > 0f && float.IsFinite(duration) ? duration : 0f;
+        r.Ease = DefaultEase;
+        r.ActiveIndex = _active.Count;
+        _active.Add(r);
+        _aliveTopLevel++;
+        return r;
+    }
+
+    internal TweenRecord Create(TweenKind kind, Transform transform, float duration)
+    {
+        var r = Create(kind, duration);
+        r.Transform = transform;
+        r.Target = transform;
+        return r;
+    }
+
+    // ---------------------------------------------------------------- acting on many tweens
+
+    /// <summary>
+    /// Kills every top-level tween whose target is <paramref name="targetOrId"/> (same reference) or
+    /// whose id equals it. With <paramref name="complete"/> each first jumps to its end and completes.
+    /// Returns how many were killed.
+    /// </summary>
+    public int Kill(object targetOrId, bool complete = false) => ForEachMatch(targetOrId, MatchOp.Kill, complete);
+
+    /// <summary>Jumps the matching tweens to their end; <paramref name="withCallbacks"/> false skips every callback on the way.</summary>
+    public int Complete(object targetOrId, bool withCallbacks = true) => ForEachMatch(targetOrId, MatchOp.Complete, withCallbacks);
+
+    public int Pause(object targetOrId) => ForEachMatch(targetOrId, MatchOp.Pause, false);
+
+    public int Play(object targetOrId) => ForEachMatch(targetOrId, MatchOp.Play, false);
+
+    /// <summary>Rewinds the matching tweens to their start values and plays them again.</summary>
+    public int Restart(object targetOrId, bool includeDelay = true) => ForEachMatch(targetOrId, MatchOp.Restart, includeDelay);
+
+    /// <summary>True if a matching tween is playing (alive, not paused, not complete).</summary>
+    public bool IsTweening(object targetOrId)
+    {
+        if (targetOrId == null) return false;
+        for (int i = 0; i < _active.Count; i++)
+        {
+            var r = _active[i];
+            if (r != null && Matches(r, targetOrId) && !r.Paused && !r.Finished) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Kills every tween of the world; returns how many top-level tweens died.</summary>
+    public int KillAll(bool complete = false) => ForEachMatch(null, MatchOp.Kill, complete);
+
+    /// <summary>Kills every tween whose target or id is <paramref name="target"/> (the world calls it when a component is destroyed).</summary>
+    public void KillTarget(object target) => ForEachMatch(target, MatchOp.Kill, false);
+
+    private enum MatchOp { Kill, Complete, Pause, Play, Restart }
+
+    // A null key matches everything. Tweens made by callbacks during the walk are not visited.
+    private int ForEachMatch(object? key, MatchOp op, bool flag)
+    {
+        int n = 0;
+        int count = _active.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var r = _active[i];
+            if (r == null || (key != null && !Matches(r, key))) continue;
+            n++;
+            switch (op)
+            {
+                case MatchOp.Kill: KillRecord(r, flag); break;
+                case MatchOp.Complete: CompleteRecord(r, flag); break;
+                case MatchOp.Pause: r.Paused = true; break;
+                case MatchOp.Play: r.Paused = false; break;
+                case MatchOp.Restart: RestartRecord(r, flag); break;
+            }
+        }
+        return n;
+    }
+
+    private static bool Matches(TweenRecord r, object key) =>
+        ReferenceEquals(r.Target, key) || (r.Id != null && (ReferenceEquals(r.Id, key) || r.Id.Equals(key)));
+
+    // ---------------------------------------------------------------- the frame step
+
+    internal void Update(float scaledDelta, float unscaledDelta)
+    {
+        int count = _active.Count; // the list only grows during the walk; kills leave empty slots
+        for (int i = 0; i < count; i++)
+        {
+            var r = _active[i];
+            if (r != null) Step(r, r.RealTime ? unscaledDelta : scaledDelta);
+        }
+        Compact();
+    }
+
+    private void Compact()
+    {
+        if (!_needsCompaction) return;
+        _needsCompaction = false;
+        int j = 0;
+        for (int i = 0; i < _active.Count; i++)
+        {
+            var r = _active[i];
+            if (r == null) continue;
+            r.ActiveIndex = j;
+            _active[j++] = r;
+        }
+        _active.RemoveRange(j, _active.Count - j);
+    }
+
+    private void Detach(TweenRecord r)
+    {
+        if (r.ActiveIndex < 0) return;
+        _active[r.ActiveIndex] = null;
+        r.ActiveIndex = -1;
+        _aliveTopLevel--;
+        _needsCompaction = true;
+    }
+
+    private void Warn(string message, TweenRecord r) => _world.Log.Warning(message, ContextOf(r));
+
+    private static object? ContextOf(TweenRecord r) => (object?)r.Transform?.GameObject ?? r.Target;
 }

@@ -1,0 +1,227 @@
+using System.Runtime.InteropServices;
+
+namespace Hollowpine.Engine;
+
+// Finding contacts, comparing them with the previous step and delivering the notifications.
+public sealed partial class PhysicsWorld
+{
+    private struct Contact
+    {
+        public Collider A, B; // A.Id < B.Id
+        public GameObject? BodyObjectA, BodyObjectB; // a body's object other than the collider's own
+        public long Serial;
+        public int Stamp;
+        public bool ToldA, ToldBodyA, ToldB, ToldBodyB;
+    }
+
+    /// <summary>An enter being delivered to an object: its components are _receivers[Start..Current].</summary>
+    private struct EnterInProgress
+    {
+        public long Serial;
+        public GameObject Target;
+        public int Start, Current;
+    }
+
+    private readonly Dictionary<long, Contact> _contacts = new();
+    private readonly List<int> _candidates = new();
+    private readonly List<long> _begun = new();
+    private readonly List<Contact> _ended = new();
+    private readonly List<long> _endKeys = new();
+    private readonly List<long> _staleKeys = new();
+    private readonly List<Component> _receivers = new();
+    private readonly List<EnterInProgress> _entering = new();
+    private long _nextSerial;
+
+    private static long KeyOf(Collider a, Collider b) =>
+        a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
+
+    /// <summary>Whether the two colliders are in contact (as of the last step).</summary>
+    public bool AreTouching(Collider a, Collider b) => a != b && _contacts.ContainsKey(KeyOf(a, b));
+
+    private void FindContacts()
+    {
+        _triggerGrid.Clear(_triggers.Count);
+        if (!UseAllPairsBroadPhase)
+            for (int i = 0; i < _triggers.Count; i++)
+            {
+                ref readonly var s = ref _triggers[i].Shape;
+                _triggerGrid.Insert(i, s.Min.X, s.Min.Z, s.Max.X, s.Max.Z);
+            }
+
+        for (int i = 0; i < _dynamic.Count; i++)
+        {
+            var d = _dynamic[i];
+            if (UseAllPairsBroadPhase)
+            {
+                for (int j = 0; j < _triggers.Count; j++) TryTouch(d, _triggers[j]);
+                continue;
+            }
+            ref readonly var s = ref d.Shape;
+            _candidates.Clear();
+            _triggerGrid.Query(s.Min.X, s.Min.Z, s.Max.X, s.Max.Z, _candidates);
+            for (int j = 0; j < _candidates.Count; j++) TryTouch(d, _triggers[_candidates[j]]);
+        }
+
+        // Contacts not touched this step have ended. Both lists are put in collider order so that the
+        // order of notifications does not depend on how the grid filed the shapes.
+        _ended.Clear();
+        _staleKeys.Clear();
+        foreach (var pair in _contacts)
+            if (pair.Value.Stamp != _stepIndex) _staleKeys.Add(pair.Key);
+        _staleKeys.Sort();
+        for (int i = 0; i < _staleKeys.Count; i++)
+        {
+            _contacts.Remove(_staleKeys[i], out var gone);
+            gone.A.ContactCount--;
+            gone.B.ContactCount--;
+            _ended.Add(gone);
+        }
+        _staleKeys.Clear();
+        _begun.Sort();
+    }
+
+    /// <summary><paramref name="d"/> belongs to a body, <paramref name="t"/> is a trigger.</summary>
+    private void TryTouch(Collider d, Collider t)
+    {
+        if (t == d || t.Body == d.Body) return;
+        // Two triggers that both belong to bodies meet in both queries; keep one.
+        if (d.IsTrigger && t.Body != null && d.Id > t.Id) return;
+        if (!ShapeTests.Overlap(d.Shape, t.Shape)) return;
+
+        long key = KeyOf(d, t);
+        ref var contact = ref CollectionsMarshal.GetValueRefOrAddDefault(_contacts, key, out bool exists);
+        if (!exists)
+        {
+            var a = d.Id < t.Id ? d : t;
+            var b = a == d ? t : d;
+            contact.A = a;
+            contact.B = b;
+            contact.BodyObjectA = a.Body != null && a.Body.GameObject != a.GameObject ? a.Body.GameObject : null;
+            contact.BodyObjectB = b.Body != null && b.Body.GameObject != b.GameObject ? b.Body.GameObject : null;
+            contact.Serial = ++_nextSerial;
+            a.ContactCount++;
+            b.ContactCount++;
+            _begun.Add(key);
+        }
+        contact.Stamp = _stepIndex;
+    }
+
+    private void DeliverStepChanges()
+    {
+        for (int i = 0; i < _ended.Count; i++) DeliverExit(_ended[i], silenced: null);
+        _ended.Clear();
+        for (int i = 0; i < _begun.Count; i++) DeliverEnter(_begun[i]);
+        _begun.Clear();
+    }
+
+    private bool IsAlive(long key, long serial)
+    {
+        ref var c = ref CollectionsMarshal.GetValueRefOrNullRef(_contacts, key);
+        return !System.Runtime.CompilerServices.Unsafe.IsNullRef(ref c) && c.Serial == serial;
+    }
+
+    private void DeliverEnter(long key)
+    {
+        if (!_contacts.TryGetValue(key, out var c)) return;
+        long serial = c.Serial;
+        for (int receiver = 0; receiver < 4; receiver++)
+        {
+            GameObject? target = receiver switch { 0 => c.A.GameObject, 1 => c.BodyObjectA, 2 => c.B.GameObject, _ => c.BodyObjectB };
+            if (target == null || target.IsDestroyed || !target.ActiveInHierarchy) continue;
+            ref var live = ref CollectionsMarshal.GetValueRefOrNullRef(_contacts, key);
+            if (System.Runtime.CompilerServices.Unsafe.IsNullRef(ref live) || live.Serial != serial) return;
+            switch (receiver)
+            {
+                case 0: live.ToldA = true; break;
+                case 1: live.ToldBodyA = true; break;
+                case 2: live.ToldB = true; break;
+                default: live.ToldBodyB = true; break;
+            }
+            Deliver(target, receiver < 2 ? c.B : c.A, enter: true, key, serial);
+        }
+    }
+
+    /// <summary>
+    /// Tells the objects of an ended contact that were told of its beginning, except the object of
+    /// <paramref name="silenced"/> (the collider that just went inactive).
+    /// </summary>
+    private void DeliverExit(in Contact c, Collider? silenced)
+    {
+        var silencedObject = silenced?.GameObject;
+        if (c.ToldA) DeliverExitTo(c.A.GameObject, c.B, silencedObject, c.Serial);
+        if (c.ToldBodyA) DeliverExitTo(c.BodyObjectA, c.B, silencedObject, c.Serial);
+        if (c.ToldB) DeliverExitTo(c.B.GameObject, c.A, silencedObject, c.Serial);
+        if (c.ToldBodyB) DeliverExitTo(c.BodyObjectB, c.A, silencedObject, c.Serial);
+    }
+
+    private void DeliverExitTo(GameObject? target, Collider other, GameObject? silencedObject, long serial)
+    {
+        if (target == null || target == silencedObject || target.IsDestroyed || !target.ActiveInHierarchy) return;
+        // Ended from inside its own enter handlers: only the components told so far hear the exit.
+        for (int i = _entering.Count - 1; i >= 0; i--)
+        {
+            var e = _entering[i];
+            if (e.Serial != serial || e.Target != target) continue;
+            for (int k = e.Start; k <= e.Current; k++) Invoke(_receivers[k], other, enter: false);
+            return;
+        }
+        Deliver(target, other, enter: false, 0, 0);
+    }
+
+    private void Deliver(GameObject target, Collider other, bool enter, long key, long serial)
+    {
+        // Snapshot the components: a handler may add or destroy components of this object.
+        int start = _receivers.Count;
+        var comps = target.Components;
+        for (int i = 0; i < comps.Count; i++) _receivers.Add(comps[i]);
+        int end = _receivers.Count;
+        int progress = -1;
+        if (enter)
+        {
+            progress = _entering.Count;
+            _entering.Add(new EnterInProgress { Serial = serial, Target = target, Start = start, Current = start - 1 });
+        }
+        for (int i = start; i < end; i++)
+        {
+            if (enter)
+            {
+                if (!IsAlive(key, serial)) break;
+                CollectionsMarshal.AsSpan(_entering)[progress].Current = i;
+            }
+            Invoke(_receivers[i], other, enter);
+        }
+        if (enter) _entering.RemoveAt(progress);
+        _receivers.RemoveRange(start, end - start);
+    }
+
+    private void Invoke(Component comp, Collider other, bool enter)
+    {
+        if (!comp.IsActiveAndEnabled) return;
+        try
+        {
+            if (enter) comp.InvokeTriggerEnter(other);
+            else comp.InvokeTriggerExit(other);
+        }
+        catch (Exception e)
+        {
+            _world.ReportHookFailure(comp, enter ? "OnTriggerEnter" : "OnTriggerExit", e);
+        }
+    }
+
+    /// <summary>Ends every contact of a collider that has just become inactive.</summary>
+    private void EndContactsOf(Collider c)
+    {
+        int start = _endKeys.Count;
+        foreach (var pair in _contacts)
+            if (pair.Value.A == c || pair.Value.B == c) _endKeys.Add(pair.Key);
+        int end = _endKeys.Count;
+        for (int i = start; i < end; i++)
+        {
+            if (!_contacts.Remove(_endKeys[i], out var gone)) continue;
+            gone.A.ContactCount--;
+            gone.B.ContactCount--;
+            DeliverExit(gone, silenced: c);
+        }
+        _endKeys.RemoveRange(start, end - start);
+    }
+}

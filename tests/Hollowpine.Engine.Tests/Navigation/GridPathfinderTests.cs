@@ -1,0 +1,184 @@
+using System.Numerics;
+using Hollowpine.Engine;
+
+namespace Hollowpine.Engine.Tests.Navigation;
+
+public class GridPathfinderTests
+{
+    private const float Root2 = 1.41421356f;
+
+    /// <summary>
+    /// Reads a map drawn with '.', '#', 'S' (start) and 'G' (goal); rows are separated by '|', the first
+    /// row is z = 0. Cells are 1 unit wide with the grid's corner at the origin.
+    /// </summary>
+    private static NavGrid Parse(string map, out Vector3 start, out Vector3 goal)
+    {
+        var rows = map.Split('|');
+        var grid = new NavGrid(Vector3.Zero, rows[0].Length, rows.Length, 1f);
+        start = goal = default;
+        for (int z = 0; z < rows.Length; z++)
+            for (int x = 0; x < rows[z].Length; x++)
+            {
+                char c = rows[z][x];
+                if (c == '#') grid.SetWalkable(x, z, false);
+                if (c == 'S') start = grid.CellCenter(x, z);
+                if (c == 'G') goal = grid.CellCenter(x, z);
+            }
+        return grid;
+    }
+
+    private static float Length(List<Vector3> path)
+    {
+        float sum = 0;
+        for (int i = 1; i < path.Count; i++) sum += Vector3.Distance(path[i - 1], path[i]);
+        return sum;
+    }
+
+    public static TheoryData<string, string, float> Maps => new()
+    {
+        { "open field", "S....|.....|.....|.....|....G", 4 * Root2 },
+        { "straight run", "S.......G", 8f },
+        { "wall with a gap", "S..#....|...#....|...#..G.|........", 3 * Root2 + 4 },
+        { "around a cup", "...S...|.#####.|.#.G.#.|.#...#.|.......", 10 + Root2 },
+        { "no squeezing between corners", "S#.|#G.|...", -1f },
+        { "goal walled in", "S....|..###|..#G#|..###", -1f },
+        { "long way round a comb", "S#...|.#.#.|.#.#.|...#G", 13f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Maps))]
+    public void Finds_the_cheapest_way_or_reports_none(string name, string map, float expectedCost)
+    {
+        var grid = Parse(map, out var start, out var goal);
+        var pathfinder = new GridPathfinder();
+        var path = new List<Vector3> { Vector3.One }; // stale content must go
+
+        bool found = pathfinder.FindPath(grid, start, goal, path);
+
+        Assert.True(found == expectedCost >= 0, name);
+        if (!found)
+        {
+            Assert.Empty(path);
+            return;
+        }
+        Assert.Equal(expectedCost, pathfinder.Search.LastPathCost, 3);
+        Assert.Equal(start, path[0]);
+        Assert.Equal(goal, path[^1]);
+        for (int i = 1; i < path.Count; i++)
+            Assert.True(grid.HasLineOfSight(path[i - 1], path[i]), $"{name}: leg {i} crosses a blocked cell");
+        Assert.True(Length(path) <= expectedCost + 1e-3f, $"{name}: smoothing made the way longer");
+    }
+
+    // Map: one blocked cell at (1, 1) in a 4 × 4 grid of unit cells.
+    [Theory]
+    [InlineData(0.5f, 0.5f, 3.5f, 0.5f, true)]   // along the bottom row
+    [InlineData(0.5f, 3.5f, 3.5f, 2.5f, true)]   // above the block
+    [InlineData(0.5f, 0.9f, 3.5f, 1.2f, false)]  // dips into the blocked cell
+    [InlineData(0.5f, 1.5f, 1.5f, 0.5f, false)]  // touches only the blocked cell's corner
+    [InlineData(2.5f, 1.5f, 1.5f, 1.5f, false)]  // ends inside it
+    [InlineData(2.0f, 0.5f, 2.0f, 3.5f, true)]   // runs exactly along the block's east edge
+    public void Line_of_sight_needs_every_touched_cell_walkable(float ax, float az, float bx, float bz, bool expected)
+    {
+        var grid = Parse("....|.#..|....|....", out _, out _);
+
+        Assert.Equal(expected, grid.HasLineOfSight(new Vector3(ax, 0, az), new Vector3(bx, 0, bz)));
+        Assert.Equal(expected, grid.HasLineOfSight(new Vector3(bx, 0, bz), new Vector3(ax, 0, az)));
+    }
+
+    [Fact]
+    public void Smoothing_turns_a_staircase_into_one_straight_leg()
+    {
+        var grid = new NavGrid(Vector3.Zero, 20, 20, 1f);
+        var pathfinder = new GridPathfinder();
+        var path = new List<Vector3>();
+        var from = new Vector3(0.5f, 0, 0.5f);
+        var to = new Vector3(15.5f, 0, 4.5f);
+
+        Assert.True(pathfinder.FindPath(grid, from, to, path));
+
+        Assert.Equal(new[] { from, to }, path);
+    }
+
+    [Fact]
+    public void Smoothing_keeps_a_single_corner_beside_an_obstacle()
+    {
+        var grid = Parse("S.........|..........|.....#....|..........|.........G", out var start, out var goal);
+        var pathfinder = new GridPathfinder();
+        var path = new List<Vector3>();
+
+        Assert.True(pathfinder.FindPath(grid, start, goal, path));
+
+        Assert.Equal(3, path.Count);
+        float straight = Vector3.Distance(start, goal);
+        Assert.InRange(Length(path), straight, straight + 0.3f);
+    }
+
+    [Fact]
+    public void A_start_or_goal_on_a_blocked_cell_snaps_to_the_nearest_walkable_cell()
+    {
+        var grid = Parse(".....|###..|###..|.....", out _, out _);
+        var pathfinder = new GridPathfinder();
+        var path = new List<Vector3>();
+        var inside = new Vector3(1.4f, 0, 1.3f);  // cell (1, 1), blocked
+        var beyond = new Vector3(9f, 0, 2.5f);    // off the grid to the east
+
+        Assert.True(pathfinder.FindPath(grid, inside, beyond, path));
+
+        Assert.Equal(inside, path[0]);
+        Assert.Equal(new Vector3(1.5f, 0, 0.5f), path[1]);  // nearest walkable cell to (1, 1): (1, 0)
+        Assert.Equal(new Vector3(4.5f, 0, 2.5f), path[^1]); // nearest cell to the goal, at the goal's height
+    }
+
+    [Fact]
+    public void Repeated_queries_allocate_nothing()
+    {
+        var grid = new NavGrid(Vector3.Zero, 60, 60, 0.5f);
+        var random = new Random(3);
+        for (int i = 0; i < 900; i++) grid.SetWalkable(random.Next(60), random.Next(60), false);
+        var pathfinder = new GridPathfinder();
+        var path = new List<Vector3>();
+        var ends = new Vector3[40];
+        for (int i = 0; i < ends.Length; i++) ends[i] = new Vector3(random.NextSingle() * 30, 0, random.NextSingle() * 30);
+
+        for (int i = 0; i < ends.Length - 1; i++) pathfinder.FindPath(grid, ends[i], ends[i + 1], path);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int found = 0;
+        for (int i = 0; i < ends.Length - 1; i++) if (pathfinder.FindPath(grid, ends[i], ends[i + 1], path)) found++;
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(found > 30);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void A_star_works_on_any_graph_behind_the_interface()
+    {
+        // A ring of six nodes where the short way round is blocked by a costly edge.
+        var graph = new RingGraph(6, expensiveEdgeFrom: 0, expensiveCost: 10f);
+        var search = new AStarSearch();
+        var path = new List<int>();
+
+        Assert.True(search.FindPath(graph, 0, 1, path));
+
+        Assert.Equal(new[] { 0, 5, 4, 3, 2, 1 }, path);
+        Assert.Equal(5f, search.LastPathCost, 4);
+        Assert.False(search.FindPath(graph, 0, 6, path));
+    }
+
+    private sealed class RingGraph(int count, int expensiveEdgeFrom, float expensiveCost) : IPathGraph
+    {
+        public int NodeCount => count;
+        public int MaxNeighbourCount => 2;
+        public float EstimateCost(int from, int to) => 0f;
+
+        public int GetNeighbours(int node, Span<int> neighbours, Span<float> costs)
+        {
+            int next = (node + 1) % count, previous = (node + count - 1) % count;
+            neighbours[0] = next;
+            costs[0] = node == expensiveEdgeFrom ? expensiveCost : 1f;
+            neighbours[1] = previous;
+            costs[1] = previous == expensiveEdgeFrom ? expensiveCost : 1f;
+            return 2;
+        }
+    }
+}

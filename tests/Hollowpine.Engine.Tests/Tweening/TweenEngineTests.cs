@@ -1,0 +1,137 @@
+using System.Numerics;
+using static Hollowpine.Engine.Tests.Tweening.TweenFixture;
+
+namespace Hollowpine.Engine.Tests.Tweening;
+
+public class TweenEngineTests
+{
+    [Fact]
+    public void KillMatchesTheTargetOrAnEqualIdAndNothingElse()
+    {
+        var f = new TweenFixture();
+        var other = f.NewTransform();
+        var move = f.Transform.TweenMove(Vector3.One, 1f);
+        var scale = f.Transform.TweenScale(2f, 1f);
+        var panel = f.Tweens.Float(0f, 1f, 1f, _ => { }).SetId("ObjectiveUpdateTween");
+        var bystander = other.TweenMove(Vector3.One, 1f);
+
+        Assert.Equal(1, f.Tweens.Kill(new string("ObjectiveUpdateTween".AsSpan())));
+        Assert.False(panel.IsActive);
+        Assert.Equal(2, f.Tweens.Kill(f.Transform));
+        Assert.False(move.IsActive || scale.IsActive);
+        Assert.True(bystander.IsActive);
+        Assert.Equal(1, f.Tweens.ActiveCount);
+        Assert.Equal(0, f.Tweens.Kill(f.Transform));
+    }
+
+    [Fact]
+    public void CompleteByTargetCanSkipTheCompletionCallbacks()
+    {
+        var f = new TweenFixture();
+        int completed = 0;
+        f.Transform.TweenMove(new Vector3(3, 0, 0), 1f).OnComplete(() => completed++);
+        f.Transform.TweenScale(2f, 1f).OnComplete(() => completed++);
+        f.Advance(0.25f);
+        Assert.Equal(2, f.Tweens.Complete(f.Transform, withCallbacks: false));
+        Assert.Equal(new Vector3(3, 0, 0), f.Transform.Position);
+        Assert.Equal(new Vector3(2), f.Transform.LocalScale);
+        Assert.Equal(0, completed);
+        Assert.Equal(0, f.Tweens.ActiveCount);
+    }
+
+    [Fact]
+    public void PausePlayAndRestartByTarget()
+    {
+        var f = new TweenFixture();
+        f.Transform.TweenLocalMove(new Vector3(0, 1, 0), 1f).SetRelative().SetLoops(-1, LoopType.Yoyo).SetEase(Ease.Linear);
+        f.Advance(0.25f);
+        Assert.Equal(1, f.Tweens.Pause(f.Transform));
+        Assert.False(f.Tweens.IsTweening(f.Transform));
+        f.Advance(1f);
+        Near(0.25f, f.Transform.LocalPosition.Y);
+        f.Tweens.Play(f.Transform);
+        f.Advance(0.25f);
+        Near(0.5f, f.Transform.LocalPosition.Y);
+        f.Tweens.Restart(f.Transform);
+        Assert.Equal(0f, f.Transform.LocalPosition.Y);
+        Assert.True(f.Tweens.IsTweening(f.Transform));
+    }
+
+    [Fact]
+    public void TimeScaleZeroFreezesScaledTweensWhileRealTimeOnesGoOn()
+    {
+        var f = new TweenFixture();
+        var scaled = f.NewTransform("Scaled");
+        var real = f.NewTransform("Real");
+        int scaledUpdates = 0, calls = 0, scaledCalls = 0;
+        scaled.TweenMove(new Vector3(1, 0, 0), 1f).SetEase(Ease.Linear).OnUpdate(() => scaledUpdates++);
+        real.TweenMove(new Vector3(1, 0, 0), 1f).SetEase(Ease.Linear).SetRealTime();
+        f.Tweens.DelayedCall(0.5f, () => calls++);
+        f.Tweens.DelayedCall(0.5f, () => scaledCalls++, realTime: false);
+        f.Advance(0.25f);
+        int updatesBefore = scaledUpdates;
+
+        f.World.Time.TimeScale = 0f;
+        f.Advance(0.5f);
+        Near(0.25f, scaled.Position.X);
+        Assert.Equal(updatesBefore, scaledUpdates);
+        Near(0.75f, real.Position.X);
+        Assert.Equal(1, calls);
+        Assert.Equal(0, scaledCalls);
+
+        f.World.Time.TimeScale = 0.5f;
+        f.Advance(0.5f);
+        Near(0.5f, scaled.Position.X);
+        Assert.Equal(1, scaledCalls);
+    }
+
+    [Fact]
+    public void ADestroyedObjectsTweensDieQuietly()
+    {
+        var f = new TweenFixture();
+        int completed = 0, killed = 0;
+        var move = f.Transform.TweenMove(Vector3.One, 1f).OnComplete(() => completed++).OnKill(() => killed++);
+        var kept = f.Transform.TweenScale(2f, 0.125f).SetAutoKill(false);
+        var child = f.NewTransform("Child", f.Transform);
+        var childMove = child.TweenLocalMove(Vector3.One, 1f);
+        f.Advance(0.25f);
+        Assert.True(kept.IsComplete);
+
+        f.World.Destroy(f.Transform.GameObject);
+        f.Advance(0.25f);
+        Assert.False(move.IsActive || kept.IsActive || childMove.IsActive);
+        Assert.Equal(0, completed);
+        Assert.Equal(1, killed);
+        Assert.Equal(0, f.Tweens.ActiveCount);
+        Assert.DoesNotContain(f.Log, e => e.Level != LogLevel.Info);
+    }
+
+    [Fact]
+    public void ADestroyedComponentTakesItsTweensWithIt()
+    {
+        var f = new TweenFixture();
+        var owner = f.Transform.GameObject.AddComponent<Owner>();
+        var value = f.Tweens.Float(0f, 1f, 1f, _ => { }).SetTarget(owner);
+        var call = f.Tweens.DelayedCall(1f, () => { }).SetTarget(owner);
+        var free = f.Tweens.Float(0f, 1f, 1f, _ => { });
+        f.World.DestroyImmediate(owner);
+        Assert.False(value.IsActive || call.IsActive);
+        Assert.True(free.IsActive);
+    }
+
+    [Fact]
+    public void KillAllEndsEveryTweenAndSequence()
+    {
+        var f = new TweenFixture();
+        var seq = f.Tweens.Sequence().Append(f.Transform.TweenMove(Vector3.One, 1f));
+        f.Tweens.DelayedCall(1f, () => { });
+        f.NewTransform().TweenScale(3f, 1f);
+        Assert.Equal(3, f.Tweens.ActiveCount);
+        Assert.Equal(3, f.Tweens.KillAll(complete: true));
+        Assert.Equal(Vector3.One, f.Transform.Position);
+        Assert.False(seq.IsActive);
+        Assert.Equal(0, f.Tweens.ActiveCount);
+    }
+
+    private sealed class Owner : Component { }
+}
