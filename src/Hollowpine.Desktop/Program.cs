@@ -1,12 +1,19 @@
+using Hollowpine.Desktop.Hosting;
+
 namespace Hollowpine.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        var world = HollowpineGame.CreateWorld(0);
-        for (int i = 0; i < 60; i++) world.Tick(1f / 60f);
-        Console.WriteLine($"scene {world.ActiveScene.BuildIndex}, {world.Objects.Count} objects, args {args.Length}");
-        return 0;
+        var env = HostEnvironment.FromProcess();
+        Console.CancelKeyPress += (_, e) =>
+        {
+            // The first Ctrl+C ends the run as a closed window would (save, report); a second one kills.
+            if (env.Stop.IsRequested) return;
+            e.Cancel = true;
+            env.Stop.Request();
+        };
+        return GameHost.Run(args, env);
     }
 }

@@ -15,11 +15,31 @@ public static class HollowpineGame
     }
 
     /// <summary>Makes a world for a run and starts it in the boot scene.</summary>
-    public static World CreateWorld(int seed)
+    public static World CreateWorld(int seed) => CreateWorld(new GameOptions(seed));
+
+    /// <summary>
+    /// Makes a world for a run and starts it in the boot scene. <paramref name="beforeStart"/> runs
+    /// after the world exists and before scene 0 is built: the host attaches its log sink, audio
+    /// output and screen size there, so the boot scene already finds them.
+    /// </summary>
+    public static World CreateWorld(GameOptions options, Action<World>? beforeStart = null)
     {
-        var world = new World(seed);
+        var world = new World(options.Seed);
+        if (options.DataFolder != null) world.App.DataFolder = options.DataFolder;
+        beforeStart?.Invoke(world);
         RegisterScenes(world);
         world.Scenes.StartImmediately(0);
         return world;
+    }
+
+    /// <summary>
+    /// Extra fields of the run report a host writes at exit (after its own fields: scene, frames,
+    /// timings, log counts). Values are numbers, strings, booleans or null. Called once, after the
+    /// quit notification.
+    /// </summary>
+    public static IReadOnlyList<KeyValuePair<string, object?>> ReportFields(World world)
+    {
+        _ = world;
+        return Array.Empty<KeyValuePair<string, object?>>();
     }
 }

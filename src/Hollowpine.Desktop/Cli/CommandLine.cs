@@ -1,0 +1,101 @@
+using System.Globalization;
+
+namespace Hollowpine.Desktop.Cli;
+
+/// <summary>
+/// Parses the host's command line. Options take their value as the next word or after '='
+/// (<c>--seed 7</c>, <c>--seed=7</c>); a repeated option keeps its last value.
+/// </summary>
+public static class CommandLine
+{
+    public const int UsageExitCode = 2;
+
+    public const string Usage =
+        """
+        usage: Hollowpine.Desktop [options]
+          --headless         run without a window: fixed 1/60 s frames, as fast as possible
+          --seconds N        stop after N seconds (headless: game time; window: real time), then save and quit
+          --data-dir DIR     folder for the save file, preferences and screenshots
+                             (default: $XDG_DATA_HOME/hollowpine, else ~/.local/share/hollowpine)
+          --seed N           seed of the game's random numbers (default 0)
+          --screenshot FILE  window only: write the last frame to FILE (PNG) before stopping
+          --report FILE      write a JSON summary of the run to FILE at exit
+          --autoplay         let the game play itself
+          --help             show this text
+        """;
+
+    public static CommandLineResult Parse(IReadOnlyList<string> args)
+    {
+        var o = new RunOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string name = arg;
+            string? inlineValue = null;
+            int eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                name = arg[..eq];
+                inlineValue = arg[(eq + 1)..];
+            }
+
+            switch (name)
+            {
+                case "--headless": o = o with { Headless = true }; break;
+                case "--autoplay": o = o with { Autoplay = true }; break;
+                case "--help" or "-h": o = o with { ShowHelp = true }; break;
+                case "--seconds":
+                case "--data-dir":
+                case "--seed":
+                case "--screenshot":
+                case "--report":
+                {
+                    string? value = inlineValue;
+                    if (value == null)
+                    {
+                        if (i + 1 >= args.Count) return Fail($"option {name} needs a value");
+                        value = args[++i];
+                    }
+                    var (next, error) = Apply(o, name, value);
+                    if (error != null) return Fail(error);
+                    o = next;
+                    break;
+                }
+                default:
+                    return Fail(arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'");
+            }
+
+            if (inlineValue != null && name is "--headless" or "--autoplay" or "--help")
+                return Fail($"option {name} takes no value");
+        }
+
+        if (o.Headless && o.ScreenshotPath != null && !o.ShowHelp)
+            return Fail("--screenshot needs a window; it cannot be used with --headless");
+        return new CommandLineResult(o, null);
+    }
+
+    private static (RunOptions, string?) Apply(RunOptions o, string name, string value)
+    {
+        switch (name)
+        {
+            case "--seconds":
+                if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) || !double.IsFinite(s) || s <= 0)
+                    return (o, $"bad value '{value}' for --seconds: expected a number of seconds above 0");
+                return (o with { Seconds = s }, null);
+            case "--seed":
+                if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
+                    return (o, $"bad value '{value}' for --seed: expected a whole number");
+                return (o with { Seed = seed }, null);
+            case "--data-dir":
+                return IsBlank(value) ? (o, "bad value '' for --data-dir: expected a folder") : (o with { DataDir = value }, null);
+            case "--screenshot":
+                return IsBlank(value) ? (o, "bad value '' for --screenshot: expected a file name") : (o with { ScreenshotPath = value }, null);
+            default:
+                return IsBlank(value) ? (o, "bad value '' for --report: expected a file name") : (o with { ReportPath = value }, null);
+        }
+    }
+
+    private static bool IsBlank(string value) => value.Trim().Length == 0;
+
+    private static CommandLineResult Fail(string message) => new(null, "Hollowpine.Desktop: " + message);
+}

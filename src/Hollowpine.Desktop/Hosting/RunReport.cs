@@ -1,0 +1,100 @@
+using System.Text.Json;
+using Hollowpine.Engine;
+
+namespace Hollowpine.Desktop.Hosting;
+
+/// <summary>
+/// The JSON object written by <c>--report</c>: the host's own fields, then whatever the game adds
+/// through <see cref="HollowpineGame.ReportFields"/>. A game field whose name the host already
+/// wrote is left out (the host's fields are the stable part).
+/// </summary>
+public sealed class RunReport
+{
+    public static readonly string[] HostFields =
+        ["scene", "frames", "gameSeconds", "wallSeconds", "logErrors", "logWarnings", "allocatedBytesPerFrame"];
+
+    public int Scene { get; init; }
+    public long Frames { get; init; }
+    public double GameSeconds { get; init; }
+    public double WallSeconds { get; init; }
+    public int LogErrors { get; init; }
+    public int LogWarnings { get; init; }
+    public double AllocatedBytesPerFrame { get; init; }
+    public IReadOnlyList<KeyValuePair<string, object?>> GameFields { get; init; } = [];
+
+    public static RunReport From(World world, RunStats stats, double allocatedBytesPerFrame) => new()
+    {
+        Scene = world.ActiveScene.BuildIndex,
+        Frames = stats.Frames,
+        GameSeconds = world.Time.UnscaledTime,
+        WallSeconds = stats.WallSeconds,
+        LogErrors = world.Log.ErrorCount,
+        LogWarnings = world.Log.WarningCount,
+        AllocatedBytesPerFrame = allocatedBytesPerFrame,
+        GameFields = HollowpineGame.ReportFields(world),
+    };
+
+    public string ToJson()
+    {
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("scene", Scene);
+            w.WriteNumber("frames", Frames);
+            w.WriteNumber("gameSeconds", Math.Round(GameSeconds, 4));
+            w.WriteNumber("wallSeconds", Math.Round(WallSeconds, 4));
+            w.WriteNumber("logErrors", LogErrors);
+            w.WriteNumber("logWarnings", LogWarnings);
+            w.WriteNumber("allocatedBytesPerFrame", Math.Round(AllocatedBytesPerFrame, 2));
+            var written = new HashSet<string>(HostFields, StringComparer.Ordinal);
+            foreach (var (name, value) in GameFields)
+            {
+                if (!written.Add(name)) continue;
+                w.WritePropertyName(name);
+                WriteValue(w, value);
+            }
+            w.WriteEndObject();
+        }
+        return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    private static void WriteValue(Utf8JsonWriter w, object? value)
+    {
+        switch (value)
+        {
+            case null: w.WriteNullValue(); break;
+            case bool b: w.WriteBooleanValue(b); break;
+            case string s: w.WriteStringValue(s); break;
+            case int i: w.WriteNumberValue(i); break;
+            case long l: w.WriteNumberValue(l); break;
+            case float f when float.IsFinite(f): w.WriteNumberValue(f); break;
+            case double d when double.IsFinite(d): w.WriteNumberValue(d); break;
+            case float or double: w.WriteNullValue(); break;
+            case decimal m: w.WriteNumberValue(m); break;
+            case Enum e: w.WriteStringValue(e.ToString()); break;
+            case IConvertible c when IsInteger(c.GetTypeCode()): w.WriteNumberValue(c.ToInt64(System.Globalization.CultureInfo.InvariantCulture)); break;
+            default: w.WriteStringValue(value.ToString()); break;
+        }
+    }
+
+    private static bool IsInteger(TypeCode code) =>
+        code is TypeCode.Byte or TypeCode.SByte or TypeCode.Int16 or TypeCode.UInt16 or TypeCode.UInt32;
+
+    /// <summary>Writes the report, creating the parent folder. Returns null on success, else a one-line reason.</summary>
+    public string? WriteTo(string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            File.WriteAllText(full, ToJson() + "\n");
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            return $"cannot write report '{path}': {e.Message}";
+        }
+    }
+}

@@ -1,0 +1,157 @@
+using System.Numerics;
+using Hollowpine.Engine;
+using Raylib_cs;
+
+namespace Hollowpine.Desktop.Rendering;
+
+/// <summary>
+/// The 3D pass: every primitive of a <see cref="SceneSnapshot"/> drawn with one of a handful of
+/// meshes made at start-up, lit by a directional light (or flat when unlit), with soft round
+/// shadows on the ground. Call <see cref="Draw"/> between BeginDrawing and EndDrawing, outside
+/// 3D mode; it leaves the blend, depth and colour-mask state as raylib's defaults.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    // Raw GL names for the blend set-ups raylib has no preset for.
+    private const int GlZero = 0, GlOne = 1, GlDstAlpha = 0x0304, GlFuncAdd = 0x8006, GlMin = 0x8007;
+    private const int CullFront = 0, CullBack = 1;
+
+    /// <summary>Height of the floor that shadows fall on.</summary>
+    public float GroundHeight { get; set; }
+    /// <summary>Darkness at the centre of a shadow cast from the ground, 0..1.</summary>
+    public float ShadowStrength { get; set; } = 0.5f;
+    /// <summary>Height above the ground at which a shadow has faded out.</summary>
+    public float ShadowFadeHeight { get; set; } = 3.5f;
+
+    private static readonly Vector3 s_lightDirection = Vector3.Normalize(new Vector3(0.45f, -1f, 0.28f));
+
+    private readonly PrimitiveMeshes _meshes;
+    private Material _lit, _flat, _shadow;
+
+    public SceneRenderer()
+    {
+        _meshes = new PrimitiveMeshes();
+        _lit = MakeMaterial(ShaderSources.LitVertex, ShaderSources.LitFragment);
+        _flat = MakeMaterial(ShaderSources.FlatVertex, ShaderSources.FlatFragment);
+        _shadow = MakeMaterial(ShaderSources.ShadowVertex, ShaderSources.ShadowFragment);
+        int loc = Raylib.GetShaderLocation(_lit.Shader, "lightDir");
+        if (loc >= 0) Raylib.SetShaderValue(_lit.Shader, loc, RenderSpace.FromWorld(s_lightDirection), ShaderUniformDataType.Vec3);
+    }
+
+    public void Draw(SceneSnapshot scene, in Camera3D camera, int screenWidth, int screenHeight)
+    {
+        Raylib.BeginMode3D(camera);
+        Rlgl.SetCullFace(CullFront); // the Z mirror flips every triangle's winding
+        DrawList(scene.Opaque);
+        DrawShadows(scene.Opaque, scene.Transparent);
+        Rlgl.SetCullFace(CullBack);
+        Raylib.EndMode3D();
+
+        DarkenShadowedPixels(screenWidth, screenHeight);
+
+        if (scene.Transparent.Count > 0)
+        {
+            Raylib.BeginMode3D(camera);
+            Rlgl.SetCullFace(CullFront);
+            DrawList(scene.Transparent);
+            Rlgl.SetCullFace(CullBack);
+            Raylib.EndMode3D();
+        }
+    }
+
+    private void DrawList(List<PrimitiveRenderer> list)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            var r = list[i];
+            var objectToWorld = r.Transform.LocalToWorld;
+            DrawPrimitive(r.Shape, r.Size, r.Offset, objectToWorld, r.Unlit ? _flat : _lit, r.Color.ToRaylib());
+        }
+    }
+
+    private void DrawPrimitive(PrimitiveShape shape, Vector3 size, Vector3 offset, in Matrix4x4 objectToWorld, Material material, Raylib_cs.Color color)
+    {
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+        if (shape != PrimitiveShape.Capsule)
+        {
+            var m = _meshes.Placement(shape) * RenderSpace.PrimitiveMatrix(size, offset, objectToWorld);
+            Raylib.DrawMesh(_meshes.For(shape), material, RenderSpace.ToRaylib(m));
+            return;
+        }
+        // A capsule: a cylinder between two sphere caps, each cap as tall as the capsule is wide.
+        float cap = MathF.Min(size.X, size.Y);
+        float shaft = size.Y - cap;
+        var capSize = new Vector3(size.X, cap, size.Z);
+        var capShift = new Vector3(0, shaft * 0.5f, 0);
+        Raylib.DrawMesh(_meshes.Sphere, material, RenderSpace.ToRaylib(RenderSpace.PrimitiveMatrix(capSize, offset + capShift, objectToWorld)));
+        Raylib.DrawMesh(_meshes.Sphere, material, RenderSpace.ToRaylib(RenderSpace.PrimitiveMatrix(capSize, offset - capShift, objectToWorld)));
+        if (shaft > 1e-4f)
+        {
+            var m = _meshes.Placement(PrimitiveShape.Cylinder) * RenderSpace.PrimitiveMatrix(new Vector3(size.X, shaft, size.Z), offset, objectToWorld);
+            Raylib.DrawMesh(_meshes.Cylinder, material, RenderSpace.ToRaylib(m));
+        }
+    }
+
+    /// <summary>
+    /// Writes each caster's shadow into the framebuffer's alpha as "light left" (1 = none), keeping
+    /// the minimum where shadows overlap, with depth test on so that objects hide the shadows behind them.
+    /// </summary>
+    private void DrawShadows(List<PrimitiveRenderer> opaque, List<PrimitiveRenderer> transparent)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(false, false, false, true);
+        Rlgl.DisableDepthMask();
+        Rlgl.SetBlendFactors(GlOne, GlOne, GlMin);
+        Raylib.BeginBlendMode(BlendMode.Custom);
+        DrawShadowQuads(opaque);
+        DrawShadowQuads(transparent);
+        Raylib.EndBlendMode();
+        Rlgl.EnableDepthMask();
+        Rlgl.ColorMask(true, true, true, true);
+    }
+
+    private void DrawShadowQuads(List<PrimitiveRenderer> casters)
+    {
+        for (int i = 0; i < casters.Count; i++)
+        {
+            var r = casters[i];
+            if (!r.CastShadow) continue;
+            var m = RenderSpace.PrimitiveMatrix(r.Size, r.Offset, r.Transform.LocalToWorld);
+            var blob = BlobShadow.For(m, GroundHeight, ShadowStrength, ShadowFadeHeight);
+            if (blob.Darkness <= 0.01f) continue;
+            _shadow.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(0, 0, 0, (int)(blob.Darkness * 255f));
+            var placement = Matrix4x4.CreateScale(blob.Size.X, 1f, blob.Size.Y) * Matrix4x4.CreateTranslation(blob.Centre);
+            Raylib.DrawMesh(_meshes.Plane, _shadow, RenderSpace.ToRaylib(placement));
+        }
+    }
+
+    /// <summary>Multiplies every pixel by its alpha (the light left by shadows), then sets alpha back to 1.</summary>
+    private static void DarkenShadowedPixels(int width, int height)
+    {
+        Rlgl.ColorMask(true, true, true, false);
+        Rlgl.SetBlendFactors(GlZero, GlDstAlpha, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.Custom);
+        Raylib.DrawRectangle(0, 0, width, height, Raylib_cs.Color.White);
+        Raylib.EndBlendMode();
+        Rlgl.ColorMask(false, false, false, true);
+        Raylib.DrawRectangle(0, 0, width, height, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(true, true, true, true);
+    }
+
+    private static Material MakeMaterial(string vertex, string fragment)
+    {
+        var material = Raylib.LoadMaterialDefault();
+        var shader = Raylib.LoadShaderFromMemory(vertex, fragment);
+        if (Raylib.IsShaderValid(shader)) material.Shader = shader;
+        return material;
+    }
+
+    public void Dispose()
+    {
+        Raylib.UnloadMaterial(_lit); // also unloads its shader unless it is raylib's default
+        Raylib.UnloadMaterial(_flat);
+        Raylib.UnloadMaterial(_shadow);
+        _meshes.Dispose();
+    }
+}

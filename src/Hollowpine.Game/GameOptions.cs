@@ -1,0 +1,7 @@
+namespace Hollowpine;
+
+/// <summary>How a host starts a run of the game.</summary>
+/// <param name="Seed">Seed of the world's random source; a headless run is reproducible from it.</param>
+/// <param name="DataFolder">Persistent data folder (save file, preferences); null keeps the engine's default.</param>
+/// <param name="Autoplay">Lets the autoplay driver steer the player instead of a person.</param>
+public sealed record GameOptions(int Seed = 0, string? DataFolder = null, bool Autoplay = false);

@@ -1,0 +1,17 @@
+using Hollowpine.Desktop.Window;
+
+namespace Hollowpine.Desktop.Tests;
+
+/// <summary>A fact that needs a display to open a real window; skipped (with the reason) where there is none.</summary>
+public sealed class DisplayFactAttribute : FactAttribute
+{
+    public DisplayFactAttribute()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrWhiteSpace(display))
+            Skip = "needs a display: DISPLAY is not set (run the tests under xvfb-run -a)";
+        else if (!X11Probe.CanOpen(display))
+            Skip = $"needs a display: cannot connect to DISPLAY '{display}'";
+    }
+}

@@ -1,0 +1,130 @@
+using System.Text.Json;
+using Hollowpine.Desktop.Cli;
+using Hollowpine.Desktop.Hosting;
+using Hollowpine.Engine;
+
+namespace Hollowpine.Desktop.Tests;
+
+public class GameHostTests
+{
+    [Theory]
+    [InlineData("--nope", "unknown option '--nope'")]
+    [InlineData("--seed=x", "bad value 'x' for --seed")]
+    public void ABadCommandLineExitsWithTwoNamingTheProblemAndShowingUsage(string arg, string expected)
+    {
+        var env = new TestEnvironment();
+        Assert.Equal(2, GameHost.Run([arg], env.Host));
+        var lines = env.Error.ToString().Split('\n');
+        Assert.Contains(expected, lines[0]);
+        Assert.StartsWith("usage:", lines[1]);
+        Assert.Equal("", env.Output.ToString());
+    }
+
+    [Fact]
+    public void HelpPrintsUsageAndSucceeds()
+    {
+        var env = new TestEnvironment();
+        Assert.Equal(0, GameHost.Run(["--help"], env.Host));
+        Assert.Contains("--headless", env.Output.ToString());
+        Assert.Contains("--report FILE", env.Output.ToString());
+    }
+
+    [Fact]
+    public void AHeadlessRunWritesAReportWithEveryField()
+    {
+        using var tmp = new TempFolder();
+        var env = new TestEnvironment();
+        string data = tmp["data"], report = tmp["out/run.json"];
+        int code = GameHost.Run(["--headless", "--seconds", "3", "--data-dir", data, "--report", report], env.Host);
+
+        Assert.Equal(0, code);
+        Assert.True(Directory.Exists(data));
+        using var doc = JsonDocument.Parse(File.ReadAllText(report));
+        var root = doc.RootElement;
+        foreach (var field in RunReport.HostFields)
+            Assert.True(root.TryGetProperty(field, out _), $"missing {field}");
+        Assert.Equal(1, root.GetProperty("scene").GetInt32());
+        Assert.Equal(180, root.GetProperty("frames").GetInt64());
+        Assert.Equal(3.0, root.GetProperty("gameSeconds").GetDouble(), 3);
+        Assert.Equal(0, root.GetProperty("logErrors").GetInt32());
+        Assert.True(root.GetProperty("wallSeconds").GetDouble() >= 0);
+        Assert.True(root.GetProperty("allocatedBytesPerFrame").GetDouble() >= 0);
+    }
+
+    [Fact]
+    public void AStopRequestEndsTheRunAndStillReports()
+    {
+        using var tmp = new TempFolder();
+        var env = new TestEnvironment();
+        env.Host.Stop.Request();
+        int code = GameHost.Run(["--headless", "--data-dir", tmp["d"], "--report", tmp["r.json"]], env.Host);
+        Assert.Equal(0, code);
+        using var doc = JsonDocument.Parse(File.ReadAllText(tmp["r.json"]));
+        Assert.Equal(0, doc.RootElement.GetProperty("frames").GetInt64());
+    }
+
+    [Fact]
+    public void AReportThatCannotBeWrittenExitsWithOne()
+    {
+        using var tmp = new TempFolder();
+        var env = new TestEnvironment();
+        Directory.CreateDirectory(tmp["taken"]);
+        int code = GameHost.Run(["--headless", "--seconds", "0.1", "--data-dir", tmp["d"], "--report", tmp["taken"]], env.Host);
+        Assert.Equal(1, code);
+        Assert.Contains("cannot write report", env.Error.ToString());
+    }
+
+    [Fact]
+    public void ADataFolderThatCannotBeMadeExitsWithTwo()
+    {
+        using var tmp = new TempFolder();
+        File.WriteAllText(tmp["file"], "");
+        var env = new TestEnvironment();
+        int code = GameHost.Run(["--headless", "--seconds", "1", "--data-dir", Path.Combine(tmp["file"], "sub")], env.Host);
+        Assert.Equal(2, code);
+        Assert.Contains("cannot use data folder", env.Error.ToString());
+    }
+
+    [Fact]
+    public void TheRunEndsWithTheQuitNotificationBeforeTheReportIsWritten()
+    {
+        using var tmp = new TempFolder();
+        var world = new World();
+        var probe = world.CreateObject("Probe").AddComponent<QuitProbe>();
+        probe.ReportPath = tmp["r.json"];
+        var env = new TestEnvironment();
+        int code = GameHost.Finish(world, new RunStats(), 0, new RunOptions { ReportPath = tmp["r.json"] }, env.Host, 0);
+        Assert.Equal(0, code);
+        Assert.Equal(1, probe.Quits);
+        Assert.False(probe.ReportExistedAtQuit);
+        Assert.True(File.Exists(tmp["r.json"]));
+    }
+
+    [Fact]
+    public void TheWorldsLogGoesToTheHostsOutputAndIsCounted()
+    {
+        using var tmp = new TempFolder();
+        var env = new TestEnvironment();
+        var world = GameHost.CreateWorld(new RunOptions(), tmp.Path, env.Host, null);
+        world.Log.Info("hello");
+        world.Log.Warning("careful");
+        Assert.Contains("hello", env.Output.ToString());
+        Assert.Contains("careful", env.Error.ToString());
+        Assert.DoesNotContain("careful", env.Output.ToString());
+        Assert.Equal(tmp.Path, world.App.DataFolder);
+        Assert.Equal(1, world.Log.WarningCount);
+    }
+
+    private sealed class QuitProbe : Component
+    {
+        public string ReportPath { get; set; } = "";
+        public int Quits { get; private set; }
+        public bool ReportExistedAtQuit { get; private set; }
+
+        protected override void OnApplicationQuit()
+        {
+            Quits++;
+            ReportExistedAtQuit = File.Exists(ReportPath);
+        }
+    }
+}

@@ -1,0 +1,43 @@
+using System.Text.Json;
+using Raylib_cs;
+
+namespace Hollowpine.Desktop.Tests;
+
+public class WindowRunTests
+{
+    [DisplayFact]
+    public void AWindowedRunSavesItsLastFrameAsAPictureOfTheShop()
+    {
+        using var tmp = new TempFolder();
+        var shot = tmp["shots/last.png"];
+        var run = GameProcess.Run(["--seconds", "3", "--screenshot", shot, "--data-dir", tmp["data"], "--report", tmp["r.json"]], tmp.Path);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
+        Assert.True(File.Exists(shot), "no screenshot written");
+        using (var doc = JsonDocument.Parse(File.ReadAllText(tmp["r.json"])))
+        {
+            Assert.Equal(1, doc.RootElement.GetProperty("scene").GetInt32());
+            Assert.True(doc.RootElement.GetProperty("frames").GetInt64() > 10);
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        var image = Raylib.LoadImage(shot);
+        try
+        {
+            Assert.Equal(1280, image.Width);
+            Assert.Equal(720, image.Height);
+            var colours = new HashSet<(byte, byte, byte)>();
+            for (int y = 0; y < image.Height; y += 16)
+                for (int x = 0; x < image.Width; x += 16)
+                {
+                    var c = Raylib.GetImageColor(image, x, y);
+                    colours.Add((c.R, c.G, c.B));
+                }
+            Assert.True(colours.Count >= 4, $"only {colours.Count} colours: the frame is flat");
+            var corner = Raylib.GetImageColor(image, 2, 2);
+            var middle = Raylib.GetImageColor(image, image.Width / 2, image.Height / 2 + 60);
+            Assert.NotEqual((corner.R, corner.G, corner.B), (middle.R, middle.G, middle.B)); // the floor is drawn over the background
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+}
