@@ -18,6 +18,7 @@ public sealed class ResourceSpender : Component
     private float _jumpDuration = 0.4f;
     private readonly Dictionary<PickableDefinition, PickablePool> _spendableResources = new();
     private int _spawnCount;
+    private readonly Dictionary<Pickable, PickablePool> _inFlight = new();
     private readonly Action<Pickable> _releaseCoin;
 
     public ResourceSpender() => _releaseCoin = ReleaseCoin;
@@ -47,7 +48,7 @@ public sealed class ResourceSpender : Component
     public float JumpDuration { get => _jumpDuration; set => _jumpDuration = value; }
 
     /// <summary>Coins in the air now.</summary>
-    public int CoinsInFlight { get; private set; }
+    public int CoinsInFlight => _inFlight.Count;
 
     protected override void OnCreate() => BuildLookup();
 
@@ -75,17 +76,15 @@ public sealed class ResourceSpender : Component
         var t = coin.Transform;
         t.SetParent(null, keepWorldPose: false);
         t.Position = Transform.Position;
-        CoinsInFlight++;
+        _inFlight[coin] = pool;
         t.TweenJump(moneyTargetPoint.Position, _jumpHeight, 1, _jumpDuration).OnKill(coin, _releaseCoin);
     }
 
     // Runs when the jump lands, and also when it is cut short (the coin or the scene going away).
     private void ReleaseCoin(Pickable coin)
     {
-        CoinsInFlight--;
-        if (coin.IsDestroyed) return;
-        if (_spendableResources.TryGetValue(coin.Definition, out var pool)) pool.PutBackToPool(coin);
-        else coin.GameObject.SetActive(false);
+        if (!_inFlight.Remove(coin, out var pool)) return;
+        if (!coin.IsDestroyed) pool.PutBackToPool(coin);
     }
 
     private void BuildLookup()
