@@ -1,4 +1,5 @@
 using Hollowpine.Engine;
+using Hollowpine.Tillhouse.Booting;
 
 namespace Hollowpine;
 
@@ -20,15 +21,17 @@ public static class HollowpineGame
     /// <summary>
     /// Makes a world for a run and starts it in the boot scene. <paramref name="beforeStart"/> runs
     /// after the world exists and before scene 0 is built: the host attaches its log sink, audio
-    /// output and screen size there, so the boot scene already finds them.
+    /// output and screen size there, so the boot scene already finds them. The game's persisted
+    /// values (<see cref="GameData"/>, a world service) are made after it.
     /// </summary>
     public static World CreateWorld(GameOptions options, Action<World>? beforeStart = null)
     {
         var world = new World(options.Seed);
         if (options.DataFolder != null) world.App.DataFolder = options.DataFolder;
         beforeStart?.Invoke(world);
+        GameData.Install(world);
         RegisterScenes(world);
-        world.Scenes.StartImmediately(0);
+        AutoBootSceneLoader.LoadLoadingScene(world);
         return world;
     }
 

@@ -35,7 +35,8 @@ public class GameHostTests
         using var tmp = new TempFolder();
         var env = new TestEnvironment();
         string data = tmp["data"], report = tmp["out/run.json"];
-        int code = GameHost.Run(["--headless", "--seconds", "3", "--data-dir", data, "--report", report], env.Host);
+        // Long enough for the boot scene's loading screen (at least four seconds) to hand over to level 1.
+        int code = GameHost.Run(["--headless", "--seconds", "6", "--data-dir", data, "--report", report], env.Host);
 
         Assert.Equal(0, code);
         Assert.True(Directory.Exists(data));
@@ -44,8 +45,8 @@ public class GameHostTests
         foreach (var field in RunReport.HostFields)
             Assert.True(root.TryGetProperty(field, out _), $"missing {field}");
         Assert.Equal(1, root.GetProperty("scene").GetInt32());
-        Assert.Equal(180, root.GetProperty("frames").GetInt64());
-        Assert.Equal(3.0, root.GetProperty("gameSeconds").GetDouble(), 3);
+        Assert.Equal(360, root.GetProperty("frames").GetInt64());
+        Assert.Equal(6.0, root.GetProperty("gameSeconds").GetDouble(), 3);
         Assert.Equal(0, root.GetProperty("logErrors").GetInt32());
         Assert.True(root.GetProperty("wallSeconds").GetDouble() >= 0);
         Assert.True(root.GetProperty("allocatedBytesPerFrame").GetDouble() >= 0);

@@ -10,7 +10,8 @@ public class WindowRunTests
     {
         using var tmp = new TempFolder();
         var shot = tmp["shots/last.png"];
-        var run = GameProcess.Run(["--seconds", "3", "--screenshot", shot, "--data-dir", tmp["data"], "--report", tmp["r.json"]], tmp.Path);
+        // Long enough for the boot scene's loading screen (at least four seconds) to hand over to level 1.
+        var run = GameProcess.Run(["--seconds", "6", "--screenshot", shot, "--data-dir", tmp["data"], "--report", tmp["r.json"]], tmp.Path);
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
         Assert.True(File.Exists(shot), "no screenshot written");

@@ -1,0 +1,139 @@
+using Hollowpine.Engine;
+using Hollowpine.Tillhouse.Data;
+
+namespace Hollowpine;
+
+/// <summary>
+/// The designer's sheet of every persisted value of the game: save ids, defaults and the save
+/// manager's list, in the order values are captured and restored. Made once per run by
+/// <see cref="HollowpineGame.CreateWorld(int)"/> and reached through <c>world.GetRequiredService&lt;GameData&gt;()</c>.
+///
+/// Values that exist once per pad, table or item kind are declared by id in the lists below, so that a
+/// save made before a level scene has asked for them still holds them. Level code asks for one with
+/// <see cref="UnlockPadProgress"/> and its kin; an id missing from the lists still works (the value is
+/// added to the end of the save list and restored at once) but is logged as a warning.
+/// </summary>
+public sealed class GameData
+{
+    /// <summary>Unlock pads of every level, by pad id: the cash already paid into each.</summary>
+    public static readonly IReadOnlyList<string> UnlockPadIds = Array.Empty<string>();
+
+    /// <summary>Upgrade pads of every level, by pad id: how many times each was completed.</summary>
+    public static readonly IReadOnlyList<string> UpgradePadIds = Array.Empty<string>();
+
+    /// <summary>Item kinds whose items share an upgrade level.</summary>
+    public static readonly IReadOnlyList<string> UpgradablePickableIds = Array.Empty<string>();
+
+    /// <summary>Dine-in tables with a fancy look to unlock.</summary>
+    public static readonly IReadOnlyList<string> FancyTableIds = Array.Empty<string>();
+
+    private readonly World _world;
+    private readonly Dictionary<string, IntVariable> _unlockPads = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, IntVariable> _upgradePads = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, IntVariable> _pickableLevels = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, IntVariable> _fancyTables = new(StringComparer.Ordinal);
+
+    /// <summary>Makes every asset, enables it in <paramref name="world"/> and registers the sheet as a service.</summary>
+    public static GameData Install(World world)
+    {
+        var data = new GameData(world);
+        world.SetService(data);
+        return data;
+    }
+
+    private GameData(World world)
+    {
+        _world = world;
+        var list = new List<Saveable>
+        {
+            (CurrentLevel = new IntVariable("Current Level", "CurrentLevel", 0)),
+            (ShopData = new IntVariable("Shop Data", "ShopData", 0)),
+            (Cash = new IntVariable("Cash", "Cash", 0)),
+            (PlayerCapacity = new IntVariable("Player Capacity", "PlayerCapacity", 2)),
+            (PlayerSpeed = new IntVariable("Player Speed", "PlayerSpeed", 3)),
+            (ShopProgressLevel = new IntVariable("Shop Progress Level", "ShopProgressLevel", 0)),
+            (CanHireEmployees = new IntVariable("Can Hire Employees", "CanHireEmployees", 0)),
+            (EmployeesHired = new IntVariable("Employees Hired", "EmployeesHired", 0)),
+            (EmployeeCapacity = new IntVariable("Employee Capacity", "EmployeeCapacity", 1)),
+            (EmployeeSpeed = new IntVariable("Employee Speed", "EmployeeSpeed", 1)),
+            (Tutorial = new IntVariable("Tutorial", "Tutorial", 0)),
+            (FancyTableUnlocked = new IntVariable("Fancy Table Unlocked", "FancyTableUnlocked", 0)),
+            (RackLevel = new IntVariable("Rack Level", "RackLevel", 0)),
+            (OwnedTools = new UniqueIntListVariable("Owned Tools", "OwnedTools")),
+        };
+        foreach (var id in UnlockPadIds) list.Add(Declare(_unlockPads, UnlockPadPrefix, "Unlock Pad", id, 0));
+        foreach (var id in UpgradePadIds) list.Add(Declare(_upgradePads, UpgradePadPrefix, "Upgrade Pad", id, 0));
+        foreach (var id in UpgradablePickableIds) list.Add(Declare(_pickableLevels, PickableLevelPrefix, "Pickable Level", id, 0));
+        foreach (var id in FancyTableIds) list.Add(Declare(_fancyTables, FancyTablePrefix, "Fancy Table", id, 0));
+
+        SaveManager = new SaveManager("Save Manager", list);
+        foreach (var s in list) s.Enable(world);
+        SaveManager.Enable(world);
+    }
+
+    private const string UnlockPadPrefix = "UnlockPad/";
+    private const string UpgradePadPrefix = "UpgradePad/";
+    private const string PickableLevelPrefix = "PickableLevel/";
+    private const string FancyTablePrefix = "FancyTable/";
+
+    public SaveManager SaveManager { get; }
+
+    /// <summary>Build number of the level scene the boot loads.</summary>
+    public IntVariable CurrentLevel { get; }
+    /// <summary>0 until the player has been placed in a fresh restaurant.</summary>
+    public IntVariable ShopData { get; }
+    /// <summary>The cash balance, shared by every spender, seller and the cash item kind.</summary>
+    public IntVariable Cash { get; }
+    public IntVariable PlayerCapacity { get; }
+    public IntVariable PlayerSpeed { get; }
+    /// <summary>Pads of the unlock chain paid off (also the index of the current pad).</summary>
+    public IntVariable ShopProgressLevel { get; }
+    /// <summary>
+    /// The progress that decides whether customers order a random number of pizzas: the shop's
+    /// progress level itself, so orders vary once the shop has grown.
+    /// </summary>
+    public IntVariable CustomerProgress => ShopProgressLevel;
+    /// <summary>How many employees may be hired (raised by the progress chain, read by the HR desk).</summary>
+    public IntVariable CanHireEmployees { get; }
+    public IntVariable EmployeesHired { get; }
+    public IntVariable EmployeeCapacity { get; }
+    public IntVariable EmployeeSpeed { get; }
+    /// <summary>1 once the tutorial has been started.</summary>
+    public IntVariable Tutorial { get; }
+    /// <summary>Above 0 once the alternative table of the table chooser is unlocked.</summary>
+    public IntVariable FancyTableUnlocked { get; }
+    public IntVariable RackLevel { get; }
+    /// <summary>Database indices of the gathering tools the player owns.</summary>
+    public UniqueIntListVariable OwnedTools { get; }
+
+    public IReadOnlyList<Saveable> Saveables => SaveManager.Saveables;
+
+    /// <summary>The cash already paid into the unlock pad <paramref name="padId"/>.</summary>
+    public IntVariable UnlockPadProgress(string padId) => Get(_unlockPads, UnlockPadPrefix, "Unlock Pad", nameof(UnlockPadIds), padId);
+
+    /// <summary>How many times the upgrade pad <paramref name="padId"/> has been completed.</summary>
+    public IntVariable UpgradePadCount(string padId) => Get(_upgradePads, UpgradePadPrefix, "Upgrade Pad", nameof(UpgradePadIds), padId);
+
+    /// <summary>The upgrade level shared by every item of the kind <paramref name="kindId"/>.</summary>
+    public IntVariable PickableLevel(string kindId) => Get(_pickableLevels, PickableLevelPrefix, "Pickable Level", nameof(UpgradablePickableIds), kindId);
+
+    /// <summary>Above 0 once the fancy look of the dine-in table <paramref name="tableId"/> is unlocked.</summary>
+    public IntVariable FancyTable(string tableId) => Get(_fancyTables, FancyTablePrefix, "Fancy Table", nameof(FancyTableIds), tableId);
+
+    private static IntVariable Declare(Dictionary<string, IntVariable> family, string prefix, string label, string id, int initial)
+    {
+        var v = new IntVariable($"{label} {id}", prefix + id, initial);
+        family.Add(id, v);
+        return v;
+    }
+
+    private IntVariable Get(Dictionary<string, IntVariable> family, string prefix, string label, string listName, string id)
+    {
+        if (family.TryGetValue(id, out var v)) return v;
+        _world.Log.Warning($"{label} '{id}' is not declared in GameData.{listName}; a save made before it is asked for leaves it out.");
+        v = Declare(family, prefix, label, id, 0);
+        v.Enable(_world);
+        SaveManager.Add(v);
+        return v;
+    }
+}

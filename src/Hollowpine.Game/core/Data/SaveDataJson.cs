@@ -1,0 +1,53 @@
+using Hollowpine.Engine;
+
+namespace Hollowpine.Tillhouse.Data;
+
+/// <summary>
+/// The save file's JSON form: <c>{"Version": 0, "Saves": {id: state, …}}</c>, each state encoded by the
+/// engine's <see cref="TypedJson"/> so that it records its kind (<c>{"$kind":"int","value":5}</c>,
+/// <c>{"$kind":"int[]","value":[2,0]}</c>). Reading takes any entry the encoding can decode, including
+/// the bare numbers and arrays of a hand edit; whether an entry fits its value is the manager's test.
+/// </summary>
+internal static class SaveDataJson
+{
+    public static byte[] Serialize(SaveData data)
+    {
+        var saves = JsonValue.NewObject();
+        foreach (var (id, state) in data.Saves) saves[id] = TypedJson.Encode(state);
+        var root = JsonValue.NewObject();
+        root["Version"] = data.Version;
+        root["Saves"] = saves;
+        return root.ToUtf8Bytes(indented: true);
+    }
+
+    /// <summary>Parses a save file. Entries that cannot be decoded are left out and named in the problems.</summary>
+    public static SaveFileReading Read(byte[] bytes)
+    {
+        var problems = new List<string>();
+        JsonValue root;
+        try { root = JsonValue.Parse(bytes); }
+        catch (JsonFormatException e)
+        {
+            problems.Add($"it is not valid JSON ({e.Message})");
+            return new SaveFileReading(null, problems);
+        }
+        if (root.Kind != JsonKind.Object)
+        {
+            problems.Add("it is not a JSON object");
+            return new SaveFileReading(null, problems);
+        }
+        var data = new SaveData();
+        if (root.TryGetValue("Version", out var version) && version.Kind == JsonKind.Int) data.Version = version.AsInt();
+        if (!root.TryGetValue("Saves", out var saves) || saves.Kind != JsonKind.Object)
+        {
+            problems.Add("it has no \"Saves\" object");
+            return new SaveFileReading(null, problems);
+        }
+        foreach (var (id, entry) in saves.Members)
+        {
+            try { data.Saves[id] = TypedJson.Decode(entry); }
+            catch (JsonFormatException e) { problems.Add($"entry '{id}' cannot be read ({e.Message})"); }
+        }
+        return new SaveFileReading(data, problems);
+    }
+}

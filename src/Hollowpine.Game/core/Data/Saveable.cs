@@ -1,0 +1,38 @@
+namespace Hollowpine.Tillhouse.Data;
+
+/// <summary>
+/// A persisted value, keyed in the save file by <see cref="SaveID"/>. Stored states are untyped: an
+/// <see cref="int"/> for integer values and a list of integers for list values; null means nothing is stored.
+/// Only the save manager calls the state operations.
+/// </summary>
+public abstract class Saveable : DataAsset
+{
+    private readonly string _saveId;
+
+    protected Saveable(string name, string saveId) : base(name) => _saveId = saveId;
+
+    /// <summary>Key of this value in the save file; unique among the save manager's values.</summary>
+    public string SaveID => _saveId;
+
+    /// <summary>The value used when nothing was saved.</summary>
+    public abstract object? GetDefaultValue { get; }
+
+    /// <summary>Makes <paramref name="obj"/> (or the default, when null) the runtime value and reports the change.</summary>
+    public abstract void RestoreState(object? obj);
+
+    /// <summary>The runtime value as stored; for a list, the live list, not a copy.</summary>
+    public abstract object? CaptureState();
+
+    /// <summary>Whether <paramref name="state"/> is of the kind this value stores (null always is).</summary>
+    public abstract bool Accepts(object? state);
+
+    /// <summary>True once the runtime value was assigned or restored in this run.</summary>
+    public abstract bool HasValue { get; }
+
+    /// <summary>
+    /// Restore for a value the save file has no entry for: a value that has none yet takes its default;
+    /// one that has a value keeps it. Either way the change is reported, so listeners waiting for the
+    /// restore go on.
+    /// </summary>
+    public abstract void RestoreMissing();
+}
