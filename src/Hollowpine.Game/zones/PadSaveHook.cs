@@ -2,8 +2,8 @@ using Hollowpine.Engine;
 
 namespace Hollowpine.Tillhouse.Interactables;
 
-/// <summary>Where pads ask for the game to be written after a payment: the game data's save manager, when the run has one.</summary>
+/// <summary>Where pads ask for the game to be written after a payment: the game manager's save at the end of the frame.</summary>
 internal static class PadSaveHook
 {
-    public static void SaveGame(World world) => world.GetService<GameData>()?.SaveManager.SaveAll();
+    public static void SaveGame(World world) => GameManager.Instance(world).NotifyPaymentCompleted();
 }

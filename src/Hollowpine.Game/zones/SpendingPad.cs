@@ -172,7 +172,7 @@ public abstract class SpendingPad : Component
     {
         while (!IsPayerReady(payer)) yield return _waitForSeconds;
         var balance = _neededResource!.Variable!.RuntimeValue;
-        TweenHelper.SpendResource(_requiredResource, _collectedResource, Math.Max(0, balance), out _spendingTween,
+        TweenHelper.SpendResource(World, _requiredResource, _collectedResource, Math.Max(0, balance), out _spendingTween,
             Math.Max(0f, _spendingSpeed), _spendingSpeedCurve, _spendMoney);
         _spendingTween.OnComplete(_paymentEnded);
         _cor = null;

@@ -40,8 +40,8 @@ public class PadConfigurationTests
         Assert.Equal(balance, scene.Cash);
         Assert.Equal(1, scene.World.Log.ErrorCount);
 
-        pad.SetRequiredResource(10); // the payer still stands on it
-        scene.Run(0.3f);
+        pad.SetRequiredResource(10); // the payer still stands on it; paying all of a price takes the full 2 s
+        scene.Run(2.1f);
         Assert.False(pad.IsInert);
         Assert.Equal(balance - 10, scene.Cash);
     }
