@@ -18,7 +18,7 @@ public sealed class ItemKinds
 
     public ItemKinds(World world)
     {
-        PizzaLevel = new IntVariable();
+        PizzaLevel = new IntVariable("PizzaLevel", "PizzaLevel");
         Pizza = Kind(world, "Pizza", PizzaPoolSize, visible: true, sellValue: 5, build: (w, root, p) =>
         {
             p.upgrades = ItemLooks.BuildPizza(w, root);
@@ -38,9 +38,9 @@ public sealed class ItemKinds
         Pizza.HasSprite = PizzaBox.HasSprite = Trash.HasSprite = Cash.HasSprite = true;
 
         // Counts of what carriers hold, so that every pick-up and hand-over of a kind is heard.
-        Pizza.Variable = new IntVariable();
-        PizzaBox.Variable = new IntVariable();
-        Trash.Variable = new IntVariable();
+        Pizza.Variable = new IntVariable("PizzaCount", "PizzaCount");
+        PizzaBox.Variable = new IntVariable("PizzaBoxCount", "PizzaBoxCount");
+        Trash.Variable = new IntVariable("TrashCount", "TrashCount");
         All = new[] { Pizza, PizzaBox, Trash, Cash };
     }
 
