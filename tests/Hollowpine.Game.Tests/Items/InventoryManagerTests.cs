@@ -123,7 +123,7 @@ public class InventoryManagerTests
     {
         var f = new ItemFixture();
         var cash = f.Kind("Cash", visible: false, economy: true);
-        var balance = new IntVariable { RuntimeValue = 100 };
+        var balance = new IntVariable("Cash", "Cash") { RuntimeValue = 100 };
         cash.Variable = balance;
         f.World.CreateObject("Ads").AddComponent<Reward>().Active = doubled;
         var player = Carrier(f, player: true);
@@ -149,7 +149,7 @@ public class InventoryManagerTests
     {
         var f = new ItemFixture();
         var cash = f.Kind("Cash", visible: false, economy: true);
-        var balance = new IntVariable();
+        var balance = new IntVariable("Count", "Count");
         cash.Variable = balance;
         var reward = f.World.CreateObject("Ads").AddComponent<Reward>();
         var player = Carrier(f, player: true);
@@ -167,7 +167,7 @@ public class InventoryManagerTests
         var f = new ItemFixture();
         var pizza = f.Kind("Pizza");
         var trash = f.Kind("Trash", visible: false);
-        var pizzas = new IntVariable();
+        var pizzas = new IntVariable("Count", "Count");
         pizza.Variable = pizzas;
         var worker = Carrier(f, player: false);
 
@@ -186,7 +186,7 @@ public class InventoryManagerTests
     {
         var f = new ItemFixture();
         var pizza = f.Kind("Pizza");
-        var pizzas = new IntVariable();
+        var pizzas = new IntVariable("Count", "Count");
         pizza.Variable = pizzas;
         var worker = Carrier(f, player: false);
         worker.Enabled = false;
@@ -298,7 +298,7 @@ public class InventoryManagerTests
     {
         var f = new ItemFixture();
         var box = f.Kind("PBox");
-        box.Variable = new IntVariable();
+        box.Variable = new IntVariable("Count", "Count");
         var gate = f.World.CreateObject("DriveThru").AddComponent<Gate>();
         var car = Carrier(f, player: false);
         car.isDriveThruCustomer = true;
@@ -312,7 +312,7 @@ public class InventoryManagerTests
     {
         var f = new ItemFixture();
         var pizza = f.Kind("Pizza");
-        var pizzas = new IntVariable();
+        var pizzas = new IntVariable("Count", "Count");
         pizza.Variable = pizzas;
         var customer = Carrier(f, player: false);
         var held = new[] { f.Take(pizza), f.Take(pizza) };
@@ -372,7 +372,7 @@ public class InventoryManagerTests
         f.World.Audio.Output = output;
         var fx = FX_Manager.Create(f.World);
         var pizza = f.Kind("Pizza");
-        pizza.Variable = new IntVariable();
+        pizza.Variable = new IntVariable("Count", "Count");
         var player = Carrier(f, player: true);
         var worker = Carrier(f, player: false);
 
