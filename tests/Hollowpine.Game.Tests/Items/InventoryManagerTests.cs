@@ -387,4 +387,24 @@ public class InventoryManagerTests
         Assert.Equal(2, f.World.App.Haptics.CountOf(HapticPulse.MediumImpact));
         Assert.Equal(1, f.World.App.Haptics.CountOf(HapticPulse.RigidImpact));
     }
+
+    [Theory]
+    [InlineData(true, "PBox", "Pizza", true)]
+    [InlineData(true, "PBox", "PBox", false)]
+    [InlineData(true, "PBox", "Cash", false)]
+    [InlineData(true, null, "Pizza", false)]
+    [InlineData(false, "PBox", "Pizza", false)]
+    public void TheKindLockHoldsOnlyThePlayerCarryingAnotherKindAgainstGoods(bool isPlayer, string? carrying, string product, bool locked)
+    {
+        var f = new ItemFixture();
+        var kinds = new Dictionary<string, PickableDefinition>
+        {
+            ["PBox"] = f.Kind("PBox"),
+            ["Pizza"] = f.Kind("Pizza"),
+            ["Cash"] = f.Kind("Cash", visible: false, economy: true),
+        };
+        var carrier = Carrier(f, isPlayer);
+        if (carrying != null) carrier.AddPickable(f.Take(kinds[carrying]));
+        Assert.Equal(locked, carrier.IsKindLockedAgainst(kinds[product]));
+    }
 }
