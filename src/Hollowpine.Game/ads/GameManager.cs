@@ -1,10 +1,12 @@
 using Hollowpine.Engine;
+using Hollowpine.Tillhouse.Data;
 
 namespace Hollowpine;
 
 /// <summary>
 /// The level scene's hub. When first active it asks for the start interstitial, restores the save for
-/// the scene's listeners, places the player at the first spawn point in a fresh restaurant and runs
+/// the scene's listeners (writing the run's values first when they were restored earlier, so nothing
+/// changed since is lost), places the player at the first spawn point in a fresh restaurant and runs
 /// the A/B sample check. It holds the shared flags the joystick, pads and table zones read and write,
 /// answers whether the device is online, and writes the save on request.
 ///
@@ -23,6 +25,10 @@ public sealed class GameManager : Component
     public PizzaIsoCharacterController? player;
     /// <summary>Where a fresh restaurant puts the player (position and rotation).</summary>
     public Transform? playerFirstSpawnPos;
+    /// <summary>Restores and writes the save; when unset, the run's (<see cref="GameData"/>).</summary>
+    public SaveManager? saveManager;
+    /// <summary>While 0 after the restore, the player is placed at the first spawn; when unset, the run's.</summary>
+    public IntVariable? shopData;
     public bool isMoving;
     public bool isPlayerPause;
     public int TablePizzaCounts;
@@ -43,7 +49,7 @@ public sealed class GameManager : Component
     /// <summary>Seconds of play between two automatic saves; 0 or less turns them off.</summary>
     public float autosaveIntervalSeconds = 30f;
 
-    private float _sinceSave;
+    private double _sinceSave;
     private bool _saveRequested;
     private bool _restored;
 
@@ -66,7 +72,7 @@ public sealed class GameManager : Component
     public bool HasRestored => _restored;
 
     /// <summary>Seconds of play since the last save the manager wrote or was told of.</summary>
-    public float SecondsSinceSave => _sinceSave;
+    public float SecondsSinceSave => (float)_sinceSave;
 
     protected override void OnCreate()
     {
@@ -77,6 +83,9 @@ public sealed class GameManager : Component
             return;
         }
         slot.Active = this;
+        var data = World.GetService<GameData>();
+        saveManager ??= data?.SaveManager;
+        shopData ??= data?.ShopData;
     }
 
     protected override void OnDestroy() => WorldSlot<GameManager>.Of(World).Release(this);
@@ -85,9 +94,15 @@ public sealed class GameManager : Component
     {
         var publisher = PublisherServices.Of(World);
         publisher.ShowInterstitial(null, -1f, false);
+        if (saveManager == null) World.Log.Warning("GameManager has no save manager; nothing is restored or saved.", this);
+        // Values already restored this run (by the boot scene) may have changed since, unsaved (the
+        // booter moves a fresh install to level 1): write them first, so that the scene's restore hands
+        // its listeners the run's state instead of rolling it back to the file.
+        if (saveManager != null && HoldsRunState(saveManager)) saveManager.SaveAll();
         RestoreGameState();
         _restored = true;
-        PlaceFreshPlayer();
+        _sinceSave = 0;
+        if (shopData == null || shopData.RuntimeValue == 0) PlaceFreshPlayer();
         if (publisher.IsPlayerSample(ABSampleName))
         {
             offlineRewardManager?.SetActive(true);
@@ -100,9 +115,9 @@ public sealed class GameManager : Component
 
     protected override void OnUpdate()
     {
-        if (autosaveIntervalSeconds <= 0f) return;
+        if (autosaveIntervalSeconds <= 0f || !_restored) return;
         _sinceSave += World.Time.DeltaTime;
-        if (_sinceSave >= autosaveIntervalSeconds) _saveRequested = true;
+        if (_sinceSave >= autosaveIntervalSeconds - 1e-6) _saveRequested = true;
     }
 
     protected override void OnLateUpdate()
@@ -131,13 +146,12 @@ public sealed class GameManager : Component
     public void SaveGameState()
     {
         _saveRequested = false;
-        _sinceSave = 0f;
+        _sinceSave = 0;
+        saveManager?.SaveAll();
     }
 
     /// <summary>Gives every persisted value its stored state again. Scene wiring only.</summary>
-    public void RestoreGameState()
-    {
-    }
+    public void RestoreGameState() => saveManager?.RestoreAll();
 
     /// <summary>
     /// A payment was completed (a pad paid off, a customer paid): the save is written at the end of this
@@ -146,13 +160,22 @@ public sealed class GameManager : Component
     public void NotifyPaymentCompleted() => _saveRequested = true;
 
     /// <summary>Rescans the walkable grid so that newly opened areas become walkable. Scene wiring only.</summary>
-    public void RescanPath()
-    {
-    }
+    public void RescanPath() => World.Navigation.Scan();
+
+    /// <summary>The walkable grid <see cref="RescanPath"/> rescans (null until the level configures one).</summary>
+    public NavGrid? gridGraph => World.Navigation.Grid;
 
     public void ShowingAdTrue() => isPlayerPause = true;
 
     public void ShowingAdFalse() => isPlayerPause = false;
+
+    private static bool HoldsRunState(SaveManager manager)
+    {
+        var saveables = manager.Saveables;
+        for (int i = 0; i < saveables.Count; i++)
+            if (saveables[i].HasValue) return true;
+        return false;
+    }
 
     private void PlaceFreshPlayer()
     {

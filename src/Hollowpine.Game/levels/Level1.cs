@@ -17,7 +17,7 @@ public static class Level1
         r.CastShadow = false;
 
         var player = PlayerFactory.Build(world, Vector3.Zero);
-        var manager = GameManagerFactory.Build(world, player, Vector3.Zero);
+        var manager = GameManagerFactory.Build(world, player, Vector3.Zero, MathUtil.LookRotation(new Vector3(-1, 0, -1), Vector3.UnitY));
         PizzaIsoCameraController.Build(world, player.Transform);
         LevelScreenFactory.Build(world, manager);
     }

@@ -93,8 +93,11 @@ public sealed class PizzaIsoCharacterController : Component
             var target = MathUtil.LookRotation(Helpers.ToIso(_input), Vector3.UnitY);
             Transform.Rotation = TurnToward(Transform.Rotation, target, _turnSpeed * World.Time.DeltaTime);
         }
-        StateOfIK(IsCarryingVisibleStack());
     }
+
+    // After every update, routine and tween of the frame, so that the last item leaving the stack
+    // lowers the arms in the same frame whoever took it.
+    protected override void OnLateUpdate() => StateOfIK(IsCarryingVisibleStack());
 
     protected override void OnFixedUpdate()
     {

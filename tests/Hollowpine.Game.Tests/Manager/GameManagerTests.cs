@@ -105,6 +105,25 @@ public class GameManagerTests
         }
     }
 
+    [Fact]
+    public void Rescanning_opens_ground_freed_since_the_last_scan()
+    {
+        var world = new World(1);
+        world.Navigation.Configure(new Vector3(-5, 0, -5), 20, 20, 0.5f);
+        var wall = world.CreateObject("Wall");
+        wall.Transform.Position = new Vector3(0, 0.5f, 0);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(2, 1, 2);
+        var manager = GameManager.Instance(world);
+        manager.RescanPath();
+        var grid = manager.gridGraph!;
+        grid.CellOf(Vector3.Zero, out int x, out int z);
+        Assert.False(grid.IsWalkable(x, z));
+        world.DestroyImmediate(wall);
+        Assert.False(grid.IsWalkable(x, z));
+        manager.RescanPath();
+        Assert.True(grid.IsWalkable(x, z));
+    }
+
     private static GameObject Hidden(World world, string name)
     {
         var go = world.CreateObject(name);
