@@ -120,13 +120,13 @@ public readonly struct Tween : IEquatable<Tween>
 
     public Tween OnUpdate(Action? callback)
     {
-        if (Live is { } r) r.OnUpdate.Set(callback);
+        if (Live is { } r) { r.OnUpdate.Set(callback); r.HasUpdateCallback = callback != null; }
         return this;
     }
 
     public Tween OnUpdate<TState>(TState state, Action<TState> callback) where TState : class
     {
-        if (Live is { } r) r.OnUpdate.Set(state, callback);
+        if (Live is { } r) { r.OnUpdate.Set(state, callback); r.HasUpdateCallback = true; }
         return this;
     }
 
