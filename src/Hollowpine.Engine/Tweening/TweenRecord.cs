@@ -65,9 +65,7 @@ internal sealed class TweenRecord
     public TweenCallback OnComplete;
     public TweenCallback OnKill;
 
-    // Progress.
-
-    // What is animated.
+    // What is animated, beyond the core.
     public int Axis;
     public Vector3 To;
     public Quaternion RotationFrom, RotationTo;
