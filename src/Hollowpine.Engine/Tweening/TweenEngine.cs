@@ -239,11 +239,13 @@ public sealed partial class TweenEngine
     {
         // Walk the tweens there were at the start; those made meanwhile are appended and wait for
         // the next frame. A tween that dies or joins a sequence leaves an empty slot behind.
+        // A callback may grow the list into a new array; the old one still holds every slot walked
+        // here, and a slot whose tween died or joined a sequence since reads as empty in either.
+        var slots = _slots;
         int count = _slotCount;
         for (int i = 0; i < count; i++)
         {
-            var slot = _slots[i];
-            var r = slot.Live;
+            var r = slots[i].Live;
             if (r == null) continue;
             float dt = r.RealTime ? unscaledDelta : scaledDelta;
             if (!TryStepPlain(r, dt)) Step(r, dt);

@@ -240,6 +240,24 @@ public class SequenceTests
     }
 
     [Fact]
+    public void ATweenPutInASequenceDuringTheFrameStepIsNotAlsoSteppedOnItsOwn()
+    {
+        var f = new TweenFixture();
+        var item = f.NewTransform();
+        Tween move = default;
+        f.Tweens.DelayedCall(0f, () =>
+        {
+            for (int i = 0; i < 200; i++) f.Tweens.Float(0f, 1f, 1f, _ => { }); // the tween list grows
+            f.Tweens.Sequence().Append(move);
+        });
+        move = Axis(item, new Vector3(1, 0, 0), 1f);
+        f.World.Tick(TweenFixture.Step);
+        Assert.Equal(0f, item.LocalPosition.X);
+        f.World.Tick(TweenFixture.Step);
+        Assert.Equal(0.125f, item.LocalPosition.X);
+    }
+
+    [Fact]
     public void TheSequenceOwnsItsTweens()
     {
         var f = new TweenFixture();
