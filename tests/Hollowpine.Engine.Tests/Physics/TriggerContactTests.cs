@@ -197,8 +197,12 @@ public class TriggerContactTests
                 var zone = Zone(world, $"Z{i}", new Vector3(random.NextSingle() * 20, 0, random.NextSingle() * 20), log, shape, 0.5f + random.NextSingle() * 3);
                 zone.Transform.Rotation = MathUtil.FromEulerDegrees(0, random.NextSingle() * 360, 0);
             }
-            // One volume far larger than the grid's cells.
-            Zone(world, "Hall", new Vector3(10, 0, 10), log, Shape.Box, 14f);
+            // A volume far larger than the grid's cells, one that is moved by hand now and then,
+            // and a moving trigger that is itself a body.
+            Zone(world, "Hall", new Vector3(10, 0, 10), log, Shape.Box, 40f).Transform.Position = new Vector3(40, 0, 10);
+            var door = Zone(world, "Door", new Vector3(5, 0, 5), log, Shape.Box, 3f);
+            var sweeper = Zone(world, "Sweeper", new Vector3(0, 0, 10), log, Shape.Capsule, 2f);
+            sweeper.AddComponent<Rigidbody>().Velocity = new Vector3(1.5f, 0, 0);
             var bodies = new List<GameObject>();
             for (int i = 0; i < 30; i++)
             {
@@ -206,7 +210,11 @@ public class TriggerContactTests
                 b.GetComponent<Rigidbody>()!.Velocity = new Vector3(random.NextSingle() * 6 - 3, 0, random.NextSingle() * 6 - 3);
                 bodies.Add(b);
             }
-            for (int i = 0; i < 150; i++) world.Tick(Step);
+            for (int i = 0; i < 150; i++)
+            {
+                if (i % 10 == 0) door.Transform.Position = new Vector3(random.NextSingle() * 20, 0, random.NextSingle() * 20);
+                world.Tick(Step);
+            }
             return string.Join("\n", log.Lines) + $"\ncontacts {world.Physics.ContactCount}";
         }
 
