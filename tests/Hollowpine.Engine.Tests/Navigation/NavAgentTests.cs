@@ -249,6 +249,42 @@ public class NavAgentTests
     }
 
     [Fact]
+    public void Walking_and_replanning_allocate_nothing_per_frame()
+    {
+        var world = NewWorld();
+        Wall(world, new Vector3(6, 1, 6), new Vector3(1, 2, 6));
+        var spots = new List<Transform>();
+        var agents = new List<NavAgent>();
+        for (int i = 0; i < 8; i++)
+        {
+            var spot = world.CreateObject($"Spot{i}");
+            spot.Transform.Position = new Vector3(1 + i, 0, 1);
+            spots.Add(spot.Transform);
+            var agent = Agent(world, new Vector3(10, 0, 1 + i));
+            agent.Target = spot.Transform;
+            agent.DestinationReached += _ => { };
+            agents.Add(agent);
+        }
+
+        void Swing(int f)
+        {
+            // The spots swing from side to side, so the agents keep re-planning round the wall.
+            for (int i = 0; i < spots.Count; i++)
+                spots[i].Position = f % 100 < 50 ? new Vector3(1 + i * 0.3f, 0, 2 + i) : new Vector3(11 - i * 0.3f, 0, 2 + i);
+            world.Navigation.LateUpdate();
+        }
+
+        world.Tick(Frame);
+        for (int f = 0; f < 200; f++) Swing(f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int f = 200; f < 400; f++) Swing(f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Contains(agents, a => a.Velocity != Vector3.Zero);
+    }
+
+    [Fact]
     public void Reset_path_leaves_it_standing_without_a_destination()
     {
         var world = NewWorld();

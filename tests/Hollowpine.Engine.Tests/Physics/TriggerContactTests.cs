@@ -72,6 +72,23 @@ public class TriggerContactTests
     }
 
     [Fact]
+    public void Stepping_from_one_zone_into_the_next_reports_the_exit_first()
+    {
+        var world = NewWorld();
+        var log = new ContactLog();
+        Zone(world, "Oven", new Vector3(0, 0, 0), log);   // made first: ordered before the counter
+        Zone(world, "Counter", new Vector3(4, 0, 0), log);
+        var carrier = Carrier(world, "Carrier", new Vector3(4, 0, 0), log);
+        world.Tick(Step);
+        log.Clear();
+
+        carrier.Transform.Position = Vector3.Zero;
+        world.Tick(Step);
+
+        Assert.Equal(new[] { "Counter-Carrier", "Carrier-Counter", "Oven+Carrier", "Carrier+Oven" }, log.Lines);
+    }
+
+    [Fact]
     public void A_body_on_an_ancestor_hears_of_its_childs_contacts()
     {
         var world = NewWorld();
