@@ -64,9 +64,15 @@ public sealed partial class PhysicsWorld
             }
             ref readonly var s = ref d.Shape;
             var grid = _triggerGrid;
-            grid.BeginVisits();
             for (int k = 0; k < grid.OversizedCount; k++) TryTouch(d, _triggers[grid.OversizedAt(k)]);
             grid.CellRange(s.Min.X, s.Min.Z, s.Max.X, s.Max.Z, out int x0, out int z0, out int x1, out int z1);
+            if (x0 == x1 && z0 == z1)
+            {
+                // One cell holds each item once: nothing to weed out.
+                foreach (int item in grid.ItemsIn(x0, z0)) TryTouch(d, _triggers[item]);
+                continue;
+            }
+            grid.BeginVisits();
             for (int x = x0; x <= x1; x++)
                 for (int z = z0; z <= z1; z++)
                     foreach (int item in grid.ItemsIn(x, z))
