@@ -2,12 +2,14 @@ namespace Hollowpine.Engine;
 
 /// <summary>
 /// A uniform grid over the XZ plane, hashed so that it needs no bounds. Items (small integers chosen
-/// by the caller) are filed under every cell their box covers; a query returns each item once.
+/// by the caller) are filed under every cell their box covers. <see cref="Query"/> returns each item
+/// near a box once; callers that walk the cells themselves (<see cref="CellRange"/>,
+/// <see cref="ItemsIn"/>) weed out repeats with <see cref="BeginVisits"/> and <see cref="FirstVisit"/>.
 ///
-/// Rebuilt from scratch each step: <see cref="Clear"/>, <see cref="Insert"/> for each item, then
+/// Filled from scratch: <see cref="Clear"/>, <see cref="Insert"/> for each item, then
 /// <see cref="Build"/>. The table is open-addressed by cell; each used cell points at a contiguous
-/// run of its items, so a query reads one slot and one short run per cell. Buffers grow to the
-/// largest scene seen and are then reused.
+/// run of its items, so a lookup reads one slot and one short run. Buffers grow to the largest
+/// scene seen and are then reused.
 /// </summary>
 internal sealed class SpatialHashGrid
 {
@@ -149,7 +151,6 @@ internal sealed class SpatialHashGrid
         }
     }
 
-    public bool HasOversized => _oversized.Count > 0;
     public int OversizedCount => _oversized.Count;
     public int OversizedAt(int i) => _oversized[i];
 
