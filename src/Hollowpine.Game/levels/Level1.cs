@@ -1,6 +1,5 @@
 using System.Numerics;
 using Hollowpine.Engine;
-using Hollowpine.Tillhouse.Inventory;
 using Hollowpine.Tillhouse.Processors;
 using Hollowpine.Tillhouse.Processors.Spawners;
 using Hollowpine.Tillhouse.Processors.Transformers;
@@ -24,14 +23,13 @@ public static class Level1
         var manager = GameManagerFactory.Build(world, player, Vector3.Zero, MathUtil.LookRotation(new Vector3(-1, 0, -1), Vector3.UnitY));
         PizzaIsoCameraController.Build(world, player.Transform);
         LevelScreenFactory.Build(world, manager);
-        PlaceStations(world, player);
+        PlaceStations(world);
     }
 
     /// <summary>The oven and the counter with its cash outlet.</summary>
-    private static void PlaceStations(World world, GameObject player)
+    private static void PlaceStations(World world)
     {
         var kinds = ItemKinds.Of(world);
-        if (player.GetComponent<InventoryManager>() == null) player.AddComponent<InventoryManager>().isPlayer = true;
         StationFactory.Oven(world, new Vector3(-5f, 0f, 4f), 180f, new OvenSettings
         {
             Spawner = new SpawnerDefinition
