@@ -28,6 +28,7 @@ public static class HollowpineGame
     {
         var world = new World(options.Seed);
         if (options.DataFolder != null) world.App.DataFolder = options.DataFolder;
+        ItemsSetup.Register(world);
         beforeStart?.Invoke(world);
         GameData.Install(world);
         RegisterScenes(world);

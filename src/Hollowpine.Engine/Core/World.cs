@@ -255,8 +255,9 @@ public sealed partial class World
         foreach (var go in _objects)
         {
             if (!includeInactive && !go.ActiveInHierarchy) continue;
-            foreach (var c in go.Components)
-                if (c is T t && !c.IsDestroyed && (includeInactive || c.Enabled)) return t;
+            var components = go.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is T t && !components[i].IsDestroyed && (includeInactive || components[i].Enabled)) return t;
         }
         return null;
     }

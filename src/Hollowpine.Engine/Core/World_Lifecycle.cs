@@ -106,16 +106,34 @@ public sealed partial class World
     private void CollectActivated(GameObject go)
     {
         if (!go.ActiveSelf || go.IsDestroyed || go.UnderConstruction) return;
-        foreach (var c in go.Components) _activationScratch.Add(c);
-        foreach (var child in go.Transform.Children) CollectActivated(child.GameObject);
+        // Index loops: the interface enumerators would allocate on every activation of a pooled object.
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++) _activationScratch.Add(components[i]);
+        var t = go.Transform;
+        for (int i = 0; i < t.ChildCount; i++) CollectActivated(t.GetChild(i).GameObject);
     }
+
+    private readonly List<Transform> _deactivationScratch = new();
 
     private void Deactivate(GameObject go)
     {
-        foreach (var c in go.Components)
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
             if (c.EnabledHookCalled && !c.IsDestroyed) DisableComponent(c);
-        foreach (var child in go.Transform.Children.ToArray())
+        }
+        // The children as they were before any disable hook ran, without a new array each time.
+        var t = go.Transform;
+        int start = _deactivationScratch.Count;
+        for (int i = 0; i < t.ChildCount; i++) _deactivationScratch.Add(t.GetChild(i));
+        int end = _deactivationScratch.Count;
+        for (int i = start; i < end; i++)
+        {
+            var child = _deactivationScratch[i];
             if (child.GameObject.ActiveSelf) Deactivate(child.GameObject);
+        }
+        _deactivationScratch.RemoveRange(start, end - start);
     }
 
     private void Unregister(Component c)

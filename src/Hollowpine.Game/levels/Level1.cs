@@ -16,8 +16,9 @@ public static class Level1
         r.Color = Color.FromHex("#d9c7a3");
         r.CastShadow = false;
 
-        var player = world.CreateObject("Player");
-        player.Tag = "Player";
-        CharacterLook.Build(world, player.Transform, Color.FromHex("#d94a3a"));
+        var player = PlayerFactory.Build(world, Vector3.Zero);
+        var manager = GameManagerFactory.Build(world, player, Vector3.Zero, MathUtil.LookRotation(new Vector3(-1, 0, -1), Vector3.UnitY));
+        PizzaIsoCameraController.Build(world, player.Transform);
+        LevelScreenFactory.Build(world, manager);
     }
 }

@@ -1,0 +1,81 @@
+using Hollowpine.Engine;
+
+namespace Hollowpine;
+
+/// <summary>
+/// The settings panel's sound toggles and links. Every start begins with sound on (nothing is
+/// stored): the sources are unmuted when created, the toggles set from them when first active, and
+/// only then does a toggle change mute (off) or unmute (on) its sources.
+/// </summary>
+public sealed class AudioToggleController : Component
+{
+    public string privacyPolicyLink = "";
+    public string moreGamesLink = "";
+    public string rateUsLink = "";
+    public UiToggle? sfxToggle;
+    public UiToggle? bgMusicToggle;
+    public AudioSource[] sfxAudioSources = Array.Empty<AudioSource>();
+    public AudioSource? bgMusicAudioSource;
+
+    private readonly Action<bool> _onSfxChanged;
+    private readonly Action<bool> _onMusicChanged;
+    private bool _subscribed;
+
+    public AudioToggleController()
+    {
+        _onSfxChanged = OnSfxToggleChanged;
+        _onMusicChanged = OnMusicToggleChanged;
+    }
+
+    protected override void OnCreate()
+    {
+        foreach (var s in sfxAudioSources)
+            if (s != null) s.Mute = false;
+        if (bgMusicAudioSource != null) bgMusicAudioSource.Mute = false;
+    }
+
+    protected override void OnStart()
+    {
+        if (sfxToggle != null) sfxToggle.IsOn = !AllMuted();
+        if (bgMusicToggle != null) bgMusicToggle.IsOn = bgMusicAudioSource == null || !bgMusicAudioSource.Mute;
+        if (sfxToggle != null) sfxToggle.ValueChanged += _onSfxChanged;
+        if (bgMusicToggle != null) bgMusicToggle.ValueChanged += _onMusicChanged;
+        _subscribed = true;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!_subscribed) return;
+        if (sfxToggle != null) sfxToggle.ValueChanged -= _onSfxChanged;
+        if (bgMusicToggle != null) bgMusicToggle.ValueChanged -= _onMusicChanged;
+        _subscribed = false;
+    }
+
+    private bool AllMuted()
+    {
+        if (sfxAudioSources.Length == 0) return false;
+        foreach (var s in sfxAudioSources)
+            if (s != null && !s.Mute) return false;
+        return true;
+    }
+
+    private void OnSfxToggleChanged(bool on)
+    {
+        foreach (var s in sfxAudioSources)
+            if (s != null) s.Mute = !on;
+    }
+
+    private void OnMusicToggleChanged(bool on)
+    {
+        if (bgMusicAudioSource != null) bgMusicAudioSource.Mute = !on;
+    }
+
+    public void PrivacyPolicy() => World.App.OpenUrl(privacyPolicyLink);
+
+    public void MoreGames() => World.App.OpenUrl(moreGamesLink);
+
+    public void RateUs() => World.App.OpenUrl(rateUsLink);
+
+    /// <summary>Opens the publisher's consent and settings screen.</summary>
+    public void GDPRCall() => PublisherServices.Of(World).ShowSettings();
+}

@@ -1,0 +1,13 @@
+using Hollowpine.Engine;
+
+namespace Hollowpine;
+
+/// <summary>What <see cref="LevelScreenFactory.Build"/> made: the level's screen canvas and its parts.</summary>
+public sealed record LevelScreen(
+    Canvas Canvas,
+    PizzaIsoJoystickController Joystick,
+    UiButton SettingsButton,
+    GameObject SettingsPanel,
+    AudioToggleController AudioToggles,
+    InternetConnectionPanel InternetPanel,
+    AudioSource Music);

@@ -1,0 +1,123 @@
+using System.Numerics;
+using Hollowpine.Engine;
+
+namespace Hollowpine;
+
+/// <summary>
+/// Builds the level's screen canvas "LevelCanvas": the floating joystick, the settings button and its
+/// panel (sound and music toggles, link buttons, the publisher's privacy settings), the no-internet
+/// panel with its retry button, and the background music. Wires them to <paramref name="manager"/>.
+/// Canvas units on a 1080 × 1920 reference; the screen's shape picks the match.
+/// </summary>
+public static class LevelScreenFactory
+{
+    public const float MusicVolume = 0.35f;
+
+    public static LevelScreen Build(World world, GameManager manager, SettingsLinks? links = null, IReadOnlyList<AudioSource>? sfxSources = null)
+    {
+        links ??= SettingsLinks.Default;
+        world.BeginConstruction();
+        try
+        {
+            var canvas = world.Ui.CreateCanvas("LevelCanvas");
+            canvas.SortOrder = 10;
+            var root = canvas.Transform;
+            canvas.GameObject.AddComponent<ScreenResolutionHandler>();
+
+            var joystick = JoystickFactory.Build(world, root);
+            manager.knobJoyStick = joystick.joystickKnob?.GameObject;
+
+            var music = world.CreateObject("Music", root).AddComponent<AudioSource>();
+            music.Clip = MusicLoop.Shared;
+            music.Loop = true;
+            music.Volume = MusicVolume;
+            music.PlayOnEnable = true;
+
+            var settingsButton = UiParts.Button(world, root, "SettingsButton", "", new Vector2(1f, 0f), new Vector2(-30f, 30f),
+                new Vector2(130f, 130f), UiParts.AccentColor, UiSprites.Gear);
+            var (panel, soundToggle, musicToggle) = SettingsPanel(world, root, out var linkButtons);
+            settingsButton.Clicked += () =>
+            {
+                joystick.ResetJoyStick();
+                panel.SetActive(true);
+            };
+
+            var toggles = canvas.GameObject.AddComponent<AudioToggleController>();
+            toggles.privacyPolicyLink = links.PrivacyPolicy;
+            toggles.moreGamesLink = links.MoreGames;
+            toggles.rateUsLink = links.RateUs;
+            toggles.sfxToggle = soundToggle;
+            toggles.bgMusicToggle = musicToggle;
+            toggles.sfxAudioSources = sfxSources is null ? Array.Empty<AudioSource>() : [.. sfxSources];
+            toggles.bgMusicAudioSource = music;
+            linkButtons[0].Clicked += toggles.PrivacyPolicy;
+            linkButtons[1].Clicked += toggles.MoreGames;
+            linkButtons[2].Clicked += toggles.RateUs;
+            linkButtons[3].Clicked += toggles.GDPRCall;
+
+            var internet = InternetPanel(world, root);
+            manager.internetConnectionPanel = internet;
+            return new LevelScreen(canvas, joystick, settingsButton, panel, toggles, internet, music);
+        }
+        finally { world.EndConstruction(); }
+    }
+
+    private static (GameObject Panel, UiToggle Sound, UiToggle Music) SettingsPanel(World world, Transform root, out UiButton[] linkButtons)
+    {
+        var panel = UiParts.Fill(world, root, "SettingsPanel");
+        UiParts.Image(panel, UiParts.DimColor);
+        var window = UiParts.Rect(world, panel.Transform, "Window", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860f, 1120f));
+        UiParts.Image(window, UiParts.PanelColor, cornerRadius: 48f);
+        var w = window.Transform;
+        UiParts.Label(world, w, "Title", "Settings", 84f, UiParts.TextColor, new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(700f, 110f));
+
+        var sound = Toggle(world, w, "SoundToggle", "Sound", UiSprites.Sound, new Vector2(-170f, -260f));
+        var music = Toggle(world, w, "MusicToggle", "Music", UiSprites.Music, new Vector2(170f, -260f));
+
+        string[] captions = ["Privacy Policy", "More Games", "Rate Us", "Privacy Settings"];
+        linkButtons = new UiButton[captions.Length];
+        for (int i = 0; i < captions.Length; i++)
+            linkButtons[i] = UiParts.Button(world, w, captions[i].Replace(" ", "") + "Button", captions[i], new Vector2(0.5f, 0.5f),
+                new Vector2(0f, 20f + i * 135f), new Vector2(620f, 110f), UiParts.AccentColor);
+
+        var close = UiParts.Button(world, w, "CloseButton", "", new Vector2(1f, 0f), new Vector2(-24f, 24f), new Vector2(110f, 110f),
+            Color.FromHex("#8c7b6b"), UiSprites.Cross);
+        var panelObject = panel.GameObject;
+        close.Clicked += () => panelObject.SetActive(false);
+        panelObject.SetActive(false);
+        return (panelObject, sound, music);
+    }
+
+    private static UiToggle Toggle(World world, Transform parent, string name, string caption, string sprite, Vector2 position)
+    {
+        var rect = UiParts.Rect(world, parent, name, new Vector2(0.5f, 0.5f), position, new Vector2(200f, 200f));
+        UiParts.Image(rect, UiParts.AccentColor, cornerRadius: 50f);
+        var toggle = rect.GameObject.AddComponent<UiToggle>();
+        var icon = UiParts.Fill(world, rect.Transform, "Icon");
+        icon.Stretch(40f, 40f, 40f, 40f);
+        UiParts.Image(icon, Color.White, sprite).RaycastTarget = false;
+        var off = UiParts.Fill(world, rect.Transform, "Off");
+        off.Stretch(20f, 20f, 20f, 20f);
+        UiParts.Image(off, Color.FromHex("#2b2b2b"), UiSprites.Cross).RaycastTarget = false;
+        toggle.OffMark = off.GameObject;
+        UiParts.Label(world, rect.Transform, "Caption", caption, 52f, UiParts.TextColor, new Vector2(0.5f, 1f), new Vector2(0f, 70f), new Vector2(260f, 70f));
+        return toggle;
+    }
+
+    private static InternetConnectionPanel InternetPanel(World world, Transform root)
+    {
+        var panel = UiParts.Fill(world, root, "NoInternetPanel");
+        UiParts.Image(panel, UiParts.DimColor);
+        var window = UiParts.Rect(world, panel.Transform, "Window", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860f, 640f));
+        UiParts.Image(window, UiParts.PanelColor, cornerRadius: 48f);
+        var w = window.Transform;
+        UiParts.Label(world, w, "Title", "No Internet Connection", 72f, UiParts.TextColor, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(760f, 100f));
+        UiParts.Label(world, w, "Message", "Please check your connection and try again.", 50f, UiParts.TextColor,
+            new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(720f, 160f));
+        var retry = UiParts.Button(world, w, "RetryButton", "Retry", new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(420f, 120f), UiParts.AccentColor);
+        var component = panel.GameObject.AddComponent<InternetConnectionPanel>();
+        retry.Clicked += component.CheckInternet;
+        panel.GameObject.SetActive(false);
+        return component;
+    }
+}

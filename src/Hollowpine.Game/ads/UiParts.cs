@@ -1,0 +1,68 @@
+using System.Numerics;
+using Hollowpine.Engine;
+
+namespace Hollowpine;
+
+/// <summary>Small builders for the menus' rectangles, images, labels and buttons (canvas units).</summary>
+internal static class UiParts
+{
+    public static readonly Color PanelColor = Color.FromHex("#fff6e8");
+    public static readonly Color AccentColor = Color.FromHex("#d94a3a");
+    public static readonly Color TextColor = Color.FromHex("#4a3426");
+    public static readonly Color DimColor = new(0f, 0f, 0f, 0.55f);
+
+    /// <summary>A rectangle anchored at <paramref name="anchor"/> (pivot there too), offset and sized.</summary>
+    public static RectTransform Rect(World world, Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var rect = world.Ui.CreateRect(name, parent);
+        rect.Place(anchor, position, size);
+        return rect;
+    }
+
+    public static RectTransform Fill(World world, Transform parent, string name)
+    {
+        var rect = world.Ui.CreateRect(name, parent);
+        rect.Stretch();
+        return rect;
+    }
+
+    public static UiImage Image(RectTransform rect, Color color, string? sprite = null, float cornerRadius = 0f)
+    {
+        var image = rect.GameObject.AddComponent<UiImage>();
+        image.Color = color;
+        image.Sprite = sprite;
+        image.CornerRadius = cornerRadius;
+        return image;
+    }
+
+    public static UiText Label(World world, Transform parent, string name, string text, float fontSize, Color color, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var rect = Rect(world, parent, name, anchor, position, size);
+        var label = rect.GameObject.AddComponent<UiText>();
+        label.Text = text;
+        label.FontSize = fontSize;
+        label.Color = color;
+        label.AutoFit = true;
+        return label;
+    }
+
+    /// <summary>A rounded button with a caption (or an icon when <paramref name="sprite"/> is given).</summary>
+    public static UiButton Button(World world, Transform parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size,
+        Color color, string? sprite = null)
+    {
+        var rect = Rect(world, parent, name, anchor, position, size);
+        Image(rect, color, cornerRadius: MathF.Min(size.X, size.Y) * 0.25f);
+        var button = rect.GameObject.AddComponent<UiButton>();
+        if (sprite != null)
+        {
+            var icon = Fill(world, rect.Transform, "Icon");
+            icon.Stretch(size.X * 0.18f, size.Y * 0.18f, size.X * 0.18f, size.Y * 0.18f);
+            Image(icon, Color.White, sprite).RaycastTarget = false;
+        }
+        if (caption.Length > 0)
+        {
+            Label(world, rect.Transform, "Caption", caption, size.Y * 0.42f, Color.White, new Vector2(0.5f, 0.5f), Vector2.Zero, size * 0.9f);
+        }
+        return button;
+    }
+}

@@ -1,0 +1,120 @@
+using System.Numerics;
+using Hollowpine.Engine;
+
+namespace Hollowpine;
+
+/// <summary>
+/// Procedural poses for a <see cref="CharacterLook"/> model (this object's children "LegL", "LegR",
+/// "ArmL", "ArmR", "Body", "Head"), drawn from the animation controller and the arms' rig:
+/// in the "Walk" state the legs and arms swing with a cadence that follows the ground speed (faded in
+/// and out with the controller's cross-fade); the arms rise forward under the stack by the rig's
+/// weight; at rest the body breathes. Parts missing from the model are left alone.
+/// Runs in the late update, after movement, and allocates nothing per frame.
+/// </summary>
+public sealed class HumanoidPose : Component
+{
+    public const string WalkState = "Walk";
+
+    /// <summary>Ground distance of one full stride (both legs), in world units.</summary>
+    public float StrideLength { get; set; } = 1.1f;
+    /// <summary>Swing amplitude of legs and arms at full walk, in radians.</summary>
+    public float SwingAngle { get; set; } = 0.6f;
+    /// <summary>Lift of the arms while holding a stack, in radians (0 = hanging down).</summary>
+    public float HoldAngle { get; set; } = 1.35f;
+    /// <summary>Breaths per second at rest.</summary>
+    public float BreathRate { get; set; } = 0.3f;
+
+    public Animator? Animator { get; set; }
+    public IKRig? ArmsIkRig { get; set; }
+
+    private Transform? _legL, _legR, _armL, _armR, _body, _head;
+    private Vector3 _legLRest, _legRRest, _armLRest, _armRRest, _bodyRest, _headRest, _bodyScale;
+    private Vector3 _lastPosition;
+    private bool _hasLast;
+    private float _phase, _breath, _walkWeight, _carryWeight, _speed;
+
+    /// <summary>0..1: how far the walk swing is blended in.</summary>
+    public float WalkWeight => _walkWeight;
+    /// <summary>0..1: how far the arms are raised into the carrying pose.</summary>
+    public float CarryWeight => _carryWeight;
+    /// <summary>Smoothed ground speed in units per second.</summary>
+    public float GroundSpeed => _speed;
+
+    protected override void OnCreate()
+    {
+        Animator ??= GetComponent<Animator>();
+        ArmsIkRig ??= GetComponent<IKRig>();
+        Bind(ref _legL, ref _legLRest, "LegL");
+        Bind(ref _legR, ref _legRRest, "LegR");
+        Bind(ref _armL, ref _armLRest, "ArmL");
+        Bind(ref _armR, ref _armRRest, "ArmR");
+        Bind(ref _body, ref _bodyRest, "Body");
+        Bind(ref _head, ref _headRest, "Head");
+        _bodyScale = _body?.LocalScale ?? Vector3.One;
+    }
+
+    private void Bind(ref Transform? part, ref Vector3 rest, string name)
+    {
+        part = Transform.Find(name);
+        if (part != null) rest = part.LocalPosition;
+    }
+
+    protected override void OnLateUpdate()
+    {
+        float dt = World.Time.DeltaTime;
+        if (dt <= 0f) return;
+        MeasureSpeed(dt);
+        _walkWeight = WalkShare(Animator);
+        _carryWeight = ArmsIkRig is { IsDestroyed: false } rig ? rig.Weight : 0f;
+
+        float cadenceSpeed = _walkWeight > 0f ? MathF.Max(_speed, 1f) : _speed;
+        if (StrideLength > 0f) _phase = (_phase + cadenceSpeed * dt * MathF.Tau / StrideLength) % MathF.Tau;
+        _breath = (_breath + dt * BreathRate * MathF.Tau) % MathF.Tau;
+
+        float swing = MathF.Sin(_phase) * SwingAngle * _walkWeight;
+        Swing(_legL, _legLRest, CharacterLook.HipHeight, swing);
+        Swing(_legR, _legRRest, CharacterLook.HipHeight, -swing);
+        float hold = -HoldAngle * _carryWeight;
+        float armSwing = (1f - _carryWeight) * 0.8f;
+        Swing(_armL, _armLRest, CharacterLook.ShoulderHeight, hold - swing * armSwing);
+        Swing(_armR, _armRRest, CharacterLook.ShoulderHeight, hold + swing * armSwing);
+
+        float bob = MathF.Abs(MathF.Sin(_phase)) * 0.04f * _walkWeight;
+        float breathe = MathF.Sin(_breath) * (1f - _walkWeight);
+        if (_body != null)
+        {
+            _body.LocalPosition = _bodyRest + new Vector3(0f, bob + breathe * 0.008f, 0f);
+            _body.LocalScale = _bodyScale * new Vector3(1f + breathe * 0.012f, 1f + breathe * 0.015f, 1f + breathe * 0.012f);
+        }
+        if (_head != null) _head.LocalPosition = _headRest + new Vector3(0f, bob + breathe * 0.012f, 0f);
+    }
+
+    /// <summary>Share of the walk state in the controller's pose: its cross-fade weight while fading in or out.</summary>
+    private static float WalkShare(Animator? animator)
+    {
+        if (animator == null) return 0f;
+        if (animator.CurrentState == WalkState) return animator.BlendWeight;
+        if (animator.PreviousState == WalkState) return 1f - animator.BlendWeight;
+        return 0f;
+    }
+
+    private void MeasureSpeed(float dt)
+    {
+        var p = Transform.Position;
+        if (!_hasLast) { _lastPosition = p; _hasLast = true; }
+        var d = p - _lastPosition;
+        _lastPosition = p;
+        float instant = MathF.Sqrt(d.X * d.X + d.Z * d.Z) / dt;
+        _speed += (instant - _speed) * MathF.Min(1f, dt * 12f);
+    }
+
+    /// <summary>Turns a limb about the horizontal axis through its joint at <paramref name="jointHeight"/>.</summary>
+    private static void Swing(Transform? limb, Vector3 rest, float jointHeight, float angle)
+    {
+        if (limb == null) return;
+        var joint = new Vector3(rest.X, jointHeight, rest.Z);
+        var q = Quaternion.CreateFromAxisAngle(Vector3.UnitX, angle);
+        limb.LocalPosition = joint + Vector3.Transform(rest - joint, q);
+        limb.LocalRotation = q;
+    }
+}

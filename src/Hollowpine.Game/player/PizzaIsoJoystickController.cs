@@ -1,0 +1,181 @@
+using System.Numerics;
+using Hollowpine.Engine;
+
+namespace Hollowpine;
+
+/// <summary>
+/// The floating on-screen joystick: where the pointer goes down the knob appears; dragging moves it up
+/// to <see cref="joystickRange"/> pixels from that point, and the drag becomes the player's walking
+/// input (x right, z up the screen; screen pixels have y down, so the vertical axis is flipped). The
+/// keyboard (WASD and the arrow keys) steers through the same input while the pointer is not steering.
+///
+/// Each frame exactly one of: paused → reset; pointer pressed → start; pointer held → steer; pointer
+/// released → reset. Then the game manager's <c>isMoving</c> follows whether the player is steering.
+/// A finger still down after a pause or an outside reset steers again at once from its first touch
+/// point, with the knob hidden and <c>isMoving</c> false until the next press. A press that lands on a
+/// button or a panel of the screen belongs to the interface: it neither starts nor steers the joystick.
+///
+/// Class-wide access per world through <see cref="Instance"/>: the first joystick created wins.
+/// </summary>
+public sealed class PizzaIsoJoystickController : Component
+{
+    public UiImage? joystickKnob;
+    /// <summary>Optional ring drawn at the touch point while the knob shows.</summary>
+    public UiImage? joystickBase;
+    public float joystickRange = 50f;
+    public float rotationAngleThreshold = 315f;
+    public Vector2 startTouchPosition;
+    public Vector2 currentTouchPosition;
+    public bool isTouching;
+
+    private bool _keyboardSteering;
+    private Press _press;
+
+    // What the current press belongs to: nothing, the joystick, or a control of the screen.
+    private enum Press { None, Joystick, OnControl }
+
+    /// <summary>The world's joystick (the first one created), or null.</summary>
+    public static PizzaIsoJoystickController? Instance(World world) => WorldSlot<PizzaIsoJoystickController>.Of(world).Active;
+
+    /// <summary>The character this joystick steers; when unset, the world's player controller.</summary>
+    public PizzaIsoCharacterController? Character { get; set; }
+
+    /// <summary>True while held keys steer the player.</summary>
+    public bool IsKeyboardSteering => _keyboardSteering;
+
+    protected override void OnCreate()
+    {
+        var slot = WorldSlot<PizzaIsoJoystickController>.Of(World);
+        slot.Active ??= this;
+    }
+
+    protected override void OnDestroy() => WorldSlot<PizzaIsoJoystickController>.Of(World).Release(this);
+
+    /// <summary>Hides the knob, stops steering, zeroes the player's input and its walk animation.</summary>
+    public void ResetJoyStick()
+    {
+        ShowKnob(false);
+        isTouching = false;
+        _keyboardSteering = false;
+        var character = Target();
+        if (character == null) return;
+        character.SetInput(Vector3.Zero);
+        character.PlayAnimationBasedOnMoveValue(Vector2.Zero);
+    }
+
+    protected override void OnUpdate()
+    {
+        var input = World.Input;
+        var manager = GameManager.Instance(World);
+        if (input.PointerPressed) _press = PressLandsOnControl(input.PointerPosition) ? Press.OnControl : Press.Joystick;
+
+        if (manager.isPlayerPause)
+        {
+            // A finger put down now still steers from where it went down once the pause ends.
+            if (input.PointerPressed && _press == Press.Joystick) startTouchPosition = input.PointerPosition;
+            ResetJoyStick();
+        }
+        else if (input.PointerPressed && _press == Press.Joystick)
+        {
+            BeginTouch(input.PointerPosition);
+        }
+        else if (input.PointerHeld && _press == Press.Joystick)
+        {
+            _keyboardSteering = false;
+            currentTouchPosition = input.PointerPosition;
+            SteerFromPointer();
+        }
+        else if (input.PointerReleased && _press == Press.Joystick)
+        {
+            ResetJoyStick();
+        }
+        else if (!input.PointerHeld)
+        {
+            SteerFromKeyboard(input);
+        }
+        if (!input.PointerHeld) _press = Press.None;
+        manager.isMoving = isTouching || _keyboardSteering;
+    }
+
+    private void BeginTouch(Vector2 position)
+    {
+        _keyboardSteering = false;
+        startTouchPosition = position;
+        PlaceKnob(startTouchPosition);
+        if (joystickBase != null && !joystickBase.IsDestroyed) joystickBase.RectTransform?.SetScreenPosition(position);
+        ShowKnob(true);
+        isTouching = true;
+    }
+
+    private void SteerFromPointer()
+    {
+        // Screen pixels run y down; the steering plane's z runs up the screen.
+        var drag = new Vector2(currentTouchPosition.X - startTouchPosition.X, startTouchPosition.Y - currentTouchPosition.Y);
+        float length = drag.Length();
+        var direction = length > 0.00001f ? drag / length : Vector2.Zero;
+        float reach = MathF.Min(joystickRange, length);
+        PlaceKnob(startTouchPosition + new Vector2(direction.X, -direction.Y) * reach);
+        float strength = joystickRange > 0f ? reach / joystickRange : 0f;
+        Steer(new Vector3(direction.X * strength, 0f, direction.Y * strength), direction.Length());
+    }
+
+    private void SteerFromKeyboard(InputState input)
+    {
+        float x = Axis(input, Key.D, Key.Right) - Axis(input, Key.A, Key.Left);
+        float z = Axis(input, Key.W, Key.Up) - Axis(input, Key.S, Key.Down);
+        if (x == 0f && z == 0f)
+        {
+            if (_keyboardSteering) ResetJoyStick();
+            return;
+        }
+        _keyboardSteering = true;
+        var direction = Vector2.Normalize(new Vector2(x, z));
+        Steer(new Vector3(direction.X, 0f, direction.Y), 1f);
+    }
+
+    private static float Axis(InputState input, Key a, Key b) => input.GetKey(a) || input.GetKey(b) ? 1f : 0f;
+
+    private void Steer(Vector3 steering, float walk)
+    {
+        var character = Target();
+        if (character == null) return;
+        if (AngleBetween(steering, character.GetFacingDirection()) > rotationAngleThreshold)
+            character.RotateInstantlyTowards(steering);
+        character.SetInput(steering);
+        character.PlayAnimationBasedOnMoveValue(new Vector2(walk, 0f));
+    }
+
+    /// <summary>Degrees between two vectors: 0 when either is zero, else the arc cosine of the normalised dot product.</summary>
+    public static float AngleBetween(Vector3 a, Vector3 b)
+    {
+        float la = a.Length(), lb = b.Length();
+        if (la == 0f || lb == 0f) return 0f;
+        float cos = Math.Clamp(Vector3.Dot(a, b) / (la * lb), -1f, 1f);
+        return MathF.Acos(cos) * MathUtil.Rad2Deg;
+    }
+
+    private PizzaIsoCharacterController? Target()
+    {
+        if (Character is { IsDestroyed: false } own) return own;
+        return PizzaIsoCharacterController.Instance(World);
+    }
+
+    private bool PressLandsOnControl(Vector2 screenPoint) => World.Ui.RaycastUi(screenPoint) != null;
+
+    private void ShowKnob(bool shown)
+    {
+        Show(joystickKnob, shown);
+        Show(joystickBase, shown);
+    }
+
+    private static void Show(UiImage? image, bool shown)
+    {
+        if (image == null || image.IsDestroyed) return;
+        if (image.GameObject.ActiveSelf != shown) image.GameObject.SetActive(shown);
+    }
+
+    private void PlaceKnob(Vector2 screenPoint)
+    {
+        if (joystickKnob != null && !joystickKnob.IsDestroyed) joystickKnob.RectTransform?.SetScreenPosition(screenPoint);
+    }
+}

@@ -1,0 +1,62 @@
+using System.Numerics;
+using Hollowpine.Engine;
+
+namespace Hollowpine;
+
+/// <summary>The primitives the stations are built from, and their colours.</summary>
+internal static class StationLooks
+{
+    public static readonly Color Brick = Color.FromHex("#b5472f");
+    public static readonly Color BrickDark = Color.FromHex("#7a2e1e");
+    public static readonly Color Soot = Color.FromHex("#24170f");
+    public static readonly Color Ember = Color.FromHex("#ff8a2a");
+    public static readonly Color Wood = Color.FromHex("#a0703c");
+    public static readonly Color WoodLight = Color.FromHex("#c9935a");
+    public static readonly Color Metal = Color.FromHex("#3d4147");
+    public static readonly Color Screen = Color.FromHex("#8fe3a0");
+    public static readonly Color CashGreen = Color.FromHex("#2fae4e");
+    public static readonly Color PickUpBlue = Color.FromHex("#3f8fd9");
+    public static readonly Color DropOffOrange = Color.FromHex("#f0a030");
+    public static readonly Color CustomerWhite = Color.FromHex("#f4efe4");
+
+    public static PrimitiveRenderer Part(World world, Transform parent, string name, PrimitiveShape shape, Vector3 position, Vector3 size, Color color, bool unlit = false)
+    {
+        var go = world.CreateObject(name, parent);
+        go.Transform.LocalPosition = position;
+        var r = go.AddComponent<PrimitiveRenderer>();
+        r.Shape = shape;
+        r.Size = size;
+        r.Color = color;
+        r.Unlit = unlit;
+        return r;
+    }
+
+    public static Transform Point(World world, Transform parent, string name, Vector3 position)
+    {
+        var go = world.CreateObject(name, parent);
+        go.Transform.LocalPosition = position;
+        return go.Transform;
+    }
+
+    /// <summary>A solid box the walkers go round (its object carries no body, so it is a static obstacle).</summary>
+    public static void Obstacle(GameObject go, Vector3 center, Vector3 size)
+    {
+        var box = go.AddComponent<BoxCollider>();
+        box.Center = center;
+        box.Size = size;
+    }
+
+    /// <summary>A "MAX" label shown above a full stack; starts hidden.</summary>
+    public static GameObject FullMarker(World world, Transform parent, Vector3 position)
+    {
+        var go = world.CreateObject("MaxMarker", parent);
+        go.Transform.LocalPosition = position;
+        var label = go.AddComponent<WorldLabel>();
+        label.Text = "MAX";
+        label.Color = Color.White;
+        label.FontSize = 26f;
+        label.Background = Color.FromHex("#d0342c");
+        go.SetActive(false);
+        return go;
+    }
+}

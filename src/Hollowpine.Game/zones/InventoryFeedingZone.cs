@@ -1,0 +1,312 @@
+using System.Collections;
+using Hollowpine.Engine;
+using Hollowpine.Tillhouse.Inventory;
+using Hollowpine.Tillhouse.Pickables;
+
+namespace Hollowpine.Tillhouse.Interactables;
+
+/// <summary>
+/// A trigger volume beside a station that hands the station's product (an <see cref="IPickableProvider"/>
+/// on <see cref="providerObject"/>) to the carriers standing in it, one item at a time. The pace timer
+/// belongs to the zone and every carrier inside advances it; it stands while a carrier is full and is
+/// cleared only by a hand-over. When created, the zone tells the provider to stack its output at the
+/// zone's own transform and reads the provider's interval once; without a provider it stays inert.
+///
+/// Under a table's "Trash_Spawner" object the zone is a trash outlet: a carrier's stack is raised to
+/// <see cref="TrashStackHeight"/> while it is inside (the player gets its own height back on leaving,
+/// at most <see cref="MaxRestoredStackHeight"/>; a worker keeps the raised height), the player is held
+/// still and a worker is stopped while the table's trash is handed over, and each piece reaches its
+/// carrier after a short pause. A piece whose carrier leaves during that pause goes back on top of the
+/// outlet's stockpile and the table's count is left as it was, so the next carrier takes it.
+/// </summary>
+public sealed partial class InventoryFeedingZone : Component
+{
+    public const string PlayerObjectName = "Player";
+    public const string WorkerObjectName = "Employee Worker(Clone)";
+    public const string TrashSpawnerObjectName = "Trash_Spawner";
+    public const string TrashItemName = "Trash(Clone)";
+    public const string PizzaItemName = "Pizza(Clone)";
+
+    /// <summary>Stack height a carrier gets at a trash outlet, so that it can take any amount of trash.</summary>
+    public const int TrashStackHeight = 30000;
+
+    /// <summary>Highest stack height the player gets back when it leaves a trash outlet.</summary>
+    public const int MaxRestoredStackHeight = 6;
+
+    /// <summary>Seconds of holding per piece of trash the table has when the hold starts.</summary>
+    public const float SecondsPerTrashItem = 0.1f;
+
+    /// <summary>Seconds between taking a piece of trash from the outlet and giving it to the carrier.</summary>
+    public const float TrashHandOverPause = 0.05f;
+
+    /// <summary>Seconds after a worker's arrival before it is held.</summary>
+    public const float WorkerHoldDelay = 0.4f;
+
+    /// <summary>The object holding the station's provider.</summary>
+    public GameObject? providerObject;
+
+    /// <summary>Serves only carriers tagged "Customer"; otherwise every carrier except those.</summary>
+    public bool isCustomerOnly;
+
+    /// <summary>A dine-in table's trash outlet: the table is cleaned when its last piece of trash is handed out.</summary>
+    public bool isDineInTableSpawner;
+
+    /// <summary>The table whose trash this outlet hands out; when unset, the one on the zone's parent's parent.</summary>
+    public ITrashTable? table;
+
+    private readonly Dictionary<InventoryManager, FeedSession> _runningRoutines = new();
+    private readonly Dictionary<InventoryManager, int> _savedHeights = new();
+    private readonly List<InventoryManager> _leaving = new();
+    private readonly WaitSeconds _handOverPause = new(TrashHandOverPause);
+    private IPickableProvider? _pickableProvider;
+    private float _feedingIntervalInSeconds;
+    private float _feedingTimer;
+    private IHoldableWorker? _heldWorker;
+    private GameManager? _pausedBy;
+
+    /// <summary>A worker is being held at this trash outlet.</summary>
+    public bool isTrashRemaining { get; private set; }
+
+    /// <summary>The last worker that stepped onto this trash outlet.</summary>
+    public IHoldableWorker? employee { get; private set; }
+
+    public IPickableProvider? PickableProvider => _pickableProvider;
+    public float FeedingTimer => _feedingTimer;
+    public float FeedingIntervalInSeconds => _feedingIntervalInSeconds;
+
+    /// <summary>Number of carriers the zone is serving now.</summary>
+    public int CarrierCount => _runningRoutines.Count;
+
+    public bool IsServing(InventoryManager carrier) => _runningRoutines.ContainsKey(carrier);
+
+    /// <summary>Whether the zone sits under a table's "Trash_Spawner" object.</summary>
+    public bool IsTrashOutlet => Transform.Parent?.GameObject.Name == TrashSpawnerObjectName;
+
+    /// <summary>The stack height <paramref name="carrier"/> had when it stepped onto this trash outlet.</summary>
+    public bool TryGetSavedHeight(InventoryManager carrier, out int height) => _savedHeights.TryGetValue(carrier, out height);
+
+    protected override void OnCreate()
+    {
+        _pickableProvider = providerObject?.GetComponent<IPickableProvider>();
+        if (_pickableProvider == null)
+        {
+            World.Log.Error($"{providerObject?.Name ?? "Null"} doesn't have any ICollectable implementations. Please attach a component that has ICollectable.", this);
+            return;
+        }
+        _pickableProvider.SetStockpilePoint(Transform);
+        _feedingIntervalInSeconds = _pickableProvider.InventoryFeedingInterval;
+        table ??= Transform.Parent?.Parent?.GameObject.GetComponent<ITrashTable>();
+    }
+
+    protected override void OnUpdate()
+    {
+        // Holds the worker even if something else switches its mover back on.
+        if (isTrashRemaining && employee != null && IsAlive(employee)) employee.MoverEnabled = false;
+    }
+
+    // The zone's routines end with it, so every carrier is let go as if it had left: undelivered
+    // trash goes back, the player's height comes back, and nobody stays held.
+    protected override void OnDisable()
+    {
+        _leaving.Clear();
+        foreach (var carrier in _runningRoutines.Keys) _leaving.Add(carrier);
+        foreach (var carrier in _savedHeights.Keys)
+            if (!_runningRoutines.ContainsKey(carrier)) _leaving.Add(carrier);
+        for (int i = 0; i < _leaving.Count; i++) Leave(_leaving[i]);
+        _leaving.Clear();
+        ReleaseHeldWorker();
+        if (_pausedBy != null)
+        {
+            if (!_pausedBy.IsDestroyed) _pausedBy.isPlayerPause = false;
+            _pausedBy = null;
+        }
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (_pickableProvider == null) return;
+        if (!ZoneServing.TryGetCarrier(other, isCustomerOnly, out var carrier)) return;
+
+        var body = carrier.GameObject;
+        if (IsTrashOutlet && body.Name == PlayerObjectName)
+        {
+            RaiseStackForTrash(carrier);
+            if (table != null && table.TotalTrash > 0 && HasPickableChild() && !HasChildWithName(body.Transform, PizzaItemName))
+                StartRoutine(PlayerWaitForTrash());
+        }
+        else if (IsTrashOutlet && body.Name == WorkerObjectName)
+        {
+            employee = body.GetComponent<IHoldableWorker>();
+            StartRoutine(WorkerWaitForTrash(body));
+            RaiseStackForTrash(carrier);
+        }
+
+        if (_runningRoutines.ContainsKey(carrier)) return;
+        var session = new FeedSession();
+        _runningRoutines.Add(carrier, session);
+        session.Routine = StartRoutine(Co_Collect(carrier, session));
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (_pickableProvider == null) return;
+        if (!ZoneServing.TryGetCarrier(other, isCustomerOnly, out var carrier)) return;
+        Leave(carrier);
+    }
+
+    private void Leave(InventoryManager carrier)
+    {
+        if (_savedHeights.Remove(carrier, out int saved) && carrier.Name == PlayerObjectName)
+            carrier.InventoryVisible.HeightCount = Math.Min(saved, MaxRestoredStackHeight);
+
+        if (!_runningRoutines.Remove(carrier, out var session)) return;
+        StopRoutine(session.Routine);
+        if (session.PendingItem != null)
+        {
+            var item = session.PendingItem;
+            session.PendingItem = null;
+            ReturnUndelivered(item);
+        }
+    }
+
+    /// <summary>Saves the carrier's own height (once per visit) and raises it for trash.</summary>
+    private void RaiseStackForTrash(InventoryManager carrier)
+    {
+        var stack = carrier.InventoryVisible;
+        if (!_savedHeights.ContainsKey(carrier)) _savedHeights.Add(carrier, stack.HeightCount);
+        stack.HeightCount = TrashStackHeight;
+    }
+
+    private IEnumerator Co_Collect(InventoryManager inventoryManager, FeedSession session)
+    {
+        var provider = _pickableProvider!;
+        while (true)
+        {
+            var product = provider.ProductType;
+            if (product == null)
+            {
+                yield return null;
+                continue;
+            }
+            if (IsLockedToOtherKind(inventoryManager, product))
+            {
+                World.Log.Info("ABRACADABRA!");
+                yield return null;
+                continue;
+            }
+            if (!inventoryManager.CanTakePickable(product))
+            {
+                yield return null;
+                continue;
+            }
+            if (_feedingTimer < _feedingIntervalInSeconds)
+            {
+                _feedingTimer += World.Time.DeltaTime;
+                yield return null;
+                continue;
+            }
+
+            var item = provider.GetProduct();
+            if (item == null)
+            {
+                yield return null;
+                continue;
+            }
+
+            if (item.Name == TrashItemName)
+            {
+                session.PendingItem = item;
+                yield return _handOverPause;
+                session.PendingItem = null;
+                if (!CanStillReceive(inventoryManager, item.Definition))
+                {
+                    ReturnUndelivered(item);
+                    yield return null;
+                    continue;
+                }
+                if (table != null) table.TotalTrash -= 1;
+                inventoryManager.AddPickable(item);
+                _feedingTimer = 0f;
+                if (isDineInTableSpawner && table != null && table.TotalTrash <= 0) table.CleanTable(inventoryManager);
+            }
+            else
+            {
+                inventoryManager.AddPickable(item);
+                _feedingTimer = 0f;
+            }
+            yield return null;
+        }
+    }
+
+    private IEnumerator PlayerWaitForTrash()
+    {
+        float seconds = (table?.TotalTrash ?? 0) * SecondsPerTrashItem;
+        var manager = GameManager.Instance(World);
+        manager.isPlayerPause = true;
+        _pausedBy = manager;
+        yield return new WaitSeconds(seconds);
+        if (!manager.IsDestroyed) manager.isPlayerPause = false;
+        if (_pausedBy == manager) _pausedBy = null;
+    }
+
+    private IEnumerator WorkerWaitForTrash(GameObject obj)
+    {
+        yield return new WaitSeconds(WorkerHoldDelay);
+        isTrashRemaining = true;
+        var walking = obj.IsDestroyed ? null : obj.GetComponent<IHoldableWorker>();
+        if (walking != null)
+        {
+            walking.MoverEnabled = false;
+            walking.AgentEnabled = false;
+            _heldWorker = walking;
+        }
+        yield return new WaitSeconds((table?.TotalTrash ?? 0) * SecondsPerTrashItem);
+        if (walking != null && IsAlive(walking))
+        {
+            walking.MoverEnabled = true;
+            walking.AgentEnabled = true;
+        }
+        if (_heldWorker == walking) _heldWorker = null;
+        isTrashRemaining = false;
+    }
+
+    private void ReleaseHeldWorker()
+    {
+        if (_heldWorker != null && IsAlive(_heldWorker))
+        {
+            _heldWorker.MoverEnabled = true;
+            _heldWorker.AgentEnabled = true;
+        }
+        _heldWorker = null;
+        isTrashRemaining = false;
+    }
+
+    /// <summary>The player's stack is locked to a kind other than a non-money product.</summary>
+    private static bool IsLockedToOtherKind(InventoryManager carrier, PickableDefinition product) =>
+        carrier.isPlayer && carrier.LockedItemDefinition is { } locked && !product.isEconomy && locked != product;
+
+    private static bool CanStillReceive(InventoryManager carrier, PickableDefinition kind) =>
+        !carrier.IsDestroyed && carrier.IsActiveAndEnabled && !IsLockedToOtherKind(carrier, kind) && carrier.CanTakePickable(kind);
+
+    /// <summary>An item taken for a carrier that never got it goes back where it lay.</summary>
+    private void ReturnUndelivered(Pickable item)
+    {
+        if (_pickableProvider is Component { IsDestroyed: true } || item.IsDestroyed) return;
+        if (_pickableProvider is IProductReturn outlet)
+        {
+            outlet.ReturnProduct(item);
+            return;
+        }
+        // A provider that cannot take it back loses the piece; the count follows so the table can still be cleaned.
+        if (table != null) table.TotalTrash -= 1;
+        item.ReleaseToPool();
+    }
+
+    private static bool IsAlive(object o) => o is not Component c || !c.IsDestroyed;
+
+    private sealed class FeedSession
+    {
+        public Routine? Routine;
+        public Pickable? PendingItem;
+    }
+}
