@@ -1,0 +1,69 @@
+using System.Numerics;
+
+namespace Hollowpine;
+
+/// <summary>
+/// The designer's sheet of level 1: where everything stands and every number worth tuning. The shop
+/// runs from x −8 to 8 and z −7 to 7; the kitchen is along the back wall (+Z), the counter in the
+/// middle facing the door in the front wall (−Z), the starting cash by the door.
+///
+/// The chain is the order in which the shop opens: one pad is shown at a time, named with the
+/// objective the player reads. Insert new pads (tables, bin, hiring…) into <see cref="Chain"/> in
+/// the order they are to be paid; a station or pad named in some pad's Opens stays hidden until that
+/// pad is paid. Pad names are also save ids: renaming one forgets what was paid into it.
+/// </summary>
+public static class Level1Sheet
+{
+    public static readonly ShopSheet Shop = new(
+        Width: 16f, Depth: 14f, BackWallHeight: 1.7f, NearWallHeight: 0.35f, DoorWidth: 3f, DoorX: -1f, KitchenDepth: 4.5f);
+
+    public static readonly PlayerSheet Player = new(Spawn: new Vector3(-3.5f, 0f, -4.5f), SpawnYaw: 225f, WalkSpeed: 4f, StackLayers: 5);
+
+    public const string FirstOven = "Oven 1";
+    public const string SecondOven = "Oven 2";
+    public const string CounterId = "Counter";
+    public const string OvenUpgradePad = "Upgrade Oven";
+
+    public static readonly IReadOnlyList<OvenSheet> Ovens = new[]
+    {
+        new OvenSheet(FirstOven, new Vector3(-4f, 0f, 5.6f), Yaw: 180f, BakeSeconds: 3f, HandOutSeconds: 0.25f, ShelfLayers: 6),
+        new OvenSheet(SecondOven, new Vector3(1.5f, 0f, 5.6f), Yaw: 180f, BakeSeconds: 3f, HandOutSeconds: 0.25f, ShelfLayers: 6),
+    };
+
+    public static readonly CounterSheet Counter = new(CounterId, new Vector3(0.5f, 0f, 0.3f), Yaw: 180f, Length: 3f,
+        ReadySeconds: 0.5f, StackLayers: 8, TakeSeconds: 0.2f, CashPileLayers: 10, CashHandOutSeconds: 0.1f);
+
+    /// <summary>8 bills of 5: exactly the price of the first pad.</summary>
+    public static readonly StartCashSheet StartCash = new(new Vector3(-5.2f, 0f, -3.8f), Bills: 8, TriggerSide: 2.4f);
+
+    /// <summary>The unlock chain, in the order it is paid.</summary>
+    public static readonly IReadOnlyList<ChainPadSheet> Chain = new[]
+    {
+        new ChainPadSheet("Unlock Oven", new Vector3(1.2f, 0f, 3.9f), Price: 40, SpendingSeconds: 1.5f,
+            Opens: new[] { SecondOven, OvenUpgradePad }),
+    };
+
+    public static readonly IReadOnlyList<UpgradePadSheet> UpgradePads = new[]
+    {
+        new UpgradePadSheet(OvenUpgradePad, new Vector3(-6.4f, 0f, 2.2f), Station: FirstOven, Prices: new[] { 50, 100, 200 }, SpendingSeconds: 1.5f),
+    };
+
+    /// <summary>Save ids of the chain's pads, for the game's list of persisted values.</summary>
+    public static IReadOnlyList<string> ChainPadIds => Names(Chain);
+
+    public static IReadOnlyList<string> UpgradePadIds => UpgradeNames(UpgradePads);
+
+    private static string[] Names(IReadOnlyList<ChainPadSheet> pads)
+    {
+        var names = new string[pads.Count];
+        for (int i = 0; i < names.Length; i++) names[i] = pads[i].Name;
+        return names;
+    }
+
+    private static string[] UpgradeNames(IReadOnlyList<UpgradePadSheet> pads)
+    {
+        var names = new string[pads.Count];
+        for (int i = 0; i < names.Length; i++) names[i] = pads[i].Name;
+        return names;
+    }
+}
