@@ -64,7 +64,8 @@ public static class ShopBuilder
     {
         var wall = world.CreateObject(name, root.Transform);
         wall.Transform.LocalPosition = foot;
-        Part(world, wall.Transform, "Body", new Vector3(0, size.Y / 2f, 0), size, Wall);
+        // Walls throw no blob shadow: a long wall's round shadow would smear across the floor.
+        Part(world, wall.Transform, "Body", new Vector3(0, size.Y / 2f, 0), size, Wall).CastShadow = false;
         Part(world, wall.Transform, "Skirting", new Vector3(0, 0.08f, 0), size with { Y = 0.16f } + new Vector3(0.04f, 0, 0.04f), Skirting).CastShadow = false;
         if (trim) Part(world, wall.Transform, "Trim", new Vector3(0, size.Y - 0.06f, 0), size with { Y = 0.12f } + new Vector3(0.06f, 0, 0.06f), WallTrim).CastShadow = false;
         var solid = wall.AddComponent<BoxCollider>();
