@@ -4,8 +4,10 @@ namespace Hollowpine;
 
 /// <summary>
 /// The designer's sheet of level 1: where everything stands and every number worth tuning. The shop
-/// runs from x −8 to 8 and z −7 to 7; the kitchen is along the back wall (+Z), the counter in the
-/// middle facing the door in the front wall (−Z), the starting cash by the door.
+/// runs from x −8 to 8 and z −7 to 7 and the camera looks at it from the −X −Z corner. The kitchen is
+/// along the back wall (+Z); the counter runs from the kitchen toward the front with the player's
+/// side (drop-off spot, cash pile) on its −X side, in view, and the customers' side at +X, toward the
+/// door in the right half of the front wall; the starting cash lies inside the door.
 ///
 /// The chain is the order in which the shop opens: one pad is shown at a time, named with the
 /// objective the player reads. Insert new pads (tables, bin, hiring…) into <see cref="Chain"/> in
@@ -15,9 +17,9 @@ namespace Hollowpine;
 public static class Level1Sheet
 {
     public static readonly ShopSheet Shop = new(
-        Width: 16f, Depth: 14f, BackWallHeight: 1.7f, NearWallHeight: 0.35f, DoorWidth: 3f, DoorX: -1f, KitchenDepth: 4.5f);
+        Width: 16f, Depth: 14f, BackWallHeight: 1.7f, NearWallHeight: 0.35f, DoorWidth: 3f, DoorX: 4.5f, KitchenDepth: 4.5f);
 
-    public static readonly PlayerSheet Player = new(Spawn: new Vector3(-3.5f, 0f, -4.5f), SpawnYaw: 225f, WalkSpeed: 4f, StackLayers: 5);
+    public static readonly PlayerSheet Player = new(Spawn: new Vector3(0.5f, 0f, -4.8f), SpawnYaw: 225f, WalkSpeed: 4f, StackLayers: 5);
 
     public const string FirstOven = "Oven 1";
     public const string SecondOven = "Oven 2";
@@ -26,26 +28,26 @@ public static class Level1Sheet
 
     public static readonly IReadOnlyList<OvenSheet> Ovens = new[]
     {
-        new OvenSheet(FirstOven, new Vector3(-4f, 0f, 5.6f), Yaw: 180f, BakeSeconds: 3f, HandOutSeconds: 0.25f, ShelfLayers: 6),
-        new OvenSheet(SecondOven, new Vector3(1.5f, 0f, 5.6f), Yaw: 180f, BakeSeconds: 3f, HandOutSeconds: 0.25f, ShelfLayers: 6),
+        new OvenSheet(FirstOven, new Vector3(-4.5f, 0f, 5.6f), Yaw: 180f, BakeSeconds: 3f, HandOutSeconds: 0.25f, ShelfLayers: 6),
+        new OvenSheet(SecondOven, new Vector3(0f, 0f, 5.6f), Yaw: 180f, BakeSeconds: 3f, HandOutSeconds: 0.25f, ShelfLayers: 6),
     };
 
-    public static readonly CounterSheet Counter = new(CounterId, new Vector3(0.5f, 0f, 0.3f), Yaw: 180f, Length: 3f,
+    public static readonly CounterSheet Counter = new(CounterId, new Vector3(1.8f, 0f, 0.5f), Yaw: 90f, Length: 3f,
         ReadySeconds: 0.5f, StackLayers: 8, TakeSeconds: 0.2f, CashPileLayers: 10, CashHandOutSeconds: 0.1f);
 
     /// <summary>8 bills of 5: exactly the price of the first pad.</summary>
-    public static readonly StartCashSheet StartCash = new(new Vector3(-5.2f, 0f, -3.8f), Bills: 8, TriggerSide: 2.4f);
+    public static readonly StartCashSheet StartCash = new(new Vector3(-2.2f, 0f, -4.2f), Bills: 8, TriggerSide: 2.4f);
 
     /// <summary>The unlock chain, in the order it is paid.</summary>
     public static readonly IReadOnlyList<ChainPadSheet> Chain = new[]
     {
-        new ChainPadSheet("Unlock Oven", new Vector3(1.2f, 0f, 3.9f), Price: 40, SpendingSeconds: 1.5f,
+        new ChainPadSheet("Unlock Oven", new Vector3(0f, 0f, 4.0f), Price: 40, SpendingSeconds: 1.5f,
             Opens: new[] { SecondOven, OvenUpgradePad }),
     };
 
     public static readonly IReadOnlyList<UpgradePadSheet> UpgradePads = new[]
     {
-        new UpgradePadSheet(OvenUpgradePad, new Vector3(-6.4f, 0f, 2.2f), Station: FirstOven, Prices: new[] { 50, 100, 200 }, SpendingSeconds: 1.5f),
+        new UpgradePadSheet(OvenUpgradePad, new Vector3(-6.4f, 0f, 1.6f), Station: FirstOven, Prices: new[] { 50, 100, 200 }, SpendingSeconds: 1.5f),
     };
 
     /// <summary>Save ids of the chain's pads, for the game's list of persisted values.</summary>

@@ -65,7 +65,7 @@ public class FirstLoopTests
 
         // The starting cash flies to the player and the first pad shows.
         var cashSpot = Level1Sheet.StartCash.Position;
-        Assert.True(first.Pilot.WalkTo(0.4f, 20f, new Vector3(-3f, 0f, 2.5f), new Vector3(-3.5f, 0f, -2f), cashSpot));
+        Assert.True(first.Pilot.WalkTo(0.4f, 20f, cashSpot));
         int startCash = Level1Sheet.StartCash.Bills * CashAttractor.BILL_VALUE;
         Assert.True(first.Pilot.WaitUntil(() => first.Data.Cash.RuntimeValue == startCash, 10f));
         var pad = first.Pad(chainPad.Name);
