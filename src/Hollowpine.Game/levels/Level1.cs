@@ -21,7 +21,6 @@ public static class Level1
     {
         var data = world.GetRequiredService<GameData>();
         var kinds = ItemKinds.Of(world);
-        kinds.Cash.Variable ??= data.Cash;
 
         world.BeginConstruction();
         try
@@ -72,7 +71,7 @@ public static class Level1
                 SpawningPickable = kinds.Pizza,
                 SpawnInterval = sheet.BakeSeconds,
                 InventoryFeedingInterval = sheet.HandOutSeconds,
-                SpawningLayout = RowColumnHeight.Tower(sheet.ShelfLayers, PlayerCarrier.LayerHeight),
+                SpawningLayout = sheet.Shelf,
             },
         };
         var oven = StationFactory.Oven(world, sheet.Position, sheet.Yaw, settings);
@@ -88,9 +87,10 @@ public static class Level1
             Stockpiler = new StockpilerDefinition
             {
                 Ruleset = new StockpilerRuleset { Input = kinds.Pizza, Output = kinds.Pizza },
-                RowColumnHeight = RowColumnHeight.Tower(sheet.StackLayers, PlayerCarrier.LayerHeight),
+                RowColumnHeight = sheet.Stacks,
                 ModifyingDurationPerItem = sheet.ReadySeconds,
                 CollectingFromInventoryInterval = sheet.TakeSeconds,
+                InventoryFeedingInterval = sheet.ServeSeconds,
             },
             CashOutlet = new OutletSettings
             {
@@ -98,7 +98,7 @@ public static class Level1
                 {
                     SpawningPickable = kinds.Cash,
                     InventoryFeedingInterval = sheet.CashHandOutSeconds,
-                    SpawningLayout = RowColumnHeight.Tower(sheet.CashPileLayers, 0.05f),
+                    SpawningLayout = sheet.CashPile,
                 },
             },
         };

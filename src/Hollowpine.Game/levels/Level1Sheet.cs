@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hollowpine.Tillhouse.Processors;
 
 namespace Hollowpine;
 
@@ -21,6 +22,9 @@ public static class Level1Sheet
 
     public static readonly PlayerSheet Player = new(Spawn: new Vector3(0.5f, 0f, -4.8f), SpawnYaw: 225f, WalkSpeed: 4f, StackLayers: 5);
 
+    /// <summary>Pizzas on a shelf or counter: two by two, three high.</summary>
+    private static readonly RowColumnHeight TwoByTwo = new(2, 2, 3, 0.12f, 0.42f);
+
     public const string FirstOven = "Oven 1";
     public const string SecondOven = "Oven 2";
     public const string CounterId = "Counter";
@@ -28,12 +32,13 @@ public static class Level1Sheet
 
     public static readonly IReadOnlyList<OvenSheet> Ovens = new[]
     {
-        new OvenSheet(FirstOven, new Vector3(-4.5f, 0f, 5.6f), Yaw: 180f, BakeSeconds: 3f, HandOutSeconds: 0.25f, ShelfLayers: 6),
-        new OvenSheet(SecondOven, new Vector3(0f, 0f, 5.6f), Yaw: 180f, BakeSeconds: 3f, HandOutSeconds: 0.25f, ShelfLayers: 6),
+        new OvenSheet(FirstOven, new Vector3(-4.5f, 0f, 5.6f), Yaw: 180f, BakeSeconds: 2.5f, HandOutSeconds: 0.25f, Shelf: TwoByTwo),
+        new OvenSheet(SecondOven, new Vector3(0f, 0f, 5.6f), Yaw: 180f, BakeSeconds: 2.5f, HandOutSeconds: 0.25f, Shelf: TwoByTwo),
     };
 
     public static readonly CounterSheet Counter = new(CounterId, new Vector3(1.8f, 0f, 0.5f), Yaw: 90f, Length: 3f,
-        ReadySeconds: 0.5f, StackLayers: 8, TakeSeconds: 0.2f, CashPileLayers: 10, CashHandOutSeconds: 0.1f);
+        ReadySeconds: 0.5f, Stacks: TwoByTwo, TakeSeconds: 0.2f, ServeSeconds: 0.3f,
+        CashPile: new RowColumnHeight(2, 3, 10, 0.05f, 0.32f), CashHandOutSeconds: 0.05f);
 
     /// <summary>8 bills of 5: exactly the price of the first pad.</summary>
     public static readonly StartCashSheet StartCash = new(new Vector3(-2.2f, 0f, -4.2f), Bills: 8, TriggerSide: 2.4f);

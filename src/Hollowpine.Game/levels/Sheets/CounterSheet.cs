@@ -1,11 +1,12 @@
 using System.Numerics;
+using Hollowpine.Tillhouse.Processors;
 
 namespace Hollowpine;
 
 /// <summary>
 /// The cashier counter: its id, position, yaw in degrees (0: customers at +Z), length, seconds to ready
-/// one pizza, layers of its stacks, seconds between pizzas taken from a carrier, and its cash outlet's
-/// pile layers and seconds between notes handed to the player.
+/// one pizza, the grid of its stacks, seconds between pizzas taken from a carrier and handed to a
+/// customer, and its cash outlet's pile grid and seconds between notes handed to the player.
 /// </summary>
 public sealed record CounterSheet(
     string Id,
@@ -13,7 +14,8 @@ public sealed record CounterSheet(
     float Yaw,
     float Length,
     float ReadySeconds,
-    int StackLayers,
+    RowColumnHeight Stacks,
     float TakeSeconds,
-    int CashPileLayers,
+    float ServeSeconds,
+    RowColumnHeight CashPile,
     float CashHandOutSeconds);
