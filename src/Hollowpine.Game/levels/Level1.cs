@@ -52,7 +52,7 @@ public static class Level1
                 opens[sheet.Name] = BuildUpgradePad(world, sheet, kinds, data, upgradables).GameObject;
 
             var entrance = world.CreateObject(EntranceName);
-            BuildChain(world, kinds, data, opens, entrance.Transform);
+            BuildChain(world, kinds, data, manager, opens, entrance.Transform);
             StartCashBuilder.Build(world, Level1Sheet.StartCash, entrance);
 
             foreach (var pad in Level1Sheet.Chain)
@@ -127,7 +127,8 @@ public static class Level1
         else pad.SetRequiredResource(sheet.Prices[done]);
     }
 
-    private static UnlockChain BuildChain(World world, ItemKinds kinds, GameData data, Dictionary<string, GameObject> opens, Transform entrance)
+    private static UnlockChain BuildChain(World world, ItemKinds kinds, GameData data, GameManager manager,
+        Dictionary<string, GameObject> opens, Transform entrance)
     {
         var chainObject = world.CreateObject("UnlockChain");
         var chain = chainObject.AddComponent<UnlockChain>();
@@ -144,6 +145,8 @@ public static class Level1
                 if (opens.TryGetValue(id, out var target)) pad.OnUnlocked.AddListener(UnlockReveal.GrowInCall(target));
                 else world.Log.Error($"Pad '{sheet.Name}' opens '{id}', which the level does not have.", pad);
             }
+            // Once what the pad opened has grown to its full size, the walkable grid goes round it.
+            pad.OnUnlocked.AddListener(() => world.Tweens.DelayedCall(UnlockReveal.GROW_SECONDS, manager.RescanPath, realTime: false));
             pad.OnUnlocked.AddListener(chain.LevelUp);
             pads[i] = pad;
         }

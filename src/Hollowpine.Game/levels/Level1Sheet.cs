@@ -18,7 +18,8 @@ namespace Hollowpine;
 public static class Level1Sheet
 {
     public static readonly ShopSheet Shop = new(
-        Width: 16f, Depth: 14f, BackWallHeight: 1.7f, NearWallHeight: 0.35f, DoorWidth: 3f, DoorX: 4.5f, KitchenDepth: 4.5f);
+        Width: 16f, Depth: 14f, BackWallHeight: 1.7f, NearWallHeight: 0.35f, DoorWidth: 3f, DoorX: 4.5f, KitchenDepth: 4.5f,
+        OutsideDepth: 4f, NavigationCell: 0.5f);
 
     public static readonly PlayerSheet Player = new(Spawn: new Vector3(0.5f, 0f, -4.8f), SpawnYaw: 225f, WalkSpeed: 4f, StackLayers: 5);
 

@@ -6,7 +6,8 @@ namespace Hollowpine;
 /// <summary>
 /// The shop's shell: a wooden floor with a tiled kitchen strip along the back, tall back and right
 /// walls with a trim and a skirting, low front and left walls with a door gap and a mat. Walls are
-/// solid colliders, so the player slides along them and the walkable grid ends there.
+/// solid colliders, so the player slides along them and the walkable grid (set up here, over the shop
+/// and the street in front of the door) ends there.
 /// </summary>
 public static class ShopBuilder
 {
@@ -55,6 +56,10 @@ public static class ShopBuilder
             WallRun(world, root, "FrontWallLeft", new Vector3(-hw - WallThickness + leftLength / 2f, 0, z), new Vector3(leftLength, low, WallThickness), trim: false);
             WallRun(world, root, "FrontWallRight", new Vector3(doorRight + rightLength / 2f, 0, z), new Vector3(rightLength, low, WallThickness), trim: false);
             Flat(world, root.Transform, "DoorMat", new Vector3(sheet.DoorX, 0.006f, -hd + 0.6f), new Vector2(sheet.DoorWidth - 0.4f, 1.1f), DoorMat);
+
+            float cell = sheet.NavigationCell;
+            world.Navigation.Configure(new Vector3(-hw - WallThickness, 0f, -hd - sheet.OutsideDepth),
+                (int)MathF.Ceiling((sheet.Width + 2 * WallThickness) / cell), (int)MathF.Ceiling((sheet.Depth + sheet.OutsideDepth + WallThickness) / cell), cell);
             return root;
         }
         finally { world.EndConstruction(); }

@@ -8,47 +8,15 @@ namespace Hollowpine.Game.Tests.EndToEnd;
 
 public class FirstLoopTests
 {
-    private sealed class Run
-    {
-        public Run(string dataFolder)
-        {
-            World = HollowpineGame.CreateWorld(new GameOptions(Seed: 5, DataFolder: dataFolder));
-            for (int i = 0; i < 60 * 20 && Chain == null; i++)
-            {
-                World.Tick(JoystickPilot.Frame);
-                var chain = World.FindObjectOfType<UnlockChain>();
-                if (chain is { HasStarted: true }) Chain = chain;
-            }
-            Assert.NotNull(Chain);
-            Player = World.Find("Player")!;
-            Pilot = new JoystickPilot(World, Player.Transform);
-        }
-
-        public World World { get; }
-        public UnlockChain? Chain { get; }
-        public GameObject Player { get; }
-        public JoystickPilot Pilot { get; }
-        public GameData Data => World.GetRequiredService<GameData>();
-        public InventoryManager Inventory => Player.GetComponent<InventoryManager>()!;
-        public GameObject Station(string id) => World.Objects.First(o => o.Name == id && o.Transform.Parent == null);
-        public Unlocker Pad(string name) => World.FindObjectsOfType<Unlocker>(includeInactive: true).First(p => p.Name == name);
-
-        public Vector3 StandPoint<TZone>(string station) where TZone : Component
-        {
-            var zone = Station(station).GetComponentInChildren<TZone>()!;
-            return (ZoneFactory.StandPoint(zone) ?? zone.Transform).Position;
-        }
-    }
-
     [Fact]
     public void Bake_carry_collect_the_starting_cash_pay_the_first_pad_and_find_it_paid_after_a_restart()
     {
         using var folder = new TempDataFolder();
-        var first = new Run(folder.Path);
+        var first = new LevelRun(folder.Path);
         var chainPad = Level1Sheet.Chain[0];
         var secondOven = first.Station(Level1Sheet.SecondOven);
         Assert.False(secondOven.ActiveSelf);
-        Assert.False(first.Pad(chainPad.Name).GameObject.ActiveInHierarchy); // shown once the starting cash is picked up
+        Assert.False(first.Pad<Unlocker>(chainPad.Name).GameObject.ActiveInHierarchy); // shown once the starting cash is picked up
 
         // Pick pizzas up at the first oven.
         var ovenSpot = first.StandPoint<InventoryFeedingZone>(Level1Sheet.FirstOven);
@@ -68,7 +36,7 @@ public class FirstLoopTests
         Assert.True(first.Pilot.WalkTo(0.4f, 20f, cashSpot));
         int startCash = Level1Sheet.StartCash.Bills * CashAttractor.BILL_VALUE;
         Assert.True(first.Pilot.WaitUntil(() => first.Data.Cash.RuntimeValue == startCash, 10f));
-        var pad = first.Pad(chainPad.Name);
+        var pad = first.Pad<Unlocker>(chainPad.Name);
         Assert.True(pad.GameObject.ActiveInHierarchy);
         Assert.Equal(chainPad.Price, startCash);
 
@@ -84,10 +52,10 @@ public class FirstLoopTests
         Assert.Equal(0, first.World.Log.ErrorCount);
 
         // A new run on the same data folder (the first was never closed): the pad stays paid.
-        var second = new Run(folder.Path);
+        var second = new LevelRun(folder.Path);
         Assert.Equal(1, second.Data.ShopProgressLevel.RuntimeValue);
         Assert.True(second.Station(Level1Sheet.SecondOven).ActiveSelf);
-        Assert.False(second.Pad(chainPad.Name).GameObject.ActiveSelf);
+        Assert.False(second.Pad<Unlocker>(chainPad.Name).GameObject.ActiveSelf);
         Assert.True(second.World.Find(Level1Sheet.OvenUpgradePad)!.ActiveSelf);
         Assert.Null(second.World.FindObjectOfType<CashAttractor>()); // the starting cash is not handed out twice
         Assert.Equal(0, second.Data.Cash.RuntimeValue);
