@@ -28,9 +28,9 @@ public static class HollowpineGame
     {
         var world = new World(options.Seed);
         if (options.DataFolder != null) world.App.DataFolder = options.DataFolder;
-        ItemsSetup.Register(world);
         beforeStart?.Invoke(world);
         GameData.Install(world);
+        ItemsSetup.Register(world);
         RegisterScenes(world);
         AutoBootSceneLoader.LoadLoadingScene(world);
         return world;

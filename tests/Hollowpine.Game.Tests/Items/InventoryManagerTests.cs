@@ -123,7 +123,7 @@ public class InventoryManagerTests
     {
         var f = new ItemFixture();
         var cash = f.Kind("Cash", visible: false, economy: true);
-        var balance = new IntVariable("Cash", "cash") { RuntimeValue = 100 };
+        var balance = new IntVariable("Cash", "Cash") { RuntimeValue = 100 };
         cash.Variable = balance;
         f.World.CreateObject("Ads").AddComponent<Reward>().Active = doubled;
         var player = Carrier(f, player: true);
@@ -149,7 +149,7 @@ public class InventoryManagerTests
     {
         var f = new ItemFixture();
         var cash = f.Kind("Cash", visible: false, economy: true);
-        var balance = new IntVariable("Test", "test");
+        var balance = new IntVariable("Count", "Count");
         cash.Variable = balance;
         var reward = f.World.CreateObject("Ads").AddComponent<Reward>();
         var player = Carrier(f, player: true);
@@ -167,7 +167,7 @@ public class InventoryManagerTests
         var f = new ItemFixture();
         var pizza = f.Kind("Pizza");
         var trash = f.Kind("Trash", visible: false);
-        var pizzas = new IntVariable("Test", "test");
+        var pizzas = new IntVariable("Count", "Count");
         pizza.Variable = pizzas;
         var worker = Carrier(f, player: false);
 
@@ -186,7 +186,7 @@ public class InventoryManagerTests
     {
         var f = new ItemFixture();
         var pizza = f.Kind("Pizza");
-        var pizzas = new IntVariable("Test", "test");
+        var pizzas = new IntVariable("Count", "Count");
         pizza.Variable = pizzas;
         var worker = Carrier(f, player: false);
         worker.Enabled = false;
@@ -298,7 +298,7 @@ public class InventoryManagerTests
     {
         var f = new ItemFixture();
         var box = f.Kind("PBox");
-        box.Variable = new IntVariable("Test", "test");
+        box.Variable = new IntVariable("Count", "Count");
         var gate = f.World.CreateObject("DriveThru").AddComponent<Gate>();
         var car = Carrier(f, player: false);
         car.isDriveThruCustomer = true;
@@ -312,7 +312,7 @@ public class InventoryManagerTests
     {
         var f = new ItemFixture();
         var pizza = f.Kind("Pizza");
-        var pizzas = new IntVariable("Test", "test");
+        var pizzas = new IntVariable("Count", "Count");
         pizza.Variable = pizzas;
         var customer = Carrier(f, player: false);
         var held = new[] { f.Take(pizza), f.Take(pizza) };
@@ -372,7 +372,7 @@ public class InventoryManagerTests
         f.World.Audio.Output = output;
         var fx = FX_Manager.Create(f.World);
         var pizza = f.Kind("Pizza");
-        pizza.Variable = new IntVariable("Test", "test");
+        pizza.Variable = new IntVariable("Count", "Count");
         var player = Carrier(f, player: true);
         var worker = Carrier(f, player: false);
 
@@ -386,5 +386,25 @@ public class InventoryManagerTests
         Assert.Equal(1, output.CountOneShots(fx.drop!));
         Assert.Equal(2, f.World.App.Haptics.CountOf(HapticPulse.MediumImpact));
         Assert.Equal(1, f.World.App.Haptics.CountOf(HapticPulse.RigidImpact));
+    }
+
+    [Theory]
+    [InlineData(true, "PBox", "Pizza", true)]
+    [InlineData(true, "PBox", "PBox", false)]
+    [InlineData(true, "PBox", "Cash", false)]
+    [InlineData(true, null, "Pizza", false)]
+    [InlineData(false, "PBox", "Pizza", false)]
+    public void TheKindLockHoldsOnlyThePlayerCarryingAnotherKindAgainstGoods(bool isPlayer, string? carrying, string product, bool locked)
+    {
+        var f = new ItemFixture();
+        var kinds = new Dictionary<string, PickableDefinition>
+        {
+            ["PBox"] = f.Kind("PBox"),
+            ["Pizza"] = f.Kind("Pizza"),
+            ["Cash"] = f.Kind("Cash", visible: false, economy: true),
+        };
+        var carrier = Carrier(f, isPlayer);
+        if (carrying != null) carrier.AddPickable(f.Take(kinds[carrying]));
+        Assert.Equal(locked, carrier.IsKindLockedAgainst(kinds[product]));
     }
 }

@@ -108,7 +108,7 @@ public class InventoryTests
     {
         var f = new ItemFixture();
         var cash = f.Kind("Cash", visible: false, economy: true);
-        var balance = new Hollowpine.Tillhouse.Data.IntVariable("Cash", "cash") { RuntimeValue = 50 };
+        var balance = new Hollowpine.Tillhouse.Data.IntVariable("Cash", "Cash") { RuntimeValue = 50 };
         cash.Variable = balance;
         var pocket = Hidden(f);
         var added = new List<PickableDefinition>();

@@ -7,10 +7,14 @@ public class ItemKindsTests
     [Fact]
     public void TheGameWorldCarriesTheItemKinds()
     {
-        var world = HollowpineGame.CreateWorld(3);
+        var world = HollowpineGame.CreateWorld(new GameOptions(3, DataFolder: Path.Combine(Path.GetTempPath(), "hollowpine-items-" + Guid.NewGuid().ToString("N"))));
         var kinds = ItemKinds.Of(world);
+        var data = world.GetRequiredService<GameData>();
         Assert.Equal(4, kinds.All.Count);
         Assert.All(kinds.All, k => Assert.Same(k, k.Pool!.PickableDefinition));
+        Assert.Same(data.Cash, kinds.Cash.Variable);
+        Assert.Contains(kinds.PizzaLevel, data.Saveables);
+        Assert.Equal(0, world.Log.WarningCount);
     }
 
     [Theory]

@@ -12,7 +12,7 @@ public class PickableTests
     private static (PickableDefinition kind, IntVariable level) UpgradableKind(ItemFixture f, string name, int looks)
     {
         var definition = new PickableDefinition(name);
-        var level = new IntVariable("Test", "test");
+        var level = new IntVariable("Count", "Count");
         var template = new Template(name, w =>
         {
             var go = w.CreateObject(name);

@@ -16,7 +16,7 @@ public class SteadyFlowAllocationTests
         var kinds = ItemsSetup.Register(f.World);
         var pizza = kinds.Pizza;
         var cash = kinds.Cash;
-        cash.Variable ??= new IntVariable("Test", "test");
+        cash.Variable ??= new IntVariable("Count", "Count");
         var go = f.World.CreateObject("Player");
         var player = go.AddComponent<InventoryManager>();
         player.isPlayer = true;

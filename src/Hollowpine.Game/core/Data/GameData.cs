@@ -22,7 +22,7 @@ public sealed class GameData
     public static readonly IReadOnlyList<string> UpgradePadIds = Array.Empty<string>();
 
     /// <summary>Item kinds whose items share an upgrade level.</summary>
-    public static readonly IReadOnlyList<string> UpgradablePickableIds = Array.Empty<string>();
+    public static readonly IReadOnlyList<string> UpgradablePickableIds = new[] { "Pizza" };
 
     /// <summary>Dine-in tables with a fancy look to unlock.</summary>
     public static readonly IReadOnlyList<string> FancyTableIds = Array.Empty<string>();

@@ -97,6 +97,13 @@ public sealed class InventoryManager : Component
         if (maxCanvas.ActiveSelf != full) maxCanvas.SetActive(full);
     }
 
+    /// <summary>
+    /// The player's kind lock as a feeding zone tests it before giving: true when this is the player,
+    /// its stack is locked to a kind, <paramref name="product"/> is not money and differs from that kind.
+    /// </summary>
+    public bool IsKindLockedAgainst(PickableDefinition product) =>
+        isPlayer && _lockedItemDefinition != null && !product.isEconomy && _lockedItemDefinition != product;
+
     /// <summary>Whether the carrier may receive an item of <paramref name="definition"/> now (the kind lock is the zone's test).</summary>
     public bool CanTakePickable(PickableDefinition definition)
     {

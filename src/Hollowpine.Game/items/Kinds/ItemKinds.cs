@@ -7,7 +7,9 @@ namespace Hollowpine;
 
 /// <summary>
 /// The game's item kinds and their pools, made once per run and shared by every scene. Reach it with
-/// <c>world.GetRequiredService&lt;ItemKinds&gt;()</c> or <see cref="Of"/>.
+/// <c>world.GetRequiredService&lt;ItemKinds&gt;()</c> or <see cref="Of"/>. With the game's persisted
+/// values at hand, cash notes credit the cash balance and the pizzas' look level is saved; without
+/// them (small test worlds) both are values of this run only.
 /// </summary>
 public sealed class ItemKinds
 {
@@ -16,9 +18,9 @@ public sealed class ItemKinds
     public const int TrashPoolSize = 30;
     public const int CashPoolSize = 60;
 
-    public ItemKinds(World world)
+    public ItemKinds(World world, GameData? gameData = null)
     {
-        PizzaLevel = new IntVariable("PizzaLevel", "PizzaLevel");
+        PizzaLevel = gameData?.PickableLevel("Pizza") ?? new IntVariable("Pizza Level", "PickableLevel/Pizza");
         Pizza = Kind(world, "Pizza", PizzaPoolSize, visible: true, sellValue: 5, build: (w, root, p) =>
         {
             p.upgrades = ItemLooks.BuildPizza(w, root);
@@ -37,10 +39,11 @@ public sealed class ItemKinds
         Cash.Sprite = UiSprites.Cash;
         Pizza.HasSprite = PizzaBox.HasSprite = Trash.HasSprite = Cash.HasSprite = true;
 
-        // Counts of what carriers hold, so that every pick-up and hand-over of a kind is heard.
-        Pizza.Variable = new IntVariable("PizzaCount", "PizzaCount");
-        PizzaBox.Variable = new IntVariable("PizzaBoxCount", "PizzaBoxCount");
-        Trash.Variable = new IntVariable("TrashCount", "TrashCount");
+        Cash.Variable = gameData?.Cash ?? new IntVariable("Cash", "Cash");
+        // Counts of what carriers hold (not saved), so that every pick-up and hand-over of a kind is heard.
+        Pizza.Variable = new IntVariable("Pizzas Carried", "Carried/Pizza");
+        PizzaBox.Variable = new IntVariable("Boxes Carried", "Carried/PBox");
+        Trash.Variable = new IntVariable("Trash Carried", "Carried/Trash");
         All = new[] { Pizza, PizzaBox, Trash, Cash };
     }
 
@@ -53,7 +56,7 @@ public sealed class ItemKinds
     /// <summary>A cash note: money, credited to <c>Cash.Variable</c> (the cash balance) when it reaches the player.</summary>
     public PickableDefinition Cash { get; }
 
-    /// <summary>Look level shared by every pizza.</summary>
+    /// <summary>Look level shared by every pizza (saved with the game).</summary>
     public IntVariable PizzaLevel { get; }
 
     public IReadOnlyList<PickableDefinition> All { get; }
