@@ -144,6 +144,7 @@ public sealed partial class SympleCustomer : Component
 
     protected override void OnUpdate()
     {
+        TurnFacesOffWhenDue();
         if (_agent == null || _inventoryManager == null) return;
         RefreshOrderFill();
         switch (missionStage)
