@@ -11,7 +11,7 @@ namespace Hollowpine;
 /// </summary>
 public static class PlayerCarrier
 {
-    /// <summary>Height of one carried pizza, in world units (also the ovens' and counter's stacks).</summary>
+    /// <summary>Height of one layer of the carried stack, in world units.</summary>
     public const float LayerHeight = 0.1f;
 
     public static void Equip(World world, GameObject player, PlayerSheet sheet, ItemKinds kinds)
