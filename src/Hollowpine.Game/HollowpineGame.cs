@@ -43,7 +43,12 @@ public static class HollowpineGame
     /// </summary>
     public static IReadOnlyList<KeyValuePair<string, object?>> ReportFields(World world)
     {
-        _ = world;
-        return Array.Empty<KeyValuePair<string, object?>>();
+        var data = world.GetService<GameData>();
+        if (data == null) return Array.Empty<KeyValuePair<string, object?>>();
+        return new KeyValuePair<string, object?>[]
+        {
+            new("progressLevel", data.ShopProgressLevel.RuntimeValue),
+            new("cash", data.Cash.RuntimeValue),
+        };
     }
 }

@@ -106,7 +106,7 @@ public sealed partial class SympleCustomer : Component
     /// <summary>Walks to <paramref name="target"/> on a fresh path.</summary>
     public void CustomerSetDestination(Transform? target)
     {
-        if (_agent == null || target == null) return;
+        if (_agent == null || target == null || IsDestroyed) return;
         _agent.Enabled = true;
         _agent.ResetPath();
         _agent.Target = target;
@@ -144,6 +144,7 @@ public sealed partial class SympleCustomer : Component
 
     protected override void OnUpdate()
     {
+        TurnFacesOffWhenDue();
         if (_agent == null || _inventoryManager == null) return;
         RefreshOrderFill();
         switch (missionStage)

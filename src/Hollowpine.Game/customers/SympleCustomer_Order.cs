@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using Hollowpine.Engine;
 
@@ -28,6 +27,7 @@ public sealed partial class SympleCustomer
     /// <summary>The rig of the shown look variant; on while the customer carries its pizzas.</summary>
     public IKRig? fullBodyIK;
 
+    private readonly Queue<double> _facesOffAt = new();
     private int _templateOrderSize;
     private string _templateOrderText = "";
     private int _shownReceived = -1;
@@ -69,13 +69,13 @@ public sealed partial class SympleCustomer
         SetActive(loveEmoji, false);
         SetActive(angryEmoji, false);
         SetActive(loveEmoji, true);
-        StartRoutine(HideFacesLater());
+        ScheduleFacesOff();
     }
 
     public void ShowCustomerAngryEmoji()
     {
         SetActive(angryEmoji, true);
-        StartRoutine(HideFacesLater());
+        ScheduleFacesOff();
     }
 
     public void ShowCustomerLoveEmoji() => SetActive(loveEmoji, true);
@@ -84,11 +84,18 @@ public sealed partial class SympleCustomer
 
     public void HideOrderRequest() => SetActive(pizzaPanel, false);
 
-    private IEnumerator HideFacesLater()
+    /// <summary>Every face shown schedules both faces off <see cref="FaceSeconds"/> later (scaled time).</summary>
+    private void ScheduleFacesOff() => _facesOffAt.Enqueue(World.Time.Time + FaceSeconds);
+
+    private void TurnFacesOffWhenDue()
     {
-        yield return new WaitSeconds(FaceSeconds);
-        SetActive(loveEmoji, false);
-        SetActive(angryEmoji, false);
+        double now = World.Time.Time;
+        while (_facesOffAt.Count > 0 && _facesOffAt.Peek() <= now)
+        {
+            _facesOffAt.Dequeue();
+            SetActive(loveEmoji, false);
+            SetActive(angryEmoji, false);
+        }
     }
 
     private void ChooseLook()

@@ -1,4 +1,3 @@
-using System.Collections;
 using Hollowpine.Engine;
 using Hollowpine.Tillhouse.Processors.Spawners;
 using Hollowpine.Tillhouse.Processors.Transformers;

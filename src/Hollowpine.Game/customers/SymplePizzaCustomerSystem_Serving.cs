@@ -144,7 +144,8 @@ public sealed partial class SymplePizzaCustomerSystem
         _customersList.RemoveAt(index);
         _customerInOut--;
         customer._ticket?.SetUnoccupied();
-        if (!_customerAlreadyInQueue) Update_queueTickets();
+        // While the scene goes away the rest are leaving too: nobody moves up.
+        if (!_customerAlreadyInQueue && IsActiveAndEnabled) Update_queueTickets();
     }
 
     private static bool IsOnFrontSpot(SympleCustomer customer)

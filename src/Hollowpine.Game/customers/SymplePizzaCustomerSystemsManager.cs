@@ -30,6 +30,16 @@ public sealed class SymplePizzaCustomerSystemsManager : Component
         return found;
     }
 
+    /// <summary>The manager in the scene, or null; unlike <see cref="Instance"/> it never makes one.</summary>
+    public static SymplePizzaCustomerSystemsManager? Existing(World world)
+    {
+        var active = world.GetService<Slot>()?.Active;
+        return active is { IsDestroyed: false } ? active : world.FindObjectOfType<SymplePizzaCustomerSystemsManager>();
+    }
+
+    /// <summary>Customers who paid at the counter in the scene's customer system (0 without one), for run reports.</summary>
+    public static int CustomersServed(World world) => Existing(world)?.pizzaSystem?.CustomersServed ?? 0;
+
     protected override void OnCreate()
     {
         var slot = Slot.Of(World);

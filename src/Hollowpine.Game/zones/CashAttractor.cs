@@ -7,7 +7,8 @@ namespace Hollowpine;
 /// <summary>
 /// A bill of the starting cash. Once attracted it moves toward its target every frame and, within
 /// <see cref="CATCH_DISTANCE"/> of it, disappears, adds <see cref="billValue"/> to the player's cash
-/// (<see cref="PlayerUpgrades.PlayerCashBonus"/>) and plays the success sound; then it tells the
+/// (<see cref="PlayerUpgrades.PlayerCashBonus"/>, or straight into the run's cash balance when the
+/// scene has no player upgrades) and plays the success sound; then it tells the
 /// trigger that sent it. A bill whose target is gone stops where it is.
 /// </summary>
 public sealed class CashAttractor : Component
@@ -56,12 +57,12 @@ public sealed class CashAttractor : Component
         isAttracted = false;
         IsCredited = true;
         World.Destroy(GameObject);
-        Credit(World, billValue, this);
+        Credit(World, billValue);
         FX_Manager.Instance(World).PlaySuccessSfx();
         if (_sender != null && !_sender.IsDestroyed) _sender.OnBillCredited(this);
     }
 
-    private static void Credit(World world, int amount, Component context)
+    private static void Credit(World world, int amount)
     {
         var upgrades = PlayerUpgrades.Instance(world);
         if (upgrades != null)
@@ -69,7 +70,7 @@ public sealed class CashAttractor : Component
             upgrades.PlayerCashBonus(amount);
             return;
         }
-        world.Log.Warning("No PlayerUpgrades in the scene; the bill is credited to the run's cash directly.", context);
+        // A scene without the player's upgrades still pays the bill into the run's cash balance.
         PlayerCash.Add(world, amount);
     }
 }

@@ -147,4 +147,24 @@ public class CustomerSeatingTests
         Assert.Equal(4, f.Queue.Count);
         Assert.Same(f.System.QueueTickets[3], f.Queue[3]._ticket);
     }
+
+    [Fact]
+    public void Leaving_the_scene_with_customers_queued_seated_and_waiting_for_a_seat_is_quiet()
+    {
+        var f = new CustomerFixture(s => s.TotalCustomerAllowed = 3);
+        f.World.Scenes.Register(new SceneDefinition(1, "Next", _ => { }));
+        f.AddTable(TableAt, seats: 1);
+        f.Run(6f);
+        var first = f.Queue[0];
+        f.FillOrder(first);
+        f.RunUntil(() => first.IsSeated);
+        f.FillOrder(f.Queue[0]);
+        f.Run(2f);
+        Assert.True(f.System.IsServing, "the second customer waits for a seat");
+
+        f.World.Scenes.LoadScene(1);
+        f.Run(0.5f);
+        Assert.Empty(f.World.FindObjectsOfType<SympleCustomer>(includeInactive: true));
+        Assert.Equal(0, f.World.Log.ErrorCount);
+    }
 }

@@ -188,4 +188,29 @@ public class CustomerServingTests
         f.System.UpdateCustomersOrders(7);
         Assert.False(f.World.App.Preferences.HasKey(SympleCustomer.PizzaOrderKey));
     }
+
+    [Fact]
+    public void The_scene_manager_reports_the_customers_who_paid()
+    {
+        var bare = new World(1);
+        Assert.Equal(0, SymplePizzaCustomerSystemsManager.CustomersServed(bare));
+        Assert.Null(bare.FindObjectOfType<SymplePizzaCustomerSystemsManager>());
+
+        var f = ThreeInLine();
+        f.FillOrder(f.Queue[0]);
+        f.Run(0.25f);
+        Assert.Same(f.System, SymplePizzaCustomerSystemsManager.Instance(f.World).pizzaSystem);
+        Assert.Equal(1, SymplePizzaCustomerSystemsManager.CustomersServed(f.World));
+    }
+
+    [Fact]
+    public void A_second_manager_removes_itself()
+    {
+        var f = new CustomerFixture();
+        var first = SymplePizzaCustomerSystemsManager.Instance(f.World);
+        var second = f.World.CreateObject("Another").AddComponent<SymplePizzaCustomerSystemsManager>();
+        f.World.Tick(0.125f);
+        Assert.True(second.GameObject.IsDestroyed);
+        Assert.Same(first, SymplePizzaCustomerSystemsManager.Instance(f.World));
+    }
 }

@@ -159,4 +159,25 @@ public class CustomerSpawnTests
         Assert.Equal(SympleCustomer.MissionStage.InTheQueue, customer.missionStage);
         Assert.True(customer.LookIndex >= 0);
     }
+
+    [Fact]
+    public void With_the_default_limit_the_twenty_first_customer_still_comes_and_the_next_tick_angers_one_of_index_two_to_twenty()
+    {
+        var defaults = new CustomerSystemSettings();
+        var f = new CustomerFixture(s =>
+        {
+            s.ServingOn = false;
+            s.TotalCustomerAllowed = defaults.TotalCustomerAllowed;
+            s.QueueSpots = QueueSpot.Line(System.Numerics.Vector3.Zero, -System.Numerics.Vector3.UnitZ, 0.8f, defaults.TotalCustomerAllowed + 1, 0f);
+        });
+        f.Run(21f);
+        Assert.Equal(21, f.Queue.Count);
+        Assert.Same(f.System.QueueTickets[20], f.Queue[20]._ticket);
+        Assert.DoesNotContain(f.Queue, c => c.IsAngryFaceShown);
+        f.Run(1f);
+        Assert.Equal(21, f.Queue.Count);
+        int angry = f.Queue.Count(c => c.IsAngryFaceShown);
+        Assert.Equal(1, angry);
+        Assert.InRange(f.Queue.ToList().FindIndex(c => c.IsAngryFaceShown), 2, 20);
+    }
 }
