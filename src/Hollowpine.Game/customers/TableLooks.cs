@@ -5,7 +5,7 @@ namespace Hollowpine;
 
 /// <summary>
 /// The table's primitives: a wooden top on a pedestal (round) or four legs (square), stools round it,
-/// and the dirt shown while it is dirty. Four looks: basic pine, upgraded walnut with a brass rim, and
+/// and the dirt shown while it is dirty. Four looks: basic stained pine with red cushions, upgraded walnut with a brass rim, and
 /// the colour choices mint and (the fancy one) white marble with gold.
 /// </summary>
 internal static class TableLooks
@@ -19,7 +19,7 @@ internal static class TableLooks
 
     private static readonly Palette[] s_palettes =
     {
-        new(Color.FromHex("#d2a06a"), Color.FromHex("#b07d45"), Color.FromHex("#8a5a2b"), Color.FromHex("#a0703c"), Color.FromHex("#e3cfa6")),
+        new(Color.FromHex("#b8703a"), Color.FromHex("#6e4421"), Color.FromHex("#5a3a1c"), Color.FromHex("#7a4a24"), Color.FromHex("#d24b3e")),
         new(Color.FromHex("#8b5a2b"), Color.FromHex("#d4a843"), Color.FromHex("#5c3a1e"), Color.FromHex("#5c3a1e"), Color.FromHex("#b23a3a")),
         new(Color.FromHex("#67b8a6"), Color.FromHex("#3f8f80"), Color.FromHex("#2f6f63"), Color.FromHex("#3f8f80"), Color.FromHex("#eef6f2")),
         new(Color.FromHex("#eeeae3"), Color.FromHex("#d4af37"), Color.FromHex("#b8962e"), Color.FromHex("#d4af37"), Color.FromHex("#6a3d9a")),
