@@ -16,7 +16,8 @@ namespace Hollowpine.Engine;
 /// <item><see cref="OnDisable"/> when deactivated or disabled (routines stop),
 /// <see cref="OnDestroy"/> once when destroyed (if it was ever created).</item>
 /// </list>
-/// Trigger hooks reach every component of both objects of a contact. Application pause and quit
+/// Trigger hooks reach every active and enabled component of both objects of a contact (rules in
+/// <see cref="PhysicsWorld"/>). Application pause and quit
 /// reach every created component of every live object.
 /// </summary>
 public abstract class Component

@@ -201,6 +201,7 @@ public sealed partial class World
             DestroyTree(go.Transform.GetChild(i).GameObject);
         foreach (var c in go.Components) FinishComponent(c);
         go.IsDestroyed = true;
+        Tweens.KillDestroyed(go);
         _objects.Remove(go);
     }
 

@@ -31,6 +31,7 @@ public sealed class InputState
     private bool _rawPointerDown;
     private Vector2 _rawPointer;
     private bool _prevPointerDown;
+    private bool _pressLatched;
 
     public Vector2 PointerPosition { get; private set; }
     public bool PointerHeld { get; private set; }
@@ -44,6 +45,9 @@ public sealed class InputState
 
     public void SetPointer(Vector2 position, bool down)
     {
+        // A press that is released again before the next frame still shows as held for one frame
+        // (and released the frame after), so a quick click is never lost.
+        if (down && !_rawPointerDown) _pressLatched = true;
         _rawPointer = position;
         _rawPointerDown = down;
     }
@@ -70,7 +74,8 @@ public sealed class InputState
         _touches.Clear();
         _touches.AddRange(_rawTouches);
 
-        bool down = _rawPointerDown;
+        bool down = _rawPointerDown || (_pressLatched && !_prevPointerDown);
+        _pressLatched = false;
         var pos = _rawPointer;
         if (_touches.Count > 0)
         {

@@ -161,11 +161,13 @@ public sealed class NavAgent : Component
         _plannedScan = nav.ScanVersion;
         _lastPosition = position;
         _next = _path.Count > 1 ? 1 : _path.Count;
+        bool wasUnreachable = IsDestinationUnreachable;
         IsDestinationUnreachable = !found;
         _lengthAfter.Clear();
         for (int i = 0; i < _path.Count; i++) _lengthAfter.Add(0f);
         for (int i = _path.Count - 2; i >= 0; i--) _lengthAfter[i] = _lengthAfter[i + 1] + FlatDistance(_path[i], _path[i + 1]);
-        if (!found) World.Log.Warning($"No walkable way from {position} to {Destination}.", this);
+        // Warned once per trip, not again for each re-plan that still fails.
+        if (!found && (newTrip || !wasUnreachable)) World.Log.Warning($"No walkable way from {position} to {Destination}.", this);
         if (newTrip || !ReachedDestination) _announced = false;
     }
 

@@ -5,8 +5,9 @@ namespace Hollowpine.Engine;
 /// <summary>
 /// The walkable grid and the agents that walk on it (world.Navigation).
 ///
-/// The grid is set up by <see cref="Configure"/> and filled by <see cref="Scan"/> (also run by the
-/// first path query after a Configure). A scan blocks every cell whose centre lies within
+/// The grid is set up by <see cref="Configure"/> and filled by <see cref="Scan"/>. After a Configure
+/// the grid is also scanned by itself: by the first path query, and again at the end of that frame
+/// (so that obstacles built later in the same frame count); from then on only Scan rescans. A scan blocks every cell whose centre lies within
 /// <see cref="AgentRadius"/> of a static obstacle seen from above: an active solid collider with no
 /// body, whose height range reaches into the band from <see cref="ObstacleMinHeight"/> to
 /// <see cref="ObstacleMaxHeight"/> above the grid (so floors and lamps do not block), and which is not
@@ -24,6 +25,7 @@ public sealed class NavigationWorld
     private readonly List<NavAgent?> _agents = new();
     private bool _agentsDirty;
     private bool _needsScan;
+    private bool _rescanAtFrameEnd;
 
     internal NavigationWorld(World world) => _world = world;
 
@@ -57,6 +59,7 @@ public sealed class NavigationWorld
         }
         Grid = new NavGrid(origin, width, depth, cellSize);
         _needsScan = true;
+        _rescanAtFrameEnd = true;
     }
 
     /// <summary>Rescans the whole grid from the obstacles as they stand now.</summary>
@@ -64,6 +67,7 @@ public sealed class NavigationWorld
     {
         var grid = Grid;
         _needsScan = false;
+        _rescanAtFrameEnd = false;
         if (grid == null)
         {
             _world.Log.Warning("Navigation scan requested before a grid was configured.");
@@ -117,7 +121,11 @@ public sealed class NavigationWorld
     /// </summary>
     public bool FindPath(Vector3 from, Vector3 to, List<Vector3> result)
     {
-        if (_needsScan) Scan();
+        if (_needsScan)
+        {
+            Scan();
+            _rescanAtFrameEnd = true;
+        }
         var grid = Grid;
         if (grid == null)
         {
@@ -147,6 +155,7 @@ public sealed class NavigationWorld
     /// <summary>Moves every active agent by one frame. Called by the world after the late updates.</summary>
     internal void LateUpdate()
     {
+        if (_rescanAtFrameEnd) Scan();
         float dt = _world.Time.FrameDeltaTime;
         int count = _agents.Count; // agents enabled during this pass start moving next frame
         for (int i = 0; i < count; i++)

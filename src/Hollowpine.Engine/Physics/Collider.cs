@@ -12,13 +12,7 @@ namespace Hollowpine.Engine;
 /// </summary>
 public abstract class Collider : Component
 {
-    private bool _isTrigger;
-
-    public bool IsTrigger
-    {
-        get => _isTrigger;
-        set => _isTrigger = value;
-    }
+    public bool IsTrigger { get; set; }
 
     public Vector3 Center { get; set; }
 

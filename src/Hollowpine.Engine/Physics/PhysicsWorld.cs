@@ -52,6 +52,12 @@ public sealed partial class PhysicsWorld
     /// <summary>Tests every body against every trigger instead of using the grid (for comparison only).</summary>
     public bool UseAllPairsBroadPhase { get; set; }
 
+    /// <summary>
+    /// Time the last step took to find its contacts (grid or all-pairs search, shape tests and the
+    /// comparison with the previous step; not the moving of bodies or the notifications). For profiling.
+    /// </summary>
+    public TimeSpan LastContactSearchTime { get; private set; }
+
     /// <summary>Number of contacts that currently exist.</summary>
     public int ContactCount => _contacts.Count;
 
@@ -110,7 +116,9 @@ public sealed partial class PhysicsWorld
             Classify();
             MoveBodies(_world.Time.FixedDeltaTime);
             for (int i = 0; i < _dynamic.Count; i++) _dynamic[i].Shape = _dynamic[i].ComputeWorldShape();
+            long searchStart = System.Diagnostics.Stopwatch.GetTimestamp();
             FindContacts();
+            LastContactSearchTime = System.Diagnostics.Stopwatch.GetElapsedTime(searchStart);
         }
         finally { _stepping = false; }
         DeliverStepChanges();

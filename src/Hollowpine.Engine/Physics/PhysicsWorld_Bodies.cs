@@ -53,6 +53,7 @@ public sealed partial class PhysicsWorld
             _solidFootprints.Add(f);
             _solidGrid.Insert(i, f.Min.X, f.Min.Y, f.Max.X, f.Max.Y);
         }
+        _solidGrid.Build();
     }
 
     /// <summary>

@@ -56,58 +56,62 @@ internal static class ShapeTests
         AabbPointDistanceSquared(box.HalfExtents, ToBoxLocal(box, p));
 
     /// <summary>
-    /// Squared distance between a segment and a box. The distance from a point moving along the
-    /// segment to a convex set is a convex function of the parameter, so a golden-section search
-    /// finds its minimum (to well under a thousandth of the segment's length).
+    /// Squared distance between a segment and a box, exactly. Along the segment the squared distance
+    /// to the box is a quadratic between the parameters where a coordinate crosses a face plane, so
+    /// it is minimised piece by piece.
     /// </summary>
     public static float BoxSegmentDistanceSquared(in WorldShape box, Vector3 p0, Vector3 p1)
     {
         var a = ToBoxLocal(box, p0);
-        var b = ToBoxLocal(box, p1);
+        var d = ToBoxLocal(box, p1) - a;
         var h = box.HalfExtents;
-        if ((b - a).LengthSquared() < 1e-12f) return AabbPointDistanceSquared(h, a);
-        if (SegmentHitsAabb(a, b, h)) return 0f;
-        const float inv = 0.618034f;
-        float lo = 0f, hi = 1f;
-        float x1 = hi - inv * (hi - lo), x2 = lo + inv * (hi - lo);
-        float f1 = AabbPointDistanceSquared(h, Vector3.Lerp(a, b, x1));
-        float f2 = AabbPointDistanceSquared(h, Vector3.Lerp(a, b, x2));
-        for (int i = 0; i < 28; i++)
+        Span<float> cuts = stackalloc float[8];
+        int n = 0;
+        cuts[n++] = 0f;
+        AddCuts(a.X, d.X, h.X, cuts, ref n);
+        AddCuts(a.Y, d.Y, h.Y, cuts, ref n);
+        AddCuts(a.Z, d.Z, h.Z, cuts, ref n);
+        cuts[n++] = 1f;
+        for (int i = 1; i < n; i++)
         {
-            if (f1 <= f2)
-            {
-                hi = x2; x2 = x1; f2 = f1;
-                x1 = hi - inv * (hi - lo);
-                f1 = AabbPointDistanceSquared(h, Vector3.Lerp(a, b, x1));
-            }
-            else
-            {
-                lo = x1; x1 = x2; f1 = f2;
-                x2 = lo + inv * (hi - lo);
-                f2 = AabbPointDistanceSquared(h, Vector3.Lerp(a, b, x2));
-            }
+            float v = cuts[i];
+            int j = i - 1;
+            while (j >= 0 && cuts[j] > v) { cuts[j + 1] = cuts[j]; j--; }
+            cuts[j + 1] = v;
         }
-        float best = MathF.Min(f1, f2);
-        best = MathF.Min(best, AabbPointDistanceSquared(h, a));
-        return MathF.Min(best, AabbPointDistanceSquared(h, b));
+        float best = float.MaxValue;
+        for (int i = 0; i + 1 < n; i++)
+        {
+            float t0 = cuts[i], t1 = cuts[i + 1];
+            float mid = (t0 + t1) * 0.5f;
+            // On this piece each axis stays below, inside or above the box throughout.
+            float qa = 0f, qb = 0f;
+            Piece(a.X, d.X, h.X, mid, ref qa, ref qb);
+            Piece(a.Y, d.Y, h.Y, mid, ref qa, ref qb);
+            Piece(a.Z, d.Z, h.Z, mid, ref qa, ref qb);
+            float t = qa > 1e-12f ? Math.Clamp(-qb / (2f * qa), t0, t1) : t0;
+            best = MathF.Min(best, AabbPointDistanceSquared(h, a + d * t));
+            if (best == 0f) return 0f;
+        }
+        return MathF.Min(best, AabbPointDistanceSquared(h, a + d));
     }
 
-    private static bool SegmentHitsAabb(Vector3 a, Vector3 b, Vector3 h)
+    private static void AddCuts(float origin, float dir, float half, Span<float> cuts, ref int n)
     {
-        float t0 = 0f, t1 = 1f;
-        var d = b - a;
-        return Slab(a.X, d.X, h.X, ref t0, ref t1) && Slab(a.Y, d.Y, h.Y, ref t0, ref t1) && Slab(a.Z, d.Z, h.Z, ref t0, ref t1);
+        if (MathF.Abs(dir) < 1e-12f) return;
+        float lo = (-half - origin) / dir, hi = (half - origin) / dir;
+        if (lo > 0f && lo < 1f) cuts[n++] = lo;
+        if (hi > 0f && hi < 1f) cuts[n++] = hi;
     }
 
-    private static bool Slab(float origin, float dir, float half, ref float t0, ref float t1)
+    // Adds the t² and t coefficients of one axis's share of the squared distance on a piece.
+    private static void Piece(float origin, float dir, float half, float t, ref float qa, ref float qb)
     {
-        if (MathF.Abs(dir) < 1e-12f) return origin >= -half && origin <= half;
-        float inv = 1f / dir;
-        float ta = (-half - origin) * inv, tb = (half - origin) * inv;
-        if (ta > tb) (ta, tb) = (tb, ta);
-        if (ta > t0) t0 = ta;
-        if (tb < t1) t1 = tb;
-        return t0 <= t1;
+        float v = origin + dir * t;
+        if (v >= -half && v <= half) return;
+        float offset = origin - (v > half ? half : -half);
+        qa += dir * dir;
+        qb += 2f * dir * offset;
     }
 
     public static Vector3 ClosestPointOnSegment(Vector3 a, Vector3 b, Vector3 p)

@@ -18,15 +18,6 @@ internal struct WorldShape
     public float Radius;
     public Vector3 Min, Max;
 
-    public void Translate(Vector3 d)
-    {
-        Center += d;
-        P0 += d;
-        P1 += d;
-        Min += d;
-        Max += d;
-    }
-
     public static WorldShape Box(Vector3 center, Quaternion rotation, Vector3 halfExtents)
     {
         var s = new WorldShape

@@ -108,9 +108,10 @@ public readonly struct Tween : IEquatable<Tween>
     }
 
     /// <summary>
-    /// Treat the end value as an offset from the start value read when the tween begins. On a
-    /// rotation the angles are turned through, in the parent's axes, and may exceed 360 degrees.
-    /// Set it before the tween starts.
+    /// For move, jump and scale tweens: treat the end value as an offset from the start value read
+    /// when the tween begins. On a rotation the angles are turned through, in the parent's axes (in
+    /// world axes for a world rotation), and may exceed 360 degrees. Other tweens ignore it. Set it
+    /// before the tween starts.
     /// </summary>
     public Tween SetRelative(bool relative = true)
     {
@@ -120,13 +121,13 @@ public readonly struct Tween : IEquatable<Tween>
 
     public Tween OnUpdate(Action? callback)
     {
-        if (Live is { } r) r.OnUpdate.Set(callback);
+        if (Live is { } r) { r.OnUpdate.Set(callback); r.HasUpdateCallback = callback != null; }
         return this;
     }
 
     public Tween OnUpdate<TState>(TState state, Action<TState> callback) where TState : class
     {
-        if (Live is { } r) r.OnUpdate.Set(state, callback);
+        if (Live is { } r) { r.OnUpdate.Set(state, callback); r.HasUpdateCallback = true; }
         return this;
     }
 

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Hollowpine.Engine;
 
 /// <summary>
@@ -6,30 +8,30 @@ namespace Hollowpine.Engine;
 /// </summary>
 internal struct TweenCallback
 {
-    private Action? _plain;
-    private object? _state;
     private Delegate? _handler;
-    private Action<object, Delegate>? _invoke;
+    private object? _state;
+    private bool _withState;
 
-    public readonly bool IsSet => _plain != null || _invoke != null;
+    public readonly bool IsSet => _handler != null;
 
     public void Set(Action? action)
     {
-        this = default;
-        _plain = action;
+        _handler = action;
+        _state = null;
+        _withState = false;
     }
 
     public void Set<TState>(TState state, Action<TState> handler) where TState : class
     {
-        this = default;
-        _state = state;
         _handler = handler;
-        _invoke = StateCalls<TState>.Callback;
+        _state = state;
+        _withState = true;
     }
 
     public readonly void Invoke()
     {
-        if (_plain != null) _plain();
-        else if (_invoke != null) _invoke(_state!, _handler!);
+        if (_handler == null) return;
+        if (_withState) StateCalls.Call(_handler, _state);
+        else Unsafe.As<Action>(_handler)();
     }
 }

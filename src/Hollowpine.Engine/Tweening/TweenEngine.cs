@@ -14,7 +14,8 @@ namespace Hollowpine.Engine;
 /// (the exact end value having been written in that same step) <c>OnComplete</c>, then, if it is
 /// killed on completion (the default), <c>OnKill</c>. Killing with completion writes the end value
 /// and runs <c>OnComplete</c> before <c>OnKill</c>. A tween whose transform, object or component
-/// target is destroyed is killed at its next step without completing (<c>OnKill</c> still runs).
+/// target is destroyed is killed as it is destroyed, without completing (<c>OnKill</c> still runs);
+/// so is a sequence when one of its tweens meets a destroyed transform.
 /// Callbacks may kill, complete or start any tween, including their own; an exception thrown by a
 /// callback or setter is logged as an error and the tween goes on.</para>
 ///
@@ -26,12 +27,15 @@ namespace Hollowpine.Engine;
 public sealed partial class TweenEngine
 {
     private readonly World _world;
-    private readonly List<TweenRecord?> _active = new();
+    // Top-level tweens in the order they were made. A slot names a record and the life of it that
+    // it was made for, so a slot can never reach a later life of its record.
+    private Slot[] _slots = new Slot[64];
+    private int _slotCount;
+    private int _emptySlots;
     private readonly Stack<TweenRecord> _pool = new();
     private readonly Stack<TweenRecord> _sequencePool = new(); // records that carry an item list
     private readonly List<TweenRecord> _dying = new();
     private int _plainRecords, _sequenceRecords;
-    private bool _needsCompaction;
     private int _aliveTopLevel;
 
     internal TweenEngine(World world) => _world = world;
@@ -53,7 +57,7 @@ public sealed partial class TweenEngine
         var r = Create(TweenKind.Float, duration);
         r.ValueFrom = from;
         r.ValueTo = to;
-        r.FloatSetter = setter;
+        r.Setter = setter;
         return new Tween(r);
     }
 
@@ -63,9 +67,9 @@ public sealed partial class TweenEngine
         var r = Create(TweenKind.Float, duration);
         r.ValueFrom = from;
         r.ValueTo = to;
+        r.Setter = setter;
         r.SetterState = state;
-        r.StateSetter = setter;
-        r.StateFloatSetter = StateCalls<TState>.FloatSetter;
+        r.SetterWithState = true;
         return new Tween(r);
     }
 
@@ -75,7 +79,7 @@ public sealed partial class TweenEngine
         var r = Create(TweenKind.Int, duration);
         r.ValueFrom = from;
         r.ValueTo = to;
-        r.IntSetter = setter;
+        r.Setter = setter;
         return new Tween(r);
     }
 
@@ -84,9 +88,9 @@ public sealed partial class TweenEngine
         var r = Create(TweenKind.Int, duration);
         r.ValueFrom = from;
         r.ValueTo = to;
+        r.Setter = setter;
         r.SetterState = state;
-        r.StateSetter = setter;
-        r.StateIntSetter = StateCalls<TState>.IntSetter;
+        r.SetterWithState = true;
         return new Tween(r);
     }
 
@@ -137,8 +141,9 @@ public sealed partial class TweenEngine
         r.Kind = kind;
         r.Duration = duration > 0f && float.IsFinite(duration) ? duration : 0f;
         r.Ease = DefaultEase;
-        r.ActiveIndex = _active.Count;
-        _active.Add(r);
+        if (_slotCount == _slots.Length) Array.Resize(ref _slots, _slots.Length * 2);
+        r.SlotIndex = _slotCount;
+        _slots[_slotCount++] = new Slot(r);
         _aliveTopLevel++;
         return r;
     }
@@ -174,9 +179,9 @@ public sealed partial class TweenEngine
     public bool IsTweening(object targetOrId)
     {
         if (targetOrId == null) return false;
-        for (int i = 0; i < _active.Count; i++)
+        for (int i = 0; i < _slotCount; i++)
         {
-            var r = _active[i];
+            var r = _slots[i].Live;
             if (r != null && Matches(r, targetOrId) && !r.Paused && !r.Finished) return true;
         }
         return false;
@@ -188,16 +193,29 @@ public sealed partial class TweenEngine
     /// <summary>Kills every tween whose target or id is <paramref name="target"/> (the world calls it when a component is destroyed).</summary>
     public void KillTarget(object target) => ForEachMatch(target, MatchOp.Kill, false);
 
+    /// <summary>Kills, without completing, every tween on <paramref name="go"/> or its transform (the world calls it as the object is destroyed).</summary>
+    internal void KillDestroyed(GameObject go)
+    {
+        var transform = go.Transform;
+        int count = _slotCount;
+        for (int i = 0; i < count; i++)
+        {
+            var r = _slots[i].Live;
+            if (r != null && (r.Transform == transform || ReferenceEquals(r.Target, transform) || ReferenceEquals(r.Target, go)))
+                KillRecord(r, false);
+        }
+    }
+
     private enum MatchOp { Kill, Complete, Pause, Play, Restart }
 
     // A null key matches everything. Tweens made by callbacks during the walk are not visited.
     private int ForEachMatch(object? key, MatchOp op, bool flag)
     {
         int n = 0;
-        int count = _active.Count;
+        int count = _slotCount;
         for (int i = 0; i < count; i++)
         {
-            var r = _active[i];
+            var r = _slots[i].Live;
             if (r == null || (key != null && !Matches(r, key))) continue;
             n++;
             switch (op)
@@ -219,37 +237,56 @@ public sealed partial class TweenEngine
 
     internal void Update(float scaledDelta, float unscaledDelta)
     {
-        int count = _active.Count; // the list only grows during the walk; kills leave empty slots
+        // Walk the tweens there were at the start; those made meanwhile are appended and wait for
+        // the next frame. A tween that dies or joins a sequence leaves an empty slot behind.
+        // A callback may grow the list into a new array; the old one still holds every slot walked
+        // here, and a slot whose tween died or joined a sequence since reads as empty in either.
+        var slots = _slots;
+        int count = _slotCount;
         for (int i = 0; i < count; i++)
         {
-            var r = _active[i];
-            if (r != null) Step(r, r.RealTime ? unscaledDelta : scaledDelta);
+            var r = slots[i].Live;
+            if (r == null) continue;
+            float dt = r.RealTime ? unscaledDelta : scaledDelta;
+            if (!TryStepPlain(r, dt)) Step(r, dt);
         }
-        Compact();
+        if (_emptySlots > 16 && _emptySlots * 3 > _slotCount) Compact();
     }
 
+    // Squeezes out empty slots, keeping the order. Runs only between walks, once empty slots make
+    // up a third of the list, so its cost is spread over many frames.
     private void Compact()
     {
-        if (!_needsCompaction) return;
-        _needsCompaction = false;
-        int j = 0;
-        for (int i = 0; i < _active.Count; i++)
+        int kept = 0;
+        for (int i = 0; i < _slotCount; i++)
         {
-            var r = _active[i];
+            var slot = _slots[i];
+            var r = slot.Live;
             if (r == null) continue;
-            r.ActiveIndex = j;
-            _active[j++] = r;
+            r.SlotIndex = kept;
+            _slots[kept++] = slot;
         }
-        _active.RemoveRange(j, _active.Count - j);
+        Array.Clear(_slots, kept, _slotCount - kept);
+        _slotCount = kept;
+        _emptySlots = 0;
     }
 
-    private void Detach(TweenRecord r)
+    /// <summary>A record's death or move into a sequence takes it off the top level and empties its slot.</summary>
+    private void LeaveTopLevel(TweenRecord r)
     {
-        if (r.ActiveIndex < 0) return;
-        _active[r.ActiveIndex] = null;
-        r.ActiveIndex = -1;
+        if (r.Parent != null || r.SlotIndex < 0) return;
+        _slots[r.SlotIndex] = default;
+        r.SlotIndex = -1;
+        _emptySlots++;
         _aliveTopLevel--;
-        _needsCompaction = true;
+    }
+
+    private readonly struct Slot(TweenRecord record)
+    {
+        private readonly TweenRecord? _record = record;
+        private readonly int _version = record.Version;
+
+        public TweenRecord? Live => _record is { } r && r.Version == _version && r.Parent == null ? r : null;
     }
 
     private void Warn(string message, TweenRecord r) => _world.Log.Warning(message, ContextOf(r));

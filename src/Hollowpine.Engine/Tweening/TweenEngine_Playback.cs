@@ -3,9 +3,32 @@ namespace Hollowpine.Engine;
 // Stepping, seeking, completing, restarting and killing records.
 public sealed partial class TweenEngine
 {
+    /// <summary>
+    /// The step of most frames of most tweens: a single-pass transform tween (or delayed call)
+    /// under way, with no update callback, and not at its end. It runs no game code. Anything
+    /// else, the first and last steps included, goes through <see cref="Step"/>.
+    /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private static bool TryStepPlain(TweenRecord r, float dt)
+    {
+        ref var c = ref r.Core;
+        if (!c.Started || c.Paused || c.Finished || c.HasUpdateCallback || c.Loops != 1 || c.Kind > TweenKind.Delay
+            || !(dt > 0f) || c.DelayElapsed < c.Delay)
+            return false;
+        double position = c.Position + dt;
+        if (position >= c.Duration) return false;
+        c.Position = position;
+        float p = Easing.Evaluate(c.Ease, (float)position * c.InverseDuration, c.Overshoot);
+        if (c.Kind == TweenKind.Move && !c.Local) c.Transform!.Position = c.From * (1f - p) + c.End * p;
+        else r.Apply(p);
+        return true;
+    }
+
     private void Step(TweenRecord r, float dt)
     {
-        if (r.IsTargetGone()) { KillRecord(r, false); return; }
+        // Destruction of a target kills its tweens at once; this catches a tween made on an object
+        // that was already gone.
+        if (!r.Started && r.IsTargetGone()) { KillRecord(r, false); return; }
         if (r.Paused || r.Finished || !(dt > 0f)) return; // a frozen clock changes nothing, not even the start
         if (r.DelayElapsed < r.Delay)
         {
@@ -16,13 +39,32 @@ public sealed partial class TweenEngine
         }
         int v = r.Version;
         if (!r.Started) r.CaptureStart(_world.Random);
-        double total = r.TotalDuration;
-        double position = r.Position + dt;
-        bool done = position >= total;
-        if (done) position = total;
-        if (!SeekTo(r, position, true, r, v)) return;
-        Invoke(r.OnUpdate, r);
-        if (r.Version != v) return;
+        bool done;
+        if (r.Loops == 1 && r.Kind != TweenKind.Sequence)
+        {
+            // One pass of a plain tween, by far the most common case, without the loop arithmetic.
+            double position = r.Position + dt;
+            float d = r.Duration;
+            done = position >= d;
+            r.Position = done ? d : position;
+            float p = Easing.Evaluate(r.Ease, done ? 1f : (float)position * r.Core.InverseDuration, r.Overshoot);
+            if (r.Kind == TweenKind.Move && !r.Local) r.Transform!.Position = r.From * (1f - p) + r.End * p;
+            else ApplyChecked(r, p);
+            if (r.Version != v) return;
+        }
+        else
+        {
+            double total = r.TotalDuration;
+            double position = r.Position + dt;
+            done = position >= total;
+            if (done) position = total;
+            if (!SeekTo(r, position, true, r, v)) return;
+        }
+        if (r.HasUpdateCallback)
+        {
+            Invoke(r.OnUpdate, r);
+            if (r.Version != v) return;
+        }
         if (done) Finish(r, v, true);
     }
 
@@ -71,7 +113,7 @@ public sealed partial class TweenEngine
             }
             else
             {
-                SafeApply(r, Progress(r, 0, 0f));
+                ApplyChecked(r, Progress(r, 0, 0f));
                 if (r.Version != v) return; // the setter killed it
             }
         }
@@ -116,7 +158,7 @@ public sealed partial class TweenEngine
     {
         r.Alive = false;
         r.Version++;
-        Detach(r);
+        LeaveTopLevel(r);
         var items = r.Items;
         if (items != null)
             for (int i = 0; i < items.Count; i++)
@@ -138,7 +180,7 @@ public sealed partial class TweenEngine
     {
         if (r.Kind != TweenKind.Sequence)
         {
-            SafeApply(r, Progress(r, pass, local));
+            ApplyChecked(r, Progress(r, pass, local));
             return root.Version == rootVersion;
         }
         float target = SequenceTimeAt(r, pass, local);
@@ -275,7 +317,14 @@ public sealed partial class TweenEngine
 
     // ---------------------------------------------------------------- calling game code
 
-    private void SafeApply(TweenRecord r, float p)
+    // Transform writes cannot throw; value tweens call game code, which is guarded.
+    private void ApplyChecked(TweenRecord r, float p)
+    {
+        if (r.Kind is TweenKind.Float or TweenKind.Int) ApplySetter(r, p);
+        else r.Apply(p);
+    }
+
+    private void ApplySetter(TweenRecord r, float p)
     {
         try { r.Apply(p); }
         catch (Exception e) { _world.Log.Error($"Tween setter failed: {e.GetType().Name}: {e.Message}", ContextOf(r)); }

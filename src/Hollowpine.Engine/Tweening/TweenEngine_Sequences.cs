@@ -30,7 +30,7 @@ public sealed partial class TweenEngine
             _ => time > 0f && float.IsFinite(time) ? time : 0f,
         };
         seq.LastPlacedStart = start;
-        Detach(child);
+        LeaveTopLevel(child);
         child.Parent = seq;
         child.DelayElapsed = child.Delay;
         float itemStart = start + child.Delay;

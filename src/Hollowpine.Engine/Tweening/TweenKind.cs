@@ -1,7 +1,7 @@
 namespace Hollowpine.Engine;
 
 /// <summary>What a tween record animates.</summary>
-internal enum TweenKind
+internal enum TweenKind : byte
 {
     Move,
     Jump,
@@ -10,8 +10,9 @@ internal enum TweenKind
     PunchScale,
     ShakeScale,
     Rotate,
+    Delay,
+    // Kinds below call game code as they are written, so their steps are guarded.
     Float,
     Int,
-    Delay,
     Sequence,
 }

@@ -9,46 +9,65 @@ namespace Hollowpine.Engine;
 /// </summary>
 internal sealed class TweenRecord
 {
-    public TweenRecord(TweenEngine engine) => Engine = engine;
+    public TweenRecord(TweenEngine engine)
+    {
+        Engine = engine;
+        Core.Loops = 1;
+        Core.Overshoot = Easing.DefaultOvershoot;
+    }
+
+    /// <summary>What every frame step reads, kept together so that a step touches little memory.</summary>
+    public TweenCore Core;
+
+    public ref int Version => ref Core.Version;
+    public ref TweenKind Kind => ref Core.Kind;
+    public float Duration
+    {
+        get => Core.Duration;
+        set
+        {
+            Core.Duration = value;
+            Core.InverseDuration = value > 0f ? 1f / value : 0f;
+        }
+    }
+    public ref float Delay => ref Core.Delay;
+    /// <summary>Number of passes; below 0: for ever.</summary>
+    public ref int Loops => ref Core.Loops;
+    public ref Ease Ease => ref Core.Ease;
+    public ref float Overshoot => ref Core.Overshoot;
+    public ref bool RealTime => ref Core.RealTime;
+    public ref bool Paused => ref Core.Paused;
+    public ref bool HasUpdateCallback => ref Core.HasUpdateCallback;
+    public ref float DelayElapsed => ref Core.DelayElapsed;
+    public ref bool Started => ref Core.Started;
+    public ref bool Finished => ref Core.Finished;
+    /// <summary>Seconds played, delay excluded, over all passes.</summary>
+    public ref double Position => ref Core.Position;
+    public ref Transform? Transform => ref Core.Transform;
+    public ref bool Local => ref Core.Local;
+    public ref Vector3 From => ref Core.From;
+    public ref Vector3 End => ref Core.End;
+    /// <summary>The sequence that owns this tween, or null for a top-level tween.</summary>
+    public ref TweenRecord? Parent => ref Core.Parent;
 
     public readonly TweenEngine Engine;
-    public int Version;
     public bool Alive;
-    /// <summary>Slot in the engine's list of top-level tweens; -1 when nested or dead.</summary>
-    public int ActiveIndex = -1;
-    /// <summary>The sequence that owns this tween, or null for a top-level tween.</summary>
-    public TweenRecord? Parent;
+    /// <summary>Index of the record's slot among the engine's top-level tweens; -1 when it has none.</summary>
+    public int SlotIndex = -1;
 
     // Settings.
-    public TweenKind Kind;
     public object? Target;
     public object? Id;
-    public float Duration;
-    public float Delay;
-    public int Loops = 1; // below 0: for ever
     public LoopType LoopType;
-    public Ease Ease;
-    public float Overshoot = Easing.DefaultOvershoot;
-    public bool RealTime;
     public bool AutoKill = true;
     public bool Relative;
-    public bool Paused;
     public TweenCallback OnUpdate;
     public TweenCallback OnComplete;
     public TweenCallback OnKill;
 
-    // Progress.
-    public float DelayElapsed;
-    public bool Started;
-    public bool Finished;
-    /// <summary>Seconds played, delay excluded, over all passes.</summary>
-    public double Position;
-
-    // What is animated.
-    public Transform? Transform;
-    public bool Local;
+    // What is animated, beyond the core.
     public int Axis;
-    public Vector3 From, To, End;
+    public Vector3 To;
     public Quaternion RotationFrom, RotationTo;
     public float Power;
     public int Count;
@@ -57,12 +76,10 @@ internal sealed class TweenRecord
     public bool FadeOut;
     public Vector3[]? Points;
     public double ValueFrom, ValueTo;
-    public Action<float>? FloatSetter;
-    public Action<int>? IntSetter;
+    /// <summary>The value tween's setter: <c>Action&lt;float&gt;</c> or <c>Action&lt;int&gt;</c>, or with <see cref="SetterState"/> the state form.</summary>
+    public Delegate? Setter;
     public object? SetterState;
-    public Delegate? StateSetter;
-    public Action<object, Delegate, float>? StateFloatSetter;
-    public Action<object, Delegate, int>? StateIntSetter;
+    public bool SetterWithState;
 
     // Sequences.
     public List<SequenceItem>? Items;
@@ -79,33 +96,19 @@ internal sealed class TweenRecord
     /// <summary>Clears everything but the version and the reusable buffers.</summary>
     public void Reset()
     {
+        Core = new TweenCore { Version = Core.Version, Loops = 1, Overshoot = Easing.DefaultOvershoot };
         Alive = false;
-        ActiveIndex = -1;
-        Parent = null;
-        Kind = default;
+        SlotIndex = -1;
         Target = null;
         Id = null;
-        Duration = 0;
-        Delay = 0;
-        Loops = 1;
         LoopType = LoopType.Restart;
-        Ease = Ease.Linear;
-        Overshoot = Easing.DefaultOvershoot;
-        RealTime = false;
         AutoKill = true;
         Relative = false;
-        Paused = false;
         OnUpdate = default;
         OnComplete = default;
         OnKill = default;
-        DelayElapsed = 0;
-        Started = false;
-        Finished = false;
-        Position = 0;
-        Transform = null;
-        Local = false;
         Axis = 0;
-        From = To = End = default;
+        To = default;
         RotationFrom = RotationTo = Quaternion.Identity;
         Power = 0;
         Count = 0;
@@ -113,12 +116,9 @@ internal sealed class TweenRecord
         Randomness = 0;
         FadeOut = false;
         ValueFrom = ValueTo = 0;
-        FloatSetter = null;
-        IntSetter = null;
+        Setter = null;
         SetterState = null;
-        StateSetter = null;
-        StateFloatSetter = null;
-        StateIntSetter = null;
+        SetterWithState = false;
         Items?.Clear();
         LastPlacedStart = 0;
         SequenceTime = 0;
@@ -227,15 +227,15 @@ internal sealed class TweenRecord
             case TweenKind.Float:
             {
                 float v = (float)(ValueFrom * (1.0 - p) + ValueTo * p);
-                if (FloatSetter != null) FloatSetter(v);
-                else StateFloatSetter?.Invoke(SetterState!, StateSetter!, v);
+                if (SetterWithState) StateCalls.Call(Setter!, SetterState, v);
+                else ((Action<float>)Setter!)(v);
                 break;
             }
             case TweenKind.Int:
             {
                 int v = (int)Math.Round(ValueFrom * (1.0 - p) + ValueTo * p, MidpointRounding.AwayFromZero);
-                if (IntSetter != null) IntSetter(v);
-                else StateIntSetter?.Invoke(SetterState!, StateSetter!, v);
+                if (SetterWithState) StateCalls.Call(Setter!, SetterState, v);
+                else ((Action<int>)Setter!)(v);
                 break;
             }
         }

@@ -5,7 +5,8 @@ namespace Hollowpine;
 /// <summary>
 /// The settings panel's sound toggles and links. Every start begins with sound on (nothing is
 /// stored): the sources are unmuted when created, the toggles set from them when first active, and
-/// only then does a toggle change mute (off) or unmute (on) its sources.
+/// only then does a toggle change mute (off) or unmute (on) its sources. With no effect sources set,
+/// the scene's <see cref="FX_Manager"/> source is used.
 /// </summary>
 public sealed class AudioToggleController : Component
 {
@@ -36,6 +37,12 @@ public sealed class AudioToggleController : Component
 
     protected override void OnStart()
     {
+        // Left empty: the scene's sound-effects manager plays the effects.
+        if (sfxAudioSources.Length == 0 && World.FindObjectOfType<FX_Manager>()?.AudioSource is { } fx)
+        {
+            fx.Mute = false;
+            sfxAudioSources = [fx];
+        }
         if (sfxToggle != null) sfxToggle.IsOn = !AllMuted();
         if (bgMusicToggle != null) bgMusicToggle.IsOn = bgMusicAudioSource == null || !bgMusicAudioSource.Mute;
         if (sfxToggle != null) sfxToggle.ValueChanged += _onSfxChanged;

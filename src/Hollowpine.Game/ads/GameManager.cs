@@ -1,5 +1,7 @@
 using Hollowpine.Engine;
 using Hollowpine.Tillhouse.Data;
+using Hollowpine.Tillhouse.Inventory;
+using Hollowpine.Tillhouse.Pickables;
 
 namespace Hollowpine;
 
@@ -49,6 +51,7 @@ public sealed class GameManager : Component
     /// <summary>Seconds of play between two automatic saves; 0 or less turns them off.</summary>
     public float autosaveIntervalSeconds = 30f;
 
+    private InventoryManager? _playerInventoryManager;
     private double _sinceSave;
     private bool _saveRequested;
     private bool _restored;
@@ -68,6 +71,9 @@ public sealed class GameManager : Component
         return found;
     }
 
+    /// <summary>The player's carrier inventory, found on <see cref="player"/> when the manager was created.</summary>
+    public InventoryManager? PlayerInventoryManager => _playerInventoryManager;
+
     /// <summary>Whether the game manager has restored the save (it does so once, when first active).</summary>
     public bool HasRestored => _restored;
 
@@ -86,6 +92,7 @@ public sealed class GameManager : Component
         var data = World.GetService<GameData>();
         saveManager ??= data?.SaveManager;
         shopData ??= data?.ShopData;
+        _playerInventoryManager = player?.GetComponent<InventoryManager>();
     }
 
     protected override void OnDestroy() => WorldSlot<GameManager>.Of(World).Release(this);
@@ -164,6 +171,9 @@ public sealed class GameManager : Component
 
     /// <summary>The walkable grid <see cref="RescanPath"/> rescans (null until the level configures one).</summary>
     public NavGrid? gridGraph => World.Navigation.Grid;
+
+    /// <summary>Refreshes the look of every item in the scene of the same kind as <paramref name="p"/>.</summary>
+    public void UpgradeAllActivePickablesOfType(Pickable p) => Pickable.UpgradeAllActivePickablesOfType(World, p.Definition);
 
     public void ShowingAdTrue() => isPlayerPause = true;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hollowpine.Tillhouse.Data;
 
 namespace Hollowpine.Tillhouse.Actors;
 
@@ -7,8 +8,10 @@ namespace Hollowpine.Tillhouse.Actors;
 /// every listener subscribes to the same instance. Each raising operation fires only when a handler
 /// is subscribed.
 /// </summary>
-public sealed class InputChannel
+public sealed class InputChannel : DataAsset
 {
+    public InputChannel(string name = "Input Channel") : base(name) { }
+
     /// <summary>The joystick's value, each component in −1..1.</summary>
     public event Action<Vector2>? JoystickUpdate;
     public event Action? PointerDown;

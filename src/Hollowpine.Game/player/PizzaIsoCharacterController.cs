@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hollowpine.Engine;
 using Hollowpine.Tillhouse.Actors;
+using Hollowpine.Tillhouse.Inventory;
 
 namespace Hollowpine;
 
@@ -24,6 +25,7 @@ public sealed class PizzaIsoCharacterController : Component
     private HumanoidAnimationManager? _animationManager;
     private IKRig? _armsIkRig;
     private Rigidbody? _rb;
+    private InventoryManager? _inventoryManager;
 
     /// <summary>The world's player controller (the one created last), or null.</summary>
     public static PizzaIsoCharacterController? Instance(World world) => WorldSlot<PizzaIsoCharacterController>.Of(world).Active;
@@ -52,12 +54,20 @@ public sealed class PizzaIsoCharacterController : Component
         set => _armsIkRig = value;
     }
 
+    /// <summary>The carrier inventory whose visible stack raises the arms; when unset, the one on this object.</summary>
+    public InventoryManager? InventoryManager
+    {
+        get => _inventoryManager;
+        set => _inventoryManager = value;
+    }
+
     protected override void OnCreate()
     {
         WorldSlot<PizzaIsoCharacterController>.Of(World).Active = this;
         _animationManager ??= GetComponentInChildren<HumanoidAnimationManager>(includeInactive: true);
         _armsIkRig ??= GetComponentInChildren<IKRig>(includeInactive: true);
         _rb = GetComponent<Rigidbody>();
+        _inventoryManager ??= GetComponent<InventoryManager>();
     }
 
     protected override void OnDestroy() => WorldSlot<PizzaIsoCharacterController>.Of(World).Release(this);
@@ -123,5 +133,5 @@ public sealed class PizzaIsoCharacterController : Component
         return Quaternion.Slerp(current, target, MathF.Min(1f, maxDegrees / angle));
     }
 
-    private bool IsCarryingVisibleStack() => false;
+    private bool IsCarryingVisibleStack() => _inventoryManager != null && !_inventoryManager.IsEmpty();
 }

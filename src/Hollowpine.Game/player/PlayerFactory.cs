@@ -1,13 +1,15 @@
 using System.Numerics;
 using Hollowpine.Engine;
 using Hollowpine.Tillhouse.Actors;
+using Hollowpine.Tillhouse.Inventory;
 
 namespace Hollowpine;
 
 /// <summary>
 /// Builds the player for a level: the object "Player" (tag "Player") with a solid capsule and a body
 /// (so trigger zones see it and it slides along obstacles), its character controller and animation
-/// adapter, and under it the "Model" child that carries the look, the
+/// adapter, its carrier mover and inventory (the player's: kind lock, cash credit, "MAX" marker; the
+/// stack rises from "StackPoint" in front of the chest), and under it the "Model" child that carries the look, the
 /// animation controller, the arms' rig and the procedural pose.
 /// </summary>
 public static class PlayerFactory
@@ -17,6 +19,10 @@ public static class PlayerFactory
 
     public const float BodyRadius = 0.35f;
     public const float BodyHeight = 1.8f;
+
+    /// <summary>Where the carried stack starts: in front of the chest, between the hands.</summary>
+    public static readonly Vector3 StackPointOffset = new(0f, 0.95f, 0.5f);
+    public const string FullMarkerText = "MAX";
 
     public static readonly Color ShirtColor = Color.FromHex("#d94a3a");
     public static readonly Color CapColor = Color.FromHex("#f5f0e6");
@@ -50,9 +56,19 @@ public static class PlayerFactory
             animation.InteractionName = HumanoidAnimations.Interaction;
             animation.InteractionSpeedName = HumanoidAnimations.InteractionSpeed;
 
+            var mover = player.AddComponent<TillhouseMover>();
+            mover._armsIkRig = rig;
+            var stack = world.CreateObject("StackPoint", player.Transform);
+            stack.Transform.LocalPosition = StackPointOffset;
+            var inventory = player.AddComponent<InventoryManager>();
+            inventory.isPlayer = true;
+            inventory.InventoryVisible.StackingPoint = stack.Transform;
+            inventory.maxCanvas = FullMarker(world, stack.Transform);
+
             var controller = player.AddComponent<PizzaIsoCharacterController>();
             controller.AnimationManager = animation;
             controller.ArmsIkRig = rig;
+            controller.InventoryManager = inventory;
 
             var pose = model.AddComponent<HumanoidPose>();
             pose.Animator = animator;
@@ -60,5 +76,19 @@ public static class PlayerFactory
             return player;
         }
         finally { world.EndConstruction(); }
+    }
+
+    /// <summary>The "full" marker over the stack (hidden until the stack is full).</summary>
+    private static GameObject FullMarker(World world, Transform stack)
+    {
+        var marker = world.CreateObject("MaxCanvas", stack);
+        var label = marker.AddComponent<WorldLabel>();
+        label.Text = FullMarkerText;
+        label.Color = Color.White;
+        label.Background = Color.FromHex("#d94a3a");
+        label.FontSize = 24f;
+        label.Offset = new Vector3(0f, 1.9f, 0f);
+        marker.SetActive(false);
+        return marker;
     }
 }

@@ -63,7 +63,7 @@ public static class StationFactory
             if (settings.ShowFullMarker)
             {
                 spawner.hasMaxImage = true;
-                spawner.maxImage = FullMarker(world, root.Transform, shelfAt + new Vector3(0f, 2.1f, 0f));
+                spawner.maxImage = ItemLooks.BuildFullMarker(world, root.Transform, shelfAt + new Vector3(0f, 2.1f, 0f));
             }
 
             var shelfTop = shelfAt + new Vector3(0f, 0.9f, 0f);

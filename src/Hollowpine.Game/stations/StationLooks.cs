@@ -45,18 +45,4 @@ internal static class StationLooks
         box.Center = center;
         box.Size = size;
     }
-
-    /// <summary>A "MAX" label shown above a full stack; starts hidden.</summary>
-    public static GameObject FullMarker(World world, Transform parent, Vector3 position)
-    {
-        var go = world.CreateObject("MaxMarker", parent);
-        go.Transform.LocalPosition = position;
-        var label = go.AddComponent<WorldLabel>();
-        label.Text = "MAX";
-        label.Color = Color.White;
-        label.FontSize = 26f;
-        label.Background = Color.FromHex("#d0342c");
-        go.SetActive(false);
-        return go;
-    }
 }

@@ -188,7 +188,7 @@ public sealed partial class InventoryFeedingZone : Component
                 yield return null;
                 continue;
             }
-            if (IsLockedToOtherKind(inventoryManager, product))
+            if (inventoryManager.IsKindLockedAgainst(product))
             {
                 World.Log.Info("ABRACADABRA!");
                 yield return null;
@@ -281,12 +281,8 @@ public sealed partial class InventoryFeedingZone : Component
         isTrashRemaining = false;
     }
 
-    /// <summary>The player's stack is locked to a kind other than a non-money product.</summary>
-    private static bool IsLockedToOtherKind(InventoryManager carrier, PickableDefinition product) =>
-        carrier.isPlayer && carrier.LockedItemDefinition is { } locked && !product.isEconomy && locked != product;
-
     private static bool CanStillReceive(InventoryManager carrier, PickableDefinition kind) =>
-        !carrier.IsDestroyed && carrier.IsActiveAndEnabled && !IsLockedToOtherKind(carrier, kind) && carrier.CanTakePickable(kind);
+        !carrier.IsDestroyed && carrier.IsActiveAndEnabled && !carrier.IsKindLockedAgainst(kind) && carrier.CanTakePickable(kind);
 
     /// <summary>An item taken for a carrier that never got it goes back where it lay.</summary>
     private void ReturnUndelivered(Pickable item)

@@ -157,7 +157,7 @@ public class NavAgentTests
     }
 
     [Fact]
-    public void An_unreachable_destination_is_reported_and_the_agent_waits()
+    public void An_unreachable_destination_is_reported_and_the_agent_waits_until_a_rescan_opens_the_way()
     {
         var world = NewWorld();
         var warnings = new List<string>();
@@ -165,7 +165,7 @@ public class NavAgentTests
         // A closed pen around (9, 9).
         Wall(world, new Vector3(9, 1, 7.5f), new Vector3(4, 2, 0.5f));
         Wall(world, new Vector3(9, 1, 10.5f), new Vector3(4, 2, 0.5f));
-        Wall(world, new Vector3(7.25f, 1, 9), new Vector3(0.5f, 2, 4));
+        var gate = Wall(world, new Vector3(7.25f, 1, 9), new Vector3(0.5f, 2, 4));
         Wall(world, new Vector3(10.75f, 1, 9), new Vector3(0.5f, 2, 4));
         var agent = Agent(world, new Vector3(2, 0, 2));
         var pen = new Vector3(9, 0, 9);
@@ -179,6 +179,16 @@ public class NavAgentTests
         Assert.Equal(float.PositiveInfinity, agent.RemainingDistance);
         Assert.Equal(new Vector3(2, 0, 2), agent.Transform.Position);
         Assert.Single(warnings);
+
+        world.Navigation.Scan(); // nothing changed: still waiting, and no second warning
+        world.Tick(Frame);
+        Assert.Single(warnings);
+
+        gate.SetActive(false); // the pen is opened, as an unlock would
+        world.Navigation.Scan();
+        for (int i = 0; i < 600 && !agent.ReachedDestination; i++) world.Tick(Frame);
+        Assert.True(agent.ReachedDestination);
+        Assert.False(agent.IsDestinationUnreachable);
     }
 
     [Fact]
@@ -236,6 +246,42 @@ public class NavAgentTests
 
         Assert.True(agent.ReachedDestination);
         Assert.True(wentRound);
+    }
+
+    [Fact]
+    public void Walking_and_replanning_allocate_nothing_per_frame()
+    {
+        var world = NewWorld();
+        Wall(world, new Vector3(6, 1, 6), new Vector3(1, 2, 6));
+        var spots = new List<Transform>();
+        var agents = new List<NavAgent>();
+        for (int i = 0; i < 8; i++)
+        {
+            var spot = world.CreateObject($"Spot{i}");
+            spot.Transform.Position = new Vector3(1 + i, 0, 1);
+            spots.Add(spot.Transform);
+            var agent = Agent(world, new Vector3(10, 0, 1 + i));
+            agent.Target = spot.Transform;
+            agent.DestinationReached += _ => { };
+            agents.Add(agent);
+        }
+
+        void Swing(int f)
+        {
+            // The spots swing from side to side, so the agents keep re-planning round the wall.
+            for (int i = 0; i < spots.Count; i++)
+                spots[i].Position = f % 100 < 50 ? new Vector3(1 + i * 0.3f, 0, 2 + i) : new Vector3(11 - i * 0.3f, 0, 2 + i);
+            world.Navigation.LateUpdate();
+        }
+
+        world.Tick(Frame);
+        for (int f = 0; f < 200; f++) Swing(f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int f = 200; f < 400; f++) Swing(f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Contains(agents, a => a.Velocity != Vector3.Zero);
     }
 
     [Fact]

@@ -102,6 +102,28 @@ public class NavigationScanTests
     }
 
     [Fact]
+    public void Obstacles_built_in_the_frame_of_the_first_query_count_from_the_end_of_that_frame()
+    {
+        var world = NewWorld();
+        var path = new List<Vector3>();
+        var from = new Vector3(2, 0, 1);
+        var to = new Vector3(8, 0, 1);
+        Assert.True(world.Navigation.FindPath(from, to, path));
+        Assert.Equal(2, path.Count);
+
+        Block(world, "Wall", new Vector3(5, 1, 3), new Vector3(0.4f, 2, 6)); // built after the query
+        world.Tick(0.02f);
+        Assert.True(world.Navigation.FindPath(from, to, path));
+        Assert.True(path.Count >= 3, "the end-of-frame scan should have found the wall");
+
+        Block(world, "Later", new Vector3(5, 1, 8), new Vector3(0.4f, 2, 4)); // from then on, only Scan counts
+        world.Tick(0.02f);
+        var before = world.Navigation.Grid!.WalkableCount;
+        world.Navigation.Scan();
+        Assert.True(world.Navigation.Grid!.WalkableCount < before);
+    }
+
+    [Fact]
     public void Without_a_grid_the_floor_is_open()
     {
         var world = new World(1);

@@ -27,11 +27,13 @@ public class BodyMovementTests
         return body;
     }
 
-    [Fact]
-    public void A_body_walking_into_a_wall_at_an_angle_slides_along_it()
+    [Theory]
+    [InlineData(20f)]
+    [InlineData(2000f)] // far longer than the contact grid's cells can file
+    public void A_body_walking_into_a_wall_at_an_angle_slides_along_it(float wallLength)
     {
         var world = NewWorld();
-        Box(world, "Wall", new Vector3(2, 1, 0), new Vector3(0.2f, 2, 20)); // face at x = 1.9
+        Box(world, "Wall", new Vector3(2, 1, 0), new Vector3(0.2f, 2, wallLength)); // face at x = 1.9
         var body = Character(world, Vector3.Zero);
         body.Velocity = new Vector3(2, 0, 2);
 

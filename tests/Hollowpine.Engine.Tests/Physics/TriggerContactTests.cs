@@ -72,6 +72,23 @@ public class TriggerContactTests
     }
 
     [Fact]
+    public void Stepping_from_one_zone_into_the_next_reports_the_exit_first()
+    {
+        var world = NewWorld();
+        var log = new ContactLog();
+        Zone(world, "Oven", new Vector3(0, 0, 0), log);   // made first: ordered before the counter
+        Zone(world, "Counter", new Vector3(4, 0, 0), log);
+        var carrier = Carrier(world, "Carrier", new Vector3(4, 0, 0), log);
+        world.Tick(Step);
+        log.Clear();
+
+        carrier.Transform.Position = Vector3.Zero;
+        world.Tick(Step);
+
+        Assert.Equal(new[] { "Counter-Carrier", "Carrier-Counter", "Oven+Carrier", "Carrier+Oven" }, log.Lines);
+    }
+
+    [Fact]
     public void A_body_on_an_ancestor_hears_of_its_childs_contacts()
     {
         var world = NewWorld();
@@ -197,8 +214,12 @@ public class TriggerContactTests
                 var zone = Zone(world, $"Z{i}", new Vector3(random.NextSingle() * 20, 0, random.NextSingle() * 20), log, shape, 0.5f + random.NextSingle() * 3);
                 zone.Transform.Rotation = MathUtil.FromEulerDegrees(0, random.NextSingle() * 360, 0);
             }
-            // One volume far larger than the grid's cells.
-            Zone(world, "Hall", new Vector3(10, 0, 10), log, Shape.Box, 14f);
+            // A volume far larger than the grid's cells, one that is moved by hand now and then,
+            // and a moving trigger that is itself a body.
+            Zone(world, "Hall", new Vector3(10, 0, 10), log, Shape.Box, 40f).Transform.Position = new Vector3(40, 0, 10);
+            var door = Zone(world, "Door", new Vector3(5, 0, 5), log, Shape.Box, 3f);
+            var sweeper = Zone(world, "Sweeper", new Vector3(0, 0, 10), log, Shape.Capsule, 2f);
+            sweeper.AddComponent<Rigidbody>().Velocity = new Vector3(1.5f, 0, 0);
             var bodies = new List<GameObject>();
             for (int i = 0; i < 30; i++)
             {
@@ -206,7 +227,11 @@ public class TriggerContactTests
                 b.GetComponent<Rigidbody>()!.Velocity = new Vector3(random.NextSingle() * 6 - 3, 0, random.NextSingle() * 6 - 3);
                 bodies.Add(b);
             }
-            for (int i = 0; i < 150; i++) world.Tick(Step);
+            for (int i = 0; i < 150; i++)
+            {
+                if (i % 10 == 0) door.Transform.Position = new Vector3(random.NextSingle() * 20, 0, random.NextSingle() * 20);
+                world.Tick(Step);
+            }
             return string.Join("\n", log.Lines) + $"\ncontacts {world.Physics.ContactCount}";
         }
 

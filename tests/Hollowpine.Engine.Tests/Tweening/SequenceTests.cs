@@ -207,6 +207,57 @@ public class SequenceTests
     }
 
     [Fact]
+    public void ANestedTweensLoopsPlayInsideItsSpanAndItsTimingIsFixedOncePlaced()
+    {
+        var f = new TweenFixture();
+        var bob = Axis(f.Transform, new Vector3(0, 1, 0), 0.25f).SetLoops(2, LoopType.Yoyo);
+        var spin = Axis(f.NewTransform(), Vector3.One, 0.25f).SetLoops(-1);
+        var seq = f.Tweens.Sequence().Append(bob).Append(spin);
+        bob.SetDelay(1f).SetLoops(5);
+        Assert.Equal(0.75f, seq.Duration);
+        Assert.Equal(3, f.Log.Count(e => e.Level == LogLevel.Warning));
+        f.Advance(0.375f);
+        Assert.Equal(0.5f, f.Transform.LocalPosition.Y);
+        f.Advance(0.125f);
+        Assert.Equal(0f, f.Transform.LocalPosition.Y);
+    }
+
+    [Fact]
+    public void CompletingASequenceSilentlyWritesTheEndButFiresNoCallbacks()
+    {
+        var f = new TweenFixture();
+        int calls = 0;
+        var seq = f.Tweens.Sequence()
+            .Append(Axis(f.Transform, Vector3.One, 0.5f).OnComplete(() => calls++))
+            .AppendCallback(() => calls++)
+            .Append(Axis(f.Transform, new Vector3(2, 2, 2), 0.5f))
+            .OnComplete(() => calls++);
+        f.Advance(0.25f);
+        seq.Complete(withCallbacks: false);
+        Assert.Equal(new Vector3(2, 2, 2), f.Transform.LocalPosition);
+        Assert.Equal(0, calls);
+        Assert.False(seq.IsActive);
+    }
+
+    [Fact]
+    public void ATweenPutInASequenceDuringTheFrameStepIsNotAlsoSteppedOnItsOwn()
+    {
+        var f = new TweenFixture();
+        var item = f.NewTransform();
+        Tween move = default;
+        f.Tweens.DelayedCall(0f, () =>
+        {
+            for (int i = 0; i < 200; i++) f.Tweens.Float(0f, 1f, 1f, _ => { }); // the tween list grows
+            f.Tweens.Sequence().Append(move);
+        });
+        move = Axis(item, new Vector3(1, 0, 0), 1f);
+        f.World.Tick(TweenFixture.Step);
+        Assert.Equal(0f, item.LocalPosition.X);
+        f.World.Tick(TweenFixture.Step);
+        Assert.Equal(0.125f, item.LocalPosition.X);
+    }
+
+    [Fact]
     public void TheSequenceOwnsItsTweens()
     {
         var f = new TweenFixture();

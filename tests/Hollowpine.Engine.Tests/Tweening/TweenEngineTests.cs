@@ -133,5 +133,30 @@ public class TweenEngineTests
         Assert.Equal(0, f.Tweens.ActiveCount);
     }
 
+    [Fact]
+    public void TweensStepInTheOrderTheyWereMadeThroughHeavyChurn()
+    {
+        var f = new TweenFixture();
+        var order = new List<int>();
+        var tweens = new List<Tween>();
+        for (int i = 0; i < 100; i++)
+        {
+            int index = i;
+            tweens.Add(f.Tweens.Float(0f, 1f, 10f, _ => order.Add(index)));
+        }
+        f.World.Tick(TweenFixture.Step);
+        for (int i = 0; i < 100; i++)
+            if (i % 3 != 0) tweens[i].Kill(); // two in three go: enough empty slots to squeeze them out
+        int late = 0;
+        f.Tweens.Float(0f, 1f, 10f, _ => order.Add(1000 + late++));
+        f.World.Tick(TweenFixture.Step);
+        order.Clear();
+        f.World.Tick(TweenFixture.Step);
+
+        var expected = Enumerable.Range(0, 100).Where(i => i % 3 == 0).Append(1001).ToList();
+        Assert.Equal(expected, order);
+        Assert.Equal(35, f.Tweens.ActiveCount);
+    }
+
     private sealed class Owner : Component { }
 }

@@ -124,6 +124,32 @@ public class GameManagerTests
         Assert.True(grid.IsWalkable(x, z));
     }
 
+    [Fact]
+    public void Upgrading_an_item_refreshes_every_item_of_its_kind_only()
+    {
+        var world = new World(1);
+        var level = new Tillhouse.Data.IntVariable("Pizza Level", "PizzaLevel", 0);
+        var pizza = new Tillhouse.Pickables.PickableDefinition("Pizza");
+        var box = new Tillhouse.Pickables.PickableDefinition("Box");
+        Tillhouse.Pickables.Pickable Make(Tillhouse.Pickables.PickableDefinition kind)
+        {
+            var go = world.CreateObject(kind.Name);
+            var p = go.AddComponent(new Tillhouse.Pickables.Pickable(kind));
+            p.isUpgradable = true;
+            p.level = level;
+            p.upgrades = [world.CreateObject("Plain", go.Transform), world.CreateObject("Fancy", go.Transform)];
+            return p;
+        }
+        var a = Make(pizza);
+        var b = Make(pizza);
+        var other = Make(box);
+        level.RuntimeValue = 1;
+        GameManager.Instance(world).UpgradeAllActivePickablesOfType(a);
+        Assert.True(a.upgrades[1].ActiveSelf && !a.upgrades[0].ActiveSelf);
+        Assert.True(b.upgrades[1].ActiveSelf && !b.upgrades[0].ActiveSelf);
+        Assert.True(other.upgrades[0].ActiveSelf);
+    }
+
     private static GameObject Hidden(World world, string name)
     {
         var go = world.CreateObject(name);

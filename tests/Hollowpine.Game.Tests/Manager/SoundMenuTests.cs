@@ -100,6 +100,20 @@ public class SoundMenuTests
     }
 
     [Fact]
+    public void Without_effect_sources_the_toggle_drives_the_sound_effects_manager()
+    {
+        var world = new World(7);
+        var manager = GameManagerFactory.Build(world, null, Vector3.Zero);
+        var screen = LevelScreenFactory.Build(world, manager);
+        var fx = FX_Manager.Create(world);          // built after the screen, as a level may
+        fx.AudioSource!.Mute = true;
+        world.Tick(0.02f);
+        Assert.False(fx.AudioSource.Mute);
+        screen.AudioToggles.sfxToggle!.IsOn = false;
+        Assert.True(fx.AudioSource.Mute);
+    }
+
+    [Fact]
     public void The_settings_button_opens_the_panel_and_its_buttons_open_the_links()
     {
         var m = new Menu();

@@ -138,6 +138,25 @@ public class JoystickTests
     }
 
     [Fact]
+    public void A_finger_steers_like_the_mouse()
+    {
+        var f = new PlayerFixture();
+        f.World.Input.SetTouches([new Touch(3, new Vector2(300, 500), TouchPhase.Began)]);
+        f.Tick();
+        Assert.True(f.KnobShown);
+        Assert.Equal(300f, f.Joystick.startTouchPosition.X);
+        f.World.Input.SetTouches([new Touch(3, new Vector2(300, 475), TouchPhase.Moved)]);
+        f.Tick();
+        Assert.Equal(0.5f, f.Character.Input.Z, 4);
+        Assert.Equal(1f, f.WalkValue);
+        f.World.Input.SetTouches([new Touch(3, new Vector2(300, 475), TouchPhase.Ended)]);
+        f.Tick();
+        Assert.False(f.KnobShown);
+        Assert.Equal(Vector3.Zero, f.Character.Input);
+        Assert.False(f.Manager.isMoving);
+    }
+
+    [Fact]
     public void The_first_joystick_stays_the_instance()
     {
         var f = new PlayerFixture();
