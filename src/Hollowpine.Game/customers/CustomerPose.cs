@@ -1,0 +1,99 @@
+using System.Numerics;
+using Hollowpine.Engine;
+
+namespace Hollowpine;
+
+/// <summary>
+/// Procedural poses for one look variant of a customer (a <see cref="CharacterLook"/> model under this
+/// object), drawn from the customer's animation controller and the variant's arm rig: "Walk" swings legs
+/// and arms, "SitEat" lowers the body onto a chair with the legs forward and the hands moving to the
+/// mouth, "Idle" breathes at the controller's speed; the rig's weight lifts the arms under a stack.
+/// Cross-fades blend the poses. Runs in the late update and allocates nothing.
+/// </summary>
+public sealed class CustomerPose : Component
+{
+    /// <summary>Heights of the hip and shoulder joints of the primitive person, feet at 0.</summary>
+    public const float HipHeight = 0.8f;
+    public const float ShoulderHeight = 1.37f;
+
+    /// <summary>How far the hips drop when sitting, in world units.</summary>
+    public float SitDrop { get; set; } = 0.35f;
+    public float SwingAngle { get; set; } = 0.6f;
+    public float HoldAngle { get; set; } = 1.35f;
+
+    public Animator? Animator { get; set; }
+    public IKRig? ArmsRig { get; set; }
+
+    private Transform? _legL, _legR, _armL, _armR, _body, _head;
+    private Vector3 _legLRest, _legRRest, _armLRest, _armRRest, _bodyRest, _headRest;
+
+    /// <summary>0..1: how far the sitting pose is blended in.</summary>
+    public float SitWeight { get; private set; }
+
+    /// <summary>0..1: how far the walking swing is blended in.</summary>
+    public float WalkWeight { get; private set; }
+
+    protected override void OnCreate()
+    {
+        ArmsRig ??= GetComponent<IKRig>();
+        Bind(ref _legL, ref _legLRest, "LegL");
+        Bind(ref _legR, ref _legRRest, "LegR");
+        Bind(ref _armL, ref _armLRest, "ArmL");
+        Bind(ref _armR, ref _armRRest, "ArmR");
+        Bind(ref _body, ref _bodyRest, "Body");
+        Bind(ref _head, ref _headRest, "Head");
+    }
+
+    private void Bind(ref Transform? part, ref Vector3 rest, string name)
+    {
+        part = Transform.Find(name);
+        if (part != null) rest = part.LocalPosition;
+    }
+
+    protected override void OnLateUpdate()
+    {
+        var animator = Animator;
+        if (animator == null) return;
+        WalkWeight = Share(animator, CustomerAnimations.Walk);
+        SitWeight = Share(animator, CustomerAnimations.SitEat);
+        float carry = ArmsRig is { IsDestroyed: false } rig ? rig.Weight : 0f;
+        float time = animator.StateTime;
+
+        float walkTime = animator.CurrentState == CustomerAnimations.Walk ? time : animator.PreviousStateTime;
+        float phase = WalkWeight > 0f ? walkTime / 0.7f * MathF.Tau : 0f;
+        float swing = MathF.Sin(phase) * SwingAngle * WalkWeight;
+        float breath = MathF.Sin(time * 2f) * (1f - WalkWeight);
+        float drop = SitDrop * SitWeight;
+        var down = new Vector3(0f, -drop + MathF.Abs(MathF.Sin(phase)) * 0.04f * WalkWeight, 0f);
+
+        float legSit = -MathF.PI * 0.5f * SitWeight;
+        Swing(_legL, _legLRest, HipHeight, legSit + swing, down);
+        Swing(_legR, _legRRest, HipHeight, legSit - swing, down);
+
+        float eat = SitWeight * (0.9f + 0.35f * MathF.Sin(time * 5f));
+        float hold = -HoldAngle * carry;
+        Swing(_armL, _armLRest, ShoulderHeight, hold - eat * 0.8f - swing * (1f - carry), down);
+        Swing(_armR, _armRRest, ShoulderHeight, hold - eat + swing * (1f - carry), down);
+
+        if (_body != null) _body.LocalPosition = _bodyRest + down + new Vector3(0f, breath * 0.008f, 0f);
+        if (_head != null) _head.LocalPosition = _headRest + down + new Vector3(0f, breath * 0.012f, 0f);
+    }
+
+    /// <summary>The state's share of the pose: its cross-fade weight while fading in or out.</summary>
+    private static float Share(Animator animator, string state)
+    {
+        if (animator.CurrentState == state) return animator.BlendWeight;
+        if (animator.PreviousState == state) return 1f - animator.BlendWeight;
+        return 0f;
+    }
+
+    /// <summary>Turns a limb about the horizontal axis through its joint, then shifts it by <paramref name="offset"/>.</summary>
+    private static void Swing(Transform? limb, Vector3 rest, float jointHeight, float angle, Vector3 offset)
+    {
+        if (limb == null) return;
+        var joint = new Vector3(rest.X, jointHeight, rest.Z);
+        var q = Quaternion.CreateFromAxisAngle(Vector3.UnitX, angle);
+        limb.LocalPosition = joint + Vector3.Transform(rest - joint, q) + offset;
+        limb.LocalRotation = q;
+    }
+}

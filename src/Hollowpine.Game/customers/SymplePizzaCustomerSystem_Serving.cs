@@ -1,0 +1,156 @@
+using System.Collections;
+using Hollowpine.Engine;
+using Hollowpine.Tillhouse.Processors.Transformers;
+
+namespace Hollowpine;
+
+// Finding the front customer, moving the queue up, serving and seating.
+public sealed partial class SymplePizzaCustomerSystem
+{
+    /// <summary>
+    /// The first queued customer standing on the "PurchaseTicket" spot, tagged "Customer" and showing its
+    /// order; when nobody holds that spot the spots are handed out again and null is returned.
+    /// </summary>
+    public SympleCustomer? GetCustomerWithPurchasedTicket()
+    {
+        for (int i = 0; i < _customersList.Count; i++)
+        {
+            var customer = _customersList[i];
+            if (!IsOnFrontSpot(customer)) continue;
+            customer.SwitchTag(SympleCustomer.CustomerTag);
+            customer.ShowPizzaOrderRequest();
+            return customer;
+        }
+        Update_queueTickets();
+        return null;
+    }
+
+    /// <summary>Gives the i-th queued customer the i-th spot and sends it there.</summary>
+    public void Update_queueTickets()
+    {
+        for (int i = 0; i < _customersList.Count; i++)
+        {
+            if (i >= _queueTickets.Count)
+            {
+                World.Log.Error($"Index out of range: More customers than tickets available. I:{i} QT:{_queueTickets.Count}", this);
+                return;
+            }
+            var customer = _customersList[i];
+            customer._ticket?.SetUnoccupied();
+            var spot = _queueTickets[i];
+            customer._ticket = spot;
+            spot.SetOccupied();
+            customer.CustomerSetDestination(spot.Transform);
+        }
+    }
+
+    /// <summary>Sends a served customer to <paramref name="seat"/> and adds it to the seat's table.</summary>
+    public void AssignTicketToCustomer(SympleCustomer customer, Ticket seat)
+    {
+        customer.PizzaOrderFilledSuccessfully();
+        customer._ticket = seat;
+        seat.tableReference?.customers.Add(customer);
+        customer.CustomerSetDestination(seat.Transform);
+    }
+
+    /// <summary>
+    /// Serving, one customer at a time: out of the queue with the drop sound, <see cref="delayTime"/>
+    /// seconds, the cash sound and the no-table sign, then a seat (asked for every frame until one is
+    /// free, the customer waiting on the front spot), the walk there, and the queue moves up. The spot
+    /// index is lowered at the start, so a customer spawned meanwhile may share the last spot until then.
+    /// </summary>
+    private IEnumerator ProcessQueue(SympleCustomer frontRowCustomer)
+    {
+        _customerAlreadyInQueue = true;
+        _servingCustomer = frontRowCustomer;
+        _servingReachedSeatSearch = false;
+
+        _customerInOut--;
+        frontRowCustomer._ticket?.SetUnoccupied();
+        _customersList.Remove(frontRowCustomer);
+        FX_Manager.Instance(World).PlayDropSfx();
+        yield return new WaitSeconds(delayTime);
+
+        FX_Manager.Instance(World).PlayCashSfx();
+        if (!frontRowCustomer.IsDestroyed) frontRowCustomer.CanPlacePizzaOrderState(false);
+        yield return SeatAndMoveUp(frontRowCustomer);
+    }
+
+    /// <summary>Picks serving up again after the system was switched off during it.</summary>
+    private IEnumerator ResumeServing(SympleCustomer customer)
+    {
+        if (!_servingReachedSeatSearch && !customer.IsDestroyed) customer.CanPlacePizzaOrderState(false);
+        return SeatAndMoveUp(customer);
+    }
+
+    private IEnumerator SeatAndMoveUp(SympleCustomer customer)
+    {
+        _servingReachedSeatSearch = true;
+        if (!customer.IsDestroyed)
+        {
+            var seat = AskForSeat();
+            while (seat == null)
+            {
+                seat = AskForSeat();
+                yield return null;
+                if (customer.IsDestroyed) break;
+            }
+            if (seat != null && !customer.IsDestroyed) AssignTicketToCustomer(customer, seat);
+        }
+        Update_queueTickets();
+        _servingCustomer = null;
+        _customerAlreadyInQueue = false;
+    }
+
+    private Ticket? AskForSeat()
+    {
+        var register = seatRegister;
+        if (register is Component { IsDestroyed: true }) register = seatRegister = null;
+        register ??= World.FindObjectOfType<IDineInSeatRegister>();
+        if (register == null)
+        {
+            if (!_warnedNoRegister)
+            {
+                _warnedNoRegister = true;
+                World.Log.Warning("No dine-in seats in the scene: the served customer waits at the counter.", this);
+            }
+            return null;
+        }
+        return register.ReturnTableSeatTicket();
+    }
+
+    /// <summary>
+    /// A customer's order is full: it releases one cash drop from the counter's cash outlet and counts as
+    /// served. Called by the customer once per visit.
+    /// </summary>
+    internal void ReleasePayment(SympleCustomer customer)
+    {
+        var spawner = cashSpawner;
+        if (spawner == null && PickableTransformerStockpiler.Instance(World) is { hasCashSpawner: true } counter) spawner = counter.cashSpawner;
+        spawner?.SpawnSingleItem();
+        CustomersServed++;
+        CustomerPaid?.Invoke(customer);
+    }
+
+    /// <summary>
+    /// A customer was destroyed (at the exit, or by anything else): a queued one gives its spot back and
+    /// the rest move up.
+    /// </summary>
+    internal void CustomerGone(SympleCustomer customer)
+    {
+        if (_servingCustomer == customer) return; // the serving routine notices and finishes
+        int index = _customersList.IndexOf(customer);
+        if (index < 0) return;
+        _customersList.RemoveAt(index);
+        _customerInOut--;
+        customer._ticket?.SetUnoccupied();
+        // While the scene goes away the rest are leaving too: nobody moves up.
+        if (!_customerAlreadyInQueue && IsActiveAndEnabled) Update_queueTickets();
+    }
+
+    private static bool IsOnFrontSpot(SympleCustomer customer)
+    {
+        var ticket = customer._ticket;
+        return ticket != null && !ticket.IsDestroyed && ticket.CompareTag(PurchaseTicketTag);
+    }
+}
