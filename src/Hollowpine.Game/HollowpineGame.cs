@@ -51,7 +51,7 @@ public static class HollowpineGame
         {
             new("progressLevel", data?.ShopProgressLevel.RuntimeValue ?? 0),
             new("cash", data?.Cash.RuntimeValue ?? 0),
-            new("customersServed", RunCounts.CustomersServed(world)),
+            new("customersServed", SymplePizzaCustomerSystemsManager.CustomersServed(world)),
         };
         if (world.GetService<AutoplayRecord>() is { } record)
         {
