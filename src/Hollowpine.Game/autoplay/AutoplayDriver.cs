@@ -19,7 +19,10 @@ namespace Hollowpine.Autoplay;
 public sealed partial class AutoplayDriver : Component
 {
     public const float ThinkSeconds = 0.25f;
-    public const float RescanSeconds = 3f;
+    /// <summary>Seconds between two searches of the scene while nothing changes (the level changing searches at once).</summary>
+    public const float RescanSeconds = 30f;
+    /// <summary>Early searches, while the level settles (starting cash laid out, pads shown).</summary>
+    private static readonly float[] s_earlyScans = { 0.5f, 2f, 5f };
     public const float AvoidSeconds = 20f;
     public const int StuckLimit = 3;
 
@@ -33,6 +36,9 @@ public sealed partial class AutoplayDriver : Component
     private Phase _phase;
     private float _thinkTimer;
     private float _rescanTimer;
+    private int _earlyScan;
+    private float _age;
+    private bool _levelChanged;
     private double _arrivedAt;
     private int _balanceAtArrival;
     private SpendingPad? _stepOffFrom;
@@ -72,9 +78,14 @@ public sealed partial class AutoplayDriver : Component
         var finger = _finger!;
         float dt = World.Time.DeltaTime;
         _rescanTimer += dt;
-        if (_rescanTimer >= RescanSeconds)
+        _age += dt;
+        bool early = _earlyScan < s_earlyScans.Length && _age >= s_earlyScans[_earlyScan];
+        if (early || _levelChanged || _rescanTimer >= RescanSeconds)
         {
+            // Searching the scene allocates: only now and then, and when the level changes.
+            if (early) _earlyScan++;
             _rescanTimer = 0f;
+            _levelChanged = false;
             view.Rescan();
         }
         if (!view.HasPlayer)
@@ -190,6 +201,7 @@ public sealed partial class AutoplayDriver : Component
         if (data == null) return;
         int level = data.ShopProgressLevel.RuntimeValue;
         if (level == _lastLevel) return;
+        _levelChanged = true;
         var record = AutoplayRecord.Of(World);
         if (_lastLevel != int.MinValue && level > _lastLevel)
         {
