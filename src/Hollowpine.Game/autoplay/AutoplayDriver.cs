@@ -137,6 +137,7 @@ public sealed partial class AutoplayDriver : Component
         bool onPadAlready = target.FreshEntry && target.Source is SpendingPad pad && (pad.HasPayer || pad == _stepOffFrom);
         _phase = onPadAlready ? Phase.SteppingOff : Phase.Walking;
         PlanTo(_phase == Phase.SteppingOff ? StepOffPoint() : target.Spot);
+        ResetHeadway();
     }
 
     private void End()
@@ -164,6 +165,7 @@ public sealed partial class AutoplayDriver : Component
             // Pushed off the spot (a customer, a closing door): walk back.
             _phase = Phase.Walking;
             PlanTo(_target.Spot);
+            ResetHeadway();
             return;
         }
         float there = (float)(World.Time.Time - _arrivedAt);
@@ -182,6 +184,7 @@ public sealed partial class AutoplayDriver : Component
             _stepOffFrom = null;
             _phase = Phase.Walking;
             PlanTo(_target.Spot);
+            ResetHeadway();
             return;
         }
         FollowPath(dt, StepOffPoint());

@@ -50,7 +50,6 @@ public sealed partial class AutoplayDriver
             _path.Add(goal);
         }
         _waypoint = Math.Min(1, _path.Count - 1);
-        ResetHeadway();
     }
 
     private void FollowPath(float dt, Vector3 goal)
@@ -69,7 +68,11 @@ public sealed partial class AutoplayDriver
         {
             _wiggleTimer -= dt;
             _finger!.Steer(_wiggleDirection);
-            if (_wiggleTimer <= 0f) PlanTo(goal);
+            if (_wiggleTimer <= 0f)
+            {
+                PlanTo(goal);
+                ResetHeadway();
+            }
             return;
         }
         if (toward.LengthSquared() < 1e-6f) return;
@@ -93,7 +96,7 @@ public sealed partial class AutoplayDriver
         TimesStuck++;
         if (++_stuckCount > StuckLimit)
         {
-            World.Log.Info($"Autoplay: no way to '{_target.Source.Name}' for now ({_rules[_ruleIndex].Name}); trying something else.", this);
+            World.Log.Info($"Autoplay: no way to '{Describe(_target.Source)}' for now ({_rules[_ruleIndex].Name}); trying something else.", this);
             _view!.Avoid(_target.Source, AvoidSeconds);
             End();
             return;
@@ -113,6 +116,13 @@ public sealed partial class AutoplayDriver
         float left = FlatDistance(position, _path[_waypoint]);
         for (int i = _waypoint; i < _path.Count - 1; i++) left += FlatDistance(_path[i], _path[i + 1]);
         return left;
+    }
+
+    /// <summary>A spot's name with its station's, for logs ("CashOutlet/PileZone").</summary>
+    private static string Describe(Component spot)
+    {
+        var parent = spot.Transform.Parent;
+        return parent != null ? parent.GameObject.Name + "/" + spot.Name : spot.Name;
     }
 
     private void ResetHeadway()
