@@ -1,59 +1,156 @@
 using System.Numerics;
 using Hollowpine.Engine;
+using Hollowpine.Tillhouse.Interactables;
 using Hollowpine.Tillhouse.Processors;
 using Hollowpine.Tillhouse.Processors.Spawners;
 using Hollowpine.Tillhouse.Processors.Transformers;
 
 namespace Hollowpine;
 
-/// <summary>Level 1: the shop.</summary>
+/// <summary>
+/// Level 1, built from <see cref="Level1Sheet"/>: the shop, the player with the game manager, camera and
+/// screen, the stations, the starting cash, the upgrade pads and the unlock chain. What a chain pad
+/// opens is wired by id: paying the pad grows those objects in (they stay hidden until then) and
+/// advances the chain.
+/// </summary>
 public static class Level1
 {
+    public const string EntranceName = "EntranceUnlocker";
+
     public static void Build(World world)
     {
-        var floor = world.CreateObject("Floor");
-        var r = floor.AddComponent<PrimitiveRenderer>();
-        r.Shape = PrimitiveShape.Box;
-        r.Size = new Vector3(20, 0.2f, 16);
-        r.Offset = new Vector3(0, -0.1f, 0);
-        r.Color = Color.FromHex("#d9c7a3");
-        r.CastShadow = false;
+        var data = world.GetRequiredService<GameData>();
+        var kinds = ItemKinds.Of(world);
 
-        var player = PlayerFactory.Build(world, Vector3.Zero);
-        var manager = GameManagerFactory.Build(world, player, Vector3.Zero, MathUtil.LookRotation(new Vector3(-1, 0, -1), Vector3.UnitY));
-        PizzaIsoCameraController.Build(world, player.Transform);
-        LevelScreenFactory.Build(world, manager);
-        PlaceStations(world);
+        world.BeginConstruction();
+        try
+        {
+            ShopBuilder.Build(world, Level1Sheet.Shop);
+            var playerSheet = Level1Sheet.Player;
+            var player = PlayerFactory.Build(world, playerSheet.Spawn);
+            PlayerCarrier.Equip(world, player, playerSheet, kinds);
+            var facing = Quaternion.CreateFromAxisAngle(Vector3.UnitY, playerSheet.SpawnYaw * MathUtil.Deg2Rad);
+            player.Transform.Rotation = facing;
+            var manager = GameManagerFactory.Build(world, player, playerSheet.Spawn, facing);
+            PizzaIsoCameraController.Build(world, player.Transform);
+            LevelScreenFactory.Build(world, manager);
+            FX_Manager.Create(world);
+
+            var opens = new Dictionary<string, GameObject>(StringComparer.Ordinal);
+            var upgradables = new Dictionary<string, IUpgradable>(StringComparer.Ordinal);
+            foreach (var sheet in Level1Sheet.Ovens)
+            {
+                var oven = BuildOven(world, sheet, kinds);
+                opens[sheet.Id] = oven.Root;
+                upgradables[sheet.Id] = oven.Spawner;
+            }
+            var counter = BuildCounter(world, Level1Sheet.Counter, kinds);
+            opens[Level1Sheet.Counter.Id] = counter.Root;
+            upgradables[Level1Sheet.Counter.Id] = counter.Stockpiler;
+
+            foreach (var sheet in Level1Sheet.UpgradePads)
+                opens[sheet.Name] = BuildUpgradePad(world, sheet, kinds, data, upgradables).GameObject;
+
+            var entrance = world.CreateObject(EntranceName);
+            BuildChain(world, kinds, data, manager, opens, entrance.Transform);
+            StartCashBuilder.Build(world, Level1Sheet.StartCash, entrance);
+
+            foreach (var pad in Level1Sheet.Chain)
+                foreach (var id in pad.Opens)
+                    if (opens.TryGetValue(id, out var hidden)) hidden.SetActive(false);
+        }
+        finally { world.EndConstruction(); }
     }
 
-    /// <summary>The oven and the counter with its cash outlet.</summary>
-    private static void PlaceStations(World world)
+    private static OvenStation BuildOven(World world, OvenSheet sheet, ItemKinds kinds)
     {
-        var kinds = ItemKinds.Of(world);
-        StationFactory.Oven(world, new Vector3(-5f, 0f, 4f), 180f, new OvenSettings
+        var settings = new OvenSettings
         {
             Spawner = new SpawnerDefinition
             {
-                SpawningPickable = kinds.Pizza, SpawnInterval = 2f, InventoryFeedingInterval = 0.25f,
-                SpawningLayout = new RowColumnHeight(2, 2, 3, 0.12f, 0.42f), JumpDuration = 0.4f,
+                SpawningPickable = kinds.Pizza,
+                SpawnInterval = sheet.BakeSeconds,
+                InventoryFeedingInterval = sheet.HandOutSeconds,
+                SpawningLayout = sheet.Shelf,
             },
-        });
-        StationFactory.Counter(world, new Vector3(3f, 0f, 2f), 180f, new CounterSettings
+        };
+        var oven = StationFactory.Oven(world, sheet.Position, sheet.Yaw, settings);
+        oven.Root.Name = sheet.Id;
+        return oven;
+    }
+
+    private static CounterStation BuildCounter(World world, CounterSheet sheet, ItemKinds kinds)
+    {
+        var settings = new CounterSettings
         {
+            Length = sheet.Length,
             Stockpiler = new StockpilerDefinition
             {
                 Ruleset = new StockpilerRuleset { Input = kinds.Pizza, Output = kinds.Pizza },
-                RowColumnHeight = new RowColumnHeight(2, 2, 3, 0.12f, 0.42f), ModifyingDurationPerItem = 0.5f,
-                CollectingFromInventoryInterval = 0.2f, InventoryFeedingInterval = 0.3f, JumpDuration = 0.35f, JumpHeight = 0.6f,
+                RowColumnHeight = sheet.Stacks,
+                ModifyingDurationPerItem = sheet.ReadySeconds,
+                CollectingFromInventoryInterval = sheet.TakeSeconds,
+                InventoryFeedingInterval = sheet.ServeSeconds,
             },
             CashOutlet = new OutletSettings
             {
                 Spawner = new SpawnerDefinition
                 {
-                    SpawningPickable = kinds.Cash, SpawnInterval = 0.25f, InventoryFeedingInterval = 0.05f,
-                    SpawningLayout = new RowColumnHeight(2, 3, 10, 0.05f, 0.32f), JumpDuration = 0.35f,
+                    SpawningPickable = kinds.Cash,
+                    InventoryFeedingInterval = sheet.CashHandOutSeconds,
+                    SpawningLayout = sheet.CashPile,
                 },
             },
-        });
+        };
+        var counter = StationFactory.Counter(world, sheet.Position, sheet.Yaw, settings);
+        counter.Root.Name = sheet.Id;
+        return counter;
+    }
+
+    private static Upgrader BuildUpgradePad(World world, UpgradePadSheet sheet, ItemKinds kinds, GameData data,
+        Dictionary<string, IUpgradable> upgradables)
+    {
+        var pad = PadFactory.BuildUpgrader(world, sheet.Name, sheet.Position,
+            new PadSettings(kinds.Cash, sheet.Prices.Count > 0 ? sheet.Prices[0] : 0, sheet.SpendingSeconds, Ease.Linear, WorkMultipleTimes: true));
+        pad.CompletionCounter = data.UpgradePadCount(sheet.Name);
+        if (upgradables.TryGetValue(sheet.Station, out var station)) pad.OnUpgrade.AddListener(station.Upgrade);
+        else world.Log.Error($"Upgrade pad '{sheet.Name}' names no station '{sheet.Station}'.", pad);
+        pad.OnUpgrade.AddListener(() => AskNextUpgradePrice(pad, sheet));
+        return pad;
+    }
+
+    /// <summary>The next price of the sheet, or, after the last one, the pad goes away.</summary>
+    private static void AskNextUpgradePrice(Upgrader pad, UpgradePadSheet sheet)
+    {
+        int done = pad.TimesCompleted;
+        if (done >= sheet.Prices.Count) pad.GameObject.SetActive(false);
+        else pad.SetRequiredResource(sheet.Prices[done]);
+    }
+
+    private static UnlockChain BuildChain(World world, ItemKinds kinds, GameData data, GameManager manager,
+        Dictionary<string, GameObject> opens, Transform entrance)
+    {
+        var chainObject = world.CreateObject("UnlockChain");
+        var chain = chainObject.AddComponent<UnlockChain>();
+        chain.progressLevel = data.ShopProgressLevel;
+        var pads = new Unlocker[Level1Sheet.Chain.Count];
+        for (int i = 0; i < pads.Length; i++)
+        {
+            var sheet = Level1Sheet.Chain[i];
+            var pad = PadFactory.BuildUnlocker(world, sheet.Name, sheet.Position,
+                new PadSettings(kinds.Cash, sheet.Price, sheet.SpendingSeconds), i == 0 ? entrance : null);
+            pad.ProgressSaver = data.UnlockPadProgress(sheet.Name);
+            foreach (var id in sheet.Opens)
+            {
+                if (opens.TryGetValue(id, out var target)) pad.OnUnlocked.AddListener(UnlockReveal.GrowInCall(target));
+                else world.Log.Error($"Pad '{sheet.Name}' opens '{id}', which the level does not have.", pad);
+            }
+            // Once what the pad opened has grown to its full size, the walkable grid goes round it.
+            pad.OnUnlocked.AddListener(() => world.Tweens.DelayedCall(UnlockReveal.GROW_SECONDS, manager.RescanPath, realTime: false));
+            pad.OnUnlocked.AddListener(chain.LevelUp);
+            pads[i] = pad;
+        }
+        chain.unlockers = pads;
+        return chain;
     }
 }

@@ -5,8 +5,8 @@ namespace Hollowpine.Tillhouse.Interactables;
 
 /// <summary>
 /// Builds pads as they look in every level: a flat square on the floor with a coloured border (gold
-/// for unlock pads, blue for upgrade pads), an icon in the middle (a stack of coins, or an arrow
-/// pointing up), the missing amount above it with a fill bar, and the pad's name as a caption. The
+/// for unlock pads, violet for upgrade pads), an icon in the middle (a stack of coins, or an arrow
+/// pointing up), and floating above it the pad's name, the missing amount and a fill bar. The
 /// pad's object carries the trigger volume and is named after the objective it stands for.
 /// </summary>
 public static class PadFactory
@@ -15,7 +15,7 @@ public static class PadFactory
     public const float SIDE = 2.2f;
 
     public static readonly Color UnlockBorder = Color.FromHex("#ffc23a");
-    public static readonly Color UpgradeBorder = Color.FromHex("#3fb4ff");
+    public static readonly Color UpgradeBorder = Color.FromHex("#a56cff");
     public static readonly Color PadFace = Color.FromHex("#2d3340");
     public static readonly Color CoinColor = Color.FromHex("#f4c430");
 
@@ -65,27 +65,27 @@ public static class PadFactory
         go.Transform.Position = position;
         var trigger = go.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
-        trigger.Size = new Vector3(SIDE - 0.4f, 1.5f, SIDE - 0.4f);
+        trigger.Size = new Vector3(SIDE - 0.2f, 1.5f, SIDE - 0.2f);
         trigger.Center = new Vector3(0, 0.75f, 0);
 
         Flat(world, go.Transform, "Border", SIDE, 0.04f, 0.02f, border);
         Flat(world, go.Transform, "Face", SIDE - 0.32f, 0.05f, 0.03f, PadFace);
 
         var price = world.CreateObject("Price", go.Transform);
-        price.Transform.LocalPosition = new Vector3(0, 1.35f, 0);
+        price.Transform.LocalPosition = new Vector3(0, 2.65f, 0);
         label = price.AddComponent<WorldLabel>();
         label.FontSize = 28f;
         label.Color = Color.White;
         label.Background = new Color(0.1f, 0.11f, 0.14f, 0.75f);
 
         var barObject = world.CreateObject("Bar", go.Transform);
-        barObject.Transform.LocalPosition = new Vector3(0, 0.95f, 0);
+        barObject.Transform.LocalPosition = new Vector3(0, 2.2f, 0);
         bar = barObject.AddComponent<WorldBar>();
         bar.SizePixels = new Vector2(84, 11);
         bar.FillColor = border;
 
         var caption = world.CreateObject("Caption", go.Transform);
-        caption.Transform.LocalPosition = new Vector3(0, 0.05f, -SIDE * 0.5f - 0.35f);
+        caption.Transform.LocalPosition = new Vector3(0, 3.25f, 0);
         var text = caption.AddComponent<WorldLabel>();
         text.Text = name;
         text.FontSize = 17f;

@@ -46,7 +46,10 @@ public sealed class StartCashCollectorTrigger : Component
             if (!bills[i].IsDestroyed) bills[i].AttractTo(player);
             yield return s_betweenBills;
         }
-        World.App.Preferences.SetInt(FirstTimeKey, 1);
+        var preferences = World.App.Preferences;
+        preferences.SetInt(FirstTimeKey, 1);
+        // Written at once: a run that ends without a clean quit must not hand out the starting cash again.
+        preferences.Save();
         ShowHint(false);
     }
 

@@ -16,10 +16,10 @@ namespace Hollowpine;
 public sealed class GameData
 {
     /// <summary>Unlock pads of every level, by pad id: the cash already paid into each.</summary>
-    public static readonly IReadOnlyList<string> UnlockPadIds = Array.Empty<string>();
+    public static readonly IReadOnlyList<string> UnlockPadIds = Level1Sheet.ChainPadIds;
 
     /// <summary>Upgrade pads of every level, by pad id: how many times each was completed.</summary>
-    public static readonly IReadOnlyList<string> UpgradePadIds = Array.Empty<string>();
+    public static readonly IReadOnlyList<string> UpgradePadIds = Level1Sheet.UpgradePadIds;
 
     /// <summary>Item kinds whose items share an upgrade level.</summary>
     public static readonly IReadOnlyList<string> UpgradablePickableIds = new[] { "Pizza" };

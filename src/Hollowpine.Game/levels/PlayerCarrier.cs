@@ -1,0 +1,30 @@
+using Hollowpine.Engine;
+using Hollowpine.Tillhouse.Economy;
+using Hollowpine.Tillhouse.Inventory;
+using Hollowpine.Tillhouse.Processors;
+
+namespace Hollowpine;
+
+/// <summary>
+/// The level's settings for its player: how high the carried stack rises, how fast the player walks,
+/// and the spender that pays pads, throwing cash notes at them.
+/// </summary>
+public static class PlayerCarrier
+{
+    /// <summary>Height of one layer of the carried stack, in world units.</summary>
+    public const float LayerHeight = 0.1f;
+
+    public static void Equip(World world, GameObject player, PlayerSheet sheet, ItemKinds kinds)
+    {
+        var inventory = player.GetComponent<InventoryManager>();
+        if (inventory != null) inventory.InventoryVisible.RowColumnHeight = RowColumnHeight.Tower(sheet.StackLayers, LayerHeight);
+        else world.Log.Error("The player has no inventory; it can neither carry nor pay.", player);
+
+        if (player.GetComponent<ResourceSpender>() == null)
+        {
+            var spender = player.AddComponent<ResourceSpender>();
+            if (kinds.Cash.Pool != null) spender.SpendablePickables = new[] { kinds.Cash.Pool };
+        }
+        player.GetComponent<PizzaIsoCharacterController>()?.SetSpeed(sheet.WalkSpeed);
+    }
+}

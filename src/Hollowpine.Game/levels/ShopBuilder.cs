@@ -1,0 +1,98 @@
+using System.Numerics;
+using Hollowpine.Engine;
+
+namespace Hollowpine;
+
+/// <summary>
+/// The shop's shell: a wooden floor with a tiled kitchen strip along the back, tall back and right
+/// walls with a trim and a skirting, low front and left walls with a door gap and a mat. Walls are
+/// solid colliders, so the player slides along them and the walkable grid (set up here, over the shop
+/// and the street in front of the door) ends there.
+/// </summary>
+public static class ShopBuilder
+{
+    public static readonly Color Floor = Color.FromHex("#d8b98c");
+    public static readonly Color FloorSeam = Color.FromHex("#c9a677");
+    public static readonly Color TileLight = Color.FromHex("#eef0ea");
+    public static readonly Color TileDark = Color.FromHex("#c3cfc9");
+    public static readonly Color Wall = Color.FromHex("#f2e3c9");
+    public static readonly Color WallTrim = Color.FromHex("#b5523b");
+    public static readonly Color Skirting = Color.FromHex("#7a4a32");
+    public static readonly Color DoorMat = Color.FromHex("#8e3b2e");
+
+    private const float WallThickness = 0.3f;
+    private const float TileSize = 1f;
+
+    public static GameObject Build(World world, ShopSheet sheet)
+    {
+        world.BeginConstruction();
+        try
+        {
+            var root = world.CreateObject("Shop");
+            float hw = sheet.Width / 2f, hd = sheet.Depth / 2f;
+
+            var floor = Part(world, root.Transform, "Floor", new Vector3(0, -0.1f, 0), new Vector3(sheet.Width + 2 * WallThickness, 0.2f, sheet.Depth + 2 * WallThickness), Floor);
+            floor.CastShadow = false;
+            for (float x = -hw + 2f; x < hw; x += 2f)
+                Flat(world, root.Transform, "Seam", new Vector3(x, 0.002f, 0), new Vector2(0.04f, sheet.Depth), FloorSeam);
+
+            // The kitchen: a checkerboard strip along the back wall.
+            float kitchenStart = hd - sheet.KitchenDepth;
+            int columns = (int)MathF.Round(sheet.Width / TileSize), rows = (int)MathF.Round(sheet.KitchenDepth / TileSize);
+            for (int i = 0; i < columns; i++)
+                for (int j = 0; j < rows; j++)
+                    Flat(world, root.Transform, "Tile", new Vector3(-hw + (i + 0.5f) * TileSize, 0.004f, kitchenStart + (j + 0.5f) * TileSize),
+                        new Vector2(TileSize, TileSize), ((i + j) & 1) == 0 ? TileLight : TileDark);
+
+            float tall = sheet.BackWallHeight, low = sheet.NearWallHeight;
+            WallRun(world, root, "BackWall", new Vector3(0, 0, hd + WallThickness / 2f), new Vector3(sheet.Width + 2 * WallThickness, tall, WallThickness), trim: true);
+            WallRun(world, root, "RightWall", new Vector3(hw + WallThickness / 2f, 0, 0), new Vector3(WallThickness, tall, sheet.Depth), trim: true);
+            WallRun(world, root, "LeftWall", new Vector3(-hw - WallThickness / 2f, 0, 0), new Vector3(WallThickness, low, sheet.Depth), trim: false);
+
+            // The front wall, broken by the door.
+            float doorLeft = sheet.DoorX - sheet.DoorWidth / 2f, doorRight = sheet.DoorX + sheet.DoorWidth / 2f;
+            float z = -hd - WallThickness / 2f;
+            float leftLength = doorLeft + hw + WallThickness, rightLength = hw + WallThickness - doorRight;
+            WallRun(world, root, "FrontWallLeft", new Vector3(-hw - WallThickness + leftLength / 2f, 0, z), new Vector3(leftLength, low, WallThickness), trim: false);
+            WallRun(world, root, "FrontWallRight", new Vector3(doorRight + rightLength / 2f, 0, z), new Vector3(rightLength, low, WallThickness), trim: false);
+            Flat(world, root.Transform, "DoorMat", new Vector3(sheet.DoorX, 0.006f, -hd + 0.6f), new Vector2(sheet.DoorWidth - 0.4f, 1.1f), DoorMat);
+
+            float cell = sheet.NavigationCell;
+            world.Navigation.Configure(new Vector3(-hw - WallThickness, 0f, -hd - sheet.OutsideDepth),
+                (int)MathF.Ceiling((sheet.Width + 2 * WallThickness) / cell), (int)MathF.Ceiling((sheet.Depth + sheet.OutsideDepth + WallThickness) / cell), cell);
+            return root;
+        }
+        finally { world.EndConstruction(); }
+    }
+
+    private static void WallRun(World world, GameObject root, string name, Vector3 foot, Vector3 size, bool trim)
+    {
+        var wall = world.CreateObject(name, root.Transform);
+        wall.Transform.LocalPosition = foot;
+        // Walls throw no blob shadow: a long wall's round shadow would smear across the floor.
+        Part(world, wall.Transform, "Body", new Vector3(0, size.Y / 2f, 0), size, Wall).CastShadow = false;
+        Part(world, wall.Transform, "Skirting", new Vector3(0, 0.08f, 0), size with { Y = 0.16f } + new Vector3(0.04f, 0, 0.04f), Skirting).CastShadow = false;
+        if (trim) Part(world, wall.Transform, "Trim", new Vector3(0, size.Y - 0.06f, 0), size with { Y = 0.12f } + new Vector3(0.06f, 0, 0.06f), WallTrim).CastShadow = false;
+        var solid = wall.AddComponent<BoxCollider>();
+        solid.Center = new Vector3(0, 0.75f, 0);
+        solid.Size = size with { Y = 1.5f };
+    }
+
+    private static PrimitiveRenderer Part(World world, Transform parent, string name, Vector3 position, Vector3 size, Color color)
+    {
+        var go = world.CreateObject(name, parent);
+        go.Transform.LocalPosition = position;
+        var r = go.AddComponent<PrimitiveRenderer>();
+        r.Shape = PrimitiveShape.Box;
+        r.Size = size;
+        r.Color = color;
+        return r;
+    }
+
+    private static void Flat(World world, Transform parent, string name, Vector3 position, Vector2 size, Color color)
+    {
+        var r = Part(world, parent, name, position, new Vector3(size.X, 0.004f, size.Y), color);
+        r.CastShadow = false;
+        r.Unlit = false;
+    }
+}
