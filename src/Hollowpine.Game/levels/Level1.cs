@@ -52,7 +52,7 @@ public static class Level1
                 opens[sheet.Name] = BuildUpgradePad(world, sheet, kinds, data, upgradables).GameObject;
 
             var entrance = world.CreateObject(EntranceName);
-            BuildChain(world, kinds, data, manager, opens, entrance.Transform);
+            BuildChain(world, kinds, data, manager, player, opens, entrance.Transform);
             StartCashBuilder.Build(world, Level1Sheet.StartCash, entrance);
 
             foreach (var pad in Level1Sheet.Chain)
@@ -127,12 +127,9 @@ public static class Level1
         else pad.SetRequiredResource(sheet.Prices[done]);
     }
 
-    private static UnlockChain BuildChain(World world, ItemKinds kinds, GameData data, GameManager manager,
+    private static ProgressManager BuildChain(World world, ItemKinds kinds, GameData data, GameManager manager, GameObject player,
         Dictionary<string, GameObject> opens, Transform entrance)
     {
-        var chainObject = world.CreateObject("UnlockChain");
-        var chain = chainObject.AddComponent<UnlockChain>();
-        chain.progressLevel = data.ShopProgressLevel;
         var pads = new Unlocker[Level1Sheet.Chain.Count];
         for (int i = 0; i < pads.Length; i++)
         {
@@ -147,10 +144,10 @@ public static class Level1
             }
             // Once what the pad opened has grown to its full size, the walkable grid goes round it.
             pad.OnUnlocked.AddListener(() => world.Tweens.DelayedCall(UnlockReveal.GROW_SECONDS, manager.RescanPath, realTime: false));
-            pad.OnUnlocked.AddListener(chain.LevelUp);
             pads[i] = pad;
         }
-        chain.unlockers = pads;
+        var chain = ProgressManagerFactory.Build(world, pads, player);
+        foreach (var pad in pads) pad.OnUnlocked.AddListener(chain.LevelUp);
         return chain;
     }
 }

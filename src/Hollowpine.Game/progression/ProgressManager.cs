@@ -75,8 +75,11 @@ public sealed partial class ProgressManager : Component
     /// <summary>Level-ups (and hire-limit raises) are accepted.</summary>
     public bool AllowLevelUp => _allowLevelUp;
 
-    /// <summary>The progress level has been restored and the chain set up from it.</summary>
+    /// <summary>The save has been restored (the chain is set up from it in the routine phase that follows).</summary>
     public bool SaveFileRestored => _saveFileRestored;
+
+    /// <summary>The chain has been set up from the restored level: pads shown or hidden, paid ones replayed.</summary>
+    public bool HasStarted { get; private set; }
 
     /// <summary>The hint arrow turns toward the current pad each frame.</summary>
     public bool PlayerArrowLookAt => _playerArrowLookAt;
@@ -175,6 +178,7 @@ public sealed partial class ProgressManager : Component
             if (level > 0) LoadShopItems(level);
             _allowLevelUp = true;
             _playerArrowLookAt = true;
+            HasStarted = true;
             yield return null;
         }
         else
@@ -186,6 +190,7 @@ public sealed partial class ProgressManager : Component
             objectivePanel?.SetActive(false);
             playerHintArrow?.SetActive(false);
             LoadShopItems(unlockers.Length);
+            HasStarted = true;
         }
     }
 

@@ -8,8 +8,9 @@ namespace Hollowpine;
 /// Builds the level's progress chain: the object "ProgressManager" with its component, the objective
 /// panel at the top of the screen (the pad's name on a light card that punches when a new objective
 /// shows), the hint arrow lying at the player's feet, and a focus camera for every pad that has none.
-/// The chain is used as given, in order; pads keep their own wiring, and each pad's unlock event gets
-/// <see cref="ProgressManager.LevelUp"/> added to it here.
+/// The chain is used as given, in order. The level wires each pad's unlock event to
+/// <see cref="ProgressManager.LevelUp"/> (and the hire-slot pads to
+/// <see cref="ProgressManager.CanUnlockThisEmployee"/>), after its own effects.
 /// </summary>
 public static class ProgressManagerFactory
 {
@@ -46,7 +47,6 @@ public static class ProgressManagerFactory
                 manager.unlockers[i] = pad;
                 if (pad == null) continue;
                 if (pad.virtualCamera == null) pad.virtualCamera = FocusCamera(world, pad.Transform);
-                pad.OnUnlocked.AddListener(manager.LevelUp);
             }
 
             var root = canvas ?? world.Ui.CreateCanvas(CanvasName).Transform;

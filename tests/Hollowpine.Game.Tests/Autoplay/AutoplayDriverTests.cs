@@ -12,7 +12,8 @@ public class AutoplayDriverTests
         using var scene = new AutoplayScene();
         scene.CashOutlet(new Vector3(4f, 0f, 0f));
         var pad = scene.Pad("Unlock Oven", new Vector3(-4f, 0f, 5f), price: 20);
-        ProgressManagerFactory.Build(scene.World, new[] { pad }, scene.Player);
+        var chain = ProgressManagerFactory.Build(scene.World, new[] { pad }, scene.Player);
+        pad.OnUnlocked.AddListener(chain.LevelUp);
         scene.Play();
 
         bool paid = scene.RunUntil(() => scene.Level == 1, 60f);

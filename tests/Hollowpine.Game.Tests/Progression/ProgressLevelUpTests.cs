@@ -111,6 +111,7 @@ public class ProgressLevelUpTests
         GameManagerFactory.Build(pay.World, null, System.Numerics.Vector3.Zero);
         var pad = pay.Unlocker(price: 20, speed: 0.5f, name: "Unlock Oven");
         var manager = ProgressManagerFactory.Build(pay.World, new[] { pad }, null);
+        pad.OnUnlocked.AddListener(manager.LevelUp);
         pay.World.EndConstruction();
         pay.Run(0.1f);
 

@@ -12,9 +12,11 @@ public class ProgressLoadTests
         using var scene = new ProgressScene(level: 0);
         // Until the save is restored nothing is touched: every pad is as the scene built it.
         Assert.False(scene.Manager.SaveFileRestored);
+        Assert.False(scene.Manager.HasStarted);
 
         scene.Started();
         Assert.True(scene.Manager.SaveFileRestored);
+        Assert.True(scene.Manager.HasStarted);
         Assert.True(scene.Pads[0].GameObject.ActiveSelf);
         Assert.Equal(1, scene.ActivePadCount());
         Assert.Empty(scene.Replayed);

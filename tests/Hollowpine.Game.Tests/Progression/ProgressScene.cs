@@ -25,7 +25,7 @@ internal sealed class RecordingAnalytics : IProgressAnalytics
 /// A level scene with a chain of unlock pads strung along +X, a stand-in player (with a dancing
 /// animator), a game manager that restores the save when it starts, and the progress manager built by
 /// its factory. <paramref name="level"/> is the progress level the save holds at load. Each pad's
-/// unlock event also records its index in <see cref="Replayed"/>.
+/// unlock event records its index in <see cref="Replayed"/>, then levels the chain up (the level's wiring).
 /// </summary>
 internal sealed class ProgressScene : IDisposable
 {
@@ -71,6 +71,7 @@ internal sealed class ProgressScene : IDisposable
                 Pads[i] = pad;
             }
             Manager = ProgressManagerFactory.Build(World, chain ?? Pads, Player);
+            foreach (var pad in Pads) pad.OnUnlocked.AddListener(Manager.LevelUp);
             Rewards = Manager.GameObject.AddComponent<RecordingRewards>();
             beforeStart?.Invoke(this);
         }
