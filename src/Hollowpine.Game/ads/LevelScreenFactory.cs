@@ -55,11 +55,31 @@ public static class LevelScreenFactory
             linkButtons[2].Clicked += toggles.RateUs;
             linkButtons[3].Clicked += toggles.GDPRCall;
 
+            CashCounter(world, root);
+
             var internet = InternetPanel(world, root);
             manager.internetConnectionPanel = internet;
             return new LevelScreen(canvas, joystick, settingsButton, panel, toggles, internet, music);
         }
         finally { world.EndConstruction(); }
+    }
+
+    /// <summary>The balance at the top left: a coin and the persisted cash, following its changes.</summary>
+    private static void CashCounter(World world, Transform root)
+    {
+        var pill = UiParts.Rect(world, root, "CashCounter", new Vector2(0f, 0f), new Vector2(30f, 30f), new Vector2(360f, 120f));
+        var back = UiParts.Image(pill, new Color(0f, 0f, 0f, 0.45f), cornerRadius: 60f);
+        back.RaycastTarget = false;
+        var coin = UiParts.Rect(world, pill.Transform, "Coin", new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(92f, 92f));
+        UiParts.Image(coin, Color.FromHex("#ffc83d"), UiSprites.Coin).RaycastTarget = false;
+        var amount = UiParts.Label(world, pill.Transform, "Amount", "0", 72f, Color.White, new Vector2(0f, 0.5f), new Vector2(124f, 0f), new Vector2(220f, 100f));
+        amount.Alignment = UiTextAlignment.Left;
+        amount.RaycastTarget = false;
+        var data = world.GetService<GameData>();
+        if (data == null) return;
+        var monitor = pill.GameObject.AddComponent<Hollowpine.Tillhouse.Monitors.IntVariableMonitor>();
+        monitor.MonitorVariable = data.Cash;
+        monitor.MonitorText = amount;
     }
 
     private static (GameObject Panel, UiToggle Sound, UiToggle Music) SettingsPanel(World world, Transform root, out UiButton[] linkButtons)

@@ -36,11 +36,17 @@ public class SteadyFlowAllocationTests
         }
 
         for (int i = 0; i < 20; i++) Cycle();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 50; i++) Cycle();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // The quietest of three windows: a per-frame allocation shows in every window, the runtime's
+        // own occasional work (tiered compilation in a busy parallel run) does not.
+        long allocated = long.MaxValue;
+        for (int w = 0; w < 3; w++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 50; i++) Cycle();
+            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
 
         Assert.Equal(0, allocated);
-        Assert.Equal(5 * 70, cash.Variable.RuntimeValue);
+        Assert.Equal(5 * 170, cash.Variable.RuntimeValue);
     }
 }

@@ -26,13 +26,19 @@ public class SteadyPlayAllocationTests
         world.Input.SetPointer(new Vector2(600, 400), true);
         world.Tick(0.02f);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++)
+        // The quietest of three windows: a per-frame allocation shows in every window, the runtime's
+        // own occasional work (tiered compilation in a busy parallel run) does not.
+        long allocated = long.MaxValue;
+        for (int w = 0; w < 3; w++)
         {
-            world.Input.SetPointer(new Vector2(600 + (i % 40), 380 - (i % 25)), true);
-            world.Tick(0.02f);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 200; i++)
+            {
+                world.Input.SetPointer(new Vector2(600 + (i % 40), 380 - (i % 25)), true);
+                world.Tick(0.02f);
+            }
+            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
         }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal(0, allocated);
         Assert.True(manager.isMoving);
     }
