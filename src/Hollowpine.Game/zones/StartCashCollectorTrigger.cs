@@ -1,18 +1,26 @@
 using System.Collections;
+using Hollowpine;
 using Hollowpine.Engine;
 
 /// <summary>
 /// The starting cash's trigger. On the first visit the entrance pad is hidden and a hint points at the
-/// bills; when the player steps in, every bill in the scene flies to the player one after another, the
-/// preference "isFirstTimeStartCash" becomes 1 and the entrance pad shows. On later visits (the
-/// preference set) the pad shows at once and the trigger switches itself off.
+/// bills; when the player steps in, every active bill of the scene flies to the player, one sent after
+/// another, and the entrance pad shows once the last one is on its way. On later visits (the preference
+/// "isFirstTimeStartCash" set) the pad shows at once and the trigger switches itself off.
+///
+/// The preference is stored only once every bill sent has been credited: then the save file and the
+/// preferences are written. A game that quits while bills are still flying keeps the preference unset,
+/// so the next start lays the starting cash out again and the player collects all of it.
 /// </summary>
 public sealed class StartCashCollectorTrigger : Component
 {
     public const string FirstTimeKey = "isFirstTimeStartCash";
     public const string PlayerTag = "Player";
 
-    private static readonly WaitSeconds s_betweenBills = new(0.001f);
+    /// <summary>Seconds between sending two bills.</summary>
+    public const float SecondsBetweenBills = 0.001f;
+
+    private static readonly WaitSeconds s_betweenBills = new(SecondsBetweenBills);
 
     /// <summary>The first unlock pad (or the object holding it).</summary>
     public GameObject? EntranceUnlocker;
@@ -20,9 +28,21 @@ public sealed class StartCashCollectorTrigger : Component
     public GameObject? StartCashText;
     public GameObject? StartCashArrow;
 
-    protected override void OnStart()
+    private int _billsInFlight;
+    private int _sendingRoutines;
+
+    /// <summary>Bills sent by this trigger whose cash has not been credited yet.</summary>
+    public int BillsInFlight => _billsInFlight;
+
+    /// <summary>Visits of the player whose bills are still being sent.</summary>
+    public int SendingRoutines => _sendingRoutines;
+
+    /// <summary>Whether the starting cash counts as collected (the preference is set).</summary>
+    public bool IsCollected => World.App.Preferences.GetInt(FirstTimeKey, 0) != 0;
+
+    protected override void OnCreate()
     {
-        if (World.App.Preferences.GetInt(FirstTimeKey, 0) != 0)
+        if (IsCollected)
         {
             ShowHint(false);
             GameObject.SetActive(false);
@@ -35,22 +55,40 @@ public sealed class StartCashCollectorTrigger : Component
     {
         var body = other.AttachedRigidbody?.GameObject ?? other.GameObject;
         if (!body.CompareTag(PlayerTag)) return;
-        var bills = World.FindObjectsOfType<Hollowpine.CashAttractor>();
+        var bills = World.FindObjectsOfType<CashAttractor>();
         StartRoutine(Attract(bills, body.Transform));
     }
 
-    private IEnumerator Attract(List<Hollowpine.CashAttractor> bills, Transform player)
+    private IEnumerator Attract(List<CashAttractor> bills, Transform player)
     {
+        _sendingRoutines++;
         for (int i = 0; i < bills.Count; i++)
         {
-            if (!bills[i].IsDestroyed) bills[i].AttractTo(player);
+            var bill = bills[i];
+            // A bill caught meanwhile is passed over; one already on its way from an earlier visit is counted once.
+            if (bill.IsDestroyed || bill.IsCredited) continue;
+            if (bill.Sender != this) _billsInFlight++;
+            bill.AttractTo(player, this);
             yield return s_betweenBills;
         }
+        _sendingRoutines--;
+        ShowHint(false);
+        StoreIfAllCredited();
+    }
+
+    internal void OnBillCredited(CashAttractor bill)
+    {
+        if (_billsInFlight > 0) _billsInFlight--;
+        StoreIfAllCredited();
+    }
+
+    private void StoreIfAllCredited()
+    {
+        if (_sendingRoutines > 0 || _billsInFlight > 0 || IsCollected) return;
+        World.GetService<GameData>()?.SaveManager.SaveAll();
         var preferences = World.App.Preferences;
         preferences.SetInt(FirstTimeKey, 1);
-        // Written at once: a run that ends without a clean quit must not hand out the starting cash again.
         preferences.Save();
-        ShowHint(false);
     }
 
     private void ShowHint(bool hint)

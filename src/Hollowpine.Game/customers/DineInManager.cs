@@ -1,0 +1,69 @@
+using Hollowpine.Engine;
+
+namespace Hollowpine;
+
+/// <summary>
+/// The scene's register of dine-in tables, asked by the customer system for a seat for each served
+/// customer. Per world through <see cref="Instance"/>: the registered manager, else the scene's, else a
+/// new object named "DineInManager" carrying one; a later manager destroys its own object.
+/// </summary>
+public sealed class DineInManager : Component, IDineInSeatRegister
+{
+    public const string NoSeatWarning = "No seat found free at any table";
+
+    /// <summary>The tables in the order they were placed or added.</summary>
+    public List<DineInTable> dineInTables = new();
+
+    public static DineInManager Instance(World world)
+    {
+        var slot = WorldSlot<DineInManager>.Of(world);
+        if (slot.Active is { } active) return active;
+        var found = world.FindObjectOfType<DineInManager>();
+        if (found == null) found = world.CreateObject("DineInManager").AddComponent<DineInManager>();
+        slot.Active = found;
+        return found;
+    }
+
+    protected override void OnCreate()
+    {
+        var slot = WorldSlot<DineInManager>.Of(World);
+        if (slot.Active is { } other && other != this)
+        {
+            World.Destroy(GameObject);
+            return;
+        }
+        slot.Active = this;
+    }
+
+    protected override void OnDestroy() => WorldSlot<DineInManager>.Of(World).Release(this);
+
+    /// <summary>
+    /// A free seat, taken off its table and marked with it, or null (with the warning
+    /// "No seat found free at any table"). Tables that are full, dirty, switched off or not working are
+    /// passed over. The first table with exactly one free seat gives it; otherwise the first table with
+    /// any free seat does, so a table that already has a customer on the way fills before an empty one.
+    /// </summary>
+    public Ticket? ReturnTableSeatTicket()
+    {
+        DineInTable? firstWithRoom = null;
+        for (int i = 0; i < dineInTables.Count; i++)
+        {
+            var table = dineInTables[i];
+            if (table == null || !table.IsActiveAndEnabled || !table.IsWorking) continue;
+            if (table.isTableFull || table.isTableDirty) continue;
+            int free = table.tickets.Count;
+            if (free == 1) return table.GetSeatTicket();
+            if (free >= 1 && firstWithRoom == null) firstWithRoom = table;
+        }
+        if (firstWithRoom != null) return firstWithRoom.GetSeatTicket();
+        World.Log.Warning(NoSeatWarning, this);
+        return null;
+    }
+
+    /// <summary>Appends a table (when it is unlocked); a table already listed is not listed twice.</summary>
+    public void AddTableToList(DineInTable table)
+    {
+        if (table == null || dineInTables.Contains(table)) return;
+        dineInTables.Add(table);
+    }
+}
