@@ -25,6 +25,8 @@ public sealed partial class AutoplayDriver : Component
     private static readonly float[] s_earlyScans = { 0.5f, 2f, 5f };
     public const float AvoidSeconds = 20f;
     public const int StuckLimit = 3;
+    /// <summary>Seconds a spot is left alone after an errand there ran out of time.</summary>
+    public const float TimedOutAvoidSeconds = 10f;
 
     private enum Phase { Idle, SteppingOff, Walking, Standing }
 
@@ -62,6 +64,9 @@ public sealed partial class AutoplayDriver : Component
     public int ErrandsDone { get; private set; }
 
     public int TimesStuck { get; private set; }
+
+    /// <summary>Errands given up because standing on the spot brought nothing.</summary>
+    public int TimesTimedOut { get; private set; }
 
     protected override void OnStart()
     {
@@ -169,7 +174,17 @@ public sealed partial class AutoplayDriver : Component
             return;
         }
         float there = (float)(World.Time.Time - _arrivedAt);
-        if (!_rules[_ruleIndex].IsDone(view, _target, there)) return;
+        var rule = _rules[_ruleIndex];
+        if (!rule.IsDone(view, _target, there))
+        {
+            if (there <= rule.MaxSecondsThere) return;
+            // Standing here brings nothing: try elsewhere, and only come back later.
+            World.Log.Info($"Autoplay: '{Describe(_target.Source)}' gave nothing in {there:0} s ({rule.Name}); trying something else.", this);
+            view.Avoid(_target.Source, TimedOutAvoidSeconds);
+            TimesTimedOut++;
+            End();
+            return;
+        }
         // A pad that took nothing while the player stood on it did not see it arrive: step off and on next time.
         _stepOffFrom = _target.Source is SpendingPad pad && view.IsPayable(pad) && view.BalanceFor(pad) == _balanceAtArrival ? pad : null;
         ErrandsDone++;

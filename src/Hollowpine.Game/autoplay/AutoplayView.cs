@@ -95,7 +95,8 @@ public sealed class AutoplayView
     public bool HandsEmpty => PlayerInventory?.IsEmpty() ?? false;
 
     /// <summary>Whether the player could take one more item of <paramref name="kind"/> now (room, and no other kind in the hands).</summary>
-    public bool CanTake(PickableDefinition? kind) => kind != null && PlayerInventory != null && PlayerInventory.CanTakePickable(kind);
+    public bool CanTake(PickableDefinition? kind) =>
+        kind != null && PlayerInventory != null && PlayerInventory.CanTakePickable(kind) && !PlayerInventory.IsKindLockedAgainst(kind);
 
     /// <summary>A spot is in play: switched on in the scene and wired to its station.</summary>
     public static bool IsOpen(Component spot) => !spot.IsDestroyed && spot.IsActiveAndEnabled;

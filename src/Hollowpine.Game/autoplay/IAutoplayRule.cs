@@ -14,4 +14,10 @@ public interface IAutoplayRule
     /// <paramref name="secondsThere"/> counts from the arrival.
     /// </summary>
     bool IsDone(AutoplayView view, in AutoplayTarget target, float secondsThere);
+
+    /// <summary>
+    /// Longest the player stands on the spot for this errand. An errand not done by then has failed:
+    /// the driver leaves that spot alone for a while.
+    /// </summary>
+    float MaxSecondsThere { get; }
 }

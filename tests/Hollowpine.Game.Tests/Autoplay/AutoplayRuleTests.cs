@@ -77,4 +77,21 @@ public class AutoplayRuleTests
         Assert.Equal("PickUpZone", Chosen(fetch, view));
         Assert.Null(Chosen(new DeliverPizzasRule(), view)); // empty hands
     }
+
+    [Fact]
+    public void Hands_holding_pizzas_can_take_more_pizzas_and_cash_but_no_trash()
+    {
+        using var scene = new AutoplayScene();
+        scene.World.EndConstruction();
+        scene.World.Tick(AutoplayScene.Step);
+        var view = new AutoplayView(scene.World);
+        var kinds = scene.Kinds;
+        Assert.True(view.CanTake(kinds.Trash));
+
+        view.PlayerInventory!.AddPickable(kinds.Pizza.Pool!.TakeFromPool()!);
+        Assert.True(view.Carries(kinds.Pizza));
+        Assert.True(view.CanTake(kinds.Pizza));
+        Assert.True(view.CanTake(kinds.Cash));
+        Assert.False(view.CanTake(kinds.Trash)); // a table's trash would never come: the player would stand there for nothing
+    }
 }

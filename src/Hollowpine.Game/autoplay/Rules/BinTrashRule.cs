@@ -24,6 +24,7 @@ public sealed class BinTrashRule : IAutoplayRule
         return true;
     }
 
-    public bool IsDone(AutoplayView view, in AutoplayTarget target, float secondsThere) =>
-        !view.Carries(view.Kinds?.Trash) || secondsThere > MaxSeconds;
+    public float MaxSecondsThere => MaxSeconds;
+
+    public bool IsDone(AutoplayView view, in AutoplayTarget target, float secondsThere) => !view.Carries(view.Kinds?.Trash);
 }

@@ -10,7 +10,7 @@ public sealed class CleanTableRule : IAutoplayRule
     private AutoplayView? _view;
 
     public CleanTableRule() => _isDirty = spot =>
-        spot.IsTrashOutlet && AutoplayView.ItemsAt(spot) > 0 && _view!.CanTake(_view.Kinds?.Trash ?? AutoplayView.KindGivenAt(spot));
+        spot.IsTrashOutlet && AutoplayView.ItemsAt(spot) > 0 && _view!.CanTake(AutoplayView.KindGivenAt(spot));
 
     public string Name => "clean table";
 
@@ -22,9 +22,11 @@ public sealed class CleanTableRule : IAutoplayRule
         return table != null;
     }
 
+    public float MaxSecondsThere => MaxSeconds;
+
     public bool IsDone(AutoplayView view, in AutoplayTarget target, float secondsThere)
     {
         var spot = (InventoryFeedingZone)target.Source;
-        return !AutoplayView.IsOpen(spot) || AutoplayView.ItemsAt(spot) == 0 || secondsThere > MaxSeconds;
+        return !AutoplayView.IsOpen(spot) || AutoplayView.ItemsAt(spot) == 0;
     }
 }

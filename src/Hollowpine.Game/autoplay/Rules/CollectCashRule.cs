@@ -39,11 +39,14 @@ public sealed class CollectCashRule : IAutoplayRule
         return outlet != null;
     }
 
+    public float MaxSecondsThere => MaxSeconds;
+
     public bool IsDone(AutoplayView view, in AutoplayTarget target, float secondsThere)
     {
+        // The bills fly to the player on their own once it steps in; waiting longer brings no more.
         if (target.Source is StartCashCollectorTrigger) return !view.HasLooseBills() || secondsThere > StartCashSeconds;
         _view = view;
         var outlet = (InventoryFeedingZone)target.Source;
-        return !AutoplayView.IsOpen(outlet) || !_hasCash(outlet) || secondsThere > MaxSeconds;
+        return !AutoplayView.IsOpen(outlet) || !_hasCash(outlet);
     }
 }

@@ -29,10 +29,12 @@ public sealed class DeliverPizzasRule : IAutoplayRule
         return true;
     }
 
+    public float MaxSecondsThere => MaxSeconds;
+
     public bool IsDone(AutoplayView view, in AutoplayTarget target, float secondsThere)
     {
         var kind = CarriedGoods(view);
-        if (kind == null || secondsThere > MaxSeconds) return true;
+        if (kind == null) return true;
         var spot = (InventoryCollectingZone)target.Source;
         return !AutoplayView.IsOpen(spot) || (secondsThere > RefusedSeconds && !view.Wants(spot, kind));
     }

@@ -46,11 +46,13 @@ public sealed class FetchPizzasRule : IAutoplayRule
         return true;
     }
 
+    public float MaxSecondsThere => MaxSeconds;
+
     public bool IsDone(AutoplayView view, in AutoplayTarget target, float secondsThere)
     {
         var station = (InventoryFeedingZone)target.Source;
         var kind = AutoplayView.KindGivenAt(station);
-        if (!AutoplayView.IsOpen(station) || !view.CanTake(kind) || secondsThere > MaxSeconds) return true;
+        if (!AutoplayView.IsOpen(station) || !view.CanTake(kind)) return true;
         return secondsThere > EmptyGraceSeconds && AutoplayView.ItemsAt(station) == 0;
     }
 }

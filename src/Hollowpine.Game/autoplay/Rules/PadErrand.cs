@@ -12,8 +12,7 @@ internal static class PadErrand
     public static bool IsDone(AutoplayView view, SpendingPad pad, float secondsThere)
     {
         if (!view.IsPayable(pad) || view.BalanceFor(pad) <= 0) return true;
-        if (secondsThere < SettleSeconds) return false;
-        return !pad.IsPaying || secondsThere > MaxSeconds;
+        return secondsThere >= SettleSeconds && !pad.IsPaying;
     }
 
     /// <summary>Chain pads before upgrade pads, then the smallest amount left.</summary>

@@ -21,6 +21,8 @@ public sealed class PayPadRule : IAutoplayRule
         return best != null;
     }
 
+    public float MaxSecondsThere => PadErrand.MaxSeconds;
+
     public bool IsDone(AutoplayView view, in AutoplayTarget target, float secondsThere) =>
         PadErrand.IsDone(view, (SpendingPad)target.Source, secondsThere);
 }

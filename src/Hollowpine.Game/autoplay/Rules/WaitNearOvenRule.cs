@@ -35,5 +35,7 @@ public sealed class WaitNearOvenRule : IAutoplayRule
         return false;
     }
 
+    public float MaxSecondsThere => float.MaxValue;
+
     public bool IsDone(AutoplayView view, in AutoplayTarget target, float secondsThere) => secondsThere > WaitSeconds;
 }
