@@ -1,3 +1,4 @@
+using Hollowpine.Autoplay;
 using Hollowpine.Engine;
 using Hollowpine.Tillhouse.Booting;
 
@@ -33,22 +34,30 @@ public static class HollowpineGame
         ItemsSetup.Register(world);
         RegisterScenes(world);
         AutoBootSceneLoader.LoadLoadingScene(world);
+        if (options.Autoplay) AutoplayHost.Install(world);
         return world;
     }
 
     /// <summary>
     /// Extra fields of the run report a host writes at exit (after its own fields: scene, frames,
     /// timings, log counts). Values are numbers, strings, booleans or null. Called once, after the
-    /// quit notification.
+    /// quit notification. With autoplay the report also says where the driver began and when it reached
+    /// each progress level ("autoplayLevelTimes": "level@seconds …").
     /// </summary>
     public static IReadOnlyList<KeyValuePair<string, object?>> ReportFields(World world)
     {
         var data = world.GetService<GameData>();
-        if (data == null) return Array.Empty<KeyValuePair<string, object?>>();
-        return new KeyValuePair<string, object?>[]
+        var fields = new List<KeyValuePair<string, object?>>
         {
-            new("progressLevel", data.ShopProgressLevel.RuntimeValue),
-            new("cash", data.Cash.RuntimeValue),
+            new("progressLevel", data?.ShopProgressLevel.RuntimeValue ?? 0),
+            new("cash", data?.Cash.RuntimeValue ?? 0),
+            new("customersServed", SymplePizzaCustomerSystemsManager.CustomersServed(world)),
         };
+        if (world.GetService<AutoplayRecord>() is { } record)
+        {
+            fields.Add(new("autoplayStartLevel", record.StartLevel));
+            fields.Add(new("autoplayLevelTimes", record.Describe()));
+        }
+        return fields;
     }
 }

@@ -91,7 +91,7 @@ internal static class WindowHost
 
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
             world.ScreenSize = new Vector2(width, height);
-            input.Feed(world.Input);
+            if (!options.Autoplay) input.Feed(world.Input); // with autoplay the driver's finger is the pointer
             world.Tick(Raylib.GetFrameTime());
             audio?.Update();
 

@@ -37,19 +37,16 @@ public static class Level1
             Level1Stations.Build(world, kinds, data, manager, openings);
 
             var entrance = world.CreateObject(EntranceName);
-            BuildChain(world, kinds, data, manager, openings, entrance.Transform);
+            BuildChain(world, kinds, data, manager, player, openings, entrance.Transform);
             StartCashBuilder.Build(world, Level1Sheet.StartCash, entrance);
             openings.Prepare(Level1Sheet.Chain);
         }
         finally { world.EndConstruction(); }
     }
 
-    private static UnlockChain BuildChain(World world, ItemKinds kinds, GameData data, GameManager manager,
+    private static ProgressManager BuildChain(World world, ItemKinds kinds, GameData data, GameManager manager, GameObject player,
         LevelOpenings openings, Transform entrance)
     {
-        var chainObject = world.CreateObject("UnlockChain");
-        var chain = chainObject.AddComponent<UnlockChain>();
-        chain.progressLevel = data.ShopProgressLevel;
         var pads = new Unlocker[Level1Sheet.Chain.Count];
         for (int i = 0; i < pads.Length; i++)
         {
@@ -64,10 +61,10 @@ public static class Level1
             }
             // Once what the pad opened has grown to its full size, the walkable grid goes round it.
             pad.OnUnlocked.AddListener(() => world.Tweens.DelayedCall(UnlockReveal.GROW_SECONDS, manager.RescanPath, realTime: false));
-            pad.OnUnlocked.AddListener(chain.LevelUp);
             pads[i] = pad;
         }
-        chain.unlockers = pads;
+        var chain = ProgressManagerFactory.Build(world, pads, player);
+        foreach (var pad in pads) pad.OnUnlocked.AddListener(chain.LevelUp);
         return chain;
     }
 }

@@ -14,7 +14,7 @@ internal sealed class LevelRun
         for (int i = 0; i < 60 * 20 && Chain == null; i++)
         {
             World.Tick(JoystickPilot.Frame);
-            var chain = World.FindObjectOfType<UnlockChain>();
+            var chain = World.FindObjectOfType<ProgressManager>();
             if (chain is { HasStarted: true }) Chain = chain;
         }
         Assert.NotNull(Chain);
@@ -23,7 +23,7 @@ internal sealed class LevelRun
     }
 
     public World World { get; }
-    public UnlockChain? Chain { get; }
+    public ProgressManager? Chain { get; }
     public GameObject Player { get; }
     public JoystickPilot Pilot { get; }
     public GameData Data => World.GetRequiredService<GameData>();

@@ -1,0 +1,30 @@
+namespace Hollowpine.Autoplay;
+
+/// <summary>
+/// The autoplay's priority list; the first rule that applies wins, and a rule higher up takes over
+/// from a lower one's errand as soon as it applies:
+/// <list type="number">
+/// <item>pay an open pad when the cash covers what is left of it (chain pads first);</item>
+/// <item>carry trash in the hands to the bin;</item>
+/// <item>pick up cash: the starting bills, then notes at a cash outlet;</item>
+/// <item>clean a dirty table (take its trash);</item>
+/// <item>bring the pizzas in the hands to the counter;</item>
+/// <item>fetch pizzas from an oven that has some, while the counter wants them;</item>
+/// <item>put the cash into the current chain pad even if it does not cover it (all of it goes in);</item>
+/// <item>otherwise wait at the oven.</item>
+/// </list>
+/// </summary>
+public static class AutoplayRules
+{
+    public static IAutoplayRule[] Default() =>
+    [
+        new PayPadRule(),
+        new BinTrashRule(),
+        new CollectCashRule(),
+        new CleanTableRule(),
+        new DeliverPizzasRule(),
+        new FetchPizzasRule(),
+        new DepositCashRule(),
+        new WaitNearOvenRule(),
+    ];
+}

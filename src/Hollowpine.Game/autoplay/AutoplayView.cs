@@ -1,0 +1,179 @@
+using System.Numerics;
+using Hollowpine.Engine;
+using Hollowpine.Tillhouse.Interactables;
+using Hollowpine.Tillhouse.Inventory;
+using Hollowpine.Tillhouse.Pickables;
+using Hollowpine.Tillhouse.Processors.Spawners;
+using Hollowpine.Tillhouse.Processors.Transformers;
+
+namespace Hollowpine.Autoplay;
+
+/// <summary>
+/// The level as the autoplay driver sees it, read only: the player and what it carries, the cash
+/// balance, the pads that are open and what each still costs, the stations' spots (where a carrier
+/// stands), how many items lie at each spot that gives items and what each spot that takes items wants
+/// now. Nothing here changes the game.
+///
+/// The scene is searched for spots and pads when the view is made and again on <see cref="Rescan"/>
+/// (inactive ones included, so that the parts a pad reveals later are already known); everything else
+/// is read fresh at each question without allocating.
+/// </summary>
+public sealed class AutoplayView
+{
+    private readonly World _world;
+    private readonly PickableDefinition[] _wanted = new PickableDefinition[10];
+    private readonly Dictionary<Component, double> _avoidUntil = new();
+
+    public AutoplayView(World world)
+    {
+        _world = world;
+        Kinds = world.GetService<ItemKinds>();
+        Rescan();
+    }
+
+    public World World => _world;
+    public ItemKinds? Kinds { get; }
+
+    public PizzaIsoCharacterController? Player { get; private set; }
+    public InventoryManager? PlayerInventory { get; private set; }
+
+    /// <summary>Spots that hand items to the player (ovens, cash outlets, tables' trash), customers' spots left out.</summary>
+    public List<InventoryFeedingZone> GivingSpots { get; } = new();
+
+    /// <summary>Spots that take items from the player (the counter's drop-off, the bin), customers' spots left out.</summary>
+    public List<InventoryCollectingZone> TakingSpots { get; } = new();
+
+    public List<SpendingPad> Pads { get; } = new();
+
+    public List<StartCashCollectorTrigger> StartCash { get; } = new();
+
+    /// <summary>Bills of the starting cash (gone once caught).</summary>
+    public List<CashAttractor> Bills { get; } = new();
+
+    /// <summary>Searches the scene again for the player, spots and pads (allocates; call now and then, not every frame).</summary>
+    public void Rescan()
+    {
+        Player = PizzaIsoCharacterController.Instance(_world);
+        PlayerInventory = Player?.GetComponent<InventoryManager>();
+        GivingSpots.Clear();
+        foreach (var zone in _world.FindObjectsOfType<InventoryFeedingZone>(includeInactive: true))
+            if (!zone.isCustomerOnly) GivingSpots.Add(zone);
+        TakingSpots.Clear();
+        foreach (var zone in _world.FindObjectsOfType<InventoryCollectingZone>(includeInactive: true))
+            if (!zone.isCustomerOnly) TakingSpots.Add(zone);
+        Pads.Clear();
+        Pads.AddRange(_world.FindObjectsOfType<SpendingPad>(includeInactive: true));
+        StartCash.Clear();
+        StartCash.AddRange(_world.FindObjectsOfType<StartCashCollectorTrigger>(includeInactive: true));
+        Bills.Clear();
+        Bills.AddRange(_world.FindObjectsOfType<CashAttractor>());
+    }
+
+    /// <summary>Some bill of the starting cash still lies where it was put.</summary>
+    public bool HasLooseBills()
+    {
+        for (int i = 0; i < Bills.Count; i++)
+            if (Bills[i] is { IsDestroyed: false, isAttracted: false } bill && bill.IsActiveAndEnabled) return true;
+        return false;
+    }
+
+    public bool HasPlayer => Player is { IsDestroyed: false } && PlayerInventory is { IsDestroyed: false };
+
+    public Vector3 PlayerPosition => Player?.Transform.Position ?? Vector3.Zero;
+
+    /// <summary>The player's balance of a pad's currency (cash when the pad names none).</summary>
+    public int BalanceFor(SpendingPad pad) => pad.NeededResource?.Variable?.RuntimeValue ?? Cash;
+
+    public int Cash => Kinds?.Cash.Variable?.RuntimeValue ?? _world.GetService<GameData>()?.Cash.RuntimeValue ?? 0;
+
+    public bool Carries(PickableDefinition? kind) => kind != null && PlayerInventory != null && PlayerInventory.ContainsPickable(kind);
+
+    public int CarriedCount => PlayerInventory?.GetCapacity() ?? 0;
+
+    public bool HandsFull => PlayerInventory?.IsFull() ?? true;
+
+    public bool HandsEmpty => PlayerInventory?.IsEmpty() ?? false;
+
+    /// <summary>Whether the player could take one more item of <paramref name="kind"/> now (room, and no other kind in the hands).</summary>
+    public bool CanTake(PickableDefinition? kind) =>
+        kind != null && PlayerInventory != null && PlayerInventory.CanTakePickable(kind) && !PlayerInventory.IsKindLockedAgainst(kind);
+
+    /// <summary>A spot is in play: switched on in the scene and wired to its station.</summary>
+    public static bool IsOpen(Component spot) => !spot.IsDestroyed && spot.IsActiveAndEnabled;
+
+    /// <summary>Open, and not set aside by the driver after it got stuck on the way there.</summary>
+    public bool IsUsable(Component spot) => IsOpen(spot) && !IsAvoided(spot);
+
+    /// <summary>Leaves <paramref name="spot"/> out of every choice for <paramref name="seconds"/> of game time.</summary>
+    public void Avoid(Component spot, float seconds) => _avoidUntil[spot] = _world.Time.Time + seconds;
+
+    public bool IsAvoided(Component spot) => _avoidUntil.TryGetValue(spot, out var until) && _world.Time.Time < until;
+
+    public static PickableDefinition? KindGivenAt(InventoryFeedingZone spot) => spot.PickableProvider?.ProductType;
+
+    /// <summary>Items lying ready at a giving spot.</summary>
+    public static int ItemsAt(InventoryFeedingZone spot) => spot.PickableProvider switch
+    {
+        PickableSpawner spawner => spawner.Count,
+        PickableTransformerStockpiler stockpiler => stockpiler.ModifiedCount,
+        _ => 0,
+    };
+
+    /// <summary>Whether a taking spot wants <paramref name="kind"/> now (it has room for it).</summary>
+    public bool Wants(InventoryCollectingZone spot, PickableDefinition? kind)
+    {
+        var collector = spot.InventoryCollector;
+        if (collector == null || kind == null) return false;
+        int n = Math.Min(collector.GetRequiredPickableDefinition(_wanted), _wanted.Length);
+        for (int i = 0; i < n; i++)
+            if (ReferenceEquals(_wanted[i], kind)) return true;
+        return false;
+    }
+
+    /// <summary>A pad that takes payments now: on, wired right, and not yet paid in full.</summary>
+    public bool IsPayable(SpendingPad pad) => IsUsable(pad) && !pad.IsInert && pad.MissingResource > 0;
+
+    /// <summary>Where a carrier stands to use <paramref name="spot"/>: its "StandPoint", else the middle of its trigger, on the floor.</summary>
+    public static Vector3 SpotOf(Component spot)
+    {
+        var stand = spot.Transform.Find(ZoneFactory.StandPointName);
+        Vector3 p;
+        if (stand != null) p = stand.Position;
+        else if (spot.GetComponent<Collider>() is { } trigger) p = spot.Transform.TransformPoint(trigger.Center);
+        else p = spot.Transform.Position;
+        p.Y = 0f;
+        return p;
+    }
+
+    /// <summary>The giving spot nearest the player for which <paramref name="accept"/> holds, or null.</summary>
+    public InventoryFeedingZone? NearestGiving(Func<InventoryFeedingZone, bool> accept)
+    {
+        InventoryFeedingZone? best = null;
+        float bestDistance = float.MaxValue;
+        var from = PlayerPosition;
+        for (int i = 0; i < GivingSpots.Count; i++)
+        {
+            var spot = GivingSpots[i];
+            if (!IsUsable(spot) || !accept(spot)) continue;
+            float d = Vector3.DistanceSquared(from, SpotOf(spot));
+            if (d < bestDistance) { bestDistance = d; best = spot; }
+        }
+        return best;
+    }
+
+    /// <summary>The taking spot nearest the player for which <paramref name="accept"/> holds, or null.</summary>
+    public InventoryCollectingZone? NearestTaking(Func<InventoryCollectingZone, bool> accept)
+    {
+        InventoryCollectingZone? best = null;
+        float bestDistance = float.MaxValue;
+        var from = PlayerPosition;
+        for (int i = 0; i < TakingSpots.Count; i++)
+        {
+            var spot = TakingSpots[i];
+            if (!IsUsable(spot) || !accept(spot)) continue;
+            float d = Vector3.DistanceSquared(from, SpotOf(spot));
+            if (d < bestDistance) { bestDistance = d; best = spot; }
+        }
+        return best;
+    }
+}

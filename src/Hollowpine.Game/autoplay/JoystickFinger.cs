@@ -1,0 +1,71 @@
+using System.Numerics;
+using Hollowpine.Engine;
+
+namespace Hollowpine.Autoplay;
+
+/// <summary>
+/// A finger on the screen, the way a person steers: it goes down on a free spot of the screen (where no
+/// button or panel would take the press), then drags from there toward where the player should walk,
+/// and lifts to stop. It writes only the world's pointer input, which the world reads at the start of
+/// the next frame.
+/// </summary>
+public sealed class JoystickFinger
+{
+    /// <summary>How far the finger drags from where it went down, in screen pixels (past the joystick's reach, so the stick is fully out).</summary>
+    public const float DragPixels = 90f;
+
+    // Where on the screen the finger may go down, as shares of its width and height; the first free one is used.
+    private static readonly Vector2[] s_anchors = { new(0.5f, 0.62f), new(0.5f, 0.78f), new(0.3f, 0.7f), new(0.7f, 0.7f), new(0.5f, 0.45f) };
+    private static readonly Matrix4x4 s_fromIso = Matrix4x4.CreateRotationY(-Helpers.IsoYawDegrees * MathUtil.Deg2Rad);
+
+    private readonly World _world;
+    private Vector2 _anchor;
+
+    public JoystickFinger(World world) => _world = world;
+
+    public bool IsDown { get; private set; }
+
+    /// <summary>Drags toward the world direction <paramref name="worldDirection"/> (on XZ); a finger that is up goes down first, steering from the next call.</summary>
+    public void Steer(Vector3 worldDirection)
+    {
+        if (!IsDown)
+        {
+            _anchor = ChooseAnchor();
+            _world.Input.SetPointer(_anchor, true);
+            IsDown = true;
+            return;
+        }
+        _world.Input.SetPointer(_anchor + ScreenDirection(worldDirection) * DragPixels, true);
+    }
+
+    /// <summary>Lifts the finger where the press began: the joystick lets go and the player stops.</summary>
+    public void Lift()
+    {
+        if (!IsDown) return;
+        _world.Input.SetPointer(_anchor, false);
+        IsDown = false;
+    }
+
+    /// <summary>
+    /// The screen drag (pixels, y down, unit length) that walks the player along a world direction: the
+    /// joystick turns its drag into the world by the isometric turn, so the drag is the direction turned back.
+    /// </summary>
+    public static Vector2 ScreenDirection(Vector3 worldDirection)
+    {
+        var steering = Vector3.TransformNormal(new Vector3(worldDirection.X, 0f, worldDirection.Z), s_fromIso);
+        var drag = new Vector2(steering.X, -steering.Z);
+        float length = drag.Length();
+        return length > 1e-6f ? drag / length : Vector2.Zero;
+    }
+
+    private Vector2 ChooseAnchor()
+    {
+        var size = _world.ScreenSize;
+        for (int i = 0; i < s_anchors.Length; i++)
+        {
+            var at = s_anchors[i] * size;
+            if (_world.Ui.RaycastUi(at) == null) return at;
+        }
+        return s_anchors[0] * size;
+    }
+}
