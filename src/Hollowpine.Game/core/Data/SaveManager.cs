@@ -24,6 +24,7 @@ public sealed class SaveManager : DataAsset
     private Dictionary<string, object?> _lastRestored = new(StringComparer.Ordinal);
     private bool _restored;
     private bool _restoring;
+    private SaveFileStamp _lastWritten;
 
     public SaveManager(string name, IEnumerable<Saveable> saveables) : base(name)
     {
@@ -119,15 +120,21 @@ public sealed class SaveManager : DataAsset
         try
         {
             byte[] bytes = SaveDataJson.Serialize(_saveData);
-            bool keepBackup = false;
-            var current = SaveFileStore.Read(store.FilePath);
-            if (current != null)
+            // The file this manager wrote last is known good; any other one is read and checked first.
+            bool keepBackup = _lastWritten.Matches(store.FilePath);
+            if (!keepBackup)
             {
-                var problems = ProblemsOf(current);
-                if (problems.Count == 0) keepBackup = true;
-                else SetAside(store.FilePath, problems);
+                var current = SaveFileStore.Read(store.FilePath);
+                if (current != null)
+                {
+                    var problems = ProblemsOf(current);
+                    if (problems.Count == 0) keepBackup = true;
+                    else SetAside(store.FilePath, problems);
+                }
             }
+            _lastWritten = default;
             store.WriteAtomic(bytes, keepBackup);
+            _lastWritten = SaveFileStamp.Of(store.FilePath);
         }
         catch (Exception e)
         {
