@@ -1,3 +1,5 @@
+using Hollowpine.Engine;
+
 namespace Hollowpine.Tillhouse.Data;
 
 /// <summary>
@@ -20,6 +22,7 @@ public sealed class SaveManager : DataAsset
     private readonly List<string> _duplicateIds = new();
     private readonly SaveData _saveData = new();
     private readonly SaveUpgrader _saveUpgrader = new();
+    private readonly ReusableJsonWriter _json = new(indented: true);
     private string _savePath = "";
     private Dictionary<string, object?> _lastRestored = new(StringComparer.Ordinal);
     private bool _restored;
@@ -119,7 +122,7 @@ public sealed class SaveManager : DataAsset
         var store = new SaveFileStore(_savePath);
         try
         {
-            byte[] bytes = SaveDataJson.Serialize(_saveData);
+            var bytes = SaveDataJson.Write(_saveData, _json);
             // The file this manager wrote last is known good; any other one is read and checked first.
             bool keepBackup = _lastWritten.Matches(store.FilePath);
             if (!keepBackup)
