@@ -6,14 +6,17 @@ namespace Hollowpine;
 /// <summary>
 /// The designer's sheet of level 1: where everything stands and every number worth tuning. The shop
 /// runs from x −8 to 8 and z −7 to 7 and the camera looks at it from the −X −Z corner. The kitchen is
-/// along the back wall (+Z); the counter runs from the kitchen toward the front with the player's
-/// side (drop-off spot, cash pile) on its −X side, in view, and the customers' side at +X, toward the
-/// door in the right half of the front wall; the starting cash lies inside the door.
+/// along the back wall (+Z) with its ovens; the counter runs from the kitchen toward the front with the
+/// player's side (drop-off spot, cash pile) on its −X side and the customers' side at +X, where the
+/// queue runs down toward the door in the right half of the front wall. The dining room fills the left
+/// (−X) front, the bin stands at the kitchen's edge on the left wall, the upgrade pads in the right back
+/// corner, and the starting cash lies inside the door.
 ///
-/// The chain is the order in which the shop opens: one pad is shown at a time, named with the
-/// objective the player reads. Insert new pads (tables, bin, hiring…) into <see cref="Chain"/> in
-/// the order they are to be paid; a station or pad named in some pad's Opens stays hidden until that
-/// pad is paid. Pad names are also save ids: renaming one forgets what was paid into it.
+/// A fresh shop has the first oven, the first table and the bin; the chain opens the rest. One pad is
+/// shown at a time, named with the objective the player reads. Insert new pads (hiring, drive-thru,
+/// packing…) into <see cref="Chain"/> in the order they are to be paid; a station or pad named in some
+/// pad's Opens stays hidden until that pad is paid. Pad names are also save ids: renaming one forgets
+/// what was paid into it.
 /// </summary>
 public static class Level1Sheet
 {
@@ -21,45 +24,120 @@ public static class Level1Sheet
         Width: 16f, Depth: 14f, BackWallHeight: 1.7f, NearWallHeight: 0.35f, DoorWidth: 3f, DoorX: 4.5f, KitchenDepth: 4.5f,
         OutsideDepth: 4f, NavigationCell: 0.5f);
 
-    public static readonly PlayerSheet Player = new(Spawn: new Vector3(0.5f, 0f, -4.8f), SpawnYaw: 225f, WalkSpeed: 4f, StackLayers: 5);
+    public static readonly PlayerSheet Player = new(Spawn: new Vector3(0.2f, 0f, -3.6f), SpawnYaw: 225f, WalkSpeed: 4f, StackLayers: 5);
 
     /// <summary>Pizzas on a shelf or counter: two by two, three high.</summary>
     private static readonly RowColumnHeight TwoByTwo = new(2, 2, 3, 0.12f, 0.42f);
 
     public const string FirstOven = "Oven 1";
     public const string SecondOven = "Oven 2";
+    public const string ThirdOven = "Oven 3";
     public const string CounterId = "Counter";
+    public const string CustomersId = "Customers";
+    public const string BinId = "Bin";
+    public const string SecondBinId = "Bin 2";
+    public const string FirstTable = "Table 1";
     public const string OvenUpgradePad = "Upgrade Oven";
 
     public static readonly IReadOnlyList<OvenSheet> Ovens = new[]
     {
         new OvenSheet(FirstOven, new Vector3(-4.5f, 0f, 5.6f), Yaw: 180f, BakeSeconds: 2.5f, HandOutSeconds: 0.25f, Shelf: TwoByTwo),
         new OvenSheet(SecondOven, new Vector3(0f, 0f, 5.6f), Yaw: 180f, BakeSeconds: 2.5f, HandOutSeconds: 0.25f, Shelf: TwoByTwo),
+        new OvenSheet(ThirdOven, new Vector3(4.5f, 0f, 5.6f), Yaw: 180f, BakeSeconds: 2.5f, HandOutSeconds: 0.25f, Shelf: TwoByTwo),
     };
 
-    public static readonly CounterSheet Counter = new(CounterId, new Vector3(1.8f, 0f, 0.5f), Yaw: 90f, Length: 3f,
+    public static readonly CounterSheet Counter = new(CounterId, new Vector3(0.5f, 0f, 0.5f), Yaw: 180f, Length: 3f,
         ReadySeconds: 0.5f, Stacks: TwoByTwo, TakeSeconds: 0.2f, ServeSeconds: 0.3f,
         CashPile: new RowColumnHeight(2, 3, 10, 0.05f, 0.32f), CashHandOutSeconds: 0.05f);
 
-    /// <summary>8 bills of 5: exactly the price of the first pad.</summary>
-    public static readonly StartCashSheet StartCash = new(new Vector3(-2.2f, 0f, -4.2f), Bills: 8, TriggerSide: 2.4f);
+    /// <summary>
+    /// Customers come in from the street, queue from the counter's customer spot down past the counter
+    /// and along the front toward the door, and leave through the door.
+    /// </summary>
+    public static readonly CustomerSheet Customers = new(CustomersId,
+        Spawn: new Vector3(4.5f, 0f, -10.3f), SpawnYaw: 0f, Door: new Vector3(4.5f, 0f, -9f),
+        QueueBends: new[] { new Vector3(4.5f, 0f, -4.6f), new Vector3(4.5f, 0f, -9f) },
+        QueueSpacing: 0.8f, QueueLimit: 10, SpawnSeconds: 3f, ServeSeconds: 1f, WalkSpeed: 2.4f);
 
-    /// <summary>The unlock chain, in the order it is paid.</summary>
+    /// <summary>Side of each table's customer zone: the top and the seats, no more, so that passers-by stay out.</summary>
+    public const float TableZoneSide = 1.5f;
+
+    /// <summary>
+    /// The dining room: tables along the left wall and the front wall round an open floor, the first
+    /// one by the bin, and two big ones on the right beside the queue. Tables open in this order and join the seat register as they open; a served
+    /// customer walks from the counter to its seat without passing another table, so each table stands
+    /// in the clear as seen from the counter's customer spot. Table centres sit on the middle of a
+    /// cell of the walkable grid, which puts every seat on a walkable cell.
+    /// </summary>
+    public static readonly IReadOnlyList<TableSheet> Tables = new[]
+    {
+        new TableSheet(FirstTable, new Vector3(-4.25f, 0f, 0.75f), Yaw: 270f, Seats: 2, EatSeconds: 5f),
+        new TableSheet("Table 2", new Vector3(-0.75f, 0f, -5.75f), Yaw: 0f, Seats: 2, EatSeconds: 5f),
+        new TableSheet("Table 3", new Vector3(-6.75f, 0f, -1.25f), Yaw: 90f, Seats: 2, EatSeconds: 5f),
+        new TableSheet("Table 4", new Vector3(-3.75f, 0f, -5.75f), Yaw: 0f, Seats: 2, EatSeconds: 5f),
+        new TableSheet("Table 5", new Vector3(-6.75f, 0f, -4.25f), Yaw: 90f, Seats: 2, EatSeconds: 5f),
+        new TableSheet("Big Table", new Vector3(6.25f, 0f, -0.75f), Yaw: 270f, Seats: 4, EatSeconds: 5f),
+        new TableSheet("Big Table 2", new Vector3(6.25f, 0f, -3.75f), Yaw: 270f, Seats: 4, EatSeconds: 5f),
+    };
+
+    /// <summary>The bin at the kitchen's edge, and a second one by the big tables so that their trash need not cross the shop.</summary>
+    public static readonly IReadOnlyList<BinSheet> Bins = new[]
+    {
+        new BinSheet(BinId, new Vector3(-7.35f, 0f, 2.3f), Yaw: 90f),
+        new BinSheet(SecondBinId, new Vector3(7.6f, 0f, 1.6f), Yaw: 270f),
+    };
+
+    /// <summary>8 bills of 5: exactly the price of the first pad.</summary>
+    public static readonly StartCashSheet StartCash = new(new Vector3(1.2f, 0f, -5.4f), Bills: 8, TriggerSide: 2.2f);
+
+    /// <summary>
+    /// The unlock chain, in the order it is paid. The counter comes first, with a table and the bin
+    /// already standing: a served customer pays one note and then waits for a seat, and a table's
+    /// trash locks the carrier's stack until it is binned, so nothing after the counter could be paid
+    /// for without them. Each later price is 1.3 to 1.5 times the one before.
+    /// </summary>
     public static readonly IReadOnlyList<ChainPadSheet> Chain = new[]
     {
-        new ChainPadSheet("Unlock Oven", new Vector3(0f, 0f, 4.0f), Price: 40, SpendingSeconds: 1.5f,
-            Opens: new[] { SecondOven, OvenUpgradePad }),
+        Pad("Unlock Counter", Counter.Position, 40, CounterId, CustomersId),
+        Pad("Unlock Table", TableAt("Table 2"), 55, "Table 2"),
+        Pad("Unlock Oven", new Vector3(0.3f, 0f, 3.9f), 75, SecondOven, OvenUpgradePad),
+        Pad("Unlock Table 2", TableAt("Table 3"), 105, "Table 3"),
+        Pad("Unlock Table 3", TableAt("Table 4"), 145, "Table 4"),
+        Pad("Unlock Oven 2", new Vector3(4.5f, 0f, 3.8f), 200, ThirdOven),
+        Pad("Unlock Table 4", TableAt("Table 5"), 280, "Table 5"),
+        Pad("Unlock Big Table", TableAt("Big Table"), 400, "Big Table"),
+        Pad("Unlock Bin", new Vector3(6.6f, 0f, 1.6f), 560, SecondBinId),
+        Pad("Unlock Big Table 2", TableAt("Big Table 2"), 800, "Big Table 2"),
     };
 
     public static readonly IReadOnlyList<UpgradePadSheet> UpgradePads = new[]
     {
-        new UpgradePadSheet(OvenUpgradePad, new Vector3(-6.4f, 0f, 1.6f), Station: FirstOven, Prices: new[] { 50, 100, 200 }, SpendingSeconds: 1.5f),
+        new UpgradePadSheet(OvenUpgradePad, new Vector3(6.8f, 0f, 4.6f), Station: FirstOven, Prices: new[] { 50, 100, 200 }, SpendingSeconds: 1.5f),
     };
 
     /// <summary>Save ids of the chain's pads, for the game's list of persisted values.</summary>
     public static IReadOnlyList<string> ChainPadIds => Names(Chain);
 
     public static IReadOnlyList<string> UpgradePadIds => UpgradeNames(UpgradePads);
+
+    /// <summary>The position in the chain of the pad named <paramref name="name"/>, or −1.</summary>
+    public static int ChainIndexOf(string name)
+    {
+        for (int i = 0; i < Chain.Count; i++)
+            if (Chain[i].Name == name) return i;
+        return -1;
+    }
+
+    /// <summary>A table's pad lies where the table will stand (a name that is no table's is caught by the level's check of what pads open).</summary>
+    private static Vector3 TableAt(string id)
+    {
+        foreach (var table in Tables)
+            if (table.Id == id) return table.Position;
+        return Vector3.Zero;
+    }
+
+    private static ChainPadSheet Pad(string name, Vector3 position, int price, params string[] opens) =>
+        new(name, position, price, SpendingSeconds: 1.5f, opens);
 
     private static string[] Names(IReadOnlyList<ChainPadSheet> pads)
     {

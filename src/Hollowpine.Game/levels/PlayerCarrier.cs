@@ -7,7 +7,7 @@ namespace Hollowpine;
 
 /// <summary>
 /// The level's settings for its player: how high the carried stack rises, how fast the player walks,
-/// and the spender that pays pads, throwing cash notes at them.
+/// the spender that pays pads, throwing cash notes at them, and the player's upgrades that credit cash bonuses.
 /// </summary>
 public static class PlayerCarrier
 {
@@ -26,5 +26,7 @@ public static class PlayerCarrier
             if (kinds.Cash.Pool != null) spender.SpendablePickables = new[] { kinds.Cash.Pool };
         }
         player.GetComponent<PizzaIsoCharacterController>()?.SetSpeed(sheet.WalkSpeed);
+        // Cash bonuses (the starting cash's bills) are credited through the player's upgrades.
+        if (player.GetComponent<PlayerUpgrades>() == null) player.AddComponent<PlayerUpgrades>();
     }
 }

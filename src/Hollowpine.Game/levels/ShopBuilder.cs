@@ -58,8 +58,9 @@ public static class ShopBuilder
             Flat(world, root.Transform, "DoorMat", new Vector3(sheet.DoorX, 0.006f, -hd + 0.6f), new Vector2(sheet.DoorWidth - 0.4f, 1.1f), DoorMat);
 
             float cell = sheet.NavigationCell;
-            world.Navigation.Configure(new Vector3(-hw - WallThickness, 0f, -hd - sheet.OutsideDepth),
-                (int)MathF.Ceiling((sheet.Width + 2 * WallThickness) / cell), (int)MathF.Ceiling((sheet.Depth + sheet.OutsideDepth + WallThickness) / cell), cell);
+            // The grid starts one cell outside the walls (cells lie on whole and half units), over the street in front.
+            world.Navigation.Configure(new Vector3(-hw - cell, 0f, -hd - sheet.OutsideDepth),
+                (int)MathF.Ceiling((sheet.Width + 2 * cell) / cell), (int)MathF.Ceiling((sheet.Depth + sheet.OutsideDepth + cell) / cell), cell);
             return root;
         }
         finally { world.EndConstruction(); }

@@ -67,9 +67,9 @@ public class GameDataTests
         var world = new World();
         var log = new LogRecorder(world);
         var data = GameData.Install(world);
-        data.UnlockPadProgress("Unlock Bin");
-        data.UnlockPadProgress("Unlock Bin");
+        data.UnlockPadProgress("Unlock Rooftop");
+        data.UnlockPadProgress("Unlock Rooftop");
         var warning = Assert.Single(log.Warnings);
-        Assert.Contains("Unlock Bin", warning.Message);
+        Assert.Contains("Unlock Rooftop", warning.Message);
     }
 }

@@ -31,7 +31,7 @@ public class AutoplayFirstPadTests
         Assert.True(RunUntil(world, () => data.ShopProgressLevel.RuntimeValue >= 1, 60f + 10f)); // the boot scene takes its few seconds first
         var firstPad = world.FindObjectsOfType<Unlocker>(includeInactive: true).Single(p => p.Name == Level1Sheet.Chain[0].Name);
         Assert.False(firstPad.GameObject.ActiveSelf);
-        Assert.True(world.Find(Level1Sheet.SecondOven)!.ActiveSelf);
+        Assert.True(world.Find(Level1Sheet.Chain[0].Opens[0])!.ActiveSelf);
         Assert.Equal(0, world.Log.ErrorCount);
 
         world.Tick(Frame); // the driver notes the level at its next look
@@ -59,7 +59,7 @@ public class AutoplayFirstPadTests
         var data = second.GetRequiredService<GameData>();
         Assert.True(RunUntil(second, () => second.FindObjectOfType<ProgressManager>() is { HasStarted: true }, 20f));
         Assert.Equal(1, data.ShopProgressLevel.RuntimeValue);
-        Assert.True(second.Find(Level1Sheet.SecondOven)!.ActiveSelf);
+        Assert.True(second.Find(Level1Sheet.Chain[0].Opens[0])!.ActiveSelf);
 
         var driver = second.FindObjectOfType<AutoplayDriver>()!;
         Assert.Equal(1, AutoplayRecord.Of(second).StartLevel);

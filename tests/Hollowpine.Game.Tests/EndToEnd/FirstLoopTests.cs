@@ -9,58 +9,62 @@ namespace Hollowpine.Game.Tests.EndToEnd;
 public class FirstLoopTests
 {
     [Fact]
-    public void Bake_carry_collect_the_starting_cash_pay_the_first_pad_and_find_it_paid_after_a_restart()
+    public void Bake_collect_the_starting_cash_open_the_counter_carry_to_it_and_find_it_open_after_a_restart()
     {
         using var folder = new TempDataFolder();
         var first = new LevelRun(folder.Path);
         var chainPad = Level1Sheet.Chain[0];
-        var secondOven = first.Station(Level1Sheet.SecondOven);
-        Assert.False(secondOven.ActiveSelf);
+        var counter = first.Station(Level1Sheet.CounterId);
+        var customers = first.Station(Level1Sheet.CustomersId);
+        Assert.False(counter.ActiveSelf);
+        Assert.False(customers.ActiveSelf);
         Assert.False(first.Pad<Unlocker>(chainPad.Name).GameObject.ActiveInHierarchy); // shown once the starting cash is picked up
 
         // Pick pizzas up at the first oven.
         var ovenSpot = first.StandPoint<InventoryFeedingZone>(Level1Sheet.FirstOven);
-        Assert.True(first.Pilot.WalkTo(0.3f, 20f, ovenSpot));
+        Assert.True(first.Pilot.WalkPath(0.3f, 20f, ovenSpot));
         Assert.True(first.Pilot.WaitUntil(() => first.Inventory.GetCapacity() >= 2, 20f));
-
-        // Carry them to the counter, which takes them off the stack.
         int carried = first.Inventory.GetCapacity();
-        var counter = first.Station(Level1Sheet.CounterId);
-        var stockpiler = counter.GetComponent<Tillhouse.Processors.Transformers.PickableTransformerStockpiler>()!;
-        Assert.True(first.Pilot.WalkTo(0.3f, 20f, first.StandPoint<InventoryCollectingZone>(Level1Sheet.CounterId)));
-        Assert.True(first.Pilot.WaitUntil(() => first.Inventory.IsEmpty(), 10f));
-        Assert.True(first.Pilot.WaitUntil(() => CountHeld(stockpiler) >= carried, 10f));
 
         // The starting cash flies to the player and the first pad shows.
-        var cashSpot = Level1Sheet.StartCash.Position;
-        Assert.True(first.Pilot.WalkTo(0.4f, 20f, cashSpot));
+        Assert.True(first.Pilot.WalkPath(0.4f, 20f, Level1Sheet.StartCash.Position));
         int startCash = Level1Sheet.StartCash.Bills * CashAttractor.BILL_VALUE;
         Assert.True(first.Pilot.WaitUntil(() => first.Data.Cash.RuntimeValue == startCash, 10f));
         var pad = first.Pad<Unlocker>(chainPad.Name);
         Assert.True(pad.GameObject.ActiveInHierarchy);
         Assert.Equal(chainPad.Price, startCash);
 
-        // Stand on the pad, hands off the stick, until it is paid; the second oven grows in.
-        Assert.True(first.Pilot.WalkTo(0.3f, 20f, chainPad.Position));
+        // Stand on the pad, hands off the stick, until it is paid; the counter grows in and customers start coming.
+        Assert.True(first.Pilot.WalkPath(0.3f, 20f, chainPad.Position));
         Assert.True(first.Pilot.WaitUntil(() => !pad.GameObject.ActiveSelf, 10f));
-        Assert.True(secondOven.ActiveSelf);
+        Assert.True(counter.ActiveSelf);
+        Assert.True(customers.ActiveSelf);
         Assert.Equal(0, first.Data.Cash.RuntimeValue);
         Assert.Equal(1, first.Data.ShopProgressLevel.RuntimeValue);
         first.Pilot.WaitUntil(() => false, 1f);
-        Assert.Equal(Vector3.One, secondOven.Transform.LocalScale);
-        Assert.True(first.World.Find(Level1Sheet.OvenUpgradePad)!.ActiveSelf);
+        Assert.Equal(Vector3.One, counter.Transform.LocalScale);
+        Assert.True(first.Pad<Unlocker>(Level1Sheet.Chain[1].Name).GameObject.ActiveSelf);
+
+        // Carry the pizzas to the counter, which takes them off the stack.
+        var stockpiler = counter.GetComponent<Tillhouse.Processors.Transformers.PickableTransformerStockpiler>()!;
+        Assert.True(first.Pilot.WalkPath(0.3f, 20f, first.StandPoint<InventoryCollectingZone>(Level1Sheet.CounterId)));
+        Assert.True(first.Pilot.WaitUntil(() => first.Inventory.IsEmpty(), 10f));
+        Assert.True(first.Pilot.WaitUntil(() => CountHeld(stockpiler) + Served(first) >= carried, 10f));
         Assert.Equal(0, first.World.Log.ErrorCount);
 
         // A new run on the same data folder (the first was never closed): the pad stays paid.
         var second = new LevelRun(folder.Path);
         Assert.Equal(1, second.Data.ShopProgressLevel.RuntimeValue);
-        Assert.True(second.Station(Level1Sheet.SecondOven).ActiveSelf);
+        Assert.True(second.Station(Level1Sheet.CounterId).ActiveSelf);
+        Assert.True(second.Station(Level1Sheet.CustomersId).ActiveSelf);
         Assert.False(second.Pad<Unlocker>(chainPad.Name).GameObject.ActiveSelf);
-        Assert.True(second.World.Find(Level1Sheet.OvenUpgradePad)!.ActiveSelf);
+        Assert.True(second.Pad<Unlocker>(Level1Sheet.Chain[1].Name).GameObject.ActiveSelf);
         Assert.Null(second.World.FindObjectOfType<CashAttractor>()); // the starting cash is not handed out twice
-        Assert.Equal(0, second.Data.Cash.RuntimeValue);
     }
 
     private static int CountHeld(Tillhouse.Processors.Transformers.PickableTransformerStockpiler stockpiler) =>
         stockpiler.UnmodifiedCount + stockpiler.ModifiedCount;
+
+    /// <summary>Pizzas already handed on to customers (each has one in hand or on a table).</summary>
+    private static int Served(LevelRun run) => SymplePizzaCustomerSystemsManager.CustomersServed(run.World);
 }

@@ -50,6 +50,19 @@ internal sealed class JoystickPilot
         return false;
     }
 
+    /// <summary>
+    /// Walks to <paramref name="goal"/> along the walkable grid's path from where the player stands (round
+    /// stations and tables), stopping within <paramref name="arrive"/> of it.
+    /// </summary>
+    public bool WalkPath(float arrive, float maxSeconds, Vector3 goal)
+    {
+        var path = new List<Vector3>();
+        if (!_world.Navigation.FindPath(_player.Position, goal, path) || path.Count < 2) return WalkTo(arrive, maxSeconds, goal);
+        // The path ends on the goal, or on the nearest walkable cell when the goal stands on a blocked one.
+        path.RemoveAt(0);
+        return WalkTo(arrive, maxSeconds, path.ToArray());
+    }
+
     /// <summary>Stands still (pointer up) until <paramref name="condition"/> holds or the time runs out.</summary>
     public bool WaitUntil(Func<bool> condition, float maxSeconds)
     {

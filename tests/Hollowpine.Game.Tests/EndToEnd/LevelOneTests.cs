@@ -6,14 +6,20 @@ namespace Hollowpine.Game.Tests.EndToEnd;
 
 public class LevelOneTests
 {
+    /// <summary>The progress level at which the oven's upgrade pad has been opened.</summary>
+    private static readonly int OvenUpgradeShown = Level1Sheet.ChainIndexOf("Unlock Oven") + 1;
+
     [Fact]
-    public void A_fresh_shop_opens_with_one_oven_and_the_counter_and_hides_what_the_pads_open()
+    public void A_fresh_shop_opens_with_one_oven_a_table_and_the_bin_and_hides_what_the_pads_open()
     {
         using var folder = new TempDataFolder();
         var run = new LevelRun(folder.Path);
         Assert.True(run.Station(Level1Sheet.FirstOven).ActiveSelf);
-        Assert.True(run.Station(Level1Sheet.CounterId).ActiveSelf);
-        foreach (var id in Level1Sheet.Chain[0].Opens) Assert.False(run.Station(id).ActiveSelf, id);
+        Assert.True(run.Station(Level1Sheet.FirstTable).ActiveSelf);
+        Assert.True(run.Station(Level1Sheet.BinId).ActiveSelf);
+        foreach (var pad in Level1Sheet.Chain)
+            foreach (var id in pad.Opens) Assert.False(run.Station(id).ActiveSelf, id);
+        Assert.Equal(new[] { run.Station(Level1Sheet.FirstTable).GetComponent<DineInTable>() }, DineInManager.Instance(run.World).dineInTables);
         Assert.False(run.Pad<Unlocker>(Level1Sheet.Chain[0].Name).GameObject.ActiveInHierarchy);
         Assert.Equal(Level1Sheet.StartCash.Bills, run.World.FindObjectsOfType<CashAttractor>().Count);
         Assert.NotNull(run.World.Navigation.Grid);
@@ -31,7 +37,7 @@ public class LevelOneTests
     public void The_oven_upgrade_pad_raises_the_first_oven_at_each_price_and_is_kept_across_a_restart()
     {
         using var folder = new TempDataFolder();
-        LevelRun.Seed(folder.Path, progressLevel: 1, cash: 400);
+        LevelRun.Seed(folder.Path, progressLevel: OvenUpgradeShown, cash: 400);
         var run = new LevelRun(folder.Path);
         var sheet = Level1Sheet.UpgradePads[0];
         var pad = run.Pad<Upgrader>(sheet.Name);
@@ -40,7 +46,7 @@ public class LevelOneTests
         Assert.Equal(sheet.Prices[0], pad.RequiredResource);
         Assert.Equal(0, oven.WorkSpeedMultiplier);
 
-        Assert.True(run.Pilot.WalkTo(0.3f, 20f, sheet.Position));
+        Assert.True(run.Pilot.WalkPath(0.3f, 30f, sheet.Position));
         Assert.True(run.Pilot.WaitUntil(() => oven.WorkSpeedMultiplier == 1, 5f));
         Assert.Equal(sheet.Prices[1], pad.RequiredResource);
         Assert.True(run.Pilot.WaitUntil(() => !pad.GameObject.ActiveSelf, 10f)); // stays on: the next prices are paid too

@@ -1,0 +1,158 @@
+using Hollowpine.Engine;
+using Hollowpine.Tillhouse.Interactables;
+using Hollowpine.Tillhouse.Processors;
+using Hollowpine.Tillhouse.Processors.Spawners;
+using Hollowpine.Tillhouse.Processors.Transformers;
+
+namespace Hollowpine;
+
+/// <summary>
+/// Level 1's stations, built from <see cref="Level1Sheet"/>: the ovens, the counter with its walk-in
+/// customers, the dining tables, the bin and the upgrade pads. Each is entered in the level's
+/// <see cref="LevelOpenings"/> under its id, so the chain's pads can open it.
+/// </summary>
+public static class Level1Stations
+{
+    public static void Build(World world, ItemKinds kinds, GameData data, GameManager manager, LevelOpenings openings)
+    {
+        var upgradables = new Dictionary<string, IUpgradable>(StringComparer.Ordinal);
+        foreach (var sheet in Level1Sheet.Ovens)
+        {
+            var oven = BuildOven(world, sheet, kinds);
+            openings.Add(sheet.Id, oven.Root);
+            upgradables[sheet.Id] = oven.Spawner;
+        }
+
+        var counter = BuildCounter(world, Level1Sheet.Counter, kinds);
+        openings.Add(Level1Sheet.Counter.Id, counter.Root);
+        upgradables[Level1Sheet.Counter.Id] = counter.Stockpiler;
+        var customers = BuildCustomers(world, Level1Sheet.Customers, Level1Sheet.Counter, counter);
+        // The customers have no body to grow: they are only switched on, and start coming then.
+        openings.Add(Level1Sheet.Customers.Id, customers.GameObject, growIn: false);
+
+        var seats = DineInManager.Instance(world);
+        foreach (var sheet in Level1Sheet.Tables)
+        {
+            var table = BuildTable(world, sheet, kinds);
+            if (sheet.Id == Level1Sheet.FirstTable) manager.firstDineInnTable = table.Root;
+            var dineIn = table.Table;
+            openings.Add(sheet.Id, table.Root, join: sheet.JoinsSeatRegister ? () => seats.AddTableToList(dineIn) : null);
+        }
+
+        foreach (var sheet in Level1Sheet.Bins)
+        {
+            var bin = BinFactory.Build(world, sheet.Position, sheet.Yaw, BinSettings.For(kinds.Trash));
+            bin.Root.Name = sheet.Id;
+            openings.Add(sheet.Id, bin.Root);
+        }
+
+        foreach (var sheet in Level1Sheet.UpgradePads)
+            openings.Add(sheet.Name, BuildUpgradePad(world, sheet, kinds, data, upgradables).GameObject);
+    }
+
+    private static OvenStation BuildOven(World world, OvenSheet sheet, ItemKinds kinds)
+    {
+        var settings = new OvenSettings
+        {
+            Spawner = new SpawnerDefinition
+            {
+                SpawningPickable = kinds.Pizza,
+                SpawnInterval = sheet.BakeSeconds,
+                InventoryFeedingInterval = sheet.HandOutSeconds,
+                SpawningLayout = sheet.Shelf,
+            },
+        };
+        var oven = StationFactory.Oven(world, sheet.Position, sheet.Yaw, settings);
+        oven.Root.Name = sheet.Id;
+        return oven;
+    }
+
+    private static CounterStation BuildCounter(World world, CounterSheet sheet, ItemKinds kinds)
+    {
+        var settings = new CounterSettings
+        {
+            Length = sheet.Length,
+            Stockpiler = new StockpilerDefinition
+            {
+                Ruleset = new StockpilerRuleset { Input = kinds.Pizza, Output = kinds.Pizza },
+                RowColumnHeight = sheet.Stacks,
+                ModifyingDurationPerItem = sheet.ReadySeconds,
+                CollectingFromInventoryInterval = sheet.TakeSeconds,
+                InventoryFeedingInterval = sheet.ServeSeconds,
+            },
+            CashOutlet = new OutletSettings
+            {
+                Spawner = new SpawnerDefinition
+                {
+                    SpawningPickable = kinds.Cash,
+                    InventoryFeedingInterval = sheet.CashHandOutSeconds,
+                    SpawningLayout = sheet.CashPile,
+                },
+            },
+        };
+        var counter = StationFactory.Counter(world, sheet.Position, sheet.Yaw, settings);
+        counter.Root.Name = sheet.Id;
+        return counter;
+    }
+
+    /// <summary>
+    /// The walk-in customers of the counter: the queue starts on the counter's customer spot, facing
+    /// the counter, and bends toward the door; leaving customers walk to the door object.
+    /// </summary>
+    private static SymplePizzaCustomerSystem BuildCustomers(World world, CustomerSheet sheet, CounterSheet counterSheet, CounterStation counter)
+    {
+        var door = world.CreateObject("CustomerDoor");
+        door.Tag = CustomerSystemFactory.DoorTag;
+        door.Transform.Position = sheet.Door;
+
+        var front = counter.CustomerPoint.Position;
+        var settings = new CustomerSystemSettings
+        {
+            SpawnPosition = sheet.Spawn,
+            SpawnYaw = sheet.SpawnYaw,
+            QueueSpots = QueueLayout.Along(front, counterSheet.Yaw + 180f, sheet.QueueBends, sheet.QueueSpacing, sheet.QueueLimit + 1),
+            CashSpawner = counter.CashSpawner,
+            ServeZone = counter.CustomerFeedingZone,
+            SpawnInterval = sheet.SpawnSeconds,
+            TotalCustomerAllowed = sheet.QueueLimit,
+            ServeDelay = sheet.ServeSeconds,
+            WalkSpeed = sheet.WalkSpeed,
+            Seats = DineInManager.Instance(world),
+        };
+        var system = CustomerSystemFactory.Build(world, settings);
+        system.GameObject.Name = sheet.Id;
+        return system;
+    }
+
+    private static TableStation BuildTable(World world, TableSheet sheet, ItemKinds kinds)
+    {
+        var settings = TableSettings.For(kinds.Pizza, kinds.Trash, sheet.Seats);
+        settings.EatSeconds = sheet.EatSeconds;
+        settings.CustomerZoneSize = Level1Sheet.TableZoneSide + (sheet.Seats > 2 ? 0.2f : 0f);
+        // The level adds each table to the seat register when it opens.
+        settings.AddToSeatRegister = false;
+        var table = TableFactory.Build(world, sheet.Position, sheet.Yaw, settings);
+        table.Root.Name = sheet.Id;
+        return table;
+    }
+
+    private static Upgrader BuildUpgradePad(World world, UpgradePadSheet sheet, ItemKinds kinds, GameData data,
+        Dictionary<string, IUpgradable> upgradables)
+    {
+        var pad = PadFactory.BuildUpgrader(world, sheet.Name, sheet.Position,
+            new PadSettings(kinds.Cash, sheet.Prices.Count > 0 ? sheet.Prices[0] : 0, sheet.SpendingSeconds, Ease.Linear, WorkMultipleTimes: true));
+        pad.CompletionCounter = data.UpgradePadCount(sheet.Name);
+        if (upgradables.TryGetValue(sheet.Station, out var station)) pad.OnUpgrade.AddListener(station.Upgrade);
+        else world.Log.Error($"Upgrade pad '{sheet.Name}' names no station '{sheet.Station}'.", pad);
+        pad.OnUpgrade.AddListener(() => AskNextUpgradePrice(pad, sheet));
+        return pad;
+    }
+
+    /// <summary>The next price of the sheet, or, after the last one, the pad goes away.</summary>
+    private static void AskNextUpgradePrice(Upgrader pad, UpgradePadSheet sheet)
+    {
+        int done = pad.TimesCompleted;
+        if (done >= sheet.Prices.Count) pad.GameObject.SetActive(false);
+        else pad.SetRequiredResource(sheet.Prices[done]);
+    }
+}
