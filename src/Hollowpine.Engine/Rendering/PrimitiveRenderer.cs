@@ -18,4 +18,16 @@ public sealed class PrimitiveRenderer : Component
     public bool CastShadow { get; set; } = true;
     /// <summary>Drawn without light (flat colour), for floor markings and glowing rings.</summary>
     public bool Unlit { get; set; }
+
+    /// <summary>A new child object of <paramref name="parent"/> at <paramref name="localPosition"/> carrying one primitive.</summary>
+    public static PrimitiveRenderer Create(World world, Transform parent, string name, PrimitiveShape shape, Vector3 localPosition, Vector3 size, Color color)
+    {
+        var go = world.CreateObject(name, parent);
+        go.Transform.LocalPosition = localPosition;
+        var r = go.AddComponent<PrimitiveRenderer>();
+        r.Shape = shape;
+        r.Size = size;
+        r.Color = color;
+        return r;
+    }
 }

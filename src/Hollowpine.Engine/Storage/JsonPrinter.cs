@@ -10,10 +10,13 @@ internal static class JsonPrinter
     private static readonly JsonWriterOptions s_compact = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
     private static readonly JsonWriterOptions s_indented = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping, Indented = true };
 
+    /// <summary>The writer settings every JSON text of the engine is written with.</summary>
+    public static JsonWriterOptions OptionsFor(bool indented) => indented ? s_indented : s_compact;
+
     public static byte[] Print(JsonValue value, bool indented)
     {
         var buffer = new System.Buffers.ArrayBufferWriter<byte>(256);
-        using (var writer = new Utf8JsonWriter(buffer, indented ? s_indented : s_compact)) Write(writer, value);
+        using (var writer = new Utf8JsonWriter(buffer, OptionsFor(indented))) Write(writer, value);
         return buffer.WrittenSpan.ToArray();
     }
 

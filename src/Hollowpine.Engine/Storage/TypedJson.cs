@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using System.Text.Json;
 
 namespace Hollowpine.Engine;
 
@@ -36,6 +37,38 @@ public static class TypedJson
     public static object? Decode(JsonValue json) => Decode(json, 0);
 
     public static byte[] Serialize(object? value, bool indented = false) => Encode(value).ToUtf8Bytes(indented);
+
+    /// <summary>
+    /// Writes the encoding of <paramref name="value"/> to <paramref name="writer"/>: the same text as
+    /// <see cref="Encode(object?)"/>, with ints and int sequences written directly instead of through a tree.
+    /// Fails as <see cref="Encode(object?)"/> does.
+    /// </summary>
+    public static void Write(Utf8JsonWriter writer, object? value)
+    {
+        switch (value)
+        {
+            case null:
+                writer.WriteNullValue();
+                break;
+            case int i:
+                writer.WriteStartObject();
+                writer.WriteString(KindMember, "int");
+                writer.WriteNumber(ValueMember, i);
+                writer.WriteEndObject();
+                break;
+            case IEnumerable<int> ints:
+                writer.WriteStartObject();
+                writer.WriteString(KindMember, "int[]");
+                writer.WriteStartArray(ValueMember);
+                foreach (int v in ints) writer.WriteNumberValue(v);
+                writer.WriteEndArray();
+                writer.WriteEndObject();
+                break;
+            default:
+                Encode(value).WriteTo(writer);
+                break;
+        }
+    }
 
     public static object? Deserialize(ReadOnlySpan<byte> utf8) => Decode(JsonValue.Parse(utf8));
 

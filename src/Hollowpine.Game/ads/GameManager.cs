@@ -57,19 +57,7 @@ public sealed class GameManager : Component
     private bool _restored;
 
     /// <summary>The world's manager, found or made on first access.</summary>
-    public static GameManager Instance(World world)
-    {
-        var slot = WorldSlot<GameManager>.Of(world);
-        if (slot.Active is { } active) return active;
-        var found = world.FindObjectOfType<GameManager>();
-        if (found == null)
-        {
-            var go = world.CreateObject("GameManager");
-            found = go.AddComponent<GameManager>();
-        }
-        slot.Active = found;
-        return found;
-    }
+    public static GameManager Instance(World world) => WorldSlot<GameManager>.FindOrCreate(world, "GameManager");
 
     /// <summary>The player's carrier inventory, found on <see cref="player"/> when the manager was created.</summary>
     public InventoryManager? PlayerInventoryManager => _playerInventoryManager;
@@ -82,13 +70,11 @@ public sealed class GameManager : Component
 
     protected override void OnCreate()
     {
-        var slot = WorldSlot<GameManager>.Of(World);
-        if (slot.Active is { } other && other != this)
+        if (!WorldSlot<GameManager>.Of(World).TryClaim(this))
         {
             World.Destroy(GameObject);
             return;
         }
-        slot.Active = this;
         var data = World.GetService<GameData>();
         saveManager ??= data?.SaveManager;
         shopData ??= data?.ShopData;

@@ -20,7 +20,7 @@ public sealed partial class AutoplayDriver : Component
 {
     public const float ThinkSeconds = 0.25f;
     /// <summary>Seconds between two searches of the scene while nothing changes (the level changing searches at once).</summary>
-    public const float RescanSeconds = 30f;
+    public const float RescanSeconds = 5f;
     /// <summary>Early searches, while the level settles (starting cash laid out, pads shown).</summary>
     private static readonly float[] s_earlyScans = { 0.5f, 2f, 5f };
     public const float AvoidSeconds = 20f;
@@ -87,7 +87,7 @@ public sealed partial class AutoplayDriver : Component
         bool early = _earlyScan < s_earlyScans.Length && _age >= s_earlyScans[_earlyScan];
         if (early || _levelChanged || _rescanTimer >= RescanSeconds)
         {
-            // Searching the scene allocates: only now and then, and when the level changes.
+            // A search is a pass over the whole scene: only now and then, and when the level changes.
             if (early) _earlyScan++;
             _rescanTimer = 0f;
             _levelChanged = false;

@@ -15,8 +15,8 @@ namespace Hollowpine.Autoplay;
 /// now. Nothing here changes the game.
 ///
 /// The scene is searched for spots and pads when the view is made and again on <see cref="Rescan"/>
-/// (inactive ones included, so that the parts a pad reveals later are already known); everything else
-/// is read fresh at each question without allocating.
+/// (switched-off ones included, so that the parts a pad reveals later are already known); everything
+/// else is read fresh at each question. Nothing here allocates once its lists have grown.
 /// </summary>
 public sealed class AutoplayView
 {
@@ -50,23 +50,37 @@ public sealed class AutoplayView
     /// <summary>Bills of the starting cash (gone once caught).</summary>
     public List<CashAttractor> Bills { get; } = new();
 
-    /// <summary>Searches the scene again for the player, spots and pads (allocates; call now and then, not every frame).</summary>
+    /// <summary>
+    /// Searches the scene again for the player, spots, pads and starting bills. One walk over every
+    /// object; it allocates nothing once the lists have grown, but it costs a pass over the scene, so it
+    /// is meant for now and then, not every frame.
+    /// </summary>
     public void Rescan()
     {
         Player = PizzaIsoCharacterController.Instance(_world);
         PlayerInventory = Player?.GetComponent<InventoryManager>();
         GivingSpots.Clear();
-        foreach (var zone in _world.FindObjectsOfType<InventoryFeedingZone>(includeInactive: true))
-            if (!zone.isCustomerOnly) GivingSpots.Add(zone);
         TakingSpots.Clear();
-        foreach (var zone in _world.FindObjectsOfType<InventoryCollectingZone>(includeInactive: true))
-            if (!zone.isCustomerOnly) TakingSpots.Add(zone);
         Pads.Clear();
-        Pads.AddRange(_world.FindObjectsOfType<SpendingPad>(includeInactive: true));
         StartCash.Clear();
-        StartCash.AddRange(_world.FindObjectsOfType<StartCashCollectorTrigger>(includeInactive: true));
         Bills.Clear();
-        Bills.AddRange(_world.FindObjectsOfType<CashAttractor>());
+        var objects = _world.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var components = objects[i].Components;
+            for (int c = 0; c < components.Count; c++)
+            {
+                switch (components[c])
+                {
+                    case { IsDestroyed: true }: break;
+                    case InventoryFeedingZone giving when !giving.isCustomerOnly: GivingSpots.Add(giving); break;
+                    case InventoryCollectingZone taking when !taking.isCustomerOnly: TakingSpots.Add(taking); break;
+                    case SpendingPad pad: Pads.Add(pad); break;
+                    case StartCashCollectorTrigger trigger: StartCash.Add(trigger); break;
+                    case CashAttractor bill when bill.IsActiveAndEnabled: Bills.Add(bill); break;
+                }
+            }
+        }
     }
 
     /// <summary>Some bill of the starting cash still lies where it was put.</summary>

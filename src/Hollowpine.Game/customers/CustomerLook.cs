@@ -76,13 +76,6 @@ public static class CustomerLook
         }
     }
 
-    private static void Part(World world, Transform parent, string name, PrimitiveShape shape, Vector3 pos, Vector3 size, Color color)
-    {
-        var go = world.CreateObject(name, parent);
-        go.Transform.LocalPosition = pos;
-        var r = go.AddComponent<PrimitiveRenderer>();
-        r.Shape = shape;
-        r.Size = size;
-        r.Color = color;
-    }
+    private static void Part(World world, Transform parent, string name, PrimitiveShape shape, Vector3 pos, Vector3 size, Color color) =>
+        PrimitiveRenderer.Create(world, parent, name, shape, pos, size, color);
 }

@@ -13,8 +13,8 @@ namespace Hollowpine;
 public sealed class CustomerPose : Component
 {
     /// <summary>Heights of the hip and shoulder joints of the primitive person, feet at 0.</summary>
-    public const float HipHeight = 0.8f;
-    public const float ShoulderHeight = 1.37f;
+    public const float HipHeight = CharacterLook.HipHeight;
+    public const float ShoulderHeight = CharacterLook.ShoulderHeight;
 
     /// <summary>How far the hips drop when sitting, in world units.</summary>
     public float SitDrop { get; set; } = 0.35f;
@@ -36,26 +36,20 @@ public sealed class CustomerPose : Component
     protected override void OnCreate()
     {
         ArmsRig ??= GetComponent<IKRig>();
-        Bind(ref _legL, ref _legLRest, "LegL");
-        Bind(ref _legR, ref _legRRest, "LegR");
-        Bind(ref _armL, ref _armLRest, "ArmL");
-        Bind(ref _armR, ref _armRRest, "ArmR");
-        Bind(ref _body, ref _bodyRest, "Body");
-        Bind(ref _head, ref _headRest, "Head");
-    }
-
-    private void Bind(ref Transform? part, ref Vector3 rest, string name)
-    {
-        part = Transform.Find(name);
-        if (part != null) rest = part.LocalPosition;
+        _legL = LimbPose.FindPart(Transform, "LegL", out _legLRest);
+        _legR = LimbPose.FindPart(Transform, "LegR", out _legRRest);
+        _armL = LimbPose.FindPart(Transform, "ArmL", out _armLRest);
+        _armR = LimbPose.FindPart(Transform, "ArmR", out _armRRest);
+        _body = LimbPose.FindPart(Transform, "Body", out _bodyRest);
+        _head = LimbPose.FindPart(Transform, "Head", out _headRest);
     }
 
     protected override void OnLateUpdate()
     {
         var animator = Animator;
         if (animator == null) return;
-        WalkWeight = Share(animator, CustomerAnimations.Walk);
-        SitWeight = Share(animator, CustomerAnimations.SitEat);
+        WalkWeight = LimbPose.StateShare(animator, CustomerAnimations.Walk);
+        SitWeight = LimbPose.StateShare(animator, CustomerAnimations.SitEat);
         float carry = ArmsRig is { IsDestroyed: false } rig ? rig.Weight : 0f;
         float time = animator.StateTime;
 
@@ -67,33 +61,15 @@ public sealed class CustomerPose : Component
         var down = new Vector3(0f, -drop + MathF.Abs(MathF.Sin(phase)) * 0.04f * WalkWeight, 0f);
 
         float legSit = -MathF.PI * 0.5f * SitWeight;
-        Swing(_legL, _legLRest, HipHeight, legSit + swing, down);
-        Swing(_legR, _legRRest, HipHeight, legSit - swing, down);
+        LimbPose.Swing(_legL, _legLRest, HipHeight, legSit + swing, down);
+        LimbPose.Swing(_legR, _legRRest, HipHeight, legSit - swing, down);
 
         float eat = SitWeight * (0.9f + 0.35f * MathF.Sin(time * 5f));
         float hold = -HoldAngle * carry;
-        Swing(_armL, _armLRest, ShoulderHeight, hold - eat * 0.8f - swing * (1f - carry), down);
-        Swing(_armR, _armRRest, ShoulderHeight, hold - eat + swing * (1f - carry), down);
+        LimbPose.Swing(_armL, _armLRest, ShoulderHeight, hold - eat * 0.8f - swing * (1f - carry), down);
+        LimbPose.Swing(_armR, _armRRest, ShoulderHeight, hold - eat + swing * (1f - carry), down);
 
         if (_body != null) _body.LocalPosition = _bodyRest + down + new Vector3(0f, breath * 0.008f, 0f);
         if (_head != null) _head.LocalPosition = _headRest + down + new Vector3(0f, breath * 0.012f, 0f);
-    }
-
-    /// <summary>The state's share of the pose: its cross-fade weight while fading in or out.</summary>
-    private static float Share(Animator animator, string state)
-    {
-        if (animator.CurrentState == state) return animator.BlendWeight;
-        if (animator.PreviousState == state) return 1f - animator.BlendWeight;
-        return 0f;
-    }
-
-    /// <summary>Turns a limb about the horizontal axis through its joint, then shifts it by <paramref name="offset"/>.</summary>
-    private static void Swing(Transform? limb, Vector3 rest, float jointHeight, float angle, Vector3 offset)
-    {
-        if (limb == null) return;
-        var joint = new Vector3(rest.X, jointHeight, rest.Z);
-        var q = Quaternion.CreateFromAxisAngle(Vector3.UnitX, angle);
-        limb.LocalPosition = joint + Vector3.Transform(rest - joint, q) + offset;
-        limb.LocalRotation = q;
     }
 }

@@ -14,25 +14,11 @@ public sealed class DineInManager : Component, IDineInSeatRegister
     /// <summary>The tables in the order they were placed or added.</summary>
     public List<DineInTable> dineInTables = new();
 
-    public static DineInManager Instance(World world)
-    {
-        var slot = WorldSlot<DineInManager>.Of(world);
-        if (slot.Active is { } active) return active;
-        var found = world.FindObjectOfType<DineInManager>();
-        if (found == null) found = world.CreateObject("DineInManager").AddComponent<DineInManager>();
-        slot.Active = found;
-        return found;
-    }
+    public static DineInManager Instance(World world) => WorldSlot<DineInManager>.FindOrCreate(world, "DineInManager");
 
     protected override void OnCreate()
     {
-        var slot = WorldSlot<DineInManager>.Of(World);
-        if (slot.Active is { } other && other != this)
-        {
-            World.Destroy(GameObject);
-            return;
-        }
-        slot.Active = this;
+        if (!WorldSlot<DineInManager>.Of(World).TryClaim(this)) World.Destroy(GameObject);
     }
 
     protected override void OnDestroy() => WorldSlot<DineInManager>.Of(World).Release(this);

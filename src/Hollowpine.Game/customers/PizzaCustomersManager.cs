@@ -19,51 +19,17 @@ public sealed class PizzaCustomersManager : Component
     public Transform? exitPosition;
     public int _totalCustomerAllowedPerCashier = 20;
 
-    public static PizzaCustomersManager Instance(World world)
-    {
-        var slot = Slot.Of(world);
-        if (slot.Active is { IsDestroyed: false } active) return active;
-        var found = world.FindObjectOfType<PizzaCustomersManager>();
-        found ??= world.CreateObject(ObjectName).AddComponent<PizzaCustomersManager>();
-        slot.Active = found;
-        return found;
-    }
+    public static PizzaCustomersManager Instance(World world) => WorldSlot<PizzaCustomersManager>.FindOrCreate(world, ObjectName);
 
     protected override void OnCreate()
     {
-        var slot = Slot.Of(World);
-        if (slot.Active is { IsDestroyed: false } other && other != this)
-        {
-            World.Destroy(GameObject);
-            return;
-        }
-        slot.Active = this;
+        if (!WorldSlot<PizzaCustomersManager>.Of(World).TryClaim(this)) World.Destroy(GameObject);
     }
 
-    protected override void OnDestroy()
-    {
-        var slot = Slot.Of(World);
-        if (slot.Active == this) slot.Active = null;
-    }
+    protected override void OnDestroy() => WorldSlot<PizzaCustomersManager>.Of(World).Release(this);
 
     /// <summary>Kept for designer wiring; has no effect.</summary>
     public void InitializePizzaCustomer(int itemIndex, int cashierIndex, Ticket ticket) { }
 
     public void RemoveFromList(Customers customer) => _customersList.Remove(customer);
-
-    private sealed class Slot
-    {
-        public PizzaCustomersManager? Active;
-
-        public static Slot Of(World world)
-        {
-            var slot = world.GetService<Slot>();
-            if (slot == null)
-            {
-                slot = new Slot();
-                world.SetService(slot);
-            }
-            return slot;
-        }
-    }
 }

@@ -20,56 +20,19 @@ public sealed class SymplePizzaCustomerSystemsManager : Component
     /// <summary>From this progress on, customers order a random number of pizzas.</summary>
     public int randomOrderFromProgress = 5;
 
-    public static SymplePizzaCustomerSystemsManager Instance(World world)
-    {
-        var slot = Slot.Of(world);
-        if (slot.Active is { IsDestroyed: false } active) return active;
-        var found = world.FindObjectOfType<SymplePizzaCustomerSystemsManager>();
-        found ??= world.CreateObject(ObjectName).AddComponent<SymplePizzaCustomerSystemsManager>();
-        slot.Active = found;
-        return found;
-    }
+    public static SymplePizzaCustomerSystemsManager Instance(World world) => WorldSlot<SymplePizzaCustomerSystemsManager>.FindOrCreate(world, ObjectName);
 
     /// <summary>The manager in the scene, or null; unlike <see cref="Instance"/> it never makes one.</summary>
     public static SymplePizzaCustomerSystemsManager? Existing(World world)
-    {
-        var active = world.GetService<Slot>()?.Active;
-        return active is { IsDestroyed: false } ? active : world.FindObjectOfType<SymplePizzaCustomerSystemsManager>();
-    }
+        => WorldSlot<SymplePizzaCustomerSystemsManager>.Peek(world) ?? world.FindObjectOfType<SymplePizzaCustomerSystemsManager>();
 
     /// <summary>Customers who paid at the counter in the scene's customer system (0 without one), for run reports.</summary>
     public static int CustomersServed(World world) => Existing(world)?.pizzaSystem?.CustomersServed ?? 0;
 
     protected override void OnCreate()
     {
-        var slot = Slot.Of(World);
-        if (slot.Active is { IsDestroyed: false } other && other != this)
-        {
-            World.Destroy(GameObject);
-            return;
-        }
-        slot.Active = this;
+        if (!WorldSlot<SymplePizzaCustomerSystemsManager>.Of(World).TryClaim(this)) World.Destroy(GameObject);
     }
 
-    protected override void OnDestroy()
-    {
-        var slot = Slot.Of(World);
-        if (slot.Active == this) slot.Active = null;
-    }
-
-    private sealed class Slot
-    {
-        public SymplePizzaCustomerSystemsManager? Active;
-
-        public static Slot Of(World world)
-        {
-            var slot = world.GetService<Slot>();
-            if (slot == null)
-            {
-                slot = new Slot();
-                world.SetService(slot);
-            }
-            return slot;
-        }
-    }
+    protected override void OnDestroy() => WorldSlot<SymplePizzaCustomerSystemsManager>.Of(World).Release(this);
 }

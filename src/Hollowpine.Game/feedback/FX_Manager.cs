@@ -21,19 +21,7 @@ public sealed class FX_Manager : Component
     private AudioSource? _audioSource;
 
     /// <summary>The world's active manager: the one registered, else one found in the scene, else a new one.</summary>
-    public static FX_Manager Instance(World world)
-    {
-        var slot = Slot.Of(world);
-        if (slot.Active is { IsDestroyed: false } active) return active;
-        var found = world.FindObjectOfType<FX_Manager>();
-        if (found == null)
-        {
-            var go = world.CreateObject("FX_Manager");
-            found = go.AddComponent<FX_Manager>();
-        }
-        slot.Active = found;
-        return found;
-    }
+    public static FX_Manager Instance(World world) => WorldSlot<FX_Manager>.FindOrCreate(world, "FX_Manager");
 
     /// <summary>Places a manager with the run's synthesized clips and an audio source of its own.</summary>
     public static FX_Manager Create(World world, Transform? parent = null)
@@ -61,17 +49,11 @@ public sealed class FX_Manager : Component
 
     protected override void OnCreate()
     {
-        var slot = Slot.Of(World);
-        if (slot.Active is { IsDestroyed: false } other && other != this) World.Destroy(GameObject);
-        else slot.Active = this;
+        if (!WorldSlot<FX_Manager>.Of(World).TryClaim(this)) World.Destroy(GameObject);
         _audioSource = GetComponent<AudioSource>();
     }
 
-    protected override void OnDestroy()
-    {
-        var slot = Slot.Of(World);
-        if (slot.Active == this) slot.Active = null;
-    }
+    protected override void OnDestroy() => WorldSlot<FX_Manager>.Of(World).Release(this);
 
     /// <summary>Plays <c>sfx[clip]</c>; callers pass a valid index (an invalid one is logged and only pulses).</summary>
     public void PlaySfx(int clip)
@@ -123,21 +105,4 @@ public sealed class FX_Manager : Component
     }
 
     private void Pulse(HapticPulse kind) => World.App.Haptics.Play(kind);
-
-    /// <summary>The world's record of its active manager.</summary>
-    private sealed class Slot
-    {
-        public FX_Manager? Active;
-
-        public static Slot Of(World world)
-        {
-            var slot = world.GetService<Slot>();
-            if (slot == null)
-            {
-                slot = new Slot();
-                world.SetService(slot);
-            }
-            return slot;
-        }
-    }
 }

@@ -30,14 +30,6 @@ public static class CharacterLook
         }
     }
 
-    private static Transform Part(World world, Transform parent, string name, PrimitiveShape shape, Vector3 pos, Vector3 size, Color color)
-    {
-        var go = world.CreateObject(name, parent);
-        go.Transform.LocalPosition = pos;
-        var r = go.AddComponent<PrimitiveRenderer>();
-        r.Shape = shape;
-        r.Size = size;
-        r.Color = color;
-        return go.Transform;
-    }
+    private static Transform Part(World world, Transform parent, string name, PrimitiveShape shape, Vector3 pos, Vector3 size, Color color) =>
+        PrimitiveRenderer.Create(world, parent, name, shape, pos, size, color).Transform;
 }

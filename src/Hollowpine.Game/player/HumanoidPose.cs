@@ -44,19 +44,13 @@ public sealed class HumanoidPose : Component
     {
         Animator ??= GetComponent<Animator>();
         ArmsIkRig ??= GetComponent<IKRig>();
-        Bind(ref _legL, ref _legLRest, "LegL");
-        Bind(ref _legR, ref _legRRest, "LegR");
-        Bind(ref _armL, ref _armLRest, "ArmL");
-        Bind(ref _armR, ref _armRRest, "ArmR");
-        Bind(ref _body, ref _bodyRest, "Body");
-        Bind(ref _head, ref _headRest, "Head");
+        _legL = LimbPose.FindPart(Transform, "LegL", out _legLRest);
+        _legR = LimbPose.FindPart(Transform, "LegR", out _legRRest);
+        _armL = LimbPose.FindPart(Transform, "ArmL", out _armLRest);
+        _armR = LimbPose.FindPart(Transform, "ArmR", out _armRRest);
+        _body = LimbPose.FindPart(Transform, "Body", out _bodyRest);
+        _head = LimbPose.FindPart(Transform, "Head", out _headRest);
         _bodyScale = _body?.LocalScale ?? Vector3.One;
-    }
-
-    private void Bind(ref Transform? part, ref Vector3 rest, string name)
-    {
-        part = Transform.Find(name);
-        if (part != null) rest = part.LocalPosition;
     }
 
     protected override void OnLateUpdate()
@@ -64,7 +58,7 @@ public sealed class HumanoidPose : Component
         float dt = World.Time.DeltaTime;
         if (dt <= 0f) return;
         MeasureSpeed(dt);
-        _walkWeight = WalkShare(Animator);
+        _walkWeight = LimbPose.StateShare(Animator, WalkState);
         _carryWeight = ArmsIkRig is { IsDestroyed: false } rig ? rig.Weight : 0f;
 
         float cadenceSpeed = _walkWeight > 0f ? MathF.Max(_speed, 1f) : _speed;
@@ -72,12 +66,12 @@ public sealed class HumanoidPose : Component
         _breath = (_breath + dt * BreathRate * MathF.Tau) % MathF.Tau;
 
         float swing = MathF.Sin(_phase) * SwingAngle * _walkWeight;
-        Swing(_legL, _legLRest, CharacterLook.HipHeight, swing);
-        Swing(_legR, _legRRest, CharacterLook.HipHeight, -swing);
+        LimbPose.Swing(_legL, _legLRest, CharacterLook.HipHeight, swing);
+        LimbPose.Swing(_legR, _legRRest, CharacterLook.HipHeight, -swing);
         float hold = -HoldAngle * _carryWeight;
         float armSwing = (1f - _carryWeight) * 0.8f;
-        Swing(_armL, _armLRest, CharacterLook.ShoulderHeight, hold - swing * armSwing);
-        Swing(_armR, _armRRest, CharacterLook.ShoulderHeight, hold + swing * armSwing);
+        LimbPose.Swing(_armL, _armLRest, CharacterLook.ShoulderHeight, hold - swing * armSwing);
+        LimbPose.Swing(_armR, _armRRest, CharacterLook.ShoulderHeight, hold + swing * armSwing);
 
         float bob = MathF.Abs(MathF.Sin(_phase)) * 0.04f * _walkWeight;
         float breathe = MathF.Sin(_breath) * (1f - _walkWeight);
@@ -89,15 +83,6 @@ public sealed class HumanoidPose : Component
         if (_head != null) _head.LocalPosition = _headRest + new Vector3(0f, bob + breathe * 0.012f, 0f);
     }
 
-    /// <summary>Share of the walk state in the controller's pose: its cross-fade weight while fading in or out.</summary>
-    private static float WalkShare(Animator? animator)
-    {
-        if (animator == null) return 0f;
-        if (animator.CurrentState == WalkState) return animator.BlendWeight;
-        if (animator.PreviousState == WalkState) return 1f - animator.BlendWeight;
-        return 0f;
-    }
-
     private void MeasureSpeed(float dt)
     {
         var p = Transform.Position;
@@ -106,15 +91,5 @@ public sealed class HumanoidPose : Component
         _lastPosition = p;
         float instant = MathF.Sqrt(d.X * d.X + d.Z * d.Z) / dt;
         _speed += (instant - _speed) * MathF.Min(1f, dt * 12f);
-    }
-
-    /// <summary>Turns a limb about the horizontal axis through its joint at <paramref name="jointHeight"/>.</summary>
-    private static void Swing(Transform? limb, Vector3 rest, float jointHeight, float angle)
-    {
-        if (limb == null) return;
-        var joint = new Vector3(rest.X, jointHeight, rest.Z);
-        var q = Quaternion.CreateFromAxisAngle(Vector3.UnitX, angle);
-        limb.LocalPosition = joint + Vector3.Transform(rest - joint, q);
-        limb.LocalRotation = q;
     }
 }

@@ -45,11 +45,7 @@ public sealed class PickableTransformerStockpiler : Component, IInventoryCollect
     private bool _inert;
 
     /// <summary>The counter's stockpiler in <paramref name="world"/>, or null while there is none.</summary>
-    public static PickableTransformerStockpiler? Instance(World world)
-    {
-        var active = world.GetService<InstanceSlot>()?.Active;
-        return active is { IsDestroyed: false } ? active : null;
-    }
+    public static PickableTransformerStockpiler? Instance(World world) => WorldSlot<PickableTransformerStockpiler>.Peek(world);
 
     /// <summary>Inputs are refused until the output stack has room again.</summary>
     public bool stopCollecting { get; private set; }
@@ -76,20 +72,10 @@ public sealed class PickableTransformerStockpiler : Component, IInventoryCollect
     {
         _durationSource = GetComponent<IModifyingDurationSource>();
         if (!hasCashSpawner || cashSpawner == null) return;
-        var slot = World.GetService<InstanceSlot>();
-        if (slot == null)
-        {
-            slot = new InstanceSlot();
-            World.SetService(slot);
-        }
-        if (slot.Active == null || slot.Active.IsDestroyed) slot.Active = this;
+        WorldSlot<PickableTransformerStockpiler>.Of(World).TryClaim(this);
     }
 
-    protected override void OnDestroy()
-    {
-        var slot = World.GetService<InstanceSlot>();
-        if (slot != null && slot.Active == this) slot.Active = null;
-    }
+    protected override void OnDestroy() => World.GetService<WorldSlot<PickableTransformerStockpiler>>()?.Release(this);
 
     protected override void OnStart()
     {
@@ -172,10 +158,5 @@ public sealed class PickableTransformerStockpiler : Component, IInventoryCollect
         var target = pivotPoint.TransformPoint(TillhouseHelper.GetPoint(index, definition.RowColumnHeight));
         // The toolbox's linear jump, aimed at a computed point rather than a scene object.
         pickableItem.Transform.TweenJump(target, definition.JumpHeight, 1, definition.JumpDuration).SetEase(Ease.Linear);
-    }
-
-    private sealed class InstanceSlot
-    {
-        public PickableTransformerStockpiler? Active;
     }
 }

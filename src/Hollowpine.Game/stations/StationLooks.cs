@@ -21,12 +21,7 @@ internal static class StationLooks
 
     public static PrimitiveRenderer Part(World world, Transform parent, string name, PrimitiveShape shape, Vector3 position, Vector3 size, Color color, bool unlit = false)
     {
-        var go = world.CreateObject(name, parent);
-        go.Transform.LocalPosition = position;
-        var r = go.AddComponent<PrimitiveRenderer>();
-        r.Shape = shape;
-        r.Size = size;
-        r.Color = color;
+        var r = PrimitiveRenderer.Create(world, parent, name, shape, position, size, color);
         r.Unlit = unlit;
         return r;
     }

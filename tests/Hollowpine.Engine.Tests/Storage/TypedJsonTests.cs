@@ -28,6 +28,26 @@ public class TypedJsonTests
         Assert.Equal("{\"$kind\":\"float\",\"value\":0.1}", TypedJson.Encode(0.1f).ToJson());
     }
 
+    public static TheoryData<object?> WrittenDirectly => new()
+    {
+        null, 0, -5, int.MinValue, int.MaxValue, new List<int>(), new List<int> { 3, 1, 2 }, new[] { 4, 5 },
+        "text", 5L, 0.1f, new List<long> { 7L }, new List<object?> { 1, null, new List<int> { 2 } },
+    };
+
+    [Theory]
+    [MemberData(nameof(WrittenDirectly))]
+    public void Writing_to_a_json_writer_gives_the_text_of_the_encoded_tree(object? value)
+    {
+        foreach (bool indented in new[] { false, true })
+        {
+            var json = new ReusableJsonWriter(indented, initialCapacity: 4);
+            json.Begin().WriteStartArray(); // a half-written document before is forgotten
+            TypedJson.Write(json.Begin(), value);
+            string direct = System.Text.Encoding.UTF8.GetString(json.End());
+            Assert.Equal(TypedJson.Encode(value).ToJson(indented), direct);
+        }
+    }
+
     [Fact]
     public void Sequences_of_each_element_kind_come_back_as_lists_of_that_kind()
     {

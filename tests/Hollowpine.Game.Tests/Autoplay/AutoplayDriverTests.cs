@@ -119,4 +119,39 @@ public class AutoplayDriverTests
         Assert.Single(world.FindObjectsOfType<AutoplayDriver>());
         Assert.NotNull(world.FindObjectOfType<AutoplayHost>());
     }
+
+    [Fact]
+    public void Walking_standing_thinking_and_searching_allocate_nothing_per_frame()
+    {
+        using var scene = new AutoplayScene();
+        scene.CashOutlet(new Vector3(4f, 0f, 0f), interval: 0.5f);
+        scene.CashOutlet(new Vector3(-4f, 0f, 6f), interval: 0.5f);
+        scene.Manager.autosaveIntervalSeconds = 0f; // writing the save is no part of steady play
+        scene.Play(); // no pads either: a payment saves the game
+        scene.RunUntil(() => false, 30f); // pools grown, paths planned, the scene searched
+
+        // Frames in which a note reaches the player belong to the cash credit; every other frame is the driver's.
+        // The quietest of three windows counts: an allocation of the driver's shows in every window, the
+        // runtime's own occasional work (tiered compilation in a busy parallel run) does not.
+        List<string>? quietest = null;
+        for (int w = 0; w < 3 && (quietest == null || quietest.Count > 0); w++)
+        {
+            int driverFrames = 0;
+            var allocating = new List<string>();
+            for (int i = 0; i < 900; i++)
+            {
+                int cash = scene.Cash;
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                scene.World.Tick(AutoplayScene.Step);
+                long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+                if (scene.Cash != cash) continue;
+                driverFrames++;
+                if (allocated > 0) allocating.Add($"frame {i}: {allocated} B during {scene.Driver!.CurrentRule?.Name}");
+            }
+            Assert.True(driverFrames > 600);
+            if (quietest == null || allocating.Count < quietest.Count) quietest = allocating;
+        }
+        Assert.True(quietest!.Count == 0, string.Join("; ", quietest));
+        Assert.True(scene.Driver!.ErrandsDone > 3);
+    }
 }

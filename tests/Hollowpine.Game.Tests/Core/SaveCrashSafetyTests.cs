@@ -75,6 +75,26 @@ public class SaveCrashSafetyTests
     }
 
     [Fact]
+    public void A_file_of_the_same_length_written_over_the_last_save_is_still_checked_before_it_becomes_the_backup()
+    {
+        using var f = new SaveFixture();
+        f.Manager.RestoreAll();
+        f.Manager.SaveAll();
+        f.Manager.SaveAll();
+        var goodBackup = File.ReadAllText(f.Folder.BackupFile);
+        var written = File.GetLastWriteTimeUtc(f.Folder.SaveFile);
+        string torn = new('x', (int)new FileInfo(f.Folder.SaveFile).Length);
+        f.WriteFile(torn);
+        File.SetLastWriteTimeUtc(f.Folder.SaveFile, written.AddSeconds(2));
+
+        f.Manager.SaveAll();
+
+        Assert.Equal(goodBackup, File.ReadAllText(f.Folder.BackupFile));
+        Assert.Equal(torn, File.ReadAllText(Assert.Single(f.Folder.DamagedFiles())));
+        Assert.Contains("\"cash\"", f.ReadFile());
+    }
+
+    [Fact]
     public void A_missing_data_folder_is_created_by_the_first_save()
     {
         using var f = new SaveFixture();

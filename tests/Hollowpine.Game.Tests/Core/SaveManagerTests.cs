@@ -59,6 +59,28 @@ public class SaveManagerTests
     }
 
     [Fact]
+    public void Each_save_is_the_indented_document_of_the_encoded_states_even_when_shorter_than_the_last()
+    {
+        using var f = new SaveFixture();
+        f.Manager.RestoreAll();
+        f.Cash.RuntimeValue = 123456789;
+        f.Tools.RuntimeValue = new List<int> { 1, 3, 5, 7 };
+        f.Manager.SaveAll();
+        f.Cash.RuntimeValue = 125;
+        f.Tools.RuntimeValue = new List<int> { 1 };
+        f.Manager.SaveAll();
+
+        var saves = Hollowpine.Engine.JsonValue.NewObject();
+        saves["cash"] = Hollowpine.Engine.TypedJson.Encode(125);
+        saves["level"] = Hollowpine.Engine.TypedJson.Encode(1);
+        saves["tools"] = Hollowpine.Engine.TypedJson.Encode(new List<int> { 1 });
+        var root = Hollowpine.Engine.JsonValue.NewObject();
+        root["Version"] = 0;
+        root["Saves"] = saves;
+        Assert.Equal(root.ToJson(indented: true), f.ReadFile());
+    }
+
+    [Fact]
     public void Saving_twice_without_changes_writes_the_same_document()
     {
         using var f = new SaveFixture();

@@ -10,14 +10,23 @@ namespace Hollowpine.Tillhouse.Data;
 /// </summary>
 internal static class SaveDataJson
 {
-    public static byte[] Serialize(SaveData data)
+    public static byte[] Serialize(SaveData data) => Write(data, new ReusableJsonWriter(indented: true)).ToArray();
+
+    /// <summary>Writes the document with <paramref name="json"/>; the bytes live in its buffer until its next document.</summary>
+    public static ReadOnlySpan<byte> Write(SaveData data, ReusableJsonWriter json)
     {
-        var saves = JsonValue.NewObject();
-        foreach (var (id, state) in data.Saves) saves[id] = TypedJson.Encode(state);
-        var root = JsonValue.NewObject();
-        root["Version"] = data.Version;
-        root["Saves"] = saves;
-        return root.ToUtf8Bytes(indented: true);
+        var writer = json.Begin();
+        writer.WriteStartObject();
+        writer.WriteNumber("Version", data.Version);
+        writer.WriteStartObject("Saves");
+        foreach (var (id, state) in data.Saves)
+        {
+            writer.WritePropertyName(id);
+            TypedJson.Write(writer, state);
+        }
+        writer.WriteEndObject();
+        writer.WriteEndObject();
+        return json.End();
     }
 
     /// <summary>Parses a save file. Entries that cannot be decoded are left out and named in the problems.</summary>

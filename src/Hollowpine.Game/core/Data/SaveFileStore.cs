@@ -42,7 +42,7 @@ internal sealed class SaveFileStore
     /// Replaces the save file with <paramref name="bytes"/>; with <paramref name="keepBackup"/> the current file
     /// becomes the backup. Throws on failure, leaving the save file as it was.
     /// </summary>
-    public void WriteAtomic(byte[] bytes, bool keepBackup) => SafeFile.WriteAllBytesAtomic(FilePath, bytes, keepBackup);
+    public void WriteAtomic(ReadOnlySpan<byte> bytes, bool keepBackup) => SafeFile.WriteAllBytesAtomic(FilePath, bytes, keepBackup);
 
     /// <summary>Moves a damaged file aside under a name not yet taken and returns that name.</summary>
     public static string Quarantine(string path) => SafeFile.Quarantine(path) ?? path;

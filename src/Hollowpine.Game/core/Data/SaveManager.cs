@@ -1,3 +1,5 @@
+using Hollowpine.Engine;
+
 namespace Hollowpine.Tillhouse.Data;
 
 /// <summary>
@@ -20,10 +22,12 @@ public sealed class SaveManager : DataAsset
     private readonly List<string> _duplicateIds = new();
     private readonly SaveData _saveData = new();
     private readonly SaveUpgrader _saveUpgrader = new();
+    private readonly ReusableJsonWriter _json = new(indented: true);
     private string _savePath = "";
     private Dictionary<string, object?> _lastRestored = new(StringComparer.Ordinal);
     private bool _restored;
     private bool _restoring;
+    private SaveFileStamp _lastWritten;
 
     public SaveManager(string name, IEnumerable<Saveable> saveables) : base(name)
     {
@@ -118,16 +122,22 @@ public sealed class SaveManager : DataAsset
         var store = new SaveFileStore(_savePath);
         try
         {
-            byte[] bytes = SaveDataJson.Serialize(_saveData);
-            bool keepBackup = false;
-            var current = SaveFileStore.Read(store.FilePath);
-            if (current != null)
+            var bytes = SaveDataJson.Write(_saveData, _json);
+            // The file this manager wrote last is known good; any other one is read and checked first.
+            bool keepBackup = _lastWritten.Matches(store.FilePath);
+            if (!keepBackup)
             {
-                var problems = ProblemsOf(current);
-                if (problems.Count == 0) keepBackup = true;
-                else SetAside(store.FilePath, problems);
+                var current = SaveFileStore.Read(store.FilePath);
+                if (current != null)
+                {
+                    var problems = ProblemsOf(current);
+                    if (problems.Count == 0) keepBackup = true;
+                    else SetAside(store.FilePath, problems);
+                }
             }
+            _lastWritten = default;
             store.WriteAtomic(bytes, keepBackup);
+            _lastWritten = SaveFileStamp.Of(store.FilePath);
         }
         catch (Exception e)
         {

@@ -90,14 +90,6 @@ public static class ItemLooks
         }
     }
 
-    private static void Part(World world, Transform parent, string name, PrimitiveShape shape, Vector3 pos, Vector3 size, Color color, bool shadow = true)
-    {
-        var go = world.CreateObject(name, parent);
-        go.Transform.LocalPosition = pos;
-        var r = go.AddComponent<PrimitiveRenderer>();
-        r.Shape = shape;
-        r.Size = size;
-        r.Color = color;
-        r.CastShadow = shadow;
-    }
+    private static void Part(World world, Transform parent, string name, PrimitiveShape shape, Vector3 pos, Vector3 size, Color color, bool shadow = true) =>
+        PrimitiveRenderer.Create(world, parent, name, shape, pos, size, color).CastShadow = shadow;
 }
