@@ -138,7 +138,7 @@ public static class StationFactory
         try
         {
             var outlet = BuildOutlet(world, table, TrashSpawnerName, "TrashPile", localPosition, 0f, settings, spawnManually: true,
-                settings.SpawnFrom, DropOffOrange, onSpawnerObject: true);
+                settings.SpawnFrom, TrashSlate, onSpawnerObject: true);
             outlet.FeedingZone.isDineInTableSpawner = true;
             return outlet;
         }

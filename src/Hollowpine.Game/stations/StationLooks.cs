@@ -17,6 +17,8 @@ internal static class StationLooks
     public static readonly Color CashGreen = Color.FromHex("#2fae4e");
     public static readonly Color PickUpBlue = Color.FromHex("#3f8fd9");
     public static readonly Color DropOffOrange = Color.FromHex("#f0a030");
+    /// <summary>A table's trash spot: the bin's slate grey, not the counter's drop-off orange.</summary>
+    public static readonly Color TrashSlate = Color.FromHex("#5f6b78");
     public static readonly Color CustomerWhite = Color.FromHex("#f4efe4");
 
     public static PrimitiveRenderer Part(World world, Transform parent, string name, PrimitiveShape shape, Vector3 position, Vector3 size, Color color, bool unlit = false)
