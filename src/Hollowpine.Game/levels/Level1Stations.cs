@@ -110,7 +110,8 @@ public static class Level1Stations
         {
             SpawnPosition = sheet.Spawn,
             SpawnYaw = sheet.SpawnYaw,
-            QueueSpots = QueueLayout.Along(front, counterSheet.Yaw + 180f, sheet.QueueBends, sheet.QueueSpacing, sheet.QueueLimit + 1),
+            QueueSpots = QueueLayout.Along(front, counterSheet.Yaw + 180f, sheet.QueueBends, sheet.QueueFrontGap, sheet.QueueSpacing,
+                sheet.QueueLimit + 1),
             CashSpawner = counter.CashSpawner,
             ServeZone = counter.CustomerFeedingZone,
             SpawnInterval = sheet.SpawnSeconds,

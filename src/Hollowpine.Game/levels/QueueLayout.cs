@@ -3,14 +3,15 @@ using System.Numerics;
 namespace Hollowpine;
 
 /// <summary>
-/// Lays a counter's queue along a bent line on the floor: the front spot first, then one spot every
-/// <c>spacing</c> units of walking along the corners, running on past the last corner in the last
-/// leg's direction. Every spot but the front one faces the spot ahead of it; the front one faces the
-/// way it is given (the counter).
+/// Lays a counter's queue along a bent line on the floor: the front spot first, the next one
+/// <c>frontGap</c> units further along the corners, then one spot every <c>spacing</c> units, running on
+/// past the last corner in the last leg's direction. Every spot but the front one faces the spot ahead
+/// of it; the front one faces the way it is given (the counter). The gap keeps the second customer out
+/// of the counter's serving zone: a customer must walk into that zone once it is at the front.
 /// </summary>
 public static class QueueLayout
 {
-    public static QueueSpot[] Along(Vector3 front, float frontYaw, IReadOnlyList<Vector3> bends, float spacing, int count)
+    public static QueueSpot[] Along(Vector3 front, float frontYaw, IReadOnlyList<Vector3> bends, float frontGap, float spacing, int count)
     {
         var spots = new QueueSpot[Math.Max(0, count)];
         if (spots.Length == 0) return spots;
@@ -22,7 +23,7 @@ public static class QueueLayout
         float along = 0f; // distance walked on the current leg
         for (int i = 1; i < spots.Length; i++)
         {
-            float left = spacing;
+            float left = i == 1 ? frontGap : spacing;
             while (true)
             {
                 if (leg < bends.Count)

@@ -114,6 +114,22 @@ public class ShopLayoutTests : IClassFixture<OpenShop>
         Assert.True(problems.Count == 0, string.Join("; ", problems));
     }
 
+    [Fact]
+    public void Only_the_front_customer_stands_in_the_counters_serving_zone()
+    {
+        // A customer is served once it walks into the zone at the front; one already standing in it would never be.
+        var system = _shop.Run.Station(Level1Sheet.CustomersId).GetComponent<SymplePizzaCustomerSystem>()!;
+        Component? serving = null;
+        foreach (var zone in _shop.Run.Station(Level1Sheet.CounterId).GetComponentsInChildren<InventoryFeedingZone>())
+            if (zone.isCustomerOnly) serving = zone;
+        Assert.NotNull(serving);
+        var spots = system.QueueTickets;
+        Assert.Equal(Level1Sheet.Customers.QueueLimit + 1, spots.Count);
+        Assert.Equal(0f, OpenShop.FloorDistance(serving!, spots[0].Transform.Position));
+        for (int i = 1; i < spots.Count; i++)
+            Assert.True(OpenShop.FloorDistance(serving!, spots[i].Transform.Position) > CustomerTemplate.BodyRadius, $"queue spot {i} touches the serving zone");
+    }
+
     private Vector3 CounterSpot()
     {
         foreach (var zone in _shop.Run.Station(Level1Sheet.CounterId).GetComponentsInChildren<InventoryFeedingZone>())
