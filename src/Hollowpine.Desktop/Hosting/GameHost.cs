@@ -59,6 +59,7 @@ public static class GameHost
         return HollowpineGame.CreateWorld(gameOptions, world =>
         {
             world.Log.AddSink(sink.Write);
+            world.App.Quitting += sink.Flush;
             configure?.Invoke(world);
         });
     }

@@ -10,6 +10,7 @@ public sealed partial class World
     public void Tick(float unscaledDelta)
     {
         Time.BeginFrame(unscaledDelta);
+        Log.SetClock(Time.Time);
         Input.BeginFrame();
         RunPendingStarts();
 

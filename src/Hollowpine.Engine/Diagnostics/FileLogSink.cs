@@ -56,12 +56,25 @@ public sealed class FileLogSink : IDisposable
     /// <summary>The receiver to give <see cref="Log.AddSink"/> (always the same delegate, so it can be removed).</summary>
     public Action<LogEntry> Receiver => _receiver;
 
+    private LogEntry _last;
+    private bool _hasLast;
+    private int _repeats;
+
+    /// <summary>Writes an entry; a message repeated by the same sender is written once, with its count after it.</summary>
     public void Write(LogEntry entry)
     {
         var writer = _writer;
         if (writer == null || _capped) return;
+        if (_hasLast && entry.Repeats(_last))
+        {
+            _repeats++;
+            return;
+        }
+        _last = entry;
+        _hasLast = true;
         try
         {
+            WriteRepeats(writer);
             string line = Log.Format(entry);
             _written += Encoding.UTF8.GetByteCount(line) + 1;
             if (_written > MaxBytes)
@@ -80,9 +93,20 @@ public sealed class FileLogSink : IDisposable
         }
     }
 
+    private void WriteRepeats(TextWriter writer)
+    {
+        if (_repeats == 0) return;
+        writer.WriteLine($"{new string(' ', 12)}(the message above was repeated {_repeats} more times)");
+        _repeats = 0;
+    }
+
     public void Flush()
     {
-        try { _writer?.Flush(); }
+        try
+        {
+            if (_writer != null) WriteRepeats(_writer);
+            _writer?.Flush();
+        }
         catch (Exception e) { Fail(e); }
     }
 

@@ -2,7 +2,16 @@ namespace Hollowpine.Engine;
 
 public enum LogLevel { Info, Warning, Error }
 
-public readonly record struct LogEntry(LogLevel Level, string Message, string? Context, double GameTime);
+/// <summary>One log line. <see cref="Source"/> is the sending component or object; its name is only
+/// formatted (<see cref="Context"/>) when a sink writes the entry.</summary>
+public readonly record struct LogEntry(LogLevel Level, string Message, object? Source, double GameTime)
+{
+    public string? Context => Source?.ToString();
+
+    /// <summary>Same level, text and sender as <paramref name="other"/> (a repeat of the same message).</summary>
+    public bool Repeats(in LogEntry other) =>
+        Level == other.Level && ReferenceEquals(Source, other.Source) && string.Equals(Message, other.Message, StringComparison.Ordinal);
+}
 
 /// <summary>
 /// The engine's log: info, warning and error with the sending component or object as context.
@@ -22,6 +31,7 @@ public sealed class Log
     public void AddSink(Action<LogEntry> sink) => _sinks.Add(sink);
     public void RemoveSink(Action<LogEntry> sink) => _sinks.Remove(sink);
 
+    /// <summary>The game time stamped on entries; the world sets it each frame.</summary>
     internal void SetClock(double gameTime) => _clock = gameTime;
 
     public void Info(string message, object? context = null) => Write(LogLevel.Info, message, context);
@@ -33,7 +43,7 @@ public sealed class Log
         if (level == LogLevel.Error) ErrorCount++;
         else if (level == LogLevel.Warning) WarningCount++;
         if (!Enabled) return;
-        var entry = new LogEntry(level, message, context?.ToString(), _clock);
+        var entry = new LogEntry(level, message, context, _clock);
         for (int i = 0; i < _sinks.Count; i++) _sinks[i](entry);
     }
 

@@ -126,7 +126,28 @@ public sealed partial class SympleCustomer : Component
         if (exit == null) Leave();
     }
 
-    public void SwitchTag(string tag) => GameObject.Tag = tag;
+    /// <summary>
+    /// Changes the tag and lets every zone the customer stands in see it anew: its colliders are
+    /// switched off and on, so zones get a leave now and an enter, with the new tag, at the next step.
+    /// (A customer whose spot lies inside the counter's zone is tagged while already standing there.)
+    /// </summary>
+    public void SwitchTag(string tag)
+    {
+        if (GameObject.Tag == tag) return;
+        GameObject.Tag = tag;
+        _colliders.Clear();
+        GameObject.GetComponentsInChildren(_colliders);
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (!c.Enabled) continue;
+            c.Enabled = false;
+            c.Enabled = true;
+        }
+        _colliders.Clear();
+    }
+
+    private readonly List<Collider> _colliders = new();
 
     public void StateOfIK(bool state)
     {

@@ -99,16 +99,36 @@ public class CounterRoadTests
         scene.Run(5f);
         var front = scene.System.FrontCustomer!;
         Assert.True(SympleCustomer.CustomerTag == front.GameObject.Tag && front.collisionBody!.Enabled);
+        int frontPaid = 0;
+        scene.System.CustomerPaid += c => { if (c == front) frontPaid++; };
 
         scene.Stock(5);
         scene.Run(3f);
         Assert.Equal(2, front.ReceivedCount);
-        Assert.Equal(1, scene.System.CustomersServed);
-        Assert.Equal(3, scene.Counter.Stockpiler.ModifiedCount);
+        Assert.Equal(1, frontPaid);
+        // The next customer moves up and is served from the same stock: two pizzas per served customer.
+        Assert.Equal(5 - 2 * scene.System.CustomersServed, scene.Counter.Stockpiler.ModifiedCount);
         scene.Run(4f);
         Assert.True(front.IsSeated);
-        Assert.Equal(1, scene.CashSpawner.Count);
+        Assert.Equal(1, frontPaid);
+        Assert.Equal(scene.System.CustomersServed, scene.CashSpawner.Count);
         Assert.Empty(scene.Warnings);
+    }
+
+    [Fact]
+    public void A_customer_whose_spot_lies_inside_the_counters_zone_is_served_when_it_moves_to_the_front()
+    {
+        // A zone deep enough to hold the second spot too: the second customer stands inside it, not yet
+        // tagged as the front customer, while the first is served.
+        var scene = new CounterScene(orderSize: 1, feedingInterval: 0.25f, zoneDepth: 3.2f);
+        scene.Table();
+        scene.Table();
+        scene.Run(5f);
+        var second = scene.System.CustomersList[1];
+        scene.Stock(4);
+        scene.Run(12f);
+        Assert.Equal(1, second.ReceivedCount);
+        Assert.True(scene.System.CustomersServed >= 2, $"served {scene.System.CustomersServed}");
     }
 
     [Fact]
@@ -146,7 +166,8 @@ public class CounterRoadTests
         scene.Run(6f);
         Assert.True(first.IsSeated);
         Assert.Equal(1, table.Seated);
-        Assert.Equal(1, scene.CashSpawner.Count);
+        // One note per served customer (the second customer is served from the same stock meanwhile).
+        Assert.Equal(scene.System.CustomersServed, scene.CashSpawner.Count);
     }
 
     [Fact]
