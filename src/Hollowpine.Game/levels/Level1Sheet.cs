@@ -6,11 +6,12 @@ namespace Hollowpine;
 /// <summary>
 /// The designer's sheet of level 1: where everything stands and every number worth tuning. The shop
 /// runs from x −8 to 8 and z −7 to 7 and the camera looks at it from the −X −Z corner. The kitchen is
-/// along the back wall (+Z) with its ovens; the counter runs from the kitchen toward the front with the
-/// player's side (drop-off spot, cash pile) on its −X side and the customers' side at +X, where the
-/// queue runs down toward the door in the right half of the front wall. The dining room fills the left
-/// (−X) front, the bin stands at the kitchen's edge on the left wall, the upgrade pads in the right back
-/// corner, and the starting cash lies inside the door.
+/// along the back wall (+Z) with its three ovens; the counter stands across the middle below it, the
+/// player's side (drop-off spot, cash pile at its left end) toward the kitchen and the customers' spot
+/// in front, from where the queue runs diagonally to the door in the right half of the front wall.
+/// The dining room fills the left of the shop round an open floor, two big tables stand on the right
+/// beside the queue, the bin stands at the kitchen's edge on the left wall and a second one in the
+/// right back corner by the oven upgrade, and the starting cash lies inside the door.
 ///
 /// A fresh shop has the first oven, the first table and the bin; the chain opens the rest. One pad is
 /// shown at a time, named with the objective the player reads. Insert new pads (hiring, drive-thru,
@@ -51,8 +52,8 @@ public static class Level1Sheet
         CashPile: new RowColumnHeight(2, 3, 10, 0.05f, 0.32f), CashHandOutSeconds: 0.05f);
 
     /// <summary>
-    /// Customers come in from the street, queue from the counter's customer spot down past the counter
-    /// and along the front toward the door, and leave through the door.
+    /// Customers come in from the street, queue from the counter's customer spot toward the door and
+    /// out into the street, and leave through the door.
     /// </summary>
     public static readonly CustomerSheet Customers = new(CustomersId,
         Spawn: new Vector3(4.5f, 0f, -10.3f), SpawnYaw: 0f, Door: new Vector3(4.5f, 0f, -9f),
@@ -64,10 +65,11 @@ public static class Level1Sheet
 
     /// <summary>
     /// The dining room: tables along the left wall and the front wall round an open floor, the first
-    /// one by the bin, and two big ones on the right beside the queue. Tables open in this order and join the seat register as they open; a served
-    /// customer walks from the counter to its seat without passing another table, so each table stands
-    /// in the clear as seen from the counter's customer spot. Table centres sit on the middle of a
-    /// cell of the walkable grid, which puts every seat on a walkable cell.
+    /// one by the bin, and two big ones on the right beside the queue. Tables open in this order and
+    /// join the seat register as they open. A served customer walks from the counter to its seat
+    /// without passing another table (it would leave its pizzas there), so each table stands in the
+    /// clear as seen from the counter's customer spot. Table centres sit on the middle of a cell of the
+    /// walkable grid, which puts every seat on a walkable cell.
     /// </summary>
     public static readonly IReadOnlyList<TableSheet> Tables = new[]
     {
@@ -88,13 +90,13 @@ public static class Level1Sheet
     };
 
     /// <summary>8 bills of 5: exactly the price of the first pad.</summary>
-    public static readonly StartCashSheet StartCash = new(new Vector3(1.2f, 0f, -5.4f), Bills: 8, TriggerSide: 2.2f);
+    public static readonly StartCashSheet StartCash = new(new Vector3(2.0f, 0f, -5.6f), Bills: 8, TriggerSide: 2.2f);
 
     /// <summary>
     /// The unlock chain, in the order it is paid. The counter comes first, with a table and the bin
     /// already standing: a served customer pays one note and then waits for a seat, and a table's
     /// trash locks the carrier's stack until it is binned, so nothing after the counter could be paid
-    /// for without them. Each later price is 1.35 to 1.45 times the one before; measured by autoplay
+    /// for without them. Each later price is 1.35 to 1.45 times the one before. Measured by autoplay
     /// from a fresh save, six pads are paid in about twelve minutes and the whole chain in about 45.
     /// </summary>
     public static readonly IReadOnlyList<ChainPadSheet> Chain = new[]
