@@ -11,7 +11,8 @@ namespace Hollowpine;
 /// in front, from where the queue runs diagonally to the door in the right half of the front wall.
 /// The dining room fills the left of the shop round an open floor, two big tables stand on the right
 /// beside the queue, the bin stands at the kitchen's edge on the left wall and a second one in the
-/// right back corner by the oven upgrade, and the starting cash lies inside the door.
+/// right back corner by the oven upgrade, a food bin for pizzas nobody wants beside the counter, and the
+/// starting cash lies inside the door.
 ///
 /// A fresh shop has the first oven, the first table and the bin; the chain opens the rest. One pad is
 /// shown at a time, named with the objective the player reads. Insert new pads (hiring, drive-thru,
@@ -37,6 +38,7 @@ public static class Level1Sheet
     public const string CustomersId = "Customers";
     public const string BinId = "Bin";
     public const string SecondBinId = "Bin 2";
+    public const string FoodBinId = "Food Bin";
     public const string FirstTable = "Table 1";
     public const string OvenUpgradePad = "Upgrade Oven";
 
@@ -89,6 +91,15 @@ public static class Level1Sheet
         new BinSheet(SecondBinId, new Vector3(7.6f, 0f, 1.6f), Yaw: 270f),
     };
 
+    /// <summary>
+    /// The food bin on the customers' side of the counter, where the player throws away pizzas the counter
+    /// cannot take. Without it, hands full of pizzas while the counter is full and every table dirty
+    /// would be the end of the shop: trash cannot be picked up on top of pizzas, and no table is
+    /// cleaned to seat the customer who blocks the counter. It stands farther from every oven than the
+    /// counter's drop-off, so it is never the nearer place to bring pizzas to.
+    /// </summary>
+    public static readonly BinSheet FoodBin = new(FoodBinId, new Vector3(3.3f, 0f, 0.45f), Yaw: 180f);
+
     /// <summary>8 bills of 5: exactly the price of the first pad.</summary>
     public static readonly StartCashSheet StartCash = new(new Vector3(2.0f, 0f, -5.6f), Bills: 8, TriggerSide: 2.2f);
 
@@ -101,7 +112,7 @@ public static class Level1Sheet
     /// </summary>
     public static readonly IReadOnlyList<ChainPadSheet> Chain = new[]
     {
-        Pad("Unlock Counter", Counter.Position, 40, CounterId, CustomersId),
+        Pad("Unlock Counter", Counter.Position, 40, CounterId, CustomersId, FoodBinId),
         Pad("Unlock Table", TableAt("Table 2"), 55, "Table 2"),
         Pad("Unlock Oven", new Vector3(0.3f, 0f, 3.9f), 75, SecondOven, OvenUpgradePad),
         Pad("Unlock Table 2", TableAt("Table 3"), 105, "Table 3"),

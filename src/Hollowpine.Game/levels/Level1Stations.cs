@@ -13,6 +13,9 @@ namespace Hollowpine;
 /// </summary>
 public static class Level1Stations
 {
+    public static readonly Color FoodBinRed = Color.FromHex("#c8452e");
+    public static readonly Color FoodBinDark = Color.FromHex("#7c2a1c");
+
     public static void Build(World world, ItemKinds kinds, GameData data, GameManager manager, LevelOpenings openings)
     {
         var upgradables = new Dictionary<string, IUpgradable>(StringComparer.Ordinal);
@@ -45,6 +48,9 @@ public static class Level1Stations
             bin.Root.Name = sheet.Id;
             openings.Add(sheet.Id, bin.Root);
         }
+
+        var foodBin = BuildFoodBin(world, Level1Sheet.FoodBin, kinds);
+        openings.Add(Level1Sheet.FoodBin.Id, foodBin.Root);
 
         foreach (var sheet in Level1Sheet.UpgradePads)
             openings.Add(sheet.Name, BuildUpgradePad(world, sheet, kinds, data, upgradables).GameObject);
@@ -135,6 +141,21 @@ public static class Level1Stations
         var table = TableFactory.Build(world, sheet.Position, sheet.Yaw, settings);
         table.Root.Name = sheet.Id;
         return table;
+    }
+
+    /// <summary>A bin that swallows pizzas instead of trash, in a tomato red with the drop-off's orange spot.</summary>
+    private static BinStation BuildFoodBin(World world, BinSheet sheet, ItemKinds kinds)
+    {
+        var bin = BinFactory.Build(world, sheet.Position, sheet.Yaw, BinSettings.For(kinds.Pizza));
+        bin.Root.Name = sheet.Id;
+        foreach (var part in bin.Root.GetComponentsInChildren<PrimitiveRenderer>(includeInactive: true))
+        {
+            if (part.Color == BinFactory.BinGrey) part.Color = FoodBinRed;
+            else if (part.Color == BinFactory.BinGreyDark) part.Color = FoodBinDark;
+        }
+        foreach (var part in bin.Zone.GameObject.GetComponentsInChildren<PrimitiveRenderer>(includeInactive: true))
+            part.Color = StationLooks.DropOffOrange.WithAlpha(part.Color.A);
+        return bin;
     }
 
     private static Upgrader BuildUpgradePad(World world, UpgradePadSheet sheet, ItemKinds kinds, GameData data,

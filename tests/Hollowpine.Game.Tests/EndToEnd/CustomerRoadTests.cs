@@ -68,6 +68,27 @@ public class CustomerRoadTests
         Assert.Equal(0, run.World.Log.ErrorCount);
     }
 
+    [Fact]
+    public void Pizzas_nobody_takes_are_thrown_into_the_food_bin_and_free_the_hands_for_trash()
+    {
+        using var folder = new TempDataFolder();
+        LevelRun.Seed(folder.Path, progressLevel: Level1Sheet.ChainIndexOf("Unlock Counter") + 1, cash: 0);
+        var run = new LevelRun(folder.Path);
+        var kinds = ItemKinds.Of(run.World);
+        var counter = run.Station(Level1Sheet.CounterId).GetComponent<Tillhouse.Processors.Transformers.PickableTransformerStockpiler>()!;
+
+        Assert.True(run.Pilot.WalkPath(Arrive, 20f, run.StandPoint<InventoryFeedingZone>(Level1Sheet.FirstOven)));
+        Assert.True(run.Pilot.WaitUntil(() => run.Inventory.GetCapacity() >= 2, 20f));
+        int onCounter = counter.UnmodifiedCount + counter.ModifiedCount;
+
+        var foodBin = run.Station(Level1Sheet.FoodBinId).GetComponentInChildren<InventoryCollectingZone>()!;
+        Assert.True(run.Pilot.WalkPath(Arrive, 30f, OpenShopSpot(foodBin)));
+        Assert.True(run.Pilot.WaitUntil(() => run.Inventory.IsEmpty(), 10f));
+        Assert.True(run.Pilot.WaitUntil(() => run.Inventory.LockedItemDefinition == null, 1f)); // the lock opens a frame later
+        Assert.False(run.Inventory.IsKindLockedAgainst(kinds.Trash));
+        Assert.Equal(onCounter, counter.UnmodifiedCount + counter.ModifiedCount); // thrown away, not delivered
+    }
+
     /// <summary>The counter's cash outlet: the one spot of the counter that hands out to the player.</summary>
     private static InventoryFeedingZone CashPile(LevelRun run)
     {

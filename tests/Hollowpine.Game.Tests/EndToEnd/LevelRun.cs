@@ -5,7 +5,10 @@ using Hollowpine.Tillhouse.Inventory;
 
 namespace Hollowpine.Game.Tests.EndToEnd;
 
-/// <summary>A whole run of the game on a data folder, ticked past the boot scene until level 1's chain has started.</summary>
+/// <summary>
+/// A whole run of the game on a data folder, ticked past the boot scene until level 1's chain has started
+/// and what it reopened stands at full size on a rescanned walkable grid.
+/// </summary>
 internal sealed class LevelRun
 {
     public LevelRun(string dataFolder, int seed = 5)
@@ -20,6 +23,8 @@ internal sealed class LevelRun
         Assert.NotNull(Chain);
         Player = World.Find("Player")!;
         Pilot = new JoystickPilot(World, Player.Transform);
+        // What the chain reopened grows in and the walkable grid is rescanned round it.
+        Pilot.WaitUntil(() => false, UnlockReveal.GROW_SECONDS + 0.1f);
     }
 
     public World World { get; }

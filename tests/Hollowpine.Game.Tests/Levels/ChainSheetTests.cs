@@ -56,7 +56,8 @@ public class ChainSheetTests
     /// <summary>
     /// The loop never stalls: every pad after the first is paid from what customers pay, so before it
     /// the shop must have an oven, the counter with its customers, a table that seats them (a served
-    /// customer waits for a seat) and a bin (trash locks the hands until it is binned).
+    /// customer waits for a seat), a bin (trash locks the hands until it is binned) and the food bin
+    /// (pizzas nobody takes would lock the hands against the trash).
     /// </summary>
     [Theory]
     [MemberData(nameof(LaterPads))]
@@ -66,6 +67,7 @@ public class ChainSheetTests
         Assert.Contains(Level1Sheet.CounterId, open);
         Assert.Contains(Level1Sheet.CustomersId, open);
         Assert.Contains(Level1Sheet.BinId, open);
+        Assert.Contains(Level1Sheet.FoodBinId, open);
         Assert.Contains(Level1Sheet.FirstOven, open);
         Assert.Contains(open, id => IsSeatingTable(id));
     }
@@ -125,6 +127,7 @@ public class ChainSheetTests
         foreach (var oven in Level1Sheet.Ovens) yield return oven.Id;
         yield return Level1Sheet.Counter.Id;
         yield return Level1Sheet.Customers.Id;
+        yield return Level1Sheet.FoodBin.Id;
         foreach (var table in Level1Sheet.Tables) yield return table.Id;
         foreach (var bin in Level1Sheet.Bins) yield return bin.Id;
         foreach (var pad in Level1Sheet.UpgradePads) yield return pad.Name;

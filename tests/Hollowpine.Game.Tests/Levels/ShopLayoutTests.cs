@@ -130,6 +130,18 @@ public class ShopLayoutTests : IClassFixture<OpenShop>
             Assert.True(OpenShop.FloorDistance(serving!, spots[i].Transform.Position) > CustomerTemplate.BodyRadius, $"queue spot {i} touches the serving zone");
     }
 
+    [Fact]
+    public void The_food_bin_is_never_the_nearer_place_to_bring_pizzas_from_an_oven()
+    {
+        var dropOff = OpenShop.StandPoint(_shop.Run.Station(Level1Sheet.CounterId).GetComponentInChildren<InventoryCollectingZone>()!);
+        var foodBin = OpenShop.StandPoint(_shop.Run.Station(Level1Sheet.FoodBinId).GetComponentInChildren<InventoryCollectingZone>()!);
+        foreach (var oven in Level1Sheet.Ovens)
+        {
+            var pickUp = OpenShop.StandPoint(_shop.Run.Station(oven.Id).GetComponentInChildren<InventoryFeedingZone>()!);
+            Assert.True(Vector3.Distance(pickUp, foodBin) > Vector3.Distance(pickUp, dropOff) + 1f, oven.Id);
+        }
+    }
+
     private Vector3 CounterSpot()
     {
         foreach (var zone in _shop.Run.Station(Level1Sheet.CounterId).GetComponentsInChildren<InventoryFeedingZone>())
