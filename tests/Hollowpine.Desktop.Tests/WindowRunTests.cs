@@ -11,7 +11,15 @@ public class WindowRunTests
         using var tmp = new TempFolder();
         var shot = tmp["shots/last.png"];
         // Long enough for the boot scene's loading screen (at least four seconds) to hand over to level 1.
-        var run = GameProcess.Run(["--seconds", "6", "--screenshot", shot, "--data-dir", tmp["data"], "--report", tmp["r.json"]], tmp.Path);
+        string[] args = ["--seconds", "6", "--screenshot", shot, "--data-dir", tmp["data"], "--report", tmp["r.json"]];
+        var run = GameProcess.Run(args, tmp.Path);
+        // Exit 2 is the host's "cannot open a window": on a machine where several virtual displays start
+        // at once the display can be briefly unreachable, so that one case gets a second try.
+        if (run.ExitCode == 2)
+        {
+            Thread.Sleep(1000);
+            run = GameProcess.Run(args, tmp.Path);
+        }
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
         Assert.True(File.Exists(shot), "no screenshot written");

@@ -41,6 +41,9 @@ public static class LevelScreenFactory
                 joystick.ResetJoyStick();
                 panel.SetActive(true);
             };
+            var hotkey = canvas.GameObject.AddComponent<SettingsHotkey>();
+            hotkey.panel = panel;
+            hotkey.joystick = joystick;
 
             var toggles = canvas.GameObject.AddComponent<AudioToggleController>();
             toggles.privacyPolicyLink = links.PrivacyPolicy;
