@@ -41,6 +41,27 @@ public sealed partial class PhysicsWorld
     /// <summary>Whether the two colliders are in contact (as of the last step).</summary>
     public bool AreTouching(Collider a, Collider b) => a != b && _contacts.ContainsKey(KeyOf(a, b));
 
+    private readonly List<Collider> _refreshScratch = new();
+
+    /// <summary>
+    /// Ends every contact of the enabled colliders on <paramref name="go"/> and below (leave now) so that
+    /// they are found anew at the next step (enter): for when something the other side judges by, such
+    /// as the object's tag, has changed while it stands in a volume.
+    /// </summary>
+    public void RefreshContacts(GameObject go)
+    {
+        _refreshScratch.Clear();
+        go.GetComponentsInChildren(_refreshScratch);
+        for (int i = 0; i < _refreshScratch.Count; i++)
+        {
+            var c = _refreshScratch[i];
+            if (!c.Enabled) continue;
+            c.Enabled = false;
+            c.Enabled = true;
+        }
+        _refreshScratch.Clear();
+    }
+
     private void FindContacts()
     {
         if (!UseAllPairsBroadPhase && !TriggerGridIsCurrent())

@@ -102,19 +102,8 @@ public sealed class Customers : Component
     {
         if (GameObject.Tag == tag) return;
         GameObject.Tag = tag;
-        _colliders.Clear();
-        GameObject.GetComponentsInChildren(_colliders);
-        for (int i = 0; i < _colliders.Count; i++)
-        {
-            var c = _colliders[i];
-            if (!c.Enabled) continue;
-            c.Enabled = false;
-            c.Enabled = true;
-        }
-        _colliders.Clear();
+        World.Physics.RefreshContacts(GameObject);
     }
-
-    private readonly List<Collider> _colliders = new();
 
     public void StateOfIK(bool state)
     {
