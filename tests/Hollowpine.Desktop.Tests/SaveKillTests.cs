@@ -20,7 +20,10 @@ public class SaveKillTests
             // A long headless run saves every 30 game seconds, many times per wall second.
             using (var process = Start(["--headless", "--seconds", "1000000", "--data-dir", data], tmp.Path))
             {
-                Thread.Sleep(1200 + random.Next(1500));
+                // Once the first save is on disk (a slow machine takes longer to start), kill at a random moment.
+                var save0 = Path.Combine(data, "gamedata.json");
+                for (int waited = 0; waited < 30000 && !File.Exists(save0) && !process.HasExited; waited += 50) Thread.Sleep(50);
+                Thread.Sleep(200 + random.Next(1500));
                 process.Kill(entireProcessTree: true);
                 process.WaitForExit();
             }
