@@ -79,16 +79,8 @@ public static class ShopBuilder
         solid.Size = size with { Y = 1.5f };
     }
 
-    private static PrimitiveRenderer Part(World world, Transform parent, string name, Vector3 position, Vector3 size, Color color)
-    {
-        var go = world.CreateObject(name, parent);
-        go.Transform.LocalPosition = position;
-        var r = go.AddComponent<PrimitiveRenderer>();
-        r.Shape = PrimitiveShape.Box;
-        r.Size = size;
-        r.Color = color;
-        return r;
-    }
+    private static PrimitiveRenderer Part(World world, Transform parent, string name, Vector3 position, Vector3 size, Color color) =>
+        PrimitiveRenderer.Create(world, parent, name, PrimitiveShape.Box, position, size, color);
 
     private static void Flat(World world, Transform parent, string name, Vector3 position, Vector2 size, Color color)
     {
