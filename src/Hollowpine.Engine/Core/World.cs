@@ -72,6 +72,9 @@ public sealed partial class World
     public Scene ActiveScene => Scenes.ActiveScene ?? _defaultScene;
     public bool IsConstructing => _constructionDepth > 0;
 
+    /// <summary>Counts changes of parent anywhere in the world (systems that cache who is under whom compare it).</summary>
+    internal int HierarchyVersion;
+
     // ---------------------------------------------------------------- objects
 
     /// <summary>Makes a new, active, empty object in the active scene (under <paramref name="parent"/> if given).</summary>
@@ -182,9 +185,26 @@ public sealed partial class World
     public void DestroyImmediate(GameObject? go)
     {
         if (go == null || go.IsDestroyed) return;
-        if (go.ActiveInHierarchy) Deactivate(go);
-        DestroyTree(go);
-        go.Transform.DetachForDestroy();
+        _destroyBatch++;
+        try
+        {
+            if (go.ActiveInHierarchy) Deactivate(go);
+            DestroyTree(go);
+            go.Transform.DetachForDestroy();
+        }
+        finally { EndDestroyBatch(); }
+    }
+
+    // Destroyed objects leave the object list in one sweep when the outermost destruction ends
+    // (a whole tree, or the frame's queue), not one search of the list per object.
+    private int _destroyBatch;
+    private bool _objectsToSweep;
+
+    private void EndDestroyBatch()
+    {
+        if (--_destroyBatch > 0 || !_objectsToSweep) return;
+        _objectsToSweep = false;
+        _objects.RemoveAll(static o => o.IsDestroyed);
     }
 
     public void DestroyImmediate(Component? c)
@@ -202,7 +222,7 @@ public sealed partial class World
         foreach (var c in go.Components) FinishComponent(c);
         go.IsDestroyed = true;
         Tweens.KillDestroyed(go);
-        _objects.Remove(go);
+        _objectsToSweep = true;
     }
 
     private void FinishComponent(Component c)
@@ -221,9 +241,14 @@ public sealed partial class World
 
     internal void DestroySceneObjects(Scene scene)
     {
-        foreach (var go in _objects.ToArray())
-            if (go.Scene == scene && go.Transform.Parent == null && !go.IsDestroyed)
-                DestroyImmediate(go);
+        _destroyBatch++;
+        try
+        {
+            foreach (var go in _objects.ToArray())
+                if (go.Scene == scene && go.Transform.Parent == null && !go.IsDestroyed)
+                    DestroyImmediate(go);
+        }
+        finally { EndDestroyBatch(); }
         _destroyQueue.Clear();
     }
 
