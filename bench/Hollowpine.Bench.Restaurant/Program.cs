@@ -23,7 +23,7 @@ public static class Program
         var data = Directory.CreateTempSubdirectory("hollowpine-bench-");
         try
         {
-            var world = HollowpineGame.CreateWorld(new GameOptions(0, data.FullName, Autoplay: true));
+            var world = HollowpineGame.CreateWorld(new GameOptions(0, data.FullName, Autoplay: true, BackgroundSaves: true));
             var progress = world.GetService<GameData>()!.ShopProgressLevel;
             long opening = 0;
             long openStart = Stopwatch.GetTimestamp();
