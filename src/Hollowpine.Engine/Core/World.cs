@@ -72,6 +72,10 @@ public sealed partial class World
     public Scene ActiveScene => Scenes.ActiveScene ?? _defaultScene;
     public bool IsConstructing => _constructionDepth > 0;
 
+    /// <summary>Objects made and destroyed since the world was made (a frame that changes either has built or torn down something).</summary>
+    public long ObjectsCreated { get; private set; }
+    public long ObjectsDestroyed { get; private set; }
+
     /// <summary>Counts changes of parent anywhere in the world (systems that cache who is under whom compare it).</summary>
     internal int HierarchyVersion;
 
@@ -82,6 +86,7 @@ public sealed partial class World
     {
         var go = new GameObject(this, name, parent?.GameObject.Scene ?? ActiveScene);
         _objects.Add(go);
+        ObjectsCreated++;
         if (_constructionDepth > 0)
         {
             go.UnderConstruction = true;
@@ -221,6 +226,7 @@ public sealed partial class World
             DestroyTree(go.Transform.GetChild(i).GameObject);
         foreach (var c in go.Components) FinishComponent(c);
         go.IsDestroyed = true;
+        ObjectsDestroyed++;
         Tweens.KillDestroyed(go);
         _objectsToSweep = true;
     }

@@ -198,10 +198,14 @@ public sealed class SaveManager : DataAsset
         ReportWriterNotes();
     }
 
+    /// <summary>Saves made since the manager was made.</summary>
+    public int SaveCount { get; private set; }
+
     /// <summary>Captures every listed value and replaces the whole file.</summary>
     public void SaveAll()
     {
         var world = RequireWorld();
+        SaveCount++;
         RefreshPath();
         for (int i = 0; i < _saveables.Count; i++)
             _saveData.Saves[_saveables[i].SaveID] = _saveables[i].CaptureState();
