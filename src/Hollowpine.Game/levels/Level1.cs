@@ -37,8 +37,9 @@ public static class Level1
             Level1Stations.Build(world, kinds, data, manager, openings);
 
             var entrance = world.CreateObject(EntranceName);
-            BuildChain(world, kinds, data, manager, player, openings, entrance.Transform);
+            var chain = BuildChain(world, kinds, data, manager, player, openings, entrance.Transform);
             StartCashBuilder.Build(world, Level1Sheet.StartCash, entrance);
+            TutorialFactory.Build(world, Level1Sheet.Tutorial, chain, player, playerSheet.Spawn);
             openings.Prepare(Level1Sheet.Chain);
         }
         finally { world.EndConstruction(); }

@@ -124,6 +124,20 @@ public static class Level1Sheet
         Pad("Unlock Big Table 2", TableAt("Big Table 2"), 860, "Big Table 2"),
     };
 
+    /// <summary>
+    /// The first-run tutorial, one entry per step: what the arrow points at and the line the player reads,
+    /// through the first loop from the starting cash to the first customer's payment. The normal
+    /// objectives take over after the last step.
+    /// </summary>
+    public static readonly IReadOnlyList<TutorialStepSheet> Tutorial = new[]
+    {
+        new TutorialStepSheet("Pick up the cash", TutorialGoal.StartCashCollected, "StartCash"),
+        new TutorialStepSheet("Pay here to open the counter", TutorialGoal.PadPaid, Level1.EntranceName, "Unlock Counter"),
+        new TutorialStepSheet("Take pizzas from the oven", TutorialGoal.Carrying, FirstOven, "PickUpZone"),
+        new TutorialStepSheet("Bring the pizzas to the counter", TutorialGoal.HandsEmpty, CounterId, "DropOffZone"),
+        new TutorialStepSheet("Collect the customer's cash", TutorialGoal.CashEarned, CounterId, "CashOutlet/PileZone"),
+    };
+
     public static readonly IReadOnlyList<UpgradePadSheet> UpgradePads = new[]
     {
         new UpgradePadSheet(OvenUpgradePad, new Vector3(6.8f, 0f, 4.6f), Station: FirstOven, Prices: new[] { 50, 100, 200 }, SpendingSeconds: 1.5f),
