@@ -30,7 +30,7 @@ public static class Level1
             player.Transform.Rotation = facing;
             var manager = GameManagerFactory.Build(world, player, playerSheet.Spawn, facing);
             PizzaIsoCameraController.Build(world, player.Transform);
-            LevelScreenFactory.Build(world, manager);
+            var screen = LevelScreenFactory.Build(world, manager);
             FX_Manager.Create(world);
 
             var openings = new LevelOpenings();
@@ -40,6 +40,9 @@ public static class Level1
             var chain = BuildChain(world, kinds, data, manager, player, openings, entrance.Transform);
             StartCashBuilder.Build(world, Level1Sheet.StartCash, entrance);
             TutorialFactory.Build(world, Level1Sheet.Tutorial, chain, player, playerSheet.Spawn);
+            TutorialFactory.BuildTrashHint(world, manager, chain, Level1Sheet.Tables[0].Position, Level1Sheet.Bins[0].Position);
+            LevelBarFactory.Build(world, manager, Level1Sheet.LevelSpans, Level1Sheet.LevelRewards, screen.Joystick);
+            WelcomeBackFactory.Build(world, manager, screen.Joystick);
             openings.Prepare(Level1Sheet.Chain);
         }
         finally { world.EndConstruction(); }

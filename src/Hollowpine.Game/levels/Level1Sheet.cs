@@ -138,6 +138,10 @@ public static class Level1Sheet
         new TutorialStepSheet("Collect the customer's cash", TutorialGoal.CashEarned, CounterId, "CashOutlet/PileZone"),
     };
 
+    /// <summary>The level bar: how many pads of the chain each bar level spans, and the cash its complete panel pays.</summary>
+    public static readonly IReadOnlyList<int> LevelSpans = new[] { 3, 4, 5, 3 };
+    public static readonly IReadOnlyList<int> LevelRewards = new[] { 40, 90, 180, 320 };
+
     public static readonly IReadOnlyList<UpgradePadSheet> UpgradePads = new[]
     {
         new UpgradePadSheet(OvenUpgradePad, new Vector3(6.8f, 0f, 4.6f), Station: FirstOven, Prices: new[] { 50, 100, 200 }, SpendingSeconds: 1.5f),

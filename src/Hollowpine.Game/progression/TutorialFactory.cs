@@ -103,4 +103,37 @@ public static class TutorialFactory
         }
         return (at.Find(ZoneFactory.StandPointName) ?? at).Position;
     }
+
+    public const string TrashText = "Take the trash from the dirty table";
+
+    /// <summary>
+    /// The trash tutorial's hint objects on the game manager: its line (a card over the objective's) and
+    /// the markers over the first table and the bin. All start hidden; the tables and the player's
+    /// upgrades show and hide them as the hint moves on.
+    /// </summary>
+    public static void BuildTrashHint(World world, GameManager manager, ProgressManager chain, Vector3 table, Vector3 bin)
+    {
+        world.BeginConstruction();
+        try
+        {
+            manager.objectiveDescription = chain.objectivePanel;
+            if (chain.unlockersPanel is { } holder)
+            {
+                var (card, text) = ProgressManagerFactory.ObjectiveCard(world, holder.Transform, "TrashDescription", "TrashText");
+                text.Text = TrashText;
+                card.GameObject.SetActive(false);
+                manager.trashDescription = card.GameObject;
+            }
+            var hints = world.CreateObject("TrashHint");
+            var tableSpot = world.CreateObject("AtTable", hints.Transform);
+            tableSpot.Transform.Position = table;
+            manager.trashArrow = HintMarker.Build(world, tableSpot.Transform, "TrashArrow", new Vector3(0f, MarkerHeight, 0f), 1.3f);
+            manager.trashArrow.SetActive(false);
+            var binSpot = world.CreateObject("AtBin", hints.Transform);
+            binSpot.Transform.Position = bin;
+            manager.binArrow = HintMarker.Build(world, binSpot.Transform, "BinArrow", new Vector3(0f, MarkerHeight + 0.4f, 0f), 1.3f);
+            manager.binArrow.SetActive(false);
+        }
+        finally { world.EndConstruction(); }
+    }
 }

@@ -118,7 +118,9 @@ public sealed class TutorialManager : Component
         _startTutorial = false;
         tutorialArrow?.SetActive(false);
         originalArrow?.SetActive(true);
-        objectivePanel?.SetActive(true);
+        // The trash hint, when it runs, holds the objective's place until the trash is binned.
+        int trashStep = preferences.GetInt(DineInTable.TableDirtyHelpKey, 0);
+        if (trashStep is not (1 or 2)) objectivePanel?.SetActive(true);
         currentUnlocker?.SetActive(true);
     }
 

@@ -1,0 +1,113 @@
+using System.Numerics;
+using Hollowpine.Engine;
+
+namespace Hollowpine;
+
+/// <summary>
+/// Builds the level bar under the cash counter (a level badge and a filling bar) and the level-complete
+/// panel (the level, its reward, a claim button and, from the second panel on, a doubled claim for an
+/// advertisement), on a canvas of their own. The bar's object starts switched off: the game manager
+/// switches it on for the players who get it.
+/// </summary>
+public static class LevelBarFactory
+{
+    public const string ObjectName = "DynamicLevelSystem";
+    public const string NoAdText = "No video is ready. Try again in a moment.";
+    public static readonly Color BarFill = Color.FromHex("#58c46c");
+    public static readonly Color BarBack = new(0f, 0f, 0f, 0.45f);
+    public static readonly Color Badge = Color.FromHex("#ffb53a");
+
+    public static DynamicLevelSystem Build(World world, GameManager manager, IReadOnlyList<int> valuesPerLevel, IReadOnlyList<int> rewards,
+        PizzaIsoJoystickController? joystick)
+    {
+        world.BeginConstruction();
+        try
+        {
+            var canvas = world.Ui.CreateCanvas("LevelBarCanvas");
+            canvas.SortOrder = 20;
+            var root = canvas.Transform;
+
+            var bar = UiParts.Rect(world, root, "LevelBar", new Vector2(0f, 0f), new Vector2(30f, 170f), new Vector2(360f, 80f));
+            UiParts.Image(bar, BarBack, cornerRadius: 40f).RaycastTarget = false;
+            var track = UiParts.Rect(world, bar.Transform, "Track", new Vector2(1f, 0.5f), new Vector2(-18f, 0f), new Vector2(240f, 34f));
+            var fill = UiParts.Fill(world, track.Transform, "Fill");
+            var fillImage = UiParts.Image(fill, BarFill, cornerRadius: 17f);
+            fillImage.RaycastTarget = false;
+            fillImage.FillMethod = UiFillMethod.Horizontal;
+            var slider = track.GameObject.AddComponent<UiSlider>();
+            slider.Interactable = false;
+            slider.FillImage = fillImage;
+            var badge = UiParts.Rect(world, bar.Transform, "Badge", new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(84f, 84f));
+            UiParts.Image(badge, Badge, cornerRadius: 42f).RaycastTarget = false;
+            var level = UiParts.Label(world, badge.Transform, "Level", "1", 48f, Color.White, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(70f, 70f));
+            level.OutlineColor = UiParts.TextColor;
+
+            var (panel, panelLevel, rewardText, simple, rewarded, claimButtons, doubleButton, noAd) = Panel(world, root);
+
+            var go = world.CreateObject(ObjectName);
+            go.SetActive(false);
+            var system = go.AddComponent<DynamicLevelSystem>();
+            system.levelDataUI = bar.GameObject;
+            system.progressBar = slider;
+            system.levelText = level;
+            system.panelLevelText = panelLevel;
+            system.rewardText = rewardText;
+            system.valuesPerLevel = valuesPerLevel.ToArray();
+            system.levelRewards = rewards.ToArray();
+            system.LevelUpgradePanel = panel;
+            system.LevelUpgradePanelSimpleButtons = simple;
+            system.LevelUpgradePanelRewardeedButtons = rewarded;
+            system.noAdMessage = noAd;
+            bar.GameObject.SetActive(false);
+
+            var lockJoystick = panel.AddComponent<LevelUpReward>();
+            lockJoystick.joyStickController = joystick;
+            foreach (var claim in claimButtons)
+                claim.Clicked += () =>
+                {
+                    system.PayReward();
+                    system.ClosePanel();
+                };
+            doubleButton.Clicked += () => CashRewards.AfterAd(world, () =>
+            {
+                system.PayReward(2);
+                system.ClosePanel();
+            }, () => noAd.SetActive(true));
+            panel.SetActive(false);
+            manager.dynamicLevelSystem = go;
+            return system;
+        }
+        finally { world.EndConstruction(); }
+    }
+
+    private static (GameObject Panel, UiText Level, UiText Reward, GameObject Simple, GameObject Rewarded, UiButton[] Claims, UiButton Double, GameObject NoAd)
+        Panel(World world, Transform root)
+    {
+        var panel = UiParts.Fill(world, root, "LevelCompletePanel");
+        UiParts.Image(panel, UiParts.DimColor);
+        var window = UiParts.Rect(world, panel.Transform, "Window", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860f, 860f));
+        UiParts.Image(window, UiParts.PanelColor, cornerRadius: 48f);
+        window.GameObject.AddComponent<PanelPopIn>();
+        var w = window.Transform;
+        UiParts.Label(world, w, "Title", "Level complete!", 84f, UiParts.TextColor, new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(760f, 110f));
+        var badge = UiParts.Rect(world, w, "Badge", new Vector2(0.5f, 0f), new Vector2(0f, 180f), new Vector2(200f, 200f));
+        UiParts.Image(badge, Badge, cornerRadius: 100f);
+        var level = UiParts.Label(world, badge.Transform, "Level", "1", 110f, Color.White, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(180f, 160f));
+        level.OutlineColor = UiParts.TextColor;
+        var coin = UiParts.Rect(world, w, "Coin", new Vector2(0.5f, 0.5f), new Vector2(-90f, 60f), new Vector2(100f, 100f));
+        UiParts.Image(coin, Color.FromHex("#ffc83d"), UiSprites.Coin);
+        var reward = UiParts.Label(world, w, "Reward", "50", 90f, UiParts.TextColor, new Vector2(0.5f, 0.5f), new Vector2(60f, 60f), new Vector2(220f, 110f));
+
+        var simple = UiParts.Fill(world, w, "SimpleButtons");
+        var claim = UiParts.Button(world, simple.Transform, "ClaimButton", "Claim", new Vector2(0.5f, 1f), new Vector2(0f, -70f),
+            new Vector2(460f, 130f), Color.FromHex("#3fa45b"));
+        var rewarded = UiParts.Fill(world, w, "RewardedButtons");
+        var claimPlain = UiParts.Button(world, rewarded.Transform, "ClaimButton", "Claim", new Vector2(0.5f, 1f), new Vector2(-200f, -70f),
+            new Vector2(340f, 130f), Color.FromHex("#8c7b6b"));
+        var twice = UiParts.Button(world, rewarded.Transform, "DoubleButton", "x2 Video", new Vector2(0.5f, 1f), new Vector2(200f, -70f),
+            new Vector2(340f, 130f), Color.FromHex("#3fa45b"));
+        var noAd = UiParts.Label(world, w, "NoVideo", NoAdText, 40f, UiParts.AccentColor, new Vector2(0.5f, 1f), new Vector2(0f, -220f), new Vector2(760f, 60f));
+        noAd.GameObject.SetActive(false);
+        return (panel.GameObject, level, reward, simple.GameObject, rewarded.GameObject, new[] { claim, claimPlain }, twice, noAd.GameObject);
+    }
+}
