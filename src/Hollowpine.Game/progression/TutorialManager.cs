@@ -51,14 +51,18 @@ public sealed class TutorialManager : Component
         return manager is { IsRunning: true } ? manager : null;
     }
 
-    protected override void OnCreate()
+    protected override void OnCreate() => tutorialData ??= World.GetService<GameData>()?.Tutorial;
+
+    protected override void OnStart()
     {
-        tutorialData ??= World.GetService<GameData>()?.Tutorial;
-        if (tutorialPointers.Length != tutorialObjectivesText.Length || tutorialPointers.Length != delayedTriggers.Length)
+        if (!StepsMatch())
             World.Log.Error($"Tutorial: {tutorialPointers.Length} pointers, {tutorialObjectivesText.Length} texts and {delayedTriggers.Length} triggers; the steps need one of each.", this);
+        if (_startTutorial) return;
         HideSteps();
         tutorialArrow?.SetActive(false);
     }
+
+    private bool StepsMatch() => tutorialPointers.Length == tutorialObjectivesText.Length && tutorialPointers.Length == delayedTriggers.Length;
 
     protected override void OnUpdate()
     {
@@ -75,7 +79,7 @@ public sealed class TutorialManager : Component
     {
         _decided = true;
         if (tutorialData != null && tutorialData.RuntimeValue > 0) return;
-        if (tutorialPointers.Length == 0 || tutorialPointers.Length != tutorialObjectivesText.Length || tutorialPointers.Length != delayedTriggers.Length) return;
+        if (tutorialPointers.Length == 0 || !StepsMatch()) return;
         if (tutorialData != null) tutorialData.RuntimeValue = 1;
         objectivePanel?.SetActive(false);
         currentUnlocker?.SetActive(false);
