@@ -43,6 +43,7 @@ public static class Level1
             TutorialFactory.BuildTrashHint(world, manager, chain, Level1Sheet.Tables[0].Position, Level1Sheet.Bins[0].Position);
             LevelBarFactory.Build(world, manager, Level1Sheet.LevelSpans, Level1Sheet.LevelRewards, screen.Joystick);
             WelcomeBackFactory.Build(world, manager, screen.Joystick);
+            CashFeedbackFactory.Build(world, screen, player);
             openings.Prepare(Level1Sheet.Chain);
         }
         finally { world.EndConstruction(); }

@@ -58,6 +58,7 @@ public static class LevelBarFactory
             system.LevelUpgradePanelSimpleButtons = simple;
             system.LevelUpgradePanelRewardeedButtons = rewarded;
             system.noAdMessage = noAd;
+            system.moveCashForLevelUp = CashFeedbackFactory.CoinRow(world, root, "LevelUpCoins");
             bar.GameObject.SetActive(false);
 
             var lockJoystick = panel.AddComponent<LevelUpReward>();

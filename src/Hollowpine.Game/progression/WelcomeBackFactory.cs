@@ -52,6 +52,8 @@ public static class WelcomeBackFactory
             rewards.OfflinePanelSimpleButtons = simple.GameObject;
             rewards.OfflinePanelRewardeedButtons = rewarded.GameObject;
             rewards.noAdMessage = noAd.GameObject;
+            rewards.movingCashForOfflineReward = CashFeedbackFactory.CoinRow(world, canvas.Transform, "WelcomeBackCoins");
+            rewards.moveCashForOfflineReward = rewards.movingCashForOfflineReward;
             var panelObject = panel.GameObject;
             panelObject.AddComponent<LevelUpReward>().joyStickController = joystick;
             claim.Clicked += () =>
