@@ -44,6 +44,7 @@ public static class Level1
             LevelBarFactory.Build(world, manager, Level1Sheet.LevelSpans, Level1Sheet.LevelRewards, screen.Joystick);
             WelcomeBackFactory.Build(world, manager, screen.Joystick);
             CashFeedbackFactory.Build(world, screen, player);
+            PropsBuilder.Build(world, Level1Sheet.Shop, Level1Sheet.StationInfos);
             openings.Prepare(Level1Sheet.Chain);
         }
         finally { world.EndConstruction(); }

@@ -138,6 +138,18 @@ public static class Level1Sheet
         new TutorialStepSheet("Collect the customer's cash", TutorialGoal.CashEarned, CounterId, "CashOutlet/PileZone"),
     };
 
+    /// <summary>What the info panel over each station says while the player stands near it.</summary>
+    public static readonly IReadOnlyList<StationInfoSheet> StationInfos = new[]
+    {
+        new StationInfoSheet(FirstOven, "Oven", "Bakes pizzas: pick them up here"),
+        new StationInfoSheet(SecondOven, "Oven", "Bakes pizzas: pick them up here"),
+        new StationInfoSheet(ThirdOven, "Oven", "Bakes pizzas: pick them up here"),
+        new StationInfoSheet(CounterId, "Counter", "Drop pizzas here; customers pay beside it"),
+        new StationInfoSheet(BinId, "Bin", "Throw the tables' trash away here", 2.2f),
+        new StationInfoSheet(SecondBinId, "Bin", "Throw the tables' trash away here", 2.2f),
+        new StationInfoSheet(FoodBinId, "Food bin", "Pizzas nobody wants go here", 2.2f),
+    };
+
     /// <summary>The level bar: how many pads of the chain each bar level spans, and the cash its complete panel pays.</summary>
     public static readonly IReadOnlyList<int> LevelSpans = new[] { 3, 4, 5, 3 };
     public static readonly IReadOnlyList<int> LevelRewards = new[] { 40, 90, 180, 320 };
