@@ -3,9 +3,14 @@ using Raylib_cs;
 
 namespace Hollowpine.Desktop.Window;
 
-/// <summary>Copies raylib's keyboard, mouse (left button as the pointer), wheel and touch state into the world's input.</summary>
+/// <summary>
+/// Copies raylib's keyboard, mouse (left button as the pointer), wheel, touch and first gamepad
+/// state into the world's input.
+/// </summary>
 internal sealed class InputBridge
 {
+    public const int Gamepad = 0;
+
     private readonly TouchTracker _touches = new();
     private bool _hadTouches;
 
@@ -17,6 +22,8 @@ internal sealed class InputBridge
         input.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) input.AddScroll(wheel);
+
+        FeedGamepad(input);
 
         _touches.BeginFrame();
         int count = Raylib.GetTouchPointCount();
@@ -32,5 +39,25 @@ internal sealed class InputBridge
             input.ClearTouches();
             _hadTouches = false;
         }
+    }
+
+    private static void FeedGamepad(InputState input)
+    {
+        bool connected = Raylib.IsGamepadAvailable(Gamepad);
+        input.GamepadConnected = connected;
+        if (!connected)
+        {
+            input.SetLeftStick(System.Numerics.Vector2.Zero);
+            input.SetKey(Key.GamepadSouth, false);
+            input.SetKey(Key.GamepadEast, false);
+            input.SetKey(Key.GamepadStart, false);
+            return;
+        }
+        // raylib's stick reads y down; the game's reads y up.
+        input.SetLeftStick(new System.Numerics.Vector2(
+            Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY)));
+        input.SetKey(Key.GamepadSouth, Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.RightFaceDown));
+        input.SetKey(Key.GamepadEast, Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.RightFaceRight));
+        input.SetKey(Key.GamepadStart, Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.MiddleRight));
     }
 }

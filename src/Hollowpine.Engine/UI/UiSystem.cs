@@ -105,6 +105,48 @@ public sealed partial class UiSystem
 
     internal void Unregister(Canvas canvas) => _registered.Remove(canvas);
 
+    private readonly List<UiPanel> _openPanels = new();
+
+    /// <summary>The panel shown last that is still shown, or null.</summary>
+    public UiPanel? TopPanel => _openPanels.Count > 0 ? _openPanels[^1] : null;
+
+    /// <summary>Shown panels, first shown first.</summary>
+    public IReadOnlyList<UiPanel> OpenPanels => _openPanels;
+
+    internal void OpenPanel(UiPanel panel)
+    {
+        _openPanels.Remove(panel);
+        _openPanels.Add(panel);
+    }
+
+    internal void ClosePanel(UiPanel panel) => _openPanels.Remove(panel);
+
+    /// <summary>
+    /// Called by the world at the start of a frame, before updates: the top panel takes Esc (and the
+    /// gamepad's back button) to close, Enter, Space or the gamepad's confirm button to press its main
+    /// button. A press it takes is consumed, so no update sees it this frame.
+    /// </summary>
+    internal void HandlePanelKeys()
+    {
+        var top = TopPanel;
+        if (top == null) return;
+        var input = _world.Input;
+        if (TakeKey(input, Key.Escape) | TakeKey(input, Key.GamepadEast))
+        {
+            top.Close();
+            return;
+        }
+        bool confirm = TakeKey(input, Key.Enter) | TakeKey(input, Key.Space) | TakeKey(input, Key.GamepadSouth);
+        if (confirm) top.PressMain();
+    }
+
+    private static bool TakeKey(InputState input, Key key)
+    {
+        if (!input.GetKeyDown(key)) return false;
+        input.ConsumeKeyDown(key);
+        return true;
+    }
+
     /// <summary>Called by the world once a frame after late updates: layout, then the pointer, then tints.</summary>
     internal void EndFrame()
     {
