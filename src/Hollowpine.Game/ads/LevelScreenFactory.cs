@@ -97,8 +97,11 @@ public static class LevelScreenFactory
         var w = window.Transform;
         UiParts.Label(world, w, "Title", "Settings", 84f, UiParts.TextColor, new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(700f, 110f));
 
-        var sound = Toggle(world, w, "SoundToggle", "Sound", UiSprites.Sound, new Vector2(-170f, -260f));
-        var music = Toggle(world, w, "MusicToggle", "Music", UiSprites.Music, new Vector2(170f, -260f));
+        var sound = Toggle(world, w, "SoundToggle", "Sound", UiSprites.Sound, new Vector2(-260f, -260f));
+        var music = Toggle(world, w, "MusicToggle", "Music", UiSprites.Music, new Vector2(0f, -260f));
+        var rumble = Toggle(world, w, "RumbleToggle", "Rumble", UiSprites.Gamepad, new Vector2(260f, -260f));
+        panel.GameObject.AddComponent<RumbleSetting>().toggle = rumble;
+        RumbleSetting.Apply(world);
 
         string[] captions = ["Privacy Policy", "More Games", "Rate Us", "Privacy Settings"];
         linkButtons = new UiButton[captions.Length];

@@ -106,4 +106,22 @@ public class PauseMenuTests
         var version = s.Level.SettingsPanel.GetComponentsInChildren<UiText>(includeInactive: true).Single(t => t.GameObject.Name == "Version");
         Assert.Equal("Version " + GameVersion.Short, version.Text);
     }
+
+    [Fact]
+    public void The_rumble_switch_is_kept_in_the_preferences_and_applied_from_the_next_start()
+    {
+        var s = new Screen();
+        Assert.True(s.World.App.Haptics.DeviceEnabled); // on when never set
+        s.Press(Key.Escape);
+        var toggle = s.Level.SettingsPanel.GetComponentsInChildren<UiToggle>().Single(t => t.GameObject.Name == "RumbleToggle");
+        Assert.True(toggle.IsOn);
+        toggle.IsOn = false;
+        Assert.False(s.World.App.Haptics.DeviceEnabled);
+
+        var next = new World(4);
+        next.App.DataFolder = s.World.App.DataFolder;
+        var player = PlayerFactory.Build(next, Vector3.Zero);
+        LevelScreenFactory.Build(next, GameManagerFactory.Build(next, player, Vector3.Zero));
+        Assert.False(next.App.Haptics.DeviceEnabled);
+    }
 }
