@@ -117,8 +117,8 @@ public static class LevelScreenFactory
         keys.MainButton = close;
         keys.CloseButton = close;
         keys.PausesGame = true;
-        var version = UiParts.Label(world, w, "Version", "Version " + GameVersion.Short, 40f, UiParts.TextColor,
-            new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(700f, 60f));
+        var version = UiParts.Label(world, w, "Version", "Version " + GameVersion.Short, 34f, UiParts.TextColor,
+            new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(700f, 40f));
         version.RaycastTarget = false;
         panelObject.SetActive(false);
         return (panelObject, sound, music);
@@ -144,7 +144,7 @@ public static class LevelScreenFactory
     private static GameObject PausePanel(World world, Transform root, PauseMenu menu)
     {
         var panel = UiParts.Fill(world, root, "PausePanel");
-        UiParts.Image(panel, UiParts.DimColor);
+        UiParts.Image(panel, new Color(0f, 0f, 0f, 0.7f));
         var p = panel.Transform;
         UiParts.Label(world, p, "Title", "Paused", 160f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(0f, -180f), new Vector2(900f, 200f));
         UiParts.Label(world, p, "Hint", "P, Esc or Start to resume", 54f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(0f, 200f), new Vector2(900f, 80f))
