@@ -17,6 +17,10 @@ internal sealed class InputBridge
     public void Feed(InputState input)
     {
         var keys = KeyMap.Pairs;
+        // A key tapped between two frames is down no longer, but raylib queued its press: it counts.
+        for (int pressed = Raylib.GetKeyPressed(); pressed != 0; pressed = Raylib.GetKeyPressed())
+            for (int i = 0; i < keys.Length; i++)
+                if ((int)keys[i].Raylib == pressed) input.SetKey(keys[i].Game, true);
         for (int i = 0; i < keys.Length; i++) input.SetKey(keys[i].Game, Raylib.IsKeyDown(keys[i].Raylib));
 
         input.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));

@@ -29,6 +29,7 @@ public sealed class InputState
     private const int KeyCount = (int)Key.GamepadStart + 1;
     private readonly bool[] _rawKeys = new bool[KeyCount];
     private readonly bool[] _consumed = new bool[KeyCount];
+    private readonly bool[] _keyLatched = new bool[KeyCount];
     private Vector2 _rawStick;
     private readonly bool[] _keys = new bool[KeyCount];
     private readonly bool[] _prevKeys = new bool[KeyCount];
@@ -58,7 +59,13 @@ public sealed class InputState
         _rawPointerDown = down;
     }
 
-    public void SetKey(Key key, bool down) => _rawKeys[(int)key] = down;
+    /// <summary>A key pressed and let go again before the next frame still shows as held for one frame (as the pointer does).</summary>
+    public void SetKey(Key key, bool down)
+    {
+        int k = (int)key;
+        if (down && !_rawKeys[k]) _keyLatched[k] = true;
+        _rawKeys[k] = down;
+    }
 
     /// <summary>The gamepad's left stick as the host reads it (no gamepad: zero); dead zone left to the reader.</summary>
     public void SetLeftStick(Vector2 stick) => _rawStick = Vector2.Clamp(stick, -Vector2.One, Vector2.One);
@@ -91,7 +98,8 @@ public sealed class InputState
     internal void BeginFrame()
     {
         Array.Copy(_keys, _prevKeys, KeyCount);
-        Array.Copy(_rawKeys, _keys, KeyCount);
+        for (int k = 0; k < KeyCount; k++) _keys[k] = _rawKeys[k] || (_keyLatched[k] && !_prevKeys[k]);
+        Array.Clear(_keyLatched);
         Array.Clear(_consumed);
         LeftStick = _rawStick;
         _touches.Clear();
