@@ -55,6 +55,8 @@ internal sealed class InputBridge
             input.SetKey(Key.GamepadSouth, false);
             input.SetKey(Key.GamepadEast, false);
             input.SetKey(Key.GamepadStart, false);
+            input.SetKey(Key.GamepadUp, false);
+            input.SetKey(Key.GamepadDown, false);
             return;
         }
         // raylib's stick reads y down; the game's reads y up.
@@ -63,5 +65,7 @@ internal sealed class InputBridge
         input.SetKey(Key.GamepadSouth, Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.RightFaceDown));
         input.SetKey(Key.GamepadEast, Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.RightFaceRight));
         input.SetKey(Key.GamepadStart, Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.MiddleRight));
+        input.SetKey(Key.GamepadUp, Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceUp));
+        input.SetKey(Key.GamepadDown, Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceDown));
     }
 }

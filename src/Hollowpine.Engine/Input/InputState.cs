@@ -8,8 +8,8 @@ public enum Key
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
     P, M, R, Q, E, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9, Digit0,
     LeftShift, LeftControl,
-    /// <summary>Gamepad buttons, read like keys: the bottom face button (confirm), the right one (back), Start.</summary>
-    GamepadSouth, GamepadEast, GamepadStart,
+    /// <summary>Gamepad buttons, read like keys: the bottom face button (confirm), the right one (back), Start, the d-pad's up and down.</summary>
+    GamepadSouth, GamepadEast, GamepadStart, GamepadUp, GamepadDown,
 }
 
 public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
@@ -26,7 +26,7 @@ public readonly record struct Touch(int FingerId, Vector2 Position, TouchPhase P
 /// </summary>
 public sealed class InputState
 {
-    private const int KeyCount = (int)Key.GamepadStart + 1;
+    private const int KeyCount = (int)Key.GamepadDown + 1;
     private readonly bool[] _rawKeys = new bool[KeyCount];
     private readonly bool[] _consumed = new bool[KeyCount];
     private readonly bool[] _keyLatched = new bool[KeyCount];

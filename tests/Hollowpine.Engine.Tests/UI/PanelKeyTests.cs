@@ -92,4 +92,44 @@ public class PanelKeyTests
         Assert.False(scene.World.Time.IsPaused);
         Assert.Equal(clock, scene.World.Time.UnscaledTime - 1 / 60.0, 6); // only the frame after closing ran
     }
+
+    [Theory]
+    [InlineData(Key.Tab)]
+    [InlineData(Key.Down)]
+    [InlineData(Key.GamepadDown)]
+    public void Focus_keys_walk_the_top_panels_controls_and_Enter_operates_the_one_chosen(Key next)
+    {
+        var scene = new UiTestScene();
+        var (panel, clicks) = MakePanel(scene, "Menu", withClose: true);
+        var toggle = scene.Add<UiToggle>(scene.Box("Toggle", 200, 10, 50, 50, panel.Transform));
+        var main = panel.MainButton!;
+        var close = panel.CloseButton!;
+        scene.World.Tick(1f / 60f);
+        Assert.Null(scene.World.Ui.FocusedSelectable);
+
+        Press(scene.World, next);
+        Assert.Same(main, scene.World.Ui.FocusedSelectable); // the first press lands on the main button
+        Assert.True(main.IsFocused);
+        Press(scene.World, next);
+        Assert.Same(close, scene.World.Ui.FocusedSelectable);
+        Press(scene.World, next);
+        Assert.Same(toggle, scene.World.Ui.FocusedSelectable);
+        Press(scene.World, Key.Enter);
+        Assert.False(toggle.IsOn); // operated the toggle, not the main button
+        Assert.Empty(clicks);
+        Press(scene.World, next); // round to the start
+        Assert.Same(main, scene.World.Ui.FocusedSelectable);
+        Press(scene.World, Key.Up);
+        Assert.Same(toggle, scene.World.Ui.FocusedSelectable);
+
+        // A panel shown on top takes the focus away; closing it does not bring the old focus back.
+        var (over, _) = MakePanel(scene, "Over", withClose: false);
+        scene.World.Tick(1f / 60f);
+        Assert.Null(scene.World.Ui.FocusedSelectable);
+        Assert.False(toggle.IsFocused);
+        Press(scene.World, Key.Escape);
+        Assert.False(over.IsOpen);
+        Press(scene.World, Key.Space);
+        Assert.Equal(["Menu main"], clicks);
+    }
 }
