@@ -129,6 +129,30 @@ public static class Level1Sheet
         new UpgradePadSheet(OvenUpgradePad, new Vector3(6.8f, 0f, 4.6f), Station: FirstOven, Prices: new[] { 50, 100, 200 }, SpendingSeconds: 1.5f),
     };
 
+    public const string HRDeskId = "HR Desk";
+
+    /// <summary>
+    /// The staff: the HR desk against the right wall in the back-office corner behind the oven upgrade
+    /// (its spot faces into the kitchen), the four spawn slots on the kitchen floor in front of it, and
+    /// the jobs in hire order: a pizza carrier for the counter (also loading at the second oven once it
+    /// is open), a cleaner who sleeps at the bin, then two more counter carriers at the later ovens. The
+    /// first hire is free; paying the pads listed in HireSlotPads allows one more hire each.
+    /// </summary>
+    public static readonly StaffSheet Staff = new(HRDeskId, new Vector3(7.35f, 0f, 6.3f), DeskYaw: 270f,
+        Slots: new[] { new Vector3(5.3f, 0f, 3.1f), new Vector3(6.0f, 0f, 3.1f), new Vector3(6.7f, 0f, 3.1f), new Vector3(7.4f, 0f, 3.1f) },
+        Jobs: new[]
+        {
+            new JobSheet(JobType.Pizza2Cashier, FirstOven, CounterId, AlsoLoadAt: SecondOven),
+            new JobSheet(JobType.TrashCleaning, BinId, BinId),
+            new JobSheet(JobType.Pizza2Cashier, SecondOven, CounterId, AlsoLoadAt: ThirdOven),
+            new JobSheet(JobType.Pizza2Cashier, ThirdOven, CounterId, AlsoLoadAt: FirstOven),
+        },
+        HirePrices: new[] { 0, 90, 180, 320 },
+        CapacityPrices: new[] { 40, 90, 160, 260 },
+        SpeedPrices: new[] { 30, 60, 100, 150, 220, 300 },
+        LoadSeconds: 2f, UnloadSeconds: 2f,
+        HireSlotPads: new[] { "Unlock Table", "Unlock Table 2", "Unlock Oven 2", "Unlock Big Table" });
+
     /// <summary>Save ids of the chain's pads, for the game's list of persisted values.</summary>
     public static IReadOnlyList<string> ChainPadIds => Names(Chain);
 
