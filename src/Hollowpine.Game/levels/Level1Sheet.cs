@@ -132,14 +132,15 @@ public static class Level1Sheet
     public const string HRDeskId = "HR Desk";
 
     /// <summary>
-    /// The staff: the HR desk against the right wall in the back-office corner behind the oven upgrade
-    /// (its spot faces into the kitchen), the four spawn slots on the kitchen floor in front of it, and
+    /// The staff: the HR desk against the left wall at the kitchen's edge, a small office corner beside the
+    /// bin where the cleaner rests (its spot faces into the shop; the right back corner is the oven
+    /// upgrade's), the four spawn slots on the floor between it and the first table, and
     /// the jobs in hire order: a pizza carrier for the counter (also loading at the second oven once it
     /// is open), a cleaner who sleeps at the bin, then two more counter carriers at the later ovens. The
     /// first hire is free; paying the pads listed in HireSlotPads allows one more hire each.
     /// </summary>
-    public static readonly StaffSheet Staff = new(HRDeskId, new Vector3(7.35f, 0f, 6.3f), DeskYaw: 270f,
-        Slots: new[] { new Vector3(5.3f, 0f, 3.1f), new Vector3(6.0f, 0f, 3.1f), new Vector3(6.7f, 0f, 3.1f), new Vector3(7.4f, 0f, 3.1f) },
+    public static readonly StaffSheet Staff = new(HRDeskId, new Vector3(-7.5f, 0f, 0.55f), DeskYaw: 90f,
+        Slots: new[] { new Vector3(-5.8f, 0f, 1.6f), new Vector3(-5.1f, 0f, 1.6f), new Vector3(-4.4f, 0f, 1.6f), new Vector3(-3.7f, 0f, 1.6f) },
         Jobs: new[]
         {
             new JobSheet(JobType.Pizza2Cashier, FirstOven, CounterId, AlsoLoadAt: SecondOven),
