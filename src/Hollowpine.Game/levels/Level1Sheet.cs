@@ -148,9 +148,9 @@ public static class Level1Sheet
             new JobSheet(JobType.Pizza2Cashier, SecondOven, CounterId, AlsoLoadAt: ThirdOven),
             new JobSheet(JobType.Pizza2Cashier, ThirdOven, CounterId, AlsoLoadAt: FirstOven),
         },
-        HirePrices: new[] { 0, 90, 180, 320 },
-        CapacityPrices: new[] { 40, 90, 160, 260 },
-        SpeedPrices: new[] { 30, 60, 100, 150, 220, 300 },
+        HirePrices: new[] { 0, 40, 80, 120 },
+        CapacityPrices: new[] { 20, 40, 70, 100 },
+        SpeedPrices: new[] { 15, 30, 50, 70, 90, 120 },
         LoadSeconds: 2f, UnloadSeconds: 2f,
         HireSlotPads: new[] { "Unlock Table", "Unlock Table 2", "Unlock Oven 2", "Unlock Big Table" });
 

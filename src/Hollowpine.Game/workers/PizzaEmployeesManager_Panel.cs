@@ -43,7 +43,7 @@ public sealed partial class PizzaEmployeesManager
             return;
         }
         SetFill(hireSlider, employeePrices.Length == 0 ? 0f : EmployeesHired / (float)employeePrices.Length);
-        SetPrice(_hirePriceText, HirePrice);
+        SetPrice(_hirePriceText, HirePrice, ref _shownHirePrice);
     }
 
     private void UpdateCapacityDisplay()
@@ -54,7 +54,7 @@ public sealed partial class PizzaEmployeesManager
             return;
         }
         SetFill(capacitySlider, capacityUpgradePrices.Length == 0 ? 0f : (CapacityLevel - 1) / (float)capacityUpgradePrices.Length);
-        SetPrice(_capacityPriceText, CapacityPrice);
+        SetPrice(_capacityPriceText, CapacityPrice, ref _shownCapacityPrice);
     }
 
     private void UpdateSpeedDisplay()
@@ -65,7 +65,7 @@ public sealed partial class PizzaEmployeesManager
             return;
         }
         SetFill(speedSlider, speedUpgradePrices.Length == 0 ? 0f : (SpeedLevel - 1) / (float)speedUpgradePrices.Length);
-        SetPrice(_speedPriceText, SpeedPrice);
+        SetPrice(_speedPriceText, SpeedPrice, ref _shownSpeedPrice);
     }
 
     private static void ShowMax(UiButton? cash, UiButton? ad, UiImage? bar, UiText? label)
@@ -76,13 +76,17 @@ public sealed partial class PizzaEmployeesManager
         SetFill(bar, 1f);
     }
 
-    private static void SetPrice(UiText? label, int price)
+    // The cash changes often; a label is written (and its text made) only when its price changed.
+    private int _shownHirePrice = -1, _shownCapacityPrice = -1, _shownSpeedPrice = -1;
+
+    private static void SetPrice(UiText? label, int price, ref int shown)
     {
         if (label == null) return;
         // The first-hire highlight's "Free" stands for a price of 0.
-        if (price == 0 && label.Text == HRDepartment.FreeText) return;
-        var text = price.ToString(CultureInfo.InvariantCulture);
-        if (label.Text != text) label.Text = text;
+        if (price == 0 && label.Text == HRDepartment.FreeText) { shown = price; return; }
+        if (price == shown && label.Text != MaxText) return;
+        shown = price;
+        label.Text = price.ToString(CultureInfo.InvariantCulture);
     }
 
     private static void SetFill(UiImage? bar, float amount)
