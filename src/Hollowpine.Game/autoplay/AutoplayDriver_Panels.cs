@@ -8,8 +8,8 @@ public sealed partial class AutoplayDriver
     public const string ClaimButtonName = "ClaimButton";
 
     private readonly List<UiButton> _panelButtons = new();
-    private bool _tapDown;
-    private System.Numerics.Vector2 _tapAt;
+    private bool _panelTapDown;
+    private System.Numerics.Vector2 _panelTapAt;
 
     /// <summary>Taps the claim button of an open reward panel; true while a panel holds the driver's attention.</summary>
     private bool HandleRewardPanel()
@@ -17,27 +17,27 @@ public sealed partial class AutoplayDriver
         var panel = OpenRewardPanel();
         if (panel == null)
         {
-            if (_tapDown) ReleaseTap();
+            if (_panelTapDown) ReleasePanelTap();
             return false;
         }
-        if (_tapDown)
+        if (_panelTapDown)
         {
-            ReleaseTap();
+            ReleasePanelTap();
             return true;
         }
         var button = ClaimButton(panel);
         if (button?.RectTransform is not { IsLaidOut: true } rect) return true;
         _finger!.Lift();
-        _tapAt = rect.ScreenRect.Center;
-        World.Input.SetPointer(_tapAt, true);
-        _tapDown = true;
+        _panelTapAt = rect.ScreenRect.Center;
+        World.Input.SetPointer(_panelTapAt, true);
+        _panelTapDown = true;
         return true;
     }
 
-    private void ReleaseTap()
+    private void ReleasePanelTap()
     {
-        World.Input.SetPointer(_tapAt, false);
-        _tapDown = false;
+        World.Input.SetPointer(_panelTapAt, false);
+        _panelTapDown = false;
     }
 
     private GameObject? OpenRewardPanel()

@@ -26,7 +26,7 @@ public static class WelcomeBackFactory
             window.GameObject.AddComponent<PanelPopIn>();
             var w = window.Transform;
             UiParts.Label(world, w, "Title", "Welcome back!", 84f, UiParts.TextColor, new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(760f, 110f));
-            UiParts.Label(world, w, "Message", "Your shop kept earning while you were away.", 46f, UiParts.TextColor, new Vector2(0.5f, 0f),
+            UiParts.Label(world, w, "Message", "Here is a gift for coming back to your shop.", 46f, UiParts.TextColor, new Vector2(0.5f, 0f),
                 new Vector2(0f, 180f), new Vector2(720f, 120f));
             var coin = UiParts.Rect(world, w, "Coin", new Vector2(0.5f, 0.5f), new Vector2(-90f, 20f), new Vector2(110f, 110f));
             UiParts.Image(coin, Color.FromHex("#ffc83d"), UiSprites.Coin);
