@@ -26,16 +26,9 @@ public static class PropsBuilder
         finally { world.EndConstruction(); }
     }
 
-    private static GameObject? Root(World world, string name)
-    {
-        foreach (var o in world.Objects)
-            if (o.Name == name && o.Transform.Parent == null) return o;
-        return null;
-    }
-
     private static void InfoPanel(World world, StationInfoSheet info)
     {
-        var station = Root(world, info.Station);
+        var station = world.FindRoot(info.Station);
         if (station == null)
         {
             world.Log.Error($"Info panel for '{info.Station}', which the level does not have.", null);
@@ -101,7 +94,7 @@ public static class PropsBuilder
     /// <summary>A coin spinning and bobbing over the counter's cash pile, which the player picks up.</summary>
     private static void CashMarker(World world)
     {
-        var counter = Root(world, Level1Sheet.CounterId);
+        var counter = world.FindRoot(Level1Sheet.CounterId);
         var pile = counter?.Transform.Find("CashOutlet");
         if (pile == null) return;
         var holder = world.CreateObject("CashMarker", pile);

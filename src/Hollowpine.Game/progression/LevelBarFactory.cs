@@ -12,7 +12,6 @@ namespace Hollowpine;
 public static class LevelBarFactory
 {
     public const string ObjectName = "DynamicLevelSystem";
-    public const string NoAdText = "No video is ready. Try again in a moment.";
     public static readonly Color BarFill = Color.FromHex("#58c46c");
     public static readonly Color BarBack = new(0f, 0f, 0f, 0.45f);
     public static readonly Color Badge = Color.FromHex("#ffb53a");
@@ -42,7 +41,9 @@ public static class LevelBarFactory
             var level = UiParts.Label(world, badge.Transform, "Level", "1", 48f, Color.White, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(70f, 70f));
             level.OutlineColor = UiParts.TextColor;
 
-            var (panel, panelLevel, rewardText, simple, rewarded, claimButtons, doubleButton, noAd) = Panel(world, root);
+            var (parts, panelLevel) = Panel(world, root);
+            var panel = parts.Panel;
+            var noAd = parts.NoAd;
 
             var go = world.CreateObject(ObjectName);
             go.SetActive(false);
@@ -51,25 +52,25 @@ public static class LevelBarFactory
             system.progressBar = slider;
             system.levelText = level;
             system.panelLevelText = panelLevel;
-            system.rewardText = rewardText;
+            system.rewardText = parts.Amount;
             system.valuesPerLevel = valuesPerLevel.ToArray();
             system.levelRewards = rewards.ToArray();
             system.LevelUpgradePanel = panel;
-            system.LevelUpgradePanelSimpleButtons = simple;
-            system.LevelUpgradePanelRewardeedButtons = rewarded;
+            system.LevelUpgradePanelSimpleButtons = parts.Simple;
+            system.LevelUpgradePanelRewardeedButtons = parts.Rewarded;
             system.noAdMessage = noAd;
             system.moveCashForLevelUp = CashFeedbackFactory.CoinRow(world, root, "LevelUpCoins");
             bar.GameObject.SetActive(false);
 
             var lockJoystick = panel.AddComponent<LevelUpReward>();
             lockJoystick.joyStickController = joystick;
-            foreach (var claim in claimButtons)
+            foreach (var claim in new[] { parts.Claim, parts.RewardedLeft })
                 claim.Clicked += () =>
                 {
                     system.PayReward();
                     system.ClosePanel();
                 };
-            doubleButton.Clicked += () => CashRewards.AfterAd(world, () =>
+            parts.RewardedRight.Clicked += () => CashRewards.AfterAd(world, () =>
             {
                 system.PayReward(2);
                 system.ClosePanel();
@@ -81,34 +82,14 @@ public static class LevelBarFactory
         finally { world.EndConstruction(); }
     }
 
-    private static (GameObject Panel, UiText Level, UiText Reward, GameObject Simple, GameObject Rewarded, UiButton[] Claims, UiButton Double, GameObject NoAd)
-        Panel(World world, Transform root)
+    private static (RewardPanel Parts, UiText Level) Panel(World world, Transform root)
     {
-        var panel = UiParts.Fill(world, root, "LevelCompletePanel");
-        UiParts.Image(panel, UiParts.DimColor);
-        var window = UiParts.Rect(world, panel.Transform, "Window", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860f, 860f));
-        UiParts.Image(window, UiParts.PanelColor, cornerRadius: 48f);
-        window.GameObject.AddComponent<PanelPopIn>();
-        var w = window.Transform;
-        UiParts.Label(world, w, "Title", "Level complete!", 84f, UiParts.TextColor, new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(760f, 110f));
-        var badge = UiParts.Rect(world, w, "Badge", new Vector2(0.5f, 0f), new Vector2(0f, 180f), new Vector2(200f, 200f));
+        var parts = RewardPanelParts.Build(world, root, "LevelCompletePanel", "Level complete!", new Vector2(860f, 860f), 60f,
+            ("ClaimButton", "Claim"), ("DoubleButton", "x2 Video"));
+        var badge = UiParts.Rect(world, parts.Window, "Badge", new Vector2(0.5f, 0f), new Vector2(0f, 180f), new Vector2(200f, 200f));
         UiParts.Image(badge, Badge, cornerRadius: 100f);
         var level = UiParts.Label(world, badge.Transform, "Level", "1", 110f, Color.White, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(180f, 160f));
         level.OutlineColor = UiParts.TextColor;
-        var coin = UiParts.Rect(world, w, "Coin", new Vector2(0.5f, 0.5f), new Vector2(-90f, 60f), new Vector2(100f, 100f));
-        UiParts.Image(coin, Color.FromHex("#ffc83d"), UiSprites.Coin);
-        var reward = UiParts.Label(world, w, "Reward", "50", 90f, UiParts.TextColor, new Vector2(0.5f, 0.5f), new Vector2(60f, 60f), new Vector2(220f, 110f));
-
-        var simple = UiParts.Fill(world, w, "SimpleButtons");
-        var claim = UiParts.Button(world, simple.Transform, "ClaimButton", "Claim", new Vector2(0.5f, 1f), new Vector2(0f, -70f),
-            new Vector2(460f, 130f), Color.FromHex("#3fa45b"));
-        var rewarded = UiParts.Fill(world, w, "RewardedButtons");
-        var claimPlain = UiParts.Button(world, rewarded.Transform, "ClaimButton", "Claim", new Vector2(0.5f, 1f), new Vector2(-200f, -70f),
-            new Vector2(340f, 130f), Color.FromHex("#8c7b6b"));
-        var twice = UiParts.Button(world, rewarded.Transform, "DoubleButton", "x2 Video", new Vector2(0.5f, 1f), new Vector2(200f, -70f),
-            new Vector2(340f, 130f), Color.FromHex("#3fa45b"));
-        var noAd = UiParts.Label(world, w, "NoVideo", NoAdText, 40f, UiParts.AccentColor, new Vector2(0.5f, 1f), new Vector2(0f, -220f), new Vector2(760f, 60f));
-        noAd.GameObject.SetActive(false);
-        return (panel.GameObject, level, reward, simple.GameObject, rewarded.GameObject, new[] { claim, claimPlain }, twice, noAd.GameObject);
+        return (parts, level);
     }
 }

@@ -79,9 +79,7 @@ public static class TutorialFactory
     /// <summary>Where a step points: the stand point of its zone (or the zone, or the station itself).</summary>
     public static Vector3? Place(World world, TutorialStepSheet step)
     {
-        GameObject? station = null;
-        foreach (var o in world.Objects)
-            if (o.Name == step.Station && o.Transform.Parent == null) { station = o; break; }
+        var station = world.FindRoot(step.Station);
         if (station == null)
         {
             world.Log.Error($"Tutorial step '{step.Text}' points at '{step.Station}', which the level does not have.", null);
