@@ -45,6 +45,33 @@ internal static class RewardPanelParts
         var noAd = UiParts.Label(world, w, "NoVideo", NoAdText, 40f, UiParts.AccentColor, new Vector2(0.5f, 1f), new Vector2(0f, -220f),
             new Vector2(760f, 60f));
         noAd.GameObject.SetActive(false);
+        panel.GameObject.AddComponent<UiPanel>();
+        var keys = panel.GameObject.AddComponent<RewardPanelKeys>();
+        keys.simple = simple.GameObject;
+        keys.simpleMain = claim;
+        keys.rewardedMain = leftButton;
         return new RewardPanel(panel.GameObject, w, amount, simple.GameObject, claim, rewarded.GameObject, leftButton, rightButton, noAd.GameObject);
+    }
+}
+
+/// <summary>
+/// Lets the keyboard and a gamepad answer a reward panel: Enter and Esc press the shown set's plain
+/// button (the claim of a first offer, else the left button of the pair), so the panel never closes
+/// without its answer.
+/// </summary>
+public sealed class RewardPanelKeys : Component
+{
+    public GameObject? simple;
+    public UiButton? simpleMain;
+    public UiButton? rewardedMain;
+
+    private UiPanel? _panel;
+
+    protected override void OnEnable()
+    {
+        _panel ??= GetComponent<UiPanel>() ?? GameObject.AddComponent<UiPanel>();
+        var main = simple is { ActiveSelf: true } ? simpleMain : rewardedMain;
+        _panel.MainButton = main;
+        _panel.CloseButton = main;
     }
 }

@@ -194,3 +194,32 @@ public class LevelBarTests
         finally { folder.Dispose(); }
     }
 }
+
+public class RewardPanelTests
+{
+    [Theory]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Escape)]
+    public void The_keyboard_answers_the_level_complete_panel_with_its_claim(Key key)
+    {
+        using var folder = new TempDataFolder();
+        var world = new World(1);
+        world.App.DataFolder = folder.Path;
+        var data = GameData.Install(world);
+        world.SetService(new ProgressLevelCopy { Value = 4 });
+        var manager = world.CreateObject("GameManager").AddComponent<GameManager>();
+        var bar = LevelBarFactory.Build(world, manager, new[] { 3, 4 }, new[] { 40, 90 }, null);
+        world.App.Preferences.SetInt(DynamicLevelSystem.FirstTimeCompleteKey, 2);
+        bar.GameObject.SetActive(true);
+        for (int i = 0; i < 80; i++) world.Tick(0.02f);
+        Assert.True(bar.LevelUpgradePanel!.ActiveSelf);
+
+        world.Input.SetKey(key, true);
+        world.Tick(0.02f);
+        world.Input.SetKey(key, false);
+        for (int i = 0; i < 80; i++) world.Tick(0.02f);
+        Assert.False(bar.LevelUpgradePanel.ActiveSelf);
+        Assert.Equal(40, data.Cash.RuntimeValue);
+        Assert.Equal(2, world.App.Preferences.GetInt(DynamicLevelSystem.FirstTimeCompleteKey));
+    }
+}
