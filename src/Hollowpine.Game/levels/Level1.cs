@@ -35,6 +35,7 @@ public static class Level1
 
             var openings = new LevelOpenings();
             Level1Stations.Build(world, kinds, data, manager, openings);
+            openings.Add(Level1Sheet.SecondRestaurantDoorId, DoorBuilder.Build(world, Level1Sheet.SecondRestaurantDoor).GameObject);
 
             var entrance = world.CreateObject(EntranceName);
             BuildChain(world, kinds, data, manager, player, openings, entrance.Transform);

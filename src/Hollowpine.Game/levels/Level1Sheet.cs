@@ -41,6 +41,11 @@ public static class Level1Sheet
     public const string FoodBinId = "Food Bin";
     public const string FirstTable = "Table 1";
     public const string OvenUpgradePad = "Upgrade Oven";
+    public const string SecondRestaurantDoorId = "Second Restaurant Door";
+
+    /// <summary>Out in the street left of the door, facing the shop: the way to the second restaurant, opened by the chain's last pad.</summary>
+    public static readonly DoorSheet SecondRestaurantDoor = new(SecondRestaurantDoorId, new Vector3(-3.5f, 0f, -9.6f), Yaw: 0f,
+        TargetLevel: Level2Sheet.BuildNumber, Sign: "Second Restaurant");
 
     public static readonly IReadOnlyList<OvenSheet> Ovens = new[]
     {
@@ -122,6 +127,8 @@ public static class Level1Sheet
         Pad("Unlock Big Table", TableAt("Big Table"), 420, "Big Table"),
         Pad("Unlock Bin", new Vector3(6.6f, 0f, 1.6f), 600, SecondBinId),
         Pad("Unlock Big Table 2", TableAt("Big Table 2"), 860, "Big Table 2"),
+        // The last pad: the door to the second restaurant. Keep it last when adding pads.
+        Pad("Unlock Second Restaurant", new Vector3(0.5f, 0f, -9.3f), 1200, SecondRestaurantDoorId),
     };
 
     public static readonly IReadOnlyList<UpgradePadSheet> UpgradePads = new[]

@@ -56,7 +56,7 @@ public static class Level1Stations
             openings.Add(sheet.Name, BuildUpgradePad(world, sheet, kinds, data, upgradables).GameObject);
     }
 
-    private static OvenStation BuildOven(World world, OvenSheet sheet, ItemKinds kinds)
+    internal static OvenStation BuildOven(World world, OvenSheet sheet, ItemKinds kinds)
     {
         var settings = new OvenSettings
         {
@@ -73,7 +73,7 @@ public static class Level1Stations
         return oven;
     }
 
-    private static CounterStation BuildCounter(World world, CounterSheet sheet, ItemKinds kinds)
+    internal static CounterStation BuildCounter(World world, CounterSheet sheet, ItemKinds kinds)
     {
         var settings = new CounterSettings
         {
@@ -105,7 +105,7 @@ public static class Level1Stations
     /// The walk-in customers of the counter: the queue starts on the counter's customer spot, facing
     /// the counter, and bends toward the door; leaving customers walk to the door object.
     /// </summary>
-    private static SymplePizzaCustomerSystem BuildCustomers(World world, CustomerSheet sheet, CounterSheet counterSheet, CounterStation counter)
+    internal static SymplePizzaCustomerSystem BuildCustomers(World world, CustomerSheet sheet, CounterSheet counterSheet, CounterStation counter)
     {
         var door = world.CreateObject("CustomerDoor");
         door.Tag = CustomerSystemFactory.DoorTag;
@@ -131,7 +131,7 @@ public static class Level1Stations
         return system;
     }
 
-    private static TableStation BuildTable(World world, TableSheet sheet, ItemKinds kinds)
+    internal static TableStation BuildTable(World world, TableSheet sheet, ItemKinds kinds)
     {
         var settings = TableSettings.For(kinds.Pizza, kinds.Trash, sheet.Seats);
         settings.EatSeconds = sheet.EatSeconds;
@@ -144,7 +144,7 @@ public static class Level1Stations
     }
 
     /// <summary>A bin that swallows pizzas instead of trash, in a tomato red with the drop-off's orange spot.</summary>
-    private static BinStation BuildFoodBin(World world, BinSheet sheet, ItemKinds kinds)
+    internal static BinStation BuildFoodBin(World world, BinSheet sheet, ItemKinds kinds)
     {
         var bin = BinFactory.Build(world, sheet.Position, sheet.Yaw, BinSettings.For(kinds.Pizza));
         bin.Root.Name = sheet.Id;
@@ -158,7 +158,7 @@ public static class Level1Stations
         return bin;
     }
 
-    private static Upgrader BuildUpgradePad(World world, UpgradePadSheet sheet, ItemKinds kinds, GameData data,
+    internal static Upgrader BuildUpgradePad(World world, UpgradePadSheet sheet, ItemKinds kinds, GameData data,
         Dictionary<string, IUpgradable> upgradables)
     {
         var pad = PadFactory.BuildUpgrader(world, sheet.Name, sheet.Position,

@@ -42,6 +42,7 @@ public static class DriveThruFactory
 
             var manager = root.AddComponent<DriveThruPizzaManager>();
             manager.cashSpawner = window.CashSpawner;
+            manager.window = window.Stockpiler;
             var line = root.AddComponent<DriveThruWaypointsManager>();
             line.waypoints = waypoints;
             line.moveTime = settings.MoveSeconds;

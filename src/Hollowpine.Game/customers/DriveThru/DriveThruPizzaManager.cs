@@ -1,6 +1,7 @@
 using Hollowpine.Engine;
 using Hollowpine.Tillhouse.Inventory;
 using Hollowpine.Tillhouse.Processors.Spawners;
+using Hollowpine.Tillhouse.Processors.Transformers;
 
 namespace Hollowpine;
 
@@ -19,6 +20,8 @@ public sealed class DriveThruPizzaManager : Component, IDriveThruGate
 
     public DriveThruWaypointsManager? waypointsManager;
     public PickableSpawner? cashSpawner;
+    /// <summary>The window's counter, where carriers leave boxes for the cars (read by the autoplay).</summary>
+    public PickableTransformerStockpiler? window;
 
     /// <summary>The world's drive-thru, or null while there is none.</summary>
     public static DriveThruPizzaManager? Instance(World world) => WorldSlot<DriveThruPizzaManager>.Peek(world);
