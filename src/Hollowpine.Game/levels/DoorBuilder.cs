@@ -51,7 +51,8 @@ public static class DoorBuilder
 
             var trigger = root.AddComponent<BoxCollider>();
             trigger.IsTrigger = true;
-            trigger.Size = new Vector3(Width, 2f, 0.8f);
+            // The whole arch and a step in front of it: walking up to it is walking through it.
+            trigger.Size = new Vector3(Width + 1.4f, 2f, 1.8f);
             trigger.Center = new Vector3(0f, 1f, 0f);
             var door = root.AddComponent<LevelSwitch>();
             door.targetLevel = sheet.TargetLevel;
