@@ -27,7 +27,8 @@ public static class Level2
             var facing = Quaternion.CreateFromAxisAngle(Vector3.UnitY, playerSheet.SpawnYaw * MathUtil.Deg2Rad);
             player.Transform.Rotation = facing;
             var manager = GameManagerFactory.Build(world, player, playerSheet.Spawn, facing);
-            PizzaIsoCameraController.Build(world, player.Transform);
+            var camera = PizzaIsoCameraController.Build(world, player.Transform);
+            if (camera.GetComponent<VirtualCamera>() is { } follow) follow.OrthographicSize = Level2Sheet.CameraSize;
             LevelScreenFactory.Build(world, manager);
             FX_Manager.Create(world);
 

@@ -28,6 +28,9 @@ public static class Level2Sheet
         Width: 22f, Depth: 18f, BackWallHeight: 1.7f, NearWallHeight: 0.35f, DoorWidth: 3f, DoorX: 6f, KitchenDepth: 5f,
         OutsideDepth: 4f, NavigationCell: 0.5f);
 
+    /// <summary>The follow camera's half height in world units: the larger shop is seen from farther.</summary>
+    public const float CameraSize = 11.5f;
+
     public static readonly PlayerSheet Player = new(Spawn: new Vector3(2.2f, 0f, -4.6f), SpawnYaw: 225f, WalkSpeed: 4f, StackLayers: 5);
 
     private static readonly RowColumnHeight TwoByTwo = new(2, 2, 3, 0.12f, 0.42f);
