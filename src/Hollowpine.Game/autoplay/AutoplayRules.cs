@@ -6,6 +6,7 @@ namespace Hollowpine.Autoplay;
 /// <list type="number">
 /// <item>pay an open pad when the cash covers what is left of it (chain pads first);</item>
 /// <item>walk through an open door to the next restaurant;</item>
+/// <item>hire or upgrade staff at the HR desk when the cash covers it and the next pad is not nearer;</item>
 /// <item>carry trash in the hands to the bin;</item>
 /// <item>pick up cash: the starting bills, then notes at a cash outlet;</item>
 /// <item>clean a dirty table (take its trash);</item>
@@ -24,6 +25,7 @@ public static class AutoplayRules
     [
         new PayPadRule(),
         new TakeDoorRule(),
+        new HireStaffRule(),
         new BinTrashRule(),
         new CollectCashRule(),
         new CleanTableRule(),

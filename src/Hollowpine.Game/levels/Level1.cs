@@ -38,7 +38,8 @@ public static class Level1
             openings.Add(Level1Sheet.SecondRestaurantDoorId, DoorBuilder.Build(world, Level1Sheet.SecondRestaurantDoor).GameObject);
 
             var entrance = world.CreateObject(EntranceName);
-            BuildChain(world, kinds, data, manager, player, openings, entrance.Transform);
+            var chain = BuildChain(world, kinds, data, manager, player, openings, entrance.Transform);
+            Level1Staff.Build(world, Level1Sheet.Staff, openings, chain);
             StartCashBuilder.Build(world, Level1Sheet.StartCash, entrance);
             openings.Prepare(Level1Sheet.Chain);
         }
