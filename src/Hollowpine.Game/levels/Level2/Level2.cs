@@ -6,8 +6,8 @@ namespace Hollowpine;
 
 /// <summary>
 /// Level 2, the second restaurant, built from <see cref="Level2Sheet"/>: the shop, the player with the
-/// game manager, camera and screen, the stations (<see cref="Level2Stations"/>) and its own unlock
-/// chain, whose pads open what they name. It has no starting cash: the player brings the first
+/// game manager, camera and screen, the stations (<see cref="Level2Stations"/>), its own unlock
+/// chain, whose pads open what they name, and its staff with their HR desk. It has no starting cash: the player brings the first
 /// restaurant's cash along.
 /// </summary>
 public static class Level2
@@ -34,13 +34,14 @@ public static class Level2
 
             var openings = new LevelOpenings();
             Level2Stations.Build(world, kinds, data, manager, openings);
-            BuildChain(world, kinds, data, manager, player, openings);
+            var chain = BuildChain(world, kinds, data, manager, player, openings);
+            Level1Staff.Build(world, Level2Sheet.Staff, openings, chain);
             openings.Prepare(Level2Sheet.Chain);
         }
         finally { world.EndConstruction(); }
     }
 
-    private static void BuildChain(World world, ItemKinds kinds, GameData data, GameManager manager, GameObject player, LevelOpenings openings)
+    private static ProgressManager BuildChain(World world, ItemKinds kinds, GameData data, GameManager manager, GameObject player, LevelOpenings openings)
     {
         var pads = new Unlocker[Level2Sheet.Chain.Count];
         for (int i = 0; i < pads.Length; i++)
@@ -58,5 +59,6 @@ public static class Level2
         }
         var chain = ProgressManagerFactory.Build(world, pads, player);
         foreach (var pad in pads) pad.OnUnlocked.AddListener(chain.LevelUp);
+        return chain;
     }
 }

@@ -12,7 +12,8 @@ namespace Hollowpine;
 /// and the cars drive up a lane outside that wall, from the street in front to past the back. The
 /// walk-in counter stands in the middle with its queue running to the door in the right half of the
 /// front wall; the dining room fills the front left, two big tables stand right of the queue, the
-/// showcase table with the table chooser by the door. The bin is in the kitchen's left corner.
+/// showcase table with the table chooser by the door. The bin is in the kitchen's left corner, the HR
+/// desk in its right one.
 ///
 /// A fresh second restaurant has the first oven, the counter with its customers, the first table and
 /// the bin (and the food bin), so it earns from the start with the cash brought along; the chain opens the rest. Pad names
@@ -116,6 +117,31 @@ public static class Level2Sheet
 
     /// <summary>The showcase table by the door, left of the queue, and the spot in front of it that opens the chooser.</summary>
     public static readonly TableChooserSheet TableChooser = new(new Vector3(2.75f, 0f, -7.9f), Yaw: 0f, Spot: new Vector3(2.75f, 0f, -6.1f));
+
+    public const string HRDeskId = "HR Desk";
+
+    /// <summary>
+    /// The staff: the HR desk in the kitchen's right back corner facing the room, the spawn slots on the
+    /// open floor between the counter and the packing table, and the jobs in hire order: a packer who
+    /// brings the second oven's pizzas to the packing table (and packs there for good once it arrives), a
+    /// carrier of boxes from the packing table to the drive-thru window, a cleaner who rests at the bin,
+    /// and a counter carrier. The first hire is free; each pad in HireSlotPads allows one more, the first
+    /// two once the packing table and the drive-thru stand.
+    /// </summary>
+    public static readonly StaffSheet Staff = new(HRDeskId, new Vector3(10.3f, 0f, 7.4f), DeskYaw: 270f,
+        Slots: new[] { new Vector3(4.5f, 0f, 3.2f), new Vector3(5.2f, 0f, 3.2f), new Vector3(5.9f, 0f, 3.2f), new Vector3(6.6f, 0f, 3.2f) },
+        Jobs: new[]
+        {
+            new JobSheet(JobType.Pizza2Packing, "Oven 2", PackingTableId),
+            new JobSheet(JobType.PBox2DriveThru, PackingTableId, DriveThruId),
+            new JobSheet(JobType.TrashCleaning, BinId, BinId),
+            new JobSheet(JobType.Pizza2Cashier, FirstOven, CounterId, AlsoLoadAt: "Oven 3"),
+        },
+        HirePrices: new[] { 0, 60, 120, 200 },
+        CapacityPrices: new[] { 40, 70, 110, 160 },
+        SpeedPrices: new[] { 30, 50, 80, 110, 150, 200 },
+        LoadSeconds: 2f, UnloadSeconds: 2f,
+        HireSlotPads: new[] { "Unlock Packing Table", "Open Drive-Thru", "Unlock Table 2", "Unlock Big Table" });
 
     /// <summary>
     /// The chain, in the order it is paid: one new thing at a time, each 1.35 to 1.45 times the price
