@@ -167,23 +167,13 @@ public static class Level1Sheet
     public static IReadOnlyList<string> UpgradePadIds => UpgradeNames(UpgradePads);
 
     /// <summary>The position in the chain of the pad named <paramref name="name"/>, or −1.</summary>
-    public static int ChainIndexOf(string name)
-    {
-        for (int i = 0; i < Chain.Count; i++)
-            if (Chain[i].Name == name) return i;
-        return -1;
-    }
+    public static int ChainIndexOf(string name) => SheetLookups.IndexOf(Chain, name);
 
-    /// <summary>A table's pad lies where the table will stand (a name that is no table's is caught by the level's check of what pads open).</summary>
-    private static Vector3 TableAt(string id)
-    {
-        foreach (var table in Tables)
-            if (table.Id == id) return table.Position;
-        return Vector3.Zero;
-    }
+    /// <summary>A table's pad lies where the table will stand.</summary>
+    private static Vector3 TableAt(string id) => SheetLookups.TablePosition(Tables, id);
 
     private static ChainPadSheet Pad(string name, Vector3 position, int price, params string[] opens) =>
-        new(name, position, price, SpendingSeconds: 1.5f, opens);
+        SheetLookups.Pad(name, position, price, opens);
 
     private static string[] Names(IReadOnlyList<ChainPadSheet> pads)
     {

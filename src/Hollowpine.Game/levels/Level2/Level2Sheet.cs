@@ -179,22 +179,12 @@ public static class Level2Sheet
     public static IReadOnlyList<string> UpgradePadIds => UpgradePads.Select(p => p.Name).ToArray();
 
     /// <summary>The position in the chain of the pad named <paramref name="name"/>, or −1.</summary>
-    public static int ChainIndexOf(string name)
-    {
-        for (int i = 0; i < Chain.Count; i++)
-            if (Chain[i].Name == name) return i;
-        return -1;
-    }
+    public static int ChainIndexOf(string name) => SheetLookups.IndexOf(Chain, name);
 
-    private static Vector3 TableAt(string id)
-    {
-        foreach (var table in Tables)
-            if (table.Id == id) return table.Position;
-        return Vector3.Zero;
-    }
+    private static Vector3 TableAt(string id) => SheetLookups.TablePosition(Tables, id);
 
     private static ChainPadSheet Pad(string name, Vector3 position, int price, params string[] opens) =>
-        new(name, position, price, SpendingSeconds: 1.5f, opens);
+        SheetLookups.Pad(name, position, price, opens);
 
     private static string[] SaveIds(IEnumerable<string> names) => names.Select(SaveId).ToArray();
 }
