@@ -17,37 +17,8 @@ public static class Level2Stations
 {
     public static void Build(World world, ItemKinds kinds, GameData data, GameManager manager, LevelOpenings openings)
     {
-        var upgradables = new Dictionary<string, IUpgradable>(StringComparer.Ordinal);
-        foreach (var sheet in Level2Sheet.Ovens)
-        {
-            var oven = Level1Stations.BuildOven(world, sheet, kinds);
-            openings.Add(sheet.Id, oven.Root);
-            upgradables[sheet.Id] = oven.Spawner;
-        }
-
-        var counter = Level1Stations.BuildCounter(world, Level2Sheet.Counter, kinds);
-        openings.Add(Level2Sheet.Counter.Id, counter.Root);
-        var customers = Level1Stations.BuildCustomers(world, Level2Sheet.Customers, Level2Sheet.Counter, counter);
-        openings.Add(Level2Sheet.Customers.Id, customers.GameObject, growIn: false);
-
-        var seats = DineInManager.Instance(world);
-        foreach (var sheet in Level2Sheet.Tables)
-        {
-            var table = Level1Stations.BuildTable(world, sheet, kinds);
-            if (sheet.Id == Level2Sheet.FirstTable) manager.firstDineInnTable = table.Root;
-            var dineIn = table.Table;
-            openings.Add(sheet.Id, table.Root, join: sheet.JoinsSeatRegister ? () => seats.AddTableToList(dineIn) : null);
-        }
-
-        foreach (var sheet in Level2Sheet.Bins)
-        {
-            var bin = BinFactory.Build(world, sheet.Position, sheet.Yaw, BinSettings.For(kinds.Trash));
-            bin.Root.Name = sheet.Id;
-            openings.Add(sheet.Id, bin.Root);
-        }
-
-        var foodBin = Level1Stations.BuildFoodBin(world, Level2Sheet.FoodBin, kinds);
-        openings.Add(Level2Sheet.FoodBin.Id, foodBin.Root);
+        var upgradables = Level1Stations.BuildRestaurant(world, kinds, manager, openings, Level2Sheet.Ovens, Level2Sheet.Counter,
+            Level2Sheet.Customers, Level2Sheet.Tables, Level2Sheet.FirstTable, Level2Sheet.Bins, Level2Sheet.FoodBin);
 
         var packing = BuildPackingTable(world, Level2Sheet.PackingTable, kinds);
         openings.Add(Level2Sheet.PackingTable.Id, packing.Root);
