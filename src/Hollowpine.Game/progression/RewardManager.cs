@@ -49,6 +49,9 @@ public sealed class RewardManager : Component
     protected override void OnEnable()
     {
         DailyRewardManagerUI?.SetActive(true);
+        // One welcome per run: a second level scene loaded in the same run finds the same close time.
+        if (World.GetService<WelcomeChecked>() != null) return;
+        World.SetService(new WelcomeChecked());
         var preferences = World.App.Preferences;
         if (!preferences.HasKey(lastCloseTimeKey)) return;
         var closed = OfflineRewardTable.Parse(preferences.GetString(lastCloseTimeKey, ""));
@@ -115,4 +118,9 @@ public sealed class RewardManager : Component
         preferences.SetString(lastCloseTimeKey, OfflineRewardTable.Format(utcNow()));
         preferences.Save();
     }
+}
+
+/// <summary>Marks a run whose welcome back has been checked (a world service).</summary>
+internal sealed class WelcomeChecked
+{
 }

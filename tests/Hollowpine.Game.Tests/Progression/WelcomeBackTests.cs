@@ -74,11 +74,11 @@ public class WelcomeBackTests
 
     private sealed class Shop : IDisposable
     {
-        public Shop(TempDataFolder folder, DateTime now)
+        public Shop(TempDataFolder folder, DateTime now, World? sameRun = null)
         {
-            World = new World(1);
+            World = sameRun ?? new World(1);
             World.App.DataFolder = folder.Path;
-            Data = GameData.Install(World);
+            Data = sameRun?.GetRequiredService<GameData>() ?? GameData.Install(World);
             Go = World.CreateObject("Rewards");
             Go.SetActive(false);
             Rewards = Go.AddComponent<RewardManager>();
@@ -154,5 +154,20 @@ public class WelcomeBackTests
         second.Start();
         Assert.False(second.PanelOpen);
         Assert.Equal(0, second.World.App.Preferences.GetInt(RewardManager.FirstOfflineRewardKey));
+    }
+
+    [Fact]
+    public void A_second_level_scene_in_the_same_run_does_not_welcome_the_player_again()
+    {
+        using var folder = new TempDataFolder();
+        var first = new Shop(folder, Closed);
+        first.Start();
+        first.Quit();
+        var second = new Shop(folder, Closed.AddHours(2));
+        second.Start();
+        Assert.True(second.PanelOpen);
+        var nextScene = new Shop(folder, Closed.AddHours(2), second.World);
+        nextScene.Start();
+        Assert.False(nextScene.PanelOpen);
     }
 }

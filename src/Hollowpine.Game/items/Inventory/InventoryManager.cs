@@ -193,6 +193,8 @@ public sealed class InventoryManager : Component
 
     private void OnPickableAdded(PickableDefinition definition)
     {
+        // A car pays for every item it accepts, whether or not the kind is counted anywhere.
+        if (isDriveThruCustomer) DriveThruGate?.ReleaseCashDrop();
         var variable = definition.Variable;
         if (variable == null) return;
         int amount = 1;
@@ -201,7 +203,6 @@ public sealed class InventoryManager : Component
         variable.RuntimeValue += amount;
         if (definition.isEconomy) CashEarned?.Invoke(amount);
         if (isPlayer) FX_Manager.Instance(World).PlayPickSfx();
-        if (isDriveThruCustomer) DriveThruGate?.ReleaseCashDrop();
     }
 
     private void OnPickableRemoved(PickableDefinition definition)
