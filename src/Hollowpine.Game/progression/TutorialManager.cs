@@ -44,13 +44,6 @@ public sealed class TutorialManager : Component
     public GameObject? CurrentTarget =>
         _startTutorial && _tutorialIndex < tutorialObjectivesText.Length ? tutorialObjectivesText[_tutorialIndex] : null;
 
-    /// <summary>The world's running tutorial, or null.</summary>
-    public static TutorialManager? Running(World world)
-    {
-        var manager = world.FindObjectOfType<TutorialManager>();
-        return manager is { IsRunning: true } ? manager : null;
-    }
-
     protected override void OnCreate() => tutorialData ??= World.GetService<GameData>()?.Tutorial;
 
     protected override void OnStart()
