@@ -60,5 +60,9 @@ public sealed class PlayerUpgrades : Component
             return;
         }
         cashResourceData.RuntimeValue += bonus;
+        CashBonusAdded?.Invoke(bonus);
     }
+
+    /// <summary>Raised with the amount after each bonus reached the balance.</summary>
+    public event Action<int>? CashBonusAdded;
 }

@@ -47,6 +47,13 @@ public class TutorialRunTests
         Assert.False(arrow.ActiveInHierarchy);
         Assert.Equal(1, run.World.App.Preferences.GetInt(TutorialManager.TutorialKey, 0));
         Assert.Equal(0, run.World.Log.ErrorCount);
+        // The cash picked up on the way floated up as "+5" and the counter caught up with the balance.
+        Assert.Contains(run.World.FindObjectsOfType<WorldLabel>(includeInactive: true), l => l.Text == "+5");
+        run.Pilot.WalkPath(0.5f, 20f, Level1Sheet.Player.Spawn); // away from the cash pile
+        run.Pilot.WaitUntil(() => false, 1.5f);
+        var counter = run.World.FindObjectOfType<Tillhouse.Economy.ResourceTargetImage>()!;
+        Assert.Equal(0, counter.Pending);
+        Assert.Equal(run.Data.Cash.RuntimeValue.ToString(), counter.amountText!.Text);
 
         // The normal objective takes over; it names a pad the player cannot pay yet only with the line saying how to earn it.
         var chain = run.Chain!;
