@@ -40,6 +40,9 @@ public sealed class InventoryManager : Component
         _onPickableRemoved = OnPickableRemoved;
     }
 
+    /// <summary>Raised with the amount each time a cash item reaching this carrier credits the balance.</summary>
+    public event Action<int>? CashEarned;
+
     public InventoryVisible InventoryVisible => _inventoryVisible;
     public InventoryInvisible InventoryInvisible => _inventoryInvisible;
 
@@ -190,14 +193,16 @@ public sealed class InventoryManager : Component
 
     private void OnPickableAdded(PickableDefinition definition)
     {
+        // A car pays for every item it accepts, whether or not the kind is counted anywhere.
+        if (isDriveThruCustomer) DriveThruGate?.ReleaseCashDrop();
         var variable = definition.Variable;
         if (variable == null) return;
         int amount = 1;
         if (definition.isEconomy)
             amount = DoubleCashReward is { is2XRewardActive: true } ? CASH_PER_NOTE * 2 : CASH_PER_NOTE;
         variable.RuntimeValue += amount;
+        if (definition.isEconomy) CashEarned?.Invoke(amount);
         if (isPlayer) FX_Manager.Instance(World).PlayPickSfx();
-        if (isDriveThruCustomer) DriveThruGate?.ReleaseCashDrop();
     }
 
     private void OnPickableRemoved(PickableDefinition definition)
