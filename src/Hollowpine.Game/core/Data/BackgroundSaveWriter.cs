@@ -18,6 +18,7 @@ internal sealed class BackgroundSaveWriter
     private bool _hasPending;
     private bool _writing;
     private Thread? _thread;
+    private const int IdleMilliseconds = 60_000;
 
     /// <param name="write">Writes one file (on the writer's thread); it must not throw.</param>
     public BackgroundSaveWriter(Action<string, ReadOnlyMemory<byte>> write) => _write = write;
@@ -61,7 +62,16 @@ internal sealed class BackgroundSaveWriter
             int length;
             lock (_gate)
             {
-                while (!_hasPending) Monitor.Wait(_gate);
+                while (!_hasPending)
+                {
+                    // A writer left idle for a minute ends (a world that is gone leaves no thread behind);
+                    // the next save starts a new one.
+                    if (!Monitor.Wait(_gate, IdleMilliseconds) && !_hasPending)
+                    {
+                        _thread = null;
+                        return;
+                    }
+                }
                 (_pending, _working) = (_working, _pending);
                 length = _pendingLength;
                 path = _pendingPath;
