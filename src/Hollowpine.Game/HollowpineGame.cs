@@ -31,6 +31,7 @@ public static class HollowpineGame
         if (options.DataFolder != null) world.App.DataFolder = options.DataFolder;
         beforeStart?.Invoke(world);
         GameData.Install(world);
+        PublisherKitFactory.Install(world);
         ItemsSetup.Register(world);
         RegisterScenes(world);
         AutoBootSceneLoader.LoadLoadingScene(world);
