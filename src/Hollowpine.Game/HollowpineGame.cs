@@ -54,6 +54,10 @@ public static class HollowpineGame
             new("cash", data?.Cash.RuntimeValue ?? 0),
             new("customersServed", SymplePizzaCustomerSystemsManager.CustomersServed(world)),
         };
+        var ads = QVManager.Of(world)?.adsManager;
+        fields.Add(new("adsShown", ads?.AdsShown ?? 0));
+        fields.Add(new("rewardsGranted", ads?.RewardsGranted ?? 0));
+        fields.Add(new("timeScale", (double)world.Time.TimeScale));
         if (world.GetService<AutoplayRecord>() is { } record)
         {
             fields.Add(new("autoplayStartLevel", record.StartLevel));

@@ -6,6 +6,7 @@ namespace Hollowpine.Autoplay;
 /// <list type="number">
 /// <item>pay an open pad when the cash covers what is left of it (chain pads first);</item>
 /// <item>carry trash in the hands to the bin;</item>
+/// <item>walk to the treasure box while it is out, when the player fancies it;</item>
 /// <item>pick up cash: the starting bills, then notes at a cash outlet;</item>
 /// <item>clean a dirty table (take its trash);</item>
 /// <item>bring the pizzas in the hands to the counter;</item>
@@ -20,6 +21,7 @@ public static class AutoplayRules
     [
         new PayPadRule(),
         new BinTrashRule(),
+        new OpenTreasureRule(),
         new CollectCashRule(),
         new CleanTableRule(),
         new DeliverPizzasRule(),

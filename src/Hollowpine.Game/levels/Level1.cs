@@ -30,14 +30,15 @@ public static class Level1
             player.Transform.Rotation = facing;
             var manager = GameManagerFactory.Build(world, player, playerSheet.Spawn, facing);
             PizzaIsoCameraController.Build(world, player.Transform);
-            LevelScreenFactory.Build(world, manager);
+            var screen = LevelScreenFactory.Build(world, manager);
             FX_Manager.Create(world);
 
             var openings = new LevelOpenings();
             Level1Stations.Build(world, kinds, data, manager, openings);
 
             var entrance = world.CreateObject(EntranceName);
-            BuildChain(world, kinds, data, manager, player, openings, entrance.Transform);
+            var chain = BuildChain(world, kinds, data, manager, player, openings, entrance.Transform);
+            AdOffersFactory.Build(world, screen, manager, chain, player.GetComponent<PlayerUpgrades>(), Level1Sheet.AdOffers);
             StartCashBuilder.Build(world, Level1Sheet.StartCash, entrance);
             openings.Prepare(Level1Sheet.Chain);
         }

@@ -26,7 +26,19 @@ public static class Level1Sheet
         Width: 16f, Depth: 14f, BackWallHeight: 1.7f, NearWallHeight: 0.35f, DoorWidth: 3f, DoorX: 4.5f, KitchenDepth: 4.5f,
         OutsideDepth: 4f, NavigationCell: 0.5f);
 
-    public static readonly PlayerSheet Player = new(Spawn: new Vector3(0.2f, 0f, -3.6f), SpawnYaw: 225f, WalkSpeed: 4f, StackLayers: 5);
+    public static readonly PlayerSheet Player = new(Spawn: new Vector3(0.2f, 0f, -3.6f), SpawnYaw: 225f, WalkSpeed: 4f, StackLayers: 5)
+    {
+        // Four stack steps (5 → 9 layers) and six speed steps (4.0 → 5.2), priced against the chain's pads.
+        CapacityPrices = new[] { 60, 150, 320, 640 },
+        SpeedPrices = new[] { 50, 110, 220, 400, 650, 950 },
+    };
+
+    /// <summary>
+    /// The advertisement offers from progress level 3: an x-cash offer every 90 seconds, and the treasure
+    /// box every 100 seconds at one of three open spots of the floor (clear of stations, pads and the queue).
+    /// </summary>
+    public static readonly AdOffersSheet AdOffers = new(RecallSeconds: 90, TreasureEverySeconds: 100,
+        TreasurePlaces: new[] { new Vector3(-2.5f, 0f, -2.5f), new Vector3(1.5f, 0f, -2.2f), new Vector3(-5f, 0f, -2.9f) });
 
     /// <summary>Pizzas on a shelf or counter: two by two, three high.</summary>
     private static readonly RowColumnHeight TwoByTwo = new(2, 2, 3, 0.12f, 0.42f);

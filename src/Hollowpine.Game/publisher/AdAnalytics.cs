@@ -15,6 +15,8 @@ public sealed class AdAnalytics
     public const string FileName = "analytics.jsonl";
     public const string ConsentKey = "AnalyticsConsent";
 
+    private static readonly UTF8Encoding s_utf8 = new(encoderShouldEmitUTF8Identifier: false);
+
     private readonly World _world;
     private readonly Dictionary<AdFormat, List<AdImpression>> _impressions = new();
     private bool _writeFailed;
@@ -64,7 +66,7 @@ public sealed class AdAnalytics
         try
         {
             Directory.CreateDirectory(_world.App.DataFolder);
-            File.AppendAllText(FilePath, line.ToJson() + "\n", Encoding.UTF8);
+            File.AppendAllText(FilePath, line.ToJson() + "\n", s_utf8);
             EventsLogged++;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
