@@ -54,6 +54,7 @@ public sealed class PlayerUpgrades : Component
     private UiText? _capacityPriceText, _speedPriceText;
     private bool _hasInitialized;
     private float _speedBoostLeft, _capacityBoostLeft;
+    private bool _stepping;
 
     /// <summary>The world's instance, or null while the scene has none.</summary>
     public static PlayerUpgrades? Instance(World world) => WorldSlot<PlayerUpgrades>.Of(world).Active;
@@ -111,7 +112,7 @@ public sealed class PlayerUpgrades : Component
     // The save is restored after the player is built: the levels then change, and the character follows.
     private void OnLevelRestored(int _)
     {
-        if (!_hasInitialized) return;
+        if (!_hasInitialized || _stepping) return;
         ApplyCapacity();
         ApplySpeed();
         RefreshCapacity();
@@ -231,7 +232,9 @@ public sealed class PlayerUpgrades : Component
     private void CapacityStep()
     {
         if (capacityData == null) return;
-        capacityData.RuntimeValue += 1;
+        _stepping = true;
+        try { capacityData.RuntimeValue += 1; }
+        finally { _stepping = false; }
         ApplyCapacity();
         RefreshCapacity();
         UpdateAllButtonsState();
@@ -242,7 +245,9 @@ public sealed class PlayerUpgrades : Component
     private void SpeedStep()
     {
         if (speedData == null) return;
-        speedData.RuntimeValue += 1;
+        _stepping = true;
+        try { speedData.RuntimeValue += 1; }
+        finally { _stepping = false; }
         if (speedData.RuntimeValue < MinSpeed + 1)
         {
             World.Log.Error("Please check how this is working!", this);

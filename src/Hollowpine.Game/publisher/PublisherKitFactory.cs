@@ -6,8 +6,8 @@ namespace Hollowpine;
 /// <summary>
 /// Makes the publisher kit of a run on an object that outlives scene changes: the ad wrapper on the
 /// local network, its sponsor card on a screen canvas above everything else, the A/B test, analytics and
-/// data store; and registers it as the world's <see cref="QVManager"/>, <see cref="IPublisherServices"/>
-/// and <see cref="IRewardedAds"/>.
+/// data store; and registers it as the world's <see cref="QVManager"/>, <see cref="IPublisherServices"/>,
+/// <see cref="IRewardedAds"/> and <see cref="IProgressAnalytics"/>.
 /// </summary>
 public static class PublisherKitFactory
 {
@@ -38,6 +38,7 @@ public static class PublisherKitFactory
             world.SetService(kit);
             world.SetService<IPublisherServices>(kit);
             world.SetService<IRewardedAds>(ads);
+            world.SetService<IProgressAnalytics>(kit);
             return kit;
         }
         finally { world.EndConstruction(); }

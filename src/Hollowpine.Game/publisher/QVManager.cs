@@ -8,7 +8,7 @@ namespace Hollowpine;
 /// advertisement network. It is what the game's <see cref="IPublisherServices"/> and
 /// <see cref="IRewardedAds"/> are. Made by <see cref="PublisherKitFactory.Install"/>.
 /// </summary>
-public sealed class QVManager : IPublisherServices
+public sealed class QVManager : IPublisherServices, IProgressAnalytics
 {
     internal QVManager(QVConfig config, AdsManager ads, ABTestingManager ab, AdAnalytics analytics, KitDataStore dataStore)
     {
