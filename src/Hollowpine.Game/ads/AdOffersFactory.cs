@@ -35,9 +35,9 @@ public static class AdOffersFactory
             BuildOverlay(world, root, offers);
             BuildOfferButtons(world, root, offers, manager);
             BuildBadges(world, root, offers);
+            UpgradePanelFactory.Build(world, root, screen.Joystick, upgrades);
             BuildTreasure(world, root, offers, sheet);
             BuildPopup(world, root, offers, manager);
-            UpgradePanelFactory.Build(world, root, screen.Joystick, upgrades);
             return offers;
         }
         finally { world.EndConstruction(); }
