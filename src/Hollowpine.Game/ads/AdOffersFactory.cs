@@ -38,6 +38,7 @@ public static class AdOffersFactory
             UpgradePanelFactory.Build(world, root, screen.Joystick, upgrades);
             BuildTreasure(world, root, offers, sheet);
             BuildPopup(world, root, offers, manager);
+            AdBreaksSetting.AddTo(world, screen.SettingsPanel);
             return offers;
         }
         finally { world.EndConstruction(); }

@@ -21,14 +21,19 @@ public static class UpgradePanelFactory
 
         var panel = UiParts.Fill(world, root, PanelName);
         UiParts.Image(panel, UiParts.DimColor);
-        var window = UiParts.Rect(world, panel.Transform, "Window", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(920f, 900f));
+        var window = UiParts.Rect(world, panel.Transform, "Window", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(920f, 1130f));
         UiParts.Image(window, UiParts.PanelColor, cornerRadius: 48f);
         var w = window.Transform;
         UiParts.Label(world, w, "Title", "Upgrades", 84f, UiParts.TextColor, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(700f, 110f));
         var speed = Row(world, w, "Speed", "Walking speed", 200f);
         var stack = Row(world, w, "Capacity", "Stack height", 530f);
+        var fancy = FancyRow(world, w, 860f);
         var close = UiParts.Button(world, w, "CloseButton", "", new Vector2(1f, 0f), new Vector2(-24f, 24f), new Vector2(110f, 110f),
             Color.FromHex("#8c7b6b"), UiSprites.Cross);
+        // On the button, which is always there, so that a restored unlock reaches the tables at once.
+        var offer = open.GameObject.AddComponent<FancyTablesOffer>();
+        offer.button = fancy.Button;
+        offer.caption = fancy.Caption;
         var panelObject = panel.GameObject;
         close.Clicked += () => panelObject.SetActive(false);
         panelObject.SetActive(false);
@@ -56,6 +61,22 @@ public static class UpgradePanelFactory
         speed.Ad.Clicked += upgrades.IncreaseSpeed;
         stack.Ad.Clicked += upgrades.IncreaseCapacity;
         return panelObject;
+    }
+
+    /// <summary>The marble tables: one advertisement gives every table the fancy look.</summary>
+    private static (UiButton Button, UiText Caption) FancyRow(World world, Transform window, float top)
+    {
+        var row = UiParts.Rect(world, window, "FancyTablesRow", new Vector2(0.5f, 0f), new Vector2(0f, top), new Vector2(820f, 200f));
+        var r = row.Transform;
+        var label = UiParts.Label(world, r, "Caption", "Marble tables", 58f, UiParts.TextColor, new Vector2(0f, 0f), Vector2.Zero, new Vector2(500f, 80f));
+        label.Alignment = UiTextAlignment.Left;
+        var hint = UiParts.Label(world, r, "Hint", "guests eat faster", 40f, UiParts.TextColor, new Vector2(0f, 0f), new Vector2(0f, 84f), new Vector2(400f, 60f));
+        hint.Alignment = UiTextAlignment.Left;
+        var ad = UiParts.Button(world, r, "FancyTablesButtonAd", "", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(390f, 120f), AdOffersFactory.OfferColor);
+        var play = UiParts.Rect(world, ad.Transform, "Play", new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(70f, 70f));
+        UiParts.Image(play, Color.White, UiSprites.Play).RaycastTarget = false;
+        var caption = UiParts.Label(world, ad.Transform, "Caption", "Free: watch ad", 44f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(36f, 0f), new Vector2(290f, 90f));
+        return (ad, caption);
     }
 
     private readonly record struct UpgradeRow(UiButton Cash, UiButton Ad, UiImage Bar);

@@ -73,7 +73,7 @@ public sealed class AdScreen : Component, IAdPresenter
         card?.SetActive(true);
         _visible = true;
         Refresh();
-        FX_Manager.Instance(World).PlaySfx(FxClips.SFX_POP);
+        Sound(FxClips.SFX_POP);
     }
 
     protected override void OnUpdate()
@@ -93,14 +93,14 @@ public sealed class AdScreen : Component, IAdPresenter
     public void Close()
     {
         if (!_visible) return;
-        FX_Manager.Instance(World).PlaySfx(FxClips.SFX_CLICK);
+        Sound(FxClips.SFX_CLICK);
         Finish(watchedToEnd: _elapsed >= _length);
     }
 
     private void Clicked()
     {
         if (!_visible) return;
-        FX_Manager.Instance(World).PlaySfx(FxClips.SFX_CLICK);
+        Sound(FxClips.SFX_CLICK);
         if (offer != null) offer.Text = "Thanks for visiting!";
         _network?.CardClicked();
     }
@@ -112,6 +112,13 @@ public sealed class AdScreen : Component, IAdPresenter
         var network = _network;
         _network = null;
         network?.CardClosed(watchedToEnd);
+    }
+
+    // The level's sound manager plays the card's sounds; where there is none (no level loaded) the card is silent.
+    private void Sound(int clip)
+    {
+        var fx = WorldSlot<FX_Manager>.Peek(World) ?? World.FindObjectOfType<FX_Manager>();
+        fx?.PlaySfx(clip);
     }
 
     private void Refresh()
