@@ -231,6 +231,7 @@ public sealed partial class AdUpgrades
     public void StartBoostLabel(bool speed)
     {
         var upgrades = _playerUpgrades ?? PlayerUpgrades.Instance(World);
+        FX_Manager.Instance(World).PlaySuccessSfx();
         if (speed)
         {
             speedTimerRunning = true;

@@ -145,6 +145,8 @@ public sealed class AdsManager : Component, IRewardedAds, IAdNetworkListener
         aRewarded = action;
         if (!IsRewardedAdReady() || IsInterstitialOrRewardedVisible())
         {
+            // Nothing to show: the button is answered by the failure sound, and the caller gets no reward.
+            (WorldSlot<FX_Manager>.Peek(World) ?? World.FindObjectOfType<FX_Manager>())?.PlayFailureSfx();
             aRewarded = null;
             action?.Invoke(false);
             return false;

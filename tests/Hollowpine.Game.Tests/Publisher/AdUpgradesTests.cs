@@ -65,6 +65,8 @@ public class AdUpgradesTests
         r.Ads.InterstitialsAllowed = false;
         Assert.True(r.Until(() => r.Offers.IsXRewardOpen, 91f));
         Assert.Equal($"+{r.Offers.xCashReward} cash", r.Offers.xRewardText!.Text);
+        int half = Level1Sheet.Chain[3].Price / 2;                 // 2 to 5 times the level, and half the current pad
+        Assert.InRange(r.Offers.xCashReward, 2 * 3 + half, 5 * 3 + half);
         Assert.True(r.Offers.getXCashButton!.IsInteractable);
         Assert.True(r.Until(() => !r.Offers.IsXRewardOpen, 5.1f));
         Assert.False(r.Offers.getXCashButton.GameObject.ActiveSelf);
