@@ -123,7 +123,10 @@ public sealed partial class AdUpgrades : Component, IAdRewards, IInterstitialCou
     protected override void OnStart()
     {
         _progressManager = GetComponent<ProgressManager>();
-        var player = GameManager.Instance(World).player;
+        var manager = GameManager.Instance(World);
+        dynamicLevelSystemObj ??= manager.dynamicLevelSystem;
+        offlineRewardewardManager ??= manager.offlineRewardManager;
+        var player = manager.player;
         _playerUpgrades = player?.GetComponent<PlayerUpgrades>() ?? PlayerUpgrades.Instance(World);
         if (rewardAvailSlider != null) rewardAvailSlider.FillAmount = 1f;
     }

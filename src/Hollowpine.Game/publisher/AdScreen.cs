@@ -8,7 +8,7 @@ namespace Hollowpine;
 /// closes by itself and the reward is earned. An interstitial shows its close button after
 /// <see cref="QVConfig.InterstitialCloseAfterSeconds"/> and closes by itself at its end. The card's clock
 /// is real time (the game's own stands still meanwhile) and holds while the application is paused.
-/// Tapping the offer counts as a click.
+/// Tapping the offer counts as a click. Esc works the close or skip button while it is shown.
 /// </summary>
 public sealed class AdScreen : Component, IAdPresenter
 {
@@ -78,7 +78,14 @@ public sealed class AdScreen : Component, IAdPresenter
 
     protected override void OnUpdate()
     {
-        if (!_visible || World.App.IsPaused) return;
+        if (!_visible) return;
+        // Esc works the close (or skip) button while it is shown.
+        if (World.Input.GetKeyDown(Key.Escape) && closeButton is { IsActiveAndEnabled: true })
+        {
+            Close();
+            return;
+        }
+        if (World.App.IsPaused) return;
         _elapsed += World.Time.UnscaledDeltaTime;
         if (_elapsed >= _length)
         {

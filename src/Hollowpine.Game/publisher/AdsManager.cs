@@ -60,6 +60,8 @@ public sealed class AdsManager : Component, IRewardedAds, IAdNetworkListener
     public int RewardsGranted { get; private set; }
 
     public bool IsInitialised => _initialised;
+    /// <summary>The frame in which a card last closed (so that the key that closed it does nothing else).</summary>
+    public long LastHiddenFrame { get; private set; } = -1;
     public bool CanDisplayInterstitial => _canDisplayInterstitial;
     public float InterstitialDelayLeft => _delayInterstitial;
     public IReadOnlyDictionary<string, double> PendingRevenues => _tooSmallRevenuesRR;
@@ -267,6 +269,7 @@ public sealed class AdsManager : Component, IRewardedAds, IAdNetworkListener
 
     public void OnAdHidden(AdFormat format)
     {
+        LastHiddenFrame = World.Time.FrameCount;
         if (format == AdFormat.Interstitial)
         {
             interstitialVisible = false;

@@ -37,4 +37,22 @@ public class RewardedAdTests
         Assert.Equal(1f, r.World.Time.TimeScale);
         Assert.Equal(1, r.Ads.RewardsGranted);
     }
+
+    [Fact]
+    public void Esc_skips_a_rewarded_card_without_its_reward_and_leaves_the_settings_closed()
+    {
+        using var r = new OffersRun();
+        r.Ads.InterstitialsAllowed = false;
+        var results = new List<bool>();
+        r.Ads.ShowRewarded(results.Add);
+        r.Wait(1f);
+        r.World.Input.SetKey(Key.Escape, true);
+        r.World.Tick(JoystickPilot.Frame);
+        r.World.Input.SetKey(Key.Escape, false);
+        r.World.Tick(JoystickPilot.Frame);
+        Assert.Equal(new[] { false }, results);
+        Assert.False(r.Card.IsVisible);
+        Assert.False(r.World.Objects.First(o => o.Name == "SettingsPanel").ActiveSelf);
+        Assert.Equal(1f, r.World.Time.TimeScale);
+    }
 }
