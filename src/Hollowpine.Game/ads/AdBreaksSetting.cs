@@ -12,7 +12,7 @@ namespace Hollowpine;
 public static class AdBreaksSetting
 {
     public const string ToggleName = "AdBreaksToggle";
-    private const float RowHeight = 150f;
+    private const float RowHeight = 200f;
 
     public static UiToggle? AddTo(World world, GameObject settingsPanel)
     {
@@ -26,7 +26,7 @@ public static class AdBreaksSetting
         try
         {
             window.SizeDelta += new Vector2(0f, RowHeight);
-            var rect = UiParts.Rect(world, window.Transform, ToggleName, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(620f, 110f));
+            var rect = UiParts.Rect(world, window.Transform, ToggleName, new Vector2(0.5f, 1f), new Vector2(0f, -35f), new Vector2(620f, 110f));
             UiParts.Image(rect, Color.FromHex("#3a78c9"), cornerRadius: 30f);
             var toggle = rect.GameObject.AddComponent<UiToggle>();
             var caption = UiParts.Label(world, rect.Transform, "Caption", "", 48f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(40f, 0f), new Vector2(500f, 90f));

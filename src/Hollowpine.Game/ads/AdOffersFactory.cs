@@ -9,11 +9,13 @@ namespace Hollowpine;
 /// time bar, 2x cash, the two boosts), the running badges down the right side below the settings button
 /// (2x with its timer, speed and stack with theirs), the upgrade button and panel, the 3-2-1 overlay,
 /// the incoming-ad popup, and in the shop the treasure box with its offer panel. Nothing is placed over
-/// the objective at the top centre or the balance at the top left.
+/// the objective at the top centre or the balance at the top left. They have a canvas of their own,
+/// drawn just below the level's screen canvas.
 /// </summary>
 public static class AdOffersFactory
 {
     public const string TreasureBoxName = "TreasureBox";
+    public const string CanvasName = "OffersCanvas";
     public static readonly Color OfferColor = Color.FromHex("#2f9e5b");
     public static readonly Color BoostColor = Color.FromHex("#3a78c9");
     public static readonly Color BadgeColor = Color.FromHex("#f2a81d");
@@ -26,7 +28,11 @@ public static class AdOffersFactory
         world.BeginConstruction();
         try
         {
-            var root = screen.Canvas.Transform;
+            // A canvas of their own just below the level's, so that the settings and no-internet panels
+            // (and the joystick, the balance and the settings button) stay on top of every offer.
+            var canvas = world.Ui.CreateCanvas(CanvasName);
+            canvas.SortOrder = screen.Canvas.SortOrder - 1;
+            var root = canvas.Transform;
             var offers = chain.GameObject.AddComponent<AdUpgrades>();
             offers.recallTime = sheet.RecallSeconds;
             offers.delayInSeconds = sheet.TreasureEverySeconds;

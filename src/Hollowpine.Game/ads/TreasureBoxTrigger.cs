@@ -17,7 +17,10 @@ public sealed class TreasureBoxTrigger : Component
         if (IsPlayer(other)) offers?.TreasureBoxState(false);
     }
 
-    protected override void OnDisable() => offers?.TreasureBoxState(false);
+    protected override void OnDisable()
+    {
+        if (offers is { IsDestroyed: false }) offers.TreasureBoxState(false);
+    }
 
     private static bool IsPlayer(Collider other) =>
         (other.AttachedRigidbody?.GameObject ?? other.GameObject).CompareTag(StartCashCollectorTrigger.PlayerTag);
