@@ -11,9 +11,9 @@ namespace Hollowpine.Game.Tests.EndToEnd;
 /// </summary>
 internal sealed class LevelRun
 {
-    public LevelRun(string dataFolder, int seed = 5)
+    public LevelRun(string dataFolder, int seed = 5, bool autoplay = false)
     {
-        World = HollowpineGame.CreateWorld(new GameOptions(Seed: seed, DataFolder: dataFolder));
+        World = HollowpineGame.CreateWorld(new GameOptions(Seed: seed, DataFolder: dataFolder, Autoplay: autoplay));
         for (int i = 0; i < 60 * 20 && Chain == null; i++)
         {
             World.Tick(JoystickPilot.Frame);

@@ -161,4 +161,30 @@ public class AdUpgradesTests
         Assert.False(panel.ActiveSelf);
         Assert.False(GameManager.Instance(r.World).isPlayerPause);
     }
+
+    [Fact]
+    public void Before_progress_level_3_no_offer_runs_and_the_countdown_waits()
+    {
+        using var r = new OffersRun(level: 2);
+        r.Wait(40f);
+        Assert.False(r.Offers.RewardsStarted);
+        Assert.False(r.Offers.rewardsPanel!.ActiveSelf);
+        Assert.True(r.Offers.SecondsToCountdown < 0f);
+        Assert.False(r.Offers.TreasureBoxShown);
+        Assert.Equal(0, r.Ads.AdsShown);
+    }
+
+    [Fact]
+    public void The_autoplay_takes_offers_and_watches_cards_and_the_game_ends_up_running()
+    {
+        using var r = new OffersRun("""{"loadDelay":0.5,"abSample":"in"}""", autoplay: true);
+        r.Wait(300f);
+        var hand = r.World.FindObjectOfType<Hollowpine.Autoplay.AutoplayOffers>()!;
+        Assert.True(hand.OffersTaken > 2, $"{hand.OffersTaken} offers taken");
+        Assert.True(r.Ads.RewardsGranted > 0);
+        Assert.True(r.Until(() => !r.Card.IsVisible, 7f));
+        Assert.Equal(1f, r.World.Time.TimeScale);
+        Assert.Equal(0, r.World.Log.ErrorCount);
+    }
 }
+

@@ -13,11 +13,11 @@ internal sealed class OffersRun : IDisposable
 {
     private readonly TempDataFolder _folder = new();
 
-    public OffersRun(string adsJson = """{"loadDelay":0,"abSample":"out"}""", int cash = 0)
+    public OffersRun(string adsJson = """{"loadDelay":0,"abSample":"out"}""", int cash = 0, int level = 3, bool autoplay = false)
     {
-        LevelRun.Seed(_folder.Path, progressLevel: 3, cash);
+        LevelRun.Seed(_folder.Path, progressLevel: level, cash);
         File.WriteAllText(Path.Combine(_folder.Path, QVConfig.FileName), adsJson);
-        Run = new LevelRun(_folder.Path);
+        Run = new LevelRun(_folder.Path, autoplay: autoplay);
         Started = World.Time.Time;
     }
 
