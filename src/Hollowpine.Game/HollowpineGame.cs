@@ -53,6 +53,7 @@ public static class HollowpineGame
             new("progressLevel", data?.ShopProgressLevel.RuntimeValue ?? 0),
             new("cash", data?.Cash.RuntimeValue ?? 0),
             new("customersServed", SymplePizzaCustomerSystemsManager.CustomersServed(world)),
+            new("employeesHired", data?.EmployeesHired.RuntimeValue ?? 0),
         };
         var ads = QVManager.Of(world)?.adsManager;
         fields.Add(new("adsShown", ads?.AdsShown ?? 0));

@@ -5,6 +5,7 @@ namespace Hollowpine.Autoplay;
 /// from a lower one's errand as soon as it applies:
 /// <list type="number">
 /// <item>pay an open pad when the cash covers what is left of it (chain pads first);</item>
+/// <item>hire or upgrade staff at the HR desk when the cash covers it and the next pad is not nearer;</item>
 /// <item>carry trash in the hands to the bin;</item>
 /// <item>walk to the treasure box while it is out, when the player fancies it;</item>
 /// <item>pick up cash: the starting bills, then notes at a cash outlet;</item>
@@ -20,6 +21,7 @@ public static class AutoplayRules
     public static IAutoplayRule[] Default() =>
     [
         new PayPadRule(),
+        new HireStaffRule(),
         new BinTrashRule(),
         new OpenTreasureRule(),
         new CollectCashRule(),

@@ -38,6 +38,7 @@ public static class Level1
 
             var entrance = world.CreateObject(EntranceName);
             var chain = BuildChain(world, kinds, data, manager, player, openings, entrance.Transform);
+            Level1Staff.Build(world, Level1Sheet.Staff, openings, chain);
             AdOffersFactory.Build(world, screen, manager, chain, player.GetComponent<PlayerUpgrades>(), Level1Sheet.AdOffers);
             StartCashBuilder.Build(world, Level1Sheet.StartCash, entrance);
             openings.Prepare(Level1Sheet.Chain);
