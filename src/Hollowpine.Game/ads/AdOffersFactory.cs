@@ -43,7 +43,7 @@ public static class AdOffersFactory
             BuildBadges(world, root, offers);
             UpgradePanelFactory.Build(world, root, screen.Joystick, upgrades);
             BuildTreasure(world, root, offers, sheet);
-            BuildPopup(world, root, offers, manager);
+            BuildPopup(world, root, offers, manager, sheet.PopupCash);
             AdBreaksSetting.AddTo(world, screen.SettingsPanel);
             return offers;
         }
@@ -177,7 +177,7 @@ public static class AdOffersFactory
         panel.GameObject.SetActive(false);
     }
 
-    private static void BuildPopup(World world, Transform root, AdUpgrades offers, GameManager manager)
+    private static void BuildPopup(World world, Transform root, AdUpgrades offers, GameManager manager, int cash)
     {
         var popup = UiParts.Fill(world, root, "IncomingInterPopPanel");
         UiParts.Image(popup, UiParts.DimColor);
@@ -197,14 +197,14 @@ public static class AdOffersFactory
             "Our sponsors pay cash for a moment of your time.",
             "Hollowpine's shops thank you for watching.",
         };
-        var watch = UiParts.Button(world, w, "AdButton", $"Watch for +{InterRewardCash} cash", new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(620f, 120f), OfferColor);
+        var watch = UiParts.Button(world, w, "AdButton", $"Watch for +{cash} cash", new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(620f, 120f), OfferColor);
         content.AdButton = watch;
         var later = UiParts.Button(world, w, "LaterButton", "Not now", new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(420f, 100f), Color.FromHex("#8c7b6b"));
         var popupObject = popup.GameObject;
         watch.Clicked += () =>
         {
             content.OnPanelOpen();
-            offers.InterReward(InterRewardCash);
+            offers.InterReward(cash);
         };
         later.Clicked += () =>
         {
@@ -225,9 +225,6 @@ public static class AdOffersFactory
         system.SetActive(false);
         manager.interPopUpSystem = system;
     }
-
-    /// <summary>Cash the incoming-ad popup pays for watching its interstitial.</summary>
-    public const int InterRewardCash = 20;
 
     private readonly record struct Offer(UiButton Button, UiText Caption);
 

@@ -35,10 +35,11 @@ public static class Level1Sheet
 
     /// <summary>
     /// The advertisement offers from progress level 3: an x-cash offer every 90 seconds, and the treasure
-    /// box every 100 seconds at one of three open spots of the floor (clear of stations, pads and the queue).
+    /// box every 100 seconds at one of three open spots of the floor (clear of stations, pads and the queue);
+    /// the incoming-ad popup pays 20 for its interstitial.
     /// </summary>
     public static readonly AdOffersSheet AdOffers = new(RecallSeconds: 90, TreasureEverySeconds: 100,
-        TreasurePlaces: new[] { new Vector3(-2.5f, 0f, -2.5f), new Vector3(1.5f, 0f, -2.2f), new Vector3(-5f, 0f, -2.9f) });
+        TreasurePlaces: new[] { new Vector3(-2.5f, 0f, -2.5f), new Vector3(1.5f, 0f, -2.2f), new Vector3(-5f, 0f, -2.9f) }, PopupCash: 20);
 
     /// <summary>Pizzas on a shelf or counter: two by two, three high.</summary>
     private static readonly RowColumnHeight TwoByTwo = new(2, 2, 3, 0.12f, 0.42f);
