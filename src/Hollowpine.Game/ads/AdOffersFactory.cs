@@ -173,6 +173,11 @@ public static class AdOffersFactory
         offers.rewardBoxText = watch.GetComponentInChildren<UiText>(includeInactive: true);
         watch.Clicked += offers.GetTreasureBox;
         UiParts.Label(world, p, "Hint", "watch an ad", 34f, UiParts.TextColor, new Vector2(0.5f, 1f), new Vector2(70f, -2f), new Vector2(460f, 34f));
+        var track = UiParts.Rect(world, p, "TimeBar", new Vector2(0.5f, 0f), new Vector2(70f, 110f), new Vector2(460f, 14f));
+        UiParts.Image(track, new Color(0f, 0f, 0f, 0.15f), cornerRadius: 7f).RaycastTarget = false;
+        var fill = UiParts.Fill(world, track.Transform, "Fill");
+        offers.treasureTimeBar = UiParts.Image(fill, Color.FromHex("#f2a81d"), cornerRadius: 7f);
+        offers.treasureTimeBar.RaycastTarget = false;
         offers.treasureBoxRewardUI = panel.GameObject;
         panel.GameObject.SetActive(false);
     }

@@ -41,6 +41,8 @@ public sealed partial class AdUpgrades : Component, IAdRewards, IInterstitialCou
     public int delayInSeconds = 100;
     public GameObject? treasureBoxRewardUI;
     public UiText? rewardBoxText;
+    /// <summary>The box panel's bar: how much of its 20 seconds is left.</summary>
+    public UiImage? treasureTimeBar;
     public Transform[] treasureBoxPositions = Array.Empty<Transform>();
     public int xCashReward = 25;
     public UiButton? getXCashButton;

@@ -45,6 +45,7 @@ public sealed partial class AdUpgrades
         if (_treasureHideLeft >= 0f)
         {
             _treasureHideLeft -= dt;
+            if (treasureTimeBar != null) treasureTimeBar.FillAmount = Math.Clamp(_treasureHideLeft / TreasureShownSeconds, 0f, 1f);
             if (_treasureHideLeft <= 0f) HideTreasureBox();
         }
         if (_treasureNextLeft >= 0f)

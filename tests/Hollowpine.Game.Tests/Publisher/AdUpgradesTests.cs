@@ -91,7 +91,9 @@ public class AdUpgradesTests
         Assert.Contains(Level1Sheet.AdOffers.TreasurePlaces, p => System.Numerics.Vector3.Distance(p, at) < 0.01f);
         r.Offers.TreasureBoxState(true);
         Assert.Equal("Get 26", r.Offers.rewardBoxText!.Text);
-        Assert.True(r.Until(() => !r.Offers.TreasureBoxShown, 20.1f));
+        r.Wait(10f);
+        Assert.InRange(r.Offers.treasureTimeBar!.FillAmount, 0.45f, 0.55f);
+        Assert.True(r.Until(() => !r.Offers.TreasureBoxShown, 10.1f));
         Assert.False(r.Offers.treasureBoxRewardUI!.ActiveSelf);
 
         Assert.True(r.Until(() => r.Offers.TreasureBoxShown, 80.1f));  // 100 s after the first
