@@ -163,7 +163,8 @@ public static class AdOffersFactory
         offers.treasureBoxPositions = places;
         box.SetActive(false);
 
-        var panel = UiParts.Rect(world, root, "TreasureBoxRewardUI", new Vector2(0.5f, 1f), new Vector2(0f, -520f), new Vector2(760f, 300f));
+        // On the right below the badges, out of the middle of the screen where the player drags to walk.
+        var panel = UiParts.Rect(world, root, "TreasureBoxRewardUI", TopRight, new Vector2(-30f, 790f), new Vector2(760f, 300f));
         UiParts.Image(panel, UiParts.PanelColor, cornerRadius: 48f);
         var p = panel.Transform;
         var icon = UiParts.Rect(world, p, "Icon", new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(150f, 150f));

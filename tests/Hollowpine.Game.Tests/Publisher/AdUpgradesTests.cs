@@ -188,5 +188,20 @@ public class AdUpgradesTests
         Assert.Equal(1f, r.World.Time.TimeScale);
         Assert.Equal(0, r.World.Log.ErrorCount);
     }
+
+    [Fact]
+    public void Walking_onto_the_treasure_box_opens_its_panel_and_walking_off_closes_it()
+    {
+        using var r = new OffersRun();
+        r.Ads.InterstitialsAllowed = false;
+        Assert.True(r.Until(() => r.Offers.TreasureBoxShown, 15.1f));
+        var box = r.Offers.treasureBox!.Transform.Position;
+        Assert.True(r.Run.Pilot.WalkPath(0.3f, 12f, box));
+        r.Wait(0.1f);
+        Assert.True(r.Offers.treasureBoxRewardUI!.ActiveSelf);
+        Assert.True(r.Run.Pilot.WalkPath(0.5f, 10f, Level1Sheet.Player.Spawn));
+        r.Wait(0.1f);
+        Assert.False(r.Offers.treasureBoxRewardUI.ActiveSelf);
+    }
 }
 
