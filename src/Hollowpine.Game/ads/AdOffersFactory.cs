@@ -173,6 +173,7 @@ public static class AdOffersFactory
         var watch = UiParts.Button(world, p, "OpenButton", "Get 26", new Vector2(0.5f, 1f), new Vector2(70f, -30f), new Vector2(460f, 130f), OfferColor);
         offers.rewardBoxText = watch.GetComponentInChildren<UiText>(includeInactive: true);
         watch.Clicked += offers.GetTreasureBox;
+        panel.GameObject.AddComponent<UiPanel>().MainButton = watch;
         UiParts.Label(world, p, "Hint", "watch an ad", 34f, UiParts.TextColor, new Vector2(0.5f, 1f), new Vector2(70f, -2f), new Vector2(460f, 34f));
         var track = UiParts.Rect(world, p, "TimeBar", new Vector2(0.5f, 0f), new Vector2(70f, 110f), new Vector2(460f, 14f));
         UiParts.Image(track, new Color(0f, 0f, 0f, 0.15f), cornerRadius: 7f).RaycastTarget = false;
@@ -217,6 +218,9 @@ public static class AdOffersFactory
             content.OnPanelOpen();
             popupObject.SetActive(false);
         };
+        var keys = popupObject.AddComponent<UiPanel>();
+        keys.MainButton = watch;
+        keys.CloseButton = later;
         offers.incomingInterPopPanel = popupObject;
         popupObject.SetActive(false);
 

@@ -16,7 +16,8 @@ namespace Hollowpine;
 ///
 /// Clocks: the countdown, overlay, offers, box, boost labels and the 0.5 s start of the 2x period run on
 /// game time (still while an advertisement is on screen); the 2x period itself on real time. Every clock
-/// holds while the application is paused. Nothing here is saved: a new start begins every cycle afresh.
+/// holds while the game is paused (a paused world runs no update). Nothing here is saved: a new start
+/// begins every cycle afresh.
 ///
 /// One per world through <see cref="Instance"/>: the first created wins, a later one destroys its object.
 /// </summary>
@@ -135,7 +136,6 @@ public sealed partial class AdUpgrades : Component, IAdRewards, IInterstitialCou
 
     protected override void OnUpdate()
     {
-        if (World.App.IsPaused) return;
         if (InternetLost()) return;
         float dt = World.Time.DeltaTime;
         TickCountdown(dt);

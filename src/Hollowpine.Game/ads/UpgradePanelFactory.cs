@@ -36,6 +36,9 @@ public static class UpgradePanelFactory
         offer.caption = fancy.Caption;
         var panelObject = panel.GameObject;
         close.Clicked += () => panelObject.SetActive(false);
+        var keys = panelObject.AddComponent<UiPanel>();
+        keys.MainButton = close;
+        keys.CloseButton = close;
         panelObject.SetActive(false);
 
         open.Clicked += () =>

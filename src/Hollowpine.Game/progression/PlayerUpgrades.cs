@@ -123,7 +123,6 @@ public sealed class PlayerUpgrades : Component
     protected override void OnUpdate()
     {
         TrashHintLastStep();
-        if (World.App.IsPaused) return;
         float dt = World.Time.DeltaTime;
         if (_speedBoostLeft > 0f)
         {

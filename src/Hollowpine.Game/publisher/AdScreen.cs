@@ -7,8 +7,9 @@ namespace Hollowpine;
 /// its reward ("Reward in 5") and can be skipped at any moment without it; when the count reaches 0 it
 /// closes by itself and the reward is earned. An interstitial shows its close button after
 /// <see cref="QVConfig.InterstitialCloseAfterSeconds"/> and closes by itself at its end. The card's clock
-/// is real time (the game's own stands still meanwhile) and holds while the application is paused.
-/// Tapping the offer counts as a click. Esc works the close or skip button while it is shown.
+/// is real time (the game's own stands still meanwhile) and holds while the game is paused.
+/// Tapping the offer counts as a click. The card is a keyboard panel: Esc (or a gamepad's back button)
+/// works its close or skip button while that is shown.
 /// </summary>
 public sealed class AdScreen : Component, IAdPresenter
 {
@@ -79,13 +80,6 @@ public sealed class AdScreen : Component, IAdPresenter
     protected override void OnUpdate()
     {
         if (!_visible) return;
-        // Esc works the close (or skip) button while it is shown.
-        if (World.Input.GetKeyDown(Key.Escape) && closeButton is { IsActiveAndEnabled: true })
-        {
-            Close();
-            return;
-        }
-        if (World.App.IsPaused) return;
         _elapsed += World.Time.UnscaledDeltaTime;
         if (_elapsed >= _length)
         {

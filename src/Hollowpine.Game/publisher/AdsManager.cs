@@ -107,7 +107,6 @@ public sealed class AdsManager : Component, IRewardedAds, IAdNetworkListener
 
     protected override void OnUpdate()
     {
-        if (World.App.IsPaused) return;
         float dt = World.Time.UnscaledDeltaTime;
         if (_delayInterstitial > 0f) _delayInterstitial -= dt;
         Network?.Tick(dt);

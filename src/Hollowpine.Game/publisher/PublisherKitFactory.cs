@@ -88,6 +88,7 @@ public static class PublisherKitFactory
             new Color(0.15f, 0.15f, 0.15f, 0.85f));
         screen.closeCaption = screen.closeButton.GetComponentInChildren<UiText>(includeInactive: true)
             ?? UiParts.Label(world, screen.closeButton.Transform, "Caption", "", 46f, Color.White, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400f, 100f));
+        cardRect.GameObject.AddComponent<UiPanel>().CloseButton = screen.closeButton;
         return screen;
     }
 }

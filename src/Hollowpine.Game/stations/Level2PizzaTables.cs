@@ -4,11 +4,12 @@ using Hollowpine.Tillhouse.Data;
 namespace Hollowpine;
 
 /// <summary>
-/// A level's table chooser: several table models, one shown at a time, and a panel to choose among
-/// them. The third model is unlocked by a rewarded advertisement (<see cref="WatchVideoToUnlock"/>,
-/// which the panel's watch button calls once the advertisement paid); from then on the panel offers
-/// the select button instead. The unlock is counted in <see cref="fancyTableUnlockedData"/> (persisted).
-/// A model index the level does not have is a designer error: logged, nothing changes.
+/// The second restaurant's chooser of table models: <see cref="tables"/> holds one object per model, of
+/// which one is shown. The chooser panel's buttons call <see cref="UpdateTable"/> (show that model, close
+/// the panel) and <see cref="WatchVideoToUnlock"/> (after a rewarded advertisement: count the unlock,
+/// offer the select button instead of the advertisement one, and show model 2, the fancy one). Once
+/// unlocked (the persisted <see cref="fancyTableUnlockedData"/> above 0), the panel offers the select
+/// button from the start. An index outside <see cref="tables"/> is logged and changes nothing.
 /// </summary>
 public sealed class Level2PizzaTables : Component
 {
@@ -20,18 +21,20 @@ public sealed class Level2PizzaTables : Component
     public GameObject? selectBtn;
     public IntVariable? fancyTableUnlockedData;
 
-    private Action<bool>? _onAdClosed;
+    /// <summary>The model shown now, or −1 before a choice.</summary>
+    public int Shown { get; private set; } = -1;
 
-    protected override void OnCreate() => fancyTableUnlockedData ??= World.GetService<GameData>()?.FancyTableUnlocked;
+    public bool IsFancyUnlocked => fancyTableUnlockedData is { RuntimeValue: > 0 };
+
+    private Action<bool>? _onAdClosed;
 
     protected override void OnStart()
     {
-        if (fancyTableUnlockedData == null || fancyTableUnlockedData.RuntimeValue <= 0) return;
+        if (!IsFancyUnlocked) return;
         watchAdBtn?.SetActive(false);
         selectBtn?.SetActive(true);
     }
 
-    /// <summary>Shows model <paramref name="index"/> alone and hides the panel.</summary>
     public void UpdateTable(int index)
     {
         if ((uint)index >= (uint)tables.Length)
@@ -41,10 +44,10 @@ public sealed class Level2PizzaTables : Component
         }
         for (int i = 0; i < tables.Length; i++) tables[i]?.SetActive(false);
         tables[index]?.SetActive(true);
+        Shown = index;
         panel?.SetActive(false);
     }
 
-    /// <summary>The third model is unlocked: counted, the select button replaces the watch button, the model shown.</summary>
     public void WatchVideoToUnlock()
     {
         if (fancyTableUnlockedData != null) fancyTableUnlockedData.RuntimeValue += 1;
@@ -53,7 +56,10 @@ public sealed class Level2PizzaTables : Component
         UpdateTable(FancyIndex);
     }
 
-    /// <summary>The panel's watch button: a rewarded advertisement, then <see cref="WatchVideoToUnlock"/> when it paid.</summary>
+    /// <summary>
+    /// The panel's advertisement button: holds the interstitial countdown, asks for a rewarded
+    /// advertisement and, when it was watched, <see cref="WatchVideoToUnlock"/>; the countdown resumes either way.
+    /// </summary>
     public void WatchAdToUnlock()
     {
         TableServices.InterstitialCountdown(World).StopInterCountDown();
@@ -61,10 +67,10 @@ public sealed class Level2PizzaTables : Component
         TableServices.RewardedAds(World).ShowRewarded(_onAdClosed);
     }
 
-    private void OnAdClosed(bool rewarded)
+    private void OnAdClosed(bool watched)
     {
         if (IsDestroyed) return;
-        if (rewarded) WatchVideoToUnlock();
+        if (watched) WatchVideoToUnlock();
         TableServices.InterstitialCountdown(World).StartInterCountDown();
     }
 }

@@ -119,10 +119,11 @@ public class PlayerUpgradesTests
         u.Run(100f);
         u.Upgrades.PlayerSpeedMaxFor2Min();                    // 20 s left, then 120 more
         Assert.InRange(u.Upgrades.SpeedBoostLeft, 139f, 141f);
-        u.World.NotifyApplicationPause(true);
+        var pause = new object();
+        u.World.Time.HoldPause(pause);
         u.Run(50f);
         Assert.InRange(u.Upgrades.SpeedBoostLeft, 139f, 141f);
-        u.World.NotifyApplicationPause(false);
+        u.World.Time.ReleasePause(pause);
 
         u.Run(25f);                                            // the stack boost is over
         Assert.Equal(u.Upgrades.StackHeightFor(3), u.StackHeight);
