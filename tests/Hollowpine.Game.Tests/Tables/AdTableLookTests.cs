@@ -4,7 +4,7 @@ using Hollowpine.Tillhouse.Data;
 
 namespace Hollowpine.Game.Tests.Tables;
 
-public class TableChooserTests
+public class AdTableLookTests
 {
     [Fact]
     public void The_chooser_unlocks_its_third_model_only_for_a_watched_advertisement_and_counts_the_unlock()
