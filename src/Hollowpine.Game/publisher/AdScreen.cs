@@ -77,9 +77,16 @@ public sealed class AdScreen : Component, IAdPresenter
         Sound(FxClips.SFX_POP);
     }
 
+    // The card steps aside while the game is paused, so that the "Paused" screen below it can be seen
+    // and clicked; it comes back where it was when the game resumes.
+    public override bool RunsWhilePaused => true;
+
     protected override void OnUpdate()
     {
         if (!_visible) return;
+        bool paused = World.Time.FramePaused;
+        if (card != null && card.ActiveSelf == paused) card.SetActive(!paused);
+        if (paused) return;
         _elapsed += World.Time.UnscaledDeltaTime;
         if (_elapsed >= _length)
         {

@@ -167,6 +167,27 @@ public class AdsManagerTests
         Assert.Equal("REWARDED", LastEvent(k, "ad_shown")["ad_format"].AsString());
     }
 
+    [Fact]
+    public void A_card_steps_aside_while_the_game_is_paused_and_comes_back_with_its_time_left()
+    {
+        var k = new AdKit();
+        var results = new List<bool>();
+        k.Ads.ShowRewarded(results.Add);
+        k.Seconds(1f);
+        float left = k.Card.SecondsLeft;
+        var pause = new object();
+        k.World.Time.HoldPause(pause);
+        k.Seconds(5f);
+        Assert.False(k.Card.card!.ActiveSelf);
+        Assert.Empty(results);
+        k.World.Time.ReleasePause(pause);
+        k.Tick(2);
+        Assert.True(k.Card.card.ActiveSelf);
+        Assert.InRange(k.Card.SecondsLeft, left - 0.1f, left);
+        k.Seconds(left + 0.1f);
+        Assert.Equal(new[] { true }, results);
+    }
+
     private static int Impressions(AdKit k) => Events(k).Count(e => e["event"].AsString() == "ad_impression");
 
     private static JsonValue LastEvent(AdKit k, string name) => Events(k).Last(e => e["event"].AsString() == name);
