@@ -99,6 +99,8 @@ public sealed partial class AdUpgrades : Component, IAdRewards, IInterstitialCou
     }
 
     public bool RewardsStarted => _rewardsStarted;
+    /// <summary>Game time at which the rewards started (meaningful once <see cref="RewardsStarted"/>).</summary>
+    public double RewardsStartedAt { get; private set; }
     /// <summary>Seconds of game time to the next countdown tick, or below 0 when none is scheduled.</summary>
     public float SecondsToCountdown => _countdownLeft;
     public bool OverlayRunning => _overlayRunning;
@@ -150,6 +152,7 @@ public sealed partial class AdUpgrades : Component, IAdRewards, IInterstitialCou
     {
         if (_rewardsStarted) return;
         _rewardsStarted = true;
+        RewardsStartedAt = World.Time.Time;
         rewardsPanel?.SetActive(true);
         _xCashOpenLeft = recallTime;
         _treasureNextLeft = FirstTreasureSeconds;

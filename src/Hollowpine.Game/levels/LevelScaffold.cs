@@ -13,7 +13,7 @@ internal static class LevelScaffold
 {
     public readonly record struct Parts(GameObject Player, GameManager Manager, PizzaIsoCameraController Camera)
     {
-        /// <summary>The level's screen canvas and its parts.</summary>
+        /// <summary>The level's screen canvas and its parts (the joystick, the cash counter…).</summary>
         public LevelScreen? Screen { get; init; }
     }
 

@@ -55,6 +55,7 @@ public sealed class PlayerUpgrades : Component
     private bool _hasInitialized;
     private float _speedBoostLeft, _capacityBoostLeft;
     private bool _stepping;
+    private Tillhouse.Pickables.PickableDefinition? _trash;
 
     /// <summary>The world's instance, or null while the scene has none.</summary>
     public static PlayerUpgrades? Instance(World world) => WorldSlot<PlayerUpgrades>.Of(world).Active;
@@ -327,7 +328,11 @@ public sealed class PlayerUpgrades : Component
             return;
         }
         cashResourceData.RuntimeValue += bonus;
+        CashBonusAdded?.Invoke(bonus);
     }
+
+    /// <summary>Raised with the amount after each bonus reached the balance.</summary>
+    public event Action<int>? CashBonusAdded;
 
     /// <summary>True if <paramref name="parent"/> or any object below it is a trash item, depth first.</summary>
     public static bool ContainsTrash(Transform parent)
@@ -338,16 +343,22 @@ public sealed class PlayerUpgrades : Component
         return false;
     }
 
+    // The trash hint's last step: once it points at the bin ("TableDirtyHelp" 2) and the player carries no
+    // trash, the hint is done (3), its line and bin arrow hide, the objective shows again and the level
+    // bar's first celebration may proceed.
     private void TrashHintLastStep()
     {
-        var prefs = World.App.Preferences;
-        if (prefs.GetInt(DineInTable.TableDirtyHelpKey, 0) != 2 || ContainsTrash(Transform)) return;
-        prefs.SetInt(DineInTable.TableDirtyHelpKey, 3);
-        var manager = World.FindObjectOfType<GameManager>();
-        manager?.trashDescription?.SetActive(false);
-        manager?.binArrow?.SetActive(false);
-        manager?.objectiveDescription?.SetActive(true);
-        if (prefs.GetInt("isFirstTimeComplete", 0) == 1) prefs.SetInt("isFirstTimeComplete", 2);
+        var preferences = World.App.Preferences;
+        if (preferences.GetInt(DineInTable.TableDirtyHelpKey, 0) != 2) return;
+        var carrier = _inventoryManager ??= GetComponent<InventoryManager>();
+        _trash ??= World.GetService<ItemKinds>()?.Trash;
+        if (carrier != null && _trash != null && carrier.ContainsPickable(_trash)) return;
+        preferences.SetInt(DineInTable.TableDirtyHelpKey, 3);
+        var manager = GameManager.Instance(World);
+        manager.trashDescription?.SetActive(false);
+        manager.binArrow?.SetActive(false);
+        manager.objectiveDescription?.SetActive(true);
+        if (preferences.GetInt(DynamicLevelSystem.FirstTimeCompleteKey, 0) == 1) preferences.SetInt(DynamicLevelSystem.FirstTimeCompleteKey, 2);
     }
 
     private static UiText? PriceText(UiButton? button)

@@ -9,8 +9,8 @@ public class AdUpgradesTests
     {
         using var r = new OffersRun("""{"loadDelay":0,"abSample":"out","interstitialInterval":0,"interstitialSeconds":4}""");
         Assert.True(r.Offers.RewardsStarted);
-        Assert.InRange(r.Offers.SecondsToCountdown, 29f, 30f);
         Assert.True(r.Until(() => r.Offers.OverlayRunning, 31f));
+        Assert.InRange(r.World.Time.Time - r.Offers.RewardsStartedAt, 30.0, 30.05);
         Assert.Equal("3", r.Offers.forcedAdsCounterText!.Text);
         r.Wait(1f);
         Assert.Equal("2", r.Offers.forcedAdsCounterText.Text);
