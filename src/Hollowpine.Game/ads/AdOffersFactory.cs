@@ -5,7 +5,7 @@ namespace Hollowpine;
 
 /// <summary>
 /// Builds a level's advertisement offers: <see cref="AdUpgrades"/> on the progress manager's object, and
-/// on the level's screen the offer buttons down the left side below the cash balance (x-cash with its
+/// on the level's screen the offer buttons down the left side below the cash balance and the level bar (x-cash with its
 /// time bar, 2x cash, the two boosts), the running badges down the right side below the settings button
 /// (2x with its timer, speed and stack with theirs), the upgrade button and panel, the 3-2-1 overlay,
 /// the incoming-ad popup, and in the shop the treasure box with its offer panel. Nothing is placed over
@@ -69,7 +69,7 @@ public static class AdOffersFactory
         offers.rewardsPanel = panel.GameObject;
         var p = panel.Transform;
 
-        var xCash = OfferButton(world, p, "XCashButton", "+25 cash", "Watch an ad", new Vector2(30f, 210f), new Vector2(380f, 160f), OfferColor);
+        var xCash = OfferButton(world, p, "XCashButton", "+25 cash", "Watch an ad", new Vector2(30f, 290f), new Vector2(380f, 160f), OfferColor);
         offers.getXCashButton = xCash.Button;
         offers.xRewardText = xCash.Caption;
         xCash.Button.Clicked += offers.GetXReward;
@@ -90,18 +90,18 @@ public static class AdOffersFactory
         mover.GameObject.SetActive(false);
         offers.XCashMover = mover.GameObject;
 
-        var twoX = OfferButton(world, p, "Get2XCashButton", "2x cash", "3 min · watch an ad", new Vector2(30f, 390f), new Vector2(380f, 140f), BadgeColor);
+        var twoX = OfferButton(world, p, "Get2XCashButton", "2x cash", "3 min · watch an ad", new Vector2(30f, 470f), new Vector2(380f, 140f), BadgeColor);
         offers.get2XCashButton = twoX.Button;
         twoX.Button.Clicked += offers.On2XRewardedCashStart;
 
         var speedPanel = world.Ui.CreateRect("SpeedPanel", p);
         speedPanel.Stretch();
-        var speed = OfferButton(world, speedPanel.Transform, "SpeedBoostButton", "Top speed", "2 min · watch an ad", new Vector2(30f, 550f), new Vector2(380f, 140f), BoostColor);
+        var speed = OfferButton(world, speedPanel.Transform, "SpeedBoostButton", "Top speed", "2 min · watch an ad", new Vector2(30f, 630f), new Vector2(380f, 140f), BoostColor);
         speed.Button.Clicked += offers.PlayerSpeedMaxFor2MinAdCalling;
 
         var capacityPanel = world.Ui.CreateRect("CapacityPanel", p);
         capacityPanel.Stretch();
-        var capacity = OfferButton(world, capacityPanel.Transform, "CapacityBoostButton", "Top stack", "2 min · watch an ad", new Vector2(30f, 710f), new Vector2(380f, 140f), BoostColor);
+        var capacity = OfferButton(world, capacityPanel.Transform, "CapacityBoostButton", "Top stack", "2 min · watch an ad", new Vector2(30f, 790f), new Vector2(380f, 140f), BoostColor);
         capacity.Button.Clicked += offers.PlayerCapacityMaxFor2MinAdCalling;
 
         // Players in the A/B sample get one of the two boost offers at a time, switching every 5 minutes.
