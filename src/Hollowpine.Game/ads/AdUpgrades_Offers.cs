@@ -279,8 +279,6 @@ public sealed partial class AdUpgrades
     {
         if (rewarded)
         {
-            if (dynamicLevelSystemObj is { ActiveInHierarchy: true } bar) bar.GetComponent<IPanelCashAnimation>()?.MoveCash();
-            else if (offlineRewardewardManager is { ActiveInHierarchy: true } offline) offline.GetComponent<IPanelCashAnimation>()?.MoveCash();
             PizzaIsoJoystickController.Instance(World)?.ResetJoyStick();
             GrantCash(n);
         }
