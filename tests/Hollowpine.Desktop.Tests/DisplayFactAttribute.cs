@@ -14,4 +14,18 @@ public sealed class DisplayFactAttribute : FactAttribute
         else if (!X11Probe.CanOpen(display))
             Skip = $"needs a display: cannot connect to DISPLAY '{display}'";
     }
+
+    /// <summary>Also needs the xdotool program, which sends mouse input to the window.</summary>
+    public bool NeedsXdotool
+    {
+        get => false;
+        init
+        {
+            if (value && Skip == null && !OnPath("xdotool")) Skip = "needs xdotool (the Debian package) to click in the window";
+        }
+    }
+
+    private static bool OnPath(string program) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
+            .Any(dir => dir.Length > 0 && File.Exists(Path.Combine(dir, program)));
 }

@@ -31,6 +31,34 @@ public class StopSignalTests
         AssertSavedAndReported(run, tmp);
     }
 
+    internal static void AssertSavedAndReported(GameProcess.Result run, TempFolder tmp)
+    {
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
+        Assert.True(File.Exists(tmp["r.json"]), "no report written");
+        using var report = JsonDocument.Parse(File.ReadAllText(tmp["r.json"]));
+        Assert.Equal(1, report.RootElement.GetProperty("scene").GetInt32());
+        var saved = Assert.IsType<Dictionary<string, object?>>(TypedJson.Deserialize(File.ReadAllBytes(Path.Combine(tmp["data"], "gamedata.json"))));
+        var entries = Assert.IsType<Dictionary<string, object?>>(saved["Saves"]);
+        Assert.Equal(report.RootElement.GetProperty("cash").GetInt32(), Value(entries, "Cash"));
+        Assert.Equal(report.RootElement.GetProperty("progressLevel").GetInt32(), Value(entries, "ShopProgressLevel"));
+    }
+
+    private static int Value(Dictionary<string, object?> entries, string key)
+    {
+        var entry = entries[key];
+        return entry switch
+        {
+            Dictionary<string, object?> d => Convert.ToInt32(d["value"]),
+            _ => Convert.ToInt32(entry),
+        };
+    }
+}
+
+[Collection(WindowsOnOneDisplay.Name)]
+public class WindowStopSignalTests
+{
+    private const int SIGTERM = 15;
+
     [DisplayFact]
     public void A_window_game_sent_SIGTERM_saves_and_reports()
     {
@@ -52,30 +80,8 @@ public class StopSignalTests
             game.Signal(SIGTERM);
             var run = game.WaitForExit(TimeSpan.FromSeconds(30));
 
-            AssertSavedAndReported(run, tmp);
+            StopSignalTests.AssertSavedAndReported(run, tmp);
         }
         finally { game.Dispose(); }
-    }
-
-    private static void AssertSavedAndReported(GameProcess.Result run, TempFolder tmp)
-    {
-        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
-        Assert.True(File.Exists(tmp["r.json"]), "no report written");
-        using var report = JsonDocument.Parse(File.ReadAllText(tmp["r.json"]));
-        Assert.Equal(1, report.RootElement.GetProperty("scene").GetInt32());
-        var saved = Assert.IsType<Dictionary<string, object?>>(TypedJson.Deserialize(File.ReadAllBytes(Path.Combine(tmp["data"], "gamedata.json"))));
-        var entries = Assert.IsType<Dictionary<string, object?>>(saved["Saves"]);
-        Assert.Equal(report.RootElement.GetProperty("cash").GetInt32(), Value(entries, "Cash"));
-        Assert.Equal(report.RootElement.GetProperty("progressLevel").GetInt32(), Value(entries, "ShopProgressLevel"));
-    }
-
-    private static int Value(Dictionary<string, object?> entries, string key)
-    {
-        var entry = entries[key];
-        return entry switch
-        {
-            Dictionary<string, object?> d => Convert.ToInt32(d["value"]),
-            _ => Convert.ToInt32(entry),
-        };
     }
 }

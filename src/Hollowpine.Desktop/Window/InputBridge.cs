@@ -3,10 +3,15 @@ using Raylib_cs;
 
 namespace Hollowpine.Desktop.Window;
 
-/// <summary>Copies raylib's keyboard, mouse (left button as the pointer), wheel and touch state into the world's input.</summary>
-internal sealed class InputBridge
+/// <summary>
+/// Copies raylib's keyboard, mouse (left button as the pointer), wheel and touch state into the world's
+/// input. With a <see cref="X11ClickWatcher"/>, a click that began and ended between two frames (which
+/// raylib never shows) is passed on as a press and a release, so it still works buttons.
+/// </summary>
+internal sealed class InputBridge(X11ClickWatcher? clicks) : IDisposable
 {
     private readonly TouchTracker _touches = new();
+    private readonly ShortClickCatcher _shortClicks = new();
     private bool _hadTouches;
 
     public void Feed(InputState input)
@@ -14,7 +19,16 @@ internal sealed class InputBridge
         var keys = KeyMap.Pairs;
         for (int i = 0; i < keys.Length; i++) input.SetKey(keys[i].Game, Raylib.IsKeyDown(keys[i].Raylib));
 
-        input.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+        var mouse = Raylib.GetMousePosition();
+        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (clicks != null)
+        {
+            bool overWindow = Raylib.IsWindowFocused() && mouse.X >= 0 && mouse.Y >= 0 &&
+                              mouse.X < Raylib.GetScreenWidth() && mouse.Y < Raylib.GetScreenHeight();
+            // Down and up again before the frame: the input keeps it as a press, then a release.
+            if (_shortClicks.Update(clicks.TakePresses(), down, overWindow)) input.SetPointer(mouse, true);
+        }
+        input.SetPointer(mouse, down);
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) input.AddScroll(wheel);
 
@@ -33,4 +47,6 @@ internal sealed class InputBridge
             _hadTouches = false;
         }
     }
+
+    public void Dispose() => clicks?.Dispose();
 }

@@ -69,7 +69,7 @@ internal static class WindowHost
         });
         var scene = new SceneSnapshot();
         var overlay = new WorldOverlay(font);
-        var input = new InputBridge();
+        using var input = new InputBridge(X11ClickWatcher.TryOpen(env.GetVariable("DISPLAY")));
         var pause = new PauseWatcher();
         var frameRate = new FrameRateSetting();
         var workingDirectory = Directory.GetCurrentDirectory();
