@@ -41,6 +41,11 @@ public static class Level1Sheet
     public const string FoodBinId = "Food Bin";
     public const string FirstTable = "Table 1";
     public const string OvenUpgradePad = "Upgrade Oven";
+    public const string SecondRestaurantDoorId = "Second Restaurant Door";
+
+    /// <summary>Out in the street left of the door, facing the shop: the way to the second restaurant, opened by the chain's last pad.</summary>
+    public static readonly DoorSheet SecondRestaurantDoor = new(SecondRestaurantDoorId, new Vector3(-3.5f, 0f, -9.6f), Yaw: 0f,
+        TargetLevel: Level2Sheet.BuildNumber, Sign: "Second Restaurant");
 
     public static readonly IReadOnlyList<OvenSheet> Ovens = new[]
     {
@@ -122,6 +127,8 @@ public static class Level1Sheet
         Pad("Unlock Big Table", TableAt("Big Table"), 420, "Big Table"),
         Pad("Unlock Bin", new Vector3(6.6f, 0f, 1.6f), 600, SecondBinId),
         Pad("Unlock Big Table 2", TableAt("Big Table 2"), 860, "Big Table 2"),
+        // The last pad: the door to the second restaurant. Keep it last when adding pads.
+        Pad("Unlock Second Restaurant", new Vector3(0.5f, 0f, -9.3f), 1200, SecondRestaurantDoorId),
     };
 
     public static readonly IReadOnlyList<UpgradePadSheet> UpgradePads = new[]
@@ -129,29 +136,44 @@ public static class Level1Sheet
         new UpgradePadSheet(OvenUpgradePad, new Vector3(6.8f, 0f, 4.6f), Station: FirstOven, Prices: new[] { 50, 100, 200 }, SpendingSeconds: 1.5f),
     };
 
+    public const string HRDeskId = "HR Desk";
+
+    /// <summary>
+    /// The staff: the HR desk against the left wall at the kitchen's edge, a small office corner beside the
+    /// bin where the cleaner rests (its spot faces into the shop; the right back corner is the oven
+    /// upgrade's), the four spawn slots on the floor between it and the first table, and
+    /// the jobs in hire order: a pizza carrier for the counter (also loading at the second oven once it
+    /// is open), a cleaner who sleeps at the bin, then two more counter carriers at the later ovens. The
+    /// first hire is free; paying the pads listed in HireSlotPads allows one more hire each.
+    /// </summary>
+    public static readonly StaffSheet Staff = new(HRDeskId, new Vector3(-7.5f, 0f, 0.55f), DeskYaw: 90f,
+        Slots: new[] { new Vector3(-5.8f, 0f, 1.6f), new Vector3(-5.1f, 0f, 1.6f), new Vector3(-4.4f, 0f, 1.6f), new Vector3(-3.7f, 0f, 1.6f) },
+        Jobs: new[]
+        {
+            new JobSheet(JobType.Pizza2Cashier, FirstOven, CounterId, AlsoLoadAt: SecondOven),
+            new JobSheet(JobType.TrashCleaning, BinId, BinId),
+            new JobSheet(JobType.Pizza2Cashier, SecondOven, CounterId, AlsoLoadAt: ThirdOven),
+            new JobSheet(JobType.Pizza2Cashier, ThirdOven, CounterId, AlsoLoadAt: FirstOven),
+        },
+        HirePrices: new[] { 0, 40, 80, 120 },
+        CapacityPrices: new[] { 20, 40, 70, 100 },
+        SpeedPrices: new[] { 15, 30, 50, 70, 90, 120 },
+        LoadSeconds: 2f, UnloadSeconds: 2f,
+        HireSlotPads: new[] { "Unlock Table", "Unlock Table 2", "Unlock Oven 2", "Unlock Big Table" });
+
     /// <summary>Save ids of the chain's pads, for the game's list of persisted values.</summary>
     public static IReadOnlyList<string> ChainPadIds => Names(Chain);
 
     public static IReadOnlyList<string> UpgradePadIds => UpgradeNames(UpgradePads);
 
     /// <summary>The position in the chain of the pad named <paramref name="name"/>, or −1.</summary>
-    public static int ChainIndexOf(string name)
-    {
-        for (int i = 0; i < Chain.Count; i++)
-            if (Chain[i].Name == name) return i;
-        return -1;
-    }
+    public static int ChainIndexOf(string name) => SheetLookups.IndexOf(Chain, name);
 
-    /// <summary>A table's pad lies where the table will stand (a name that is no table's is caught by the level's check of what pads open).</summary>
-    private static Vector3 TableAt(string id)
-    {
-        foreach (var table in Tables)
-            if (table.Id == id) return table.Position;
-        return Vector3.Zero;
-    }
+    /// <summary>A table's pad lies where the table will stand.</summary>
+    private static Vector3 TableAt(string id) => SheetLookups.TablePosition(Tables, id);
 
     private static ChainPadSheet Pad(string name, Vector3 position, int price, params string[] opens) =>
-        new(name, position, price, SpendingSeconds: 1.5f, opens);
+        SheetLookups.Pad(name, position, price, opens);
 
     private static string[] Names(IReadOnlyList<ChainPadSheet> pads)
     {

@@ -16,10 +16,10 @@ namespace Hollowpine;
 public sealed class GameData
 {
     /// <summary>Unlock pads of every level, by pad id: the cash already paid into each.</summary>
-    public static readonly IReadOnlyList<string> UnlockPadIds = Level1Sheet.ChainPadIds;
+    public static readonly IReadOnlyList<string> UnlockPadIds = Level1Sheet.ChainPadIds.Concat(Level2Sheet.ChainPadIds).ToArray();
 
     /// <summary>Upgrade pads of every level, by pad id: how many times each was completed.</summary>
-    public static readonly IReadOnlyList<string> UpgradePadIds = Level1Sheet.UpgradePadIds;
+    public static readonly IReadOnlyList<string> UpgradePadIds = Level1Sheet.UpgradePadIds.Concat(Level2Sheet.UpgradePadIds).ToArray();
 
     /// <summary>Item kinds whose items share an upgrade level.</summary>
     public static readonly IReadOnlyList<string> UpgradablePickableIds = new[] { "Pizza" };
@@ -44,21 +44,22 @@ public sealed class GameData
     private GameData(World world)
     {
         _world = world;
+        // Every count, level and balance is at least 0; the shop's progress stops at the end of the longest chain.
         var list = new List<Saveable>
         {
-            (CurrentLevel = new IntVariable("Current Level", "CurrentLevel", 0)),
-            (ShopData = new IntVariable("Shop Data", "ShopData", 0)),
-            (Cash = new IntVariable("Cash", "Cash", 0)),
-            (PlayerCapacity = new IntVariable("Player Capacity", "PlayerCapacity", 2)),
-            (PlayerSpeed = new IntVariable("Player Speed", "PlayerSpeed", 3)),
-            (ShopProgressLevel = new IntVariable("Shop Progress Level", "ShopProgressLevel", 0)),
-            (CanHireEmployees = new IntVariable("Can Hire Employees", "CanHireEmployees", 0)),
-            (EmployeesHired = new IntVariable("Employees Hired", "EmployeesHired", 0)),
-            (EmployeeCapacity = new IntVariable("Employee Capacity", "EmployeeCapacity", 1)),
-            (EmployeeSpeed = new IntVariable("Employee Speed", "EmployeeSpeed", 1)),
-            (Tutorial = new IntVariable("Tutorial", "Tutorial", 0)),
-            (FancyTableUnlocked = new IntVariable("Fancy Table Unlocked", "FancyTableUnlocked", 0)),
-            (RackLevel = new IntVariable("Rack Level", "RackLevel", 0)),
+            (CurrentLevel = Count("Current Level", "CurrentLevel", 0)),
+            (ShopData = Count("Shop Data", "ShopData", 0)),
+            (Cash = Count("Cash", "Cash", 0)),
+            (PlayerCapacity = Count("Player Capacity", "PlayerCapacity", 2)),
+            (PlayerSpeed = Count("Player Speed", "PlayerSpeed", 3)),
+            (ShopProgressLevel = new IntVariable("Shop Progress Level", "ShopProgressLevel", 0) { Min = 0, Max = LongestChain }),
+            (CanHireEmployees = Count("Can Hire Employees", "CanHireEmployees", 0)),
+            (EmployeesHired = Count("Employees Hired", "EmployeesHired", 0)),
+            (EmployeeCapacity = Count("Employee Capacity", "EmployeeCapacity", 1)),
+            (EmployeeSpeed = Count("Employee Speed", "EmployeeSpeed", 1)),
+            (Tutorial = Count("Tutorial", "Tutorial", 0)),
+            (FancyTableUnlocked = Count("Fancy Table Unlocked", "FancyTableUnlocked", 0)),
+            (RackLevel = Count("Rack Level", "RackLevel", 0)),
             (OwnedTools = new UniqueIntListVariable("Owned Tools", "OwnedTools")),
         };
         foreach (var id in UnlockPadIds) list.Add(Declare(_unlockPads, UnlockPadPrefix, "Unlock Pad", id, 0));
@@ -108,6 +109,24 @@ public sealed class GameData
 
     public IReadOnlyList<Saveable> Saveables => SaveManager.Saveables;
 
+    /// <summary>
+    /// Makes <paramref name="level"/> the current level with a restaurant of its own: its chain starts
+    /// from the first pad, the player is placed at its door, and it has no staff yet (nobody hired, no
+    /// hires allowed, the staff's levels back to their defaults). The cash, the player's upgrades, the
+    /// items' looks, the tutorial and the unlocked table models come along; the earlier level's pads
+    /// keep what was paid into them. Nothing is written: the caller saves.
+    /// </summary>
+    public void StartRestaurant(int level)
+    {
+        CurrentLevel.RuntimeValue = level;
+        ShopProgressLevel.RuntimeValue = 0;
+        ShopData.RuntimeValue = 0;
+        CanHireEmployees.RuntimeValue = 0;
+        EmployeesHired.RuntimeValue = 0;
+        EmployeeCapacity.RuntimeValue = EmployeeCapacity.InitialValue;
+        EmployeeSpeed.RuntimeValue = EmployeeSpeed.InitialValue;
+    }
+
     /// <summary>The cash already paid into the unlock pad <paramref name="padId"/>.</summary>
     public IntVariable UnlockPadProgress(string padId) => Get(_unlockPads, UnlockPadPrefix, "Unlock Pad", nameof(UnlockPadIds), padId);
 
@@ -120,9 +139,14 @@ public sealed class GameData
     /// <summary>Above 0 once the fancy look of the dine-in table <paramref name="tableId"/> is unlocked.</summary>
     public IntVariable FancyTable(string tableId) => Get(_fancyTables, FancyTablePrefix, "Fancy Table", nameof(FancyTableIds), tableId);
 
+    /// <summary>Pads in the longest chain of unlocks of any level: the highest shop progress level a save may hold.</summary>
+    public static int LongestChain => Math.Max(Level1Sheet.ChainPadIds.Count, Level2Sheet.ChainPadIds.Count);
+
+    private static IntVariable Count(string name, string saveId, int initial) => new(name, saveId, initial) { Min = 0 };
+
     private static IntVariable Declare(Dictionary<string, IntVariable> family, string prefix, string label, string id, int initial)
     {
-        var v = new IntVariable($"{label} {id}", prefix + id, initial);
+        var v = new IntVariable($"{label} {id}", prefix + id, initial) { Min = 0 };
         family.Add(id, v);
         return v;
     }
