@@ -11,8 +11,20 @@ public sealed class DisplayFactAttribute : FactAttribute
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrWhiteSpace(display))
             Skip = "needs a display: DISPLAY is not set (run the tests under xvfb-run -a)";
-        else if (!X11Probe.CanOpen(display))
+        else if (!CanOpenSoon(display))
             Skip = $"needs a display: cannot connect to DISPLAY '{display}'";
+    }
+
+    // A virtual display resets when its last client leaves (another test's window closing), and
+    // refuses connections for that moment: a few tries over two seconds tell that from no display.
+    private static bool CanOpenSoon(string display)
+    {
+        for (int attempt = 0; attempt < 10; attempt++)
+        {
+            if (X11Probe.CanOpen(display)) return true;
+            Thread.Sleep(200);
+        }
+        return false;
     }
 
     /// <summary>Also needs the xdotool program, which sends mouse input to the window.</summary>

@@ -26,6 +26,22 @@ internal static class GameProcess
     public static Running Start(string[] args, string workingDirectory, params (string Name, string? Value)[] environment) =>
         new(Process.Start(Info(args, workingDirectory, environment))!);
 
+    /// <summary>
+    /// Starts a window game and waits until it has written <paramref name="ready"/>. A busy machine
+    /// may fail to open the first window, so one more try tells a passing hiccup from a real fault.
+    /// </summary>
+    public static Running StartWindow(string[] args, string workingDirectory, string ready)
+    {
+        var game = Start(args, workingDirectory);
+        if (game.WaitForOutput(ready, TimeSpan.FromSeconds(60))) return game;
+        game.Dispose();
+        Thread.Sleep(1000);
+        game = Start(args, workingDirectory);
+        if (game.WaitForOutput(ready, TimeSpan.FromSeconds(60))) return game;
+        game.Dispose();
+        throw new Xunit.Sdk.XunitException($"the window game never wrote \"{ready}\": {game.Error}");
+    }
+
     private static ProcessStartInfo Info(string[] args, string workingDirectory, (string Name, string? Value)[] environment)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "Hollowpine.Desktop.dll");

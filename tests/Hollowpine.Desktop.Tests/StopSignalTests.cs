@@ -64,24 +64,12 @@ public class WindowStopSignalTests
     {
         using var tmp = new TempFolder();
         string[] args = ["--autoplay", "--data-dir", tmp["data"], "--report", tmp["r.json"]];
-        var game = GameProcess.Start(args, tmp.Path);
-        try
-        {
-            // A busy machine may fail to open the first window: one more try tells a hiccup from a fault.
-            if (!game.WaitForOutput("Autoplay: playing", TimeSpan.FromSeconds(60)))
-            {
-                game.Dispose();
-                Thread.Sleep(1000);
-                game = GameProcess.Start(args, tmp.Path);
-                Assert.True(game.WaitForOutput("Autoplay: playing", TimeSpan.FromSeconds(60)), "the shop never opened: " + game.Error);
-            }
-            Thread.Sleep(1500);
+        using var game = GameProcess.StartWindow(args, tmp.Path, "Autoplay: playing");
+        Thread.Sleep(1500);
 
-            game.Signal(SIGTERM);
-            var run = game.WaitForExit(TimeSpan.FromSeconds(30));
+        game.Signal(SIGTERM);
+        var run = game.WaitForExit(TimeSpan.FromSeconds(30));
 
-            StopSignalTests.AssertSavedAndReported(run, tmp);
-        }
-        finally { game.Dispose(); }
+        StopSignalTests.AssertSavedAndReported(run, tmp);
     }
 }

@@ -16,17 +16,8 @@ public class WindowClickTests
         using var tmp = new TempFolder();
         var shot = tmp["last.png"];
         string[] args = ["--seconds", "9", "--screenshot", shot, "--data-dir", tmp["data"]];
-        var game = GameProcess.Start(args, tmp.Path);
-        try
+        using (var game = GameProcess.StartWindow(args, tmp.Path, "Progress Level"))
         {
-            // A busy machine may fail to open the first window: one more try tells a hiccup from a fault.
-            if (!game.WaitForOutput("Progress Level", TimeSpan.FromSeconds(60)))
-            {
-                game.Dispose();
-                Thread.Sleep(1000);
-                game = GameProcess.Start(args, tmp.Path);
-                Assert.True(game.WaitForOutput("Progress Level", TimeSpan.FromSeconds(60)), "the shop never opened: " + game.Error);
-            }
             Thread.Sleep(1000);
             Xdotool("mousemove", "1245", "37");
             Thread.Sleep(300);
@@ -34,7 +25,6 @@ public class WindowClickTests
             var run = game.WaitForExit(TimeSpan.FromSeconds(60));
             Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
         }
-        finally { game.Dispose(); }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
         var image = Raylib.LoadImage(shot);

@@ -71,9 +71,9 @@ internal sealed partial class X11ClickWatcher : IDisposable
         {
             XNextEvent(_display, _event);
             var cookie = (XGenericEventCookie*)_event;
-            if (cookie->type != GenericEvent || cookie->extension != _opcode) continue;
+            if (cookie->head.type != GenericEvent || cookie->head.extension != _opcode) continue;
             if (XGetEventData(_display, _event) == 0) continue;
-            if (cookie->evtype == XI_RawButtonPress && ((XIRawEventHead*)cookie->data)->detail == LeftButton) presses++;
+            if (cookie->head.evtype == XI_RawButtonPress && ((XIRawEventHead*)cookie->data)->detail == LeftButton) presses++;
             XFreeEventData(_display, _event);
         }
         return presses;
@@ -94,8 +94,9 @@ internal sealed partial class X11ClickWatcher : IDisposable
         public IntPtr mask;
     }
 
+    // The head that every generic (extension) event begins with.
     [StructLayout(LayoutKind.Sequential)]
-    private struct XGenericEventCookie
+    private struct XGenericEventHead
     {
         public int type;
         public nuint serial;
@@ -103,6 +104,12 @@ internal sealed partial class X11ClickWatcher : IDisposable
         public IntPtr display;
         public int extension;
         public int evtype;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct XGenericEventCookie
+    {
+        public XGenericEventHead head;
         public uint cookie;
         public IntPtr data;
     }
@@ -111,12 +118,7 @@ internal sealed partial class X11ClickWatcher : IDisposable
     [StructLayout(LayoutKind.Sequential)]
     private struct XIRawEventHead
     {
-        public int type;
-        public nuint serial;
-        public int send_event;
-        public IntPtr display;
-        public int extension;
-        public int evtype;
+        public XGenericEventHead head;
         public nuint time;
         public int deviceid;
         public int sourceid;
