@@ -33,6 +33,7 @@ public static class HollowpineGame
         beforeStart?.Invoke(world);
         var data = GameData.Install(world);
         data.SaveManager.WritesInBackground = options.BackgroundSaves;
+        PublisherKitFactory.Install(world);
         ItemsSetup.Register(world);
         RegisterScenes(world);
         AutoBootSceneLoader.LoadLoadingScene(world);
@@ -57,6 +58,10 @@ public static class HollowpineGame
             new("employeesHired", data?.EmployeesHired.RuntimeValue ?? 0),
             new("carsServed", DriveThruPizzaManager.Instance(world)?.waypointsManager?.CarsServed ?? 0),
         };
+        var ads = QVManager.Of(world)?.adsManager;
+        fields.Add(new("adsShown", ads?.AdsShown ?? 0));
+        fields.Add(new("rewardsGranted", ads?.RewardsGranted ?? 0));
+        fields.Add(new("timeScale", (double)world.Time.TimeScale));
         if (world.GetService<AutoplayRecord>() is { } record)
         {
             fields.Add(new("autoplayStartLevel", record.StartLevel));
