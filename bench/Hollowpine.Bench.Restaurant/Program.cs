@@ -6,10 +6,12 @@ using Hollowpine.Engine;
 namespace Hollowpine.Bench.Restaurant;
 
 /// <summary>
-/// The whole level-1 restaurant under autoplay, headless: the driver first opens every pad, then
-/// the run is timed frame by frame. Prints game-seconds per wall-second, bytes allocated per frame,
-/// collections per game hour and the slowest frames against the median.
-/// Usage: dotnet run -c Release --project bench/Hollowpine.Bench.Restaurant [-- --seconds S --rounds R --level L]
+/// The whole restaurant under autoplay, headless: the driver first plays for --open-seconds (default
+/// 3,000: long enough to open every pad of every level there is today, the game moving on to the next
+/// level when one is won), then the run is timed frame by frame. Prints where it got to,
+/// game-seconds per wall-second, bytes allocated per frame, collections per game hour and the slowest
+/// frames against the median.
+/// Usage: dotnet run -c Release --project bench/Hollowpine.Bench.Restaurant [-- --seconds S --rounds R --open-seconds O]
 /// </summary>
 public static class Program
 {
@@ -19,25 +21,17 @@ public static class Program
     {
         int seconds = Option(args, "--seconds", 600);
         int rounds = Option(args, "--rounds", 3);
-        int fullLevel = Option(args, "--level", 10);
+        int openSeconds = Option(args, "--open-seconds", 3000);
         var data = Directory.CreateTempSubdirectory("hollowpine-bench-");
         try
         {
             var world = HollowpineGame.CreateWorld(new GameOptions(0, data.FullName, Autoplay: true, BackgroundSaves: true));
             var progress = world.GetService<GameData>()!.ShopProgressLevel;
-            long opening = 0;
             long openStart = Stopwatch.GetTimestamp();
-            while (progress.RuntimeValue < fullLevel && opening < 60L * 60 * 90) { world.Tick(FrameSeconds); opening++; }
+            for (long i = 0; i < openSeconds * 60L; i++) world.Tick(FrameSeconds);
             double openWall = Stopwatch.GetElapsedTime(openStart).TotalSeconds;
-            if (progress.RuntimeValue < fullLevel)
-            {
-                Console.Error.WriteLine($"autoplay reached progress level {progress.RuntimeValue} only, not {fullLevel}");
-                return 1;
-            }
-            // A minute more so that the last opening's pools and paths are warm.
-            for (int i = 0; i < 3600; i++) world.Tick(FrameSeconds);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"restaurant opened to level {progress.RuntimeValue} in {opening * FrameSeconds:F0} game s ({openWall:F1} wall s); {world.Objects.Count} objects"));
+                $"after {openSeconds} game s of autoplay ({openWall:F1} wall s): '{world.ActiveScene.Name}' at progress level {progress.RuntimeValue}, {world.Objects.Count} objects"));
 
             int frames = seconds * 60;
             var times = new double[frames];

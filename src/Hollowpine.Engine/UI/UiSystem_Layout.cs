@@ -96,16 +96,25 @@ public sealed partial class UiSystem
         // shown), but nothing of it is drawn and its children are skipped.
         bool shown = go.ActiveSelf;
 
+        // One look at the components finds the rectangle and whether groups or elements need a pass.
         RectTransform? rt = null;
+        bool hasGroup = false, hasElement = false;
         var comps = go.Components;
         for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is RectTransform { IsDestroyed: false } r) { rt = r; break; }
-        if (shown) (alpha, interactable, blocks) = ReadGroups(go, alpha, interactable, blocks);
+        {
+            switch (comps[i])
+            {
+                case RectTransform r: if (rt == null && !r.IsDestroyed) rt = r; break;
+                case CanvasGroup: hasGroup = true; break;
+                case UiElement: hasElement = true; break;
+            }
+        }
+        if (shown) { if (hasGroup) (alpha, interactable, blocks) = ReadGroups(go, alpha, interactable, blocks); }
         else if (rt == null) return;
 
         var frame = Place(t, rt, parent, canvas, stamp, out var local);
         if (!shown) return;
-        AddElements(go, canvas, frame, local, stamp, alpha, interactable, blocks);
+        if (hasElement) AddElements(go, canvas, frame, local, stamp, alpha, interactable, blocks);
         for (int c = 0; c < t.ChildCount; c++) LayoutObject(t.GetChild(c), frame, canvas, stamp, alpha, interactable, blocks);
     }
 
