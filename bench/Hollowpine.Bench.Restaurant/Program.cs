@@ -11,7 +11,9 @@ namespace Hollowpine.Bench.Restaurant;
 /// level when one is won), then the run is timed frame by frame. Prints where it got to,
 /// game-seconds per wall-second, bytes allocated per frame, collections per game hour and the slowest
 /// frames against the median.
-/// Usage: dotnet run -c Release --project bench/Hollowpine.Bench.Restaurant [-- --seconds S --rounds R --open-seconds O]
+/// With --level-one L the opening stops instead as soon as level 1 stands at progress level L (10: every
+/// pad but the one that wins it), for short rounds on the level-1 restaurant before it is won.
+/// Usage: dotnet run -c Release --project bench/Hollowpine.Bench.Restaurant [-- --seconds S --rounds R --open-seconds O | --level-one L]
 /// </summary>
 public static class Program
 {
@@ -22,13 +24,18 @@ public static class Program
         int seconds = Option(args, "--seconds", 600);
         int rounds = Option(args, "--rounds", 3);
         int openSeconds = Option(args, "--open-seconds", 3000);
+        int levelOne = Option(args, "--level-one", 0);
         var data = Directory.CreateTempSubdirectory("hollowpine-bench-");
         try
         {
             var world = HollowpineGame.CreateWorld(new GameOptions(0, data.FullName, Autoplay: true, BackgroundSaves: true));
             var progress = world.GetService<GameData>()!.ShopProgressLevel;
             long openStart = Stopwatch.GetTimestamp();
-            for (long i = 0; i < openSeconds * 60L; i++) world.Tick(FrameSeconds);
+            for (long i = 0; i < openSeconds * 60L; i++)
+            {
+                if (levelOne > 0 && world.ActiveScene.BuildIndex == 1 && progress.RuntimeValue >= levelOne) { openSeconds = (int)(i / 60); break; }
+                world.Tick(FrameSeconds);
+            }
             double openWall = Stopwatch.GetElapsedTime(openStart).TotalSeconds;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"after {openSeconds} game s of autoplay ({openWall:F1} wall s): '{world.ActiveScene.Name}' at progress level {progress.RuntimeValue}, {world.Objects.Count} objects"));
