@@ -139,7 +139,7 @@ public static class HRDeskFactory
 
     private readonly record struct PanelRow(UiButton Cash, UiText Price, UiButton Ad, UiImage Bar);
 
-    /// <summary>A row: icon and caption, the bar under the caption, then the cash button (its first child holds the price) and the advertisement button.</summary>
+    /// <summary>A row: icon and caption, the bar under the caption, the advertisement button, and at the right end the cash button (its first child holds the price).</summary>
     private static PanelRow Row(World world, Transform panel, string name, string caption, string sprite, float top)
     {
         var row = UiParts.Rect(world, panel, name, new Vector2(0.5f, 0f), new Vector2(0f, top), new Vector2(880f, 150f));
@@ -149,7 +149,7 @@ public static class HRDeskFactory
         UiParts.Image(icon, UiParts.AccentColor, sprite).RaycastTarget = false;
         var label = UiParts.Label(world, r, "Caption", caption, 48f, UiParts.TextColor, new Vector2(0f, 0f), new Vector2(130f, 18f), new Vector2(300f, 64f));
         label.Alignment = UiTextAlignment.Left;
-        var barBack = UiParts.Rect(world, r, "Bar", new Vector2(0f, 1f), new Vector2(130f, -24f), new Vector2(300f, 34f));
+        var barBack = UiParts.Rect(world, r, "Bar", new Vector2(0f, 1f), new Vector2(130f, -24f), new Vector2(260f, 34f));
         UiParts.Image(barBack, BarBack, cornerRadius: 17f).RaycastTarget = false;
         var fill = UiParts.Fill(world, barBack.Transform, "Fill");
         var bar = UiParts.Image(fill, BarFill, cornerRadius: 17f);
@@ -157,14 +157,14 @@ public static class HRDeskFactory
         bar.FillMethod = UiFillMethod.Horizontal;
         bar.FillAmount = 0f;
 
-        var cash = UiParts.Button(world, r, "CashButton", "", new Vector2(1f, 0.5f), new Vector2(-250f, 0f), new Vector2(220f, 110f), CashButton);
+        var cash = UiParts.Button(world, r, "CashButton", "", new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(220f, 110f), CashButton);
         var priceHolder = UiParts.Fill(world, cash.Transform, "Price");
         var coin = UiParts.Rect(world, priceHolder.Transform, "Coin", new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(62f, 62f));
         UiParts.Image(coin, Color.FromHex("#ffc83d"), UiSprites.Coin).RaycastTarget = false;
         var price = UiParts.Label(world, priceHolder.Transform, "Amount", "0", 52f, Color.White, new Vector2(0f, 0.5f), new Vector2(84f, 0f), new Vector2(126f, 80f));
         price.RaycastTarget = false;
 
-        var ad = UiParts.Button(world, r, "AdButton", "", new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(210f, 110f), AdButton);
+        var ad = UiParts.Button(world, r, "AdButton", "", new Vector2(1f, 0.5f), new Vector2(-256f, 0f), new Vector2(210f, 110f), AdButton);
         var adCaption = UiParts.Label(world, ad.Transform, "Caption", PizzaEmployeesManager.AdText, 38f, Color.White, new Vector2(0.5f, 0.5f), Vector2.Zero,
             new Vector2(190f, 90f));
         adCaption.RaycastTarget = false;
