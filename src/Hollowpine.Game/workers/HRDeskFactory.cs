@@ -122,7 +122,8 @@ public static class HRDeskFactory
         capacity.Ad.Clicked += employees._IncreaseCapacity;
         speed.Ad.Clicked += employees._IncreaseSpeed;
 
-        var hand = UiParts.Rect(world, hire.Cash.Transform, "Hand", new Vector2(0.5f, 1f), new Vector2(40f, 10f), new Vector2(90f, 90f));
+        // On the panel itself, drawn over the rows, pointing at the hire button's price.
+        var hand = UiParts.Rect(world, p, "Hand", new Vector2(0f, 0f), new Vector2(810f, 185f), new Vector2(90f, 90f));
         UiParts.Image(hand, Color.White, UiSprites.Hand).RaycastTarget = false;
 
         var department = panel.GameObject.AddComponent<HRDepartment>();
@@ -132,6 +133,8 @@ public static class HRDeskFactory
         department.employeeWatchAdBtn = hire.Ad.GameObject;
         department.employeeCapacityWatchAdBtn = capacity.Ad.GameObject;
         department.employeeSpeedWatchAdBtn = speed.Ad.GameObject;
+        // Once the free hire is taken, its highlight ends at once (not only when the panel opens again).
+        hire.Cash.Clicked += department.GetFreeEmployee;
         hand.GameObject.SetActive(false);
         panel.GameObject.SetActive(false);
         return (panel.GameObject, department);
