@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hollowpine.Engine;
+using Hollowpine.Tillhouse.Actors;
 using Hollowpine.Tillhouse.Inventory;
 using Hollowpine.Tillhouse.Processors;
 
@@ -40,18 +41,7 @@ public static class WorkerTemplate
     private static GameObject Build(World world)
     {
         var root = world.CreateObject(Name);
-        var body = root.AddComponent<Rigidbody>();
-        body.IsKinematic = true;
-        var capsule = root.AddComponent<CapsuleCollider>();
-        capsule.IsTrigger = true;
-        capsule.Radius = BodyRadius;
-        capsule.Height = BodyHeight;
-        capsule.Center = new Vector3(0f, BodyHeight / 2f, 0f);
-
-        var agent = root.AddComponent<NavAgent>();
-        agent.Speed = WalkSpeed;
-        agent.StoppingDistance = StoppingDistance;
-        agent.Radius = BodyRadius;
+        WalkerBody.Add(root, BodyRadius, BodyHeight, WalkSpeed, StoppingDistance);
 
         var model = world.CreateObject("Model", root.Transform);
         CharacterLook.Build(world, model.Transform, ShirtColor, CapColor);
