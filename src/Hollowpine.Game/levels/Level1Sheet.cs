@@ -108,7 +108,8 @@ public static class Level1Sheet
     /// already standing: a served customer pays one note and then waits for a seat, and a table's
     /// trash locks the carrier's stack until it is binned, so nothing after the counter could be paid
     /// for without them. Each later price is 1.35 to 1.45 times the one before. Measured by autoplay
-    /// from a fresh save, six pads are paid in about twelve minutes and the whole chain in about 45.
+    /// from a fresh save, six pads are paid in about twelve minutes and the whole chain in about 45;
+    /// hiring on time (see <see cref="Staff"/>) brings the whole chain down to about 38.
     /// </summary>
     public static readonly IReadOnlyList<ChainPadSheet> Chain = new[]
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hollowpine.Autoplay;
 using Hollowpine.Engine;
 using Hollowpine.Game.Tests.Core;
 using Hollowpine.Game.Tests.EndToEnd;
@@ -68,5 +69,25 @@ public class StaffEndToEndTests
         Assert.Equal(2, again.Count);
         Assert.Equal(new[] { JobType.Pizza2Cashier, JobType.TrashCleaning }, PizzaEmployeesManager.Instance(second.World)!.hiredEmployeesList.Select(w => w.jobStatus!.job.type));
         Assert.Equal(0, second.World.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void Autoplay_hires_by_clicking_the_panels_button_once_a_hire_is_allowed()
+    {
+        using var folder = new TempDataFolder();
+        LevelRun.Seed(folder.Path, progressLevel: 2, cash: 0, more: d => d.CanHireEmployees.RuntimeValue = 1);
+        var world = HollowpineGame.CreateWorld(new GameOptions(Seed: 3, DataFolder: folder.Path, Autoplay: true));
+        var data = world.GetRequiredService<GameData>();
+        bool hired = false;
+        for (int i = 0; i < 60 * 60 && !hired; i++)
+        {
+            world.Tick(JoystickPilot.Frame);
+            hired = data.EmployeesHired.RuntimeValue == 1;
+        }
+        Assert.True(hired);
+        Assert.True(world.FindObjectOfType<AutoplayDriver>()!.Taps >= 1);
+        for (int i = 0; i < 60; i++) world.Tick(JoystickPilot.Frame);
+        Assert.Single(Workers(world));
+        Assert.Equal(0, world.Log.ErrorCount);
     }
 }
