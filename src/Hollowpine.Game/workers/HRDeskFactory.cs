@@ -136,6 +136,8 @@ public static class HRDeskFactory
         // Once the free hire is taken, its highlight ends at once (not only when the panel opens again).
         hire.Cash.Clicked += department.GetFreeEmployee;
         hand.GameObject.SetActive(false);
+        // Keys: Enter hires, Tab or the arrows choose another button, Esc hides the panel. It does not pause: the player walks off to close it.
+        panel.GameObject.AddComponent<UiPanel>().MainButton = hire.Cash;
         panel.GameObject.SetActive(false);
         return (panel.GameObject, department);
     }

@@ -41,6 +41,8 @@ public static class WorkerTemplate
     private static GameObject Build(World world)
     {
         var root = world.CreateObject(Name);
+        // The shop's staff: a packing table packs for good once one of them has reached it.
+        root.Tag = PizzaPackingTable.CashierTag;
         WalkerBody.Add(root, BodyRadius, BodyHeight, WalkSpeed, StoppingDistance);
 
         var model = world.CreateObject("Model", root.Transform);

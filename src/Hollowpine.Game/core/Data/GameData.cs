@@ -16,10 +16,10 @@ namespace Hollowpine;
 public sealed class GameData
 {
     /// <summary>Unlock pads of every level, by pad id: the cash already paid into each.</summary>
-    public static readonly IReadOnlyList<string> UnlockPadIds = Level1Sheet.ChainPadIds;
+    public static readonly IReadOnlyList<string> UnlockPadIds = Level1Sheet.ChainPadIds.Concat(Level2Sheet.ChainPadIds).ToArray();
 
     /// <summary>Upgrade pads of every level, by pad id: how many times each was completed.</summary>
-    public static readonly IReadOnlyList<string> UpgradePadIds = Level1Sheet.UpgradePadIds;
+    public static readonly IReadOnlyList<string> UpgradePadIds = Level1Sheet.UpgradePadIds.Concat(Level2Sheet.UpgradePadIds).ToArray();
 
     /// <summary>Item kinds whose items share an upgrade level.</summary>
     public static readonly IReadOnlyList<string> UpgradablePickableIds = new[] { "Pizza" };
@@ -108,6 +108,24 @@ public sealed class GameData
     public UniqueIntListVariable OwnedTools { get; }
 
     public IReadOnlyList<Saveable> Saveables => SaveManager.Saveables;
+
+    /// <summary>
+    /// Makes <paramref name="level"/> the current level with a restaurant of its own: its chain starts
+    /// from the first pad, the player is placed at its door, and it has no staff yet (nobody hired, no
+    /// hires allowed, the staff's levels back to their defaults). The cash, the player's upgrades, the
+    /// items' looks, the tutorial and the unlocked table models come along; the earlier level's pads
+    /// keep what was paid into them. Nothing is written: the caller saves.
+    /// </summary>
+    public void StartRestaurant(int level)
+    {
+        CurrentLevel.RuntimeValue = level;
+        ShopProgressLevel.RuntimeValue = 0;
+        ShopData.RuntimeValue = 0;
+        CanHireEmployees.RuntimeValue = 0;
+        EmployeesHired.RuntimeValue = 0;
+        EmployeeCapacity.RuntimeValue = EmployeeCapacity.InitialValue;
+        EmployeeSpeed.RuntimeValue = EmployeeSpeed.InitialValue;
+    }
 
     /// <summary>The cash already paid into the unlock pad <paramref name="padId"/>.</summary>
     public IntVariable UnlockPadProgress(string padId) => Get(_unlockPads, UnlockPadPrefix, "Unlock Pad", nameof(UnlockPadIds), padId);
