@@ -17,7 +17,7 @@ public static class HRDeskFactory
     public const string SpotName = "HRSpot";
     public const string CanvasName = "HRCanvas";
     public const string PanelName = "HRPanel";
-    public static readonly Vector2 SpotSize = new(1.1f, 1.1f);
+    public static readonly Vector2 SpotSize = new(1.0f, 1.0f);
     /// <summary>Where the spot lies in front of the desk, in the desk's frame.</summary>
     public static readonly Vector3 SpotOffset = new(0f, 0f, 0.95f);
 
@@ -75,9 +75,9 @@ public static class HRDeskFactory
         Part(world, look, "ScreenGlow", PrimitiveShape.Box, new Vector3(-0.15f, 1.08f, -0.095f), new Vector3(0.38f, 0.24f, 0.01f), StationLooks.Screen, unlit: true);
         Part(world, look, "ScreenFoot", PrimitiveShape.Box, new Vector3(-0.15f, 0.88f, -0.12f), new Vector3(0.12f, 0.14f, 0.08f), StationLooks.Metal);
         Part(world, look, "Papers", PrimitiveShape.Box, new Vector3(0.25f, 0.83f, 0.08f), new Vector3(0.26f, 0.03f, 0.2f), Color.FromHex("#fbfaf5"));
-        Part(world, look, "Chair", PrimitiveShape.Box, new Vector3(0f, 0.45f, -0.62f), new Vector3(0.45f, 0.08f, 0.45f), SpotColor);
-        Part(world, look, "ChairBack", PrimitiveShape.Box, new Vector3(0f, 0.75f, -0.84f), new Vector3(0.45f, 0.5f, 0.06f), SpotColor);
-        Part(world, look, "ChairLeg", PrimitiveShape.Cylinder, new Vector3(0f, 0.22f, -0.62f), new Vector3(0.08f, 0.44f, 0.08f), StationLooks.Metal);
+        Part(world, look, "Chair", PrimitiveShape.Box, new Vector3(0f, 0.45f, -0.5f), new Vector3(0.45f, 0.08f, 0.4f), SpotColor);
+        Part(world, look, "ChairBack", PrimitiveShape.Box, new Vector3(0f, 0.75f, -0.68f), new Vector3(0.45f, 0.5f, 0.06f), SpotColor);
+        Part(world, look, "ChairLeg", PrimitiveShape.Cylinder, new Vector3(0f, 0.22f, -0.5f), new Vector3(0.08f, 0.44f, 0.08f), StationLooks.Metal);
         var sign = world.CreateObject("Sign", root);
         var label = sign.AddComponent<WorldLabel>();
         label.Text = "Staff";

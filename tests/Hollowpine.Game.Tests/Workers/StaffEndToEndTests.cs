@@ -43,7 +43,7 @@ public class StaffEndToEndTests
         Assert.False(employees.hireButton!.Interactable); // the limit of two is reached
 
         // Off the spot the panel closes; from here on the player stands still.
-        Assert.True(run.Pilot.WalkPath(0.3f, 20f, new Vector3(5.5f, 0f, -1.5f)));
+        Assert.True(run.Pilot.WalkPath(0.3f, 20f, new Vector3(-4f, 0f, 2.6f)));
         Assert.False(employees.panel!.ActiveInHierarchy);
         var workers = Workers(world);
         var carrier = workers.Single(w => w.jobStatus!.job.type == JobType.Pizza2Cashier);
