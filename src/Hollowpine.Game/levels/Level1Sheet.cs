@@ -140,15 +140,16 @@ public static class Level1Sheet
     public const string HRDeskId = "HR Desk";
 
     /// <summary>
-    /// The staff: the HR desk, a small office nook against the back wall between the first two ovens (its
-    /// spot faces into the kitchen, clear of both ovens' pick-up spots; the right back corner is the oven
-    /// upgrade's and leaves no way past it), the four spawn slots on the kitchen floor in front of it, and
+    /// The staff: the HR desk, a small office corner against the left wall between the dining room and the
+    /// bin where the cleaner rests, its spot toward the dining room and clear of the first table's trash spot (the
+    /// right back corner is the oven upgrade's and leaves no way past it; between the ovens the ovens hide
+    /// a desk from the camera), the four spawn slots on the floor beside it, and
     /// the jobs in hire order: a pizza carrier for the counter (also loading at the second oven once it
     /// is open), a cleaner who sleeps at the bin, then two more counter carriers at the later ovens. The
     /// first hire is free; paying the pads listed in HireSlotPads allows one more hire each.
     /// </summary>
-    public static readonly StaffSheet Staff = new(HRDeskId, new Vector3(-2.95f, 0f, 6.25f), DeskYaw: 180f,
-        Slots: new[] { new Vector3(-3.3f, 0f, 3.2f), new Vector3(-2.6f, 0f, 3.2f), new Vector3(-3.3f, 0f, 2.5f), new Vector3(-2.6f, 0f, 2.5f) },
+    public static readonly StaffSheet Staff = new(HRDeskId, new Vector3(-7.45f, 0f, 1.45f), DeskYaw: 180f,
+        Slots: new[] { new Vector3(-6.2f, 0f, 1.35f), new Vector3(-5.5f, 0f, 1.35f), new Vector3(-4.8f, 0f, 1.35f), new Vector3(-4.1f, 0f, 1.35f) },
         Jobs: new[]
         {
             new JobSheet(JobType.Pizza2Cashier, FirstOven, CounterId, AlsoLoadAt: SecondOven),
