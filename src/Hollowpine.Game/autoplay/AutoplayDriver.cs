@@ -99,6 +99,11 @@ public sealed partial class AutoplayDriver : Component
             return;
         }
         RecordProgress();
+        if (HandleRewardPanel())
+        {
+            ResetHeadway();
+            return;
+        }
         if (GameManager.Instance(World).isPlayerPause)
         {
             // Held still: the finger comes up and no walk counts as stuck.

@@ -140,7 +140,7 @@ public sealed class GameData
     public IntVariable FancyTable(string tableId) => Get(_fancyTables, FancyTablePrefix, "Fancy Table", nameof(FancyTableIds), tableId);
 
     /// <summary>Pads in the longest chain of unlocks of any level: the highest shop progress level a save may hold.</summary>
-    public static int LongestChain => Level1Sheet.ChainPadIds.Count;
+    public static int LongestChain => Math.Max(Level1Sheet.ChainPadIds.Count, Level2Sheet.ChainPadIds.Count);
 
     private static IntVariable Count(string name, string saveId, int initial) => new(name, saveId, initial) { Min = 0 };
 
