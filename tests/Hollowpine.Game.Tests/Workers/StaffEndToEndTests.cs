@@ -49,6 +49,19 @@ public class StaffEndToEndTests
         var carrier = workers.Single(w => w.jobStatus!.job.type == JobType.Pizza2Cashier);
         var cleaner = workers.Single(w => w.jobStatus!.job.type == JobType.TrashCleaning);
 
+        // Stations, tables and walls are solid: a worker's feet never stand inside one.
+        var solids = world.FindObjectsOfType<BoxCollider>().Where(b => !b.IsTrigger).ToList();
+        string? inside = null;
+        void CheckSolid(WorkerMover w)
+        {
+            foreach (var box in solids)
+            {
+                if (!box.IsActiveAndEnabled) continue;
+                var local = box.Transform.InverseTransformPoint(w.Transform.Position) - box.Center;
+                if (MathF.Abs(local.X) < box.Size.X / 2f - 0.05f && MathF.Abs(local.Z) < box.Size.Z / 2f - 0.05f) inside ??= $"{w.jobStatus!.job.type} in {box.GameObject.Name}";
+            }
+        }
+
         int served = SymplePizzaCustomerSystemsManager.CustomersServed(world);
         int binned = 0, cleanedByCleaner = 0;
         bool carried = false;
@@ -56,10 +69,13 @@ public class StaffEndToEndTests
         Assert.True(run.Pilot.WaitUntil(() =>
         {
             carried |= carrier.inventoryManager!.GetCapacity() > 0;
+            CheckSolid(carrier);
+            CheckSolid(cleaner);
             if (cleaner.inventoryManager!.GetCapacity() > 0) cleanedByCleaner++;
             return carried && SymplePizzaCustomerSystemsManager.CustomersServed(world) >= served + 4 && binned >= 2;
         }, 240f), $"served {SymplePizzaCustomerSystemsManager.CustomersServed(world) - served}, binned {binned}");
         Assert.True(cleanedByCleaner > 0);
+        Assert.Null(inside);
         Assert.True(run.Inventory.IsEmpty()); // all of it was the staff's work
         Assert.Equal(0, world.Log.ErrorCount);
         run.Data.SaveManager.SaveAll();
