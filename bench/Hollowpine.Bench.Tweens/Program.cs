@@ -41,6 +41,7 @@ Console.WriteLine($"  tween engine          {tweenNs,10:F0} ns/frame  ({tweenNs 
 Console.WriteLine($"  hand-written loop     {manualNs,10:F0} ns/frame  ({manualNs / Movers:F1} ns per transform)");
 Console.WriteLine($"  ratio tween / hand    {tweenNs / manualNs,10:F2}x  (goal: within 3x)");
 Console.WriteLine($"  ratio, world cost off {(tweenNs - emptyNs) / (manualNs - emptyNs),10:F2}x");
+Console.WriteLine($"  rounds, µs/frame: tweens {string.Join(" ", tweened.Select(t => (t / 1000).ToString("F0")))}; hand {string.Join(" ", manual.Select(t => (t / 1000).ToString("F0")))}");
 Console.WriteLine($"  allocated after warm-up: tweens {(double)tweenBytes / MeasuredFrames:F1} B/frame, hand loop {(double)manualBytes / MeasuredFrames:F1} B/frame (goal: 0)");
 
 static double Measure(Hollowpine.Engine.World world, out long bytes)

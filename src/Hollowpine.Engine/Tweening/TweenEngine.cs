@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Hollowpine.Engine;
 
 /// <summary>
@@ -201,7 +203,7 @@ public sealed partial class TweenEngine
         for (int i = 0; i < count; i++)
         {
             var r = _slots[i].Live;
-            if (r != null && (r.Transform == transform || ReferenceEquals(r.Target, transform) || ReferenceEquals(r.Target, go)))
+            if (r != null && (r.StoredCore.Transform == transform || ReferenceEquals(r.Target, transform) || ReferenceEquals(r.Target, go)))
                 KillRecord(r, false);
         }
     }
@@ -241,17 +243,81 @@ public sealed partial class TweenEngine
         // the next frame. A tween that dies or joins a sequence leaves an empty slot behind.
         // A callback may grow the list into a new array; the old one still holds every slot walked
         // here, and a slot whose tween died or joined a sequence since reads as empty in either.
+        // Most steps are those of a tween under way that only writes a transform: its slot steps it
+        // alone (see HandToSlot), touching neither the record nor anything but the transform.
         var slots = _slots;
         int count = _slotCount;
+        float largestDelta = MathF.Max(scaledDelta, unscaledDelta);
         for (int i = 0; i < count; i++)
         {
-            if (i + PrefetchDistance < count) Prefetch(slots, i);
-            var r = slots[i].Live;
+            if (i + PrefetchDistance < count) Prefetch(slots, i, largestDelta);
+            ref var s = ref slots[i];
+            if (s.Steps && ReferenceEquals(slots, _slots))
+            {
+                float sdt = s.RealTime ? unscaledDelta : scaledDelta;
+                if (!(sdt > 0f)) continue; // a frozen clock changes nothing
+                double position = s.Position + sdt;
+                if (position < s.Duration)
+                {
+                    s.Position = position;
+                    float p = Easing.Evaluate(s.Ease, (float)position * s.InverseDuration, s.Overshoot);
+                    var v = s.From * (1f - p) + s.End * p;
+                    switch (s.Write)
+                    {
+                        case SlotWrite.Position: s.Transform!.Position = v; break;
+                        case SlotWrite.LocalPosition: s.Transform!.LocalPosition = v; break;
+                        default: s.Transform!.LocalScale = v; break;
+                    }
+                    continue;
+                }
+                // The last step goes the usual way, with the position taken back by the record.
+            }
+            var r = s.Live;
             if (r == null) continue;
             float dt = r.RealTime ? unscaledDelta : scaledDelta;
+            int version = r.Version;
             if (!TryStepPlain(r, dt)) Step(r, dt);
+            if (r.StoredCore.Version == version) HandToSlot(r);
         }
         if (_emptySlots > 16 && _emptySlots * 3 > _slotCount) Compact();
+    }
+
+    /// <summary>
+    /// Lets the record's slot step it on its own from the next frame, if it is a single-pass tween
+    /// under way that writes a transform's position or scale and runs no game code until its end.
+    /// </summary>
+    private void HandToSlot(TweenRecord r)
+    {
+        ref var c = ref r.Core;
+        if (!r.Alive || r.SlotIndex < 0 || c.Parent != null || c.Transform == null || !c.Started || c.Paused || c.Finished
+            || c.HasUpdateCallback || c.Loops != 1 || c.DelayElapsed < c.Delay || !(c.Position < c.Duration))
+            return;
+        SlotWrite write;
+        if (c.Kind == TweenKind.Move) write = c.Local ? SlotWrite.LocalPosition : SlotWrite.Position;
+        else if (c.Kind == TweenKind.Scale) write = SlotWrite.LocalScale;
+        else return;
+        ref var s = ref _slots[r.SlotIndex];
+        s.Steps = true;
+        s.Write = write;
+        s.RealTime = c.RealTime;
+        s.Transform = c.Transform;
+        s.From = c.From;
+        s.End = c.End;
+        s.Position = c.Position;
+        s.Duration = c.Duration;
+        s.InverseDuration = c.InverseDuration;
+        s.Overshoot = c.Overshoot;
+        s.Ease = c.Ease;
+        r.SlotSteps = true;
+    }
+
+    /// <summary>Ends a slot's stepping of its record alone: the record takes its position back.</summary>
+    internal void TakeBack(TweenRecord r)
+    {
+        r.SlotSteps = false;
+        ref var s = ref _slots[r.SlotIndex];
+        r.StoredCore.Position = s.Position;
+        s.Steps = false;
     }
 
     // With tens of thousands of tweens their records and transforms lie all over memory: the step asks
@@ -260,18 +326,19 @@ public sealed partial class TweenEngine
     private const int PrefetchDistance = 32;
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-    private static unsafe void Prefetch(Slot[] slots, int i)
+    private static unsafe void Prefetch(Slot[] slots, int i, float largestDelta)
     {
         if (!System.Runtime.Intrinsics.X86.Sse.IsSupported) return;
-        var ahead = slots[i + PrefetchDistance].Record;
-        if (ahead != null)
+        // A slot that steps its tween alone needs its record only for the tween's last step.
+        ref var ahead = ref slots[i + PrefetchDistance];
+        if ((!ahead.Steps || ahead.Position + largestDelta >= ahead.Duration) && ahead.Record is { } record)
         {
-            byte* core = (byte*)System.Runtime.CompilerServices.Unsafe.AsPointer(ref ahead.Core);
+            byte* core = (byte*)System.Runtime.CompilerServices.Unsafe.AsPointer(ref record.StoredCore);
             System.Runtime.Intrinsics.X86.Sse.Prefetch0(core);
             System.Runtime.Intrinsics.X86.Sse.Prefetch0(core + 64);
         }
-        var near = slots[i + PrefetchDistance / 2].Record;
-        if (near?.Core.Transform is { } t)
+        ref var near = ref slots[i + PrefetchDistance / 2];
+        if ((near.Steps ? near.Transform : near.Record?.StoredCore.Transform) is { } t)
             System.Runtime.Intrinsics.X86.Sse.Prefetch0(System.Runtime.CompilerServices.Unsafe.AsPointer(ref t.LocalPositionStorage));
     }
 
@@ -282,11 +349,15 @@ public sealed partial class TweenEngine
         int kept = 0;
         for (int i = 0; i < _slotCount; i++)
         {
-            var slot = _slots[i];
-            var r = slot.Live;
+            ref var slot = ref _slots[i];
+            var r = slot.Steps ? slot.Record : slot.Live; // a slot that steps its tween is live
             if (r == null) continue;
-            r.SlotIndex = kept;
-            _slots[kept++] = slot;
+            if (i != kept)
+            {
+                r.SlotIndex = kept;
+                _slots[kept] = slot;
+            }
+            kept++;
         }
         Array.Clear(_slots, kept, _slotCount - kept);
         _slotCount = kept;
@@ -297,21 +368,36 @@ public sealed partial class TweenEngine
     private void LeaveTopLevel(TweenRecord r)
     {
         if (r.Parent != null || r.SlotIndex < 0) return;
+        if (r.SlotSteps) TakeBack(r);
         _slots[r.SlotIndex] = default;
         r.SlotIndex = -1;
         _emptySlots++;
         _aliveTopLevel--;
     }
 
-    private readonly struct Slot(TweenRecord record)
+    private enum SlotWrite : byte { Position, LocalPosition, LocalScale }
+
+    private struct Slot(TweenRecord record)
     {
         private readonly TweenRecord? _record = record;
         private readonly int _version = record.Version;
 
-        /// <summary>The record, live or not (for prefetching only).</summary>
-        public TweenRecord? Record => _record;
+        // While Steps is set the slot steps its tween alone from this copy of the record's hot
+        // fields, and its Position is the tween's (the record's lags behind until it takes it back).
+        public bool Steps;
+        public bool RealTime;
+        public SlotWrite Write;
+        public Ease Ease;
+        public Transform? Transform;
+        public double Position;
+        public Vector3 From, End;
+        public float Duration, InverseDuration, Overshoot;
 
-        public TweenRecord? Live => _record is { } r && r.Version == _version && r.Parent == null ? r : null;
+        /// <summary>The record, live or not (for prefetching only).</summary>
+        public readonly TweenRecord? Record => _record;
+
+        public readonly TweenRecord? Live =>
+            _record is { } r && r.StoredCore.Version == _version && r.StoredCore.Parent == null ? r : null;
     }
 
     private void Warn(string message, TweenRecord r) => _world.Log.Warning(message, ContextOf(r));

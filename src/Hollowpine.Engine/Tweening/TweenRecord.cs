@@ -12,14 +12,35 @@ internal sealed class TweenRecord
     public TweenRecord(TweenEngine engine)
     {
         Engine = engine;
-        Core.Loops = 1;
-        Core.Overshoot = Easing.DefaultOvershoot;
+        StoredCore.Loops = 1;
+        StoredCore.Overshoot = Easing.DefaultOvershoot;
     }
 
-    /// <summary>What every frame step reads, kept together so that a step touches little memory.</summary>
-    public TweenCore Core;
+    /// <summary>
+    /// What every frame step reads, kept together so that a step touches little memory. Reading it
+    /// through here first takes the position back from the engine's slot if the slot was stepping
+    /// this tween on its own (see <see cref="SlotSteps"/>), so every reader sees it up to date.
+    /// </summary>
+    public ref TweenCore Core
+    {
+        get
+        {
+            if (SlotSteps) Engine.TakeBack(this);
+            return ref StoredCore;
+        }
+    }
 
-    public ref int Version => ref Core.Version;
+    /// <summary>The core as stored; while <see cref="SlotSteps"/> its position lags behind the slot's.</summary>
+    public TweenCore StoredCore;
+
+    /// <summary>
+    /// True while the engine's slot holds a copy of the hot fields and steps the tween without
+    /// touching the record. Any access through <see cref="Core"/> ends it.
+    /// </summary>
+    public bool SlotSteps;
+
+    // The version never changes while the slot steps the tween, so reading it takes nothing back.
+    public ref int Version => ref StoredCore.Version;
     public ref TweenKind Kind => ref Core.Kind;
     public float Duration
     {
@@ -97,6 +118,7 @@ internal sealed class TweenRecord
     public void Reset()
     {
         Core = new TweenCore { Version = Core.Version, Loops = 1, Overshoot = Easing.DefaultOvershoot };
+        SlotSteps = false;
         Alive = false;
         SlotIndex = -1;
         Target = null;

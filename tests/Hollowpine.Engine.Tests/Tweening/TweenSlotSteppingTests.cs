@@ -1,0 +1,104 @@
+using System.Numerics;
+
+namespace Hollowpine.Engine.Tests.Tweening;
+
+/// <summary>
+/// A tween under way that only writes a transform is stepped by its slot alone. Whatever game code
+/// does to it meanwhile, it must behave exactly like a tween the engine steps through its record
+/// (here: the same tween with an update callback, which always goes that way).
+/// </summary>
+public class TweenSlotSteppingTests
+{
+    public enum Kind { Move, LocalMoveUnderParent, Scale, RealTimeMove }
+
+    public static TheoryData<Kind, string> Cases()
+    {
+        var data = new TheoryData<Kind, string>();
+        string[] acts =
+        [
+            "none", "read elapsed", "pause and play", "restart", "kill", "kill by target", "complete",
+            "complete silently", "set ease", "set loops", "destroy object", "time scale 0", "join sequence",
+        ];
+        foreach (var kind in Enum.GetValues<Kind>())
+            foreach (var act in acts)
+                data.Add(kind, act);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void ATweenSteppedByItsSlotMatchesOneSteppedByItsRecord(Kind kind, string act)
+    {
+        var slot = Run(kind, act, throughRecord: false, out bool slotStepped);
+        var record = Run(kind, act, throughRecord: true, out _);
+        Assert.True(slotStepped, "the slot never stepped the tween alone");
+        Assert.Equal(record, slot);
+    }
+
+    // Plays the tween half way, acts on it, plays on past its end; returns what was seen each frame.
+    private static List<string> Run(Kind kind, string act, bool throughRecord, out bool slotStepped)
+    {
+        var f = new TweenFixture();
+        var parent = f.NewTransform("Parent");
+        parent.LocalPosition = new Vector3(1, 2, 3);
+        parent.LocalScale = new Vector3(2, 2, 2);
+        var t = kind == Kind.LocalMoveUnderParent ? f.NewTransform("Child", parent) : f.Transform;
+        var tween = kind switch
+        {
+            Kind.Scale => t.TweenScale(new Vector3(3, 1, 2), 1.5f),
+            Kind.LocalMoveUnderParent => t.TweenLocalMove(new Vector3(4, 0, -2), 1.5f),
+            _ => t.TweenMove(new Vector3(8, 1, 0), 1.5f),
+        };
+        tween.SetEase(Ease.InOutSine);
+        if (kind == Kind.RealTimeMove) tween.SetRealTime();
+        int completions = 0, kills = 0;
+        tween.OnComplete(() => completions++).OnKill(() => kills++);
+        if (throughRecord) tween.OnUpdate(() => { });
+
+        var seen = new List<string>();
+        bool stepped = false;
+        void Frame()
+        {
+            // Only what leaves the slot stepping alone is looked at every frame.
+            bool before = tween.Record!.SlotSteps;
+            f.World.Tick(TweenFixture.Step);
+            stepped |= before && tween.Record.SlotSteps;
+            seen.Add($"{t.LocalPosition} {t.LocalScale} {tween.IsActive} {completions} {kills}");
+        }
+
+        for (int i = 0; i < 5; i++) Frame();
+        switch (act)
+        {
+            case "read elapsed": seen.Add($"{tween.Elapsed:R} {tween.IsPlaying}"); break;
+            case "pause and play":
+                tween.Pause();
+                Frame();
+                Frame();
+                tween.Play();
+                break;
+            case "restart": tween.Restart(); break;
+            case "kill": tween.Kill(); break;
+            case "kill by target": seen.Add(f.Tweens.Kill(t).ToString()); break;
+            case "complete": tween.Complete(); break;
+            case "complete silently": tween.Complete(withCallbacks: false); break;
+            case "set ease": tween.SetEase(Ease.Linear); break;
+            case "set loops": tween.SetLoops(3, LoopType.Yoyo); break;
+            case "destroy object": f.World.DestroyImmediate(t.GameObject); break;
+            case "time scale 0":
+                f.World.Time.TimeScale = 0f;
+                Frame();
+                f.World.Time.TimeScale = 1f;
+                break;
+            case "join sequence": f.Tweens.Sequence().Append(tween); break;
+        }
+        for (int i = 0; i < 30; i++)
+        {
+            if (t.GameObject.IsDestroyed) break;
+            Frame();
+            if (i == 3) seen.Add($"{tween.Elapsed:R} {tween.IsPlaying}");
+        }
+        seen.Add($"{f.Tweens.ActiveCount} {f.Log.Count}");
+        slotStepped = stepped;
+        return seen;
+    }
+}
