@@ -85,14 +85,21 @@ public sealed partial class AutoplayDriver : Component
         _rescanTimer += dt;
         _age += dt;
         bool early = _earlyScan < s_earlyScans.Length && _age >= s_earlyScans[_earlyScan];
-        if (early || _levelChanged || _rescanTimer >= RescanSeconds)
+        if (early || _levelChanged)
         {
-            // A search is a pass over the whole scene: only now and then, and when the level changes.
+            // A search is a pass over the whole scene: only now and then, and at once when the level changes.
             if (early) _earlyScan++;
             _rescanTimer = 0f;
             _levelChanged = false;
             view.Rescan();
         }
+        else if (_rescanTimer >= RescanSeconds)
+        {
+            // The regular search is spread over a few frames.
+            _rescanTimer = 0f;
+            view.BeginSpreadRescan();
+        }
+        view.ContinueRescan();
         if (!view.HasPlayer)
         {
             finger.Lift();

@@ -15,6 +15,7 @@ namespace Hollowpine.Autoplay;
 /// now. Nothing here changes the game.
 ///
 /// The scene is searched for spots and pads when the view is made and again on <see cref="Rescan"/>
+/// (or over a few frames, <see cref="BeginSpreadRescan"/>)
 /// (switched-off ones included, so that the parts a pad reveals later are already known); everything
 /// else is read fresh at each question. Nothing here allocates once its lists have grown.
 /// </summary>
@@ -63,33 +64,129 @@ public sealed class AutoplayView
     /// </summary>
     public void Rescan()
     {
+        _scan.Begin(_world);
+        _scan.Walk(_world, int.MaxValue);
+        Adopt();
+        Rescanning = false;
+    }
+
+    /// <summary>Objects looked at per frame by a search spread over frames.</summary>
+    public const int ObjectsPerFrame = 800;
+
+    /// <summary>True while a search spread over frames is under way (see <see cref="BeginSpreadRescan"/>).</summary>
+    public bool Rescanning { get; private set; }
+
+    private int _restarts;
+
+    /// <summary>
+    /// Starts a search like <see cref="Rescan"/> that <see cref="ContinueRescan"/> carries on over the
+    /// next frames, a slice of the scene each, so no single frame pays for a whole pass. Until it ends
+    /// the lists stay as the last search left them.
+    /// </summary>
+    public void BeginSpreadRescan()
+    {
+        _scan.Begin(_world);
+        _restarts = 0;
+        Rescanning = true;
+    }
+
+    /// <summary>Carries a spread search on by one slice; at its end the lists take what it found.</summary>
+    public void ContinueRescan()
+    {
+        if (!Rescanning) return;
+        if (_scan.DestroyedAtStart != _world.ObjectsDestroyed)
+        {
+            // Objects left the scene list under the walk, so it may have stepped over some: again from
+            // the start, or, if the scene keeps changing, the whole pass at once.
+            if (++_restarts > 2) _scan.Walk(_world, int.MaxValue, fromStart: true);
+            else _scan.Begin(_world);
+        }
+        if (!_scan.Done) _scan.Walk(_world, ObjectsPerFrame);
+        if (!_scan.Done) return;
+        Adopt();
+        Rescanning = false;
+    }
+
+    private void Adopt()
+    {
         Player = PizzaIsoCharacterController.Instance(_world);
         PlayerInventory = Player?.GetComponent<InventoryManager>();
-        GivingSpots.Clear();
-        TakingSpots.Clear();
-        Pads.Clear();
-        StartCash.Clear();
-        Bills.Clear();
-        PackingTables.Clear();
-        Doors.Clear();
-        var objects = _world.Objects;
-        for (int i = 0; i < objects.Count; i++)
+        _scan.CopyTo(this);
+    }
+
+    private readonly SceneScan _scan = new();
+
+    /// <summary>A walk over the scene's objects that may stop and go on later, collecting what the view lists.</summary>
+    private sealed class SceneScan
+    {
+        private readonly List<InventoryFeedingZone> _giving = new();
+        private readonly List<InventoryCollectingZone> _taking = new();
+        private readonly List<SpendingPad> _pads = new();
+        private readonly List<StartCashCollectorTrigger> _startCash = new();
+        private readonly List<PizzaPackingTable> _packing = new();
+        private readonly List<LevelSwitch> _doors = new();
+        private readonly List<CashAttractor> _bills = new();
+        private int _next;
+
+        public long DestroyedAtStart { get; private set; }
+        public bool Done { get; private set; }
+
+        public void Begin(World world)
         {
-            var components = objects[i].Components;
-            for (int c = 0; c < components.Count; c++)
+            _giving.Clear();
+            _taking.Clear();
+            _pads.Clear();
+            _startCash.Clear();
+            _packing.Clear();
+            _doors.Clear();
+            _bills.Clear();
+            _next = 0;
+            Done = false;
+            DestroyedAtStart = world.ObjectsDestroyed;
+        }
+
+        public void Walk(World world, int budget, bool fromStart = false)
+        {
+            if (fromStart) Begin(world);
+            var objects = world.Objects;
+            int end = (int)Math.Min(objects.Count, (long)_next + budget);
+            for (int i = _next; i < end; i++)
             {
-                switch (components[c])
+                var components = objects[i].Components;
+                for (int c = 0; c < components.Count; c++)
                 {
-                    case { IsDestroyed: true }: break;
-                    case InventoryFeedingZone giving when !giving.isCustomerOnly: GivingSpots.Add(giving); break;
-                    case InventoryCollectingZone taking when !taking.isCustomerOnly: TakingSpots.Add(taking); break;
-                    case SpendingPad pad: Pads.Add(pad); break;
-                    case StartCashCollectorTrigger trigger: StartCash.Add(trigger); break;
-                    case PizzaPackingTable table: PackingTables.Add(table); break;
-                    case LevelSwitch door: Doors.Add(door); break;
-                    case CashAttractor bill when bill.IsActiveAndEnabled: Bills.Add(bill); break;
+                    switch (components[c])
+                    {
+                        case { IsDestroyed: true }: break;
+                        case InventoryFeedingZone giving when !giving.isCustomerOnly: _giving.Add(giving); break;
+                        case InventoryCollectingZone taking when !taking.isCustomerOnly: _taking.Add(taking); break;
+                        case SpendingPad pad: _pads.Add(pad); break;
+                        case StartCashCollectorTrigger trigger: _startCash.Add(trigger); break;
+                        case PizzaPackingTable table: _packing.Add(table); break;
+                        case LevelSwitch door: _doors.Add(door); break;
+                        case CashAttractor bill when bill.IsActiveAndEnabled: _bills.Add(bill); break;
+                    }
                 }
             }
+            _next = end;
+            Done = end >= objects.Count;
+        }
+
+        public void CopyTo(AutoplayView view)
+        {
+            Fill(view.GivingSpots, _giving);
+            Fill(view.TakingSpots, _taking);
+            Fill(view.Pads, _pads);
+            Fill(view.StartCash, _startCash);
+            Fill(view.PackingTables, _packing);
+            Fill(view.Doors, _doors);
+            Fill(view.Bills, _bills);
+        }
+
+        private static void Fill<T>(List<T> to, List<T> from)
+        {
+            to.Clear();
+            for (int i = 0; i < from.Count; i++) to.Add(from[i]);
         }
     }
 

@@ -1,0 +1,40 @@
+using System.Numerics;
+using Hollowpine.Autoplay;
+
+namespace Hollowpine.Game.Tests.Autoplay;
+
+public class AutoplaySpreadRescanTests
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // objects leave the scene list under the walk
+    public void A_search_spread_over_frames_finds_what_a_whole_search_finds(bool destroyMidway)
+    {
+        using var scene = new AutoplayScene();
+        var fillers = new List<Hollowpine.Engine.GameObject>();
+        for (int i = 0; i < 3 * AutoplayView.ObjectsPerFrame; i++) fillers.Add(scene.World.CreateObject("Filler"));
+        scene.Pad("Early Pad", new Vector3(-4f, 0f, 5f), 10);
+        scene.World.EndConstruction();
+        scene.World.Tick(AutoplayScene.Step);
+        var view = new AutoplayView(scene.World);
+        int before = view.Pads.Count;
+        for (int i = 0; i < AutoplayView.ObjectsPerFrame; i++) fillers.Add(scene.World.CreateObject("Filler"));
+        scene.Pad("Late Pad", new Vector3(4f, 0f, 5f), 10);
+
+        view.BeginSpreadRescan();
+        for (int i = 0; i < 3; i++) view.ContinueRescan(); // just past the fillers before the early pad
+        Assert.True(view.Rescanning);
+        Assert.Equal(before, view.Pads.Count); // the lists stay as they were until the search ends
+        if (destroyMidway)
+            for (int i = 0; i < AutoplayView.ObjectsPerFrame; i++) scene.World.DestroyImmediate(fillers[i]);
+        int frames = 0;
+        while (view.Rescanning && frames++ < 100) view.ContinueRescan();
+
+        Assert.False(view.Rescanning);
+        var spread = view.Pads.Select(p => p.GameObject.Name).ToList();
+        view.Rescan();
+        Assert.Equal(view.Pads.Select(p => p.GameObject.Name), spread);
+        Assert.Contains(view.Pads, p => p.Transform.Position.X > 0f);
+        Assert.Equal(before + 1, view.Pads.Count);
+    }
+}
