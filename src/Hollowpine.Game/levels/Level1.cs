@@ -39,6 +39,8 @@ public static class Level1
             var entrance = world.CreateObject(EntranceName);
             BuildChain(world, kinds, data, manager, player, openings, entrance.Transform);
             StartCashBuilder.Build(world, Level1Sheet.StartCash, entrance);
+            var publisher = PublisherScreensFactory.Build(world);
+            OrchardBuilder.Build(world, data, kinds, manager, player, publisher.Rating);
             openings.Prepare(Level1Sheet.Chain);
         }
         finally { world.EndConstruction(); }

@@ -16,7 +16,10 @@ namespace Hollowpine;
 public sealed class GameData
 {
     /// <summary>Unlock pads of every level, by pad id: the cash already paid into each.</summary>
-    public static readonly IReadOnlyList<string> UnlockPadIds = Level1Sheet.ChainPadIds;
+    public static readonly IReadOnlyList<string> UnlockPadIds = [.. Level1Sheet.ChainPadIds, .. OrchardSheet.PadIds];
+
+    /// <summary>Pads outside the main chain (the orchard's), by pad id: 1 once paid.</summary>
+    public static readonly IReadOnlyList<string> SidePadIds = OrchardSheet.PadIds;
 
     /// <summary>Upgrade pads of every level, by pad id: how many times each was completed.</summary>
     public static readonly IReadOnlyList<string> UpgradePadIds = Level1Sheet.UpgradePadIds;
@@ -32,6 +35,7 @@ public sealed class GameData
     private readonly Dictionary<string, IntVariable> _upgradePads = new(StringComparer.Ordinal);
     private readonly Dictionary<string, IntVariable> _pickableLevels = new(StringComparer.Ordinal);
     private readonly Dictionary<string, IntVariable> _fancyTables = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, IntVariable> _sidePads = new(StringComparer.Ordinal);
 
     /// <summary>Makes every asset, enables it in <paramref name="world"/> and registers the sheet as a service.</summary>
     public static GameData Install(World world)
@@ -65,6 +69,7 @@ public sealed class GameData
         foreach (var id in UpgradePadIds) list.Add(Declare(_upgradePads, UpgradePadPrefix, "Upgrade Pad", id, 0));
         foreach (var id in UpgradablePickableIds) list.Add(Declare(_pickableLevels, PickableLevelPrefix, "Pickable Level", id, 0));
         foreach (var id in FancyTableIds) list.Add(Declare(_fancyTables, FancyTablePrefix, "Fancy Table", id, 0));
+        foreach (var id in SidePadIds) list.Add(Declare(_sidePads, SidePadPrefix, "Side Pad", id, 0));
 
         SaveManager = new SaveManager("Save Manager", list);
         foreach (var s in list) s.Enable(world);
@@ -75,6 +80,7 @@ public sealed class GameData
     private const string UpgradePadPrefix = "UpgradePad/";
     private const string PickableLevelPrefix = "PickableLevel/";
     private const string FancyTablePrefix = "FancyTable/";
+    private const string SidePadPrefix = "SidePad/";
 
     public SaveManager SaveManager { get; }
 
@@ -119,6 +125,9 @@ public sealed class GameData
 
     /// <summary>Above 0 once the fancy look of the dine-in table <paramref name="tableId"/> is unlocked.</summary>
     public IntVariable FancyTable(string tableId) => Get(_fancyTables, FancyTablePrefix, "Fancy Table", nameof(FancyTableIds), tableId);
+
+    /// <summary>1 once the side pad <paramref name="padId"/> is paid.</summary>
+    public IntVariable SidePadDone(string padId) => Get(_sidePads, SidePadPrefix, "Side Pad", nameof(SidePadIds), padId);
 
     private static IntVariable Declare(Dictionary<string, IntVariable> family, string prefix, string label, string id, int initial)
     {

@@ -1,0 +1,103 @@
+using System.Numerics;
+
+using Hollowpine.Tillhouse.Processors;
+
+namespace Hollowpine;
+
+/// <summary>
+/// The designer's sheet of the orchard loop in level 1, a side loop beside the pizza chain. A back door
+/// in the kitchen's back wall (right corner) leads out to an orchard strip, generated afresh each time
+/// the player walks through: tiles of ground behind the shop along +Z with tomato plants and basil
+/// bushes of rising difficulty, a "Home" portal to the side of the first tile and a far portal at the
+/// end that brings the player back to the shop's start. Garden shears, sold at the stand by the right
+/// wall, work the plants; two tomatoes and three basil at the recipe station in the kitchen make a
+/// garden pizza, which the market stall beside the tool stand buys for much more than a plain pizza. A tip
+/// jar behind the counter fills with notes on its own once bought.
+///
+/// The loop opens through its own pads, shown one at a time once the chain has reached
+/// <see cref="OpensAfterChainLevel"/>; none of them is needed to finish the chain. Pad names are
+/// save ids.
+/// </summary>
+public static class OrchardSheet
+{
+    public const int TomatoSellValue = 3;
+    public const int BasilSellValue = 2;
+    /// <summary>A plain pizza earns one note of 5; the garden pizza earns 45 at the stall.</summary>
+    public const int GardenPizzaSellValue = 45;
+
+    public const string BackDoorId = "Back Door";
+    public const string ToolStandId = "Tool Stand";
+    public const string RecipeStationId = "Recipe Station";
+    public const string MarketStallId = "Market Stall";
+    public const string TipJarId = "Tip Jar";
+
+    /// <summary>The gap in the back wall; the entrance stands just inside it, facing out (+Z).</summary>
+    public const float BackDoorX = 6.9f;
+    public const float BackDoorWidth = 1.6f;
+    public static readonly Vector3 Entrance = new(BackDoorX, 0f, 6.45f);
+    public static readonly Vector2 EntranceSize = new(1.5f, 0.8f);
+
+    /// <summary>Where the strip's first tile begins: just outside the back wall.</summary>
+    public static readonly Vector3 StripStart = new(BackDoorX, 0f, 7.4f);
+    /// <summary>The "Home" portal, from the strip's start: to the side of the first tile, off the way in.</summary>
+    public static readonly Vector3 HomePortalOffset = new(-2.1f, 0f, 2.4f);
+    public const float TileSide = 6f;
+    public static readonly Vector2 ScatterRange = new(1.7f, 1.5f);
+    /// <summary>Content tiles between the empty first tile and the end tile.</summary>
+    public const int TileLength = 3;
+    /// <summary>Difficulty spent over the content tiles (2 is the top), so a strip rises to full patches.</summary>
+    public const int Difficulty = 4;
+
+    /// <summary>The stands in the street, left of the door, facing the shop (+Z); carriers stand on their shop side.</summary>
+    public static readonly Vector3 ToolStand = new(-5.4f, 0f, -9.9f);
+    public static readonly Vector3 MarketStall = new(-1.2f, 0f, -9.9f);
+    /// <summary>In the kitchen between the counter and the third oven, facing the dining room (−Z).</summary>
+    public static readonly Vector3 RecipeStation = new(4.6f, 0f, 2.45f);
+    public const float RecipeStationYaw = 180f;
+    /// <summary>Behind the counter's cash pile, toward the kitchen.</summary>
+    public static readonly Vector3 TipJar = new(-2.1f, 0f, 2.55f);
+    /// <summary>How far in front of a stand its spots lie.</summary>
+    public const float StandSpotDistance = 1.1f;
+
+    public static readonly IReadOnlyList<ToolSheet> Tools = new[]
+    {
+        new ToolSheet("Garden Shears", Tier: 1, Damage: 10, UseSeconds: 0.8f, Price: 40),
+        new ToolSheet("Golden Shears", Tier: 2, Damage: 20, UseSeconds: 0.6f, Price: 160),
+    };
+
+    /// <summary>Tomato plant: three cuts of 10, the last throws two tomatoes (four in all).</summary>
+    public static readonly (int HitPoint, int Count)[] TomatoPlantSteps = { (10, 1), (10, 1), (10, 2) };
+    /// <summary>Basil bush: three cuts of 10, one leaf each.</summary>
+    public static readonly (int HitPoint, int Count)[] BasilBushSteps = { (10, 1), (10, 1), (10, 1) };
+    public const float RegrowIdleSeconds = 6f;
+    public const float SourceReach = 1.15f;
+
+    /// <summary>The recipe: tomatoes and basil for one garden pizza.</summary>
+    public const int RecipeTomatoes = 2;
+    public const int RecipeBasil = 3;
+
+    public const float TipJarSeconds = 4f;
+    public static readonly RowColumnHeight TipJarPile = new(2, 2, 4, 0.05f, 0.32f);
+
+    public const int OpensAfterChainLevel = 2;
+
+    public static readonly IReadOnlyList<ChainPadSheet> Pads = new[]
+    {
+        new ChainPadSheet("Unlock Back Door", ToolStand + new Vector3(0f, 0f, StandSpotDistance), 60, SpendingSeconds: 1.5f, new[] { BackDoorId, ToolStandId }),
+        new ChainPadSheet("Unlock Recipe Station", RecipeStation + new Vector3(0f, 0f, -1.1f), 90, SpendingSeconds: 1.5f, new[] { RecipeStationId, MarketStallId }),
+        new ChainPadSheet("Unlock Tip Jar", TipJar, 130, SpendingSeconds: 1.5f, new[] { TipJarId }),
+    };
+
+    public static IReadOnlyList<string> PadIds
+    {
+        get
+        {
+            var names = new string[Pads.Count];
+            for (int i = 0; i < names.Length; i++) names[i] = Pads[i].Name;
+            return names;
+        }
+    }
+}
+
+/// <summary>A gathering tool on sale: its tier (higher preferred), damage per cut, seconds per cut and price.</summary>
+public sealed record ToolSheet(string Name, int Tier, int Damage, float UseSeconds, int Price);

@@ -1,0 +1,24 @@
+using Hollowpine.Engine;
+
+namespace Hollowpine;
+
+/// <summary>
+/// The player's answer to the data-privacy question, kept in the preferences under <see cref="Key"/>:
+/// 1 allowed, 0 refused, absent not asked yet. Anything that records play data for analysis or
+/// advertising asks <see cref="IsGranted"/> first; until the player has said yes, nothing is recorded.
+/// </summary>
+public static class DataConsent
+{
+    public const string Key = "DataConsent";
+
+    public static bool HasAnswered(World world) => world.App.Preferences.HasKey(Key);
+
+    public static bool IsGranted(World world) => world.App.Preferences.GetInt(Key, 0) == 1;
+
+    public static void Set(World world, bool granted)
+    {
+        var prefs = world.App.Preferences;
+        prefs.SetInt(Key, granted ? 1 : 0);
+        prefs.Save();
+    }
+}
