@@ -4,11 +4,16 @@ namespace Hollowpine.Autoplay;
 /// The autoplay's priority list; the first rule that applies wins, and a rule higher up takes over
 /// from a lower one's errand as soon as it applies:
 /// <list type="number">
+/// <item>out in the orchard: gather what the recipe misses, else walk to the far portal home;</item>
 /// <item>pay an open pad when the cash covers what is left of it (chain pads first);</item>
+/// <item>buy the first shears when the cash covers them;</item>
 /// <item>carry trash in the hands to the bin;</item>
 /// <item>pick up cash: the starting bills, then notes at a cash outlet;</item>
 /// <item>clean a dirty table (take its trash);</item>
 /// <item>bring the pizzas in the hands to the counter;</item>
+/// <item>carry tomatoes and basil to the recipe station (the rest to the market), garden pizzas to the market;</item>
+/// <item>fetch a garden pizza from the recipe station;</item>
+/// <item>now and then, with empty hands, walk out through the back door to the orchard;</item>
 /// <item>fetch pizzas from an oven that has some, while the counter wants them;</item>
 /// <item>put the cash into the current chain pad even if it does not cover it (all of it goes in);</item>
 /// <item>otherwise wait at the oven.</item>
@@ -18,11 +23,17 @@ public static class AutoplayRules
 {
     public static IAutoplayRule[] Default() =>
     [
+        new GatherRule(),
+        new LeaveOrchardRule(),
         new PayPadRule(),
+        new BuyToolRule(),
         new BinTrashRule(),
         new CollectCashRule(),
         new CleanTableRule(),
         new DeliverPizzasRule(),
+        new DeliverProduceRule(),
+        new FetchSpecialRule(),
+        new GoToOrchardRule(),
         new FetchPizzasRule(),
         new DepositCashRule(),
         new WaitNearOvenRule(),

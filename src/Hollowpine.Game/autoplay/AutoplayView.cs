@@ -130,6 +130,8 @@ public sealed class AutoplayView
     {
         PickableSpawner spawner => spawner.Count,
         PickableTransformerStockpiler stockpiler => stockpiler.ModifiedCount,
+        CashierCounter counter => counter.Count,
+        PickableTransformerMultipleCondition recipe => recipe.ProductCount,
         _ => 0,
     };
 

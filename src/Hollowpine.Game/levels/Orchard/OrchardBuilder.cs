@@ -73,6 +73,7 @@ public static class OrchardBuilder
             chain.Add(pad, done, opens);
         }
         level.Pads = chain;
+        world.SetService(level);
         return level;
     }
 
@@ -109,9 +110,9 @@ public static class OrchardBuilder
             new SpawnableGroup(Patch("Small Patch", (tomato, 0f, 0f))),
             new SpawnableGroup(Patch("Mixed Patch", (tomato, -0.9f, 0f), (basil, 0.9f, 0.3f)),
                 Patch("Mixed Patch", (basil, -0.9f, 0.3f), (tomato, 0.9f, 0f))),
-            new SpawnableGroup(Patch("Full Patch", (tomato, -1f, -0.8f), (tomato, 1f, -0.8f), (basil, -1f, 0.9f), (basil, 1f, 0.9f))),
+            new SpawnableGroup(Patch("Full Patch", (tomato, -0.9f, -0.8f), (tomato, 0.9f, -0.8f), (basil, -0.9f, 0.9f), (basil, 0.9f, 0.9f))),
         };
-        var end = new SpawnableGroup(Patch("Basil Row", (basil, -1.3f, 0f), (basil, 0f, 0.4f), (basil, 1.3f, 0f)));
+        var end = new SpawnableGroup(Patch("Basil Row", (basil, -1.1f, 0f), (basil, 0f, 0.4f), (basil, 1.1f, 0f)));
         var tile = new Template("Orchard Tile", OrchardLooks.BuildTile);
         var definition = new LevelGeneratorDefinition(groups, end, tile);
         var generator = new LevelGenerator("Orchard", new[] { definition }, new Template("Portal", OrchardLooks.BuildPortal))
@@ -169,6 +170,15 @@ public static class OrchardBuilder
             entrance._level = 0;
             entrance._difficulty = OrchardSheet.Difficulty;
             entrance._tileLength = OrchardSheet.TileLength;
+
+            // Outside, fences from the door to the strip's sides, so a walker leaves the strip only through the door or a portal.
+            float stripHalf = OrchardSheet.TileSide / 2f, fenceLength = stripHalf - half;
+            foreach (float side in new[] { -1f, 1f })
+            {
+                var fence = world.CreateObject("DoorFence", root.Transform);
+                fence.Transform.Position = new Vector3(OrchardSheet.BackDoorX + side * (half + fenceLength / 2f), 0f, OrchardSheet.StripStart.Z + 0.1f);
+                OrchardLooks.Fence(world, fence, fenceLength, alongX: true);
+            }
 
             closed = world.CreateObject(ClosedDoorName);
             closed.Transform.Position = new Vector3(OrchardSheet.BackDoorX, 0f, 7.15f);

@@ -37,6 +37,15 @@ public static class OrchardLooks
             PrimitiveRenderer.Create(world, root.Transform, "Post", PrimitiveShape.Box, new Vector3(-half + 0.1f, 0.3f, z), new Vector3(0.12f, 0.6f, 0.12f), Soil);
             PrimitiveRenderer.Create(world, root.Transform, "Post", PrimitiveShape.Box, new Vector3(half - 0.1f, 0.3f, z), new Vector3(0.12f, 0.6f, 0.12f), Soil);
         }
+        // Fences along both sides keep walkers on the strip.
+        foreach (float x in new[] { -half, half })
+        {
+            var fence = world.CreateObject("SideFence", root.Transform);
+            fence.Transform.LocalPosition = new Vector3(x, 0f, half);
+            var solid = fence.AddComponent<BoxCollider>();
+            solid.Center = new Vector3(0f, 0.5f, 0f);
+            solid.Size = new Vector3(0.2f, 1f, OrchardSheet.TileSide);
+        }
         var center = world.CreateObject("Center", root.Transform);
         center.Transform.LocalPosition = new Vector3(0f, 0f, half);
         var end = world.CreateObject("End", root.Transform);
@@ -69,7 +78,13 @@ public static class OrchardLooks
         label.Background = Color.FromHex("#2d3340");
         label.FontSize = 20f;
         label.Offset = new Vector3(0f, 2.3f, 0f);
-        root.AddComponent<Portal>();
+        var portal = root.AddComponent<Portal>();
+        // The far portal stands in the middle of the last tile: a fence across the tile's end closes the strip.
+        var fence = world.CreateObject("EndFence", root.Transform);
+        fence.Transform.LocalPosition = new Vector3(0f, 0f, OrchardSheet.TileSide / 2f - 0.1f);
+        Fence(world, fence, OrchardSheet.TileSide, alongX: true);
+        fence.SetActive(false);
+        portal.farPortalParts = fence;
         return root;
     }
 
@@ -115,6 +130,23 @@ public static class OrchardLooks
         PrimitiveRenderer.Create(world, root.Transform, "Blade", PrimitiveShape.Box, new Vector3(0.02f, 0f, 0.17f), new Vector3(0.035f, 0.03f, 0.2f), blade);
         root.AddComponent<GatheringTool>();
         return root;
+    }
+
+    /// <summary>A low rail of posts with a solid body, <paramref name="length"/> long, centred on the object.</summary>
+    public static void Fence(World world, GameObject at, float length, bool alongX)
+    {
+        int posts = (int)MathF.Round(length / 1f);
+        for (int i = 0; i <= posts; i++)
+        {
+            float u = -length / 2f + i * length / posts;
+            var p = alongX ? new Vector3(u, 0.3f, 0f) : new Vector3(0f, 0.3f, u);
+            PrimitiveRenderer.Create(world, at.Transform, "Post", PrimitiveShape.Box, p, new Vector3(0.12f, 0.6f, 0.12f), Soil);
+        }
+        PrimitiveRenderer.Create(world, at.Transform, "Rail", PrimitiveShape.Box, new Vector3(0f, 0.45f, 0f),
+            alongX ? new Vector3(length, 0.08f, 0.06f) : new Vector3(0.06f, 0.08f, length), Soil);
+        var solid = at.AddComponent<BoxCollider>();
+        solid.Center = new Vector3(0f, 0.5f, 0f);
+        solid.Size = alongX ? new Vector3(length, 1f, 0.2f) : new Vector3(0.2f, 1f, length);
     }
 
     private static (GameObject Root, Transform Visual) SourceRoot(World world, string name, GatherableDefinition kind)

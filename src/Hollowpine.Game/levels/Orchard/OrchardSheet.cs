@@ -42,7 +42,7 @@ public static class OrchardSheet
     /// <summary>The "Home" portal, from the strip's start: to the side of the first tile, off the way in.</summary>
     public static readonly Vector3 HomePortalOffset = new(-2.1f, 0f, 2.4f);
     public const float TileSide = 6f;
-    public static readonly Vector2 ScatterRange = new(1.7f, 1.5f);
+    public static readonly Vector2 ScatterRange = new(1.1f, 1.3f);
     /// <summary>Content tiles between the empty first tile and the end tile.</summary>
     public const int TileLength = 3;
     /// <summary>Difficulty spent over the content tiles (2 is the top), so a strip rises to full patches.</summary>

@@ -33,6 +33,13 @@ public sealed class SidePadChain : Component
         }
     }
 
+    public bool Holds(SpendingPad pad)
+    {
+        foreach (var step in _steps)
+            if (step.Pad == pad) return true;
+        return false;
+    }
+
     public bool IsPaid(int index) => _steps[index].Done.RuntimeValue > 0;
 
     /// <summary>Adds a pad (in the order they are paid) with what it opens; call while the level is built.</summary>

@@ -11,10 +11,14 @@ public sealed class Portal : Component
     public LevelGenerator? _levelGenerator;
     public bool _shouldTeleport;
 
+    /// <summary>Parts shown only on the far portal (the fence that closes the strip's end).</summary>
+    public GameObject? farPortalParts;
+
     public void Initialize(LevelGenerator blg, bool shouldTeleport)
     {
         _levelGenerator = blg;
         _shouldTeleport = shouldTeleport;
+        farPortalParts?.SetActive(shouldTeleport);
     }
 
     protected override void OnTriggerEnter(Collider other)
