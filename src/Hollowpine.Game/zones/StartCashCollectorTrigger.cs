@@ -1,6 +1,7 @@
 using System.Collections;
 using Hollowpine;
 using Hollowpine.Engine;
+using Hollowpine.Tillhouse.Interactables;
 
 /// <summary>
 /// The starting cash's trigger. On the first visit the entrance pad is hidden and a hint points at the
@@ -11,6 +12,10 @@ using Hollowpine.Engine;
 /// The preference is stored only once every bill sent has been credited: then the save file and the
 /// preferences are written. A game that quits while bills are still flying keeps the preference unset,
 /// so the next start lays the starting cash out again and the player collects all of it.
+///
+/// The preference lives apart from the save file, so the shop's own state has the last word: while the
+/// first pad is unpaid and the cash (with what is already paid into it) cannot pay it, as after a save
+/// that was lost or came back fresh, the starting cash is laid out again whatever the preference says.
 /// </summary>
 public sealed class StartCashCollectorTrigger : Component
 {
@@ -30,6 +35,7 @@ public sealed class StartCashCollectorTrigger : Component
 
     private int _billsInFlight;
     private int _sendingRoutines;
+    private bool _stored;
 
     /// <summary>Bills sent by this trigger whose cash has not been credited yet.</summary>
     public int BillsInFlight => _billsInFlight;
@@ -37,8 +43,20 @@ public sealed class StartCashCollectorTrigger : Component
     /// <summary>Visits of the player whose bills are still being sent.</summary>
     public int SendingRoutines => _sendingRoutines;
 
-    /// <summary>Whether the starting cash counts as collected (the preference is set).</summary>
-    public bool IsCollected => World.App.Preferences.GetInt(FirstTimeKey, 0) != 0;
+    /// <summary>Whether the starting cash counts as collected: the preference is set and the shop does not need it again.</summary>
+    public bool IsCollected => PreferenceSet && !ShopNeedsStartingCash();
+
+    private bool PreferenceSet => World.App.Preferences.GetInt(FirstTimeKey, 0) != 0;
+
+    /// <summary>The first pad is unpaid and cannot be paid with the cash the player has.</summary>
+    private bool ShopNeedsStartingCash()
+    {
+        var data = World.GetService<GameData>();
+        var pad = EntranceUnlocker?.GetComponentInChildren<Unlocker>(includeInactive: true);
+        if (data == null || pad == null || data.ShopProgressLevel.RuntimeValue > 0) return false;
+        int paid = pad.ProgressSaver?.RuntimeValue ?? pad.CollectedResource;
+        return (long)data.Cash.RuntimeValue + paid < pad.RequiredResource;
+    }
 
     protected override void OnCreate()
     {
@@ -84,7 +102,8 @@ public sealed class StartCashCollectorTrigger : Component
 
     private void StoreIfAllCredited()
     {
-        if (_sendingRoutines > 0 || _billsInFlight > 0 || IsCollected) return;
+        if (_sendingRoutines > 0 || _billsInFlight > 0 || _stored) return;
+        _stored = true;
         World.GetService<GameData>()?.SaveManager.SaveAll();
         var preferences = World.App.Preferences;
         preferences.SetInt(FirstTimeKey, 1);

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Hollowpine.Engine;
+using Hollowpine.Tests;
 
 namespace Hollowpine.Engine.Tests.Navigation;
 
+[Collection(AllocationMeasurement.Name)]
 public class GridPathfinderTests
 {
     private const float Root2 = 1.41421356f;
@@ -141,6 +143,7 @@ public class GridPathfinderTests
         for (int i = 0; i < ends.Length; i++) ends[i] = new Vector3(random.NextSingle() * 30, 0, random.NextSingle() * 30);
 
         for (int i = 0; i < ends.Length - 1; i++) pathfinder.FindPath(grid, ends[i], ends[i + 1], path);
+        AllocationMeasurement.Settle();
         long before = GC.GetAllocatedBytesForCurrentThread();
         int found = 0;
         for (int i = 0; i < ends.Length - 1; i++) if (pathfinder.FindPath(grid, ends[i], ends[i + 1], path)) found++;

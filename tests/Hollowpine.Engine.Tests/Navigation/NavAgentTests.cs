@@ -1,8 +1,10 @@
 using System.Numerics;
 using Hollowpine.Engine;
+using Hollowpine.Tests;
 
 namespace Hollowpine.Engine.Tests.Navigation;
 
+[Collection(AllocationMeasurement.Name)]
 public class NavAgentTests
 {
     private const float Frame = 0.02f;
@@ -276,6 +278,7 @@ public class NavAgentTests
 
         world.Tick(Frame);
         for (int f = 0; f < 200; f++) Swing(f);
+        AllocationMeasurement.Settle();
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int f = 200; f < 400; f++) Swing(f);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;

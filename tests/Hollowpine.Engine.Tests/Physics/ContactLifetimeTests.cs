@@ -1,9 +1,11 @@
 using System.Numerics;
 using Hollowpine.Engine;
 using static Hollowpine.Engine.Tests.Physics.PhysicsScene;
+using Hollowpine.Tests;
 
 namespace Hollowpine.Engine.Tests.Physics;
 
+[Collection(AllocationMeasurement.Name)]
 public class ContactLifetimeTests
 {
     private sealed class Scene
@@ -242,6 +244,7 @@ public class ContactLifetimeTests
         }
 
         for (int f = 0; f < 200; f++) Frame(f);
+        AllocationMeasurement.Settle();
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int f = 200; f < 400; f++) Frame(f);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;

@@ -51,7 +51,7 @@ public class SafeFileTests
         SafeFile.WriteAllBytesAtomic(path, Bytes("two"));
 
         string? seenTemp = null;
-        var e = Assert.Throws<IOException>(() => SafeFile.WriteAllBytesAtomic(path, Bytes("three"), true, temp =>
+        var e = Assert.Throws<IOException>(() => SafeFile.WriteAllBytesAtomic(path, Bytes("three"), CurrentFile.KeepAsBackup, temp =>
         {
             seenTemp = temp;
             Assert.Equal("three", File.ReadAllText(temp)); // the new bytes were complete on disk

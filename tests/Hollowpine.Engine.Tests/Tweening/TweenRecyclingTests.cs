@@ -1,7 +1,9 @@
 using System.Numerics;
+using Hollowpine.Tests;
 
 namespace Hollowpine.Engine.Tests.Tweening;
 
+[Collection(AllocationMeasurement.Name)]
 public class TweenRecyclingTests
 {
     [Fact]
@@ -117,6 +119,7 @@ public class TweenRecyclingTests
         for (int i = 0; i < 20; i++) station.Next();
 
         for (int i = 0; i < 240; i++) f.World.Tick(1f / 60f);
+        AllocationMeasurement.Settle();
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 240; i++) f.World.Tick(1f / 60f);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;

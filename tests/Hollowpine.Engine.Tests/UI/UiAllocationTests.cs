@@ -1,8 +1,10 @@
 using System.Numerics;
 using Hollowpine.Engine;
+using Hollowpine.Tests;
 
 namespace Hollowpine.Engine.Tests.UI;
 
+[Collection(AllocationMeasurement.Name)]
 public class UiAllocationTests
 {
     [Fact]
@@ -24,6 +26,7 @@ public class UiAllocationTests
         s.Press(100, 210); // holding the slider: the drag path runs every pass
 
         for (int i = 0; i < 5; i++) s.World.Ui.EndFrame();
+        AllocationMeasurement.Settle();
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 200; i++)
         {

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Hollowpine.Autoplay;
 using Hollowpine.Engine;
+using Hollowpine.Tests;
 
 namespace Hollowpine.Game.Tests.Autoplay;
 
+[Collection(AllocationMeasurement.Name)]
 public class AutoplayDriverTests
 {
     [Fact]
@@ -131,27 +133,22 @@ public class AutoplayDriverTests
         scene.RunUntil(() => false, 30f); // pools grown, paths planned, the scene searched
 
         // Frames in which a note reaches the player belong to the cash credit; every other frame is the driver's.
-        // The quietest of three windows counts: an allocation of the driver's shows in every window, the
-        // runtime's own occasional work (tiered compilation in a busy parallel run) does not.
-        List<string>? quietest = null;
-        for (int w = 0; w < 3 && (quietest == null || quietest.Count > 0); w++)
+        // (Stepping onto a zone starts its feeding routine, which allocates; the window holds none.)
+        AllocationMeasurement.Settle();
+        int driverFrames = 0;
+        var allocating = new List<string>();
+        for (int i = 0; i < 900; i++)
         {
-            int driverFrames = 0;
-            var allocating = new List<string>();
-            for (int i = 0; i < 900; i++)
-            {
-                int cash = scene.Cash;
-                long before = GC.GetAllocatedBytesForCurrentThread();
-                scene.World.Tick(AutoplayScene.Step);
-                long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-                if (scene.Cash != cash) continue;
-                driverFrames++;
-                if (allocated > 0) allocating.Add($"frame {i}: {allocated} B during {scene.Driver!.CurrentRule?.Name}");
-            }
-            Assert.True(driverFrames > 600);
-            if (quietest == null || allocating.Count < quietest.Count) quietest = allocating;
+            int cash = scene.Cash;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            scene.World.Tick(AutoplayScene.Step);
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (scene.Cash != cash) continue;
+            driverFrames++;
+            if (allocated > 0) allocating.Add($"frame {i}: {allocated} B during {scene.Driver!.CurrentRule?.Name}");
         }
-        Assert.True(quietest!.Count == 0, string.Join("; ", quietest));
+        Assert.True(driverFrames > 600);
+        Assert.True(allocating.Count == 0, string.Join("; ", allocating));
         Assert.True(scene.Driver!.ErrandsDone > 3);
     }
 }

@@ -96,7 +96,7 @@ public class SaveManagerTests
     {
         using var f = new SaveFixture();
         f.WriteFile("""
-            {"Version":0,"Saves":{"oldThing":{"$kind":"int","value":99},"cash":{"$kind":"int","value":7}}}
+            {"Version":0,"Saves":{"oldThing":{"$kind":"int","value":99},"cash":{"$kind":"int","value":7},"level":{"$kind":"int","value":2},"tools":{"$kind":"int[]","value":[1]}}}
             """);
 
         f.Manager.RestoreAll();

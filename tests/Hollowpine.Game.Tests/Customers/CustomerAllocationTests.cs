@@ -1,22 +1,16 @@
+using Hollowpine.Tests;
 namespace Hollowpine.Game.Tests.Customers;
 
+[Collection(AllocationMeasurement.Name)]
 public class CustomerAllocationTests
 {
-    /// <summary>
-    /// The fewest bytes allocated on this thread over a few windows of <paramref name="frames"/> frames:
-    /// a per-frame allocation shows in every window, while the runtime's own occasional work (tiered
-    /// compilation under a busy parallel test run) does not.
-    /// </summary>
-    private static long FewestBytesOver(CustomerFixture f, int frames, int windows = 3)
+    /// <summary>The bytes allocated on this thread over <paramref name="frames"/> frames.</summary>
+    private static long BytesOver(CustomerFixture f, int frames)
     {
-        long fewest = long.MaxValue;
-        for (int w = 0; w < windows; w++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < frames; i++) f.World.Tick(0.125f);
-            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-        return fewest;
+        AllocationMeasurement.Settle();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < frames; i++) f.World.Tick(0.125f);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
     [Fact]
@@ -29,7 +23,7 @@ public class CustomerAllocationTests
         });
         f.Run(41f); // four customers stand in line; the front one shows its order and waits for pizzas
         Assert.Equal(4, f.Queue.Count);
-        Assert.Equal(0, FewestBytesOver(f, 6));
+        Assert.Equal(0, BytesOver(f, 18));
         Assert.Equal(4, f.Queue.Count);
     }
 
@@ -45,7 +39,7 @@ public class CustomerAllocationTests
         f.FillOrder(f.Queue[0]);
         f.Run(8.5f);
         Assert.True(f.System.IsServing);
-        Assert.Equal(0, FewestBytesOver(f, 6));
+        Assert.Equal(0, BytesOver(f, 18));
         Assert.True(f.System.IsServing);
     }
 }

@@ -62,6 +62,55 @@ public class FirstLoopTests
         Assert.Null(second.World.FindObjectOfType<CashAttractor>()); // the starting cash is not handed out twice
     }
 
+    [Fact]
+    public void After_a_damaged_save_the_fresh_game_has_its_starting_cash_again_and_pays_the_first_pad()
+    {
+        using var folder = new TempDataFolder();
+        LevelRun.Seed(folder.Path, progressLevel: 3, cash: 40); // the starting cash was taken long ago
+        File.WriteAllText(folder.SaveFile, "\u0001 not a save any more");
+        File.Delete(folder.BackupFile);
+
+        var run = new LevelRun(folder.Path);
+        Assert.Equal(0, run.Data.ShopProgressLevel.RuntimeValue);
+        var chainPad = Level1Sheet.Chain[0];
+        Assert.True(run.Pilot.WalkPath(0.4f, 20f, Level1Sheet.StartCash.Position));
+        Assert.True(run.Pilot.WaitUntil(() => run.Data.Cash.RuntimeValue >= chainPad.Price, 10f));
+        Assert.True(run.Pilot.WalkPath(0.3f, 20f, chainPad.Position));
+        Assert.True(run.Pilot.WaitUntil(() => run.Data.ShopProgressLevel.RuntimeValue == 1, 10f));
+        Assert.Single(folder.DamagedFiles());
+    }
+
+    public static TheoryData<int, int, int, bool> RestoredShops => new()
+    {
+        // progress level, cash, paid into the first pad, starting cash laid out again
+        { 0, 0, 0, true },
+        { 0, 10, 20, true },
+        { 0, Level1Sheet.Chain[0].Price, 0, false },
+        { 0, 10, Level1Sheet.Chain[0].Price - 10, false },
+        { 1, 0, 0, false }, // the counter is open: customers pay for what the player brings
+    };
+
+    [Theory]
+    [MemberData(nameof(RestoredShops))]
+    public void A_shop_whose_first_pad_cannot_be_paid_gets_its_starting_cash_whatever_the_preferences_say(int progress, int cash, int paid, bool laidOut)
+    {
+        using var folder = new TempDataFolder();
+        LevelRun.Seed(folder.Path, progress, cash, startCashTaken: true);
+        if (paid > 0)
+        {
+            var world = new World(1);
+            world.App.DataFolder = folder.Path;
+            var data = GameData.Install(world);
+            data.SaveManager.RestoreAll();
+            data.UnlockPadProgress(Level1Sheet.Chain[0].Name).RuntimeValue = paid;
+            data.SaveManager.SaveAll();
+        }
+
+        var run = new LevelRun(folder.Path);
+
+        Assert.Equal(laidOut, run.World.FindObjectOfType<CashAttractor>() != null);
+    }
+
     private static int CountHeld(Tillhouse.Processors.Transformers.PickableTransformerStockpiler stockpiler) =>
         stockpiler.UnmodifiedCount + stockpiler.ModifiedCount;
 

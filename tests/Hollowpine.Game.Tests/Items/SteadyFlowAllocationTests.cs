@@ -3,9 +3,11 @@ using Hollowpine.Tillhouse.Data;
 using Hollowpine.Tillhouse.Helpers;
 using Hollowpine.Tillhouse.Inventory;
 using Hollowpine.Tillhouse.Processors;
+using Hollowpine.Tests;
 
 namespace Hollowpine.Game.Tests.Items;
 
+[Collection(AllocationMeasurement.Name)]
 public class SteadyFlowAllocationTests
 {
     [Fact]
@@ -36,17 +38,12 @@ public class SteadyFlowAllocationTests
         }
 
         for (int i = 0; i < 20; i++) Cycle();
-        // The quietest of three windows: a per-frame allocation shows in every window, the runtime's
-        // own occasional work (tiered compilation in a busy parallel run) does not.
-        long allocated = long.MaxValue;
-        for (int w = 0; w < 3; w++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < 50; i++) Cycle();
-            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
+        AllocationMeasurement.Settle();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 150; i++) Cycle();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
-        Assert.Equal(5 * 170, cash.Variable.RuntimeValue);
+        Assert.Equal(5 * (20 + 150), cash.Variable.RuntimeValue);
     }
 }

@@ -1,5 +1,7 @@
+using Hollowpine.Tests;
 namespace Hollowpine.Game.Tests.Pads;
 
+[Collection(AllocationMeasurement.Name)]
 public class PadAllocationTests
 {
     [Fact]
@@ -10,6 +12,8 @@ public class PadAllocationTests
         var pad = scene.Upgrader(price: 300, speed: 3f, multi: true);
         scene.Enter();
         scene.Run(3.5f); // the first round warms up the coin pool, the tween records and the label's texts
+
+        AllocationMeasurement.Settle();
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         scene.Run(1f);

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Hollowpine.Engine;
+using Hollowpine.Tests;
 
 namespace Hollowpine.Game.Tests.Player;
 
+[Collection(AllocationMeasurement.Name)]
 public class SteadyPlayAllocationTests
 {
     [Fact]
@@ -26,19 +28,14 @@ public class SteadyPlayAllocationTests
         world.Input.SetPointer(new Vector2(600, 400), true);
         world.Tick(0.02f);
 
-        // The quietest of three windows: a per-frame allocation shows in every window, the runtime's
-        // own occasional work (tiered compilation in a busy parallel run) does not.
-        long allocated = long.MaxValue;
-        for (int w = 0; w < 3; w++)
+        AllocationMeasurement.Settle();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 600; i++)
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < 200; i++)
-            {
-                world.Input.SetPointer(new Vector2(600 + (i % 40), 380 - (i % 25)), true);
-                world.Tick(0.02f);
-            }
-            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
+            world.Input.SetPointer(new Vector2(600 + (i % 40), 380 - (i % 25)), true);
+            world.Tick(0.02f);
         }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal(0, allocated);
         Assert.True(manager.isMoving);
     }

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Hollowpine.Tillhouse.Processors;
 using Hollowpine.Tillhouse.Processors.Transformers;
+using Hollowpine.Tests;
 
 namespace Hollowpine.Game.Tests.Stations;
 
+[Collection(AllocationMeasurement.Name)]
 public class SteadyStationAllocationTests
 {
     [Fact]
@@ -48,6 +50,7 @@ public class SteadyStationAllocationTests
 
         Frames(200);
         int warm = moved;
+        AllocationMeasurement.Settle();
         long before = GC.GetAllocatedBytesForCurrentThread();
         Frames(200);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Hollowpine.Engine;
 using Hollowpine.Tillhouse.Inventory;
+using Hollowpine.Tests;
 
 namespace Hollowpine.Game.Tests.Tables;
 
+[Collection(AllocationMeasurement.Name)]
 public class TableAllocationTests
 {
     private static SympleCustomer Diner(World world, Ticket seat, DineInTable table)
@@ -47,18 +49,12 @@ public class TableAllocationTests
         table.Table.CustomerSeated();
         table.Table.TotalTrash = 16;
 
-        // The quietest of three windows: a per-frame allocation shows in every window, the runtime's
-        // own occasional work (tiered compilation in a busy parallel run) does not.
         static long Measure(World w, int frames)
         {
-            long quietest = long.MaxValue;
-            for (int window = 0; window < 3; window++)
-            {
-                long before = GC.GetAllocatedBytesForCurrentThread();
-                for (int i = 0; i < frames / 3; i++) w.Tick(0.05f);
-                quietest = Math.Min(quietest, GC.GetAllocatedBytesForCurrentThread() - before);
-            }
-            return quietest;
+            AllocationMeasurement.Settle();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < frames; i++) w.Tick(0.05f);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
         }
 
         Measure(world, 40);

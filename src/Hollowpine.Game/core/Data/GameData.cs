@@ -48,21 +48,22 @@ public sealed class GameData
     private GameData(World world)
     {
         _world = world;
+        // Every count, level and balance is at least 0; the shop's progress stops at the end of the longest chain.
         var list = new List<Saveable>
         {
-            (CurrentLevel = new IntVariable("Current Level", "CurrentLevel", 0)),
-            (ShopData = new IntVariable("Shop Data", "ShopData", 0)),
-            (Cash = new IntVariable("Cash", "Cash", 0)),
-            (PlayerCapacity = new IntVariable("Player Capacity", "PlayerCapacity", 2)),
-            (PlayerSpeed = new IntVariable("Player Speed", "PlayerSpeed", 3)),
-            (ShopProgressLevel = new IntVariable("Shop Progress Level", "ShopProgressLevel", 0)),
-            (CanHireEmployees = new IntVariable("Can Hire Employees", "CanHireEmployees", 0)),
-            (EmployeesHired = new IntVariable("Employees Hired", "EmployeesHired", 0)),
-            (EmployeeCapacity = new IntVariable("Employee Capacity", "EmployeeCapacity", 1)),
-            (EmployeeSpeed = new IntVariable("Employee Speed", "EmployeeSpeed", 1)),
-            (Tutorial = new IntVariable("Tutorial", "Tutorial", 0)),
-            (FancyTableUnlocked = new IntVariable("Fancy Table Unlocked", "FancyTableUnlocked", 0)),
-            (RackLevel = new IntVariable("Rack Level", "RackLevel", 0)),
+            (CurrentLevel = Count("Current Level", "CurrentLevel", 0)),
+            (ShopData = Count("Shop Data", "ShopData", 0)),
+            (Cash = Count("Cash", "Cash", 0)),
+            (PlayerCapacity = Count("Player Capacity", "PlayerCapacity", 2)),
+            (PlayerSpeed = Count("Player Speed", "PlayerSpeed", 3)),
+            (ShopProgressLevel = new IntVariable("Shop Progress Level", "ShopProgressLevel", 0) { Min = 0, Max = LongestChain }),
+            (CanHireEmployees = Count("Can Hire Employees", "CanHireEmployees", 0)),
+            (EmployeesHired = Count("Employees Hired", "EmployeesHired", 0)),
+            (EmployeeCapacity = Count("Employee Capacity", "EmployeeCapacity", 1)),
+            (EmployeeSpeed = Count("Employee Speed", "EmployeeSpeed", 1)),
+            (Tutorial = Count("Tutorial", "Tutorial", 0)),
+            (FancyTableUnlocked = Count("Fancy Table Unlocked", "FancyTableUnlocked", 0)),
+            (RackLevel = Count("Rack Level", "RackLevel", 0)),
             (OwnedTools = new UniqueIntListVariable("Owned Tools", "OwnedTools")),
         };
         foreach (var id in UnlockPadIds) list.Add(Declare(_unlockPads, UnlockPadPrefix, "Unlock Pad", id, 0));
@@ -129,9 +130,14 @@ public sealed class GameData
     /// <summary>1 once the side pad <paramref name="padId"/> is paid.</summary>
     public IntVariable SidePadDone(string padId) => Get(_sidePads, SidePadPrefix, "Side Pad", nameof(SidePadIds), padId);
 
+    /// <summary>Pads in the longest chain of unlocks of any level: the highest shop progress level a save may hold.</summary>
+    public static int LongestChain => Level1Sheet.ChainPadIds.Count;
+
+    private static IntVariable Count(string name, string saveId, int initial) => new(name, saveId, initial) { Min = 0 };
+
     private static IntVariable Declare(Dictionary<string, IntVariable> family, string prefix, string label, string id, int initial)
     {
-        var v = new IntVariable($"{label} {id}", prefix + id, initial);
+        var v = new IntVariable($"{label} {id}", prefix + id, initial) { Min = 0 };
         family.Add(id, v);
         return v;
     }

@@ -1,13 +1,30 @@
 namespace Hollowpine.Tillhouse.Data;
 
-/// <summary>A persisted 32-bit integer (cash, levels, counts, flags).</summary>
+/// <summary>
+/// A persisted 32-bit integer (cash, levels, counts, flags), with the range a stored value must lie in
+/// (<see cref="Min"/> to <see cref="Max"/>; any integer by default).
+/// </summary>
 public sealed class IntVariable : Saveable<int>
 {
     public IntVariable(string name, string saveId, int initialValue = 0) : base(name, saveId, initialValue) { }
 
+    /// <summary>Least value a restore gives (a stored value below it is raised to it, with a warning).</summary>
+    public int Min { get; init; } = int.MinValue;
+
+    /// <summary>Greatest value a restore gives (a stored value above it is lowered to it, with a warning).</summary>
+    public int Max { get; init; } = int.MaxValue;
+
     public override bool Accepts(object? state) => state == null || TryConvert(state, out _);
 
-    /// <summary>A stored value that is not an integer is logged as an error and the default is used.</summary>
+    public override string? RangeProblem(object? state) =>
+        state != null && TryConvert(state, out int value) && (value < Min || value > Max)
+            ? $"entry '{SaveID}' holds {value}, outside {Min}…{Max}"
+            : null;
+
+    /// <summary>
+    /// A stored value that is not an integer is logged as an error and the default is used; one outside
+    /// the range is brought to its nearest end, with a warning.
+    /// </summary>
     public override void RestoreState(object? obj)
     {
         obj ??= GetDefaultValue;
@@ -15,6 +32,12 @@ public sealed class IntVariable : Saveable<int>
         {
             LogError($"{Name}: stored value of kind {obj!.GetType().Name} is not an integer; using the default.");
             value = InitialValue;
+        }
+        if (value < Min || value > Max)
+        {
+            int clamped = Math.Clamp(value, Min, Max);
+            LogWarning($"{Name}: stored value {value} is outside {Min}…{Max}; using {clamped}.");
+            value = clamped;
         }
         RuntimeValue = value;
     }

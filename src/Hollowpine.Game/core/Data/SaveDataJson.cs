@@ -29,7 +29,7 @@ internal static class SaveDataJson
         return json.End();
     }
 
-    /// <summary>Parses a save file. Entries that cannot be decoded are left out and named in the problems.</summary>
+    /// <summary>Parses a save file. Entries that cannot be decoded are left out and named in the reading's unreadable entries.</summary>
     public static SaveFileReading Read(byte[] bytes)
     {
         var problems = new List<string>();
@@ -46,6 +46,7 @@ internal static class SaveDataJson
             return new SaveFileReading(null, problems);
         }
         var data = new SaveData();
+        var unreadable = new Dictionary<string, string>(StringComparer.Ordinal);
         if (root.TryGetValue("Version", out var version) && version.Kind == JsonKind.Int) data.Version = version.AsInt();
         if (!root.TryGetValue("Saves", out var saves) || saves.Kind != JsonKind.Object)
         {
@@ -55,8 +56,8 @@ internal static class SaveDataJson
         foreach (var (id, entry) in saves.Members)
         {
             try { data.Saves[id] = TypedJson.Decode(entry); }
-            catch (JsonFormatException e) { problems.Add($"entry '{id}' cannot be read ({e.Message})"); }
+            catch (JsonFormatException e) { unreadable[id] = e.Message; }
         }
-        return new SaveFileReading(data, problems);
+        return new SaveFileReading(data, problems, unreadable);
     }
 }

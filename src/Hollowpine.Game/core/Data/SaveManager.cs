@@ -6,11 +6,17 @@ namespace Hollowpine.Tillhouse.Data;
 /// Owns the list of every persisted value and writes them all to "gamedata.json" in the world's data
 /// folder, or restores them all from it. Values are captured and restored in list order.
 ///
-/// Failure rules: a save is written whole or not at all (temporary file, flush, rename; the previous
-/// good file is kept as "gamedata.json.bak"); a write that fails is logged and leaves the old file. A
-/// file that cannot be read, or holds values of the wrong kind, is logged, moved aside under a new name,
-/// and the backup is used when it is good; otherwise the unreadable values count as missing, and the
-/// repaired state is written back at once so that the save file is never left absent.
+/// The rule: a save the game could read at all is never replaced by an older or emptier one, and bytes
+/// the game could not use are always kept in the data folder.
+/// - A save is written whole or not at all (temporary file, flush, rename). The file it replaces
+///   becomes "gamedata.json.bak" only when the game wrote it or read it cleanly; a damaged one is
+///   renamed aside as "gamedata.json.damaged-…" in the same step, never before the new file is whole.
+/// - A restore takes every readable listed entry from the file, and each entry it cannot use
+///   (missing, unreadable, of the wrong kind) from the backup when the backup has it, else the
+///   value's default. A missing file with a good backup restores the backup. Values outside their
+///   range are brought into it. Anything unusable is logged, and the repaired state is written at once.
+/// - Entries under ids no longer listed are ignored and dropped at the next save, unless listed ids
+///   are missing beside them (a renamed key): then the file counts as damaged and is kept aside.
 /// </summary>
 public sealed class SaveManager : DataAsset
 {
@@ -90,22 +96,61 @@ public sealed class SaveManager : DataAsset
             world.Log.Warning($"Could not remove the unfinished save '{store.TempPath}': {e.Message}", this);
         }
 
-        var entries = LoadEntries(store, out bool repair);
+        var main = SaveFileStore.Read(store.FilePath);
+        var mainEntries = main?.Document?.Saves;
+        bool repair = false;
+        if (main != null)
+        {
+            var problems = ProblemsOf(main);
+            if (problems.Count > 0)
+            {
+                world.Log.Warning($"Save file '{store.FilePath}' is damaged: {string.Join("; ", problems)}. Its readable values are kept; the rest come from the backup or their defaults, and the file is kept aside.", this);
+                repair = true;
+            }
+        }
+
+        // The backup is read only for what the file cannot give.
+        Dictionary<string, object?>? backupEntries = null;
+        if (AnyUnusable(mainEntries)) backupEntries = ReadBackup(store);
+        if (main == null && backupEntries != null)
+        {
+            world.Log.Warning($"The save file '{store.FilePath}' is missing; restored the game from the backup '{store.BackupPath}'.", this);
+            repair = true;
+        }
+
+        var merged = new Dictionary<string, object?>(mainEntries ?? backupEntries ?? new Dictionary<string, object?>(), StringComparer.Ordinal);
+        List<string>? fromBackup = null;
         _restoring = true;
         try
         {
-            _lastRestored = entries ?? new Dictionary<string, object?>(StringComparer.Ordinal);
             for (int i = 0; i < _saveables.Count; i++)
             {
                 var s = _saveables[i];
-                if (entries == null) s.RestoreState(s.GetDefaultValue);
-                else RestoreOne(s, entries);
+                if (TryUsable(mainEntries, s, out object? state)) s.RestoreState(state);
+                else if (TryUsable(backupEntries, s, out state))
+                {
+                    s.RestoreState(state);
+                    merged[s.SaveID] = state;
+                    if (main != null) (fromBackup ??= new List<string>()).Add(s.SaveID);
+                }
+                else if (main == null && backupEntries == null) s.RestoreState(s.GetDefaultValue);
+                else
+                {
+                    merged.Remove(s.SaveID);
+                    s.RestoreMissing();
+                }
             }
+            _lastRestored = merged;
         }
         finally
         {
             _restoring = false;
             _restored = true;
+        }
+        if (fromBackup != null)
+        {
+            world.Log.Warning($"Restored {string.Join(", ", fromBackup)} from the backup '{store.BackupPath}'.", this);
+            repair = true;
         }
         if (repair) SaveAll();
         RestoreCompleted?.Invoke();
@@ -123,21 +168,21 @@ public sealed class SaveManager : DataAsset
         try
         {
             var bytes = SaveDataJson.Write(_saveData, _json);
-            // The file this manager wrote last is known good; any other one is read and checked first.
-            bool keepBackup = _lastWritten.Matches(store.FilePath);
-            if (!keepBackup)
+            // The file this manager wrote last is known good; any other one is read and checked first:
+            // a clean one becomes the backup, a damaged one is kept aside, a missing one leaves the backup alone.
+            var current = CurrentFile.KeepAsBackup;
+            List<string>? problems = null;
+            if (!_lastWritten.Matches(store.FilePath))
             {
-                var current = SaveFileStore.Read(store.FilePath);
-                if (current != null)
-                {
-                    var problems = ProblemsOf(current);
-                    if (problems.Count == 0) keepBackup = true;
-                    else SetAside(store.FilePath, problems);
-                }
+                var reading = SaveFileStore.Read(store.FilePath);
+                if (reading == null) current = CurrentFile.Replace;
+                else if ((problems = ProblemsOf(reading)).Count > 0) current = CurrentFile.SetAside;
             }
             _lastWritten = default;
-            store.WriteAtomic(bytes, keepBackup);
+            string? keptAs = store.WriteAtomic(bytes, current);
             _lastWritten = SaveFileStamp.Of(store.FilePath);
+            if (keptAs != null)
+                world.Log.Warning($"Kept the damaged save file as '{keptAs}' ({string.Join("; ", problems!)}).", this);
         }
         catch (Exception e)
         {
@@ -151,46 +196,70 @@ public sealed class SaveManager : DataAsset
         else s.RestoreMissing();
     }
 
-    /// <summary>The entries to restore from, or null when there is no save file (a fresh start).</summary>
-    private Dictionary<string, object?>? LoadEntries(SaveFileStore store, out bool repair)
+    private static bool TryUsable(Dictionary<string, object?>? entries, Saveable s, out object? state)
     {
-        repair = false;
-        var main = SaveFileStore.Read(store.FilePath);
-        if (main == null) return null;
-        var problems = ProblemsOf(main);
-        if (problems.Count == 0) return main.Document!.Saves;
-
-        SetAside(store.FilePath, problems);
-        repair = true;
-        var backup = SaveFileStore.Read(store.BackupPath);
-        if (backup != null)
-        {
-            var backupProblems = ProblemsOf(backup);
-            if (backupProblems.Count == 0)
-            {
-                World!.Log.Warning($"Restored the game from the backup '{store.BackupPath}'.", this);
-                return backup.Document!.Saves;
-            }
-            SetAside(store.BackupPath, backupProblems);
-        }
-        return main.Document?.Saves ?? new Dictionary<string, object?>(StringComparer.Ordinal);
+        state = null;
+        return entries != null && entries.TryGetValue(s.SaveID, out state) && s.Accepts(state);
     }
 
-    /// <summary>What is wrong with a file: unreadable parts, and entries of a listed id holding the wrong kind.</summary>
+    /// <summary>Whether some listed value cannot be taken from <paramref name="entries"/> (null: no document at all).</summary>
+    private bool AnyUnusable(Dictionary<string, object?>? entries)
+    {
+        for (int i = 0; i < _saveables.Count; i++)
+            if (!TryUsable(entries, _saveables[i], out _)) return true;
+        return false;
+    }
+
+    /// <summary>The backup's readable entries, or null when there is none or it cannot be read at all (then it is kept aside).</summary>
+    private Dictionary<string, object?>? ReadBackup(SaveFileStore store)
+    {
+        var backup = SaveFileStore.Read(store.BackupPath);
+        if (backup == null) return null;
+        if (backup.Document == null)
+        {
+            SetAside(store.BackupPath, ProblemsOf(backup));
+            return null;
+        }
+        return backup.Document.Saves;
+    }
+
+    /// <summary>
+    /// What makes a file unusable as it stands: unreadable parts, listed entries that cannot be decoded,
+    /// hold the wrong kind or lie outside their range, and listed ids missing beside unknown ones (a
+    /// renamed key). Undecodable or unknown entries alone are ids no longer listed: no problem.
+    /// </summary>
     private List<string> ProblemsOf(SaveFileReading reading)
     {
         var problems = new List<string>(reading.Problems);
         if (reading.Document == null) return problems;
+        var saves = reading.Document.Saves;
+        List<string>? missing = null;
         foreach (var s in _saveables)
-            if (reading.Document.Saves.TryGetValue(s.SaveID, out object? state) && !s.Accepts(state))
+        {
+            if (reading.UnreadableEntries.TryGetValue(s.SaveID, out string? why))
+                problems.Add($"entry '{s.SaveID}' cannot be read ({why})");
+            else if (!saves.TryGetValue(s.SaveID, out object? state))
+                (missing ??= new List<string>()).Add(s.SaveID);
+            else if (!s.Accepts(state))
                 problems.Add($"entry '{s.SaveID}' does not hold the kind of value {s.Name} stores");
+            else if (s.RangeProblem(state) is { } outside)
+                problems.Add(outside);
+        }
+        if (missing != null)
+        {
+            var unknown = new List<string>();
+            foreach (var id in saves.Keys) if (IndexOf(id) < 0) unknown.Add(id);
+            foreach (var id in reading.UnreadableEntries.Keys) if (IndexOf(id) < 0) unknown.Add(id);
+            if (unknown.Count > 0)
+                problems.Add($"it has no entry for {string.Join(", ", missing)} but holds entries the game does not know: {string.Join(", ", unknown)}");
+        }
         return problems;
     }
 
     private void SetAside(string path, List<string> problems)
     {
         var log = World!.Log;
-        log.Warning($"Save file '{path}' is damaged: {string.Join("; ", problems)}. Its unreadable values count as missing.", this);
+        log.Warning($"Save file '{path}' is damaged: {string.Join("; ", problems)}.", this);
         try
         {
             string kept = SaveFileStore.Quarantine(path);

@@ -26,6 +26,9 @@ public abstract class Saveable : DataAsset
     /// <summary>Whether <paramref name="state"/> is of the kind this value stores (null always is).</summary>
     public abstract bool Accepts(object? state);
 
+    /// <summary>What is wrong with a state of the right kind that lies outside this value's range, or null.</summary>
+    public virtual string? RangeProblem(object? state) => null;
+
     /// <summary>True once the runtime value was assigned or restored in this run.</summary>
     public abstract bool HasValue { get; }
 
