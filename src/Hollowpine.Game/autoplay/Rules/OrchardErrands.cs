@@ -58,14 +58,29 @@ internal static class OrchardErrands
         return best;
     }
 
-    /// <summary>Where to stand to work <paramref name="source"/>: inside its reach, on the player's side.</summary>
-    public static Vector3 SpotBy(AutoplayView view, GatherableSource source)
+    /// <summary>
+    /// Where to stand to work <paramref name="source"/>: inside its reach, on the side away from the
+    /// nearest other plant (whose rewards could lock the hands to another kind), else on the player's side.
+    /// </summary>
+    public static Vector3 SpotBy(Vector3 player, GatherableSource source)
     {
         var at = source.Transform.Position;
-        var toward = view.PlayerPosition - at;
-        toward.Y = 0f;
-        toward = toward.LengthSquared() > 1e-4f ? Vector3.Normalize(toward) : -Vector3.UnitZ;
-        var spot = at + toward * 0.6f;
+        Vector3 away = player - at;
+        float nearest = float.MaxValue;
+        var parent = source.Transform.Parent;
+        if (parent != null)
+        {
+            foreach (var other in parent.GameObject.GetComponentsInChildren<GatherableSource>())
+            {
+                if (other == source) continue;
+                var d = at - other.Transform.Position;
+                d.Y = 0f;
+                if (d.Length() < nearest) { nearest = d.Length(); away = d; }
+            }
+        }
+        away.Y = 0f;
+        away = away.LengthSquared() > 1e-4f ? Vector3.Normalize(away) : -Vector3.UnitZ;
+        var spot = at + away * 0.6f;
         spot.Y = 0f;
         return spot;
     }
@@ -97,7 +112,7 @@ public sealed class GatherRule : IAutoplayRule
         if (kind == null || !view.CanTake(kind)) return false;
         var source = OrchardErrands.NearestSource(view, level, kind);
         if (source == null) return false;
-        target = new AutoplayTarget(source, OrchardErrands.SpotBy(view, source));
+        target = new AutoplayTarget(source, OrchardErrands.SpotBy(view.PlayerPosition, source));
         return true;
     }
 
