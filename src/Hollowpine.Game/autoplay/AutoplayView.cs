@@ -47,6 +47,9 @@ public sealed class AutoplayView
 
     public List<StartCashCollectorTrigger> StartCash { get; } = new();
 
+    /// <summary>The rating popup, shown or not (null in a scene without one).</summary>
+    public QVRatePopup? RatePopup { get; private set; }
+
     /// <summary>Bills of the starting cash (gone once caught).</summary>
     public List<CashAttractor> Bills { get; } = new();
 
@@ -78,6 +81,7 @@ public sealed class AutoplayView
                     case SpendingPad pad: Pads.Add(pad); break;
                     case StartCashCollectorTrigger trigger: StartCash.Add(trigger); break;
                     case CashAttractor bill when bill.IsActiveAndEnabled: Bills.Add(bill); break;
+                    case QVRatePopup popup: RatePopup = popup; break;
                 }
             }
         }
