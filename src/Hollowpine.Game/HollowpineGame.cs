@@ -52,6 +52,7 @@ public static class HollowpineGame
             new("progressLevel", data?.ShopProgressLevel.RuntimeValue ?? 0),
             new("cash", data?.Cash.RuntimeValue ?? 0),
             new("customersServed", SymplePizzaCustomerSystemsManager.CustomersServed(world)),
+            new("employeesHired", data?.EmployeesHired.RuntimeValue ?? 0),
         };
         if (world.GetService<AutoplayRecord>() is { } record)
         {

@@ -149,6 +149,7 @@ public sealed partial class AutoplayDriver : Component
 
     private void Begin(int ruleIndex, in AutoplayTarget target)
     {
+        CancelTap();
         _ruleIndex = ruleIndex;
         _target = target;
         _stuckCount = 0;
@@ -160,6 +161,7 @@ public sealed partial class AutoplayDriver : Component
 
     private void End()
     {
+        CancelTap();
         _ruleIndex = -1;
         _phase = Phase.Idle;
         _finger!.Lift();
@@ -188,6 +190,7 @@ public sealed partial class AutoplayDriver : Component
         }
         float there = (float)(World.Time.Time - _arrivedAt);
         var rule = _rules[_ruleIndex];
+        if (Tap(rule)) return;
         if (!rule.IsDone(view, _target, there))
         {
             if (there <= rule.MaxSecondsThere) return;

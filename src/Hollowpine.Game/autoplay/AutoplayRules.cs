@@ -6,6 +6,7 @@ namespace Hollowpine.Autoplay;
 /// <list type="number">
 /// <item>out in the orchard: gather what the recipe misses, else walk to the far portal home;</item>
 /// <item>pay an open pad when the cash covers what is left of it (chain pads first);</item>
+/// <item>hire or upgrade staff at the HR desk when the cash covers it and the next pad is not nearer;</item>
 /// <item>buy the first shears when the cash covers them;</item>
 /// <item>carry trash in the hands to the bin;</item>
 /// <item>pick up cash: the starting bills, then notes at a cash outlet;</item>
@@ -26,6 +27,7 @@ public static class AutoplayRules
         new GatherRule(),
         new LeaveOrchardRule(),
         new PayPadRule(),
+        new HireStaffRule(),
         new BuyToolRule(),
         new BinTrashRule(),
         new CollectCashRule(),

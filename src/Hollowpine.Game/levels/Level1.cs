@@ -37,7 +37,8 @@ public static class Level1
             Level1Stations.Build(world, kinds, data, manager, openings);
 
             var entrance = world.CreateObject(EntranceName);
-            BuildChain(world, kinds, data, manager, player, openings, entrance.Transform);
+            var chain = BuildChain(world, kinds, data, manager, player, openings, entrance.Transform);
+            Level1Staff.Build(world, Level1Sheet.Staff, openings, chain);
             StartCashBuilder.Build(world, Level1Sheet.StartCash, entrance);
             var publisher = PublisherScreensFactory.Build(world);
             OrchardBuilder.Build(world, data, kinds, manager, player, publisher.Rating);

@@ -129,6 +129,31 @@ public static class Level1Sheet
         new UpgradePadSheet(OvenUpgradePad, new Vector3(6.8f, 0f, 4.6f), Station: FirstOven, Prices: new[] { 50, 100, 200 }, SpendingSeconds: 1.5f),
     };
 
+    public const string HRDeskId = "HR Desk";
+
+    /// <summary>
+    /// The staff: the HR desk against the left wall at the kitchen's edge, a small office corner beside the
+    /// bin where the cleaner rests (its spot faces into the shop; the right back corner is the oven
+    /// upgrade's), the four spawn slots on the floor between it and the first table, and
+    /// the jobs in hire order: a pizza carrier for the counter (also loading at the second oven once it
+    /// is open), a cleaner who sleeps at the bin, then two more counter carriers at the later ovens. The
+    /// first hire is free; paying the pads listed in HireSlotPads allows one more hire each.
+    /// </summary>
+    public static readonly StaffSheet Staff = new(HRDeskId, new Vector3(-7.5f, 0f, 0.55f), DeskYaw: 90f,
+        Slots: new[] { new Vector3(-5.8f, 0f, 1.6f), new Vector3(-5.1f, 0f, 1.6f), new Vector3(-4.4f, 0f, 1.6f), new Vector3(-3.7f, 0f, 1.6f) },
+        Jobs: new[]
+        {
+            new JobSheet(JobType.Pizza2Cashier, FirstOven, CounterId, AlsoLoadAt: SecondOven),
+            new JobSheet(JobType.TrashCleaning, BinId, BinId),
+            new JobSheet(JobType.Pizza2Cashier, SecondOven, CounterId, AlsoLoadAt: ThirdOven),
+            new JobSheet(JobType.Pizza2Cashier, ThirdOven, CounterId, AlsoLoadAt: FirstOven),
+        },
+        HirePrices: new[] { 0, 40, 80, 120 },
+        CapacityPrices: new[] { 20, 40, 70, 100 },
+        SpeedPrices: new[] { 15, 30, 50, 70, 90, 120 },
+        LoadSeconds: 2f, UnloadSeconds: 2f,
+        HireSlotPads: new[] { "Unlock Table", "Unlock Table 2", "Unlock Oven 2", "Unlock Big Table" });
+
     /// <summary>Save ids of the chain's pads, for the game's list of persisted values.</summary>
     public static IReadOnlyList<string> ChainPadIds => Names(Chain);
 

@@ -62,6 +62,7 @@ public sealed partial class ProgressManager : Component
     private bool _inert;
     private bool _chainComplete;
     private Routine? _focusRoutine;
+    private long _completedFrame = -1;
     private readonly Action<int> _progressLevelValueChanged;
 
     public ProgressManager() => _progressLevelValueChanged = ProgressLevel_ValueChanged;
@@ -227,10 +228,15 @@ public sealed partial class ProgressManager : Component
         if (firstTime == 0) preferences.SetInt(FirstTimeKey, 1);
     }
 
-    /// <summary>Raises the hire limit by one, while level-ups are accepted (never during the replay at load).</summary>
+    /// <summary>
+    /// Raises the hire limit by one, while level-ups are accepted (never during the replay at load). The
+    /// frame in which the last pad completes the chain still accepts it, so a hire pad's raise counts
+    /// whether it is wired before or after <see cref="LevelUp"/>.
+    /// </summary>
     public void CanUnlockThisEmployee()
     {
-        if (!_allowLevelUp || canHireEmployees == null) return;
+        if (canHireEmployees == null) return;
+        if (!_allowLevelUp && World.Time.FrameCount != _completedFrame) return;
         canHireEmployees.RuntimeValue += 1;
     }
 
@@ -258,6 +264,7 @@ public sealed partial class ProgressManager : Component
             return;
         }
         _allowLevelUp = false;
+        _completedFrame = World.Time.FrameCount;
         _playerArrowLookAt = false;
         _focusEventStarted = true;
         _chainComplete = true;

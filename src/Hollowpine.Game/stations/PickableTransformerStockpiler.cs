@@ -101,7 +101,9 @@ public sealed class PickableTransformerStockpiler : Component, IInventoryCollect
         int waitingOutputs = _modifiedPickables.Count;
         JumpOrganized(pickable, _unmodifiedStockpilePoint ?? Transform, _unmodifiedPickables.Count);
         _unmodifiedPickables.Push(pickable);
-        if (ModifiedItemsCapacity == waitingOutputs + 1f) stopCollecting = true;
+        // At or past one short of full (outputs can run past the grid while waiting inputs convert),
+        // so that a stream of inputs cannot pile outputs up without end.
+        if (waitingOutputs + 1f >= ModifiedItemsCapacity) stopCollecting = true;
     }
 
     public void SetStockpilePoint(Transform stockpilePoint) => _modifiedStockpilePoint = stockpilePoint;

@@ -56,7 +56,7 @@ internal sealed class LevelRun
     }
 
     /// <summary>Writes a save as a run that got this far would have left it, then lets the next run start from it.</summary>
-    public static void Seed(string dataFolder, int progressLevel, int cash, bool startCashTaken = true)
+    public static void Seed(string dataFolder, int progressLevel, int cash, bool startCashTaken = true, Action<GameData>? more = null)
     {
         var world = new World(1);
         world.App.DataFolder = dataFolder;
@@ -64,6 +64,7 @@ internal sealed class LevelRun
         data.SaveManager.RestoreAll();
         data.ShopProgressLevel.RuntimeValue = progressLevel;
         data.Cash.RuntimeValue = cash;
+        more?.Invoke(data);
         data.SaveManager.SaveAll();
         if (startCashTaken)
         {

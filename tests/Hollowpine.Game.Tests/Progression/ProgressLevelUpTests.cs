@@ -75,10 +75,33 @@ public class ProgressLevelUpTests
         Assert.Contains(scene.Log.Entries, e => e.Message == "Win:3");
         Assert.False(scene.Paused); // level 3 would focus, but the chain is over
 
+        scene.Run(0.1f); // later frames: the completing pad's own event is over
         scene.Manager.LevelUp();
         scene.Manager.CanUnlockThisEmployee();
         Assert.Equal(3, scene.Level);
         Assert.Equal(0, scene.Data.CanHireEmployees.RuntimeValue);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_last_pad_raises_the_hire_limit_whether_it_is_wired_before_or_after_the_level_up(bool raiseFirst)
+    {
+        using var scene = new ProgressScene(level: 2, pads: 3, beforeStart: s =>
+        {
+            foreach (var pad in s.Pads)
+            {
+                pad.OnUnlocked.RemoveAllListeners();
+                if (raiseFirst) pad.OnUnlocked.AddListener(s.Manager.CanUnlockThisEmployee);
+                pad.OnUnlocked.AddListener(s.Manager.LevelUp);
+                if (!raiseFirst) pad.OnUnlocked.AddListener(s.Manager.CanUnlockThisEmployee);
+            }
+        }).Started();
+        Assert.Equal(0, scene.Data.CanHireEmployees.RuntimeValue); // the replay at load raises nothing
+
+        scene.PayCurrentPad();
+        Assert.True(scene.Manager.IsComplete);
+        Assert.Equal(1, scene.Data.CanHireEmployees.RuntimeValue);
     }
 
     [Fact]

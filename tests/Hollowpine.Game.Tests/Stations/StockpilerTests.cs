@@ -70,6 +70,20 @@ public class StockpilerTests
     }
 
     [Fact]
+    public void AnInputArrivingWhenOutputsAlreadyRanPastTheGridIsTheLastOneTaken()
+    {
+        // Four inputs wait while the output stack is empty; converted, they fill the grid of four and one more arrives.
+        var r = Setup(new RowColumnHeight(2, 2, 1, 0.2f, 0.4f), perItem: 0.25f);
+        r.Feed(4);
+        r.F.Run(2f);
+        Assert.Equal(4, r.Station.ModifiedCount);
+        Assert.False(r.Station.stopCollecting);
+        r.Feed(1);
+        Assert.True(r.Station.stopCollecting);
+        Assert.Equal(0, r.Station.GetRequiredPickableDefinition(new PickableDefinition[1]));
+    }
+
+    [Fact]
     public void TakingOutputsLetsTheStationCollectAgain()
     {
         var r = Setup(new RowColumnHeight(2, 2, 1, 0.2f, 0.4f), perItem: 0.25f);

@@ -1,0 +1,30 @@
+namespace Hollowpine;
+
+/// <summary>What a hired worker does. The numbers are stored in level data; keep them when adding kinds.</summary>
+public enum JobType
+{
+    /// <summary>Carries pizzas to the counter; may load at an alternate oven (see <see cref="JobBehaviour.startingPosExtra"/>).</summary>
+    Pizza2Cashier = 0,
+    /// <summary>Carries pizzas to the packing table.</summary>
+    Pizza2Packing = 1,
+    /// <summary>Carries pizza boxes to the drive-thru window.</summary>
+    PBox2DriveThru = 2,
+    /// <summary>Cleans dirty tables; the only kind that hears the tables' cleaning requests.</summary>
+    TrashCleaning = 3,
+}
+
+/// <summary>
+/// The one place that says how each kind of job behaves beyond its points: a new kind of job is a new
+/// <see cref="JobType"/> value and, where it differs from plain carrying, a line here.
+/// </summary>
+public static class JobTypes
+{
+    /// <summary>Object names of the items a carrying worker takes to its unload point.</summary>
+    public static readonly string[] CarriedItemNames = { "Pizza(Clone)", "PBox(Clone)" };
+
+    /// <summary>Whether a worker with this job hears the tables' cleaning requests.</summary>
+    public static bool ReceivesCleaningRequests(JobType type) => type == JobType.TrashCleaning;
+
+    /// <summary>Whether the job loads at its alternate point half of the time, once that point is open.</summary>
+    public static bool UsesAlternateLoadPoint(JobType type) => type == JobType.Pizza2Cashier;
+}
