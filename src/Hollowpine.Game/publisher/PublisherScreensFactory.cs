@@ -32,13 +32,9 @@ public static class PublisherScreensFactory
     private static SettingManager Settings(World world, Transform root)
     {
         var holder = world.CreateObject("SettingManager", root);
-        var content = UiParts.Fill(world, holder.Transform, "Content");
-        UiParts.Image(content, UiParts.DimColor);
+        var content = UiParts.Backdrop(world, holder.Transform, "Content");
         var closeBg = content.GameObject.AddComponent<UiButton>();
-        var window = UiParts.Rect(world, content.Transform, "Window", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(820f, 760f));
-        UiParts.Image(window, UiParts.PanelColor, cornerRadius: 48f);
-        var w = window.Transform;
-        UiParts.Label(world, w, "Title", "Privacy & Info", 76f, UiParts.TextColor, new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(700f, 100f));
+        var w = UiParts.Window(world, content.Transform, "Window", new Vector2(820f, 760f), "Privacy & Info", 76f).Transform;
         var privacy = UiParts.Button(world, w, "DataPrivacyButton", "Data Privacy", new Vector2(0.5f, 0.5f), new Vector2(0f, -40f),
             new Vector2(600f, 120f), UiParts.AccentColor);
         var buttons = world.CreateObject("PanelButtons", w);
@@ -66,12 +62,8 @@ public static class PublisherScreensFactory
 
     private static ConsentDialog Consent(World world, Transform root)
     {
-        var panel = UiParts.Fill(world, root, "ConsentDialog");
-        UiParts.Image(panel, UiParts.DimColor);
-        var window = UiParts.Rect(world, panel.Transform, "Window", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860f, 820f));
-        UiParts.Image(window, UiParts.PanelColor, cornerRadius: 48f);
-        var w = window.Transform;
-        UiParts.Label(world, w, "Title", "Your Data", 76f, UiParts.TextColor, new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(700f, 100f));
+        var panel = UiParts.Backdrop(world, root, "ConsentDialog");
+        var w = UiParts.Window(world, panel.Transform, "Window", new Vector2(860f, 820f), "Your Data", 76f).Transform;
         UiParts.Label(world, w, "Question", "May the game record how you play, to improve it and its offers?", 46f, UiParts.TextColor,
             new Vector2(0.5f, 0.5f), new Vector2(0f, -150f), new Vector2(740f, 180f));
         var status = UiParts.Label(world, w, "Status", "", 40f, Grey, new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(700f, 60f));
@@ -89,13 +81,10 @@ public static class PublisherScreensFactory
 
     private static QVRatePopup Rating(World world, Transform root, SettingsLinks links)
     {
-        var panel = UiParts.Fill(world, root, "RatePopup");
-        UiParts.Image(panel, UiParts.DimColor);
+        var panel = UiParts.Backdrop(world, root, "RatePopup");
 
-        var stars = UiParts.Rect(world, panel.Transform, "StarsWindow", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 640f));
-        UiParts.Image(stars, UiParts.PanelColor, cornerRadius: 48f);
+        var stars = UiParts.Window(world, panel.Transform, "StarsWindow", new Vector2(900f, 640f), "Enjoying the pizzeria?", 70f);
         var s = stars.Transform;
-        UiParts.Label(world, s, "Title", "Enjoying the pizzeria?", 70f, UiParts.TextColor, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(800f, 100f));
         UiParts.Label(world, s, "Hint", "Tap a star to rate us", 44f, Grey, new Vector2(0.5f, 0f), new Vector2(0f, 170f), new Vector2(700f, 60f));
         var buttons = new UiButton[5];
         var images = new UiImage[5];
@@ -107,10 +96,8 @@ public static class PublisherScreensFactory
         }
         var close = UiParts.Button(world, s, "CloseButton", "", new Vector2(1f, 0f), new Vector2(-24f, 24f), new Vector2(100f, 100f), Grey, UiSprites.Cross);
 
-        var improve = UiParts.Rect(world, panel.Transform, "ImprovementWindow", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 640f));
-        UiParts.Image(improve, UiParts.PanelColor, cornerRadius: 48f);
+        var improve = UiParts.Window(world, panel.Transform, "ImprovementWindow", new Vector2(900f, 640f), "How can we do better?", 66f);
         var m = improve.Transform;
-        UiParts.Label(world, m, "Title", "How can we do better?", 66f, UiParts.TextColor, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(800f, 100f));
         UiParts.Label(world, m, "Message", "Thank you! Your rating helps us choose what to improve next.", 44f, UiParts.TextColor,
             new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(760f, 160f));
         var submit = UiParts.Button(world, m, "SubmitButton", "Send", new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(400f, 120f), UiParts.AccentColor);

@@ -4,7 +4,7 @@ using Hollowpine.Tillhouse.Pickables;
 namespace Hollowpine.Tillhouse.Processors.Sellers;
 
 /// <summary>A seller whose pay flies to the balance as a coin; the image animator owns the balance.</summary>
-public sealed class SellerFloatingImageDefinition
+public sealed class SellerFloatingImageDefinition : ISellerDefinition
 {
     /// <summary>The kinds bought, in the order a collecting zone takes them; at most 10.</summary>
     public PickableDefinition[] PickablesForSale { get; set; } = Array.Empty<PickableDefinition>();

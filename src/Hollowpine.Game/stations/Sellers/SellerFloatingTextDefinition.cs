@@ -5,7 +5,7 @@ using Hollowpine.Tillhouse.Pickables;
 namespace Hollowpine.Tillhouse.Processors.Sellers;
 
 /// <summary>A seller that pays into <see cref="IncomeResource"/> as each item lands and floats the amount.</summary>
-public sealed class SellerFloatingTextDefinition
+public sealed class SellerFloatingTextDefinition : ISellerDefinition
 {
     public IntVariable? IncomeResource { get; set; }
 
