@@ -48,7 +48,7 @@ public sealed partial class AutoplayDriver : Component
     private float _popupSeconds;
 
     /// <summary>Seconds the driver looks at the rating popup before closing it.</summary>
-    public const float PopupReadSeconds = 1.5f;
+    public const float PopupReadSeconds = 3f;
 
     /// <summary>The rules, first to last; set before the driver starts.</summary>
     public IAutoplayRule[] Rules

@@ -9,7 +9,7 @@ namespace Hollowpine;
 /// </summary>
 public static class DataConsent
 {
-    public const string Key = "DataConsent";
+    public const string Key = "AnalyticsConsent";
 
     public static bool HasAnswered(World world) => world.App.Preferences.HasKey(Key);
 
