@@ -30,16 +30,34 @@ public class GameHostTests
     }
 
     [Fact]
+    public void VersionPrintsTheBuildsVersionAndSucceeds()
+    {
+        var env = new TestEnvironment();
+        Assert.Equal(0, GameHost.Run(["--version"], env.Host));
+        string printed = env.Output.ToString().Trim();
+        Assert.Equal(HollowpineGame.Title + " " + GameVersion.Full, printed);
+        Assert.Matches(@"^\d+\.\d+\.\d+", GameVersion.Short);
+        Assert.Equal(2, GameHost.Run(["--version=1"], new TestEnvironment().Host));
+    }
+
+    [Fact]
     public void AHeadlessRunWritesAReportWithEveryField()
     {
         using var tmp = new TempFolder();
         var env = new TestEnvironment();
         string data = tmp["data"], report = tmp["out/run.json"];
+        Directory.CreateDirectory(data);
+        File.WriteAllText(tmp["data/hollowpine.log"], "the last run's log");
         // Long enough for the boot scene's loading screen (at least four seconds) to hand over to level 1.
         int code = GameHost.Run(["--headless", "--seconds", "6", "--data-dir", data, "--report", report], env.Host);
 
         Assert.Equal(0, code);
         Assert.True(Directory.Exists(data));
+        // The run's log is in the data folder, complete and closed; the previous one is kept beside it.
+        string log = File.ReadAllText(Path.Combine(data, "hollowpine.log"));
+        Assert.Contains(GameVersion.Full, log);
+        Assert.Contains("(at GameManager", log); // the game's own entries, not only the host's
+        Assert.Equal("the last run's log", File.ReadAllText(Path.Combine(data, "hollowpine.log.1")));
         using var doc = JsonDocument.Parse(File.ReadAllText(report));
         var root = doc.RootElement;
         foreach (var field in RunReport.HostFields)

@@ -20,4 +20,5 @@ public sealed record RunOptions
 
     public bool Autoplay { get; init; }
     public bool ShowHelp { get; init; }
+    public bool ShowVersion { get; init; }
 }

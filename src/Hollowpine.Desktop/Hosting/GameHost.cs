@@ -31,6 +31,11 @@ public static class GameHost
             env.Output.WriteLine(CommandLine.Usage);
             return ExitOk;
         }
+        if (options.ShowVersion)
+        {
+            env.Output.WriteLine(HollowpineGame.Title + " " + GameVersion.Full);
+            return ExitOk;
+        }
 
         var dataFolder = DataFolderLocator.Resolve(options.DataDir, env.GetVariable);
         var problem = DataFolderLocator.Ensure(dataFolder);
@@ -51,7 +56,10 @@ public static class GameHost
         return Finish(world, stats, stats.AllocatedBytesPerFrame(), options, env, ExitOk);
     }
 
-    /// <summary>Makes the game's world with the host's log sink attached; <paramref name="configure"/> adds the window's services.</summary>
+    /// <summary>
+    /// Makes the game's world with the host's log sinks attached (the console, and "hollowpine.log" in
+    /// the data folder); <paramref name="configure"/> adds the window's services.
+    /// </summary>
     internal static World CreateWorld(RunOptions options, string dataFolder, HostEnvironment env, Action<World>? configure)
     {
         var sink = new ConsoleLogSink(env);
@@ -60,6 +68,9 @@ public static class GameHost
         {
             world.Log.AddSink(sink.Write);
             world.App.Quitting += sink.Flush;
+            var file = world.App.StartFileLog();
+            if (file.IsBroken) env.Error.WriteLine($"Hollowpine.Desktop: no log file ({file.FailureMessage}); logging to the console only");
+            else world.Log.Info($"{HollowpineGame.Title} {GameVersion.Full}, seed {options.Seed}, data folder {dataFolder}");
             configure?.Invoke(world);
         });
     }
@@ -68,10 +79,13 @@ public static class GameHost
     internal static int Finish(World world, RunStats stats, double allocatedBytesPerFrame, RunOptions options, HostEnvironment env, int exitCode)
     {
         world.NotifyApplicationQuit();
-        if (options.ReportPath == null) return exitCode;
-        var problem = RunReport.From(world, stats, allocatedBytesPerFrame).WriteTo(options.ReportPath);
-        if (problem == null) return exitCode;
-        env.Error.WriteLine("Hollowpine.Desktop: " + problem);
-        return ExitOutputFailed;
+        int result = exitCode;
+        if (options.ReportPath != null && RunReport.From(world, stats, allocatedBytesPerFrame).WriteTo(options.ReportPath) is string problem)
+        {
+            env.Error.WriteLine("Hollowpine.Desktop: " + problem);
+            result = ExitOutputFailed;
+        }
+        world.App.FileLog?.Dispose();
+        return result;
     }
 }

@@ -31,6 +31,18 @@ internal static class UiRenderer
                     break;
             }
         }
+        if (ui.FocusedSelectable is { } focused) DrawFocusRing(focused.ScreenRect);
+    }
+
+    /// <summary>A ring round the control the keyboard or gamepad has chosen: white on a dark edge, readable on any colour.</summary>
+    private static void DrawFocusRing(UiRect r)
+    {
+        float pad = MathF.Max(3f, MathF.Min(r.Width, r.Height) * 0.06f);
+        var outer = new Raylib_cs.Rectangle(r.X - pad, r.Y - pad, r.Width + 2 * pad, r.Height + 2 * pad);
+        float roundness = 0.35f;
+        Raylib_cs.Raylib.DrawRectangleRoundedLinesEx(outer, roundness, 8, pad, new Raylib_cs.Color(40, 30, 20, 230));
+        var inner = new Raylib_cs.Rectangle(outer.X + pad * 0.35f, outer.Y + pad * 0.35f, outer.Width - pad * 0.7f, outer.Height - pad * 0.7f);
+        Raylib_cs.Raylib.DrawRectangleRoundedLinesEx(inner, roundness, 8, pad * 0.5f, new Raylib_cs.Color(255, 255, 255, 255));
     }
 
     /// <summary>Frees the UI's GPU resources (the font); call before closing the window.</summary>

@@ -3,20 +3,31 @@ using Raylib_cs;
 
 namespace Hollowpine.Desktop.Window;
 
-/// <summary>Copies raylib's keyboard, mouse (left button as the pointer), wheel and touch state into the world's input.</summary>
+/// <summary>
+/// Copies raylib's keyboard, mouse (left button as the pointer), wheel, touch and first gamepad
+/// state into the world's input.
+/// </summary>
 internal sealed class InputBridge
 {
+    public const int Gamepad = 0;
+
     private readonly TouchTracker _touches = new();
     private bool _hadTouches;
 
     public void Feed(InputState input)
     {
         var keys = KeyMap.Pairs;
+        // A key tapped between two frames is down no longer, but raylib queued its press: it counts.
+        for (int pressed = Raylib.GetKeyPressed(); pressed != 0; pressed = Raylib.GetKeyPressed())
+            for (int i = 0; i < keys.Length; i++)
+                if ((int)keys[i].Raylib == pressed) input.SetKey(keys[i].Game, true);
         for (int i = 0; i < keys.Length; i++) input.SetKey(keys[i].Game, Raylib.IsKeyDown(keys[i].Raylib));
 
         input.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) input.AddScroll(wheel);
+
+        FeedGamepad(input);
 
         _touches.BeginFrame();
         int count = Raylib.GetTouchPointCount();
@@ -32,5 +43,29 @@ internal sealed class InputBridge
             input.ClearTouches();
             _hadTouches = false;
         }
+    }
+
+    private static void FeedGamepad(InputState input)
+    {
+        bool connected = Raylib.IsGamepadAvailable(Gamepad);
+        input.GamepadConnected = connected;
+        if (!connected)
+        {
+            input.SetLeftStick(System.Numerics.Vector2.Zero);
+            input.SetKey(Key.GamepadSouth, false);
+            input.SetKey(Key.GamepadEast, false);
+            input.SetKey(Key.GamepadStart, false);
+            input.SetKey(Key.GamepadUp, false);
+            input.SetKey(Key.GamepadDown, false);
+            return;
+        }
+        // raylib's stick reads y down; the game's reads y up.
+        input.SetLeftStick(new System.Numerics.Vector2(
+            Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY)));
+        input.SetKey(Key.GamepadSouth, Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.RightFaceDown));
+        input.SetKey(Key.GamepadEast, Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.RightFaceRight));
+        input.SetKey(Key.GamepadStart, Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.MiddleRight));
+        input.SetKey(Key.GamepadUp, Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceUp));
+        input.SetKey(Key.GamepadDown, Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceDown));
     }
 }

@@ -70,6 +70,7 @@ internal static class WindowHost
         var scene = new SceneSnapshot();
         var overlay = new WorldOverlay(font);
         var input = new InputBridge();
+        var rumble = new GamepadRumble(world.App.Haptics, new RaylibRumbleMotor());
         var pause = new PauseWatcher();
         var frameRate = new FrameRateSetting();
         var workingDirectory = Directory.GetCurrentDirectory();
@@ -92,6 +93,7 @@ internal static class WindowHost
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
             world.ScreenSize = new Vector2(width, height);
             if (!options.Autoplay) input.Feed(world.Input); // with autoplay the driver's finger is the pointer
+            world.App.Haptics.IsSupported = world.Input.GamepadConnected;
             world.Tick(Raylib.GetFrameTime());
             audio?.Update();
 
@@ -120,6 +122,7 @@ internal static class WindowHost
             if (f12) RemoveBuiltInCapture(workingDirectory, builtInCaptures++, beforeEndDrawing);
         }
 
+        rumble.Detach();
         return GameHost.Finish(world, stats, allocatedPerFrame, options, env, exitCode);
     }
 

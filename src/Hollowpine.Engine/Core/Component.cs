@@ -64,6 +64,12 @@ public abstract class Component
     public void StopRoutine(Routine? routine) => routine?.Stop();
     public void StopAllRoutines() => World.Routines.StopAll(this);
 
+    /// <summary>
+    /// Whether <see cref="OnUpdate"/> and <see cref="OnLateUpdate"/> still run while the world is paused
+    /// (see <see cref="GameTime.IsPaused"/>): true for menus and hotkeys, false for everything that plays.
+    /// </summary>
+    public virtual bool RunsWhilePaused => false;
+
     protected virtual void OnCreate() { }
     protected virtual void OnEnable() { }
     protected virtual void OnStart() { }

@@ -1,12 +1,49 @@
 namespace Hollowpine.Engine;
 
 /// <summary>
-/// The world's clock. Scaled time stops at a time scale of 0; unscaled ("real") time never stops.
+/// The world's clock. Scaled time stops at a time scale of 0; unscaled ("real") time runs on then.
 /// During a fixed step <see cref="DeltaTime"/> reads the fixed step length.
+///
+/// Pause: while anything holds the pause (<see cref="HoldPause"/>), both clocks stand still: every
+/// delta reads 0, <see cref="Time"/>, <see cref="UnscaledTime"/> and <see cref="FixedTime"/> keep their
+/// value, and the world runs no fixed steps, routines, tweens or navigation, and only the updates of
+/// components that <see cref="Component.RunsWhilePaused"/> (menus, hotkeys). A timer of real time
+/// honours the pause by counting <see cref="UnscaledDeltaTime"/> (or comparing against
+/// <see cref="UnscaledTime"/>) instead of reading the wall clock. A change of the pause takes effect
+/// with the next frame.
 /// </summary>
 public sealed class GameTime
 {
     private float _timeScale = 1f;
+    private readonly List<object> _pauseHolders = new(4);
+
+    /// <summary>Whether the pause is held now (it governs the frame that begins next).</summary>
+    public bool IsPaused => _pauseHolders.Count > 0;
+
+    /// <summary>Whether the current frame runs paused.</summary>
+    public bool FramePaused { get; private set; }
+
+    /// <summary>Raised with the new state when the pause is first held or finally released.</summary>
+    public event Action<bool>? PauseChanged;
+
+    /// <summary>Holds the pause on behalf of <paramref name="holder"/> (a second hold by the same holder changes nothing).</summary>
+    public void HoldPause(object holder)
+    {
+        ArgumentNullException.ThrowIfNull(holder);
+        if (_pauseHolders.Contains(holder)) return;
+        _pauseHolders.Add(holder);
+        if (_pauseHolders.Count == 1) PauseChanged?.Invoke(true);
+    }
+
+    /// <summary>Lets go of <paramref name="holder"/>'s hold; the clock runs again when no holder is left.</summary>
+    public void ReleasePause(object holder)
+    {
+        if (!_pauseHolders.Remove(holder)) return;
+        if (_pauseHolders.Count == 0) PauseChanged?.Invoke(false);
+    }
+
+    /// <summary>Whether <paramref name="holder"/> holds the pause.</summary>
+    public bool IsPausedBy(object holder) => _pauseHolders.Contains(holder);
 
     /// <summary>Length of a fixed step in scaled seconds.</summary>
     public float FixedDeltaTime { get; set; } = 0.02f;
@@ -35,6 +72,8 @@ public sealed class GameTime
     {
         if (unscaledDelta < 0 || float.IsNaN(unscaledDelta)) unscaledDelta = 0;
         unscaledDelta = MathF.Min(unscaledDelta, MaximumDeltaTime);
+        FramePaused = IsPaused;
+        if (FramePaused) unscaledDelta = 0;
         UnscaledDeltaTime = unscaledDelta;
         FrameDeltaTime = unscaledDelta * _timeScale;
         Time += FrameDeltaTime;

@@ -13,11 +13,13 @@ public sealed partial class World
         Log.SetClock(Time.Time);
         Input.BeginFrame();
         RunPendingStarts();
+        Ui.HandlePanelKeys();
+        bool paused = Time.FramePaused;
 
         _fixedAccumulator += Time.FrameDeltaTime;
         int steps = 0;
         float fixedDt = Time.FixedDeltaTime;
-        while (_fixedAccumulator >= fixedDt - 1e-7 && fixedDt > 0)
+        while (!paused && _fixedAccumulator >= fixedDt - 1e-7 && fixedDt > 0)
         {
             _fixedAccumulator -= fixedDt;
             if (++steps > MaxFixedStepsPerFrame) { _fixedAccumulator = 0; break; }
@@ -40,17 +42,23 @@ public sealed partial class World
         for (int i = 0; i < _updaters.Count; i++)
         {
             var c = _updaters[i];
-            if (c != null && c.Started && c.IsActiveAndEnabled) SafeCall(c, 0);
+            if (c != null && c.Started && c.IsActiveAndEnabled && (!paused || c.RunsWhilePaused)) SafeCall(c, 0);
         }
-        Routines.Resume();
-        Tweens.Update(Time.FrameDeltaTime, Time.UnscaledDeltaTime);
+        if (!paused)
+        {
+            Routines.Resume();
+            Tweens.Update(Time.FrameDeltaTime, Time.UnscaledDeltaTime);
+        }
         for (int i = 0; i < _lateUpdaters.Count; i++)
         {
             var c = _lateUpdaters[i];
-            if (c != null && c.Started && c.IsActiveAndEnabled) SafeCall(c, 2);
+            if (c != null && c.Started && c.IsActiveAndEnabled && (!paused || c.RunsWhilePaused)) SafeCall(c, 2);
         }
-        Navigation.LateUpdate();
-        Camera.LateUpdate();
+        if (!paused)
+        {
+            Navigation.LateUpdate();
+            Camera.LateUpdate();
+        }
         Ui.EndFrame();
         ProcessDestroyQueue();
         Scenes.EndOfFrame();

@@ -4,10 +4,11 @@ namespace Hollowpine.Engine;
 
 /// <summary>
 /// Writes every log entry to a text file (normally "hollowpine.log" in the data folder). The previous
-/// run's file is kept as "hollowpine.log.1". Writing is buffered and flushed on every error entry, on
-/// <see cref="Flush"/> and on <see cref="Dispose"/>. The file is capped at <see cref="MaxBytes"/>; past
-/// the cap one notice is written and further entries are dropped. No failure of the file ever reaches
-/// the game: the first one switches the sink off (<see cref="IsBroken"/>).
+/// file is kept as "hollowpine.log.1": at the start of a run, and whenever the file would grow past
+/// <see cref="MaxBytes"/>, the file is renamed to that name (replacing the older one) and a new one
+/// begun, so at most two files of at most <see cref="MaxBytes"/> each are ever kept. Writing is
+/// buffered and flushed on every error entry, on <see cref="Flush"/> and on <see cref="Dispose"/>. No
+/// failure of the file ever reaches the game: the first one switches the sink off (<see cref="IsBroken"/>).
 /// </summary>
 public sealed class FileLogSink : IDisposable
 {
@@ -17,26 +18,46 @@ public sealed class FileLogSink : IDisposable
     private readonly Action<LogEntry> _receiver;
     private StreamWriter? _writer;
     private long _written;
-    private bool _capped;
     private Log? _attachedTo;
 
     /// <summary>Opens (replaces) the file at <paramref name="path"/>; the old file becomes "&lt;path&gt;.1".</summary>
-    public FileLogSink(string path, long maxBytes = 16L * 1024 * 1024)
+    public FileLogSink(string path, long maxBytes = DefaultMaxBytes)
     {
         FilePath = Path.GetFullPath(path);
-        MaxBytes = maxBytes;
+        MaxBytes = Math.Max(256, maxBytes);
         _receiver = Write;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            if (File.Exists(FilePath)) File.Move(FilePath, FilePath + PreviousRunSuffix, overwrite: true);
-            var stream = new FileStream(FilePath, FileMode.Create, FileAccess.Write, FileShare.Read);
-            _writer = new StreamWriter(stream, new UTF8Encoding(false), bufferSize: 16 * 1024) { AutoFlush = false };
+            Open();
         }
         catch (Exception e)
         {
             Fail(e);
         }
+    }
+
+    /// <summary>Size at which the file is begun anew (4 MiB: small enough to attach to a report).</summary>
+    public const long DefaultMaxBytes = 4L * 1024 * 1024;
+
+    /// <summary>How many times the file was begun anew for its size in this run.</summary>
+    public int Rotations { get; private set; }
+
+    private void Open()
+    {
+        if (File.Exists(FilePath)) File.Move(FilePath, FilePath + PreviousRunSuffix, overwrite: true);
+        var stream = new FileStream(FilePath, FileMode.Create, FileAccess.Write, FileShare.Read);
+        _writer = new StreamWriter(stream, new UTF8Encoding(false), bufferSize: 16 * 1024) { AutoFlush = false };
+        _written = 0;
+    }
+
+    private StreamWriter Rotate(StreamWriter full)
+    {
+        full.Dispose();
+        _writer = null;
+        Open();
+        Rotations++;
+        return _writer!;
     }
 
     /// <summary>Opens "hollowpine.log" in <paramref name="dataFolder"/> and adds the sink to <paramref name="log"/>.</summary>
@@ -64,7 +85,7 @@ public sealed class FileLogSink : IDisposable
     public void Write(LogEntry entry)
     {
         var writer = _writer;
-        if (writer == null || _capped) return;
+        if (writer == null) return;
         if (_hasLast && entry.Repeats(_last))
         {
             _repeats++;
@@ -76,14 +97,9 @@ public sealed class FileLogSink : IDisposable
         {
             WriteRepeats(writer);
             string line = Log.Format(entry);
-            _written += Encoding.UTF8.GetByteCount(line) + 1;
-            if (_written > MaxBytes)
-            {
-                _capped = true;
-                writer.WriteLine($"[log capped at {MaxBytes} bytes; later entries are not written]");
-                writer.Flush();
-                return;
-            }
+            long size = Encoding.UTF8.GetByteCount(line) + 1;
+            if (_written + size > MaxBytes && _written > 0) writer = Rotate(writer);
+            _written += size;
             writer.WriteLine(line);
             if (entry.Level == LogLevel.Error) writer.Flush();
         }
@@ -96,7 +112,9 @@ public sealed class FileLogSink : IDisposable
     private void WriteRepeats(TextWriter writer)
     {
         if (_repeats == 0) return;
-        writer.WriteLine($"{new string(' ', 12)}(the message above was repeated {_repeats} more times)");
+        string line = $"{new string(' ', 12)}(the message above was repeated {_repeats} more times)";
+        _written += line.Length + 1;
+        writer.WriteLine(line);
         _repeats = 0;
     }
 

@@ -8,6 +8,8 @@ public enum Key
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
     P, M, R, Q, E, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9, Digit0,
     LeftShift, LeftControl,
+    /// <summary>Gamepad buttons, read like keys: the bottom face button (confirm), the right one (back), Start, the d-pad's up and down.</summary>
+    GamepadSouth, GamepadEast, GamepadStart, GamepadUp, GamepadDown,
 }
 
 public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
@@ -19,11 +21,16 @@ public readonly record struct Touch(int FingerId, Vector2 Position, TouchPhase P
 /// the raw state with the Set* methods at any time; <see cref="World.Tick"/> latches it, so
 /// "pressed this frame" and "released this frame" are exact per frame. Positions are screen pixels,
 /// origin top-left. The primary pointer is the mouse's left button or the first touch.
+/// A gamepad's buttons are keys (<see cref="Key.GamepadSouth"/> …); its left stick is
+/// <see cref="LeftStick"/>, x right and y away from the player (up), each −1..1.
 /// </summary>
 public sealed class InputState
 {
-    private const int KeyCount = (int)Key.LeftControl + 1;
+    private const int KeyCount = (int)Key.GamepadDown + 1;
     private readonly bool[] _rawKeys = new bool[KeyCount];
+    private readonly bool[] _consumed = new bool[KeyCount];
+    private readonly bool[] _keyLatched = new bool[KeyCount];
+    private Vector2 _rawStick;
     private readonly bool[] _keys = new bool[KeyCount];
     private readonly bool[] _prevKeys = new bool[KeyCount];
     private readonly List<Touch> _rawTouches = new();
@@ -52,7 +59,22 @@ public sealed class InputState
         _rawPointerDown = down;
     }
 
-    public void SetKey(Key key, bool down) => _rawKeys[(int)key] = down;
+    /// <summary>A key pressed and let go again before the next frame still shows as held for one frame (as the pointer does).</summary>
+    public void SetKey(Key key, bool down)
+    {
+        int k = (int)key;
+        if (down && !_rawKeys[k]) _keyLatched[k] = true;
+        _rawKeys[k] = down;
+    }
+
+    /// <summary>The gamepad's left stick as the host reads it (no gamepad: zero); dead zone left to the reader.</summary>
+    public void SetLeftStick(Vector2 stick) => _rawStick = Vector2.Clamp(stick, -Vector2.One, Vector2.One);
+
+    /// <summary>The left stick as of this frame.</summary>
+    public Vector2 LeftStick { get; private set; }
+
+    /// <summary>Whether a gamepad is connected (set by the host).</summary>
+    public bool GamepadConnected { get; set; }
     public void AddScroll(float delta) => _rawScroll += delta;
 
     public void SetTouches(IEnumerable<Touch> touches)
@@ -64,13 +86,22 @@ public sealed class InputState
     public void ClearTouches() => _rawTouches.Clear();
 
     public bool GetKey(Key key) => _keys[(int)key];
-    public bool GetKeyDown(Key key) => _keys[(int)key] && !_prevKeys[(int)key];
+    public bool GetKeyDown(Key key) => _keys[(int)key] && !_prevKeys[(int)key] && !_consumed[(int)key];
+
+    /// <summary>
+    /// Marks this frame's press of <paramref name="key"/> as handled: <see cref="GetKeyDown"/> reads false
+    /// for it until the next frame (a panel that closed on Esc keeps the same press from opening another).
+    /// </summary>
+    public void ConsumeKeyDown(Key key) => _consumed[(int)key] = true;
     public bool GetKeyUp(Key key) => !_keys[(int)key] && _prevKeys[(int)key];
 
     internal void BeginFrame()
     {
         Array.Copy(_keys, _prevKeys, KeyCount);
-        Array.Copy(_rawKeys, _keys, KeyCount);
+        for (int k = 0; k < KeyCount; k++) _keys[k] = _rawKeys[k] || (_keyLatched[k] && !_prevKeys[k]);
+        Array.Clear(_keyLatched);
+        Array.Clear(_consumed);
+        LeftStick = _rawStick;
         _touches.Clear();
         _touches.AddRange(_rawTouches);
 

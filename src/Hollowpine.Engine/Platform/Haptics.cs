@@ -15,6 +15,12 @@ public sealed class Haptics
 
     public bool IsSupported { get; set; }
 
+    /// <summary>
+    /// The player's switch for the device's motor (the "Rumble" preference). Pulses are recorded and
+    /// raised either way; a host forwards them to a motor only while this is on. Default on.
+    /// </summary>
+    public bool DeviceEnabled { get; set; } = true;
+
     public IReadOnlyList<HapticPulse> Pulses => _pulses;
     public long TotalCount { get; private set; }
 

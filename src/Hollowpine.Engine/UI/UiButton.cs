@@ -15,6 +15,8 @@ public sealed class UiButton : UiSelectable
         return true;
     }
 
+    internal override bool Operate() => Click();
+
     internal override void PointerUp(System.Numerics.Vector2 screenPoint, bool over)
     {
         if (over) Click();

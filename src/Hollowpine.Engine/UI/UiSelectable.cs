@@ -40,11 +40,17 @@ public abstract class UiSelectable : UiElement
     /// <summary>Interactable, active and enabled, and no canvas group above turns it off.</summary>
     public bool IsInteractable => Interactable && IsActiveAndEnabled && GroupInteractable;
 
+    /// <summary>Chosen with the keyboard or a gamepad on the top panel (see <see cref="UiSystem.FocusedSelectable"/>).</summary>
+    public bool IsFocused => !IsDestroyed && GameObjectOrNull != null && World.Ui.FocusedSelectable == this;
+
     public Color CurrentTint =>
         !IsInteractable ? DisabledColor
         : IsPressed ? PressedColor
-        : IsHovered ? HighlightedColor
+        : IsHovered || IsFocused ? HighlightedColor
         : NormalColor;
+
+    /// <summary>What Enter does to the focused selectable: a button clicks, a toggle flips. Returns whether it acted.</summary>
+    internal virtual bool Operate() => false;
 
     internal virtual void PointerDown(Vector2 screenPoint) { }
     internal virtual void PointerDrag(Vector2 screenPoint) { }

@@ -24,4 +24,6 @@ public static class UiSprites
     public const string Person = "person";
     /// <summary>A play triangle (watch an advertisement).</summary>
     public const string Play = "play";
+    /// <summary>A gamepad (its rumble).</summary>
+    public const string Gamepad = "gamepad";
 }

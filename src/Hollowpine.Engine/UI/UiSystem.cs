@@ -105,6 +105,98 @@ public sealed partial class UiSystem
 
     internal void Unregister(Canvas canvas) => _registered.Remove(canvas);
 
+    private readonly List<UiPanel> _openPanels = new();
+
+    /// <summary>The panel shown last that is still shown, or null.</summary>
+    public UiPanel? TopPanel => _openPanels.Count > 0 ? _openPanels[^1] : null;
+
+    /// <summary>Shown panels, first shown first.</summary>
+    public IReadOnlyList<UiPanel> OpenPanels => _openPanels;
+
+    internal void OpenPanel(UiPanel panel)
+    {
+        _focused = null;
+        _openPanels.Remove(panel);
+        _openPanels.Add(panel);
+    }
+
+    internal void ClosePanel(UiPanel panel) => _openPanels.Remove(panel);
+
+    private readonly List<UiSelectable> _focusable = new();
+    private UiSelectable? _focused;
+
+    /// <summary>
+    /// The button or toggle of the top panel chosen with Tab, the arrow keys or the gamepad's d-pad; Enter
+    /// then operates it instead of the panel's main button. Null until a key moves the focus, and again
+    /// when it leaves the top panel (closed, hidden, or another panel shown on top).
+    /// </summary>
+    public UiSelectable? FocusedSelectable
+    {
+        get
+        {
+            if (_focused != null && (!_focused.IsInteractable || TopPanel is not { } top || !IsUnder(_focused, top))) _focused = null;
+            return _focused;
+        }
+    }
+
+    /// <summary>
+    /// Called by the world at the start of a frame, before updates: the top panel takes Esc (and the
+    /// gamepad's back button) to close; Tab, Down and the d-pad move the focus through its buttons and
+    /// toggles (Shift+Tab and Up backwards); Enter, Space or the gamepad's confirm button operate the
+    /// focused one, or else press the panel's main button. A press it takes is consumed, so no update
+    /// sees it this frame.
+    /// </summary>
+    internal void HandlePanelKeys()
+    {
+        var top = TopPanel;
+        if (top == null) return;
+        var input = _world.Input;
+        if (TakeKey(input, Key.Escape) | TakeKey(input, Key.GamepadEast))
+        {
+            top.Close();
+            return;
+        }
+        bool tab = TakeKey(input, Key.Tab);
+        bool back = (tab && input.GetKey(Key.LeftShift)) | TakeKey(input, Key.Up) | TakeKey(input, Key.GamepadUp);
+        bool forward = (tab && !input.GetKey(Key.LeftShift)) | TakeKey(input, Key.Down) | TakeKey(input, Key.GamepadDown);
+        if (back != forward)
+        {
+            MoveFocus(top, forward ? 1 : -1);
+            return;
+        }
+        bool confirm = TakeKey(input, Key.Enter) | TakeKey(input, Key.Space) | TakeKey(input, Key.GamepadSouth);
+        if (!confirm) return;
+        if (FocusedSelectable is { } focused) focused.Operate();
+        else top.PressMain();
+    }
+
+    private void MoveFocus(UiPanel panel, int step)
+    {
+        _focusable.Clear();
+        foreach (var s in panel.GameObject.GetComponentsInChildren<UiSelectable>())
+            if (s.IsInteractable) _focusable.Add(s);
+        if (_focusable.Count == 0) return;
+        int at = FocusedSelectable is { } current ? _focusable.IndexOf(current) : -1;
+        // The first press lands on the main button (or the first control), later ones move on from there.
+        if (at < 0) at = panel.MainButton is { } main && _focusable.IndexOf(main) is int m && m >= 0 ? m : step > 0 ? 0 : _focusable.Count - 1;
+        else at = (at + step + _focusable.Count) % _focusable.Count;
+        _focused = _focusable[at];
+    }
+
+    private static bool IsUnder(Component c, UiPanel panel)
+    {
+        for (var t = c.Transform; t != null; t = t.Parent)
+            if (t == panel.Transform) return true;
+        return false;
+    }
+
+    private static bool TakeKey(InputState input, Key key)
+    {
+        if (!input.GetKeyDown(key)) return false;
+        input.ConsumeKeyDown(key);
+        return true;
+    }
+
     /// <summary>Called by the world once a frame after late updates: layout, then the pointer, then tints.</summary>
     internal void EndFrame()
     {

@@ -50,6 +50,13 @@ public sealed class UiToggle : UiSelectable
         if (_offMark != null && !_offMark.IsDestroyed) _offMark.SetActive(!_isOn);
     }
 
+    internal override bool Operate()
+    {
+        if (!IsInteractable) return false;
+        IsOn = !IsOn;
+        return true;
+    }
+
     internal override void PointerUp(System.Numerics.Vector2 screenPoint, bool over)
     {
         if (over && IsInteractable) IsOn = !IsOn;

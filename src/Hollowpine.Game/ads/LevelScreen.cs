@@ -10,4 +10,8 @@ public sealed record LevelScreen(
     GameObject SettingsPanel,
     AudioToggleController AudioToggles,
     InternetConnectionPanel InternetPanel,
-    AudioSource Music);
+    AudioSource Music)
+{
+    /// <summary>The player's pause and its "Paused" panel.</summary>
+    public PauseMenu? PauseMenu { get; init; }
+}

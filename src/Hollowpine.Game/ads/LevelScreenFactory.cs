@@ -44,6 +44,9 @@ public static class LevelScreenFactory
             var hotkey = canvas.GameObject.AddComponent<SettingsHotkey>();
             hotkey.panel = panel;
             hotkey.joystick = joystick;
+            var pause = canvas.GameObject.AddComponent<PauseMenu>();
+            pause.overlay = PausePanel(world, root, pause);
+            pause.joystick = joystick;
 
             var toggles = canvas.GameObject.AddComponent<AudioToggleController>();
             toggles.privacyPolicyLink = links.PrivacyPolicy;
@@ -62,7 +65,7 @@ public static class LevelScreenFactory
 
             var internet = InternetPanel(world, root);
             manager.internetConnectionPanel = internet;
-            return new LevelScreen(canvas, joystick, settingsButton, panel, toggles, internet, music);
+            return new LevelScreen(canvas, joystick, settingsButton, panel, toggles, internet, music) { PauseMenu = pause };
         }
         finally { world.EndConstruction(); }
     }
@@ -97,8 +100,11 @@ public static class LevelScreenFactory
         var w = window.Transform;
         UiParts.Label(world, w, "Title", "Settings", 84f, UiParts.TextColor, new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(700f, 110f));
 
-        var sound = Toggle(world, w, "SoundToggle", "Sound", UiSprites.Sound, new Vector2(-170f, -260f));
-        var music = Toggle(world, w, "MusicToggle", "Music", UiSprites.Music, new Vector2(170f, -260f));
+        var sound = Toggle(world, w, "SoundToggle", "Sound", UiSprites.Sound, new Vector2(-260f, -260f));
+        var music = Toggle(world, w, "MusicToggle", "Music", UiSprites.Music, new Vector2(0f, -260f));
+        var rumble = Toggle(world, w, "RumbleToggle", "Rumble", UiSprites.Gamepad, new Vector2(260f, -260f));
+        panel.GameObject.AddComponent<RumbleSetting>().toggle = rumble;
+        RumbleSetting.Apply(world);
 
         string[] captions = ["Privacy Policy", "More Games", "Rate Us", "Privacy Settings"];
         linkButtons = new UiButton[captions.Length];
@@ -110,6 +116,13 @@ public static class LevelScreenFactory
             Color.FromHex("#8c7b6b"), UiSprites.Cross);
         var panelObject = panel.GameObject;
         close.Clicked += () => panelObject.SetActive(false);
+        var keys = panelObject.AddComponent<UiPanel>();
+        keys.MainButton = close;
+        keys.CloseButton = close;
+        keys.PausesGame = true;
+        var version = UiParts.Label(world, w, "Version", "Version " + GameVersion.Short, 34f, UiParts.TextColor,
+            new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(700f, 40f));
+        version.RaycastTarget = false;
         panelObject.SetActive(false);
         return (panelObject, sound, music);
     }
@@ -130,6 +143,25 @@ public static class LevelScreenFactory
         return toggle;
     }
 
+    /// <summary>The "Paused" panel over everything: a dimmed screen, the word, and a Resume button.</summary>
+    private static GameObject PausePanel(World world, Transform root, PauseMenu menu)
+    {
+        var panel = UiParts.Fill(world, root, "PausePanel");
+        UiParts.Image(panel, new Color(0f, 0f, 0f, 0.7f));
+        var p = panel.Transform;
+        UiParts.Label(world, p, "Title", "Paused", 160f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(0f, -180f), new Vector2(900f, 200f));
+        UiParts.Label(world, p, "Hint", "P, Esc or Start to resume", 54f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(0f, 200f), new Vector2(900f, 80f))
+            .RaycastTarget = false;
+        var resume = UiParts.Button(world, p, "ResumeButton", "Resume", new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(480f, 140f), UiParts.AccentColor);
+        resume.Clicked += () => menu.SetShown(false);
+        var keys = panel.GameObject.AddComponent<UiPanel>();
+        keys.MainButton = resume;
+        keys.CloseButton = resume;
+        keys.PausesGame = true;
+        panel.GameObject.SetActive(false);
+        return panel.GameObject;
+    }
+
     private static InternetConnectionPanel InternetPanel(World world, Transform root)
     {
         var panel = UiParts.Fill(world, root, "NoInternetPanel");
@@ -143,6 +175,10 @@ public static class LevelScreenFactory
         var retry = UiParts.Button(world, w, "RetryButton", "Retry", new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(420f, 120f), UiParts.AccentColor);
         var component = panel.GameObject.AddComponent<InternetConnectionPanel>();
         retry.Clicked += component.CheckInternet;
+        // Only being online closes it: Enter and Esc both try again.
+        var keys = panel.GameObject.AddComponent<UiPanel>();
+        keys.MainButton = retry;
+        keys.CloseButton = retry;
         panel.GameObject.SetActive(false);
         return component;
     }

@@ -2,11 +2,16 @@ using Hollowpine.Engine;
 
 namespace Hollowpine;
 
-/// <summary>Esc opens the settings panel, and closes it again when it is open.</summary>
+/// <summary>
+/// Esc opens the settings panel when no other panel is open (an open panel takes Esc to close itself
+/// first, the settings panel included: see <see cref="UiPanel"/>), and closes it when it is open.
+/// </summary>
 public sealed class SettingsHotkey : Component
 {
     public GameObject? panel;
     public PizzaIsoJoystickController? joystick;
+
+    public override bool RunsWhilePaused => true;
 
     protected override void OnUpdate()
     {

@@ -7,9 +7,11 @@ namespace Hollowpine;
 /// The floating on-screen joystick: where the pointer goes down the knob appears; dragging moves it up
 /// to <see cref="joystickRange"/> pixels from that point, and the drag becomes the player's walking
 /// input (x right, z up the screen; screen pixels have y down, so the vertical axis is flipped). The
-/// keyboard (WASD and the arrow keys) steers through the same input while the pointer is not steering.
+/// keyboard (WASD and the arrow keys) steers through the same input while the pointer is not steering,
+/// and so does a gamepad's left stick when no key is held (past a dead zone of <see cref="stickDeadZone"/>,
+/// pushed up meaning up the screen as with the keys; its strength grows from the dead zone to the rim).
 ///
-/// Each frame exactly one of: paused → reset; pointer pressed → start; pointer held → steer; pointer
+/// Each frame exactly one of: paused (the player's pause or the world's) → reset; pointer pressed → start; pointer held → steer; pointer
 /// released → reset. Then the game manager's <c>isMoving</c> follows whether the player is steering.
 /// A finger still down after a pause or an outside reset steers again at once from its first touch
 /// point, with the knob hidden and <c>isMoving</c> false until the next press. A press that lands on a
@@ -27,6 +29,8 @@ public sealed class PizzaIsoJoystickController : Component
     public Vector2 startTouchPosition;
     public Vector2 currentTouchPosition;
     public bool isTouching;
+    /// <summary>Stick deflections shorter than this (0..1) are ignored.</summary>
+    public float stickDeadZone = 0.2f;
 
     private bool _keyboardSteering;
     private Press _press;
@@ -40,7 +44,10 @@ public sealed class PizzaIsoJoystickController : Component
     /// <summary>The character this joystick steers; when unset, the world's player controller.</summary>
     public PizzaIsoCharacterController? Character { get; set; }
 
-    /// <summary>True while held keys steer the player.</summary>
+    /// <summary>Runs in a paused world too, to let go of the player's input there.</summary>
+    public override bool RunsWhilePaused => true;
+
+    /// <summary>True while held keys (or the gamepad's stick) steer the player.</summary>
     public bool IsKeyboardSteering => _keyboardSteering;
 
     protected override void OnCreate()
@@ -69,7 +76,7 @@ public sealed class PizzaIsoJoystickController : Component
         var manager = GameManager.Instance(World);
         if (input.PointerPressed) _press = PressLandsOnControl(input.PointerPosition) ? Press.OnControl : Press.Joystick;
 
-        if (manager.isPlayerPause)
+        if (manager.isPlayerPause || World.Time.FramePaused)
         {
             // A finger put down now still steers from where it went down once the pause ends.
             if (input.PointerPressed && _press == Press.Joystick) startTouchPosition = input.PointerPosition;
@@ -125,12 +132,31 @@ public sealed class PizzaIsoJoystickController : Component
         float z = Axis(input, Key.W, Key.Up) - Axis(input, Key.S, Key.Down);
         if (x == 0f && z == 0f)
         {
+            var stick = StickSteering(input.LeftStick, stickDeadZone);
+            if (stick != Vector2.Zero)
+            {
+                _keyboardSteering = true;
+                Steer(new Vector3(stick.X, 0f, stick.Y), stick.Length());
+                return;
+            }
             if (_keyboardSteering) ResetJoyStick();
             return;
         }
         _keyboardSteering = true;
         var direction = Vector2.Normalize(new Vector2(x, z));
         Steer(new Vector3(direction.X, 0f, direction.Y), 1f);
+    }
+
+    /// <summary>
+    /// A stick's deflection (x right, y up) as steering: zero inside the dead zone, then the same
+    /// direction with a strength rising from 0 at the dead zone to 1 at the rim.
+    /// </summary>
+    public static Vector2 StickSteering(Vector2 stick, float deadZone)
+    {
+        float length = stick.Length();
+        if (!(length > deadZone) || float.IsNaN(length)) return Vector2.Zero;
+        float strength = deadZone >= 1f ? 1f : MathF.Min(1f, (length - deadZone) / (1f - deadZone));
+        return stick / length * strength;
     }
 
     private static float Axis(InputState input, Key a, Key b) => input.GetKey(a) || input.GetKey(b) ? 1f : 0f;

@@ -133,6 +133,8 @@ public static class HRDeskFactory
         department.employeeCapacityWatchAdBtn = capacity.Ad.GameObject;
         department.employeeSpeedWatchAdBtn = speed.Ad.GameObject;
         hand.GameObject.SetActive(false);
+        // Keys: Enter hires, Tab or the arrows choose another button, Esc hides the panel. It does not pause: the player walks off to close it.
+        panel.GameObject.AddComponent<UiPanel>().MainButton = hire.Cash;
         panel.GameObject.SetActive(false);
         return (panel.GameObject, department);
     }

@@ -72,17 +72,24 @@ public class FileLogSinkTests
     }
 
     [Fact]
-    public void Past_the_size_cap_one_notice_is_written_and_the_rest_dropped()
+    public void Past_the_size_limit_the_file_is_begun_anew_and_only_one_previous_file_is_kept()
     {
         using var dir = new ScratchFolder();
-        var sink = new FileLogSink(dir.File("small.log"), maxBytes: 200);
-        for (int i = 0; i < 50; i++) sink.Write(new LogEntry(LogLevel.Info, "line " + i, null, i));
+        var sink = new FileLogSink(dir.File("small.log"), maxBytes: 300);
+        for (int i = 0; i < 60; i++) sink.Write(new LogEntry(LogLevel.Info, "line " + i, null, i));
         sink.Dispose();
-        string text = File.ReadAllText(dir.File("small.log"));
-        Assert.Contains("line 0", text);
-        Assert.DoesNotContain("line 49", text);
-        Assert.Single(text.Split('\n'), l => l.Contains("capped"));
-        Assert.True(text.Length < 400);
+        string current = File.ReadAllText(dir.File("small.log"));
+        string previous = File.ReadAllText(dir.File("small.log.1"));
+        Assert.True(sink.Rotations > 2);
+        Assert.Contains("line 59", current);
+        Assert.DoesNotContain("line 0\n", previous + current); // the oldest lines went with the older files
+        Assert.True(current.Length <= 300 && previous.Length <= 300, $"{current.Length}, {previous.Length}");
+        Assert.Equal(["small.log", "small.log.1"], Directory.GetFiles(dir.Path).Select(Path.GetFileName).Order());
+        // Nothing lost between the two kept files: their lines run on without a gap.
+        var numbers = (previous + current).Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Select(l => int.Parse(l[(l.LastIndexOf(' ') + 1)..])).ToArray();
+        Assert.Equal(Enumerable.Range(numbers[0], numbers.Length), numbers);
+        Assert.Equal(59, numbers[^1]);
     }
 
     [Fact]

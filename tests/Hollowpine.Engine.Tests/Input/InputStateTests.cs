@@ -35,4 +35,18 @@ public class InputStateTests
         world.Tick(0.016f);
         Assert.True(world.Input.GetKeyUp(Key.W));
     }
+
+    [Fact]
+    public void A_key_tapped_between_two_frames_is_pressed_for_one_frame_then_released()
+    {
+        var world = new World();
+        world.Input.SetKey(Key.Escape, true);
+        world.Input.SetKey(Key.Escape, false);
+        world.Tick(0.016f);
+        Assert.True(world.Input.GetKeyDown(Key.Escape));
+        world.Tick(0.016f);
+        Assert.True(world.Input.GetKeyUp(Key.Escape));
+        world.Tick(0.016f);
+        Assert.False(world.Input.GetKey(Key.Escape) || world.Input.GetKeyUp(Key.Escape));
+    }
 }

@@ -34,6 +34,54 @@ public class KeyboardSteeringTests
         Assert.True(f.Manager.isMoving);
     }
 
+    [Theory]
+    [InlineData(new[] { Key.Up }, 0f, 1f)]
+    [InlineData(new[] { Key.Down }, 0f, -1f)]
+    [InlineData(new[] { Key.Right }, 1f, 0f)]
+    [InlineData(new[] { Key.Left }, -1f, 0f)]
+    [InlineData(new[] { Key.Up, Key.Right }, 0.7071f, 0.7071f)]
+    [InlineData(new[] { Key.Down, Key.Left }, -0.7071f, -0.7071f)]
+    public void The_gamepad_stick_pushed_fully_walks_exactly_as_the_keys_that_point_the_same_way(Key[] keys, float x, float y)
+    {
+        var byKeys = new PlayerFixture();
+        var keyMove = ScreenMove(byKeys, keys);
+        var byStick = new PlayerFixture();
+        byStick.World.Input.SetLeftStick(new Vector2(x, y));
+        var stickMove = ScreenMove(byStick, []);
+        Assert.True(keyMove.Length() > 0.5f);
+        Assert.Equal(keyMove.X, stickMove.X, 3);
+        Assert.Equal(keyMove.Y, stickMove.Y, 3);
+        Assert.True(byStick.Manager.isMoving);
+    }
+
+    [Theory]
+    [InlineData(0.1f, 0f, 0f)]      // inside the dead zone
+    [InlineData(0.2f, 0f, 0f)]      // on its edge
+    [InlineData(0.6f, 0f, 0.5f)]    // halfway from the dead zone to the rim
+    [InlineData(0f, -1f, 1f)]
+    [InlineData(0.9f, 0.9f, 1f)]    // a corner of the square a stick reports: no faster than the rim
+    public void The_stick_has_a_dead_zone_and_its_strength_rises_from_there_to_the_rim(float x, float y, float strength)
+    {
+        var steering = PizzaIsoJoystickController.StickSteering(new Vector2(x, y), 0.2f);
+        Assert.Equal(strength, steering.Length(), 3);
+        if (strength > 0) Assert.True(Vector2.Distance(Vector2.Normalize(new Vector2(x, y)), Vector2.Normalize(steering)) < 1e-5f);
+    }
+
+    [Fact]
+    public void Keys_win_over_the_stick_and_a_resting_stick_stops_the_walk()
+    {
+        var f = new PlayerFixture();
+        f.World.Input.SetLeftStick(new Vector2(1f, 0f));
+        f.Key(Key.Up, true, frames: 2);
+        Assert.Equal(0f, f.Character.Input.X, 4);
+        f.Key(Key.Up, false, frames: 2);
+        Assert.Equal(1f, f.Character.Input.X, 4);
+        f.World.Input.SetLeftStick(new Vector2(0.05f, 0.05f));
+        f.Tick(2);
+        Assert.Equal(Vector3.Zero, f.Character.Input);
+        Assert.False(f.Manager.isMoving);
+    }
+
     [Fact]
     public void Up_from_a_standstill_turns_and_ends_walking_toward_the_top_of_the_screen()
     {

@@ -37,6 +37,7 @@ internal static class UiIcons
             case UiSprites.Cash: Cash(p); return true;
             case UiSprites.Person: Person(p); return true;
             case UiSprites.Play: Play(p); return true;
+            case UiSprites.Gamepad: Gamepad(p); return true;
             default: return false;
         }
     }
@@ -204,6 +205,18 @@ internal static class UiIcons
     {
         Raylib.DrawCircleV(p.P(0.5f, 0.27f), p.S(0.17f), p.Tint);
         Rounded(p.R(0.22f, 0.50f, 0.78f, 0.96f), 0.8f, p.Tint);
+    }
+
+    private static void Gamepad(Pen p)
+    {
+        Rounded(p.R(0.04f, 0.28f, 0.96f, 0.74f), 0.8f, p.Tint);
+        Raylib.DrawCircleV(p.P(0.22f, 0.70f), p.S(0.17f), p.Tint);
+        Raylib.DrawCircleV(p.P(0.78f, 0.70f), p.S(0.17f), p.Tint);
+        var hole = Multiply(Hole, p.Tint);
+        Raylib.DrawRectangleRec(p.R(0.17f, 0.45f, 0.35f, 0.53f), hole);
+        Raylib.DrawRectangleRec(p.R(0.22f, 0.40f, 0.30f, 0.58f), hole);
+        Raylib.DrawCircleV(p.P(0.70f, 0.44f), p.S(0.05f), hole);
+        Raylib.DrawCircleV(p.P(0.80f, 0.54f), p.S(0.05f), hole);
     }
 
     private static void Play(Pen p) => Triangle(p.P(0.28f, 0.16f), p.P(0.28f, 0.84f), p.P(0.84f, 0.5f), p.Tint);
