@@ -83,7 +83,7 @@ public static class PublisherScreensFactory
     {
         var panel = UiParts.Backdrop(world, root, "RatePopup");
 
-        var stars = UiParts.Window(world, panel.Transform, "StarsWindow", new Vector2(900f, 640f), "Enjoying the pizzeria?", 70f);
+        var stars = UiParts.Window(world, panel.Transform, "StarsWindow", new Vector2(900f, 640f), "Rate Hollowpine", 70f);
         var s = stars.Transform;
         UiParts.Label(world, s, "Hint", "Tap a star to rate us", 44f, Grey, new Vector2(0.5f, 0f), new Vector2(0f, 170f), new Vector2(700f, 60f));
         var buttons = new UiButton[5];

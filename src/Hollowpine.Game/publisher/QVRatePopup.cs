@@ -22,7 +22,7 @@ public sealed class QVRatePopup : Component
     public UiButton? _bImprovementSubmit;
     public Color _iEmptyStar = Color.FromHex("#d9cbb8");
     public Color _iStar = Color.FromHex("#ffc83d");
-    public int initialValue = 4;
+    public int initialValue = 3;
     public int minValueForRedirect = 4;
     public bool showOnce = true;
 

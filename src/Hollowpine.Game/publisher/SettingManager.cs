@@ -1,4 +1,3 @@
-using System.Reflection;
 using Hollowpine.Engine;
 
 namespace Hollowpine;
@@ -47,23 +46,12 @@ public sealed class SettingManager : Component
         return sampleName.Length > 0 ? line + " (" + sampleName + ")" : line;
     }
 
-    /// <summary>The running game's version: the informational version of the program, without its build suffix.</summary>
-    public static string AppVersion()
-    {
-        var assembly = Assembly.GetEntryAssembly() ?? typeof(SettingManager).Assembly;
-        string? version = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
-            ?? assembly.GetName().Version?.ToString();
-        if (string.IsNullOrEmpty(version)) return "0";
-        int plus = version.IndexOf('+');
-        return plus > 0 ? version[..plus] : version;
-    }
-
     protected override void OnCreate()
     {
         UpdateCanvasScaler();
         if (bLang != null) bLang.GameObject.SetActive(false);
         string sample = (PublisherServices.Of(World) as IPlayerSampleName)?.SampleName ?? "";
-        if (tVersion != null) tVersion.Text = VersionLine(AppVersion(), sample);
+        if (tVersion != null) tVersion.Text = VersionLine(GameVersion.Short, sample);
         if (bVersion != null) bVersion.Clicked += OnVersionTapped;
     }
 
