@@ -14,6 +14,7 @@ public static class HollowpineGame
     {
         world.Scenes.Register(new SceneDefinition(0, "Boot", BootScene.Build));
         world.Scenes.Register(new SceneDefinition(1, "Level 1", Level1.Build));
+        world.Scenes.Register(new SceneDefinition(Level2Sheet.BuildNumber, "Level 2", Level2.Build));
     }
 
     /// <summary>Makes a world for a run and starts it in the boot scene.</summary>
@@ -53,6 +54,7 @@ public static class HollowpineGame
             new("cash", data?.Cash.RuntimeValue ?? 0),
             new("customersServed", SymplePizzaCustomerSystemsManager.CustomersServed(world)),
             new("employeesHired", data?.EmployeesHired.RuntimeValue ?? 0),
+            new("carsServed", DriveThruPizzaManager.Instance(world)?.waypointsManager?.CarsServed ?? 0),
         };
         if (world.GetService<AutoplayRecord>() is { } record)
         {

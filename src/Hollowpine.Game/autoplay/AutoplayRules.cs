@@ -6,15 +6,19 @@ namespace Hollowpine.Autoplay;
 /// <list type="number">
 /// <item>out in the orchard: gather what the recipe misses, else walk to the far portal home;</item>
 /// <item>pay an open pad when the cash covers what is left of it (chain pads first);</item>
+/// <item>walk through an open door to the next restaurant;</item>
 /// <item>hire or upgrade staff at the HR desk when the cash covers it and the next pad is not nearer;</item>
 /// <item>buy the first shears when the cash covers them;</item>
 /// <item>carry trash in the hands to the bin;</item>
 /// <item>pick up cash: the starting bills, then notes at a cash outlet;</item>
 /// <item>clean a dirty table (take its trash);</item>
-/// <item>bring the pizzas in the hands to the counter;</item>
+/// <item>bring the pizzas in the hands to a packing table while the drive-thru wants boxes;</item>
+/// <item>bring the pizzas in the hands to the counter (or the packing table), boxes to the drive-thru window;</item>
 /// <item>carry tomatoes and basil to the recipe station (the rest to the market), garden pizzas to the market;</item>
 /// <item>fetch a garden pizza from the recipe station;</item>
 /// <item>now and then, with empty hands, walk out through the back door to the orchard;</item>
+/// <item>pack the pizzas waiting at a packing table;</item>
+/// <item>fetch packed boxes while the drive-thru window takes them;</item>
 /// <item>fetch pizzas from an oven that has some, while the counter wants them;</item>
 /// <item>put the cash into the current chain pad even if it does not cover it (all of it goes in);</item>
 /// <item>otherwise wait at the oven.</item>
@@ -27,15 +31,19 @@ public static class AutoplayRules
         new GatherRule(),
         new LeaveOrchardRule(),
         new PayPadRule(),
+        new TakeDoorRule(),
         new HireStaffRule(),
         new BuyToolRule(),
         new BinTrashRule(),
         new CollectCashRule(),
         new CleanTableRule(),
+        new FeedPackingRule(),
         new DeliverPizzasRule(),
         new DeliverProduceRule(),
         new FetchSpecialRule(),
         new GoToOrchardRule(),
+        new PackBoxesRule(),
+        new FetchBoxesRule(),
         new FetchPizzasRule(),
         new DepositCashRule(),
         new WaitNearOvenRule(),

@@ -50,6 +50,12 @@ public sealed class AutoplayView
     /// <summary>The rating popup, shown or not (null in a scene without one).</summary>
     public QVRatePopup? RatePopup { get; private set; }
 
+    /// <summary>Packing tables (the spot where the player stands to pack).</summary>
+    public List<PizzaPackingTable> PackingTables { get; } = new();
+
+    /// <summary>Doors to another level.</summary>
+    public List<LevelSwitch> Doors { get; } = new();
+
     /// <summary>Bills of the starting cash (gone once caught).</summary>
     public List<CashAttractor> Bills { get; } = new();
 
@@ -67,6 +73,8 @@ public sealed class AutoplayView
         Pads.Clear();
         StartCash.Clear();
         Bills.Clear();
+        PackingTables.Clear();
+        Doors.Clear();
         var objects = _world.Objects;
         for (int i = 0; i < objects.Count; i++)
         {
@@ -80,6 +88,8 @@ public sealed class AutoplayView
                     case InventoryCollectingZone taking when !taking.isCustomerOnly: TakingSpots.Add(taking); break;
                     case SpendingPad pad: Pads.Add(pad); break;
                     case StartCashCollectorTrigger trigger: StartCash.Add(trigger); break;
+                    case PizzaPackingTable table: PackingTables.Add(table); break;
+                    case LevelSwitch door: Doors.Add(door); break;
                     case CashAttractor bill when bill.IsActiveAndEnabled: Bills.Add(bill); break;
                     case QVRatePopup popup: RatePopup = popup; break;
                 }

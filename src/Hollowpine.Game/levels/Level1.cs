@@ -22,19 +22,11 @@ public static class Level1
         world.BeginConstruction();
         try
         {
-            ShopBuilder.Build(world, Level1Sheet.Shop);
-            var playerSheet = Level1Sheet.Player;
-            var player = PlayerFactory.Build(world, playerSheet.Spawn);
-            PlayerCarrier.Equip(world, player, playerSheet, kinds);
-            var facing = Quaternion.CreateFromAxisAngle(Vector3.UnitY, playerSheet.SpawnYaw * MathUtil.Deg2Rad);
-            player.Transform.Rotation = facing;
-            var manager = GameManagerFactory.Build(world, player, playerSheet.Spawn, facing);
-            PizzaIsoCameraController.Build(world, player.Transform);
-            LevelScreenFactory.Build(world, manager);
-            FX_Manager.Create(world);
+            var (player, manager, _) = LevelScaffold.Build(world, Level1Sheet.Shop, Level1Sheet.Player, kinds);
 
             var openings = new LevelOpenings();
             Level1Stations.Build(world, kinds, data, manager, openings);
+            openings.Add(Level1Sheet.SecondRestaurantDoorId, DoorBuilder.Build(world, Level1Sheet.SecondRestaurantDoor).GameObject);
 
             var entrance = world.CreateObject(EntranceName);
             var chain = BuildChain(world, kinds, data, manager, player, openings, entrance.Transform);
@@ -48,26 +40,6 @@ public static class Level1
     }
 
     private static ProgressManager BuildChain(World world, ItemKinds kinds, GameData data, GameManager manager, GameObject player,
-        LevelOpenings openings, Transform entrance)
-    {
-        var pads = new Unlocker[Level1Sheet.Chain.Count];
-        for (int i = 0; i < pads.Length; i++)
-        {
-            var sheet = Level1Sheet.Chain[i];
-            var pad = PadFactory.BuildUnlocker(world, sheet.Name, sheet.Position,
-                new PadSettings(kinds.Cash, sheet.Price, sheet.SpendingSeconds), i == 0 ? entrance : null);
-            pad.ProgressSaver = data.UnlockPadProgress(sheet.Name);
-            foreach (var id in sheet.Opens)
-            {
-                if (openings.TryGetOpen(id, out var open)) pad.OnUnlocked.AddListener(open);
-                else world.Log.Error($"Pad '{sheet.Name}' opens '{id}', which the level does not have.", pad);
-            }
-            // Once what the pad opened has grown to its full size, the walkable grid goes round it.
-            pad.OnUnlocked.AddListener(() => world.Tweens.DelayedCall(UnlockReveal.GROW_SECONDS, manager.RescanPath, realTime: false));
-            pads[i] = pad;
-        }
-        var chain = ProgressManagerFactory.Build(world, pads, player);
-        foreach (var pad in pads) pad.OnUnlocked.AddListener(chain.LevelUp);
-        return chain;
-    }
+        LevelOpenings openings, Transform entrance) =>
+        LevelScaffold.BuildChain(world, Level1Sheet.Chain, static name => name, kinds, data, manager, player, openings, entrance);
 }

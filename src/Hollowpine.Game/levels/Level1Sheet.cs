@@ -41,6 +41,11 @@ public static class Level1Sheet
     public const string FoodBinId = "Food Bin";
     public const string FirstTable = "Table 1";
     public const string OvenUpgradePad = "Upgrade Oven";
+    public const string SecondRestaurantDoorId = "Second Restaurant Door";
+
+    /// <summary>Out in the street left of the door, facing the shop: the way to the second restaurant, opened by the chain's last pad.</summary>
+    public static readonly DoorSheet SecondRestaurantDoor = new(SecondRestaurantDoorId, new Vector3(-3.5f, 0f, -9.6f), Yaw: 0f,
+        TargetLevel: Level2Sheet.BuildNumber, Sign: "Second Restaurant");
 
     public static readonly IReadOnlyList<OvenSheet> Ovens = new[]
     {
@@ -122,6 +127,8 @@ public static class Level1Sheet
         Pad("Unlock Big Table", TableAt("Big Table"), 420, "Big Table"),
         Pad("Unlock Bin", new Vector3(6.6f, 0f, 1.6f), 600, SecondBinId),
         Pad("Unlock Big Table 2", TableAt("Big Table 2"), 860, "Big Table 2"),
+        // The last pad: the door to the second restaurant. Keep it last when adding pads.
+        Pad("Unlock Second Restaurant", new Vector3(0.5f, 0f, -9.3f), 1200, SecondRestaurantDoorId),
     };
 
     public static readonly IReadOnlyList<UpgradePadSheet> UpgradePads = new[]
@@ -160,23 +167,13 @@ public static class Level1Sheet
     public static IReadOnlyList<string> UpgradePadIds => UpgradeNames(UpgradePads);
 
     /// <summary>The position in the chain of the pad named <paramref name="name"/>, or −1.</summary>
-    public static int ChainIndexOf(string name)
-    {
-        for (int i = 0; i < Chain.Count; i++)
-            if (Chain[i].Name == name) return i;
-        return -1;
-    }
+    public static int ChainIndexOf(string name) => SheetLookups.IndexOf(Chain, name);
 
-    /// <summary>A table's pad lies where the table will stand (a name that is no table's is caught by the level's check of what pads open).</summary>
-    private static Vector3 TableAt(string id)
-    {
-        foreach (var table in Tables)
-            if (table.Id == id) return table.Position;
-        return Vector3.Zero;
-    }
+    /// <summary>A table's pad lies where the table will stand.</summary>
+    private static Vector3 TableAt(string id) => SheetLookups.TablePosition(Tables, id);
 
     private static ChainPadSheet Pad(string name, Vector3 position, int price, params string[] opens) =>
-        new(name, position, price, SpendingSeconds: 1.5f, opens);
+        SheetLookups.Pad(name, position, price, opens);
 
     private static string[] Names(IReadOnlyList<ChainPadSheet> pads)
     {

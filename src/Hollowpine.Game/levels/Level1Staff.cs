@@ -5,7 +5,7 @@ using Hollowpine.Tillhouse.Workers;
 namespace Hollowpine;
 
 /// <summary>
-/// Level 1's staff, built from <see cref="Level1Sheet.Staff"/>: the employees' manager with its price
+/// A level's staff, built from its sheet (<see cref="Level1Sheet.Staff"/>, <see cref="Level2Sheet.Staff"/>): the employees' manager with its price
 /// lists, the spawn slots, the job list (each job's points are the spots of the stations it names),
 /// the HR desk with its panel, and the chain pads that raise the hire limit.
 /// </summary>

@@ -18,45 +18,60 @@ public static class Level1Stations
 
     public static void Build(World world, ItemKinds kinds, GameData data, GameManager manager, LevelOpenings openings)
     {
+        var upgradables = BuildRestaurant(world, kinds, manager, openings, Level1Sheet.Ovens, Level1Sheet.Counter, Level1Sheet.Customers,
+            Level1Sheet.Tables, Level1Sheet.FirstTable, Level1Sheet.Bins, Level1Sheet.FoodBin);
+
+        foreach (var sheet in Level1Sheet.UpgradePads)
+            openings.Add(sheet.Name, BuildUpgradePad(world, sheet, kinds, data, upgradables).GameObject);
+    }
+
+    /// <summary>
+    /// What every restaurant has, each entered in <paramref name="openings"/> under its id: the ovens, the
+    /// counter with its walk-in customers, the dining tables (each joins the seat register as it opens;
+    /// <paramref name="firstTable"/> is the one the trash tutorial paces), the bins and the food bin. Returns
+    /// the stations an upgrade pad can name: the ovens and the counter.
+    /// </summary>
+    internal static Dictionary<string, IUpgradable> BuildRestaurant(World world, ItemKinds kinds, GameManager manager, LevelOpenings openings,
+        IReadOnlyList<OvenSheet> ovens, CounterSheet counterSheet, CustomerSheet customerSheet, IReadOnlyList<TableSheet> tables, string firstTable,
+        IReadOnlyList<BinSheet> bins, BinSheet foodBinSheet)
+    {
         var upgradables = new Dictionary<string, IUpgradable>(StringComparer.Ordinal);
-        foreach (var sheet in Level1Sheet.Ovens)
+        foreach (var sheet in ovens)
         {
             var oven = BuildOven(world, sheet, kinds);
             openings.Add(sheet.Id, oven.Root);
             upgradables[sheet.Id] = oven.Spawner;
         }
 
-        var counter = BuildCounter(world, Level1Sheet.Counter, kinds);
-        openings.Add(Level1Sheet.Counter.Id, counter.Root);
-        upgradables[Level1Sheet.Counter.Id] = counter.Stockpiler;
-        var customers = BuildCustomers(world, Level1Sheet.Customers, Level1Sheet.Counter, counter);
+        var counter = BuildCounter(world, counterSheet, kinds);
+        openings.Add(counterSheet.Id, counter.Root);
+        upgradables[counterSheet.Id] = counter.Stockpiler;
+        var customers = BuildCustomers(world, customerSheet, counterSheet, counter);
         // The customers have no body to grow: they are only switched on, and start coming then.
-        openings.Add(Level1Sheet.Customers.Id, customers.GameObject, growIn: false);
+        openings.Add(customerSheet.Id, customers.GameObject, growIn: false);
 
         var seats = DineInManager.Instance(world);
-        foreach (var sheet in Level1Sheet.Tables)
+        foreach (var sheet in tables)
         {
             var table = BuildTable(world, sheet, kinds);
-            if (sheet.Id == Level1Sheet.FirstTable) manager.firstDineInnTable = table.Root;
+            if (sheet.Id == firstTable) manager.firstDineInnTable = table.Root;
             var dineIn = table.Table;
             openings.Add(sheet.Id, table.Root, join: sheet.JoinsSeatRegister ? () => seats.AddTableToList(dineIn) : null);
         }
 
-        foreach (var sheet in Level1Sheet.Bins)
+        foreach (var sheet in bins)
         {
             var bin = BinFactory.Build(world, sheet.Position, sheet.Yaw, BinSettings.For(kinds.Trash));
             bin.Root.Name = sheet.Id;
             openings.Add(sheet.Id, bin.Root);
         }
 
-        var foodBin = BuildFoodBin(world, Level1Sheet.FoodBin, kinds);
-        openings.Add(Level1Sheet.FoodBin.Id, foodBin.Root);
-
-        foreach (var sheet in Level1Sheet.UpgradePads)
-            openings.Add(sheet.Name, BuildUpgradePad(world, sheet, kinds, data, upgradables).GameObject);
+        var foodBin = BuildFoodBin(world, foodBinSheet, kinds);
+        openings.Add(foodBinSheet.Id, foodBin.Root);
+        return upgradables;
     }
 
-    private static OvenStation BuildOven(World world, OvenSheet sheet, ItemKinds kinds)
+    internal static OvenStation BuildOven(World world, OvenSheet sheet, ItemKinds kinds)
     {
         var settings = new OvenSettings
         {
@@ -73,7 +88,7 @@ public static class Level1Stations
         return oven;
     }
 
-    private static CounterStation BuildCounter(World world, CounterSheet sheet, ItemKinds kinds)
+    internal static CounterStation BuildCounter(World world, CounterSheet sheet, ItemKinds kinds)
     {
         var settings = new CounterSettings
         {
@@ -105,7 +120,7 @@ public static class Level1Stations
     /// The walk-in customers of the counter: the queue starts on the counter's customer spot, facing
     /// the counter, and bends toward the door; leaving customers walk to the door object.
     /// </summary>
-    private static SymplePizzaCustomerSystem BuildCustomers(World world, CustomerSheet sheet, CounterSheet counterSheet, CounterStation counter)
+    internal static SymplePizzaCustomerSystem BuildCustomers(World world, CustomerSheet sheet, CounterSheet counterSheet, CounterStation counter)
     {
         var door = world.CreateObject("CustomerDoor");
         door.Tag = CustomerSystemFactory.DoorTag;
@@ -131,7 +146,7 @@ public static class Level1Stations
         return system;
     }
 
-    private static TableStation BuildTable(World world, TableSheet sheet, ItemKinds kinds)
+    internal static TableStation BuildTable(World world, TableSheet sheet, ItemKinds kinds)
     {
         var settings = TableSettings.For(kinds.Pizza, kinds.Trash, sheet.Seats);
         settings.EatSeconds = sheet.EatSeconds;
@@ -144,7 +159,7 @@ public static class Level1Stations
     }
 
     /// <summary>A bin that swallows pizzas instead of trash, in a tomato red with the drop-off's orange spot.</summary>
-    private static BinStation BuildFoodBin(World world, BinSheet sheet, ItemKinds kinds)
+    internal static BinStation BuildFoodBin(World world, BinSheet sheet, ItemKinds kinds)
     {
         var bin = BinFactory.Build(world, sheet.Position, sheet.Yaw, BinSettings.For(kinds.Pizza));
         bin.Root.Name = sheet.Id;
@@ -158,7 +173,7 @@ public static class Level1Stations
         return bin;
     }
 
-    private static Upgrader BuildUpgradePad(World world, UpgradePadSheet sheet, ItemKinds kinds, GameData data,
+    internal static Upgrader BuildUpgradePad(World world, UpgradePadSheet sheet, ItemKinds kinds, GameData data,
         Dictionary<string, IUpgradable> upgradables)
     {
         var pad = PadFactory.BuildUpgrader(world, sheet.Name, sheet.Position,

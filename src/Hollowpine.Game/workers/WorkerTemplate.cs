@@ -40,6 +40,8 @@ public static class WorkerTemplate
     private static GameObject Build(World world)
     {
         var root = world.CreateObject(Name);
+        // The shop's staff: a packing table packs for good once one of them has reached it.
+        root.Tag = PizzaPackingTable.CashierTag;
         var body = root.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         var capsule = root.AddComponent<CapsuleCollider>();

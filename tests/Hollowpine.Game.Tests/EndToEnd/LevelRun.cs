@@ -6,14 +6,14 @@ using Hollowpine.Tillhouse.Inventory;
 namespace Hollowpine.Game.Tests.EndToEnd;
 
 /// <summary>
-/// A whole run of the game on a data folder, ticked past the boot scene until level 1's chain has started
+/// A whole run of the game on a data folder, ticked past the boot scene until the stored level's chain has started
 /// and what it reopened stands at full size on a rescanned walkable grid.
 /// </summary>
 internal sealed class LevelRun
 {
-    public LevelRun(string dataFolder, int seed = 5)
+    public LevelRun(string dataFolder, int seed = 5, bool autoplay = false)
     {
-        World = HollowpineGame.CreateWorld(new GameOptions(Seed: seed, DataFolder: dataFolder));
+        World = HollowpineGame.CreateWorld(new GameOptions(Seed: seed, DataFolder: dataFolder, Autoplay: autoplay));
         for (int i = 0; i < 60 * 20 && Chain == null; i++)
         {
             World.Tick(JoystickPilot.Frame);
@@ -56,7 +56,7 @@ internal sealed class LevelRun
     }
 
     /// <summary>Writes a save as a run that got this far would have left it, then lets the next run start from it.</summary>
-    public static void Seed(string dataFolder, int progressLevel, int cash, bool startCashTaken = true, Action<GameData>? more = null)
+    public static void Seed(string dataFolder, int progressLevel, int cash, bool startCashTaken = true, Action<GameData>? more = null, int level = 1)
     {
         var world = new World(1);
         world.App.DataFolder = dataFolder;
@@ -64,6 +64,7 @@ internal sealed class LevelRun
         data.SaveManager.RestoreAll();
         data.ShopProgressLevel.RuntimeValue = progressLevel;
         data.Cash.RuntimeValue = cash;
+        data.CurrentLevel.RuntimeValue = level;
         more?.Invoke(data);
         data.SaveManager.SaveAll();
         if (startCashTaken)

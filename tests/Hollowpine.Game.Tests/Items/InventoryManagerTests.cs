@@ -293,12 +293,14 @@ public class InventoryManagerTests
         Assert.Equal(takes, car.CanTakePickable(box));
     }
 
-    [Fact]
-    public void EachCountedItemACarReceivesReleasesOneCashDrop()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void EachItemACarReceivesReleasesOneCashDropWhetherOrNotItsKindIsCounted(bool counted)
     {
         var f = new ItemFixture();
         var box = f.Kind("PBox");
-        box.Variable = new IntVariable("Count", "Count");
+        box.Variable = counted ? new IntVariable("Count", "Count") : null;
         var gate = f.World.CreateObject("DriveThru").AddComponent<Gate>();
         var car = Carrier(f, player: false);
         car.isDriveThruCustomer = true;

@@ -24,9 +24,14 @@ public static class BootScene
         var boot = world.CreateObject("Boot");
         boot.AddComponent<FrameRateUnlocker>();
 
-        // On a root of its own: it marks its whole root to outlive scene changes.
-        var saveLoad = world.CreateObject("Save And Load");
-        saveLoad.AddComponent<AutomaticSaveLoad>().SaveManager = data?.SaveManager;
+        // On a root of its own: it marks its whole root to outlive scene changes. Coming back from a
+        // level (on the way to the next one) it is there already, and the save was restored.
+        bool restoredEarlier = world.FindObjectOfType<AutomaticSaveLoad>() != null;
+        if (!restoredEarlier)
+        {
+            var saveLoad = world.CreateObject("Save And Load");
+            saveLoad.AddComponent<AutomaticSaveLoad>().SaveManager = data?.SaveManager;
+        }
 
         var screen = world.CreateObject("Loading Screen");
         var canvas = screen.AddComponent<Canvas>();
@@ -68,5 +73,6 @@ public static class BootScene
         var booter = screen.AddComponent<GameBooter>();
         booter.CurrentLevel = data?.CurrentLevel;
         booter.ProgressBarImage = fillImage;
+        booter.RestoredEarlier = restoredEarlier;
     }
 }

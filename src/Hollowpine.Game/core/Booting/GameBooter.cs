@@ -8,7 +8,8 @@ namespace Hollowpine.Tillhouse.Booting;
 /// Drives the loading screen: waits until the save restore has assigned the current level, shows the
 /// screen for at least <see cref="MinimumShowSeconds"/> of game time, then loads the level scene with
 /// that build number in the background, letting it activate only once its progress reaches 0.9.
-/// When the level never reports a change within <see cref="RestoreWaitLimit"/> real seconds, or no
+/// When the boot scene comes again between two levels (<see cref="RestoredEarlier"/>) the restore is not
+/// waited for. When the level never reports a change within <see cref="RestoreWaitLimit"/> real seconds, or no
 /// scene has its number, the error is logged and level 1 is loaded instead.
 /// </summary>
 public sealed class GameBooter : Component
@@ -47,7 +48,17 @@ public sealed class GameBooter : Component
         if (_currentLevel != null) _currentLevel.ValueChanged -= CurrentLevel_ValueChanged;
     }
 
-    protected override void OnStart() => StartRoutine(Boot());
+    /// <summary>
+    /// Set when the boot scene is loaded again on the way from one level to the next: the save was
+    /// restored at the first boot and the current level already holds the level to load.
+    /// </summary>
+    public bool RestoredEarlier { get; set; }
+
+    protected override void OnStart()
+    {
+        if (RestoredEarlier) _saveFileRestored = true;
+        StartRoutine(Boot());
+    }
 
     public void CurrentLevel_ValueChanged(int value) => _saveFileRestored = true;
 

@@ -16,13 +16,14 @@ namespace Hollowpine;
 public sealed class GameData
 {
     /// <summary>Unlock pads of every level, by pad id: the cash already paid into each.</summary>
-    public static readonly IReadOnlyList<string> UnlockPadIds = [.. Level1Sheet.ChainPadIds, .. OrchardSheet.PadIds];
+    public static readonly IReadOnlyList<string> UnlockPadIds =
+        Level1Sheet.ChainPadIds.Concat(Level2Sheet.ChainPadIds).Concat(OrchardSheet.PadIds).ToArray();
 
     /// <summary>Pads outside the main chain (the orchard's), by pad id: 1 once paid.</summary>
     public static readonly IReadOnlyList<string> SidePadIds = OrchardSheet.PadIds;
 
     /// <summary>Upgrade pads of every level, by pad id: how many times each was completed.</summary>
-    public static readonly IReadOnlyList<string> UpgradePadIds = Level1Sheet.UpgradePadIds;
+    public static readonly IReadOnlyList<string> UpgradePadIds = Level1Sheet.UpgradePadIds.Concat(Level2Sheet.UpgradePadIds).ToArray();
 
     /// <summary>Item kinds whose items share an upgrade level.</summary>
     public static readonly IReadOnlyList<string> UpgradablePickableIds = new[] { "Pizza" };
@@ -115,6 +116,24 @@ public sealed class GameData
 
     public IReadOnlyList<Saveable> Saveables => SaveManager.Saveables;
 
+    /// <summary>
+    /// Makes <paramref name="level"/> the current level with a restaurant of its own: its chain starts
+    /// from the first pad, the player is placed at its door, and it has no staff yet (nobody hired, no
+    /// hires allowed, the staff's levels back to their defaults). The cash, the player's upgrades, the
+    /// items' looks, the tutorial and the unlocked table models come along; the earlier level's pads
+    /// keep what was paid into them. Nothing is written: the caller saves.
+    /// </summary>
+    public void StartRestaurant(int level)
+    {
+        CurrentLevel.RuntimeValue = level;
+        ShopProgressLevel.RuntimeValue = 0;
+        ShopData.RuntimeValue = 0;
+        CanHireEmployees.RuntimeValue = 0;
+        EmployeesHired.RuntimeValue = 0;
+        EmployeeCapacity.RuntimeValue = EmployeeCapacity.InitialValue;
+        EmployeeSpeed.RuntimeValue = EmployeeSpeed.InitialValue;
+    }
+
     /// <summary>The cash already paid into the unlock pad <paramref name="padId"/>.</summary>
     public IntVariable UnlockPadProgress(string padId) => Get(_unlockPads, UnlockPadPrefix, "Unlock Pad", nameof(UnlockPadIds), padId);
 
@@ -131,7 +150,7 @@ public sealed class GameData
     public IntVariable SidePadDone(string padId) => Get(_sidePads, SidePadPrefix, "Side Pad", nameof(SidePadIds), padId);
 
     /// <summary>Pads in the longest chain of unlocks of any level: the highest shop progress level a save may hold.</summary>
-    public static int LongestChain => Level1Sheet.ChainPadIds.Count;
+    public static int LongestChain => Math.Max(Level1Sheet.ChainPadIds.Count, Level2Sheet.ChainPadIds.Count);
 
     private static IntVariable Count(string name, string saveId, int initial) => new(name, saveId, initial) { Min = 0 };
 

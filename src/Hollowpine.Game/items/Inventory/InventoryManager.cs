@@ -190,6 +190,8 @@ public sealed class InventoryManager : Component
 
     private void OnPickableAdded(PickableDefinition definition)
     {
+        // A car pays for every item it accepts, whether or not the kind is counted anywhere.
+        if (isDriveThruCustomer) DriveThruGate?.ReleaseCashDrop();
         var variable = definition.Variable;
         if (variable == null) return;
         int amount = 1;
@@ -197,7 +199,6 @@ public sealed class InventoryManager : Component
             amount = DoubleCashReward is { is2XRewardActive: true } ? CASH_PER_NOTE * 2 : CASH_PER_NOTE;
         variable.RuntimeValue += amount;
         if (isPlayer) FX_Manager.Instance(World).PlayPickSfx();
-        if (isDriveThruCustomer) DriveThruGate?.ReleaseCashDrop();
     }
 
     private void OnPickableRemoved(PickableDefinition definition)

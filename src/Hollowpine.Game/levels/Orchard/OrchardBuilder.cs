@@ -196,17 +196,17 @@ public static class OrchardBuilder
         {
             var root = world.CreateObject(OrchardSheet.ToolStandId);
             root.Transform.Position = OrchardSheet.ToolStand;
-            Part(world, root.Transform, "Counter", PrimitiveShape.Box, new Vector3(0f, 0.45f, 0f), new Vector3(2.8f, 0.9f, 0.8f), Wood);
-            Part(world, root.Transform, "Top", PrimitiveShape.Box, new Vector3(0f, 0.93f, 0f), new Vector3(2.9f, 0.06f, 0.9f), WoodLight);
-            Part(world, root.Transform, "Board", PrimitiveShape.Box, new Vector3(0f, 1.6f, -0.35f), new Vector3(2.8f, 1.2f, 0.08f), OrchardLooks.GrassDark);
-            Obstacle(root, new Vector3(0f, 0.45f, 0f), new Vector3(2.8f, 0.9f, 0.8f));
+            Part(world, root.Transform, "Counter", PrimitiveShape.Box, new Vector3(0f, 0.45f, 0f), new Vector3(2.4f, 0.9f, 0.8f), Wood);
+            Part(world, root.Transform, "Top", PrimitiveShape.Box, new Vector3(0f, 0.93f, 0f), new Vector3(2.5f, 0.06f, 0.9f), WoodLight);
+            Part(world, root.Transform, "Board", PrimitiveShape.Box, new Vector3(0f, 1.6f, -0.35f), new Vector3(2.4f, 1.2f, 0.08f), OrchardLooks.GrassDark);
+            Obstacle(root, new Vector3(0f, 0.45f, 0f), new Vector3(2.4f, 0.9f, 0.8f));
             var animator = ResourceAnimators.Of(world).FloatingText;
             sellers = new GatheringToolSeller[assets.Tools.Count];
             for (int i = 0; i < sellers.Length; i++)
             {
                 var tool = assets.Tools[i];
                 var sheet = OrchardSheet.Tools[i];
-                float x = (i - (sellers.Length - 1) / 2f) * 1.7f;
+                float x = (i - (sellers.Length - 1) / 2f) * 1.3f;
                 var shown = world.Instantiate(tool.GatheringToolPrefab!, root.Transform);
                 shown.Transform.LocalPosition = new Vector3(x, 1.02f, 0f);
                 shown.Transform.LocalScale = new Vector3(2.2f);

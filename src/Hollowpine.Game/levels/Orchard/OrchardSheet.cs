@@ -11,7 +11,7 @@ namespace Hollowpine;
 /// bushes of rising difficulty, a "Home" portal to the side of the first tile and a far portal at the
 /// end that brings the player back to the shop's start. Garden shears, sold at the stand by the right
 /// wall, work the plants; two tomatoes and three basil at the recipe station in the kitchen make a
-/// garden pizza, which the market stall beside the tool stand buys for much more than a plain pizza. A tip
+/// garden pizza, which the market stall in the street buys for much more than a plain pizza. A tip
 /// jar behind the counter fills with notes on its own once bought.
 ///
 /// The loop opens through its own pads, shown one at a time once the chain has reached
@@ -48,9 +48,12 @@ public static class OrchardSheet
     /// <summary>Difficulty spent over the content tiles (2 is the top), so a strip rises to full patches.</summary>
     public const int Difficulty = 4;
 
-    /// <summary>The stands in the street, left of the door, facing the shop (+Z); carriers stand on their shop side.</summary>
-    public static readonly Vector3 ToolStand = new(-5.4f, 0f, -9.9f);
-    public static readonly Vector3 MarketStall = new(-1.2f, 0f, -9.9f);
+    /// <summary>
+    /// The stands in the street facing the shop (+Z), carriers on their shop side: the tool stand right of
+    /// the customers' way in, the market stall between the door to the second restaurant and the front door.
+    /// </summary>
+    public static readonly Vector3 ToolStand = new(6.7f, 0f, -9.9f);
+    public static readonly Vector3 MarketStall = new(0.9f, 0f, -9.9f);
     /// <summary>In the kitchen between the counter and the third oven, facing the dining room (−Z).</summary>
     public static readonly Vector3 RecipeStation = new(4.6f, 0f, 2.45f);
     public const float RecipeStationYaw = 180f;

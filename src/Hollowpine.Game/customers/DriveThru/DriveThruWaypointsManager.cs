@@ -1,0 +1,216 @@
+using System.Collections;
+using System.Numerics;
+using Hollowpine.Engine;
+
+namespace Hollowpine;
+
+/// <summary>
+/// The drive-thru line: cars appear at the first waypoint, move up one waypoint at a time, order at the
+/// next-to-last one (the window) and leave through the last. When it first runs, the line fills with
+/// (waypoints − 2) cars, one <see cref="moveTime"/> apart, whether the window is open or not; afterwards
+/// it moves only when an order is complete: a new car joins at the back at once, the line moves on
+/// <see cref="moveTime"/> − 0.35 s later, and the next order is placed <see cref="moveTime"/> + 1.1 s after
+/// the completion — on the first car of the line that has not been served, once it stands at the
+/// window (a car still driving up orders when it arrives). A car that reaches the exit leaves the line,
+/// plays sound 0 and is removed a second later, its items back in their pools.
+///
+/// Without waypoints or car templates it logs an error and no car ever comes.
+/// </summary>
+public sealed class DriveThruWaypointsManager : Component
+{
+    public const string EmptyError = "Waypoints or carPrefabs array is empty.";
+    public const float WaypointTolerance = 0.1f;
+    /// <summary>Seconds a car that reached the exit stays before it is removed.</summary>
+    public const float RemoveDelay = 1f;
+
+    public Transform[] waypoints = Array.Empty<Transform>();
+    public Template[] carPrefabs = Array.Empty<Template>();
+    public float moveTime = 5f;
+    public float waitTime = 2f;
+    /// <summary>The switches the line sets; when unset, the world's drive-thru.</summary>
+    public DriveThruPizzaManager? manager;
+
+    private readonly List<DriveThruPizzaCustomer> _activeCars = new();
+    private int _currentCarIndex;
+    private Routine? _orderRoutine;
+    private WaitSeconds? _moveWait;
+    private bool _spawnCars = true;
+
+    /// <summary>Smallest and largest order of the cars this line brings.</summary>
+    public int MinOrder { get; set; } = 1;
+    public int MaxOrder { get; set; } = 8;
+
+    public IReadOnlyList<DriveThruPizzaCustomer> ActiveCars => _activeCars;
+
+    /// <summary>Index of the window among the waypoints.</summary>
+    public int WindowIndex => waypoints.Length - 2;
+
+    /// <summary>Cars served so far in this scene.</summary>
+    public int CarsServed { get; private set; }
+
+    private DriveThruPizzaManager? Gate => manager is { IsDestroyed: false } ? manager : DriveThruPizzaManager.Instance(World);
+
+    protected override void OnStart()
+    {
+        if (waypoints.Length == 0 || carPrefabs.Length == 0)
+        {
+            World.Log.Error(EmptyError, this);
+            return;
+        }
+        _moveWait = new WaitSeconds(moveTime);
+        StartRoutine(SynchronizeCustomerCars());
+    }
+
+    /// <summary>The car at the window has its order: the line moves on (called by the car).</summary>
+    public void PizzaOrderComplete()
+    {
+        CarsServed++;
+        Gate?.SetCustomerCarReadyToReceiveOrderState(false);
+        SpawnCustomerCarAtStart();
+        StartRoutine(MoveOnAfterCompletion());
+    }
+
+    /// <summary>The index of the first waypoint within <see cref="WaypointTolerance"/> of the car, or −1.</summary>
+    public int GetCustomerCarCurrentWaypointIndex(DriveThruPizzaCustomer car)
+    {
+        var at = car.Transform.Position;
+        for (int i = 0; i < waypoints.Length; i++)
+            if (Vector3.Distance(waypoints[i].Position, at) < WaypointTolerance) return i;
+        return -1;
+    }
+
+    /// <summary>The car standing at the window waiting to be served, or null.</summary>
+    public DriveThruPizzaCustomer? CarAtWindow()
+    {
+        for (int i = 0; i < _activeCars.Count; i++)
+        {
+            var car = _activeCars[i];
+            if (car.missionComplete || car.IsDestroyed) continue;
+            return !car.IsMoving && GetCustomerCarCurrentWaypointIndex(car) == WindowIndex ? car : null;
+        }
+        return null;
+    }
+
+    private IEnumerator SynchronizeCustomerCars()
+    {
+        while (_activeCars.Count < waypoints.Length - 2)
+        {
+            SpawnCustomerCarAtStart();
+            MoveCustomerCarsToNextWaypoint();
+            yield return _moveWait;
+        }
+        PlacePizzaOrder();
+    }
+
+    private IEnumerator MoveOnAfterCompletion()
+    {
+        float first = Math.Max(0f, moveTime - 0.35f);
+        yield return new WaitSeconds(first);
+        MoveCustomerCarsToNextWaypoint();
+        yield return new WaitSeconds(moveTime + 1.1f - first);
+        PlacePizzaOrder();
+    }
+
+    private void SpawnCustomerCarAtStart()
+    {
+        if (!_spawnCars || _activeCars.Count >= waypoints.Length) return;
+        var start = waypoints[0];
+        // Built in one block, so that the car picks its order with the line's limits when it comes alive.
+        World.BeginConstruction();
+        try
+        {
+            var go = World.Instantiate(carPrefabs[_currentCarIndex], start.Position, start.Rotation);
+            _currentCarIndex = (_currentCarIndex + 1) % carPrefabs.Length;
+            var car = go.GetComponent<DriveThruPizzaCustomer>();
+            if (car == null)
+            {
+                World.Log.Error("A car template has no DriveThruPizzaCustomer.", this);
+                World.Destroy(go);
+                return;
+            }
+            car.waypointsManager = this;
+            car.minOrder = MinOrder;
+            car.maxOrder = MaxOrder;
+            if (car.inventoryManager != null && Gate is { } gate) car.inventoryManager.DriveThruGate = gate;
+            _activeCars.Add(car);
+        }
+        finally { World.EndConstruction(); }
+    }
+
+    private void MoveCustomerCarsToNextWaypoint()
+    {
+        int last = waypoints.Length - 1;
+        for (int i = _activeCars.Count - 1; i >= 0; i--)
+        {
+            var car = _activeCars[i];
+            // A move due to end this very frame ends first, so the car counts as on its waypoint.
+            if (car.IsMoving) FinishMove(car);
+            int w = GetCustomerCarCurrentWaypointIndex(car);
+            if (w < last) car.MoveRoutine = StartRoutine(MoveCustomerCar(car, w + 1));
+            else
+            {
+                _activeCars.RemoveAt(i);
+                Remove(car);
+            }
+        }
+    }
+
+    private IEnumerator MoveCustomerCar(DriveThruPizzaCustomer car, int target)
+    {
+        var t = car.Transform;
+        var goal = waypoints[target];
+        Vector3 fromPosition = t.Position, toPosition = goal.Position;
+        Quaternion fromRotation = t.Rotation, toRotation = goal.Rotation;
+        car.IsMoving = true;
+        car.MoveTarget = goal;
+        float elapsed = 0f;
+        while (elapsed < moveTime)
+        {
+            if (car.IsDestroyed) yield break;
+            float f = moveTime > 0f ? Math.Clamp(elapsed / moveTime, 0f, 1f) : 1f;
+            t.SetPositionAndRotation(Vector3.Lerp(fromPosition, toPosition, f), Quaternion.Normalize(Quaternion.Lerp(fromRotation, toRotation, f)));
+            elapsed += World.Time.DeltaTime;
+            yield return null;
+        }
+        if (car.IsDestroyed) yield break;
+        t.SetPositionAndRotation(toPosition, toRotation);
+        car.IsMoving = false;
+        if (target == waypoints.Length - 1)
+        {
+            _activeCars.Remove(car);
+            FX_Manager.Instance(World).PlaySfx(FxClips.SFX_CAR_MOVE_ON);
+            yield return new WaitSeconds(RemoveDelay);
+            Remove(car);
+        }
+    }
+
+    private static void FinishMove(DriveThruPizzaCustomer car)
+    {
+        car.MoveRoutine?.Stop();
+        car.MoveRoutine = null;
+        car.IsMoving = false;
+        if (car.MoveTarget != null) car.Transform.SetPositionAndRotation(car.MoveTarget.Position, car.MoveTarget.Rotation);
+    }
+
+    /// <summary>Shows the order of the first car not yet served, once it stands at the window, and opens the hand-over.</summary>
+    private void PlacePizzaOrder()
+    {
+        if (_orderRoutine is { IsRunning: true }) return;
+        _orderRoutine = StartRoutine(WaitForCarAtWindow());
+    }
+
+    private IEnumerator WaitForCarAtWindow()
+    {
+        DriveThruPizzaCustomer? car;
+        while ((car = CarAtWindow()) == null) yield return null;
+        car.PlacePizzaOrder();
+        Gate?.SetCustomerCarReadyToReceiveOrderState(true);
+    }
+
+    private void Remove(DriveThruPizzaCustomer car)
+    {
+        if (car.IsDestroyed) return;
+        car.inventoryManager?.ForcedReleasedPickableToPool();
+        World.Destroy(car.GameObject);
+    }
+}

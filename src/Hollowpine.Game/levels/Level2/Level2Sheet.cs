@@ -1,0 +1,190 @@
+using System.Numerics;
+using Hollowpine.Tillhouse.Processors;
+
+namespace Hollowpine;
+
+/// <summary>
+/// The designer's sheet of level 2, the second restaurant: where everything stands and every number
+/// worth tuning. The shop runs from x −11 to 11 and z −9 to 9, larger than the first, seen from the
+/// same −X −Z corner. The kitchen runs along the back wall (+Z) with four ovens; the packing table
+/// stands against the right wall at the kitchen's edge (pizzas left on its orange spot, boxes picked
+/// up on its blue one), and the drive-thru's window is in the left wall: carriers leave boxes inside,
+/// and the cars drive up a lane outside that wall, from the street in front to past the back. The
+/// walk-in counter stands in the middle with its queue running to the door in the right half of the
+/// front wall; the dining room fills the front left, two big tables stand right of the queue, the
+/// showcase table with the table chooser by the door. The bin is in the kitchen's left corner, the HR
+/// desk in its right one.
+///
+/// A fresh second restaurant has the first oven, the counter with its customers, the first table and
+/// the bin (and the food bin), so it earns from the start with the cash brought along; the chain opens the rest. Pad names
+/// are the objectives the player reads; the chain pads' save ids are prefixed with <see cref="SavePrefix"/>,
+/// so they never share a value with the first restaurant's pads of the same name.
+/// </summary>
+public static class Level2Sheet
+{
+    public const int BuildNumber = 2;
+    public const string SavePrefix = "Level2/";
+
+    public static readonly ShopSheet Shop = new(
+        Width: 22f, Depth: 18f, BackWallHeight: 1.7f, NearWallHeight: 0.35f, DoorWidth: 3f, DoorX: 6f, KitchenDepth: 5f,
+        OutsideDepth: 4f, NavigationCell: 0.5f);
+
+    /// <summary>The follow camera's half height in world units: the larger shop is seen from farther.</summary>
+    public const float CameraSize = 11.5f;
+
+    public static readonly PlayerSheet Player = new(Spawn: new Vector3(2.2f, 0f, -4.6f), SpawnYaw: 225f, WalkSpeed: 4f, StackLayers: 5);
+
+    private static readonly RowColumnHeight TwoByTwo = new(2, 2, 3, 0.12f, 0.42f);
+
+    public const string FirstOven = "Oven 1";
+    public const string CounterId = "Counter";
+    public const string CustomersId = "Customers";
+    public const string BinId = "Bin";
+    public const string SecondBinId = "Bin 2";
+    public const string FirstTable = "Table 1";
+    public const string PackingTableId = "Packing Table";
+    public const string DriveThruId = "Drive-Thru";
+    public const string OvenUpgradePad = "Upgrade Oven 1";
+
+    public static readonly IReadOnlyList<OvenSheet> Ovens = new[]
+    {
+        new OvenSheet(FirstOven, new Vector3(-6.5f, 0f, 7.6f), Yaw: 180f, BakeSeconds: 2.5f, HandOutSeconds: 0.25f, Shelf: TwoByTwo),
+        new OvenSheet("Oven 2", new Vector3(-2f, 0f, 7.6f), Yaw: 180f, BakeSeconds: 2.5f, HandOutSeconds: 0.25f, Shelf: TwoByTwo),
+        new OvenSheet("Oven 3", new Vector3(2.5f, 0f, 7.6f), Yaw: 180f, BakeSeconds: 2.5f, HandOutSeconds: 0.25f, Shelf: TwoByTwo),
+        new OvenSheet("Oven 4", new Vector3(7f, 0f, 7.6f), Yaw: 180f, BakeSeconds: 2.5f, HandOutSeconds: 0.25f, Shelf: TwoByTwo),
+    };
+
+    public static readonly CounterSheet Counter = new(CounterId, new Vector3(0.5f, 0f, 1f), Yaw: 180f, Length: 3.5f,
+        ReadySeconds: 0.5f, Stacks: TwoByTwo, TakeSeconds: 0.2f, ServeSeconds: 0.3f,
+        CashPile: new RowColumnHeight(2, 3, 10, 0.05f, 0.32f), CashHandOutSeconds: 0.05f);
+
+    public static readonly CustomerSheet Customers = new(CustomersId,
+        Spawn: new Vector3(6f, 0f, -12.3f), SpawnYaw: 0f, Door: new Vector3(6f, 0f, -11f),
+        QueueBends: new[] { new Vector3(6f, 0f, -4.5f), new Vector3(6f, 0f, -11f) },
+        QueueFrontGap: 1.6f, QueueSpacing: 0.8f, QueueLimit: 12, SpawnSeconds: 3f, ServeSeconds: 1f, WalkSpeed: 2.4f);
+
+    /// <summary>Against the right wall at the kitchen's edge, facing the room (−X).</summary>
+    public static readonly PackingTableSheet PackingTable = new(PackingTableId, new Vector3(10.1f, 0f, 3.5f), Yaw: 270f, Length: 3.2f,
+        Waiting: new RowColumnHeight(1, 1, 10, 0.1f, 0.4f), ReadySeconds: 0.2f, TakeSeconds: 0.2f,
+        BoxSeconds: 0.4f, BoxPile: new RowColumnHeight(1, 2, 5, ItemLooks.BoxHeight, 0.7f), HandOutSeconds: 0.2f);
+
+    /// <summary>
+    /// The window in the left wall, its front toward the lane (−X); the lane runs 2.4 units outside the
+    /// wall, from the street in front (−Z) to past the back of the shop. Six waypoints: four cars wait.
+    /// </summary>
+    public static readonly DriveThruSheet DriveThru = new(DriveThruId,
+        Window: new CounterSheet("Drive-Thru Window", new Vector3(-10.6f, 0f, 0.5f), Yaw: 270f, Length: 2.4f,
+            ReadySeconds: 0.2f, Stacks: new RowColumnHeight(2, 2, 4, ItemLooks.BoxHeight, 0.7f), TakeSeconds: 0.2f, ServeSeconds: 0.3f,
+            CashPile: new RowColumnHeight(2, 3, 10, 0.05f, 0.32f), CashHandOutSeconds: 0.05f),
+        WindowCarSpot: new Vector2(1.6f, 2f),
+        Lane: new (Vector3, float)[]
+        {
+            (new Vector3(-13f, 0f, -15f), 0f), (new Vector3(-13f, 0f, -11f), 0f), (new Vector3(-13f, 0f, -7.3f), 0f),
+            (new Vector3(-13f, 0f, -3.5f), 0f), (new Vector3(-13f, 0f, 0.4f), 0f), (new Vector3(-13f, 0f, 13f), 0f),
+        },
+        MoveSeconds: 2.5f, MinOrder: 1, MaxOrder: 6);
+
+    /// <summary>
+    /// The dining room: a first table open from the start, tables along the front wall and the left of
+    /// the room, and two big ones right of the queue; each stands in the clear as seen from the counter's
+    /// customer spot, its centre on the middle of a cell of the walkable grid.
+    /// </summary>
+    public static readonly IReadOnlyList<TableSheet> Tables = new[]
+    {
+        new TableSheet(FirstTable, new Vector3(-4.25f, 0f, -2.25f), Yaw: 0f, Seats: 2, EatSeconds: 5f),
+        new TableSheet("Table 2", new Vector3(-1.25f, 0f, -7.75f), Yaw: 0f, Seats: 2, EatSeconds: 5f),
+        new TableSheet("Table 3", new Vector3(-4.25f, 0f, -7.75f), Yaw: 0f, Seats: 2, EatSeconds: 5f),
+        new TableSheet("Table 4", new Vector3(-7.25f, 0f, -7.75f), Yaw: 0f, Seats: 2, EatSeconds: 5f),
+        new TableSheet("Table 5", new Vector3(-7.25f, 0f, -4.25f), Yaw: 90f, Seats: 2, EatSeconds: 5f),
+        new TableSheet("Table 6", new Vector3(-7.25f, 0f, -1.25f), Yaw: 90f, Seats: 2, EatSeconds: 5f),
+        new TableSheet("Big Table", new Vector3(9.25f, 0f, -1.75f), Yaw: 270f, Seats: 4, EatSeconds: 5f),
+        new TableSheet("Big Table 2", new Vector3(9.25f, 0f, -5.75f), Yaw: 270f, Seats: 4, EatSeconds: 5f),
+    };
+
+    /// <summary>The bin in the kitchen's left corner, and a second one by the front tables.</summary>
+    public static readonly IReadOnlyList<BinSheet> Bins = new[]
+    {
+        new BinSheet(BinId, new Vector3(-10.35f, 0f, 5f), Yaw: 90f),
+        new BinSheet(SecondBinId, new Vector3(-10.35f, 0f, -6f), Yaw: 90f),
+    };
+
+    /// <summary>
+    /// The food bin at the right end of the counter, on the customers' side, for pizzas nobody wants:
+    /// hands full of pizzas with the counter full and every table dirty would otherwise stop the shop.
+    /// It stands farther from every oven than the counter's drop-off.
+    /// </summary>
+    public static readonly BinSheet FoodBin = new("Food Bin", new Vector3(3.6f, 0f, 0.95f), Yaw: 180f);
+
+    /// <summary>The showcase table by the door, left of the queue, and the spot in front of it that opens the chooser.</summary>
+    public static readonly TableChooserSheet TableChooser = new(new Vector3(2.75f, 0f, -7.9f), Yaw: 0f, Spot: new Vector3(2.75f, 0f, -6.1f));
+
+    public const string HRDeskId = "HR Desk";
+
+    /// <summary>
+    /// The staff: the HR desk in the kitchen's right back corner facing the room, the spawn slots on the
+    /// open floor between the counter and the packing table, and the jobs in hire order: a packer who
+    /// brings the second oven's pizzas to the packing table (and packs there for good once it arrives), a
+    /// carrier of boxes from the packing table to the drive-thru window, a cleaner who rests at the bin,
+    /// and a counter carrier. The first hire is free; each pad in HireSlotPads allows one more, the first
+    /// two once the packing table and the drive-thru stand.
+    /// </summary>
+    public static readonly StaffSheet Staff = new(HRDeskId, new Vector3(10.3f, 0f, 7.4f), DeskYaw: 270f,
+        Slots: new[] { new Vector3(4.5f, 0f, 3.2f), new Vector3(5.2f, 0f, 3.2f), new Vector3(5.9f, 0f, 3.2f), new Vector3(6.6f, 0f, 3.2f) },
+        Jobs: new[]
+        {
+            new JobSheet(JobType.Pizza2Packing, "Oven 2", PackingTableId),
+            new JobSheet(JobType.PBox2DriveThru, PackingTableId, DriveThruId),
+            new JobSheet(JobType.TrashCleaning, BinId, BinId),
+            new JobSheet(JobType.Pizza2Cashier, FirstOven, CounterId, AlsoLoadAt: "Oven 3"),
+        },
+        HirePrices: new[] { 0, 60, 120, 200 },
+        CapacityPrices: new[] { 40, 70, 110, 160 },
+        SpeedPrices: new[] { 30, 50, 80, 110, 150, 200 },
+        LoadSeconds: 2f, UnloadSeconds: 2f,
+        HireSlotPads: new[] { "Unlock Packing Table", "Open Drive-Thru", "Unlock Table 2", "Unlock Big Table" });
+
+    /// <summary>
+    /// The chain, in the order it is paid: one new thing at a time, each 1.35 to 1.45 times the price
+    /// before. The packing table opens before the drive-thru, whose cars take only boxes.
+    /// </summary>
+    public static readonly IReadOnlyList<ChainPadSheet> Chain = new[]
+    {
+        Pad("Unlock Table", TableAt("Table 2"), 60, "Table 2"),
+        Pad("Unlock Oven", new Vector3(-2f, 0f, 5.4f), 85, "Oven 2", OvenUpgradePad),
+        Pad("Unlock Packing Table", new Vector3(8.8f, 0f, 3.5f), 120, PackingTableId),
+        Pad("Open Drive-Thru", new Vector3(-9.2f, 0f, -0.1f), 170, DriveThruId),
+        Pad("Unlock Table 2", TableAt("Table 3"), 240, "Table 3"),
+        Pad("Unlock Oven 2", new Vector3(2.5f, 0f, 5.4f), 330, "Oven 3"),
+        Pad("Unlock Big Table", TableAt("Big Table"), 460, "Big Table"),
+        Pad("Unlock Table 3", TableAt("Table 4"), 640, "Table 4"),
+        Pad("Unlock Oven 3", new Vector3(7f, 0f, 5.4f), 900, "Oven 4"),
+        Pad("Unlock Table 4", TableAt("Table 5"), 1250, "Table 5"),
+        Pad("Unlock Bin", new Vector3(-9.2f, 0f, -6f), 1750, SecondBinId),
+        Pad("Unlock Big Table 2", TableAt("Big Table 2"), 2450, "Big Table 2"),
+        Pad("Unlock Table 5", TableAt("Table 6"), 3400, "Table 6"),
+    };
+
+    public static readonly IReadOnlyList<UpgradePadSheet> UpgradePads = new[]
+    {
+        new UpgradePadSheet(OvenUpgradePad, new Vector3(-9f, 0f, 7.2f), Station: FirstOven, Prices: new[] { 100, 200, 400 }, SpendingSeconds: 1.5f),
+    };
+
+    /// <summary>The save id of the chain pad named <paramref name="name"/>.</summary>
+    public static string SaveId(string name) => SavePrefix + name;
+
+    /// <summary>Save ids of the chain's pads, for the game's list of persisted values.</summary>
+    public static IReadOnlyList<string> ChainPadIds => SaveIds(Chain.Select(p => p.Name));
+
+    /// <summary>Upgrade pads are saved under their own names, which no other level uses.</summary>
+    public static IReadOnlyList<string> UpgradePadIds => UpgradePads.Select(p => p.Name).ToArray();
+
+    /// <summary>The position in the chain of the pad named <paramref name="name"/>, or −1.</summary>
+    public static int ChainIndexOf(string name) => SheetLookups.IndexOf(Chain, name);
+
+    private static Vector3 TableAt(string id) => SheetLookups.TablePosition(Tables, id);
+
+    private static ChainPadSheet Pad(string name, Vector3 position, int price, params string[] opens) =>
+        SheetLookups.Pad(name, position, price, opens);
+
+    private static string[] SaveIds(IEnumerable<string> names) => names.Select(SaveId).ToArray();
+}
