@@ -56,6 +56,10 @@ public static class PublisherScreensFactory
         manager.tVersion = versionLabel;
         manager.bVersion = version;
         manager.consentDialog = Consent(world, root);
+        // Keys: Tab chooses a button, Enter operates it (the data-privacy button by default), Esc closes.
+        var keys = content.GameObject.AddComponent<UiPanel>();
+        keys.MainButton = privacy;
+        keys.CloseButton = close;
         content.GameObject.SetActive(false);
         return manager;
     }
@@ -75,6 +79,8 @@ public static class PublisherScreensFactory
         dialog.status = status;
         allow.Clicked += dialog.Allow;
         refuse.Clicked += dialog.Refuse;
+        // No main button: Enter answers only once Tab has chosen an answer; Esc leaves the question open.
+        panel.GameObject.AddComponent<UiPanel>();
         panel.GameObject.SetActive(false);
         return dialog;
     }
@@ -110,6 +116,11 @@ public static class PublisherScreensFactory
         popup._improvementWindow = improve.GameObject;
         popup._bImprovementSubmit = submit;
         popup.storePage = links.RateUs;
+        // Tab or the arrows choose a star (or the feedback's Send), Enter takes it, Esc closes without rating.
+        // It does not stop the shop: a game playing itself closes it on its own.
+        var keys = panel.GameObject.AddComponent<UiPanel>();
+        keys.MainButton = submit;
+        keys.CloseButton = close;
         panel.GameObject.SetActive(false);
         return popup;
     }

@@ -86,6 +86,38 @@ public class PublisherScreensTests
         Assert.False(s.Rating.IsShown);
     }
 
+    private static void Press(World world, Key key)
+    {
+        world.Input.SetKey(key, true);
+        world.Tick(1f / 60f);
+        world.Input.SetKey(key, false);
+        world.Tick(1f / 60f);
+    }
+
+    [Fact]
+    public void The_keys_work_the_popup_and_the_panel_as_a_mouse_would()
+    {
+        var s = new Screens();
+        var results = new List<bool>();
+        s.Rating.onComplete += results.Add;
+        s.Rating.Show(-1);
+        Press(s.F.World, Key.Escape);
+        Assert.False(s.Rating.IsShown);
+        Assert.Equal(new[] { false }, results);
+
+        s.Settings.Show();
+        Press(s.F.World, Key.Enter);
+        Assert.True(s.Settings.consentDialog!.GameObject.ActiveSelf);
+        // The question stays open on Enter until an answer is chosen; Esc leaves it unanswered.
+        Press(s.F.World, Key.Enter);
+        Assert.False(DataConsent.HasAnswered(s.F.World));
+        Press(s.F.World, Key.Escape);
+        Assert.False(s.Settings.consentDialog.GameObject.ActiveSelf);
+        Assert.False(DataConsent.HasAnswered(s.F.World));
+        Press(s.F.World, Key.Escape);
+        Assert.False(s.Settings.IsShown);
+    }
+
     [Theory]
     [InlineData("1.2.0", "", "v1.2.0  sdk1.0")]
     [InlineData("1.2.0", "B", "v1.2.0  sdk1.0 (B)")]
