@@ -269,7 +269,7 @@ public sealed class FetchSpecialRule : IAutoplayRule
 /// </summary>
 public sealed class GoToOrchardRule : IAutoplayRule
 {
-    public float CooldownSeconds { get; set; } = 90f;
+    public float CooldownSeconds { get; set; } = 150f;
     private double _lastTrip = double.NegativeInfinity;
 
     public string Name => "go to orchard";

@@ -6,7 +6,7 @@ namespace Hollowpine.Autoplay;
 public sealed class PayPadRule : IAutoplayRule
 {
     /// <summary>An orchard pad is paid when the cash also keeps 1/this of the chain pad's remaining price.</summary>
-    public const int SideReserveDivisor = 4;
+    public const int SideReserveDivisor = 2;
 
     public string Name => "pay pad";
 
@@ -19,7 +19,7 @@ public sealed class PayPadRule : IAutoplayRule
         {
             var pad = pads[i];
             if (!view.IsPayable(pad) || view.BalanceFor(pad) < pad.MissingResource) continue;
-            // The orchard's pads only with cash to spare beyond a share of what the chain's pad still needs.
+            // The orchard's pads only with cash to spare beyond half of what the chain's pad still needs.
             if (OrchardErrands.IsSidePad(view, pad) && view.BalanceFor(pad) < pad.MissingResource + chainMissing / SideReserveDivisor) continue;
             if (PadErrand.IsBetter(pad, best)) best = pad;
         }
