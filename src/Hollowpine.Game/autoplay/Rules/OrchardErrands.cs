@@ -265,7 +265,8 @@ public sealed class FetchSpecialRule : IAutoplayRule
 
 /// <summary>
 /// Now and then, with shears owned, empty hands and a recipe to fill: walk out through the back door.
-/// At most one trip every <see cref="CooldownSeconds"/>, so the shop is not left alone for long.
+/// A fresh recipe is begun at most every <see cref="CooldownSeconds"/>, so the shop is not left alone
+/// for long; one already begun is finished without waiting.
 /// </summary>
 public sealed class GoToOrchardRule : IAutoplayRule
 {
@@ -281,11 +282,21 @@ public sealed class GoToOrchardRule : IAutoplayRule
         if (level == null || OrchardErrands.InOrchard(view, level) || !OrchardErrands.OwnsTool(level)) return false;
         if (!level.BackDoor.ActiveInHierarchy || !view.HandsEmpty || level.Recipe.ProductCount > 0) return false;
         if (OrchardErrands.MissingInput(level) == null) return false;
-        if (!level.Generator.HasLevel && view.World.Time.Time < _lastTrip + CooldownSeconds) return false;
+        // The cooldown spaces out recipes: a recipe already begun is finished without waiting.
+        if (!level.Generator.HasLevel && !Begun(level) && view.World.Time.Time < _lastTrip + CooldownSeconds) return false;
         var spot = level.Entrance.Transform.Position;
         spot.Y = 0f;
         target = new AutoplayTarget(level.Entrance, spot);
         return true;
+    }
+
+    private static bool Begun(OrchardLevel level)
+    {
+        var ruleset = level.Recipe.Ruleset;
+        if (ruleset == null) return false;
+        foreach (var pair in ruleset.Inputs)
+            if (level.Recipe.Missing(pair.PickableDefinition) < pair.Count) return true;
+        return false;
     }
 
     public float MaxSecondsThere => 3f;
