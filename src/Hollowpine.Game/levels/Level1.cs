@@ -33,7 +33,7 @@ public static class Level1
             Level1Staff.Build(world, Level1Sheet.Staff, openings, chain);
             StartCashBuilder.Build(world, Level1Sheet.StartCash, entrance);
             var publisher = PublisherScreensFactory.Build(world);
-            OrchardBuilder.Build(world, data, kinds, manager, player, publisher.Rating);
+            OrchardBuilder.Build(world, OrchardSheet.Level1, data, kinds, manager, player, publisher.Rating);
             openings.Prepare(Level1Sheet.Chain);
         }
         finally { world.EndConstruction(); }

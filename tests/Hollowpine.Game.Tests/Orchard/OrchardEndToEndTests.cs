@@ -13,15 +13,16 @@ namespace Hollowpine.Game.Tests.Orchard;
 public class OrchardEndToEndTests
 {
     /// <summary>A save past the chain's second pad with the back door and the recipe station bought.</summary>
-    private static void SeedOrchardOpen(string folder, int cash)
+    private static void SeedOrchardOpen(string folder, int cash, OrchardLayout? layout = null, int level = 1)
     {
-        LevelRun.Seed(folder, progressLevel: OrchardSheet.OpensAfterChainLevel + 1, cash);
+        layout ??= OrchardSheet.Level1;
+        LevelRun.Seed(folder, progressLevel: layout.OpensAfterChainLevel + 1, cash, level: level);
         var world = new World(1);
         world.App.DataFolder = folder;
         var data = GameData.Install(world);
         data.SaveManager.RestoreAll();
-        data.SidePadDone(OrchardSheet.Pads[0].Name).RuntimeValue = 1;
-        data.SidePadDone(OrchardSheet.Pads[1].Name).RuntimeValue = 1;
+        data.SidePadDone(layout.SaveId(layout.Pads[0].Name)).RuntimeValue = 1;
+        data.SidePadDone(layout.SaveId(layout.Pads[1].Name)).RuntimeValue = 1;
         data.SaveManager.SaveAll();
     }
 
@@ -110,6 +111,25 @@ public class OrchardEndToEndTests
         Assert.True(run.Pilot.WaitUntil(() => Held(run, kinds.GardenPizza) == 0, 5f));
         Assert.True(run.Pilot.WaitUntil(() => cash.RuntimeValue >= before + OrchardSheet.GardenPizzaSellValue, 5f));
         Assert.Equal(before + OrchardSheet.GardenPizzaSellValue, cash.RuntimeValue);
+        Assert.Equal(0, run.World.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void The_second_restaurant_has_its_own_back_door_to_an_orchard_and_its_pads_are_its_own()
+    {
+        using var folder = new TempDataFolder();
+        SeedOrchardOpen(folder.Path, cash: 50, OrchardSheet.Level2, Level2Sheet.BuildNumber);
+        var run = new LevelRun(folder.Path);
+        var orchard = run.World.GetRequiredService<OrchardLevel>();
+        Assert.Same(OrchardSheet.Level2, orchard.Layout);
+        Assert.True(orchard.BackDoor.ActiveInHierarchy);
+        Assert.Equal(0, run.Data.SidePadDone(OrchardSheet.Level1.SaveId(OrchardSheet.Level1.Pads[0].Name)).RuntimeValue);
+
+        Assert.True(run.Pilot.WalkPath(0.4f, 40f, OrchardSheet.Level2.Entrance));
+        Assert.True(orchard.Generator.HasLevel);
+        Assert.True(orchard.Generator.InstantiatedLevel[1].Transform.Position.Z > OrchardSheet.Level2.BackWallZ);
+        Assert.True(run.Pilot.WalkToward(Portal(orchard).Transform.Position, () => !orchard.Generator.HasLevel, 40f));
+        Assert.True(Vector3.Distance(Level2Sheet.Player.Spawn, run.Player.Transform.Position) < 0.6f);
         Assert.Equal(0, run.World.Log.ErrorCount);
     }
 

@@ -9,9 +9,6 @@ namespace Hollowpine.Autoplay;
 /// <summary>What the orchard rules share: the level's orchard, whether the player is out in the strip, and what the recipe wants.</summary>
 internal static class OrchardErrands
 {
-    /// <summary>Past this line (just inside the back door) a player with a strip built counts as out in the orchard.</summary>
-    public const float OrchardLineZ = 6.0f;
-
     public static OrchardLevel? Of(AutoplayView view)
     {
         var level = view.World.GetService<OrchardLevel>();
@@ -22,7 +19,7 @@ internal static class OrchardErrands
     public static bool IsSidePad(AutoplayView view, SpendingPad pad) => Of(view)?.Pads.Holds(pad) ?? false;
 
     public static bool InOrchard(AutoplayView view, OrchardLevel level) =>
-        level.Generator.HasLevel && view.PlayerPosition.Z > OrchardLineZ;
+        level.Generator.HasLevel && view.PlayerPosition.Z > level.Layout.OrchardLineZ;
 
     public static bool OwnsTool(OrchardLevel level) => level.Assets.Lookup.AvailableObjects.Count > 0;
 

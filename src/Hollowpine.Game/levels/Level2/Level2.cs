@@ -25,6 +25,8 @@ public static class Level2
             Level2Stations.Build(world, kinds, data, manager, openings);
             var chain = LevelScaffold.BuildChain(world, Level2Sheet.Chain, Level2Sheet.SaveId, kinds, data, manager, player, openings);
             Level1Staff.Build(world, Level2Sheet.Staff, openings, chain);
+            var publisher = PublisherScreensFactory.Build(world);
+            OrchardBuilder.Build(world, OrchardSheet.Level2, data, kinds, manager, player, publisher.Rating);
             openings.Prepare(Level2Sheet.Chain);
         }
         finally { world.EndConstruction(); }

@@ -12,7 +12,7 @@ using static Hollowpine.StationLooks;
 namespace Hollowpine;
 
 /// <summary>
-/// Builds level 1's orchard loop from <see cref="OrchardSheet"/>: the back door with its strip
+/// Builds a restaurant's orchard loop from <see cref="OrchardSheet"/> and its <see cref="OrchardLayout"/>: the back door with its strip
 /// generator, the tool stand, the recipe station, the market stall, the tip jar, the player's
 /// gatherer and the side chain of pads that opens them. The kit's rating popup is offered after the
 /// first garden pizza sold.
@@ -22,29 +22,30 @@ public static class OrchardBuilder
     public const string EntranceName = "OrchardEntrance";
     public const string ClosedDoorName = "Back Door Closed";
 
-    public static OrchardLevel Build(World world, GameData data, ItemKinds kinds, GameManager manager, GameObject player, QVRatePopup? rating)
+    public static OrchardLevel Build(World world, OrchardLayout layout, GameData data, ItemKinds kinds, GameManager manager, GameObject player,
+        QVRatePopup? rating)
     {
         var assets = OrchardAssets.Of(world);
         var orchard = assets.Kinds;
-        var level = new OrchardLevel(assets);
+        var level = new OrchardLevel(assets, layout);
 
         EquipGatherer(world, player, assets);
-        level.Generator = BuildGenerator(world, assets);
-        level.BackDoor = BuildBackDoor(world, level.Generator, out var entrance, out var closed);
+        level.Generator = BuildGenerator(world, assets, layout);
+        level.BackDoor = BuildBackDoor(world, layout, level.Generator, out var entrance, out var closed);
         level.Entrance = entrance;
-        level.ToolStand = BuildToolStand(world, assets, data, out var sellers);
+        level.ToolStand = BuildToolStand(world, layout, assets, data, out var sellers);
         level.Sellers = sellers;
-        level.Recipe = BuildRecipeStation(world, orchard);
-        level.MarketStall = BuildMarketStall(world, orchard, data, out var produce, out var specials);
+        level.Recipe = BuildRecipeStation(world, layout, orchard);
+        level.MarketStall = BuildMarketStall(world, layout, orchard, data, out var produce, out var specials);
         level.ProduceSeller = produce;
         level.SpecialsSeller = specials;
-        level.TipJar = BuildTipJar(world, kinds);
+        level.TipJar = BuildTipJar(world, layout, kinds);
 
         if (rating != null) specials.Sold += _ => rating.Show(-1);
 
         var chain = world.CreateObject("OrchardPads").AddComponent<SidePadChain>();
         chain.chainLevel = data.ShopProgressLevel;
-        chain.AfterChainLevel = OrchardSheet.OpensAfterChainLevel;
+        chain.AfterChainLevel = layout.OpensAfterChainLevel;
         var opened = new Dictionary<string, GameObject>(StringComparer.Ordinal)
         {
             [OrchardSheet.BackDoorId] = level.BackDoor,
@@ -53,17 +54,17 @@ public static class OrchardBuilder
             [OrchardSheet.MarketStallId] = level.MarketStall,
             [OrchardSheet.TipJarId] = level.TipJar.GameObject,
         };
-        foreach (var sheet in OrchardSheet.Pads)
+        foreach (var sheet in layout.Pads)
         {
             var pad = PadFactory.BuildUnlocker(world, sheet.Name, sheet.Position, new PadSettings(kinds.Cash, sheet.Price, sheet.SpendingSeconds));
-            pad.ProgressSaver = data.UnlockPadProgress(sheet.Name);
+            pad.ProgressSaver = data.UnlockPadProgress(layout.SaveId(sheet.Name));
             var opens = new List<GameObject>();
             foreach (var id in sheet.Opens)
             {
                 if (opened.TryGetValue(id, out var target)) opens.Add(target);
                 else world.Log.Error($"Orchard pad '{sheet.Name}' opens '{id}', which the orchard does not have.", pad);
             }
-            var done = data.SidePadDone(sheet.Name);
+            var done = data.SidePadDone(layout.SaveId(sheet.Name));
             if (Opens(sheet, OrchardSheet.BackDoorId))
             {
                 closed.SetActive(done.RuntimeValue <= 0);
@@ -101,7 +102,7 @@ public static class OrchardBuilder
         gatherer._playerHand = hand;
     }
 
-    private static LevelGenerator BuildGenerator(World world, OrchardAssets assets)
+    private static LevelGenerator BuildGenerator(World world, OrchardAssets assets, OrchardLayout layout)
     {
         var tomato = new Template("Tomato Plant", w => OrchardLooks.BuildTomatoPlant(w, assets.TomatoPlant));
         var basil = new Template("Basil Bush", w => OrchardLooks.BuildBasilBush(w, assets.BasilBush));
@@ -117,7 +118,7 @@ public static class OrchardBuilder
         var definition = new LevelGeneratorDefinition(groups, end, tile);
         var generator = new LevelGenerator("Orchard", new[] { definition }, new Template("Portal", OrchardLooks.BuildPortal))
         {
-            ReturnPoint = Level1Sheet.Player.Spawn,
+            ReturnPoint = layout.ReturnPoint,
         };
         generator.Enable(world);
         return generator;
@@ -136,13 +137,14 @@ public static class OrchardBuilder
     });
 
     /// <summary>The door frame in the back wall's gap, the entrance just inside it, and the closed door that fills the gap until the door is bought.</summary>
-    private static GameObject BuildBackDoor(World world, LevelGenerator generator, out LevelGenerationTrigger entrance, out GameObject closed)
+    private static GameObject BuildBackDoor(World world, OrchardLayout layout, LevelGenerator generator, out LevelGenerationTrigger entrance,
+        out GameObject closed)
     {
         world.BeginConstruction();
         try
         {
             var root = world.CreateObject(OrchardSheet.BackDoorId);
-            root.Transform.Position = new Vector3(OrchardSheet.BackDoorX, 0f, 7.15f);
+            root.Transform.Position = layout.Door;
             float half = OrchardSheet.BackDoorWidth / 2f;
             Part(world, root.Transform, "Post", PrimitiveShape.Box, new Vector3(-half, 1.1f, 0f), new Vector3(0.18f, 2.2f, 0.4f), Wood);
             Part(world, root.Transform, "Post", PrimitiveShape.Box, new Vector3(half, 1.1f, 0f), new Vector3(0.18f, 2.2f, 0.4f), Wood);
@@ -156,7 +158,7 @@ public static class OrchardBuilder
             sign.Offset = new Vector3(0f, 2.7f, 0f);
 
             var inside = world.CreateObject(EntranceName, root.Transform);
-            inside.Transform.Position = OrchardSheet.Entrance;
+            inside.Transform.Position = layout.Entrance;
             var trigger = inside.AddComponent<BoxCollider>();
             trigger.IsTrigger = true;
             trigger.Size = new Vector3(OrchardSheet.EntranceSize.X, 2f, OrchardSheet.EntranceSize.Y);
@@ -164,7 +166,7 @@ public static class OrchardBuilder
             entrance = inside.AddComponent<LevelGenerationTrigger>();
             entrance._levelGenerator = generator;
             var start = world.CreateObject("StripStart", root.Transform);
-            start.Transform.Position = OrchardSheet.StripStart;
+            start.Transform.Position = layout.StripStart;
             entrance._levelStartingPoint = start.Transform;
             entrance._backPortalSpawnPoint = OrchardSheet.HomePortalOffset;
             entrance._level = 0;
@@ -176,12 +178,12 @@ public static class OrchardBuilder
             foreach (float side in new[] { -1f, 1f })
             {
                 var fence = world.CreateObject("DoorFence", root.Transform);
-                fence.Transform.Position = new Vector3(OrchardSheet.BackDoorX + side * (half + fenceLength / 2f), 0f, OrchardSheet.StripStart.Z + 0.1f);
+                fence.Transform.Position = new Vector3(layout.BackDoorX + side * (half + fenceLength / 2f), 0f, layout.StripStart.Z + 0.1f);
                 OrchardLooks.Fence(world, fence, fenceLength, alongX: true);
             }
 
             closed = world.CreateObject(ClosedDoorName);
-            closed.Transform.Position = new Vector3(OrchardSheet.BackDoorX, 0f, 7.15f);
+            closed.Transform.Position = layout.Door;
             Part(world, closed.Transform, "Leaf", PrimitiveShape.Box, new Vector3(0f, 0.85f, 0f), new Vector3(OrchardSheet.BackDoorWidth, 1.7f, 0.3f), BrickDark);
             Obstacle(closed, new Vector3(0f, 0.75f, 0f), new Vector3(OrchardSheet.BackDoorWidth, 1.5f, 0.3f));
             return root;
@@ -189,13 +191,13 @@ public static class OrchardBuilder
         finally { world.EndConstruction(); }
     }
 
-    private static GameObject BuildToolStand(World world, OrchardAssets assets, GameData data, out GatheringToolSeller[] sellers)
+    private static GameObject BuildToolStand(World world, OrchardLayout layout, OrchardAssets assets, GameData data, out GatheringToolSeller[] sellers)
     {
         world.BeginConstruction();
         try
         {
             var root = world.CreateObject(OrchardSheet.ToolStandId);
-            root.Transform.Position = OrchardSheet.ToolStand;
+            root.Transform.Position = layout.ToolStand;
             Part(world, root.Transform, "Counter", PrimitiveShape.Box, new Vector3(0f, 0.45f, 0f), new Vector3(2.4f, 0.9f, 0.8f), Wood);
             Part(world, root.Transform, "Top", PrimitiveShape.Box, new Vector3(0f, 0.93f, 0f), new Vector3(2.5f, 0.06f, 0.9f), WoodLight);
             Part(world, root.Transform, "Board", PrimitiveShape.Box, new Vector3(0f, 1.6f, -0.35f), new Vector3(2.4f, 1.2f, 0.08f), OrchardLooks.GrassDark);
@@ -245,14 +247,14 @@ public static class OrchardBuilder
         finally { world.EndConstruction(); }
     }
 
-    private static PickableTransformerMultipleCondition BuildRecipeStation(World world, OrchardKinds kinds)
+    private static PickableTransformerMultipleCondition BuildRecipeStation(World world, OrchardLayout layout, OrchardKinds kinds)
     {
         world.BeginConstruction();
         try
         {
             var root = world.CreateObject(OrchardSheet.RecipeStationId);
-            root.Transform.Position = OrchardSheet.RecipeStation;
-            root.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, OrchardSheet.RecipeStationYaw * MathUtil.Deg2Rad);
+            root.Transform.Position = layout.RecipeStation;
+            root.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, layout.RecipeStationYaw * MathUtil.Deg2Rad);
             Part(world, root.Transform, "Body", PrimitiveShape.Box, new Vector3(0f, 0.45f, 0f), new Vector3(2.1f, 0.9f, 0.9f), Metal);
             Part(world, root.Transform, "Top", PrimitiveShape.Box, new Vector3(0f, 0.93f, 0f), new Vector3(2.2f, 0.06f, 1.0f), WoodLight);
             Part(world, root.Transform, "Board", PrimitiveShape.Box, new Vector3(0f, 1.75f, -0.4f), new Vector3(2.1f, 1.0f, 0.08f), Soot);
@@ -317,14 +319,14 @@ public static class OrchardBuilder
         return entity;
     }
 
-    private static GameObject BuildMarketStall(World world, OrchardKinds kinds, GameData data,
+    private static GameObject BuildMarketStall(World world, OrchardLayout layout, OrchardKinds kinds, GameData data,
         out PickableSellerFloatingText produce, out PickableSellerFloatingImage specials)
     {
         world.BeginConstruction();
         try
         {
             var root = world.CreateObject(OrchardSheet.MarketStallId);
-            root.Transform.Position = OrchardSheet.MarketStall;
+            root.Transform.Position = layout.MarketStall;
             Part(world, root.Transform, "Counter", PrimitiveShape.Box, new Vector3(0f, 0.45f, 0f), new Vector3(2.4f, 0.9f, 0.8f), Wood);
             for (int i = 0; i < 4; i++)
             {
@@ -370,13 +372,13 @@ public static class OrchardBuilder
         finally { world.EndConstruction(); }
     }
 
-    private static CashierCounter BuildTipJar(World world, ItemKinds kinds)
+    private static CashierCounter BuildTipJar(World world, OrchardLayout layout, ItemKinds kinds)
     {
         world.BeginConstruction();
         try
         {
             var root = world.CreateObject(OrchardSheet.TipJarId);
-            root.Transform.Position = OrchardSheet.TipJar;
+            root.Transform.Position = layout.TipJar;
             var jar = world.CreateObject("Jar", root.Transform);
             jar.Transform.LocalPosition = new Vector3(-0.75f, 0f, 0f);
             Part(world, jar.Transform, "Stand", PrimitiveShape.Box, new Vector3(0f, 0.35f, 0f), new Vector3(0.5f, 0.7f, 0.5f), Wood);
@@ -406,9 +408,14 @@ public static class OrchardBuilder
 /// <summary>What <see cref="OrchardBuilder"/> built, for the level, the autoplay and tests.</summary>
 public sealed class OrchardLevel
 {
-    public OrchardLevel(OrchardAssets assets) => Assets = assets;
+    public OrchardLevel(OrchardAssets assets, OrchardLayout layout)
+    {
+        Assets = assets;
+        Layout = layout;
+    }
 
     public OrchardAssets Assets { get; }
+    public OrchardLayout Layout { get; }
     public LevelGenerator Generator { get; set; } = null!;
     public GameObject BackDoor { get; set; } = null!;
     public LevelGenerationTrigger Entrance { get; set; } = null!;

@@ -31,14 +31,34 @@ public static class OrchardSheet
     public const string MarketStallId = "Market Stall";
     public const string TipJarId = "Tip Jar";
 
-    /// <summary>The gap in the back wall; the entrance stands just inside it, facing out (+Z).</summary>
-    public const float BackDoorX = 6.9f;
+    /// <summary>Width of the gap in the back wall that holds the back door, and where each restaurant has it.</summary>
     public const float BackDoorWidth = 1.6f;
-    public static readonly Vector3 Entrance = new(BackDoorX, 0f, 6.45f);
+    public const float Level1BackDoorX = 6.9f;
+    public const float Level2BackDoorX = 4.2f;
     public static readonly Vector2 EntranceSize = new(1.5f, 0.8f);
 
-    /// <summary>Where the strip's first tile begins: just outside the back wall.</summary>
-    public static readonly Vector3 StripStart = new(BackDoorX, 0f, 7.4f);
+    /// <summary>
+    /// The first restaurant: the back door in the back wall's right corner, the tool stand in the street
+    /// right of the customers' way in, the market stall between the door to the second restaurant and the
+    /// front door, the recipe station in the kitchen between the counter and the third oven, the tip jar
+    /// behind the counter's cash pile.
+    /// </summary>
+    public static readonly OrchardLayout Level1 = new("", BackDoorX: Level1BackDoorX, BackWallZ: 7f, ReturnPoint: Level1Sheet.Player.Spawn,
+        ToolStand: new Vector3(6.7f, 0f, -9.9f), MarketStall: new Vector3(0.9f, 0f, -9.9f),
+        RecipeStation: new Vector3(4.6f, 0f, 2.45f), RecipeStationYaw: 180f, TipJar: new Vector3(-2.1f, 0f, 2.55f), OpensAfterChainLevel: 2);
+
+    /// <summary>
+    /// The second restaurant: the back door between the third oven and the fourth one's shelf, the stands in the
+    /// street left of the front door, the recipe station at the kitchen's left side, the tip jar behind
+    /// the counter's cash pile.
+    /// </summary>
+    public static readonly OrchardLayout Level2 = new(Level2Sheet.SavePrefix, BackDoorX: Level2BackDoorX, BackWallZ: 9f, ReturnPoint: Level2Sheet.Player.Spawn,
+        ToolStand: new Vector3(-6f, 0f, -11.9f), MarketStall: new Vector3(-1.5f, 0f, -11.9f),
+        RecipeStation: new Vector3(-5.5f, 0f, 3.6f), RecipeStationYaw: 180f, TipJar: new Vector3(-2.4f, 0f, 3.0f), OpensAfterChainLevel: 2);
+
+    public static Vector3 Entrance => Level1.Entrance;
+    public static Vector3 StripStart => Level1.StripStart;
+
     /// <summary>The "Home" portal, from the strip's start: to the side of the first tile, off the way in.</summary>
     public static readonly Vector3 HomePortalOffset = new(-2.1f, 0f, 2.4f);
     public const float TileSide = 6f;
@@ -48,17 +68,6 @@ public static class OrchardSheet
     /// <summary>Difficulty spent over the content tiles (2 is the top), so a strip rises to full patches.</summary>
     public const int Difficulty = 4;
 
-    /// <summary>
-    /// The stands in the street facing the shop (+Z), carriers on their shop side: the tool stand right of
-    /// the customers' way in, the market stall between the door to the second restaurant and the front door.
-    /// </summary>
-    public static readonly Vector3 ToolStand = new(6.7f, 0f, -9.9f);
-    public static readonly Vector3 MarketStall = new(0.9f, 0f, -9.9f);
-    /// <summary>In the kitchen between the counter and the third oven, facing the dining room (−Z).</summary>
-    public static readonly Vector3 RecipeStation = new(4.6f, 0f, 2.45f);
-    public const float RecipeStationYaw = 180f;
-    /// <summary>Behind the counter's cash pile, toward the kitchen.</summary>
-    public static readonly Vector3 TipJar = new(-2.1f, 0f, 2.55f);
     /// <summary>How far in front of a stand its spots lie.</summary>
     public const float StandSpotDistance = 1.1f;
 
@@ -84,22 +93,11 @@ public static class OrchardSheet
 
     public const int OpensAfterChainLevel = 2;
 
-    public static readonly IReadOnlyList<ChainPadSheet> Pads = new[]
-    {
-        new ChainPadSheet("Unlock Back Door", ToolStand + new Vector3(0f, 0f, StandSpotDistance), 60, SpendingSeconds: 1.5f, new[] { BackDoorId, ToolStandId }),
-        new ChainPadSheet("Unlock Recipe Station", RecipeStation + new Vector3(0f, 0f, -1.1f), 90, SpendingSeconds: 1.5f, new[] { RecipeStationId, MarketStallId }),
-        new ChainPadSheet("Unlock Tip Jar", TipJar, 130, SpendingSeconds: 1.5f, new[] { TipJarId }),
-    };
+    /// <summary>The first restaurant's orchard pads.</summary>
+    public static IReadOnlyList<ChainPadSheet> Pads => Level1.Pads;
 
-    public static IReadOnlyList<string> PadIds
-    {
-        get
-        {
-            var names = new string[Pads.Count];
-            for (int i = 0; i < names.Length; i++) names[i] = Pads[i].Name;
-            return names;
-        }
-    }
+    /// <summary>Save ids of both restaurants' orchard pads.</summary>
+    public static IReadOnlyList<string> PadIds => [.. Level1.PadSaveIds, .. Level2.PadSaveIds];
 }
 
 /// <summary>A gathering tool on sale: its tier (higher preferred), damage per cut, seconds per cut and price.</summary>
