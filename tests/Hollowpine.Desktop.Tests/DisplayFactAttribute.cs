@@ -11,7 +11,33 @@ public sealed class DisplayFactAttribute : FactAttribute
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrWhiteSpace(display))
             Skip = "needs a display: DISPLAY is not set (run the tests under xvfb-run -a)";
-        else if (!X11Probe.CanOpen(display))
+        else if (!CanOpenSoon(display))
             Skip = $"needs a display: cannot connect to DISPLAY '{display}'";
     }
+
+    // A virtual display resets when its last client leaves (another test's window closing), and
+    // refuses connections for that moment: a few tries over two seconds tell that from no display.
+    private static bool CanOpenSoon(string display)
+    {
+        for (int attempt = 0; attempt < 10; attempt++)
+        {
+            if (X11Probe.CanOpen(display)) return true;
+            Thread.Sleep(200);
+        }
+        return false;
+    }
+
+    /// <summary>Also needs the xdotool program, which sends mouse input to the window.</summary>
+    public bool NeedsXdotool
+    {
+        get => false;
+        init
+        {
+            if (value && Skip == null && !OnPath("xdotool")) Skip = "needs xdotool (the Debian package) to click in the window";
+        }
+    }
+
+    private static bool OnPath(string program) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
+            .Any(dir => dir.Length > 0 && File.Exists(Path.Combine(dir, program)));
 }

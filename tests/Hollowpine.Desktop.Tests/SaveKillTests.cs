@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Hollowpine.Engine;
 
 namespace Hollowpine.Desktop.Tests;
@@ -18,8 +17,9 @@ public class SaveKillTests
         for (int round = 0; round < 5; round++)
         {
             // A long headless run saves every 30 game seconds, many times per wall second.
-            using (var process = Start(["--headless", "--seconds", "1000000", "--data-dir", data], tmp.Path))
+            using (var game = GameProcess.Start(["--headless", "--seconds", "1000000", "--data-dir", data], tmp.Path))
             {
+                var process = game.Process;
                 // Once the first save is on disk (a slow machine takes longer to start), kill at a random moment.
                 var save0 = Path.Combine(data, "gamedata.json");
                 for (int waited = 0; waited < 30000 && !File.Exists(save0) && !process.HasExited; waited += 50) Thread.Sleep(50);
@@ -38,22 +38,5 @@ public class SaveKillTests
             Assert.Equal(0, restart.ExitCode);
             Assert.Empty(Directory.GetFiles(data, "*.damaged-*"));
         }
-    }
-
-    private static Process Start(string[] args, string workingDirectory)
-    {
-        var dll = Path.Combine(AppContext.BaseDirectory, "Hollowpine.Desktop.dll");
-        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (string.IsNullOrEmpty(host) || !File.Exists(host)) host = "dotnet";
-        var info = new ProcessStartInfo(host) { WorkingDirectory = workingDirectory, UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        info.ArgumentList.Add("exec");
-        info.ArgumentList.Add(dll);
-        foreach (var a in args) info.ArgumentList.Add(a);
-        var process = Process.Start(info)!;
-        process.OutputDataReceived += (_, _) => { };
-        process.ErrorDataReceived += (_, _) => { };
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
-        return process;
     }
 }

@@ -3,6 +3,7 @@ using Raylib_cs;
 
 namespace Hollowpine.Desktop.Tests;
 
+[Collection(WindowsOnOneDisplay.Name)]
 public class WindowRunTests
 {
     [DisplayFact]

@@ -16,7 +16,7 @@ public sealed class HostEnvironment
     public TextWriter Error { get; }
     public bool IsLinux { get; }
 
-    /// <summary>Set from another thread (Ctrl+C) to end the run as if the window were closed.</summary>
+    /// <summary>Set from another thread (Ctrl+C, SIGTERM, SIGHUP) to end the run as if the window were closed.</summary>
     public StopSignal Stop { get; } = new();
 
     public static HostEnvironment FromProcess() =>

@@ -5,13 +5,16 @@ namespace Hollowpine.Desktop.Window;
 
 /// <summary>
 /// Copies raylib's keyboard, mouse (left button as the pointer), wheel, touch and first gamepad
-/// state into the world's input.
+/// state into the world's input. With a <see cref="X11ClickWatcher"/>, a click that began and ended
+/// between two frames (which raylib never shows) is passed on as a press and a release, so it still
+/// works buttons.
 /// </summary>
-internal sealed class InputBridge
+internal sealed class InputBridge(X11ClickWatcher? clicks) : IDisposable
 {
     public const int Gamepad = 0;
 
     private readonly TouchTracker _touches = new();
+    private readonly ShortClickCatcher _shortClicks = new();
     private bool _hadTouches;
 
     public void Feed(InputState input)
@@ -23,7 +26,16 @@ internal sealed class InputBridge
                 if ((int)keys[i].Raylib == pressed) input.SetKey(keys[i].Game, true);
         for (int i = 0; i < keys.Length; i++) input.SetKey(keys[i].Game, Raylib.IsKeyDown(keys[i].Raylib));
 
-        input.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+        var mouse = Raylib.GetMousePosition();
+        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (clicks != null)
+        {
+            bool overWindow = Raylib.IsWindowFocused() && mouse.X >= 0 && mouse.Y >= 0 &&
+                              mouse.X < Raylib.GetScreenWidth() && mouse.Y < Raylib.GetScreenHeight();
+            // Down and up again before the frame: the input keeps it as a press, then a release.
+            if (_shortClicks.Update(clicks.TakePresses(), down, overWindow)) input.SetPointer(mouse, true);
+        }
+        input.SetPointer(mouse, down);
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) input.AddScroll(wheel);
 
@@ -44,6 +56,8 @@ internal sealed class InputBridge
             _hadTouches = false;
         }
     }
+
+    public void Dispose() => clicks?.Dispose();
 
     private static void FeedGamepad(InputState input)
     {

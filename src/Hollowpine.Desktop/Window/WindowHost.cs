@@ -69,7 +69,8 @@ internal static class WindowHost
         });
         var scene = new SceneSnapshot();
         var overlay = new WorldOverlay(font);
-        var input = new InputBridge();
+        // With autoplay the mouse is not read, so neither are the server's clicks.
+        using var input = new InputBridge(options.Autoplay ? null : X11ClickWatcher.TryOpen(env.GetVariable("DISPLAY")));
         var rumble = new GamepadRumble(world.App.Haptics, new RaylibRumbleMotor());
         var pause = new PauseWatcher();
         var frameRate = new FrameRateSetting();

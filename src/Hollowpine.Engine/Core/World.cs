@@ -236,6 +236,14 @@ public sealed partial class World
         return null;
     }
 
+    /// <summary>The first root object (one without a parent) named <paramref name="name"/>, shown or not.</summary>
+    public GameObject? FindRoot(string name)
+    {
+        foreach (var go in _objects)
+            if (go.Name == name && go.Transform.Parent == null && !go.IsDestroyed) return go;
+        return null;
+    }
+
     public GameObject? FindWithTag(string tag)
     {
         foreach (var go in _objects)

@@ -265,7 +265,8 @@ public sealed partial class TweenEngine
                     }
                     continue;
                 }
-                float local = Math.Clamp(target - item.Start, 0f, item.End - item.Start);
+                // Past its end a tween stands exactly at its end: start + length, less start, can round short of it.
+                float local = target >= item.End ? (float)child.TotalDuration : Math.Clamp(target - item.Start, 0f, item.End - item.Start);
                 if (!child.Started || child.Position != local)
                     if (!Evaluate(child, local, callbacks, root, rootVersion)) return false;
                 if (callbacks && item.End <= target && (item.End > prev || (fresh && item.End == prev)))

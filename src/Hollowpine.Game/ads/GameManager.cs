@@ -96,7 +96,8 @@ public sealed class GameManager : Component
         _restored = true;
         _sinceSave = 0;
         if (shopData == null || shopData.RuntimeValue == 0) PlaceFreshPlayer();
-        if (publisher.IsPlayerSample(ABSampleName))
+        // Without a publisher's kit no sample is decided, and every reward system shows.
+        if (publisher is NoPublisherServices || publisher.IsPlayerSample(ABSampleName))
         {
             offlineRewardManager?.SetActive(true);
             dynamicLevelSystem?.SetActive(true);

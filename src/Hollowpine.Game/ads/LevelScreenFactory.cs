@@ -78,9 +78,6 @@ public static class LevelScreenFactory
         back.RaycastTarget = false;
         var coin = UiParts.Rect(world, pill.Transform, "Coin", new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(92f, 92f));
         UiParts.Image(coin, Color.FromHex("#ffc83d"), UiSprites.Coin).RaycastTarget = false;
-        // Coins paid by a seller fly into this icon.
-        coin.GameObject.AddComponent<Hollowpine.Tillhouse.Economy.ResourceTargetImage>().animator =
-            Hollowpine.Tillhouse.Economy.ResourceAnimators.Of(world).FloatingImage;
         var amount = UiParts.Label(world, pill.Transform, "Amount", "0", 72f, Color.White, new Vector2(0f, 0.5f), new Vector2(124f, 0f), new Vector2(220f, 100f));
         amount.Alignment = UiTextAlignment.Left;
         amount.RaycastTarget = false;

@@ -112,6 +112,11 @@ public sealed partial class AutoplayDriver : Component
             return;
         }
         _popupSeconds = 0f;
+        if (HandleRewardPanel())
+        {
+            ResetHeadway();
+            return;
+        }
         if (GameManager.Instance(World).isPlayerPause)
         {
             // Held still: the finger comes up and no walk counts as stuck.

@@ -9,6 +9,10 @@ namespace Hollowpine;
 /// </summary>
 public sealed class DineInManager : Component, IDineInSeatRegister
 {
+    /// <summary>
+    /// Logged by the customer system once for each served customer that has to wait for a seat; the
+    /// manager itself is asked every frame of that wait and stays quiet.
+    /// </summary>
     public const string NoSeatWarning = "No seat found free at any table";
 
     /// <summary>The tables in the order they were placed or added.</summary>
@@ -24,8 +28,7 @@ public sealed class DineInManager : Component, IDineInSeatRegister
     protected override void OnDestroy() => WorldSlot<DineInManager>.Of(World).Release(this);
 
     /// <summary>
-    /// A free seat, taken off its table and marked with it, or null (with the warning
-    /// "No seat found free at any table"). Tables that are full, dirty, switched off or not working are
+    /// A free seat, taken off its table and marked with it, or null. Tables that are full, dirty, switched off or not working are
     /// passed over. The first table with exactly one free seat gives it; otherwise the first table with
     /// any free seat does, so a table that already has a customer on the way fills before an empty one.
     /// </summary>
@@ -41,9 +44,7 @@ public sealed class DineInManager : Component, IDineInSeatRegister
             if (free == 1) return table.GetSeatTicket();
             if (free >= 1 && firstWithRoom == null) firstWithRoom = table;
         }
-        if (firstWithRoom != null) return firstWithRoom.GetSeatTicket();
-        World.Log.Warning(NoSeatWarning, this);
-        return null;
+        return firstWithRoom?.GetSeatTicket();
     }
 
     /// <summary>Appends a table (when it is unlocked); a table already listed is not listed twice.</summary>

@@ -56,7 +56,7 @@ public sealed partial class SymplePizzaCustomerSystem
     /// <summary>
     /// Serving, one customer at a time: out of the queue with the drop sound, <see cref="delayTime"/>
     /// seconds, the cash sound and the no-table sign, then a seat (asked for every frame until one is
-    /// free, the customer waiting on the front spot), the walk there, and the queue moves up. The spot
+    /// free, the customer waiting on the front spot, with one warning if none is free at first), the walk there, and the queue moves up. The spot
     /// index is lowered at the start, so a customer spawned meanwhile may share the last spot until then.
     /// </summary>
     private IEnumerator ProcessQueue(SympleCustomer frontRowCustomer)
@@ -88,7 +88,8 @@ public sealed partial class SymplePizzaCustomerSystem
         _servingReachedSeatSearch = true;
         if (!customer.IsDestroyed)
         {
-            var seat = AskForSeat();
+            // One warning per waiting customer, not one per frame of its wait.
+            var seat = AskForSeat(warnIfNone: true);
             while (seat == null)
             {
                 seat = AskForSeat();
@@ -102,7 +103,7 @@ public sealed partial class SymplePizzaCustomerSystem
         _customerAlreadyInQueue = false;
     }
 
-    private Ticket? AskForSeat()
+    private Ticket? AskForSeat(bool warnIfNone = false)
     {
         var register = seatRegister;
         if (register is Component { IsDestroyed: true }) register = seatRegister = null;
@@ -116,7 +117,9 @@ public sealed partial class SymplePizzaCustomerSystem
             }
             return null;
         }
-        return register.ReturnTableSeatTicket();
+        var seat = register.ReturnTableSeatTicket();
+        if (seat == null && warnIfNone) World.Log.Warning(DineInManager.NoSeatWarning, this);
+        return seat;
     }
 
     /// <summary>

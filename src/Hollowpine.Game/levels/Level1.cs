@@ -22,7 +22,10 @@ public static class Level1
         world.BeginConstruction();
         try
         {
-            var (player, manager, _) = LevelScaffold.Build(world, Level1Sheet.Shop, Level1Sheet.Player, kinds);
+            var scaffold = LevelScaffold.Build(world, Level1Sheet.Shop, Level1Sheet.Player, kinds);
+            var (player, manager, _) = scaffold;
+            var screen = scaffold.Screen!;
+            var playerSheet = Level1Sheet.Player;
 
             var openings = new LevelOpenings();
             Level1Stations.Build(world, kinds, data, manager, openings);
@@ -32,6 +35,12 @@ public static class Level1
             var chain = BuildChain(world, kinds, data, manager, player, openings, entrance.Transform);
             Level1Staff.Build(world, Level1Sheet.Staff, openings, chain);
             StartCashBuilder.Build(world, Level1Sheet.StartCash, entrance);
+            TutorialFactory.Build(world, Level1Sheet.Tutorial, chain, player, playerSheet.Spawn);
+            TutorialFactory.BuildTrashHint(world, manager, chain, Level1Sheet.Tables[0].Position, Level1Sheet.Bins[0].Position);
+            LevelBarFactory.Build(world, manager, Level1Sheet.LevelSpans, Level1Sheet.LevelRewards, screen.Joystick);
+            WelcomeBackFactory.Build(world, manager, screen.Joystick);
+            CashFeedbackFactory.Build(world, screen, player);
+            PropsBuilder.Build(world, Level1Sheet.Shop, Level1Sheet.StationInfos);
             var publisher = PublisherScreensFactory.Build(world);
             OrchardBuilder.Build(world, OrchardSheet.Level1, data, kinds, manager, player, publisher.Rating);
             openings.Prepare(Level1Sheet.Chain);

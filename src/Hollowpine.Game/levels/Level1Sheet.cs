@@ -131,6 +131,36 @@ public static class Level1Sheet
         Pad("Unlock Second Restaurant", new Vector3(0.5f, 0f, -9.3f), 1200, SecondRestaurantDoorId),
     };
 
+    /// <summary>
+    /// The first-run tutorial, one entry per step: what the arrow points at and the line the player reads,
+    /// through the first loop from the starting cash to the first customer's payment. The normal
+    /// objectives take over after the last step.
+    /// </summary>
+    public static readonly IReadOnlyList<TutorialStepSheet> Tutorial = new[]
+    {
+        new TutorialStepSheet("Pick up the cash", TutorialGoal.StartCashCollected, "StartCash"),
+        new TutorialStepSheet("Pay here to open the counter", TutorialGoal.PadPaid, Level1.EntranceName, "Unlock Counter"),
+        new TutorialStepSheet("Take pizzas from the oven", TutorialGoal.Carrying, FirstOven, "PickUpZone"),
+        new TutorialStepSheet("Bring the pizzas to the counter", TutorialGoal.HandsEmpty, CounterId, "DropOffZone"),
+        new TutorialStepSheet("Collect the customer's cash", TutorialGoal.CashEarned, CounterId, "CashOutlet/PileZone"),
+    };
+
+    /// <summary>What the info panel over each station says while the player stands near it.</summary>
+    public static readonly IReadOnlyList<StationInfoSheet> StationInfos = new[]
+    {
+        new StationInfoSheet(FirstOven, "Oven", "Bakes pizzas: pick them up here"),
+        new StationInfoSheet(SecondOven, "Oven", "Bakes pizzas: pick them up here"),
+        new StationInfoSheet(ThirdOven, "Oven", "Bakes pizzas: pick them up here"),
+        new StationInfoSheet(CounterId, "Counter", "Drop pizzas here; customers pay beside it"),
+        new StationInfoSheet(BinId, "Bin", "Throw the tables' trash away here", 2.2f),
+        new StationInfoSheet(SecondBinId, "Bin", "Throw the tables' trash away here", 2.2f),
+        new StationInfoSheet(FoodBinId, "Food bin", "Pizzas nobody wants go here", 2.2f),
+    };
+
+    /// <summary>The level bar: how many pads of the chain each bar level spans, and the cash its complete panel pays.</summary>
+    public static readonly IReadOnlyList<int> LevelSpans = new[] { 3, 4, 5, 3 };
+    public static readonly IReadOnlyList<int> LevelRewards = new[] { 40, 90, 180, 320 };
+
     public static readonly IReadOnlyList<UpgradePadSheet> UpgradePads = new[]
     {
         new UpgradePadSheet(OvenUpgradePad, new Vector3(6.8f, 0f, 4.6f), Station: FirstOven, Prices: new[] { 50, 100, 200 }, SpendingSeconds: 1.5f),

@@ -11,7 +11,11 @@ namespace Hollowpine;
 /// </summary>
 internal static class LevelScaffold
 {
-    public readonly record struct Parts(GameObject Player, GameManager Manager, PizzaIsoCameraController Camera);
+    public readonly record struct Parts(GameObject Player, GameManager Manager, PizzaIsoCameraController Camera)
+    {
+        /// <summary>The level's screen canvas and its parts (the joystick, the cash counter…).</summary>
+        public LevelScreen? Screen { get; init; }
+    }
 
     public static Parts Build(World world, ShopSheet shop, PlayerSheet playerSheet, ItemKinds kinds)
     {
@@ -22,9 +26,9 @@ internal static class LevelScaffold
         player.Transform.Rotation = facing;
         var manager = GameManagerFactory.Build(world, player, playerSheet.Spawn, facing);
         var camera = PizzaIsoCameraController.Build(world, player.Transform);
-        LevelScreenFactory.Build(world, manager);
+        var screen = LevelScreenFactory.Build(world, manager);
         FX_Manager.Create(world);
-        return new Parts(player, manager, camera);
+        return new Parts(player, manager, camera) { Screen = screen };
     }
 
     /// <summary>

@@ -24,4 +24,10 @@ public sealed class InputChannel : DataAsset
     public void OnPointerUp() => PointerUp?.Invoke();
     public void OnTap() => Tap?.Invoke();
     public void OnSetActiveInput(bool activeness) => SetActiveInput?.Invoke(activeness);
+
+    /// <summary>
+    /// Handlers listening for <see cref="SetActiveInput"/>. The channel outlives scenes, so a joystick
+    /// that is destroyed must leave, or the channel keeps it alive and calls it.
+    /// </summary>
+    internal int SetActiveInputListeners => SetActiveInput?.GetInvocationList().Length ?? 0;
 }

@@ -77,37 +77,55 @@ public static class ProgressManagerFactory
     private static void BuildPanel(World world, Transform canvas, ProgressManager manager)
     {
         var holder = UiParts.Rect(world, canvas, "UnlockersPanel", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(760f, 150f));
-        var panel = UiParts.Fill(world, holder.Transform, "ObjectivePanel");
-        panel.Pivot = new Vector2(0.5f, 0.5f);
-        UiParts.Image(panel, PanelColor, cornerRadius: 40f).RaycastTarget = false;
+        var (panel, text) = ObjectiveCard(world, holder.Transform, "ObjectivePanel", "ObjectiveText");
         var attention = panel.GameObject.AddComponent<AttentionTween>();
         attention.id = ProgressManager.ObjectiveTweenId;
 
-        var icon = UiParts.Rect(world, panel.Transform, "Icon", new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(96f, 96f));
-        icon.Pivot = new Vector2(0f, 0.5f);
-        UiParts.Image(icon, IconColor, UiSprites.Arrow).RaycastTarget = false;
-
-        var text = UiParts.Label(world, panel.Transform, "ObjectiveText", "", 58f, TextColor, new Vector2(0.5f, 0.5f), new Vector2(50f, 0f),
-            new Vector2(580f, 120f));
-        text.RaycastTarget = false;
+        var hintLine = UiParts.Label(world, panel.Transform, "CashHint", ObjectiveCashHint.ShortText, 40f, Color.White, new Vector2(0.5f, 1f),
+            new Vector2(0f, 12f), new Vector2(720f, 56f));
+        hintLine.RectTransform!.Pivot = new Vector2(0.5f, 0f);
+        hintLine.OutlineColor = TextColor;
+        hintLine.RaycastTarget = false;
+        var cashHint = panel.GameObject.AddComponent<ObjectiveCashHint>();
+        cashHint.chain = manager;
+        cashHint.hint = hintLine.GameObject;
+        hintLine.GameObject.SetActive(false);
 
         manager.unlockersPanel = holder.GameObject;
         manager.objectivePanel = panel.GameObject;
         manager.objectiveText = text;
     }
 
-    /// <summary>A flat arrow on the floor at the player's feet: a shaft and a head ahead of the body, pointing along its own +Z.</summary>
-    private static GameObject BuildArrow(World world, Transform player)
+    /// <summary>The objective's card filling <paramref name="holder"/>: a light rounded panel with an arrow icon and one line of text.</summary>
+    internal static (RectTransform Panel, UiText Text) ObjectiveCard(World world, Transform holder, string name, string textName)
     {
-        var arrow = world.CreateObject(ArrowName, player);
+        var panel = UiParts.Fill(world, holder, name);
+        panel.Pivot = new Vector2(0.5f, 0.5f);
+        UiParts.Image(panel, PanelColor, cornerRadius: 40f).RaycastTarget = false;
+
+        var icon = UiParts.Rect(world, panel.Transform, "Icon", new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(96f, 96f));
+        icon.Pivot = new Vector2(0f, 0.5f);
+        UiParts.Image(icon, IconColor, UiSprites.Arrow).RaycastTarget = false;
+
+        var text = UiParts.Label(world, panel.Transform, textName, "", 58f, TextColor, new Vector2(0.5f, 0.5f), new Vector2(50f, 0f),
+            new Vector2(580f, 120f));
+        text.RaycastTarget = false;
+        return (panel, text);
+    }
+
+    /// <summary>A flat arrow on the floor at the player's feet: a shaft and a head ahead of the body, pointing along its own +Z.</summary>
+    internal static GameObject BuildArrow(World world, Transform player, string name = ArrowName, Color? color = null)
+    {
+        var arrow = world.CreateObject(name, player);
         arrow.Transform.LocalPosition = new Vector3(0f, 0.04f, 0f);
-        Flat(world, arrow.Transform, "Shaft", new Vector3(0f, 0f, 0.9f), 0f, new Vector3(0.16f, 0.03f, 0.8f));
-        Flat(world, arrow.Transform, "HeadLeft", new Vector3(-0.14f, 0f, 1.2f), 45f, new Vector3(0.16f, 0.03f, 0.46f));
-        Flat(world, arrow.Transform, "HeadRight", new Vector3(0.14f, 0f, 1.2f), -45f, new Vector3(0.16f, 0.03f, 0.46f));
+        var c = color ?? ArrowColor;
+        Flat(world, arrow.Transform, "Shaft", new Vector3(0f, 0f, 0.9f), 0f, new Vector3(0.16f, 0.03f, 0.8f), c);
+        Flat(world, arrow.Transform, "HeadLeft", new Vector3(-0.14f, 0f, 1.2f), 45f, new Vector3(0.16f, 0.03f, 0.46f), c);
+        Flat(world, arrow.Transform, "HeadRight", new Vector3(0.14f, 0f, 1.2f), -45f, new Vector3(0.16f, 0.03f, 0.46f), c);
         return arrow;
     }
 
-    private static void Flat(World world, Transform parent, string name, Vector3 localPosition, float yaw, Vector3 size)
+    private static void Flat(World world, Transform parent, string name, Vector3 localPosition, float yaw, Vector3 size, Color color)
     {
         var go = world.CreateObject(name, parent);
         go.Transform.LocalPosition = localPosition;
@@ -115,7 +133,7 @@ public static class ProgressManagerFactory
         var r = go.AddComponent<PrimitiveRenderer>();
         r.Shape = PrimitiveShape.Box;
         r.Size = size;
-        r.Color = ArrowColor;
+        r.Color = color;
         r.Unlit = true;
         r.CastShadow = false;
     }

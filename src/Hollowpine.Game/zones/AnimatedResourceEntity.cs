@@ -6,56 +6,60 @@ using Hollowpine.Tillhouse.Pools;
 namespace Hollowpine.Tillhouse.Economy;
 
 /// <summary>
-/// A pooled coin image flying into the balance icon. It credits its amount to the balance when its
-/// flight ends, not before, then goes back to its pool and makes the icon punch.
+/// A pooled coin image flying into the balance icon. When it arrives it credits its amount to its
+/// balance (none for a coin that only shows cash already credited), goes back to its pool and makes the
+/// icon punch.
 /// </summary>
-public class AnimatedResourceEntity : Component
+public sealed class AnimatedResourceEntity : Component
 {
-    private IntVariable? _intVariable;
-    private int _resourceAmount;
-    private ResourceTargetImage? _target;
-    private AnimatedResourceEntityPool? _pool;
-    private readonly Action _onMoveSequenceEnded;
+    public IntVariable? _intVariable;
+    public AnimatedResourceEntityPool? _animatedResourceEntityPool;
+    public ResourceTargetImage? _resourceTargetImage;
+    public int _resourceAmount;
 
-    public AnimatedResourceEntity() => _onMoveSequenceEnded = OnMoveSequenceEnded;
+    private bool _inFlight;
+    private Action? _onMoveSequenceEnded;
 
-    /// <summary>The amount this coin credits when it arrives.</summary>
-    public int ResourceAmount => _resourceAmount;
+    /// <summary>Flying and not yet arrived.</summary>
+    public bool InFlight => _inFlight;
 
-    /// <summary>
-    /// Makes the coin a child of the icon, placed at <paramref name="startingPosition"/> (a screen point),
-    /// and scaled to nothing until its flight starts.
-    /// </summary>
-    public void Initialize(IntVariable? intVariable, int resourceAmount, ResourceTargetImage target, AnimatedResourceEntityPool? pool,
-        Vector2 startingPosition)
+    /// <summary>The amount credited on arrival (0 for a coin that only shows cash already credited).</summary>
+    public int CreditOnArrival => _intVariable != null ? _resourceAmount : 0;
+
+    /// <summary>The call that ends the flight, made once.</summary>
+    public Action OnMoveSequenceEndedCall => _onMoveSequenceEnded ??= OnMoveSequenceEnded;
+
+    /// <summary>Readies the coin: child of the icon, at <paramref name="startingPosition"/> (in the icon's units, from its centre), scale 0.</summary>
+    public void Initialize(IntVariable? var, int resourceAmount, ResourceTargetImage targetImage, AnimatedResourceEntityPool entityPool,
+        Vector3 startingPosition)
     {
-        _intVariable = intVariable;
+        _intVariable = var;
         _resourceAmount = resourceAmount;
-        _target = target;
-        _pool = pool;
-        Transform.SetParent(target.Transform, keepWorldPose: false);
-        var rect = GetComponent<RectTransform>();
-        if (rect != null)
-        {
-            rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f, 0.5f);
-            rect.AnchoredPosition = Vector2.Zero;
-        }
-        var local = Vector2.Zero;
-        if (target.GetComponent<RectTransform>() is { } icon && icon.ScreenToLocal(startingPosition, out var p)) local = p;
-        Transform.LocalPosition = new Vector3(local, 0f);
-        Transform.LocalScale = Vector3.Zero;
+        _resourceTargetImage = targetImage;
+        _animatedResourceEntityPool = entityPool;
+        Transform.SetParent(targetImage.Transform);
+        Transform.LocalPosition = startingPosition;
+        Transform.LocalScale = new Vector3(UnlockAnimation.HiddenScale);
+        _inFlight = true;
     }
 
-    /// <summary>Action run when the flight ends (cached, so a flight allocates no delegate).</summary>
-    public Action MoveSequenceEnded => _onMoveSequenceEnded;
-
+    /// <summary>The coin arrived: the amount is credited, the coin returns to its pool and the icon punches.</summary>
     public void OnMoveSequenceEnded()
     {
+        if (!_inFlight) return;
+        _inFlight = false;
         if (_intVariable != null) _intVariable.RuntimeValue += _resourceAmount;
+        var target = _resourceTargetImage;
+        target?.CoinArrived(this);
         Transform.LocalScale = Vector3.One;
-        var target = _target;
-        if (_pool != null) _pool.PutBackToPool(this);
+        if (_animatedResourceEntityPool != null) _animatedResourceEntityPool.PutBackToPool(this);
         else GameObject.SetActive(false);
         target?.PlayFeedback();
+    }
+
+    protected override void OnDisable()
+    {
+        // A coin cut short (its scene closing, the game quitting) still pays what it carries.
+        if (_inFlight) OnMoveSequenceEnded();
     }
 }

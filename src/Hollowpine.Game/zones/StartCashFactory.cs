@@ -57,15 +57,7 @@ public static class StartCashFactory
             label.FontSize = 24f;
             label.Background = HintGreen;
 
-            var arrow = world.CreateObject("StartCashArrow", triggerObject.Transform);
-            arrow.Transform.LocalPosition = new Vector3(0f, 1.3f, 0f);
-            var arrowHead = world.CreateObject("Head", arrow.Transform);
-            arrowHead.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
-            var head = arrowHead.AddComponent<PrimitiveRenderer>();
-            head.Shape = PrimitiveShape.Cone;
-            head.Size = new Vector3(0.4f, 0.45f, 0.4f);
-            head.Color = Color.FromHex("#ffd23f");
-            arrow.AddComponent<HintArrowBob>();
+            var arrow = HintMarker.Build(world, triggerObject.Transform, "StartCashArrow", new Vector3(0f, 1.3f, 0f));
 
             var trigger = triggerObject.AddComponent<StartCashCollectorTrigger>();
             trigger.EntranceUnlocker = settings.EntranceUnlocker;

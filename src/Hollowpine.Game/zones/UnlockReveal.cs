@@ -1,14 +1,19 @@
+using System.Numerics;
 using Hollowpine.Engine;
 
 namespace Hollowpine.Tillhouse.Interactables;
 
-/// <summary>Shows what a pad opens: the object is switched on and grows from nothing to its own scale with a bounce.</summary>
+/// <summary>
+/// Shows what a pad opens: the object is switched on and grows from nothing to its own scale with the
+/// springy per-axis bounce of <see cref="UnlockAnimation"/>, its timings stretched to the given length.
+/// </summary>
 public static class UnlockReveal
 {
-    public const float GROW_SECONDS = 0.45f;
+    /// <summary>How long a reveal takes with the default timings.</summary>
+    public const float GROW_SECONDS = UnlockAnimation.DefaultTotalSeconds;
 
-    // A zero scale would leave the object's space degenerate for one frame; this is too small to see.
-    private const float StartScale = 0.001f;
+    private static readonly Vector3 GrowShare = new Vector3(1.3f, 1.4f, 1.35f) / GROW_SECONDS;
+    private static readonly Vector3 SettleShare = new Vector3(0.3f, 0.4f, 0.35f) / GROW_SECONDS;
 
     public static void GrowIn(GameObject target, float seconds = GROW_SECONDS)
     {
@@ -17,8 +22,8 @@ public static class UnlockReveal
         target.World.Tweens.Kill(t, complete: true);
         var full = t.LocalScale;
         target.SetActive(true);
-        t.LocalScale = full * StartScale;
-        t.TweenScale(full, seconds).SetEase(Ease.OutBack);
+        t.LocalScale = full * UnlockAnimation.HiddenScale;
+        UnlockAnimation.Grow(t, full, GrowShare * seconds, Vector3.One, SettleShare * seconds);
     }
 
     /// <summary>The call to wire to a pad's event list (made once per target, when the level is built).</summary>

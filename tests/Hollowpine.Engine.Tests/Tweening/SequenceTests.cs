@@ -29,6 +29,22 @@ public class SequenceTests
         Assert.False(seq.IsActive);
     }
 
+    [Theory]
+    [InlineData(Ease.InOutElastic)]
+    [InlineData(Ease.InOutBack)]
+    [InlineData(Ease.InOutBounce)]
+    public void ATweenAppendedAfterAnOddLengthEndsExactlyOnItsValue(Ease ease)
+    {
+        // 1.4 + 0.4 rounds so that the second tween's span reads a hair short of 0.4 s.
+        var f = new TweenFixture();
+        var a = f.NewTransform("A");
+        f.Tweens.Sequence()
+            .Append(Axis(a, new Vector3(3.6f, 0, 0), 1.4f))
+            .Append(a.TweenLocalMove(new Vector3(3f, 0, 0), 0.4f).SetEase(ease));
+        f.Advance(2f);
+        Assert.Equal(3f, a.LocalPosition.X);
+    }
+
     [Fact]
     public void InsertIntervalsAndNestedDelaysPlaceTweensInTime()
     {

@@ -33,6 +33,19 @@ public class ButtonTests
         Assert.Equal(1, _clicks);
     }
 
+    [Fact]
+    public void A_click_pressed_and_released_between_two_frames_still_clicks_once()
+    {
+        _s.World.Input.SetPointer(new Vector2(150, 150), true);
+        _s.World.Input.SetPointer(new Vector2(150, 150), false);
+        _s.World.Tick(1f / 60f);
+        Assert.True(_button.IsPressed); // shown as held for the one frame
+        _s.World.Tick(1f / 60f);
+        _s.World.Tick(1f / 60f);
+        Assert.Equal(1, _clicks);
+        Assert.False(_button.IsPressed);
+    }
+
     [Theory]
     [InlineData(150f, 150f, 500f, 400f)] // pressed on it, released elsewhere
     [InlineData(500f, 400f, 150f, 150f)] // pressed elsewhere, released on it

@@ -12,16 +12,22 @@ public class GameBooterTests
         boot.World.Scenes.ProgressPerFrame = 0.1f;
         var fills = new List<float>();
         bool activationTooEarly = false;
+        double? loadingFrom = null;
         double switchedAt = boot.RunUntilLeftBoot(eachFrame: () =>
         {
             var op = boot.Booter.Loading;
+            if (op != null) loadingFrom ??= boot.World.Time.Time;
             if (op != null && !op.IsDone && op.AllowSceneActivation && op.Progress < GameBooter.ActivationProgress) activationTooEarly = true;
             fills.Add(boot.Fill.FillAmount);
         });
 
         Assert.Equal(1, boot.Scene);
         Assert.NotNull(boot.RestoredAt);
-        Assert.True(switchedAt - boot.RestoredAt >= GameBooter.MinimumShowSeconds, $"switched {switchedAt - boot.RestoredAt} s after the restore");
+        // The level starts loading four seconds after the restore (within one frame), not sooner or later.
+        Assert.NotNull(loadingFrom);
+        double shown = loadingFrom!.Value - boot.RestoredAt!.Value;
+        Assert.True(shown >= 4.0 && shown <= 4.0 + BootFixture.Frame, $"loading began {shown} s after the restore");
+        Assert.True(switchedAt > loadingFrom);
         Assert.False(activationTooEarly);
         // Nine frames of loading at 0.1 per frame fill the bar to 0.9 before the switch.
         Assert.True(fills.Count(f => f > 0) >= 8);

@@ -96,6 +96,7 @@ public class CounterRoadTests
     {
         var scene = new CounterScene(orderSize: 2, feedingInterval: 0.25f);
         scene.Table();
+        scene.Table(); // the next customer, served from the same stock, has a seat too
         scene.Run(5f);
         var front = scene.System.FrontCustomer!;
         Assert.True(SympleCustomer.CustomerTag == front.GameObject.Tag && front.collisionBody!.Enabled);

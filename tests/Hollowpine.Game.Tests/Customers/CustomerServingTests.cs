@@ -135,6 +135,26 @@ public class CustomerServingTests
     }
 
     [Fact]
+    public void Each_customer_that_waits_for_a_seat_is_warned_about_once_however_long_it_waits()
+    {
+        var f = ThreeInLine();
+        var warnings = new List<string>();
+        f.World.Log.AddSink(e => { if (e.Level == LogLevel.Warning) warnings.Add(e.Message); });
+        f.FillOrder(f.Queue[0]);
+        f.Run(10f);
+        Assert.Equal(new[] { DineInManager.NoSeatWarning }, warnings);
+
+        f.AddTable(new Vector3(4f, 0f, 2f), seats: 1);
+        f.RunUntil(() => !f.System.IsServing);
+        Assert.Single(warnings);
+        f.Run(2f);
+        f.FillOrder(f.Queue[0]); // the one seat is taken: a second wait, a second warning
+        f.Run(10f);
+        Assert.True(f.System.IsServing);
+        Assert.Equal(new[] { DineInManager.NoSeatWarning, DineInManager.NoSeatWarning }, warnings);
+    }
+
+    [Fact]
     public void The_love_face_shows_for_three_seconds_after_a_seat_is_found()
     {
         var f = ThreeInLine();

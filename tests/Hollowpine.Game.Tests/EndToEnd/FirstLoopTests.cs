@@ -41,7 +41,7 @@ public class FirstLoopTests
         Assert.True(customers.ActiveSelf);
         Assert.Equal(0, first.Data.Cash.RuntimeValue);
         Assert.Equal(1, first.Data.ShopProgressLevel.RuntimeValue);
-        first.Pilot.WaitUntil(() => false, 1f);
+        first.Pilot.WaitUntil(() => false, UnlockReveal.GROW_SECONDS);
         Assert.Equal(Vector3.One, counter.Transform.LocalScale);
         Assert.True(first.Pad<Unlocker>(Level1Sheet.Chain[1].Name).GameObject.ActiveSelf);
 

@@ -35,6 +35,7 @@ public class InventoryTests
         {
             var p = f.Take(box);
             p.Transform.Position = new Vector3(-3, 0, 2);
+            p.Transform.Rotation = MathUtil.FromEulerDegrees(10, 40 * i + 25, 30); // lying askew where it was picked up
             stack.AddPickable(p);
             items.Add(p);
         }
@@ -44,7 +45,7 @@ public class InventoryTests
         Assert.Equal(new Vector3(-1, 0, -0.5f), items[0].Transform.LocalPosition);
         Assert.Equal(new Vector3(-1, 0, 0.5f), items[3].Transform.LocalPosition);
         Assert.Equal(new Vector3(-1, 0.5f, -0.5f), items[6].Transform.LocalPosition);
-        Assert.Equal(Quaternion.Identity, items[6].Transform.LocalRotation);
+        Assert.All(items, p => Assert.True(MathUtil.Angle(Quaternion.Identity, p.Transform.LocalRotation) < 0.01f, $"{p.Transform.LocalEulerAngles}"));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Hollowpine.Tillhouse.Interactables;
 using System.Numerics;
 using Hollowpine.Engine;
 
@@ -53,7 +54,7 @@ public class LevelOpeningsTests
         Assert.True(shop.Lights.ActiveSelf);
         Assert.Equal(Vector3.One, shop.Lights.Transform.LocalScale);
         Assert.Equal(new[] { "Table 1", "Oven 2", "Lights" }, shop.Joined);
-        for (int i = 0; i < 40; i++) shop.World.Tick(0.02f);
+        for (float t = 0; t < UnlockReveal.GROW_SECONDS + 0.05f; t += 0.02f) shop.World.Tick(0.02f);
         Assert.Equal(Vector3.One, shop.Oven.Transform.LocalScale);
     }
 

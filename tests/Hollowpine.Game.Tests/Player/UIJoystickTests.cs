@@ -122,10 +122,9 @@ public class UIJoystickTests
         Assert.False(rig.Joystick.GameObject.ActiveSelf);
         rig.Channel.OnSetActiveInput(true);
         Assert.True(rig.Joystick.GameObject.ActiveSelf);
-        var go = rig.Joystick.GameObject;
-        rig.World.DestroyImmediate(go);
-        rig.Channel.OnSetActiveInput(false); // no handler left on a destroyed object
-        Assert.True(go.IsDestroyed);
+        Assert.Equal(1, rig.Channel.SetActiveInputListeners);
+        rig.World.DestroyImmediate(rig.Joystick.GameObject);
+        Assert.Equal(0, rig.Channel.SetActiveInputListeners); // the shared channel no longer holds the destroyed joystick
     }
 
     [Fact]

@@ -40,18 +40,17 @@ public class SeatHandOutTests
         if (giver < 0)
         {
             Assert.Null(seat);
-            Assert.Equal(1, s.LogCount(DineInManager.NoSeatWarning));
+            Assert.Equal(0, s.LogCount(DineInManager.NoSeatWarning)); // asked every frame of a wait: the waiting side warns, once
             return;
         }
         Assert.NotNull(seat);
         Assert.Same(built[giver].Table, seat!.tableReference);
         Assert.Contains(seat, built[giver].Seats);
         Assert.DoesNotContain(seat, built[giver].Table.tickets);
-        Assert.Equal(0, s.LogCount(DineInManager.NoSeatWarning));
     }
 
     [Fact]
-    public void A_table_gives_its_seats_first_to_last_and_every_ask_with_none_left_warns_again()
+    public void A_table_gives_its_seats_first_to_last_and_then_none()
     {
         var s = new DiningScene();
         var table = s.Table(new Vector3(4f, 0f, 0f));
@@ -61,7 +60,6 @@ public class SeatHandOutTests
         Assert.Same(table.Seats[1], s.Manager.ReturnTableSeatTicket());
         Assert.Null(s.Manager.ReturnTableSeatTicket());
         Assert.Null(s.Manager.ReturnTableSeatTicket());
-        Assert.Equal(2, s.LogCount(DineInManager.NoSeatWarning));
         Assert.Equal(2, table.Table.SeatsHandedOut);
         Assert.Equal(2, table.Table.SeatCount);
     }

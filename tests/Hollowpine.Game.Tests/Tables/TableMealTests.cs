@@ -86,7 +86,7 @@ public class TableMealTests
         Assert.False(waiting.IsSeated);
         Assert.Null(waiting._ticket?.tableReference);
         Assert.Equal(2, table.Table.tickets.Count);
-        Assert.True(s.LogCount(DineInManager.NoSeatWarning) > 10, "the seat search warns on every ask");
+        Assert.Equal(1, s.LogCount(DineInManager.NoSeatWarning));
     }
 
     [Fact]

@@ -61,6 +61,33 @@ public class TrashHintTests
     }
 
     [Fact]
+    public void The_hint_ends_once_the_players_hands_hold_no_trash_and_lets_the_first_level_panel_through()
+    {
+        var h = Setup();
+        var table = h.S.Table(new Vector3(4f, 0f, 3f), eatSeconds: 0.5f);
+        h.Manager.firstDineInnTable = table.Root;
+        var player = h.S.Player();
+        player.GameObject.AddComponent<PlayerUpgrades>();
+        h.S.World.App.Preferences.SetInt(DynamicLevelSystem.FirstTimeCompleteKey, 1);
+        h.S.ServeAndSeat();
+        h.S.ServeAndSeat();
+        Assert.True(h.S.RunUntil(() => table.Table.isTableDirty, 10f));
+        player.Transform.Position = DiningScene.TrashSpot(table);
+        Assert.True(h.S.RunUntil(() => !table.Table.isTableDirty, 5f));
+        h.S.Tick(3);
+        Assert.Equal(2, h.Step); // the trash is in the hands
+        Assert.True(h.Manager.binArrow!.ActiveSelf);
+
+        while (player.TakePickable(h.S.Trash, out var trash)) trash.ReleaseToPool(); // dropped into the bin
+        h.S.Tick(2);
+        Assert.Equal(3, h.Step);
+        Assert.False(h.Manager.trashDescription!.ActiveSelf);
+        Assert.False(h.Manager.binArrow.ActiveSelf);
+        Assert.True(h.Manager.objectiveDescription!.ActiveSelf);
+        Assert.Equal(2, h.S.World.App.Preferences.GetInt(DynamicLevelSystem.FirstTimeCompleteKey));
+    }
+
+    [Fact]
     public void Another_clean_table_moves_the_hint_on_in_the_next_frame()
     {
         var h = Setup();

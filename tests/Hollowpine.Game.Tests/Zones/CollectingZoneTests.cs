@@ -68,6 +68,28 @@ public class CollectingZoneTests
     }
 
     [Fact]
+    public void ACarrierEnteringAgainWhileInsideGetsNoSecondRoutine()
+    {
+        // A second collider on a child of the carrier: its contact is a second entry of the same carrier.
+        var (f, collector, zone, pizza) = Setup(interval: 0.5f);
+        var carrier = f.Carrier("Worker", StationFixture.Away, extra: go =>
+        {
+            var arm = f.World.CreateObject("Arm", go.Transform);
+            var box = arm.AddComponent<BoxCollider>();
+            box.Size = new Vector3(0.3f, 0.3f, 0.3f);
+            return box;
+        });
+        f.Give(carrier, pizza, 20);
+
+        StationFixture.MoveTo(carrier, Vector3.Zero);
+        f.Run(4f);
+
+        Assert.Equal(1, zone.CarrierCount);
+        Assert.InRange(collector.Collected.Count, 6, 8); // one carrier's pace; a second routine would double it
+        Assert.Single(f.Log, e => e.Level == LogLevel.Error && e.Message.Contains("the duplicate entry is ignored"));
+    }
+
+    [Fact]
     public void TwoCarriersFillTheSharedTimerTwiceAsFastAndOneLeavingClearsIt()
     {
         var (f, collector, zone, pizza) = Setup(interval: 10f);

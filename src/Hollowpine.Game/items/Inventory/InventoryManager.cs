@@ -40,6 +40,9 @@ public sealed class InventoryManager : Component
         _onPickableRemoved = OnPickableRemoved;
     }
 
+    /// <summary>Raised with the amount each time a cash item reaching this carrier credits the balance.</summary>
+    public event Action<int>? CashEarned;
+
     public InventoryVisible InventoryVisible => _inventoryVisible;
     public InventoryInvisible InventoryInvisible => _inventoryInvisible;
 
@@ -198,6 +201,7 @@ public sealed class InventoryManager : Component
         if (definition.isEconomy)
             amount = DoubleCashReward is { is2XRewardActive: true } ? CASH_PER_NOTE * 2 : CASH_PER_NOTE;
         variable.RuntimeValue += amount;
+        if (definition.isEconomy) CashEarned?.Invoke(amount);
         if (isPlayer) FX_Manager.Instance(World).PlayPickSfx();
     }
 

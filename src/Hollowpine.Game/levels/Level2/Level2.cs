@@ -18,13 +18,16 @@ public static class Level2
         world.BeginConstruction();
         try
         {
-            var (player, manager, camera) = LevelScaffold.Build(world, Level2Sheet.Shop, Level2Sheet.Player, kinds);
+            var scaffold = LevelScaffold.Build(world, Level2Sheet.Shop, Level2Sheet.Player, kinds);
+            var (player, manager, camera) = scaffold;
             if (camera.GetComponent<VirtualCamera>() is { } follow) follow.OrthographicSize = Level2Sheet.CameraSize;
 
             var openings = new LevelOpenings();
             Level2Stations.Build(world, kinds, data, manager, openings);
             var chain = LevelScaffold.BuildChain(world, Level2Sheet.Chain, Level2Sheet.SaveId, kinds, data, manager, player, openings);
             Level1Staff.Build(world, Level2Sheet.Staff, openings, chain);
+            WelcomeBackFactory.Build(world, manager, scaffold.Screen?.Joystick);
+            if (scaffold.Screen is { } screen) CashFeedbackFactory.Build(world, screen, player);
             var publisher = PublisherScreensFactory.Build(world);
             OrchardBuilder.Build(world, OrchardSheet.Level2, data, kinds, manager, player, publisher.Rating);
             openings.Prepare(Level2Sheet.Chain);

@@ -202,7 +202,7 @@ public static class OrchardBuilder
             Part(world, root.Transform, "Top", PrimitiveShape.Box, new Vector3(0f, 0.93f, 0f), new Vector3(2.5f, 0.06f, 0.9f), WoodLight);
             Part(world, root.Transform, "Board", PrimitiveShape.Box, new Vector3(0f, 1.6f, -0.35f), new Vector3(2.4f, 1.2f, 0.08f), OrchardLooks.GrassDark);
             Obstacle(root, new Vector3(0f, 0.45f, 0f), new Vector3(2.4f, 0.9f, 0.8f));
-            var animator = ResourceAnimators.Of(world).FloatingText;
+            var animator = world.GetService<FloatingTextResourceAnimator>();
             sellers = new GatheringToolSeller[assets.Tools.Count];
             for (int i = 0; i < sellers.Length; i++)
             {
@@ -344,7 +344,9 @@ public static class OrchardBuilder
             sign.FontSize = 20f;
             sign.Offset = new Vector3(0f, 3.0f, 0f);
 
-            var animators = ResourceAnimators.Of(world);
+            // The level screen's coin animators; without a screen the coins credit at once.
+            var floatingText = world.GetService<FloatingTextResourceAnimator>();
+            var floatingImage = world.GetService<FloatingImageResourceAnimator>() ?? new FloatingImageResourceAnimator { _resource = data.Cash };
             var produceObject = world.CreateObject("ProduceSeller", root.Transform);
             produceObject.Transform.LocalPosition = new Vector3(-0.6f, 1.0f, 0f);
             produce = produceObject.AddComponent<PickableSellerFloatingText>();
@@ -352,7 +354,7 @@ public static class OrchardBuilder
             {
                 IncomeResource = data.Cash,
                 PickablesForSale = new[] { kinds.Tomato, kinds.Basil },
-                FloatingTextResourceAnimator = animators.FloatingText,
+                FloatingTextResourceAnimator = floatingText,
             };
             ZoneFactory.CollectingZone(world, root.Transform, "ProduceZone", new Vector3(-0.6f, 0f, OrchardSheet.StandSpotDistance), produceObject,
                 ZoneShape.At(new Vector2(1f, 1f), DropOffOrange));
@@ -363,7 +365,7 @@ public static class OrchardBuilder
             specials._definition = new SellerFloatingImageDefinition
             {
                 PickablesForSale = new[] { kinds.GardenPizza },
-                FloatingImageResourceAnimator = animators.FloatingImage,
+                FloatingImageResourceAnimator = floatingImage,
             };
             ZoneFactory.CollectingZone(world, root.Transform, "SpecialsZone", new Vector3(0.6f, 0f, OrchardSheet.StandSpotDistance), specialsObject,
                 ZoneShape.At(new Vector2(1f, 1f), CashGreen));

@@ -1,0 +1,137 @@
+using System.Numerics;
+using Hollowpine.Engine;
+using Hollowpine.Tillhouse.Interactables;
+using Hollowpine.Tillhouse.Inventory;
+
+namespace Hollowpine;
+
+/// <summary>
+/// Builds the first-run tutorial of a level from its steps: the manager (starting by itself on a fresh
+/// shop), a tutorial arrow at the player's feet, the tutorial's line in a card over the objective's, and
+/// per step a bobbing marker over the place to go, the step's text object there and its trigger. A
+/// step's place is the stand point of a zone of a station (looked up by the station's root name and the
+/// zone's child path); a place the level does not have is a level error, logged, and the step points
+/// at the player's spawn instead.
+/// </summary>
+public static class TutorialFactory
+{
+    public const string ManagerName = "Tutorial";
+    public const string ArrowName = "TutorialArrow";
+    public const string CardName = "TutorialPanel";
+    public static readonly Color ArrowColor = Color.FromHex("#5ad1ff");
+
+    /// <summary>Height of a step's marker above the floor.</summary>
+    public const float MarkerHeight = 1.6f;
+
+    public static TutorialManager Build(World world, IReadOnlyList<TutorialStepSheet> steps, ProgressManager chain, GameObject player,
+        Vector3 fallback)
+    {
+        world.BeginConstruction();
+        try
+        {
+            var go = world.CreateObject(ManagerName);
+            var manager = go.AddComponent<TutorialManager>();
+            manager.startOnFreshShop = true;
+            manager.objectivePanel = chain.objectivePanel;
+            manager.originalArrow = chain.playerHintArrow;
+            manager.tutorialArrow = ProgressManagerFactory.BuildArrow(world, player.Transform, ArrowName, ArrowColor);
+
+            GameObject? card = null;
+            if (chain.unlockersPanel is { } holder)
+            {
+                var (panel, _) = ProgressManagerFactory.ObjectiveCard(world, holder.Transform, CardName, "TutorialText");
+                card = panel.GameObject;
+                card.SetActive(false);
+            }
+
+            var inventory = player.GetComponent<InventoryManager>();
+            manager.tutorialPointers = new GameObject[steps.Count];
+            manager.tutorialObjectivesText = new GameObject[steps.Count];
+            manager.delayedTriggers = new GameObject[steps.Count];
+            for (int i = 0; i < steps.Count; i++)
+            {
+                var step = steps[i];
+                var place = Place(world, step) ?? fallback;
+                var spot = world.CreateObject($"TutorialStep {i + 1}", go.Transform);
+                spot.Transform.Position = place;
+
+                manager.tutorialPointers[i] = HintMarker.Build(world, spot.Transform, "Pointer", new Vector3(0f, MarkerHeight, 0f), 1.3f);
+
+                var textObject = world.CreateObject("Text", spot.Transform);
+                var show = textObject.AddComponent<TutorialTextShow>();
+                show.text = step.Text;
+                show.objectDescription = chain.objectivePanel;
+                show.tutorialDescription = card;
+                manager.tutorialObjectivesText[i] = textObject;
+
+                var triggerObject = world.CreateObject("Trigger", spot.Transform);
+                var trigger = triggerObject.AddComponent<TutorialStepTrigger>();
+                trigger.goal = step.Goal;
+                trigger.manager = manager;
+                trigger.player = inventory;
+                manager.delayedTriggers[i] = triggerObject;
+            }
+            return manager;
+        }
+        finally { world.EndConstruction(); }
+    }
+
+    /// <summary>Where a step points: the stand point of its zone (or the zone, or the station itself).</summary>
+    public static Vector3? Place(World world, TutorialStepSheet step)
+    {
+        var station = world.FindRoot(step.Station);
+        if (station == null)
+        {
+            world.Log.Error($"Tutorial step '{step.Text}' points at '{step.Station}', which the level does not have.", null);
+            return null;
+        }
+        var at = station.Transform;
+        if (step.Spot.Length > 0)
+        {
+            foreach (var part in step.Spot.Split('/'))
+            {
+                var child = at.Find(part);
+                if (child == null)
+                {
+                    world.Log.Error($"Tutorial step '{step.Text}': '{step.Station}' has no '{step.Spot}'.", null);
+                    return station.Transform.Position;
+                }
+                at = child;
+            }
+        }
+        return (at.Find(ZoneFactory.StandPointName) ?? at).Position;
+    }
+
+    public const string TrashText = "Take the trash from the dirty table";
+
+    /// <summary>
+    /// The trash tutorial's hint objects on the game manager: its line (a card over the objective's) and
+    /// the markers over the first table and the bin. All start hidden; the tables and the player's
+    /// upgrades show and hide them as the hint moves on.
+    /// </summary>
+    public static void BuildTrashHint(World world, GameManager manager, ProgressManager chain, Vector3 table, Vector3 bin)
+    {
+        world.BeginConstruction();
+        try
+        {
+            manager.objectiveDescription = chain.objectivePanel;
+            if (chain.unlockersPanel is { } holder)
+            {
+                var (card, text) = ProgressManagerFactory.ObjectiveCard(world, holder.Transform, "TrashDescription", "TrashText");
+                text.Text = TrashText;
+                card.GameObject.SetActive(false);
+                manager.trashDescription = card.GameObject;
+            }
+            var hints = world.CreateObject("TrashHint");
+            var tableSpot = world.CreateObject("AtTable", hints.Transform);
+            tableSpot.Transform.Position = table;
+            manager.trashArrow = HintMarker.Build(world, tableSpot.Transform, "TrashArrow", new Vector3(0f, MarkerHeight, 0f), 1.3f);
+            manager.trashArrow.SetActive(false);
+            var binSpot = world.CreateObject("AtBin", hints.Transform);
+            binSpot.Transform.Position = bin;
+            manager.binArrow = HintMarker.Build(world, binSpot.Transform, "BinArrow", new Vector3(0f, MarkerHeight + 0.4f, 0f), 1.3f);
+            manager.binArrow.SetActive(false);
+        }
+        finally { world.EndConstruction(); }
+    }
+}
