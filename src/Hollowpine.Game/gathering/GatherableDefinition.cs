@@ -1,6 +1,7 @@
 using Hollowpine.Engine;
 using Hollowpine.Tillhouse.Data;
 using Hollowpine.Tillhouse.Pools;
+using Hollowpine.Tillhouse.TweenFeedbacks;
 
 namespace Hollowpine.Tillhouse.Gathering;
 
@@ -33,8 +34,8 @@ public sealed class GatherableDefinition : DataAsset
     public float IdleDuration { get => _idleDuration; set => _idleDuration = Math.Max(value, 0.02f); }
 
     public bool UseFeedbacks { get; set; }
-    public Action<Transform>? PickableSpawnedFeedback { get; set; }
-    public Action<Transform>? TakeHitFeedback { get; set; }
+    public TweenFeedback? PickableSpawnedFeedback { get; set; }
+    public TweenFeedback? TakeHitFeedback { get; set; }
 
     public int MaxHitPoint => HitPoints.GetMaxHitPoint();
 

@@ -62,7 +62,7 @@ public sealed class GatherableSource : Component
         if (kind.UseFeedbacks)
         {
             var visual = _visualTransform ?? Transform;
-            (rewarded ? kind.PickableSpawnedFeedback : kind.TakeHitFeedback)?.Invoke(visual);
+            (rewarded ? kind.PickableSpawnedFeedback : kind.TakeHitFeedback)?.Play(visual);
         }
         _currentHitPoint = next;
         if (next == max) Deplete(kind);

@@ -1,7 +1,7 @@
 using Hollowpine.Engine;
 using Hollowpine.Tillhouse.Data.Database;
 using Hollowpine.Tillhouse.Gathering;
-using Hollowpine.Tillhouse.Helpers;
+using Hollowpine.Tillhouse.TweenFeedbacks;
 
 namespace Hollowpine;
 
@@ -74,8 +74,8 @@ public sealed class OrchardAssets
             DisappearingDuration = 0.4f,
             ReappearDuration = 0.8f,
             UseFeedbacks = true,
-            PickableSpawnedFeedback = static t => TweenHelper.PunchScale(t, new System.Numerics.Vector3(0.25f), 0.3f),
-            TakeHitFeedback = static t => TweenHelper.ShakeScale(t, new System.Numerics.Vector3(0.12f), 0.25f),
+            PickableSpawnedFeedback = new PunchScaleFeedback { _targetScale = new System.Numerics.Vector3(0.25f), Duration = 0.3f },
+            TakeHitFeedback = new ShakeScaleFeedback { _targetScale = new System.Numerics.Vector3(0.12f), Duration = 0.25f },
         };
         plant.Enable(world);
         return plant;
