@@ -74,6 +74,7 @@ public static class OrchardBuilder
             chain.Add(pad, done, opens);
         }
         level.Pads = chain;
+        PropsBuilder.InfoPanels(world, OrchardSheet.StationInfos);
         world.SetService(level);
         return level;
     }

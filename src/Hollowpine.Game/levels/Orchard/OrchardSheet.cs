@@ -93,6 +93,16 @@ public static class OrchardSheet
 
     public const int OpensAfterChainLevel = 2;
 
+    /// <summary>What the orchard's stations say when the player comes near.</summary>
+    public static readonly IReadOnlyList<StationInfoSheet> StationInfos = new[]
+    {
+        new StationInfoSheet(BackDoorId, "Orchard", "Walk out to cut tomatoes and basil", 3.2f),
+        new StationInfoSheet(ToolStandId, "Tool stand", "Stand on a spot to buy shears"),
+        new StationInfoSheet(RecipeStationId, "Recipe station", "2 tomatoes + 3 basil make a garden pizza", 3.1f),
+        new StationInfoSheet(MarketStallId, "Market", "Produce on the left, garden pizzas on the right", 3.4f),
+        new StationInfoSheet(TipJarId, "Tip jar", "Fills with tips on its own", 2.2f),
+    };
+
     /// <summary>The first restaurant's orchard pads.</summary>
     public static IReadOnlyList<ChainPadSheet> Pads => Level1.Pads;
 
