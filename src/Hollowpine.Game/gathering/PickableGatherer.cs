@@ -28,6 +28,8 @@ public sealed class PickableGatherer : Component
     private readonly List<GatherableSource> _gatherableSources = new();
     private GatheringTool? _activeGatheringTool;
     private readonly Action<List<Pickable>> _onRewards;
+    // One wait serves every pick-up: a routine reads the seconds when it yields it.
+    private readonly WaitSeconds _delayedCollectWait = new(DelayedCollectSeconds);
     private bool _paused;
 
     public PickableGatherer() => _onRewards = OnRewards;
@@ -136,7 +138,7 @@ public sealed class PickableGatherer : Component
 
     private IEnumerator DelayedCollect(List<Pickable> rewards)
     {
-        yield return new WaitSeconds(DelayedCollectSeconds);
+        yield return _delayedCollectWait;
         var carrier = _inventoryManager;
         if (carrier == null) yield break;
         // In order; the list is the source's own, so an item reported twice is added once.
