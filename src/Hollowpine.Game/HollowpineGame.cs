@@ -32,6 +32,7 @@ public static class HollowpineGame
         if (options.DataFolder != null) world.App.DataFolder = options.DataFolder;
         beforeStart?.Invoke(world);
         GameData.Install(world);
+        PublisherKitFactory.Install(world);
         ItemsSetup.Register(world);
         RegisterScenes(world);
         AutoBootSceneLoader.LoadLoadingScene(world);
@@ -56,6 +57,10 @@ public static class HollowpineGame
             new("employeesHired", data?.EmployeesHired.RuntimeValue ?? 0),
             new("carsServed", DriveThruPizzaManager.Instance(world)?.waypointsManager?.CarsServed ?? 0),
         };
+        var ads = QVManager.Of(world)?.adsManager;
+        fields.Add(new("adsShown", ads?.AdsShown ?? 0));
+        fields.Add(new("rewardsGranted", ads?.RewardsGranted ?? 0));
+        fields.Add(new("timeScale", (double)world.Time.TimeScale));
         if (world.GetService<AutoplayRecord>() is { } record)
         {
             fields.Add(new("autoplayStartLevel", record.StartLevel));

@@ -39,6 +39,8 @@ public sealed class AutoplayHost : Component
     private void OnSceneLoaded(Scene scene)
     {
         if (scene.BuildIndex < 1 || World.FindObjectOfType<AutoplayDriver>() != null) return;
-        World.CreateObject(DriverName).AddComponent<AutoplayDriver>();
+        var driver = World.CreateObject(DriverName);
+        driver.AddComponent<AutoplayDriver>();
+        driver.AddComponent<AutoplayOffers>();
     }
 }

@@ -10,6 +10,7 @@ namespace Hollowpine.Autoplay;
 /// <item>hire or upgrade staff at the HR desk when the cash covers it and the next pad is not nearer;</item>
 /// <item>buy the first shears when the cash covers them;</item>
 /// <item>carry trash in the hands to the bin;</item>
+/// <item>walk to the treasure box while it is out, when the player fancies it;</item>
 /// <item>pick up cash: the starting bills, then notes at a cash outlet;</item>
 /// <item>clean a dirty table (take its trash);</item>
 /// <item>bring the pizzas in the hands to a packing table while the drive-thru wants boxes;</item>
@@ -35,6 +36,7 @@ public static class AutoplayRules
         new HireStaffRule(),
         new BuyToolRule(),
         new BinTrashRule(),
+        new OpenTreasureRule(),
         new CollectCashRule(),
         new CleanTableRule(),
         new FeedPackingRule(),

@@ -34,6 +34,7 @@ public static class Level1
             var entrance = world.CreateObject(EntranceName);
             var chain = BuildChain(world, kinds, data, manager, player, openings, entrance.Transform);
             Level1Staff.Build(world, Level1Sheet.Staff, openings, chain);
+            AdOffersFactory.Build(world, screen, manager, chain, player.GetComponent<PlayerUpgrades>(), Level1Sheet.AdOffers);
             StartCashBuilder.Build(world, Level1Sheet.StartCash, entrance);
             TutorialFactory.Build(world, Level1Sheet.Tutorial, chain, player, playerSheet.Spawn);
             TutorialFactory.BuildTrashHint(world, manager, chain, Level1Sheet.Tables[0].Position, Level1Sheet.Bins[0].Position);

@@ -26,7 +26,20 @@ public static class Level1Sheet
         Width: 16f, Depth: 14f, BackWallHeight: 1.7f, NearWallHeight: 0.35f, DoorWidth: 3f, DoorX: 4.5f, KitchenDepth: 4.5f,
         OutsideDepth: 4f, NavigationCell: 0.5f, BackDoorX: OrchardSheet.Level1BackDoorX, BackDoorWidth: OrchardSheet.BackDoorWidth);
 
-    public static readonly PlayerSheet Player = new(Spawn: new Vector3(0.2f, 0f, -3.6f), SpawnYaw: 225f, WalkSpeed: 4f, StackLayers: 5);
+    public static readonly PlayerSheet Player = new(Spawn: new Vector3(0.2f, 0f, -3.6f), SpawnYaw: 225f, WalkSpeed: 4f, StackLayers: 5)
+    {
+        // Four stack steps (5 → 9 layers) and six speed steps (4.0 → 5.2), priced against the chain's pads.
+        CapacityPrices = new[] { 60, 150, 320, 640 },
+        SpeedPrices = new[] { 50, 110, 220, 400, 650, 950 },
+    };
+
+    /// <summary>
+    /// The advertisement offers from progress level 3: an x-cash offer every 90 seconds, and the treasure
+    /// box every 100 seconds at one of three open spots of the floor (clear of stations, pads and the queue);
+    /// the incoming-ad popup pays 20 for its interstitial.
+    /// </summary>
+    public static readonly AdOffersSheet AdOffers = new(RecallSeconds: 90, TreasureEverySeconds: 100,
+        TreasurePlaces: new[] { new Vector3(-2.5f, 0f, -2.5f), new Vector3(1.5f, 0f, -2.2f), new Vector3(-5f, 0f, -2.9f) }, PopupCash: 20);
 
     /// <summary>Pizzas on a shelf or counter: two by two, three high.</summary>
     private static readonly RowColumnHeight TwoByTwo = new(2, 2, 3, 0.12f, 0.42f);
@@ -113,7 +126,8 @@ public static class Level1Sheet
     /// already standing: a served customer pays one note and then waits for a seat, and a table's
     /// trash locks the carrier's stack until it is binned, so nothing after the counter could be paid
     /// for without them. Each later price is 1.35 to 1.45 times the one before. Measured by autoplay
-    /// from a fresh save, six pads are paid in about twelve minutes and the whole chain in about 45.
+    /// from a fresh save, hiring and taking advertisement offers as a player might (seeds 0 and 7), the
+    /// whole chain is paid in 15 to 25 minutes.
     /// </summary>
     public static readonly IReadOnlyList<ChainPadSheet> Chain = new[]
     {

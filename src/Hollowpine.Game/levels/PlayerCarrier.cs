@@ -27,6 +27,12 @@ public static class PlayerCarrier
         }
         player.GetComponent<PizzaIsoCharacterController>()?.SetSpeed(sheet.WalkSpeed);
         // Cash bonuses (the starting cash's bills) are credited through the player's upgrades.
-        if (player.GetComponent<PlayerUpgrades>() == null) player.AddComponent<PlayerUpgrades>();
+        var upgrades = player.GetComponent<PlayerUpgrades>() ?? player.AddComponent<PlayerUpgrades>();
+        // The lowest levels walk and carry as the sheet says; each level adds 0.2 of speed or one layer.
+        upgrades.speedBase = sheet.WalkSpeed - PlayerUpgrades.MinSpeed / 5f;
+        upgrades.capacityBase = sheet.StackLayers - PlayerUpgrades.MinCapacity;
+        upgrades.boostSpeed = upgrades.SpeedFor(PlayerUpgrades.MaxSpeed) + 0.2f;
+        if (sheet.CapacityPrices != null) upgrades.capacityUpgradePrices = sheet.CapacityPrices;
+        if (sheet.SpeedPrices != null) upgrades.speedUpgradePrices = sheet.SpeedPrices;
     }
 }

@@ -26,6 +26,8 @@ public sealed class Level2PizzaTables : Component
 
     public bool IsFancyUnlocked => fancyTableUnlockedData is { RuntimeValue: > 0 };
 
+    private Action<bool>? _onAdClosed;
+
     protected override void OnStart()
     {
         if (!IsFancyUnlocked) return;
@@ -52,5 +54,23 @@ public sealed class Level2PizzaTables : Component
         watchAdBtn?.SetActive(false);
         selectBtn?.SetActive(true);
         UpdateTable(FancyIndex);
+    }
+
+    /// <summary>
+    /// The panel's advertisement button: holds the interstitial countdown, asks for a rewarded
+    /// advertisement and, when it was watched, <see cref="WatchVideoToUnlock"/>; the countdown resumes either way.
+    /// </summary>
+    public void WatchAdToUnlock()
+    {
+        TableServices.InterstitialCountdown(World).StopInterCountDown();
+        _onAdClosed ??= OnAdClosed;
+        TableServices.RewardedAds(World).ShowRewarded(_onAdClosed);
+    }
+
+    private void OnAdClosed(bool watched)
+    {
+        if (IsDestroyed) return;
+        if (watched) WatchVideoToUnlock();
+        TableServices.InterstitialCountdown(World).StartInterCountDown();
     }
 }

@@ -26,6 +26,8 @@ public static class Level2
             Level2Stations.Build(world, kinds, data, manager, openings);
             var chain = LevelScaffold.BuildChain(world, Level2Sheet.Chain, Level2Sheet.SaveId, kinds, data, manager, player, openings);
             Level1Staff.Build(world, Level2Sheet.Staff, openings, chain);
+            if (scaffold.Screen is { } offersScreen)
+                AdOffersFactory.Build(world, offersScreen, manager, chain, player.GetComponent<PlayerUpgrades>(), Level2Sheet.AdOffers);
             WelcomeBackFactory.Build(world, manager, scaffold.Screen?.Joystick);
             if (scaffold.Screen is { } screen) CashFeedbackFactory.Build(world, screen, player);
             var publisher = PublisherScreensFactory.Build(world);

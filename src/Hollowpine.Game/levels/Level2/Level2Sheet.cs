@@ -32,7 +32,18 @@ public static class Level2Sheet
     /// <summary>The follow camera's half height in world units: the larger shop is seen from farther.</summary>
     public const float CameraSize = 11.5f;
 
-    public static readonly PlayerSheet Player = new(Spawn: new Vector3(2.2f, 0f, -4.6f), SpawnYaw: 225f, WalkSpeed: 4f, StackLayers: 5);
+    public static readonly PlayerSheet Player = new(Spawn: new Vector3(2.2f, 0f, -4.6f), SpawnYaw: 225f, WalkSpeed: 4f, StackLayers: 5)
+    {
+        // The player's upgrade levels come along from the first restaurant, and so do their prices.
+        CapacityPrices = Level1Sheet.Player.CapacityPrices,
+        SpeedPrices = Level1Sheet.Player.SpeedPrices,
+    };
+
+    /// <summary>The advertisement offers, as in the first restaurant; the treasure box appears on the open floor in front of the counter.</summary>
+    public static readonly AdOffersSheet AdOffers = Level1Sheet.AdOffers with
+    {
+        TreasurePlaces = new[] { new Vector3(-1.5f, 0f, -3.5f), new Vector3(3f, 0f, -2.5f), new Vector3(-2.5f, 0f, -5.2f) },
+    };
 
     private static readonly RowColumnHeight TwoByTwo = new(2, 2, 3, 0.12f, 0.42f);
 

@@ -57,10 +57,7 @@ public static class TableChooserBuilder
             classic.Clicked += () => chooser.UpdateTable(0);
             round.Clicked += () => chooser.UpdateTable(1);
             select.Clicked += () => chooser.UpdateTable(Level2PizzaTables.FancyIndex);
-            watch.Clicked += () => TableServices.RewardedAds(world).ShowRewarded(watched =>
-            {
-                if (watched && !chooser.IsDestroyed) chooser.WatchVideoToUnlock();
-            });
+            watch.Clicked += chooser.WatchAdToUnlock;
 
             var spot = world.CreateObject("TableChooserSpot");
             spot.Transform.Position = sheet.Spot;

@@ -1,0 +1,51 @@
+using Hollowpine.Engine;
+using Hollowpine.Tests;
+
+namespace Hollowpine.Game.Tests.Publisher;
+
+[Collection(AllocationMeasurement.Name)]
+public class OffersAllocationTests
+{
+    [Fact]
+    public void Running_offers_badges_boosts_and_a_card_on_screen_allocate_nothing_per_frame()
+    {
+        using var r = new OffersRun();
+        r.Ads.InterstitialsAllowed = false;
+        r.Offers.On2XRewardedCashStartAfterAd();
+        r.Offers.OnGetXCashRewardStart();
+        PlayerUpgrades.Instance(r.World)!.PlayerSpeedMaxFor2Min();
+        r.Offers.StartBoostLabel(speed: true);
+        r.Wait(2f);                                           // every label has shown its first text
+        Assert.True(r.Offers.Is2XRunning);
+
+        var ads = r.Ads;
+        var offers = r.Offers;
+        var upgrades = PlayerUpgrades.Instance(r.World)!;
+        var card = r.Card;
+        var components = new Component[] { ads, offers, upgrades, card };
+        Assert.Equal(0, Measure(r.World, components, 300));   // the clocks tick, the labels change every second
+
+        ads.ShowRewarded(_ => { });
+        r.Wait(0.5f);
+        Assert.True(card.IsVisible);
+        Assert.Equal(0, Measure(r.World, components, 120));   // the card counts down
+    }
+
+    // Only the frames' work of the components under test is measured: the rest of the level is not theirs.
+    private static long Measure(World world, Component[] components, int frames)
+    {
+        var update = typeof(Component).GetMethod("OnUpdate", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!;
+        var calls = components.Select(c => (Action)Delegate.CreateDelegate(typeof(Action), c, update)).ToArray();
+        foreach (var call in calls) call();                   // warm: the first call of each is compiled here
+        AllocationMeasurement.Settle();
+        long worst = 0;
+        for (int i = 0; i < frames; i++)
+        {
+            world.Tick(1f / 60f);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            foreach (var call in calls) call();
+            worst = Math.Max(worst, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        return worst;
+    }
+}
