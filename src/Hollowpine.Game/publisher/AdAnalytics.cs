@@ -13,7 +13,7 @@ namespace Hollowpine;
 public sealed class AdAnalytics
 {
     public const string FileName = "analytics.jsonl";
-    public const string ConsentKey = "AnalyticsConsent";
+    public const string ConsentKey = DataConsent.Key;
 
     private static readonly UTF8Encoding s_utf8 = new(encoderShouldEmitUTF8Identifier: false);
 

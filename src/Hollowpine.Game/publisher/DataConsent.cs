@@ -4,8 +4,8 @@ namespace Hollowpine;
 
 /// <summary>
 /// The player's answer to the data-privacy question, kept in the preferences under <see cref="Key"/>:
-/// 1 allowed, 0 refused, absent not asked yet. Anything that records play data for analysis or
-/// advertising asks <see cref="IsGranted"/> first; until the player has said yes, nothing is recorded.
+/// 1 allowed, 0 refused, absent not asked yet. The kit's analytics reads the same key: a refusal stops
+/// its recording at once. <see cref="IsGranted"/> is true only for an explicit yes.
 /// </summary>
 public static class DataConsent
 {

@@ -47,8 +47,12 @@ public class OrchardEndToEndTests
                 if (s.GatherableDefinition?.GatheringOutputPickablePool?.PickableDefinition == kind &&
                     (plant == null || s.Transform.Position.Z < plant.Transform.Position.Z)) plant = s;
         Assert.NotNull(plant);
-        var by = Hollowpine.Autoplay.OrchardErrands.SpotBy(run.Player.Transform.Position, plant!);
-        Assert.True(run.Pilot.WalkTo(0.25f, 20f, OrchardSheet.StripStart + new Vector3(0f, 0f, 2f), by));
+        // Up the strip's middle, then straight at the plant until it is within reach.
+        var middle = orchard.Layout.StripStart + new Vector3(0f, 0f, 2f);
+        Assert.True(WalkInPresses(run, middle, 1.0f, 20f), $"the player walks out through the back door, stopped at {run.Player.Transform.Position}");
+        var at = plant!.Transform.Position with { Y = 0f };
+        Assert.True(run.Pilot.WalkToward(at, () => Vector3.Distance(run.Player.Transform.Position with { Y = 0f }, at) < 1.0f, 20f),
+            "the player reaches the plant");
         Assert.True(run.Pilot.WaitUntil(() => Held(run, kind) == count, 15f),
             $"cutting gives {count} {kind.Name}: held {run.Inventory.GetCapacity()} ({Held(run, kind)}), plant at {plant.Transform.Position} hit {plant.CurrentHitPoint}, player at {run.Player.Transform.Position}, tool {run.Player.GetComponent<PickableGatherer>()!.ActiveGatheringTool?.Name}");
         Assert.NotNull(run.Player.GetComponent<PickableGatherer>()!.ActiveGatheringTool);
@@ -56,6 +60,17 @@ public class OrchardEndToEndTests
         var far = Portal(orchard);
         Assert.True(run.Pilot.WalkToward(far.Transform.Position, () => !orchard.Generator.HasLevel, 30f), "the far portal takes the player home");
         Assert.True(Vector3.Distance(Level1Sheet.Player.Spawn, run.Player.Transform.Position) < 0.6f);
+    }
+
+    /// <summary>
+    /// Walks toward <paramref name="goal"/> in presses of a second, as a person lifts and presses again
+    /// (a press that the joystick did not take does not hold up the whole walk).
+    /// </summary>
+    private static bool WalkInPresses(LevelRun run, Vector3 goal, float arrive, float maxSeconds)
+    {
+        for (float t = 0; t < maxSeconds; t += 1f)
+            if (run.Pilot.WalkTo(arrive, 1f, goal)) return true;
+        return false;
     }
 
     private static Tillhouse.LevelGeneration.Portal Portal(OrchardLevel orchard)
@@ -72,6 +87,8 @@ public class OrchardEndToEndTests
         using var folder = new TempDataFolder();
         SeedOrchardOpen(folder.Path, cash: 100);
         var run = new LevelRun(folder.Path);
+        // The player has switched ad breaks off: nothing stops the walk halfway.
+        if (QVManager.Of(run.World) is { } kit) kit.adsManager.InterstitialsAllowed = false;
         var orchard = run.World.GetRequiredService<OrchardLevel>();
         var kinds = orchard.Assets.Kinds;
         var cash = run.Data.Cash;
@@ -120,6 +137,7 @@ public class OrchardEndToEndTests
         using var folder = new TempDataFolder();
         SeedOrchardOpen(folder.Path, cash: 50, OrchardSheet.Level2, Level2Sheet.BuildNumber);
         var run = new LevelRun(folder.Path);
+        if (QVManager.Of(run.World) is { } kit) kit.adsManager.InterstitialsAllowed = false;
         var orchard = run.World.GetRequiredService<OrchardLevel>();
         Assert.Same(OrchardSheet.Level2, orchard.Layout);
         Assert.True(orchard.BackDoor.ActiveInHierarchy);

@@ -77,9 +77,24 @@ internal static class OrchardErrands
         }
         away.Y = 0f;
         away = away.LengthSquared() > 1e-4f ? Vector3.Normalize(away) : -Vector3.UnitZ;
-        var spot = at + away * 0.6f;
-        spot.Y = 0f;
-        return spot;
+        // Stay well inside the tile the plant grows on (its fences are at the tile's sides).
+        var tile = source.GetComponentInParent<Tillhouse.LevelGeneration.Tile>();
+        for (int turn = 0; turn < 4; turn++)
+        {
+            var spot = at + away * 0.6f;
+            spot.Y = 0f;
+            if (tile == null || InsideTile(tile, spot)) return spot;
+            away = new Vector3(-away.Z, 0f, away.X);
+        }
+        return new Vector3(at.X, 0f, at.Z - 0.6f);
+    }
+
+    private static bool InsideTile(Tillhouse.LevelGeneration.Tile tile, Vector3 spot)
+    {
+        var start = tile.Transform.Position;
+        var end = tile.GetEndPoint();
+        float margin = 0.6f, half = tile._spawnRange.X + 1.4f;
+        return MathF.Abs(spot.X - start.X) <= half - margin && spot.Z >= start.Z + margin && spot.Z <= end.Z - margin;
     }
 
     public static Portal? FarPortal(OrchardLevel level)
