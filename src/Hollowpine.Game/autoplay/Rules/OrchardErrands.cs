@@ -9,6 +9,10 @@ namespace Hollowpine.Autoplay;
 /// <summary>What the orchard rules share: the level's orchard, whether the player is out in the strip, and what the recipe wants.</summary>
 internal static class OrchardErrands
 {
+    // Reused lists, one pair per thread (worlds may run side by side in tests), so asking allocates nothing.
+    [ThreadStatic] private static List<GatherableSource>? s_sources;
+    [ThreadStatic] private static List<GatherableSource>? s_neighbours;
+
     public static OrchardLevel? Of(AutoplayView view)
     {
         var level = view.World.GetService<OrchardLevel>();
@@ -45,7 +49,10 @@ internal static class OrchardErrands
         foreach (var tile in level.Generator.InstantiatedLevel)
         {
             if (tile.IsDestroyed) continue;
-            foreach (var source in tile.GetComponentsInChildren<GatherableSource>())
+            var sources = s_sources ??= new List<GatherableSource>();
+            sources.Clear();
+            tile.GetComponentsInChildren(sources);
+            foreach (var source in sources)
             {
                 if (source.Depleted || !ReferenceEquals(RewardOf(source), kind) || view.IsAvoided(source)) continue;
                 float d = Vector3.DistanceSquared(from, source.Transform.Position);
@@ -67,7 +74,10 @@ internal static class OrchardErrands
         var parent = source.Transform.Parent;
         if (parent != null)
         {
-            foreach (var other in parent.GameObject.GetComponentsInChildren<GatherableSource>())
+            var neighbours = s_neighbours ??= new List<GatherableSource>();
+            neighbours.Clear();
+            parent.GameObject.GetComponentsInChildren(neighbours);
+            foreach (var other in neighbours)
             {
                 if (other == source) continue;
                 var d = at - other.Transform.Position;
