@@ -6,7 +6,8 @@ namespace Hollowpine.Bench.Tweens;
 /// <summary>The two ways of moving the same transforms the same way, and an empty world.</summary>
 internal static class MoveFlows
 {
-    public const int Count = 2000;
+    /// <summary>Moving transforms on each side (set from the command line: --count N).</summary>
+    public static int Count { get; set; } = 2000;
     public const float Duration = 0.5f;
     public const Ease MoveEase = Ease.OutQuad;
 

@@ -1,10 +1,13 @@
 using System.Diagnostics;
 using Hollowpine.Bench.Tweens;
 
-// 2,000 moves running at all times (each restarted as it ends) through the tween engine, against a
+// 2,000 moves (or --count N) running at all times (each restarted as it ends) through the tween engine, against a
 // hand-written loop doing the same interpolation with the same ease. Both run inside World.Tick,
 // so the figures include the same per-frame world cost, which is printed on its own too.
-const int Movers = MoveFlows.Count;
+// Usage: dotnet run -c Release --project bench/Hollowpine.Bench.Tweens [-- --count N]
+int countAt = Array.IndexOf(args, "--count");
+if (countAt >= 0 && countAt + 1 < args.Length && int.TryParse(args[countAt + 1], out int count) && count > 0) MoveFlows.Count = count;
+int Movers = MoveFlows.Count;
 const int WarmUpFrames = 600;
 const int MeasuredFrames = 3000;
 const int Rounds = 7;
@@ -13,7 +16,7 @@ if (args.Length > 0 && args[0] == "profile")
 {
     // Only the tween side, for a minute or so, to look at under a sampling profiler.
     var world = MoveFlows.TweenWorld();
-    for (int i = 0; i < 600_000; i++) world.Tick(1f / 60f);
+    for (int i = 0; i < 600_000 * 2000 / Movers; i++) world.Tick(1f / 60f);
     return;
 }
 

@@ -4,4 +4,5 @@ namespace Hollowpine;
 /// <param name="Seed">Seed of the world's random source; a headless run is reproducible from it.</param>
 /// <param name="DataFolder">Persistent data folder (save file, preferences); null keeps the engine's default.</param>
 /// <param name="Autoplay">Lets the autoplay driver steer the player instead of a person.</param>
-public sealed record GameOptions(int Seed = 0, string? DataFolder = null, bool Autoplay = false);
+/// <param name="BackgroundSaves">Saves are flushed to disk by a writer thread rather than in the frame (hosts turn it on; quitting waits for it).</param>
+public sealed record GameOptions(int Seed = 0, string? DataFolder = null, bool Autoplay = false, bool BackgroundSaves = false);

@@ -31,7 +31,8 @@ public static class HollowpineGame
         var world = new World(options.Seed);
         if (options.DataFolder != null) world.App.DataFolder = options.DataFolder;
         beforeStart?.Invoke(world);
-        GameData.Install(world);
+        var data = GameData.Install(world);
+        data.SaveManager.WritesInBackground = options.BackgroundSaves;
         PublisherKitFactory.Install(world);
         ItemsSetup.Register(world);
         RegisterScenes(world);

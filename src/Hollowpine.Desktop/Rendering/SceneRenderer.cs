@@ -40,6 +40,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Draw(SceneSnapshot scene, in Camera3D camera, int screenWidth, int screenHeight)
     {
+        BeginShadowBounds(camera, screenWidth, screenHeight);
         Raylib.BeginMode3D(camera);
         Rlgl.SetCullFace(CullFront); // the Z mirror flips every triangle's winding
         DrawList(scene.Opaque);
@@ -47,7 +48,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
 
-        DarkenShadowedPixels(screenWidth, screenHeight);
+        if (ShadowedScreenRect(screenWidth, screenHeight) is { } shadowed) DarkenShadowedPixels(shadowed);
 
         if (scene.Transparent.Count > 0)
         {
@@ -122,19 +123,54 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _shadow.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(0, 0, 0, (int)(blob.Darkness * 255f));
             var placement = Matrix4x4.CreateScale(blob.Size.X, 1f, blob.Size.Y) * Matrix4x4.CreateTranslation(blob.Centre);
             Raylib.DrawMesh(_meshes.Plane, _shadow, RenderSpace.ToRaylib(placement));
+            AddToShadowBounds(blob);
         }
     }
 
-    /// <summary>Multiplies every pixel by its alpha (the light left by shadows), then sets alpha back to 1.</summary>
-    private static void DarkenShadowedPixels(int width, int height)
+    // Only shadow quads leave an alpha below 1, so the two passes that darken by alpha and reset it
+    // need to cover only the screen rectangle round every quad drawn: the same pixels change, far
+    // fewer are touched. The camera is orthographic, so a world point's screen position is affine in
+    // it: worked out once a frame from four projected points.
+    private Vector2 _screenOrigin, _screenPerX, _screenPerY, _screenPerZ;
+    private Vector2 _shadowMin, _shadowMax;
+
+    private void BeginShadowBounds(in Camera3D camera, int width, int height)
+    {
+        _screenOrigin = Raylib.GetWorldToScreenEx(RenderSpace.FromWorld(Vector3.Zero), camera, width, height);
+        _screenPerX = Raylib.GetWorldToScreenEx(RenderSpace.FromWorld(Vector3.UnitX), camera, width, height) - _screenOrigin;
+        _screenPerY = Raylib.GetWorldToScreenEx(RenderSpace.FromWorld(Vector3.UnitY), camera, width, height) - _screenOrigin;
+        _screenPerZ = Raylib.GetWorldToScreenEx(RenderSpace.FromWorld(Vector3.UnitZ), camera, width, height) - _screenOrigin;
+        _shadowMin = new Vector2(float.MaxValue);
+        _shadowMax = new Vector2(float.MinValue);
+    }
+
+    private void AddToShadowBounds(in BlobShadow blob)
+    {
+        var centre = _screenOrigin + _screenPerX * blob.Centre.X + _screenPerY * blob.Centre.Y + _screenPerZ * blob.Centre.Z;
+        var half = (Vector2.Abs(_screenPerX) * blob.Size.X + Vector2.Abs(_screenPerZ) * blob.Size.Y) * 0.5f;
+        _shadowMin = Vector2.Min(_shadowMin, centre - half);
+        _shadowMax = Vector2.Max(_shadowMax, centre + half);
+    }
+
+    /// <summary>The screen pixels the shadow quads of this frame may have touched (a pixel of margin), or null for none.</summary>
+    private (int X, int Y, int Width, int Height)? ShadowedScreenRect(int width, int height)
+    {
+        if (!(_shadowMin.X <= _shadowMax.X) || !float.IsFinite(_shadowMin.X + _shadowMax.X + _shadowMin.Y + _shadowMax.Y)) return null;
+        int x0 = Math.Clamp((int)MathF.Floor(_shadowMin.X) - 2, 0, width), y0 = Math.Clamp((int)MathF.Floor(_shadowMin.Y) - 2, 0, height);
+        int x1 = Math.Clamp((int)MathF.Ceiling(_shadowMax.X) + 2, 0, width), y1 = Math.Clamp((int)MathF.Ceiling(_shadowMax.Y) + 2, 0, height);
+        return x1 > x0 && y1 > y0 ? (x0, y0, x1 - x0, y1 - y0) : null;
+    }
+
+    /// <summary>Multiplies the pixels of <paramref name="r"/> by their alpha (the light left by shadows), then sets alpha back to 1.</summary>
+    private static void DarkenShadowedPixels((int X, int Y, int Width, int Height) r)
     {
         Rlgl.ColorMask(true, true, true, false);
         Rlgl.SetBlendFactors(GlZero, GlDstAlpha, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.Custom);
-        Raylib.DrawRectangle(0, 0, width, height, Raylib_cs.Color.White);
+        Raylib.DrawRectangle(r.X, r.Y, r.Width, r.Height, Raylib_cs.Color.White);
         Raylib.EndBlendMode();
         Rlgl.ColorMask(false, false, false, true);
-        Raylib.DrawRectangle(0, 0, width, height, Raylib_cs.Color.White);
+        Raylib.DrawRectangle(r.X, r.Y, r.Width, r.Height, Raylib_cs.Color.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.ColorMask(true, true, true, true);
     }

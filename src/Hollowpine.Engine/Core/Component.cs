@@ -36,6 +36,8 @@ public abstract class Component
     internal bool EnabledHookCalled { get; set; }
     internal bool PendingStart { get; set; }
     internal int LiveIndex { get; set; } = -1;
+    // Places in the world's update lists (-1: not listed), so that leaving them takes no search.
+    internal int UpdateSlot = -1, FixedSlot = -1, LateSlot = -1;
     public bool IsDestroyed { get; internal set; }
 
     /// <summary>Enabled flag of this component; it acts only while enabled and its object is active.</summary>

@@ -153,6 +153,7 @@ public sealed class GameObject
 
     internal void OnParentChanged()
     {
+        World.HierarchyVersion++;
         // Children follow the parent's scene so that a persistent parent keeps its children.
         var parent = Transform.Parent;
         if (parent != null && parent.GameObject.Scene != Scene) World.MoveToScene(this, parent.GameObject.Scene);

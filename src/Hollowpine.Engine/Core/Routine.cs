@@ -60,8 +60,12 @@ public sealed class RoutineScheduler
 
     public int Count => _running.Count;
 
+    /// <summary>Routines started since the world was made (each start allocates its routine).</summary>
+    public long StartedCount { get; private set; }
+
     internal Routine Start(Component owner, IEnumerator body)
     {
+        StartedCount++;
         var r = new Routine(owner);
         r.Frames.Push(body);
         if (!owner.IsActiveAndEnabled)

@@ -23,6 +23,9 @@ public sealed class Transform
     public Transform GetChild(int index) => _children[index];
 
     public Vector3 LocalPosition { get => _localPosition; set => _localPosition = value; }
+
+    /// <summary>Where the local position is stored (for cache prefetching by hot loops).</summary>
+    internal ref Vector3 LocalPositionStorage => ref _localPosition;
     public Quaternion LocalRotation { get => _localRotation; set => _localRotation = Quaternion.Normalize(value); }
     public Vector3 LocalScale { get => _localScale; set => _localScale = value; }
 

@@ -72,6 +72,13 @@ public sealed partial class World
     public Scene ActiveScene => Scenes.ActiveScene ?? _defaultScene;
     public bool IsConstructing => _constructionDepth > 0;
 
+    /// <summary>Objects made and destroyed since the world was made (a frame that changes either has built or torn down something).</summary>
+    public long ObjectsCreated { get; private set; }
+    public long ObjectsDestroyed { get; private set; }
+
+    /// <summary>Counts changes of parent anywhere in the world (systems that cache who is under whom compare it).</summary>
+    internal int HierarchyVersion;
+
     // ---------------------------------------------------------------- objects
 
     /// <summary>Makes a new, active, empty object in the active scene (under <paramref name="parent"/> if given).</summary>
@@ -79,6 +86,7 @@ public sealed partial class World
     {
         var go = new GameObject(this, name, parent?.GameObject.Scene ?? ActiveScene);
         _objects.Add(go);
+        ObjectsCreated++;
         if (_constructionDepth > 0)
         {
             go.UnderConstruction = true;
@@ -182,9 +190,26 @@ public sealed partial class World
     public void DestroyImmediate(GameObject? go)
     {
         if (go == null || go.IsDestroyed) return;
-        if (go.ActiveInHierarchy) Deactivate(go);
-        DestroyTree(go);
-        go.Transform.DetachForDestroy();
+        _destroyBatch++;
+        try
+        {
+            if (go.ActiveInHierarchy) Deactivate(go);
+            DestroyTree(go);
+            go.Transform.DetachForDestroy();
+        }
+        finally { EndDestroyBatch(); }
+    }
+
+    // Destroyed objects leave the object list in one sweep when the outermost destruction ends
+    // (a whole tree, or the frame's queue), not one search of the list per object.
+    private int _destroyBatch;
+    private bool _objectsToSweep;
+
+    private void EndDestroyBatch()
+    {
+        if (--_destroyBatch > 0 || !_objectsToSweep) return;
+        _objectsToSweep = false;
+        _objects.RemoveAll(static o => o.IsDestroyed);
     }
 
     public void DestroyImmediate(Component? c)
@@ -201,8 +226,9 @@ public sealed partial class World
             DestroyTree(go.Transform.GetChild(i).GameObject);
         foreach (var c in go.Components) FinishComponent(c);
         go.IsDestroyed = true;
+        ObjectsDestroyed++;
         Tweens.KillDestroyed(go);
-        _objects.Remove(go);
+        _objectsToSweep = true;
     }
 
     private void FinishComponent(Component c)
@@ -221,9 +247,14 @@ public sealed partial class World
 
     internal void DestroySceneObjects(Scene scene)
     {
-        foreach (var go in _objects.ToArray())
-            if (go.Scene == scene && go.Transform.Parent == null && !go.IsDestroyed)
-                DestroyImmediate(go);
+        _destroyBatch++;
+        try
+        {
+            foreach (var go in _objects.ToArray())
+                if (go.Scene == scene && go.Transform.Parent == null && !go.IsDestroyed)
+                    DestroyImmediate(go);
+        }
+        finally { EndDestroyBatch(); }
         _destroyQueue.Clear();
     }
 

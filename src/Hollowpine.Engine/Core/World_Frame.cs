@@ -89,6 +89,9 @@ public sealed partial class World
         {
             var c = _pendingStart[i];
             if (c.IsDestroyed) { c.PendingStart = false; continue; }
+            // Switched off before its first start: it leaves the list and its next enable puts it back,
+            // so that pooled objects waiting inactive are not looked at every frame.
+            if (!c.EnabledHookCalled) { c.PendingStart = false; continue; }
             if (!c.IsActiveAndEnabled) continue; // stays pending until enabled again
             c.PendingStart = false;
             c.Started = true;
@@ -100,10 +103,16 @@ public sealed partial class World
 
     private void ProcessDestroyQueue()
     {
-        for (int i = 0; i < _componentDestroyQueue.Count; i++) DestroyImmediate(_componentDestroyQueue[i]);
-        _componentDestroyQueue.Clear();
-        for (int i = 0; i < _destroyQueue.Count; i++) DestroyImmediate(_destroyQueue[i]);
-        _destroyQueue.Clear();
+        if (_componentDestroyQueue.Count == 0 && _destroyQueue.Count == 0) return;
+        _destroyBatch++;
+        try
+        {
+            for (int i = 0; i < _componentDestroyQueue.Count; i++) DestroyImmediate(_componentDestroyQueue[i]);
+            _componentDestroyQueue.Clear();
+            for (int i = 0; i < _destroyQueue.Count; i++) DestroyImmediate(_destroyQueue[i]);
+            _destroyQueue.Clear();
+        }
+        finally { EndDestroyBatch(); }
     }
 
     /// <summary>Tells every created component of every live object that the application paused or resumed, then the app services (which save the preferences).</summary>

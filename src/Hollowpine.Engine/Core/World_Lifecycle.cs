@@ -32,9 +32,9 @@ public sealed partial class World
         c.LiveIndex = _live.Count;
         _live.Add(c);
         var (u, f, l) = OverridesOf(c.GetType());
-        if (u) _updaters.Add(c);
-        if (f) _fixedUpdaters.Add(c);
-        if (l) _lateUpdaters.Add(c);
+        if (u) { c.UpdateSlot = _updaters.Count; _updaters.Add(c); }
+        if (f) { c.FixedSlot = _fixedUpdaters.Count; _fixedUpdaters.Add(c); }
+        if (l) { c.LateSlot = _lateUpdaters.Count; _lateUpdaters.Add(c); }
         try { c.InvokeCreate(); }
         catch (Exception e) { ReportHookFailure(c, "OnCreate", e); }
     }
@@ -140,16 +140,16 @@ public sealed partial class World
     {
         if (c.LiveIndex >= 0 && c.LiveIndex < _live.Count && _live[c.LiveIndex] == c) _live[c.LiveIndex] = null;
         c.LiveIndex = -1;
-        NullOut(_updaters, c);
-        NullOut(_fixedUpdaters, c);
-        NullOut(_lateUpdaters, c);
+        NullOut(_updaters, c, ref c.UpdateSlot);
+        NullOut(_fixedUpdaters, c, ref c.FixedSlot);
+        NullOut(_lateUpdaters, c, ref c.LateSlot);
         _needsCompaction = true;
     }
 
-    private static void NullOut(List<Component?> list, Component c)
+    private static void NullOut(List<Component?> list, Component c, ref int slot)
     {
-        int i = list.IndexOf(c);
-        if (i >= 0) list[i] = null;
+        if (slot >= 0 && slot < list.Count && list[slot] == c) list[slot] = null;
+        slot = -1;
     }
 
     private void Compact()
@@ -159,8 +159,11 @@ public sealed partial class World
         _live.RemoveAll(static c => c == null);
         for (int i = 0; i < _live.Count; i++) _live[i]!.LiveIndex = i;
         _updaters.RemoveAll(static c => c == null);
+        for (int i = 0; i < _updaters.Count; i++) _updaters[i]!.UpdateSlot = i;
         _fixedUpdaters.RemoveAll(static c => c == null);
+        for (int i = 0; i < _fixedUpdaters.Count; i++) _fixedUpdaters[i]!.FixedSlot = i;
         _lateUpdaters.RemoveAll(static c => c == null);
+        for (int i = 0; i < _lateUpdaters.Count; i++) _lateUpdaters[i]!.LateSlot = i;
     }
 
     internal void ReportHookFailure(Component c, string hook, Exception e)

@@ -12,7 +12,18 @@ namespace Hollowpine.Engine;
 /// </summary>
 public abstract class Collider : Component
 {
-    public bool IsTrigger { get; set; }
+    private bool _isTrigger;
+
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger == value) return;
+            _isTrigger = value;
+            GameObjectOrNull?.World.Physics.TopologyChanged();
+        }
+    }
 
     public Vector3 Center { get; set; }
 
@@ -25,7 +36,6 @@ public abstract class Collider : Component
     internal int ContactCount;
     internal WorldShape Shape;
     internal Rigidbody? Body;
-    internal int StepIndex = -1;
     internal Collider? NextOnBody;
 
     internal abstract WorldShape ComputeWorldShape();

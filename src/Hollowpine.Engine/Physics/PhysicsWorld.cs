@@ -72,6 +72,7 @@ public sealed partial class PhysicsWorld
         if (c.Id == 0) c.Id = _nextColliderId++;
         c.Slot = _colliders.Count;
         _colliders.Add(c);
+        _topology++;
     }
 
     internal void Unregister(Collider c)
@@ -84,6 +85,7 @@ public sealed partial class PhysicsWorld
         _colliders.RemoveAt(last);
         c.Slot = -1;
         c.Body = null;
+        _topology++;
         if (c.ContactCount > 0) EndContactsOf(c);
     }
 
@@ -92,6 +94,7 @@ public sealed partial class PhysicsWorld
         if (b.Slot >= 0) return;
         b.Slot = _bodies.Count;
         _bodies.Add(b);
+        _topology++;
     }
 
     internal void Unregister(Rigidbody b)
@@ -103,7 +106,11 @@ public sealed partial class PhysicsWorld
         moved.Slot = b.Slot;
         _bodies.RemoveAt(last);
         b.Slot = -1;
+        _topology++;
     }
+
+    /// <summary>Something that decides which colliders are triggers, solids or parts of a body has changed.</summary>
+    internal void TopologyChanged() => _topology++;
 
     /// <summary>Moves bodies, finds contacts and sends enter and leave notifications.</summary>
     internal void Step()
@@ -127,36 +134,49 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> _dynamic = new();
     private readonly List<Collider> _triggers = new();
     private readonly List<Collider> _solids = new();
+    private readonly List<Collider> _statics = new();
+    // The sorting below holds until a collider or body comes or goes, a trigger flag flips or an
+    // object changes parent.
+    private int _topology;
+    private int _classifiedTopology = -1;
+    private int _classifiedHierarchy = -1;
 
     /// <summary>
     /// Sorts the active colliders into bodies' colliders, triggers and static solids, and links each
-    /// body's colliders. Shapes of colliders without a body are computed here; bodies' after moving.
+    /// body's colliders; only when that can have changed. Shapes of colliders without a body are
+    /// computed here; bodies' after moving.
     /// </summary>
     private void Classify()
     {
-        _dynamic.Clear();
-        _triggers.Clear();
-        _solids.Clear();
-        for (int i = 0; i < _bodies.Count; i++) _bodies[i].FirstCollider = null;
-        for (int i = 0; i < _colliders.Count; i++)
+        if (_classifiedTopology != _topology || _classifiedHierarchy != _world.HierarchyVersion)
         {
-            var c = _colliders[i];
-            c.StepIndex = _stepIndex;
-            c.NextOnBody = null;
-            var body = c.FindBody();
-            c.Body = body;
-            if (body != null)
+            _classifiedTopology = _topology;
+            _classifiedHierarchy = _world.HierarchyVersion;
+            _dynamic.Clear();
+            _triggers.Clear();
+            _solids.Clear();
+            _statics.Clear();
+            for (int i = 0; i < _bodies.Count; i++) _bodies[i].FirstCollider = null;
+            for (int i = 0; i < _colliders.Count; i++)
             {
-                _dynamic.Add(c);
-                c.NextOnBody = body.FirstCollider;
-                body.FirstCollider = c;
+                var c = _colliders[i];
+                c.NextOnBody = null;
+                var body = c.FindBody();
+                c.Body = body;
+                if (body != null)
+                {
+                    _dynamic.Add(c);
+                    c.NextOnBody = body.FirstCollider;
+                    body.FirstCollider = c;
+                }
+                else
+                {
+                    _statics.Add(c);
+                    if (!c.IsTrigger) _solids.Add(c);
+                }
+                if (c.IsTrigger) _triggers.Add(c);
             }
-            else
-            {
-                c.Shape = c.ComputeWorldShape();
-                if (!c.IsTrigger) _solids.Add(c);
-            }
-            if (c.IsTrigger) _triggers.Add(c);
         }
+        for (int i = 0; i < _statics.Count; i++) _statics[i].Shape = _statics[i].ComputeWorldShape();
     }
 }

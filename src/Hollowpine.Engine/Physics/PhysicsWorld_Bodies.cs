@@ -41,19 +41,40 @@ public sealed partial class PhysicsWorld
         return false;
     }
 
+    /// <summary>
+    /// Files the static obstacles in the solid grid, once per step at most and only when one of them
+    /// came, went or moved since the grid was built (most stand still for the whole run).
+    /// </summary>
     private void BuildSolidGrid()
     {
         if (_solidGridStep == _stepIndex) return;
         _solidGridStep = _stepIndex;
+        if (SolidGridIsCurrent()) return;
         _solidGrid.Clear(_solids.Count);
         _solidFootprints.Clear();
+        _filedSolids.Clear();
+        _filedSolidShapes.Clear();
         for (int i = 0; i < _solids.Count; i++)
         {
             var f = XzFootprint.Of(_solids[i].Shape);
             _solidFootprints.Add(f);
+            _filedSolids.Add(_solids[i]);
+            _filedSolidShapes.Add(_solids[i].Shape);
             _solidGrid.Insert(i, f.Min.X, f.Min.Y, f.Max.X, f.Max.Y);
         }
         _solidGrid.Build();
+    }
+
+    private readonly List<Collider> _filedSolids = new();
+    private readonly List<WorldShape> _filedSolidShapes = new();
+
+    private bool SolidGridIsCurrent()
+    {
+        if (_filedSolids.Count != _solids.Count) return false;
+        var shapes = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_filedSolidShapes);
+        for (int i = 0; i < _solids.Count; i++)
+            if (_filedSolids[i] != _solids[i] || !WorldShape.Same(shapes[i], _solids[i].Shape)) return false;
+        return true;
     }
 
     /// <summary>

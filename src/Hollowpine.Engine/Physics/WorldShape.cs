@@ -18,6 +18,11 @@ internal struct WorldShape
     public float Radius;
     public Vector3 Min, Max;
 
+    /// <summary>Whether two shapes are the same in every field.</summary>
+    public static bool Same(in WorldShape a, in WorldShape b) =>
+        a.Kind == b.Kind && a.Center == b.Center && a.AxisX == b.AxisX && a.AxisY == b.AxisY && a.AxisZ == b.AxisZ &&
+        a.HalfExtents == b.HalfExtents && a.P0 == b.P0 && a.P1 == b.P1 && a.Radius == b.Radius && a.Min == b.Min && a.Max == b.Max;
+
     public static WorldShape Box(Vector3 center, Quaternion rotation, Vector3 halfExtents)
     {
         var s = new WorldShape

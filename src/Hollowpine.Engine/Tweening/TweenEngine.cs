@@ -245,12 +245,34 @@ public sealed partial class TweenEngine
         int count = _slotCount;
         for (int i = 0; i < count; i++)
         {
+            if (i + PrefetchDistance < count) Prefetch(slots, i);
             var r = slots[i].Live;
             if (r == null) continue;
             float dt = r.RealTime ? unscaledDelta : scaledDelta;
             if (!TryStepPlain(r, dt)) Step(r, dt);
         }
         if (_emptySlots > 16 && _emptySlots * 3 > _slotCount) Compact();
+    }
+
+    // With tens of thousands of tweens their records and transforms lie all over memory: the step asks
+    // for the record a few slots ahead, and for the transform of one nearer (whose record is in cache by
+    // then), so that neither is waited for when its turn comes. Hints only: nothing is read through them.
+    private const int PrefetchDistance = 32;
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private static unsafe void Prefetch(Slot[] slots, int i)
+    {
+        if (!System.Runtime.Intrinsics.X86.Sse.IsSupported) return;
+        var ahead = slots[i + PrefetchDistance].Record;
+        if (ahead != null)
+        {
+            byte* core = (byte*)System.Runtime.CompilerServices.Unsafe.AsPointer(ref ahead.Core);
+            System.Runtime.Intrinsics.X86.Sse.Prefetch0(core);
+            System.Runtime.Intrinsics.X86.Sse.Prefetch0(core + 64);
+        }
+        var near = slots[i + PrefetchDistance / 2].Record;
+        if (near?.Core.Transform is { } t)
+            System.Runtime.Intrinsics.X86.Sse.Prefetch0(System.Runtime.CompilerServices.Unsafe.AsPointer(ref t.LocalPositionStorage));
     }
 
     // Squeezes out empty slots, keeping the order. Runs only between walks, once empty slots make
@@ -285,6 +307,9 @@ public sealed partial class TweenEngine
     {
         private readonly TweenRecord? _record = record;
         private readonly int _version = record.Version;
+
+        /// <summary>The record, live or not (for prefetching only).</summary>
+        public TweenRecord? Record => _record;
 
         public TweenRecord? Live => _record is { } r && r.Version == _version && r.Parent == null ? r : null;
     }

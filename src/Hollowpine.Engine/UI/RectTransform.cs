@@ -103,11 +103,7 @@ public sealed class RectTransform : Component
     public bool ContainsScreenPoint(Vector2 screenPoint) =>
         ScreenToLocal(screenPoint, out var local) && LocalRect.Contains(local);
 
-    private bool EnsureLaidOut()
-    {
-        World.Ui.UpdateLayout();
-        return IsLaidOut;
-    }
+    private bool EnsureLaidOut() => World.Ui.LayOutPath(this);
 
     private static bool Finite(Vector2 v) => float.IsFinite(v.X) && float.IsFinite(v.Y);
 }

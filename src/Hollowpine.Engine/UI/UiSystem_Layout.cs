@@ -96,13 +96,31 @@ public sealed partial class UiSystem
         // shown), but nothing of it is drawn and its children are skipped.
         bool shown = go.ActiveSelf;
 
+        // One look at the components finds the rectangle and whether groups or elements need a pass.
         RectTransform? rt = null;
+        bool hasGroup = false, hasElement = false;
         var comps = go.Components;
         for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is RectTransform { IsDestroyed: false } r) { rt = r; break; }
-        if (shown) (alpha, interactable, blocks) = ReadGroups(go, alpha, interactable, blocks);
+        {
+            switch (comps[i])
+            {
+                case RectTransform r: if (rt == null && !r.IsDestroyed) rt = r; break;
+                case CanvasGroup: hasGroup = true; break;
+                case UiElement: hasElement = true; break;
+            }
+        }
+        if (shown) { if (hasGroup) (alpha, interactable, blocks) = ReadGroups(go, alpha, interactable, blocks); }
         else if (rt == null) return;
 
+        var frame = Place(t, rt, parent, canvas, stamp, out var local);
+        if (!shown) return;
+        if (hasElement) AddElements(go, canvas, frame, local, stamp, alpha, interactable, blocks);
+        for (int c = 0; c < t.ChildCount; c++) LayoutObject(t.GetChild(c), frame, canvas, stamp, alpha, interactable, blocks);
+    }
+
+    /// <summary>Works out the frame of <paramref name="t"/> inside its parent's and writes it to <paramref name="rt"/> if given.</summary>
+    private static Frame Place(Transform t, RectTransform? rt, in Frame parent, Canvas canvas, int stamp, out UiRect local)
+    {
         var anchorMin = rt?.AnchorMin ?? Vector2.Zero;
         var anchorMax = rt?.AnchorMax ?? Vector2.One;
         var pivot = rt?.Pivot ?? new Vector2(0.5f);
@@ -113,7 +131,7 @@ public sealed partial class UiSystem
         var anchorReference = aMin + (aMax - aMin) * pivot;
         var lp = t.LocalPosition;
         var pivotPoint = anchorReference + (rt?.AnchoredPosition ?? Vector2.Zero) + new Vector2(lp.X, lp.Y);
-        var local = new UiRect(pivotPoint.X - pivot.X * size.X, pivotPoint.Y - pivot.Y * size.Y, size.X, size.Y);
+        local = new UiRect(pivotPoint.X - pivot.X * size.X, pivotPoint.Y - pivot.Y * size.Y, size.X, size.Y);
         var ls = t.LocalScale;
         var s = new Vector2(ls.X, ls.Y);
         var frame = new Frame(parent.Origin + parent.Scale * (pivotPoint - s * pivotPoint), parent.Scale * s, local);
@@ -132,9 +150,57 @@ public sealed partial class UiSystem
             rt.Rect = CanvasRectOf(frame, local);
             rt.ScreenRect = ScreenRectOf(canvas, rt.Rect);
         }
-        if (!shown) return;
-        AddElements(go, canvas, frame, local, stamp, alpha, interactable, blocks);
-        for (int c = 0; c < t.ChildCount; c++) LayoutObject(t.GetChild(c), frame, canvas, stamp, alpha, interactable, blocks);
+        return frame;
+    }
+
+    private readonly List<Transform> _pathScratch = new();
+
+    /// <summary>
+    /// Lays out only the chain from the root canvas down to <paramref name="target"/>, as the full pass
+    /// would, so that one rectangle can be placed or asked about without laying out everything. Other
+    /// rectangles keep the stamp of the latest full pass. Returns whether the rectangle is laid out.
+    /// </summary>
+    internal bool LayOutPath(RectTransform target)
+    {
+        var go = target.GameObject;
+        if (go.IsDestroyed || go.UnderConstruction) { target.LayoutStamp = -1; return false; }
+        Canvas? root = null;
+        int rootDepth = -1;
+        _pathScratch.Clear();
+        for (var t = target.Transform; t != null; t = t.Parent)
+        {
+            _pathScratch.Add(t);
+            var comps = t.GameObject.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is Canvas { Enabled: true, IsDestroyed: false } c) { root = c; rootDepth = _pathScratch.Count - 1; break; }
+        }
+        bool laidOut = root != null && rootDepth > 0 && root.IsActiveAndEnabled && _registered.Contains(root);
+        // Everything between the canvas and the rectangle must be shown for the full pass to reach it.
+        for (int i = 1; laidOut && i < rootDepth; i++)
+        {
+            var a = _pathScratch[i].GameObject;
+            laidOut = a.ActiveSelf && !a.IsDestroyed && !a.UnderConstruction;
+        }
+        if (!laidOut)
+        {
+            _pathScratch.Clear();
+            target.LayoutStamp = -1;
+            return false;
+        }
+        int stamp = LayoutStamp;
+        root!.Place(this, _world.ScreenSize, stamp);
+        var frame = new Frame(Vector2.Zero, Vector2.One, new UiRect(0, 0, root.Size.X, root.Size.Y));
+        for (int i = rootDepth - 1; i >= 0; i--)
+        {
+            var t = _pathScratch[i];
+            RectTransform? rt = null;
+            var comps = t.GameObject.Components;
+            for (int k = 0; k < comps.Count; k++)
+                if (comps[k] is RectTransform { IsDestroyed: false } r) { rt = r; break; }
+            frame = Place(t, rt, frame, root, stamp, out _);
+        }
+        _pathScratch.Clear();
+        return true;
     }
 
     private void AddElements(GameObject go, Canvas canvas, in Frame frame, UiRect local, int stamp, float alpha, bool interactable, bool blocks)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Hollowpine.Engine;
+using Hollowpine.Tillhouse.Actors;
 using Hollowpine.Tillhouse.Inventory;
 using Hollowpine.Tillhouse.Processors;
 
@@ -30,19 +31,8 @@ public static class CustomerTemplate
     private static GameObject Build(World world, int orderSize, float speed, float stopping, float layerHeight)
     {
         var root = world.CreateObject(Name);
-        var body = root.AddComponent<Rigidbody>();
-        body.IsKinematic = true;
-        var capsule = root.AddComponent<CapsuleCollider>();
-        capsule.IsTrigger = true;
-        capsule.Radius = BodyRadius;
-        capsule.Height = BodyHeight;
-        capsule.Center = new Vector3(0f, BodyHeight / 2f, 0f);
+        var (capsule, agent) = WalkerBody.Add(root, BodyRadius, BodyHeight, speed, stopping);
         capsule.Enabled = false;
-
-        var agent = root.AddComponent<NavAgent>();
-        agent.Speed = speed;
-        agent.StoppingDistance = stopping;
-        agent.Radius = BodyRadius;
         agent.Enabled = false;
 
         var animator = root.AddComponent<Animator>();

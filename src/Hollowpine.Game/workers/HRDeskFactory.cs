@@ -17,7 +17,7 @@ public static class HRDeskFactory
     public const string SpotName = "HRSpot";
     public const string CanvasName = "HRCanvas";
     public const string PanelName = "HRPanel";
-    public static readonly Vector2 SpotSize = new(1.1f, 1.1f);
+    public static readonly Vector2 SpotSize = new(1.0f, 1.0f);
     /// <summary>Where the spot lies in front of the desk, in the desk's frame.</summary>
     public static readonly Vector3 SpotOffset = new(0f, 0f, 0.95f);
 
@@ -75,9 +75,9 @@ public static class HRDeskFactory
         Part(world, look, "ScreenGlow", PrimitiveShape.Box, new Vector3(-0.15f, 1.08f, -0.095f), new Vector3(0.38f, 0.24f, 0.01f), StationLooks.Screen, unlit: true);
         Part(world, look, "ScreenFoot", PrimitiveShape.Box, new Vector3(-0.15f, 0.88f, -0.12f), new Vector3(0.12f, 0.14f, 0.08f), StationLooks.Metal);
         Part(world, look, "Papers", PrimitiveShape.Box, new Vector3(0.25f, 0.83f, 0.08f), new Vector3(0.26f, 0.03f, 0.2f), Color.FromHex("#fbfaf5"));
-        Part(world, look, "Chair", PrimitiveShape.Box, new Vector3(0f, 0.45f, -0.62f), new Vector3(0.45f, 0.08f, 0.45f), SpotColor);
-        Part(world, look, "ChairBack", PrimitiveShape.Box, new Vector3(0f, 0.75f, -0.84f), new Vector3(0.45f, 0.5f, 0.06f), SpotColor);
-        Part(world, look, "ChairLeg", PrimitiveShape.Cylinder, new Vector3(0f, 0.22f, -0.62f), new Vector3(0.08f, 0.44f, 0.08f), StationLooks.Metal);
+        Part(world, look, "Chair", PrimitiveShape.Box, new Vector3(0f, 0.45f, -0.5f), new Vector3(0.45f, 0.08f, 0.4f), SpotColor);
+        Part(world, look, "ChairBack", PrimitiveShape.Box, new Vector3(0f, 0.75f, -0.68f), new Vector3(0.45f, 0.5f, 0.06f), SpotColor);
+        Part(world, look, "ChairLeg", PrimitiveShape.Cylinder, new Vector3(0f, 0.22f, -0.5f), new Vector3(0.08f, 0.44f, 0.08f), StationLooks.Metal);
         var sign = world.CreateObject("Sign", root);
         var label = sign.AddComponent<WorldLabel>();
         label.Text = "Staff";
@@ -122,7 +122,8 @@ public static class HRDeskFactory
         capacity.Ad.Clicked += employees._IncreaseCapacity;
         speed.Ad.Clicked += employees._IncreaseSpeed;
 
-        var hand = UiParts.Rect(world, hire.Cash.Transform, "Hand", new Vector2(0.5f, 1f), new Vector2(40f, 10f), new Vector2(90f, 90f));
+        // On the panel itself, drawn over the rows, pointing at the hire button's price.
+        var hand = UiParts.Rect(world, p, "Hand", new Vector2(0f, 0f), new Vector2(810f, 185f), new Vector2(90f, 90f));
         UiParts.Image(hand, Color.White, UiSprites.Hand).RaycastTarget = false;
 
         var department = panel.GameObject.AddComponent<HRDepartment>();
@@ -132,6 +133,8 @@ public static class HRDeskFactory
         department.employeeWatchAdBtn = hire.Ad.GameObject;
         department.employeeCapacityWatchAdBtn = capacity.Ad.GameObject;
         department.employeeSpeedWatchAdBtn = speed.Ad.GameObject;
+        // Once the free hire is taken, its highlight ends at once (not only when the panel opens again).
+        hire.Cash.Clicked += department.GetFreeEmployee;
         hand.GameObject.SetActive(false);
         // Keys: Enter hires, Tab or the arrows choose another button, Esc hides the panel. It does not pause: the player walks off to close it.
         panel.GameObject.AddComponent<UiPanel>().MainButton = hire.Cash;
@@ -141,7 +144,7 @@ public static class HRDeskFactory
 
     private readonly record struct PanelRow(UiButton Cash, UiText Price, UiButton Ad, UiImage Bar);
 
-    /// <summary>A row: icon and caption, the bar under the caption, then the cash button (its first child holds the price) and the advertisement button.</summary>
+    /// <summary>A row: icon and caption, the bar under the caption, the advertisement button, and at the right end the cash button (its first child holds the price).</summary>
     private static PanelRow Row(World world, Transform panel, string name, string caption, string sprite, float top)
     {
         var row = UiParts.Rect(world, panel, name, new Vector2(0.5f, 0f), new Vector2(0f, top), new Vector2(880f, 150f));
@@ -151,7 +154,7 @@ public static class HRDeskFactory
         UiParts.Image(icon, UiParts.AccentColor, sprite).RaycastTarget = false;
         var label = UiParts.Label(world, r, "Caption", caption, 48f, UiParts.TextColor, new Vector2(0f, 0f), new Vector2(130f, 18f), new Vector2(300f, 64f));
         label.Alignment = UiTextAlignment.Left;
-        var barBack = UiParts.Rect(world, r, "Bar", new Vector2(0f, 1f), new Vector2(130f, -24f), new Vector2(300f, 34f));
+        var barBack = UiParts.Rect(world, r, "Bar", new Vector2(0f, 1f), new Vector2(130f, -24f), new Vector2(260f, 34f));
         UiParts.Image(barBack, BarBack, cornerRadius: 17f).RaycastTarget = false;
         var fill = UiParts.Fill(world, barBack.Transform, "Fill");
         var bar = UiParts.Image(fill, BarFill, cornerRadius: 17f);
@@ -159,14 +162,14 @@ public static class HRDeskFactory
         bar.FillMethod = UiFillMethod.Horizontal;
         bar.FillAmount = 0f;
 
-        var cash = UiParts.Button(world, r, "CashButton", "", new Vector2(1f, 0.5f), new Vector2(-250f, 0f), new Vector2(220f, 110f), CashButton);
+        var cash = UiParts.Button(world, r, "CashButton", "", new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(220f, 110f), CashButton);
         var priceHolder = UiParts.Fill(world, cash.Transform, "Price");
         var coin = UiParts.Rect(world, priceHolder.Transform, "Coin", new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(62f, 62f));
         UiParts.Image(coin, Color.FromHex("#ffc83d"), UiSprites.Coin).RaycastTarget = false;
         var price = UiParts.Label(world, priceHolder.Transform, "Amount", "0", 52f, Color.White, new Vector2(0f, 0.5f), new Vector2(84f, 0f), new Vector2(126f, 80f));
         price.RaycastTarget = false;
 
-        var ad = UiParts.Button(world, r, "AdButton", "", new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(210f, 110f), AdButton);
+        var ad = UiParts.Button(world, r, "AdButton", "", new Vector2(1f, 0.5f), new Vector2(-256f, 0f), new Vector2(210f, 110f), AdButton);
         var adCaption = UiParts.Label(world, ad.Transform, "Caption", PizzaEmployeesManager.AdText, 38f, Color.White, new Vector2(0.5f, 0.5f), Vector2.Zero,
             new Vector2(190f, 90f));
         adCaption.RaycastTarget = false;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hollowpine.Engine;
+using Hollowpine.Tillhouse.Actors;
 using Hollowpine.Tillhouse.Inventory;
 using Hollowpine.Tillhouse.Processors;
 
@@ -42,18 +43,7 @@ public static class WorkerTemplate
         var root = world.CreateObject(Name);
         // The shop's staff: a packing table packs for good once one of them has reached it.
         root.Tag = PizzaPackingTable.CashierTag;
-        var body = root.AddComponent<Rigidbody>();
-        body.IsKinematic = true;
-        var capsule = root.AddComponent<CapsuleCollider>();
-        capsule.IsTrigger = true;
-        capsule.Radius = BodyRadius;
-        capsule.Height = BodyHeight;
-        capsule.Center = new Vector3(0f, BodyHeight / 2f, 0f);
-
-        var agent = root.AddComponent<NavAgent>();
-        agent.Speed = WalkSpeed;
-        agent.StoppingDistance = StoppingDistance;
-        agent.Radius = BodyRadius;
+        WalkerBody.Add(root, BodyRadius, BodyHeight, WalkSpeed, StoppingDistance);
 
         var model = world.CreateObject("Model", root.Transform);
         CharacterLook.Build(world, model.Transform, ShirtColor, CapColor);

@@ -159,4 +159,51 @@ public class LifecycleTests
     {
         protected override void OnUpdate() => throw new InvalidOperationException("boom");
     }
+    [Theory]
+    [InlineData(false)] // the object is switched off
+    [InlineData(true)]  // the component is
+    public void A_component_switched_off_before_its_first_start_starts_once_when_switched_on_again(bool componentItself)
+    {
+        var world = WorldWithScene(_ => { });
+        var go = world.CreateObject("Pooled");
+        var r = go.AddComponent<HookRecorder>();
+        void Switch(bool on) { if (componentItself) r.Enabled = on; else go.SetActive(on); }
+        Switch(false);
+        for (int i = 0; i < 3; i++) world.Tick(0.016f);
+        Assert.DoesNotContain(":start", r.Journal);
+
+        Switch(true);
+        world.Tick(0.016f);
+        Switch(false);
+        Switch(true);
+        world.Tick(0.016f);
+        Assert.Single(r.Journal, ":start");
+        Assert.True(r.Journal.IndexOf(":start") < r.Journal.IndexOf(":update"));
+    }
+
+    [Fact]
+    public void Destroying_objects_keeps_the_others_in_creation_order_and_their_updates_running()
+    {
+        var world = WorldWithScene(_ => { });
+        var recorders = new List<HookRecorder>();
+        for (int i = 0; i < 6; i++)
+        {
+            recorders.Add(world.CreateObject("O" + i).AddComponent<HookRecorder>());
+        }
+        world.Tick(0.016f);
+        world.Destroy(recorders[1].GameObject);
+        world.DestroyImmediate(recorders[4].GameObject);
+        Assert.DoesNotContain(recorders[4].GameObject, world.Objects);
+        world.Tick(0.016f);
+
+        Assert.Equal(new[] { "O0", "O2", "O3", "O5" }, world.Objects.Select(o => o.Name));
+        foreach (var r in recorders) r.Journal.Clear();
+        world.Tick(0.016f);
+        Assert.All(new[] { 0, 2, 3, 5 }, i => Assert.Contains(":update", recorders[i].Journal));
+        Assert.Empty(recorders[1].Journal);
+        var late = world.CreateObject("Late").AddComponent<HookRecorder>();
+        world.Tick(0.016f);
+        Assert.Contains(":update", late.Journal);
+        Assert.Equal("Late", world.Objects[^1].Name);
+    }
 }

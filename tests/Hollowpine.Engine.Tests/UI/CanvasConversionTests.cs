@@ -127,4 +127,35 @@ public class CanvasConversionTests
         s.World.Ui.UpdateLayout();
         Assert.Equal(new UiRect(260, 160, 80, 80), Round(image.ScreenRect));
     }
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // under a canvas inside the root canvas, which lays out as a plain object
+    public void Placing_a_knob_sees_earlier_changes_of_its_parents_without_a_full_layout(bool nestedCanvas)
+    {
+        var world = new World(1) { ScreenSize = new Vector2(1280, 720) };
+        var canvas = world.Ui.CreateCanvas("HUD");
+        canvas.MatchWidthOrHeight = 1f;
+        Transform parent = canvas.Transform;
+        if (nestedCanvas) parent = world.Ui.CreateCanvas("Inner", parent: canvas.Transform).Transform;
+        var area = world.Ui.CreateRect("Area", parent);
+        area.Stretch(100, 50, 0, 0);
+        var knob = world.Ui.CreateRect("Knob", area.Transform);
+        knob.Place(new Vector2(0f, 1f), Vector2.Zero, new Vector2(120, 120));
+        world.Ui.UpdateLayout();
+        int stamp = world.Ui.LayoutStamp;
+
+        area.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
+        area.AnchoredPosition += new Vector2(40, 0);
+        Assert.True(knob.SetScreenPosition(new Vector2(333, 444)));
+        Assert.True(knob.IsLaidOut);
+        Assert.Equal(stamp, world.Ui.LayoutStamp);
+
+        world.Ui.UpdateLayout();
+        Assert.Equal(333f, knob.ScreenRect.Min.X + knob.ScreenRect.Width * knob.Pivot.X, 2);
+        Assert.Equal(444f, knob.ScreenRect.Min.Y + knob.ScreenRect.Height * knob.Pivot.Y, 2);
+
+        area.GameObject.SetActive(false);
+        Assert.False(knob.SetScreenPosition(new Vector2(5, 5)));
+        Assert.False(knob.IsLaidOut);
+    }
 }

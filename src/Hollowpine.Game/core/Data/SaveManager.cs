@@ -60,6 +60,7 @@ public sealed class SaveManager : DataAsset
     protected override void OnEnable()
     {
         RefreshPath();
+        if (_writer != null && _waitForWrites != null) World!.App.Quitting += _waitForWrites;
         foreach (var id in _duplicateIds)
             LogError($"Save id '{id}' is listed twice; only the first value with it is saved.");
     }
@@ -75,7 +76,7 @@ public sealed class SaveManager : DataAsset
             LogError($"Save id '{saveable.SaveID}' is already listed; {saveable.Name} is not saved.");
             return;
         }
-        _saveables.Add(saveable);
+        lock (_saveables) _saveables.Add(saveable);
         if (_restored && !_restoring) RestoreOne(saveable, _lastRestored);
     }
 
@@ -85,6 +86,7 @@ public sealed class SaveManager : DataAsset
     public void RestoreAll()
     {
         var world = RequireWorld();
+        WaitForWrites();
         RefreshPath();
         var store = new SaveFileStore(_savePath);
         try
@@ -156,18 +158,76 @@ public sealed class SaveManager : DataAsset
         RestoreCompleted?.Invoke();
     }
 
+    /// <summary>
+    /// When on, <see cref="SaveAll"/> captures and encodes the values on the calling thread and leaves
+    /// the flush and the replace to a writer thread (see <see cref="BackgroundSaveWriter"/>); quitting,
+    /// <see cref="RestoreAll"/> and <see cref="WaitForWrites"/> wait for it. The files written and the
+    /// backup rule are the same either way. Off by default: the file is whole when SaveAll returns.
+    /// </summary>
+    public bool WritesInBackground
+    {
+        get => _writer != null;
+        set
+        {
+            if (value == (_writer != null)) return;
+            if (value)
+            {
+                _writer = new BackgroundSaveWriter(WriteFromWriter);
+                _waitForWrites ??= WaitForWrites;
+                if (World != null) World.App.Quitting += _waitForWrites;
+            }
+            else
+            {
+                WaitForWrites();
+                if (World != null && _waitForWrites != null) World.App.Quitting -= _waitForWrites;
+                _writer = null;
+            }
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        WaitForWrites();
+        if (_waitForWrites != null) World!.App.Quitting -= _waitForWrites;
+    }
+
+    /// <summary>Returns once every save handed to the writer is on disk, and logs what the writer found.</summary>
+    public void WaitForWrites()
+    {
+        _writer?.WaitUntilIdle();
+        ReportWriterNotes();
+    }
+
+    /// <summary>Saves made since the manager was made.</summary>
+    public int SaveCount { get; private set; }
+
     /// <summary>Captures every listed value and replaces the whole file.</summary>
     public void SaveAll()
     {
         var world = RequireWorld();
+        SaveCount++;
         RefreshPath();
         for (int i = 0; i < _saveables.Count; i++)
             _saveData.Saves[_saveables[i].SaveID] = _saveables[i].CaptureState();
         _saveData.Version = SAVE_VERSION;
-        var store = new SaveFileStore(_savePath);
+        if (_writer != null)
+        {
+            ReportWriterNotes();
+            _writer.Submit(_savePath, SaveDataJson.Write(_saveData, _json));
+            return;
+        }
+        WriteFile(_savePath, SaveDataJson.Write(_saveData, _json), world.Log.Warning, world.Log.Error);
+    }
+
+    /// <summary>
+    /// Replaces the file at <paramref name="path"/> with <paramref name="bytes"/>, keeping the current
+    /// one as the backup or aside as the rule says. Runs on the game thread, or on the writer's.
+    /// </summary>
+    private void WriteFile(string path, ReadOnlySpan<byte> bytes, Action<string, object?> warn, Action<string, object?> error)
+    {
+        var store = new SaveFileStore(path);
         try
         {
-            var bytes = SaveDataJson.Write(_saveData, _json);
             // The file this manager wrote last is known good; any other one is read and checked first:
             // a clean one becomes the backup, a damaged one is kept aside, a missing one leaves the backup alone.
             var current = CurrentFile.KeepAsBackup;
@@ -176,17 +236,50 @@ public sealed class SaveManager : DataAsset
             {
                 var reading = SaveFileStore.Read(store.FilePath);
                 if (reading == null) current = CurrentFile.Replace;
-                else if ((problems = ProblemsOf(reading)).Count > 0) current = CurrentFile.SetAside;
+                else
+                {
+                    lock (_saveables) problems = ProblemsOf(reading);
+                    if (problems.Count > 0) current = CurrentFile.SetAside;
+                }
             }
             _lastWritten = default;
             string? keptAs = store.WriteAtomic(bytes, current);
             _lastWritten = SaveFileStamp.Of(store.FilePath);
             if (keptAs != null)
-                world.Log.Warning($"Kept the damaged save file as '{keptAs}' ({string.Join("; ", problems!)}).", this);
+                warn($"Kept the damaged save file as '{keptAs}' ({string.Join("; ", problems!)}).", this);
         }
         catch (Exception e)
         {
-            world.Log.Error($"Could not write the save file '{_savePath}': {e.Message}", this);
+            error($"Could not write the save file '{path}': {e.Message}", this);
+        }
+    }
+
+    // What the writer thread found, told on the game thread at the next save or wait.
+    private readonly List<(bool Error, string Text)> _writerNotes = new();
+    private BackgroundSaveWriter? _writer;
+    private Action? _waitForWrites;
+    private Action<string, object?>? _noteWarning, _noteError;
+
+    private void WriteFromWriter(string path, ReadOnlyMemory<byte> bytes)
+    {
+        _noteWarning ??= (text, _) => { lock (_writerNotes) _writerNotes.Add((false, text)); };
+        _noteError ??= (text, _) => { lock (_writerNotes) _writerNotes.Add((true, text)); };
+        try { WriteFile(path, bytes.Span, _noteWarning, _noteError); }
+        catch (Exception e) { _noteError($"Could not write the save file '{path}': {e.Message}", null); }
+    }
+
+    private void ReportWriterNotes()
+    {
+        if (World == null) return;
+        lock (_writerNotes)
+        {
+            if (_writerNotes.Count == 0) return;
+            foreach (var (isError, text) in _writerNotes)
+            {
+                if (isError) World.Log.Error(text, this);
+                else World.Log.Warning(text, this);
+            }
+            _writerNotes.Clear();
         }
     }
 

@@ -1,0 +1,190 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+using Hollowpine;
+using Hollowpine.Desktop.Rendering;
+using Hollowpine.Engine;
+using Raylib_cs;
+
+namespace Hollowpine.Bench.Render;
+
+/// <summary>
+/// Frames a second of the game's window on the whole level-1 restaurant under autoplay, against a bare
+/// raylib program that draws the same primitives (one mesh draw each, raylib's own material, no shadows,
+/// no UI) in the same run, rounds interleaved. Run it under a display, e.g.
+/// xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Hollowpine.Bench.Render [-- --seconds S --rounds R]
+/// </summary>
+public static class Program
+{
+    private const float FrameSeconds = 1f / 60f;
+
+    public static int Main(string[] args)
+    {
+        int seconds = Option(args, "--seconds", 15);
+        int rounds = Option(args, "--rounds", 2);
+        if (args.Length > 0 && args[0] == "--bare") return Bare(args[1], seconds);
+        if (Environment.GetEnvironmentVariable("DISPLAY") is not { Length: > 0 })
+        {
+            Console.Error.WriteLine("no display: run under xvfb-run (see the usage above)");
+            return 2;
+        }
+        var data = Directory.CreateTempSubdirectory("hollowpine-render-bench-");
+        try
+        {
+            string full = Path.Combine(data.FullName, "full");
+            Directory.CreateDirectory(full);
+            if (!OpenRestaurant(full)) return 1;
+            var game = new List<(double Fps, double Bytes)>();
+            var bare = new List<double>();
+            for (int r = 0; r < rounds; r++)
+            {
+                bare.Add(RunBare(full, seconds));
+                game.Add(RunGame(full, Path.Combine(data.FullName, "run" + r), seconds));
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"round {r + 1}: game {game[^1].Fps,6:F1} fps ({game[^1].Bytes:F0} B/frame)   bare raylib {bare[^1],6:F1} fps   ratio {game[^1].Fps / bare[^1]:F2}"));
+            }
+            double g = Median(game.Select(x => x.Fps)), b = Median(bare);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"median: game {g:F1} fps, bare raylib {b:F1} fps, ratio {g / b:F2} (goal 0.9)"));
+            return 0;
+        }
+        finally
+        {
+            try { data.Delete(recursive: true); } catch (IOException) { }
+        }
+    }
+
+    /// <summary>Plays headless until every pad of level 1 is open and leaves that save in <paramref name="folder"/>.</summary>
+    private static bool OpenRestaurant(string folder)
+    {
+        var world = HollowpineGame.CreateWorld(new GameOptions(0, folder, Autoplay: true));
+        var progress = world.GetService<GameData>()!.ShopProgressLevel;
+        for (long i = 0; i < 60L * 60 * 90 && progress.RuntimeValue < 10; i++) world.Tick(FrameSeconds);
+        world.NotifyApplicationQuit();
+        if (progress.RuntimeValue >= 10) return true;
+        Console.Error.WriteLine($"autoplay reached progress level {progress.RuntimeValue} only");
+        return false;
+    }
+
+    private static string CopyOf(string folder, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var f in Directory.GetFiles(folder)) File.Copy(f, Path.Combine(to, Path.GetFileName(f)), overwrite: true);
+        return to;
+    }
+
+    private static (double Fps, double Bytes) RunGame(string full, string folder, int seconds)
+    {
+        CopyOf(full, folder);
+        string report = Path.Combine(folder, "report.json");
+        string exe = Path.Combine(AppContext.BaseDirectory, "Hollowpine.Desktop.dll");
+        var run = Process.Start(new ProcessStartInfo("dotnet")
+        {
+            ArgumentList = { exe, "--autoplay", "--seconds", seconds.ToString(CultureInfo.InvariantCulture), "--data-dir", folder, "--report", report },
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        })!;
+        run.OutputDataReceived += (_, _) => { };
+        run.ErrorDataReceived += (_, _) => { };
+        run.BeginOutputReadLine();
+        run.BeginErrorReadLine();
+        run.WaitForExit();
+        using var doc = JsonDocument.Parse(File.ReadAllBytes(report));
+        var root = doc.RootElement;
+        return (root.GetProperty("frames").GetDouble() / root.GetProperty("wallSeconds").GetDouble(), root.GetProperty("allocatedBytesPerFrame").GetDouble());
+    }
+
+    private static double RunBare(string full, int seconds)
+    {
+        string exe = Path.Combine(AppContext.BaseDirectory, "Hollowpine.Bench.Render.dll");
+        var run = Process.Start(new ProcessStartInfo("dotnet")
+        {
+            ArgumentList = { exe, "--bare", full, "--seconds", seconds.ToString(CultureInfo.InvariantCulture) },
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        })!;
+        string output = run.StandardOutput.ReadToEnd();
+        run.WaitForExit();
+        return double.TryParse(output.Trim(), CultureInfo.InvariantCulture, out double fps) ? fps : double.NaN;
+    }
+
+    /// <summary>
+    /// The bare program: the restaurant's primitives as the game would show them a few seconds after
+    /// loading, each drawn with one DrawMesh call of raylib's default material, as fast as possible.
+    /// Prints frames a second.
+    /// </summary>
+    private static int Bare(string full, int seconds)
+    {
+        string folder = CopyOf(full, Path.Combine(Path.GetTempPath(), "hollowpine-bare-" + Environment.ProcessId));
+        var world = HollowpineGame.CreateWorld(new GameOptions(0, folder));
+        for (int i = 0; i < 60 * 5; i++) world.Tick(FrameSeconds);
+        var scene = new SceneSnapshot();
+        scene.Collect(world);
+        var parts = new List<(Mesh Mesh, Matrix4x4 Placement, Raylib_cs.Color Color)>();
+        var camera = IsoCamera.From(world.Camera.View);
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(1280, 720, "bare raylib");
+        Raylib.SetTargetFPS(0);
+        var box = Raylib.GenMeshCube(1, 1, 1);
+        var cylinder = Raylib.GenMeshCylinder(0.5f, 1, 28);
+        var sphere = Raylib.GenMeshSphere(0.5f, 14, 22);
+        var cone = Raylib.GenMeshCone(0.5f, 1, 28);
+        var material = Raylib.LoadMaterialDefault();
+        var down = Matrix4x4.CreateTranslation(0, -0.5f, 0);
+        foreach (var r in scene.Opaque.Concat(scene.Transparent))
+        {
+            var m = RenderSpace.PrimitiveMatrix(r.Size, r.Offset, r.Transform.LocalToWorld);
+            var color = new Raylib_cs.Color((byte)(r.Color.R * 255), (byte)(r.Color.G * 255), (byte)(r.Color.B * 255), (byte)(r.Color.A * 255));
+            switch (r.Shape)
+            {
+                case PrimitiveShape.Sphere: parts.Add((sphere, m, color)); break;
+                case PrimitiveShape.Cone: parts.Add((cone, down * m, color)); break;
+                case PrimitiveShape.Cylinder: parts.Add((cylinder, down * m, color)); break;
+                case PrimitiveShape.Capsule:
+                    parts.Add((cylinder, down * m, color));
+                    parts.Add((sphere, m, color));
+                    parts.Add((sphere, m, color));
+                    break;
+                default: parts.Add((box, m, color)); break;
+            }
+        }
+        var placed = parts.Select(p => (p.Mesh, Matrix: RenderSpace.ToRaylib(p.Placement), p.Color)).ToArray();
+
+        long frames = 0;
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < seconds && !Raylib.WindowShouldClose())
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Raylib_cs.Color(40, 44, 52, 255));
+            Raylib.BeginMode3D(camera);
+            Rlgl.SetCullFace(0);
+            for (int i = 0; i < placed.Length; i++)
+            {
+                unsafe { material.Maps[(int)MaterialMapIndex.Albedo].Color = placed[i].Color; }
+                Raylib.DrawMesh(placed[i].Mesh, material, placed[i].Matrix);
+            }
+            Rlgl.SetCullFace(1);
+            Raylib.EndMode3D();
+            Raylib.EndDrawing();
+            frames++;
+        }
+        double fps = frames / clock.Elapsed.TotalSeconds;
+        Raylib.CloseWindow();
+        Console.WriteLine(fps.ToString("F2", CultureInfo.InvariantCulture));
+        try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+        return 0;
+    }
+
+    private static double Median(IEnumerable<double> values)
+    {
+        var sorted = values.Order().ToArray();
+        return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
+    }
+
+    private static int Option(string[] args, string name, int fallback)
+    {
+        int i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], out int v) && v > 0 ? v : fallback;
+    }
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Hollowpine.Engine;
+using static Hollowpine.Engine.Tests.Physics.PhysicsScene;
+
+namespace Hollowpine.Engine.Tests.Physics;
+
+/// <summary>
+/// The physics world files walls and volumes once and keeps them while nothing changes; every kind
+/// of change must still be seen at the next step.
+/// </summary>
+public class ObstacleChangeTests
+{
+    private static (World World, GameObject Wall, Rigidbody Body) WallAhead()
+    {
+        var world = NewWorld();
+        var wall = world.CreateObject("Wall");
+        wall.Transform.Position = new Vector3(2, 1, 0);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(0.2f, 2, 20); // face at x = 1.9
+        var go = world.CreateObject("Walker");
+        var body = go.AddComponent<Rigidbody>();
+        go.AddComponent<CapsuleCollider>().Center = new Vector3(0, 1, 0);
+        body.Velocity = new Vector3(2, 0, 0);
+        for (int i = 0; i < 50; i++) world.Tick(Step);
+        Assert.Equal(1.4f, body.Transform.Position.X, 2); // held by the wall
+        return (world, wall, body);
+    }
+
+    [Theory]
+    [InlineData("moved", 3.4f)]
+    [InlineData("trigger", 3.6f)]
+    [InlineData("disabled", 3.6f)]
+    [InlineData("deactivated", 3.6f)]
+    [InlineData("destroyed", 3.6f)]
+    [InlineData("rotated", 3.6f)] // turned to lie along the walk
+    public void A_wall_that_changes_is_seen_at_once(string change, float expectedX)
+    {
+        var (world, wall, body) = WallAhead();
+        switch (change)
+        {
+            case "moved": wall.Transform.Position = new Vector3(4, 1, 0); break; // face at x = 3.9
+            case "trigger": wall.GetComponent<BoxCollider>()!.IsTrigger = true; break;
+            case "disabled": wall.GetComponent<BoxCollider>()!.Enabled = false; break;
+            case "deactivated": wall.SetActive(false); break;
+            case "destroyed": world.Destroy(wall); break;
+            case "rotated":
+                wall.Transform.Rotation = MathUtil.FromEulerDegrees(0, 90, 0);
+                wall.Transform.Position = new Vector3(2, 1, 5);
+                break;
+        }
+        for (int i = 0; i < 55; i++) world.Tick(Step); // 1.1 s at 2 units a second: 2.2 further if free
+        Assert.Equal(expectedX, body.Transform.Position.X, 1);
+    }
+
+    [Fact]
+    public void A_collider_moved_under_a_body_travels_and_touches_as_part_of_it()
+    {
+        var world = NewWorld();
+        var log = new ContactLog();
+        var zone = world.CreateObject("Zone");
+        zone.Transform.Position = new Vector3(5, 0, 0);
+        zone.AddComponent<BoxCollider>().IsTrigger = true;
+        zone.AddComponent<ContactRecorder>().Log = log;
+        var crate = world.CreateObject("Crate");
+        crate.AddComponent<SphereCollider>().Radius = 0.3f;
+        var carrier = world.CreateObject("Carrier");
+        var body = carrier.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        for (int i = 0; i < 3; i++) world.Tick(Step);
+
+        crate.Transform.SetParent(carrier.Transform, keepWorldPose: false);
+        body.MovePosition(new Vector3(5, 0, 0));
+        world.Tick(Step);
+        world.Tick(Step);
+
+        Assert.Equal(new[] { "Zone+Crate" }, log.Lines);
+        crate.Transform.SetParent(null);
+        body.MovePosition(new Vector3(-5, 0, 0));
+        world.Tick(Step);
+        world.Tick(Step);
+        Assert.Equal(new[] { "Zone+Crate", "Zone-Crate" }, log.Lines); // a crate left behind is a wall, not part of a body
+    }
+}
