@@ -71,6 +71,16 @@ public static class MathUtil
         return current + d / len * maxDistance;
     }
 
+    /// <summary>A uniformly random point inside the unit circle (rejection sampling on the square).</summary>
+    public static Vector2 InsideUnitCircle(Random random)
+    {
+        while (true)
+        {
+            var p = new Vector2((float)(random.NextDouble() * 2.0 - 1.0), (float)(random.NextDouble() * 2.0 - 1.0));
+            if (p.LengthSquared() <= 1f) return p;
+        }
+    }
+
     public static float Lerp(float a, float b, float t) => a + (b - a) * t;
     public static float Clamp01(float v) => v < 0 ? 0 : v > 1 ? 1 : v;
     public static float InverseLerp(float a, float b, float v) => a == b ? 0f : Clamp01((v - a) / (b - a));

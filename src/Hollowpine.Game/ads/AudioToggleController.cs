@@ -83,6 +83,10 @@ public sealed class AudioToggleController : Component
 
     public void RateUs() => World.App.OpenUrl(rateUsLink);
 
-    /// <summary>Opens the publisher's consent and settings screen.</summary>
-    public void GDPRCall() => PublisherServices.Of(World).ShowSettings();
+    /// <summary>Opens the publisher's settings panel (version, data privacy); without one in the scene, the publisher's own screen.</summary>
+    public void GDPRCall()
+    {
+        if (SettingManager.Instance(World) is { } panel) panel.Show();
+        else PublisherServices.Of(World).ShowSettings();
+    }
 }

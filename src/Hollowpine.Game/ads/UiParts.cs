@@ -65,4 +65,24 @@ internal static class UiParts
         }
         return button;
     }
+
+    /// <summary>
+    /// A rounded window of <paramref name="size"/> in the middle of <paramref name="parent"/>, with its title
+    /// near the top; returns the window (put its parts under it).
+    /// </summary>
+    public static RectTransform Window(World world, Transform parent, string name, Vector2 size, string title, float titleSize)
+    {
+        var window = Rect(world, parent, name, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+        Image(window, PanelColor, cornerRadius: 48f);
+        Label(world, window.Transform, "Title", title, titleSize, TextColor, new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(size.X - 120f, titleSize * 1.3f));
+        return window;
+    }
+
+    /// <summary>A screen-filling dimmed backdrop (it catches taps meant for what lies behind it).</summary>
+    public static RectTransform Backdrop(World world, Transform parent, string name)
+    {
+        var panel = Fill(world, parent, name);
+        Image(panel, DimColor);
+        return panel;
+    }
 }

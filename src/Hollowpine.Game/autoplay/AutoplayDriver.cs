@@ -45,6 +45,10 @@ public sealed partial class AutoplayDriver : Component
     private int _balanceAtArrival;
     private SpendingPad? _stepOffFrom;
     private int _lastLevel = int.MinValue;
+    private float _popupSeconds;
+
+    /// <summary>Seconds the driver looks at the rating popup before closing it.</summary>
+    public const float PopupReadSeconds = 3f;
 
     /// <summary>The rules, first to last; set before the driver starts.</summary>
     public IAutoplayRule[] Rules
@@ -106,6 +110,15 @@ public sealed partial class AutoplayDriver : Component
             return;
         }
         RecordProgress();
+        if (view.RatePopup is { IsDestroyed: false, IsShown: true } popup)
+        {
+            // A person reads the popup for a moment, then closes it without rating.
+            finger.Lift();
+            _popupSeconds += dt;
+            if (_popupSeconds >= PopupReadSeconds) popup.Close();
+            return;
+        }
+        _popupSeconds = 0f;
         if (HandleRewardPanel())
         {
             ResetHeadway();

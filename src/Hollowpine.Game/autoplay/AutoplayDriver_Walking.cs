@@ -28,6 +28,12 @@ public sealed partial class AutoplayDriver
 
     private void Walk(float dt)
     {
+        // The errand's place is gone (a portal that carried the player off): choose again.
+        if (_target.Source.IsDestroyed)
+        {
+            End();
+            return;
+        }
         if (FlatDistance(_view!.PlayerPosition, _target.Spot) <= ArriveRadius())
         {
             Arrive();
@@ -43,13 +49,22 @@ public sealed partial class AutoplayDriver
         _planVersion = World.Navigation.ScanVersion;
         var from = _view!.PlayerPosition;
         from.Y = 0f;
-        if (!World.Navigation.FindPath(from, goal, _path) || _path.Count == 0)
+        // Off the walkable grid (out in the orchard) the way is straight; the grid would stop at its edge.
+        if (OffGrid(from) || OffGrid(goal) || !World.Navigation.FindPath(from, goal, _path) || _path.Count == 0)
         {
             _path.Clear();
             _path.Add(from);
             _path.Add(goal);
         }
         _waypoint = Math.Min(1, _path.Count - 1);
+    }
+
+    private bool OffGrid(Vector3 p)
+    {
+        var grid = World.Navigation.Grid;
+        if (grid == null) return false;
+        grid.CellOf(p, out int x, out int z);
+        return !grid.Contains(x, z);
     }
 
     private void FollowPath(float dt, Vector3 goal)

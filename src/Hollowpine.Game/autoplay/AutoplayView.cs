@@ -48,6 +48,9 @@ public sealed class AutoplayView
 
     public List<StartCashCollectorTrigger> StartCash { get; } = new();
 
+    /// <summary>The rating popup, shown or not (null in a scene without one).</summary>
+    public QVRatePopup? RatePopup { get; private set; }
+
     /// <summary>Packing tables (the spot where the player stands to pack).</summary>
     public List<PizzaPackingTable> PackingTables { get; } = new();
 
@@ -126,6 +129,7 @@ public sealed class AutoplayView
         private readonly List<PizzaPackingTable> _packing = new();
         private readonly List<LevelSwitch> _doors = new();
         private readonly List<CashAttractor> _bills = new();
+        private QVRatePopup? _ratePopup;
         private int _next;
 
         public long DestroyedAtStart { get; private set; }
@@ -140,6 +144,7 @@ public sealed class AutoplayView
             _packing.Clear();
             _doors.Clear();
             _bills.Clear();
+            _ratePopup = null;
             _next = 0;
             Done = false;
             DestroyedAtStart = world.ObjectsDestroyed;
@@ -165,6 +170,7 @@ public sealed class AutoplayView
                         case PizzaPackingTable table: _packing.Add(table); break;
                         case LevelSwitch door: _doors.Add(door); break;
                         case CashAttractor bill when bill.IsActiveAndEnabled: _bills.Add(bill); break;
+                        case QVRatePopup popup: _ratePopup = popup; break;
                     }
                 }
             }
@@ -181,6 +187,7 @@ public sealed class AutoplayView
             Fill(view.PackingTables, _packing);
             Fill(view.Doors, _doors);
             Fill(view.Bills, _bills);
+            if (_ratePopup != null) view.RatePopup = _ratePopup; // the last one found stays known
         }
 
         private static void Fill<T>(List<T> to, List<T> from)
@@ -237,6 +244,8 @@ public sealed class AutoplayView
     {
         PickableSpawner spawner => spawner.Count,
         PickableTransformerStockpiler stockpiler => stockpiler.ModifiedCount,
+        CashierCounter counter => counter.Count,
+        PickableTransformerMultipleCondition recipe => recipe.ProductCount,
         _ => 0,
     };
 

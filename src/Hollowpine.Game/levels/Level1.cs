@@ -42,6 +42,8 @@ public static class Level1
             WelcomeBackFactory.Build(world, manager, screen.Joystick);
             CashFeedbackFactory.Build(world, screen, player);
             PropsBuilder.Build(world, Level1Sheet.Shop, Level1Sheet.StationInfos);
+            var publisher = PublisherScreensFactory.Build(world);
+            OrchardBuilder.Build(world, OrchardSheet.Level1, data, kinds, manager, player, publisher.Rating);
             openings.Prepare(Level1Sheet.Chain);
         }
         finally { world.EndConstruction(); }

@@ -24,7 +24,7 @@ public static class Level1Sheet
 {
     public static readonly ShopSheet Shop = new(
         Width: 16f, Depth: 14f, BackWallHeight: 1.7f, NearWallHeight: 0.35f, DoorWidth: 3f, DoorX: 4.5f, KitchenDepth: 4.5f,
-        OutsideDepth: 4f, NavigationCell: 0.5f);
+        OutsideDepth: 4f, NavigationCell: 0.5f, BackDoorX: OrchardSheet.Level1BackDoorX, BackDoorWidth: OrchardSheet.BackDoorWidth);
 
     public static readonly PlayerSheet Player = new(Spawn: new Vector3(0.2f, 0f, -3.6f), SpawnYaw: 225f, WalkSpeed: 4f, StackLayers: 5)
     {

@@ -26,6 +26,17 @@ public static class PropsBuilder
         finally { world.EndConstruction(); }
     }
 
+    /// <summary>Info panels only, for stations built after the level's props (a side loop's).</summary>
+    public static void InfoPanels(World world, IReadOnlyList<StationInfoSheet> infos)
+    {
+        world.BeginConstruction();
+        try
+        {
+            foreach (var info in infos) InfoPanel(world, info);
+        }
+        finally { world.EndConstruction(); }
+    }
+
     private static void InfoPanel(World world, StationInfoSheet info)
     {
         var station = world.FindRoot(info.Station);

@@ -45,7 +45,16 @@ public static class ShopBuilder
                         new Vector2(TileSize, TileSize), ((i + j) & 1) == 0 ? TileLight : TileDark);
 
             float tall = sheet.BackWallHeight, low = sheet.NearWallHeight;
-            WallRun(world, root, "BackWall", new Vector3(0, 0, hd + WallThickness / 2f), new Vector3(sheet.Width + 2 * WallThickness, tall, WallThickness), trim: true);
+            float backZ = hd + WallThickness / 2f;
+            if (sheet.BackDoorWidth <= 0f)
+                WallRun(world, root, "BackWall", new Vector3(0, 0, backZ), new Vector3(sheet.Width + 2 * WallThickness, tall, WallThickness), trim: true);
+            else
+            {
+                float gapLeft = sheet.BackDoorX - sheet.BackDoorWidth / 2f, gapRight = sheet.BackDoorX + sheet.BackDoorWidth / 2f;
+                float backLeft = gapLeft + hw + WallThickness, backRight = hw + WallThickness - gapRight;
+                WallRun(world, root, "BackWallLeft", new Vector3(-hw - WallThickness + backLeft / 2f, 0, backZ), new Vector3(backLeft, tall, WallThickness), trim: true);
+                WallRun(world, root, "BackWallRight", new Vector3(gapRight + backRight / 2f, 0, backZ), new Vector3(backRight, tall, WallThickness), trim: true);
+            }
             WallRun(world, root, "RightWall", new Vector3(hw + WallThickness / 2f, 0, 0), new Vector3(WallThickness, tall, sheet.Depth), trim: true);
             WallRun(world, root, "LeftWall", new Vector3(-hw - WallThickness / 2f, 0, 0), new Vector3(WallThickness, low, sheet.Depth), trim: false);
 

@@ -71,7 +71,7 @@ public sealed class HumanoidPose : Component
         float hold = -HoldAngle * _carryWeight;
         float armSwing = (1f - _carryWeight) * 0.8f;
         LimbPose.Swing(_armL, _armLRest, CharacterLook.ShoulderHeight, hold - swing * armSwing);
-        LimbPose.Swing(_armR, _armRRest, CharacterLook.ShoulderHeight, hold + swing * armSwing);
+        LimbPose.Swing(_armR, _armRRest, CharacterLook.ShoulderHeight, hold + swing * armSwing + WorkSwing(dt));
 
         float bob = MathF.Abs(MathF.Sin(_phase)) * 0.04f * _walkWeight;
         float breathe = MathF.Sin(_breath) * (1f - _walkWeight);
@@ -82,6 +82,29 @@ public sealed class HumanoidPose : Component
         }
         if (_head != null) _head.LocalPosition = _headRest + new Vector3(0f, bob + breathe * 0.012f, 0f);
     }
+
+    /// <summary>
+    /// The work clip (a tool's swing): while an interaction clip is selected the right arm rises
+    /// forward and chops down once per cycle, at the clip's speed in cycles per second.
+    /// </summary>
+    private float WorkSwing(float dt)
+    {
+        var animator = Animator;
+        if (animator == null || !animator.HasParameter(HumanoidAnimations.Interaction)
+            || animator.GetInteger(s_interaction) == Tillhouse.Actors.HumanoidAnimationManager.NoInteraction)
+        {
+            _workPhase = 0f;
+            return 0f;
+        }
+        _workPhase = (_workPhase + dt * MathF.Max(animator.GetFloat(s_interactionSpeed), 0f) * MathF.Tau) % MathF.Tau;
+        return -WorkLift - MathF.Max(0f, MathF.Sin(_workPhase)) * WorkChop;
+    }
+
+    private const float WorkLift = 0.9f;
+    private const float WorkChop = 0.7f;
+    private static readonly int s_interaction = Animator.StringToHash(HumanoidAnimations.Interaction);
+    private static readonly int s_interactionSpeed = Animator.StringToHash(HumanoidAnimations.InteractionSpeed);
+    private float _workPhase;
 
     private void MeasureSpeed(float dt)
     {

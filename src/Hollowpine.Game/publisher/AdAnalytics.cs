@@ -5,15 +5,16 @@ namespace Hollowpine;
 
 /// <summary>
 /// The kit's analytics: each event is one JSON object on its own line of "analytics.jsonl" in the data
-/// folder ({"time":…,"event":…, parameters…}). Nothing leaves the machine. The player's consent switch
-/// <see cref="Enabled"/> (the preference <see cref="ConsentKey"/>, default 1) stops the writing while off.
+/// folder ({"time":…,"event":…, parameters…}). Nothing leaves the machine. Nothing is written either
+/// until the player has said yes to the data-privacy question: <see cref="Enabled"/> is that answer
+/// (the preference <see cref="ConsentKey"/>, see <see cref="DataConsent"/>).
 /// A file that cannot be written is logged once as a warning; the events are then dropped.
 /// Every impression of the run is also kept in <see cref="Impressions"/>, by format.
 /// </summary>
 public sealed class AdAnalytics
 {
     public const string FileName = "analytics.jsonl";
-    public const string ConsentKey = "AnalyticsConsent";
+    public const string ConsentKey = DataConsent.Key;
 
     private static readonly UTF8Encoding s_utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
@@ -25,11 +26,11 @@ public sealed class AdAnalytics
 
     public string FilePath => Path.Combine(_world.App.DataFolder, FileName);
 
-    /// <summary>Whether events are written; stored in the preferences, so the consent choice lasts.</summary>
+    /// <summary>Whether events are written: only after an explicit yes, kept in the preferences so the choice lasts.</summary>
     public bool Enabled
     {
-        get => _world.App.Preferences.GetInt(ConsentKey, 1) != 0;
-        set => _world.App.Preferences.SetInt(ConsentKey, value ? 1 : 0);
+        get => DataConsent.IsGranted(_world);
+        set => DataConsent.Set(_world, value);
     }
 
     /// <summary>Events written this run.</summary>

@@ -63,6 +63,24 @@ internal sealed class JoystickPilot
         return WalkTo(arrive, maxSeconds, path.ToArray());
     }
 
+    /// <summary>Walks straight toward <paramref name="goal"/> (XZ only) until <paramref name="until"/> holds; false when the time ran out first.</summary>
+    public bool WalkToward(Vector3 goal, Func<bool> until, float maxSeconds)
+    {
+        for (float t = 0; t < maxSeconds; t += Frame)
+        {
+            if (until())
+            {
+                Release();
+                return true;
+            }
+            var to = Flat(goal - _player.Position);
+            if (to.LengthSquared() > 1e-4f) Steer(Vector3.Normalize(to));
+            _world.Tick(Frame);
+        }
+        Release();
+        return until();
+    }
+
     /// <summary>Stands still (pointer up) until <paramref name="condition"/> holds or the time runs out.</summary>
     public bool WaitUntil(Func<bool> condition, float maxSeconds)
     {

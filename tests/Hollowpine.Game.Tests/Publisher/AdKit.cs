@@ -13,6 +13,7 @@ internal sealed class AdKit
         var config = new QVConfig { LoadDelaySeconds = 0f, InterstitialInterval = 10f, RewardedSeconds = 3f, InterstitialSeconds = 2f, InterstitialCloseAfterSeconds = 1f };
         configure?.Invoke(config);
         Kit = PublisherKitFactory.Install(World, config);
+        Kit.analytics.Enabled = true; // the player said yes to the data-privacy question
         Tick(1);
     }
 

@@ -153,8 +153,13 @@ public class AdsManagerTests
     }
 
     [Fact]
-    public void Analytics_obey_the_consent_switch()
+    public void Analytics_obey_the_consent_switch_and_record_nothing_before_a_yes()
     {
+        var unasked = new AdKit();
+        unasked.World.App.Preferences.DeleteKey(DataConsent.Key);
+        unasked.Ads.ShowRewarded(_ => { });
+        Assert.Equal(0, unasked.Kit.analytics.EventsLogged);
+
         var k = new AdKit();
         k.Kit.analytics.Enabled = false;
         int before = k.Kit.analytics.EventsLogged;

@@ -93,6 +93,34 @@ public class PropsTests
     }
 
     [Fact]
+    public void Of_two_info_panels_side_by_side_only_the_one_the_player_came_near_last_shows()
+    {
+        var world = new World(1);
+        InteractablePopup Popup(float x)
+        {
+            var zone = Zone(world, "InfoZone");
+            zone.Transform.Position = new Vector3(x, 0f, 0f);
+            var popup = zone.AddComponent<InteractablePopup>();
+            popup._canvas = world.CreateObject("Panel", zone.Transform);
+            return popup;
+        }
+        var counter = Popup(0f);
+        var tipJar = Popup(1.5f);
+        var player = Body(world, "Player", Away);
+        player.AddComponent<TillhouseMover>();
+        world.Tick(0.02f);
+
+        Move(world, player, new Vector3(-0.5f, 0f, 0f)); // by the counter only
+        Move(world, player, new Vector3(0.75f, 0f, 0f)); // by both
+        for (int i = 0; i < 30; i++) world.Tick(0.02f);
+        Assert.Equal((false, true), (counter.IsShown, tipJar.IsShown));
+
+        Move(world, player, new Vector3(-0.5f, 0f, 0f)); // left the tip jar, still by the counter
+        for (int i = 0; i < 30; i++) world.Tick(0.02f);
+        Assert.Equal((true, false), (counter.IsShown, tipJar.IsShown));
+    }
+
+    [Fact]
     public void A_marker_switched_off_and_on_carries_on_from_where_it_paused()
     {
         var world = new World(1);

@@ -20,7 +20,7 @@ public sealed class DepositCashRule : IAutoplayRule
         for (int i = 0; i < pads.Count; i++)
         {
             var pad = pads[i];
-            if (pad is not Unlocker || !view.IsPayable(pad)) continue;
+            if (pad is not Unlocker || !view.IsPayable(pad) || OrchardErrands.IsSidePad(view, pad)) continue;
             if (view.BalanceFor(pad) < Math.Min(MinimumDeposit, pad.MissingResource)) continue;
             if (PadErrand.IsBetter(pad, best)) best = pad;
         }

@@ -16,7 +16,11 @@ namespace Hollowpine;
 public sealed class GameData
 {
     /// <summary>Unlock pads of every level, by pad id: the cash already paid into each.</summary>
-    public static readonly IReadOnlyList<string> UnlockPadIds = Level1Sheet.ChainPadIds.Concat(Level2Sheet.ChainPadIds).ToArray();
+    public static readonly IReadOnlyList<string> UnlockPadIds =
+        Level1Sheet.ChainPadIds.Concat(Level2Sheet.ChainPadIds).Concat(OrchardSheet.PadIds).ToArray();
+
+    /// <summary>Pads outside the main chain (the orchard's), by pad id: 1 once paid.</summary>
+    public static readonly IReadOnlyList<string> SidePadIds = OrchardSheet.PadIds;
 
     /// <summary>Upgrade pads of every level, by pad id: how many times each was completed.</summary>
     public static readonly IReadOnlyList<string> UpgradePadIds = Level1Sheet.UpgradePadIds.Concat(Level2Sheet.UpgradePadIds).ToArray();
@@ -32,6 +36,7 @@ public sealed class GameData
     private readonly Dictionary<string, IntVariable> _upgradePads = new(StringComparer.Ordinal);
     private readonly Dictionary<string, IntVariable> _pickableLevels = new(StringComparer.Ordinal);
     private readonly Dictionary<string, IntVariable> _fancyTables = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, IntVariable> _sidePads = new(StringComparer.Ordinal);
 
     /// <summary>Makes every asset, enables it in <paramref name="world"/> and registers the sheet as a service.</summary>
     public static GameData Install(World world)
@@ -66,6 +71,7 @@ public sealed class GameData
         foreach (var id in UpgradePadIds) list.Add(Declare(_upgradePads, UpgradePadPrefix, "Upgrade Pad", id, 0));
         foreach (var id in UpgradablePickableIds) list.Add(Declare(_pickableLevels, PickableLevelPrefix, "Pickable Level", id, 0));
         foreach (var id in FancyTableIds) list.Add(Declare(_fancyTables, FancyTablePrefix, "Fancy Table", id, 0));
+        foreach (var id in SidePadIds) list.Add(Declare(_sidePads, SidePadPrefix, "Side Pad", id, 0));
 
         SaveManager = new SaveManager("Save Manager", list);
         foreach (var s in list) s.Enable(world);
@@ -76,6 +82,7 @@ public sealed class GameData
     private const string UpgradePadPrefix = "UpgradePad/";
     private const string PickableLevelPrefix = "PickableLevel/";
     private const string FancyTablePrefix = "FancyTable/";
+    private const string SidePadPrefix = "SidePad/";
 
     public SaveManager SaveManager { get; }
 
@@ -138,6 +145,9 @@ public sealed class GameData
 
     /// <summary>Above 0 once the fancy look of the dine-in table <paramref name="tableId"/> is unlocked.</summary>
     public IntVariable FancyTable(string tableId) => Get(_fancyTables, FancyTablePrefix, "Fancy Table", nameof(FancyTableIds), tableId);
+
+    /// <summary>1 once the side pad <paramref name="padId"/> is paid.</summary>
+    public IntVariable SidePadDone(string padId) => Get(_sidePads, SidePadPrefix, "Side Pad", nameof(SidePadIds), padId);
 
     /// <summary>Pads in the longest chain of unlocks of any level: the highest shop progress level a save may hold.</summary>
     public static int LongestChain => Math.Max(Level1Sheet.ChainPadIds.Count, Level2Sheet.ChainPadIds.Count);

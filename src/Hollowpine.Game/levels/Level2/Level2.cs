@@ -30,6 +30,8 @@ public static class Level2
                 AdOffersFactory.Build(world, offersScreen, manager, chain, player.GetComponent<PlayerUpgrades>(), Level2Sheet.AdOffers);
             WelcomeBackFactory.Build(world, manager, scaffold.Screen?.Joystick);
             if (scaffold.Screen is { } screen) CashFeedbackFactory.Build(world, screen, player);
+            var publisher = PublisherScreensFactory.Build(world);
+            OrchardBuilder.Build(world, OrchardSheet.Level2, data, kinds, manager, player, publisher.Rating);
             openings.Prepare(Level2Sheet.Chain);
         }
         finally { world.EndConstruction(); }

@@ -27,7 +27,7 @@ public static class Level2Sheet
 
     public static readonly ShopSheet Shop = new(
         Width: 22f, Depth: 18f, BackWallHeight: 1.7f, NearWallHeight: 0.35f, DoorWidth: 3f, DoorX: 6f, KitchenDepth: 5f,
-        OutsideDepth: 4f, NavigationCell: 0.5f);
+        OutsideDepth: 4f, NavigationCell: 0.5f, BackDoorX: OrchardSheet.Level2BackDoorX, BackDoorWidth: OrchardSheet.BackDoorWidth);
 
     /// <summary>The follow camera's half height in world units: the larger shop is seen from farther.</summary>
     public const float CameraSize = 11.5f;

@@ -6,7 +6,8 @@ namespace Hollowpine;
 /// front (−Z) and left (−X) walls are kept low enough to see over. The door is a gap in the front
 /// wall, centred at <see cref="DoorX"/>. The kitchen floor covers the back <see cref="KitchenDepth"/>.
 /// The walkable grid covers the shop and <see cref="OutsideDepth"/> in front of it, in cells of
-/// <see cref="NavigationCell"/>.
+/// <see cref="NavigationCell"/>. A back door, when <see cref="BackDoorWidth"/> is above 0, is a gap in the
+/// back wall centred at <see cref="BackDoorX"/>.
 /// </summary>
 public sealed record ShopSheet(
     float Width,
@@ -17,4 +18,6 @@ public sealed record ShopSheet(
     float DoorX,
     float KitchenDepth,
     float OutsideDepth,
-    float NavigationCell);
+    float NavigationCell,
+    float BackDoorX = 0f,
+    float BackDoorWidth = 0f);
