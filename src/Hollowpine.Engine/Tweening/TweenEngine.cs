@@ -279,7 +279,7 @@ public sealed partial class TweenEngine
             if (!TryStepPlain(r, dt)) Step(r, dt);
             if (r.StoredCore.Version == version) HandToSlot(r);
         }
-        if (_emptySlots > 16 && _emptySlots * 3 > _slotCount) Compact();
+        if (_emptySlots > 16 && _emptySlots * 2 > _slotCount) Compact();
     }
 
     /// <summary>
@@ -343,7 +343,8 @@ public sealed partial class TweenEngine
     }
 
     // Squeezes out empty slots, keeping the order. Runs only between walks, once empty slots make
-    // up a third of the list, so its cost is spread over many frames.
+    // up half of the list, so its cost (it writes the slot index of every record it moves) is spread
+    // over many frames.
     private void Compact()
     {
         int kept = 0;
