@@ -29,7 +29,8 @@ public static class BalanceRun
         {
             world.Tick(Frame);
             chain ??= ProgressManager.Instance(world) is { HasStarted: true } started ? started : null;
-            if (chain is { IsComplete: true }) break;
+            // The last pad opens the way to the next restaurant: once the player has gone, level 1 is done.
+            if (chain is { IsComplete: true } || chain is { IsDestroyed: true }) break;
         }
         // A second more, so the driver notes the last unlock as it does every other.
         for (int i = 0; i < 60; i++) world.Tick(Frame);
@@ -44,6 +45,7 @@ public static class BalanceRun
                 unlocks.Add(new UnlockTime(seed, level, name, seconds));
             }
         var chainNames = names.Select((pad, i) => pad?.Name ?? $"unlock {i + 1}").ToArray();
-        return new SeedResult(seed, unlocks, chainNames, chain is { IsComplete: true }, world.Time.UnscaledTime, world.Log.ErrorCount);
+        bool finished = chain is { IsComplete: true } || (chainNames.Length > 0 && unlocks.Exists(u => u.Unlock == chainNames.Length));
+        return new SeedResult(seed, unlocks, chainNames, finished, world.Time.UnscaledTime, world.Log.ErrorCount);
     }
 }
