@@ -63,6 +63,7 @@ public sealed partial class SymplePizzaCustomerSystem
     {
         _customerAlreadyInQueue = true;
         _servingCustomer = frontRowCustomer;
+        _servingVisit = frontRowCustomer.Visit;
         _servingReachedSeatSearch = false;
 
         _customerInOut--;
@@ -72,21 +73,21 @@ public sealed partial class SymplePizzaCustomerSystem
         yield return new WaitSeconds(delayTime);
 
         FX_Manager.Instance(World).PlayCashSfx();
-        if (!frontRowCustomer.IsDestroyed) frontRowCustomer.CanPlacePizzaOrderState(false);
+        if (!ServingCustomerLeft(frontRowCustomer)) frontRowCustomer.CanPlacePizzaOrderState(false);
         yield return SeatAndMoveUp(frontRowCustomer);
     }
 
     /// <summary>Picks serving up again after the system was switched off during it.</summary>
     private IEnumerator ResumeServing(SympleCustomer customer)
     {
-        if (!_servingReachedSeatSearch && !customer.IsDestroyed) customer.CanPlacePizzaOrderState(false);
+        if (!_servingReachedSeatSearch && !ServingCustomerLeft(customer)) customer.CanPlacePizzaOrderState(false);
         return SeatAndMoveUp(customer);
     }
 
     private IEnumerator SeatAndMoveUp(SympleCustomer customer)
     {
         _servingReachedSeatSearch = true;
-        if (!customer.IsDestroyed)
+        if (!ServingCustomerLeft(customer))
         {
             // One warning per waiting customer, not one per frame of its wait.
             var seat = AskForSeat(warnIfNone: true);
@@ -94,14 +95,17 @@ public sealed partial class SymplePizzaCustomerSystem
             {
                 seat = AskForSeat();
                 yield return null;
-                if (customer.IsDestroyed) break;
+                if (ServingCustomerLeft(customer)) break;
             }
-            if (seat != null && !customer.IsDestroyed) AssignTicketToCustomer(customer, seat);
+            if (seat != null && !ServingCustomerLeft(customer)) AssignTicketToCustomer(customer, seat);
         }
         Update_queueTickets();
         _servingCustomer = null;
         _customerAlreadyInQueue = false;
     }
+
+    /// <summary>The customer being served went out (or was destroyed) since its serving began: a pooled one may be a new visitor by now.</summary>
+    private bool ServingCustomerLeft(SympleCustomer customer) => customer.HasLeft || customer.Visit != _servingVisit;
 
     private Ticket? AskForSeat(bool warnIfNone = false)
     {
@@ -136,8 +140,8 @@ public sealed partial class SymplePizzaCustomerSystem
     }
 
     /// <summary>
-    /// A customer was destroyed (at the exit, or by anything else): a queued one gives its spot back and
-    /// the rest move up.
+    /// A customer went out through the exit or was destroyed: a queued one gives its spot back and the
+    /// rest move up.
     /// </summary>
     internal void CustomerGone(SympleCustomer customer)
     {
