@@ -85,6 +85,7 @@ public sealed partial class World
     public GameObject CreateObject(string name, Transform? parent = null)
     {
         var go = new GameObject(this, name, parent?.GameObject.Scene ?? ActiveScene);
+        go.ObjectIndex = _objects.Count;
         _objects.Add(go);
         ObjectsCreated++;
         if (_constructionDepth > 0)
@@ -201,15 +202,26 @@ public sealed partial class World
     }
 
     // Destroyed objects leave the object list in one sweep when the outermost destruction ends
-    // (a whole tree, or the frame's queue), not one search of the list per object.
+    // (a whole tree, or the frame's queue), not one search of the list per object. The sweep starts at
+    // the first destroyed object's place: the objects before it stay where they are, and what is
+    // destroyed is mostly what was made last (customers, items), near the end of the list.
     private int _destroyBatch;
-    private bool _objectsToSweep;
+    private int _firstObjectHole = int.MaxValue;
 
     private void EndDestroyBatch()
     {
-        if (--_destroyBatch > 0 || !_objectsToSweep) return;
-        _objectsToSweep = false;
-        _objects.RemoveAll(static o => o.IsDestroyed);
+        if (--_destroyBatch > 0 || _firstObjectHole == int.MaxValue) return;
+        int from = _firstObjectHole;
+        _firstObjectHole = int.MaxValue;
+        int kept = from;
+        for (int i = from; i < _objects.Count; i++)
+        {
+            var o = _objects[i];
+            if (o.IsDestroyed) { o.ObjectIndex = -1; continue; }
+            o.ObjectIndex = kept;
+            _objects[kept++] = o;
+        }
+        _objects.RemoveRange(kept, _objects.Count - kept);
     }
 
     public void DestroyImmediate(Component? c)
@@ -228,7 +240,7 @@ public sealed partial class World
         go.IsDestroyed = true;
         ObjectsDestroyed++;
         Tweens.KillDestroyed(go);
-        _objectsToSweep = true;
+        if (go.ObjectIndex >= 0 && go.ObjectIndex < _firstObjectHole) _firstObjectHole = go.ObjectIndex;
     }
 
     private void FinishComponent(Component c)
@@ -242,6 +254,7 @@ public sealed partial class World
         }
         Tweens.KillTarget(c);
         c.IsDestroyed = true;
+        if (c.ShapesUiLayout) Ui.MarkStructureChanged();
         Unregister(c);
     }
 

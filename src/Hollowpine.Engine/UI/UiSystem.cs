@@ -36,7 +36,13 @@ public sealed partial class UiSystem
     public Func<Vector3, Vector2>? WorldToScreen { get; set; }
 
     /// <summary>Text width measure used for wrapping and fitting; the host sets its font's. Null: <see cref="ApproximateMeasure"/>.</summary>
-    public UiTextMeasure? MeasureText { get; set; }
+    public UiTextMeasure? MeasureText
+    {
+        get => _measureText;
+        set { _measureText = value; MarkStructureChanged(); }
+    }
+
+    private UiTextMeasure? _measureText;
 
     internal UiTextMeasure EffectiveMeasure => MeasureText ?? s_approximateMeasure;
 
@@ -101,9 +107,14 @@ public sealed partial class UiSystem
     internal void Register(Canvas canvas)
     {
         if (!_registered.Contains(canvas)) _registered.Add(canvas);
+        MarkStructureChanged();
     }
 
-    internal void Unregister(Canvas canvas) => _registered.Remove(canvas);
+    internal void Unregister(Canvas canvas)
+    {
+        _registered.Remove(canvas);
+        MarkStructureChanged();
+    }
 
     private readonly List<UiPanel> _openPanels = new();
 
@@ -200,7 +211,7 @@ public sealed partial class UiSystem
     /// <summary>Called by the world once a frame after late updates: layout, then the pointer, then tints.</summary>
     internal void EndFrame()
     {
-        UpdateLayout();
+        UpdateLayoutIfChanged();
         ProcessPointer();
         ApplyTints();
     }
