@@ -273,6 +273,10 @@ public sealed partial class World
 
     // ---------------------------------------------------------------- lookups
 
+    /// <summary>Where <paramref name="go"/> stands in <see cref="Objects"/> now, or -1 if it is not there (destroyed, or of another world).</summary>
+    public int IndexOfObject(GameObject go) =>
+        go.World == this && !go.IsDestroyed && go.ObjectIndex >= 0 && go.ObjectIndex < _objects.Count && _objects[go.ObjectIndex] == go ? go.ObjectIndex : -1;
+
     public GameObject? Find(string name)
     {
         foreach (var go in _objects)
