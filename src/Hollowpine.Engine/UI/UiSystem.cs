@@ -10,7 +10,7 @@ namespace Hollowpine.Engine;
 /// <see cref="Canvas.SortOrder"/> (ties keep the order the canvases were enabled in); inside a canvas,
 /// an object before its children and children in sibling order. The result is
 /// <see cref="DrawList"/>, back to front. Queries that depend on it (<see cref="RaycastUi"/>,
-/// <see cref="IsPointerOverUi"/>, <see cref="RectTransform.SetScreenPosition"/>) lay out afresh, so
+/// <see cref="IsPointerOverUi"/>, <see cref="RectTransform.SetScreenPosition"/>) first lay out what changed, so
 /// they see changes made earlier in the same frame.
 ///
 /// Pointer: once a frame, in <see cref="EndFrame"/> (after late updates, before destruction), the
@@ -93,14 +93,14 @@ public sealed partial class UiSystem
     /// <summary>Screen pixels → canvas units of <paramref name="canvas"/>, with a fresh layout.</summary>
     public Vector2 ScreenToCanvas(Canvas canvas, Vector2 screenPoint)
     {
-        UpdateLayout();
+        UpdateLayoutIfChanged();
         return canvas.ScreenToCanvas(screenPoint);
     }
 
     /// <summary>Canvas units of <paramref name="canvas"/> → screen pixels, with a fresh layout.</summary>
     public Vector2 CanvasToScreen(Canvas canvas, Vector2 canvasPoint)
     {
-        UpdateLayout();
+        UpdateLayoutIfChanged();
         return canvas.CanvasToScreen(canvasPoint);
     }
 
