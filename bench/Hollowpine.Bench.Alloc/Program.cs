@@ -11,7 +11,10 @@ namespace Hollowpine.Bench.Alloc;
 /// world and prints, for the steady frames (no object made or destroyed) and for all frames: the bytes per part of the frame and per component hook / routine iterator, and
 /// the types the runtime's allocation sampling saw (one sample about every 100 KB, from the runtime's
 /// own GC events).
-/// Usage: dotnet run -c Release --project bench/Hollowpine.Bench.Alloc [-- --seed N --open-seconds O --seconds S --top K]
+/// With --plain it only plays (no probe, no sampling, nothing printed): for a run under the runtime's
+/// event tracing, e.g. DOTNET_EnableEventPipe=1 DOTNET_EventPipeConfig='Microsoft-Windows-DotNETRuntime:0x19:5'
+/// DOTNET_EventPipeOutputPath=run.nettrace, whose allocation samples carry stacks.
+/// Usage: dotnet run -c Release --project bench/Hollowpine.Bench.Alloc [-- --seed N --open-seconds O --seconds S --top K --plain]
 /// </summary>
 public static class Program
 {
@@ -23,6 +26,7 @@ public static class Program
         int openSeconds = Option(args, "--open-seconds", 240);
         int seconds = Option(args, "--seconds", 3600);
         int top = Option(args, "--top", 25);
+        bool plain = Array.IndexOf(args, "--plain") >= 0;
         var data = Directory.CreateTempSubdirectory("hollowpine-alloc-");
         try
         {
@@ -31,6 +35,13 @@ public static class Program
             for (long i = 0; i < openSeconds * 60L; i++) world.Tick(FrameSeconds);
             Console.WriteLine($"after {openSeconds} game s: '{world.ActiveScene.Name}' at progress level {game.ShopProgressLevel.RuntimeValue}, {world.Objects.Count} objects");
 
+            if (plain)
+            {
+                // Nothing of the bench's own in the frames: for a run under the runtime's event tracing, whose allocation samples carry stacks.
+                for (long i = 0; i < seconds * 60L; i++) world.Tick(FrameSeconds);
+                world.NotifyApplicationQuit();
+                return 0;
+            }
             var probe = new Probe();
             world.AllocationProbe = probe;
             using var sampler = new AllocationSampler();
