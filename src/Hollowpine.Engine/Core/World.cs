@@ -236,7 +236,8 @@ public sealed partial class World
     {
         for (int i = go.Transform.ChildCount - 1; i >= 0; i--)
             DestroyTree(go.Transform.GetChild(i).GameObject);
-        foreach (var c in go.Components) FinishComponent(c);
+        var finishing = go.Components;
+        for (int i = 0; i < finishing.Count; i++) FinishComponent(finishing[i]);
         go.IsDestroyed = true;
         ObjectsDestroyed++;
         Tweens.KillDestroyed(go);
@@ -325,8 +326,9 @@ public sealed partial class World
         foreach (var go in _objects)
         {
             if (!includeInactive && !go.ActiveInHierarchy) continue;
-            foreach (var c in go.Components)
-                if (c is T t && !c.IsDestroyed && (includeInactive || c.Enabled)) list.Add(t);
+            var components = go.Components; // indexed: a foreach over the interface would box an enumerator per object
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is T t && !components[i].IsDestroyed && (includeInactive || components[i].Enabled)) list.Add(t);
         }
         return list;
     }
