@@ -90,10 +90,14 @@ public sealed class GameObject
         if (c.GameObjectOrNull != null) throw new InvalidOperationException("Component already belongs to an object.");
         c.Attach(this);
         _components.Add(c);
+        World.ComponentsChanged++;
         World.OnComponentAdded(c);
     }
 
-    internal void RemoveComponentInternal(Component c) => _components.Remove(c);
+    internal void RemoveComponentInternal(Component c)
+    {
+        if (_components.Remove(c)) World.ComponentsChanged++;
+    }
 
     public T? GetComponent<T>() where T : class
     {

@@ -76,6 +76,9 @@ public sealed partial class World
     public long ObjectsCreated { get; private set; }
     public long ObjectsDestroyed { get; private set; }
 
+    /// <summary>Components added to or taken off objects so far (with the object counts: whether a search of the scene could find anything new).</summary>
+    public long ComponentsChanged { get; internal set; }
+
     /// <summary>Counts changes of parent anywhere in the world (systems that cache who is under whom compare it).</summary>
     internal int HierarchyVersion;
 
