@@ -108,7 +108,7 @@ public sealed class AutoplayView
     public void ContinueRescan()
     {
         if (!Rescanning) return;
-        if (_scan.DestroyedAtStart != _world.ObjectsDestroyed)
+        if (_scan.DestroyedAtStart != _world.ObjectsDestroyed && !_scan.Resume(_world))
         {
             // Objects left the scene list under the walk, so it may have stepped over some: again from
             // the start, or, if the scene keeps changing, the whole pass at once.
@@ -162,6 +162,7 @@ public sealed class AutoplayView
             _bills.Clear();
             _ratePopup = null;
             _next = 0;
+            _last = null;
             Done = false;
             DestroyedAtStart = world.ObjectsDestroyed;
             _createdAtStart = world.ObjectsCreated;
@@ -193,7 +194,24 @@ public sealed class AutoplayView
                 }
             }
             _next = end;
+            _last = end > 0 ? objects[end - 1] : null;
             Done = end >= objects.Count;
+        }
+
+        private GameObject? _last;
+
+        /// <summary>
+        /// After objects left the scene list: goes on after the last object walked, if that one is still
+        /// there (the list keeps its order, so nothing after it was stepped over). False if it is gone.
+        /// </summary>
+        public bool Resume(World world)
+        {
+            if (_next == 0) { DestroyedAtStart = world.ObjectsDestroyed; return true; }
+            int at = _last == null ? -1 : world.IndexOfObject(_last);
+            if (at < 0) return false;
+            _next = at + 1;
+            DestroyedAtStart = world.ObjectsDestroyed;
+            return true;
         }
 
         public void CopyTo(AutoplayView view)

@@ -6,9 +6,10 @@ namespace Hollowpine.Game.Tests.Autoplay;
 public class AutoplaySpreadRescanTests
 {
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)] // objects leave the scene list under the walk
-    public void A_search_spread_over_frames_finds_what_a_whole_search_finds(bool destroyMidway)
+    [InlineData(0)]
+    [InlineData(1)] // objects already walked leave the scene list under the walk: it goes on after the last one walked
+    [InlineData(2)] // the last object walked leaves too: it starts again
+    public void A_search_spread_over_frames_finds_what_a_whole_search_finds(int destroyMidway)
     {
         using var scene = new AutoplayScene();
         var fillers = new List<Hollowpine.Engine.GameObject>();
@@ -25,8 +26,8 @@ public class AutoplaySpreadRescanTests
         for (int i = 0; i < 3; i++) view.ContinueRescan(); // just past the fillers before the early pad
         Assert.True(view.Rescanning);
         Assert.Equal(before, view.Pads.Count); // the lists stay as they were until the search ends
-        if (destroyMidway)
-            for (int i = 0; i < AutoplayView.ObjectsPerFrame; i++) scene.World.DestroyImmediate(fillers[i]);
+        if (destroyMidway > 0)
+            for (int i = 0; i < (destroyMidway == 1 ? 1 : 3) * AutoplayView.ObjectsPerFrame; i++) scene.World.DestroyImmediate(fillers[i]);
         int frames = 0;
         while (view.Rescanning && frames++ < 100) view.ContinueRescan();
 
