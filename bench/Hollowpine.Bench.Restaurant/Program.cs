@@ -85,19 +85,38 @@ public static class Program
     }
 
     private static readonly double[] s_noiseWork = new double[1024];
+    private static int[]? s_noiseChain;
+    private static int s_noiseAt;
 
     /// <summary>
     /// The machine's own share of the slow frames: the same fixed work as long as the round's median
-    /// frame, timed as many times as the round had frames. Whatever p99 / median it shows comes from the
-    /// machine (other processes, the scheduler), not from the game.
+    /// frame, timed as many times as the round had frames, once in cache (arithmetic on 8 KB) and once
+    /// over memory the size of a scene (a random walk over 8 MB, as the frame's walk over thousands of
+    /// objects is). Whatever p99 / median they show comes from the machine (other processes, the
+    /// scheduler, the shared caches), not from the game.
     /// </summary>
     private static void Noise(int frames, double medianMicroseconds)
+    {
+        Noise(frames, medianMicroseconds, "in cache", Work);
+        if (s_noiseChain == null)
+        {
+            // One cycle through every slot in a random order.
+            var order = new int[2 * 1024 * 1024];
+            for (int i = 0; i < order.Length; i++) order[i] = i;
+            new Random(5).Shuffle(order);
+            s_noiseChain = new int[order.Length];
+            for (int i = 0; i < order.Length; i++) s_noiseChain[order[i]] = order[(i + 1) % order.Length];
+        }
+        Noise(frames, medianMicroseconds, "over 8 MB", Chase);
+    }
+
+    private static void Noise(int frames, double medianMicroseconds, string where, Action<int> work)
     {
         int passes = 1;
         for (int round = 0; round < 20; round++)
         {
             long t0 = Stopwatch.GetTimestamp();
-            for (int k = 0; k < 50; k++) Work(passes);
+            for (int k = 0; k < 50; k++) work(passes);
             double each = Stopwatch.GetElapsedTime(t0).TotalMicroseconds / 50;
             passes = Math.Max(1, (int)(passes * medianMicroseconds / Math.Max(each, 0.01)));
         }
@@ -105,13 +124,21 @@ public static class Program
         for (int i = 0; i < frames; i++)
         {
             long t0 = Stopwatch.GetTimestamp();
-            Work(passes);
+            work(passes);
             times[i] = Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
         }
         Array.Sort(times);
         double median = times[frames / 2], p99 = times[(int)(frames * 0.99)];
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"  the same work every frame ({passes} passes): median {median:F1} us  p99 {p99:F1} us ({p99 / median:F2}x)  p99.9 {times[(int)(frames * 0.999)]:F1} us"));
+            $"  the same work every frame, {where}: median {median:F1} us  p99 {p99:F1} us ({p99 / median:F2}x)  p99.9 {times[(int)(frames * 0.999)]:F1} us"));
+    }
+
+    private static void Chase(int passes)
+    {
+        var chain = s_noiseChain!;
+        int at = s_noiseAt;
+        for (int p = 0; p < passes * 64; p++) at = chain[at];
+        s_noiseAt = at;
     }
 
     private static void Work(int passes)
