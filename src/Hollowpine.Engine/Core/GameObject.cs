@@ -164,9 +164,21 @@ public sealed class GameObject
     internal void OnParentChanged()
     {
         World.HierarchyVersion++;
+        if (HasPhysicsBelow()) World.Physics.TopologyChanged();
         // Children follow the parent's scene so that a persistent parent keeps its children.
         var parent = Transform.Parent;
         if (parent != null && parent.GameObject.Scene != Scene) World.MoveToScene(this, parent.GameObject.Scene);
+    }
+
+    /// <summary>Whether a collider or body known to the physics world sits on this object or below it.</summary>
+    private bool HasPhysicsBelow()
+    {
+        for (int i = 0; i < _components.Count; i++)
+            if (_components[i] is Collider { Slot: >= 0 } or Rigidbody { Slot: >= 0 }) return true;
+        var t = Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+            if (t.GetChild(i).GameObject.HasPhysicsBelow()) return true;
+        return false;
     }
 
     public override string ToString() => Name;

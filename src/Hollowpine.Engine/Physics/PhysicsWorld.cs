@@ -140,10 +140,9 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> _solids = new();
     private readonly List<Collider> _statics = new();
     // The sorting below holds until a collider or body comes or goes, a trigger flag flips or an
-    // object changes parent.
+    // object with a collider or body on it or below it changes parent.
     private int _topology;
     private int _classifiedTopology = -1;
-    private int _classifiedHierarchy = -1;
 
     /// <summary>
     /// Sorts the active colliders into bodies' colliders, triggers and static solids, and links each
@@ -152,10 +151,9 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private void Classify()
     {
-        if (_classifiedTopology != _topology || _classifiedHierarchy != _world.HierarchyVersion)
+        if (_classifiedTopology != _topology)
         {
             _classifiedTopology = _topology;
-            _classifiedHierarchy = _world.HierarchyVersion;
             _solidsVersion++;
             _staticTriggersVersion++;
             _dynamic.Clear();
