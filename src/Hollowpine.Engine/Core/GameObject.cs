@@ -35,6 +35,12 @@ public sealed class GameObject
 
     public IReadOnlyList<Component> Components => _components;
 
+    // Bits of every kind of component ever attached (see ComponentFilter); never cleared, so a superset.
+    private ulong _kindsLow, _kindsHigh;
+
+    /// <summary>False when this object surely carries no component of the filter's kinds (see <see cref="ComponentFilter"/>).</summary>
+    public bool MayHaveAny(ComponentFilter filter) => (_kindsLow & filter.Low) != 0 || (_kindsHigh & filter.High) != 0;
+
     public bool ActiveSelf => _activeSelf;
 
     /// <summary>Active itself and every ancestor is active.</summary>
@@ -90,6 +96,9 @@ public sealed class GameObject
         if (c.GameObjectOrNull != null) throw new InvalidOperationException("Component already belongs to an object.");
         c.Attach(this);
         _components.Add(c);
+        var (low, high) = ComponentFilter.MarkOf(c.GetType());
+        _kindsLow |= low;
+        _kindsHigh |= high;
         World.OnComponentAdded(c);
     }
 

@@ -309,9 +309,10 @@ public sealed partial class World
 
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
+        var filter = ComponentFilter<T>.Value;
         foreach (var go in _objects)
         {
-            if (!includeInactive && !go.ActiveInHierarchy) continue;
+            if (!go.MayHaveAny(filter) || (!includeInactive && !go.ActiveInHierarchy)) continue;
             var components = go.Components;
             for (int i = 0; i < components.Count; i++)
                 if (components[i] is T t && !components[i].IsDestroyed && (includeInactive || components[i].Enabled)) return t;
@@ -322,9 +323,10 @@ public sealed partial class World
     public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
+        var filter = ComponentFilter<T>.Value;
         foreach (var go in _objects)
         {
-            if (!includeInactive && !go.ActiveInHierarchy) continue;
+            if (!go.MayHaveAny(filter) || (!includeInactive && !go.ActiveInHierarchy)) continue;
             foreach (var c in go.Components)
                 if (c is T t && !c.IsDestroyed && (includeInactive || c.Enabled)) list.Add(t);
         }

@@ -158,6 +158,7 @@ public sealed class AutoplayView
             int end = (int)Math.Min(objects.Count, (long)_next + budget);
             for (int i = _next; i < end; i++)
             {
+                if (!objects[i].MayHaveAny(s_kinds)) continue;
                 var components = objects[i].Components;
                 for (int c = 0; c < components.Count; c++)
                 {
@@ -181,6 +182,11 @@ public sealed class AutoplayView
         }
 
         private GameObject? _last;
+
+        // What the walk looks for: objects that carry none of these are passed over without a look at their components.
+        private static readonly ComponentFilter s_kinds = new(
+            typeof(InventoryFeedingZone), typeof(InventoryCollectingZone), typeof(SpendingPad), typeof(StartCashCollectorTrigger),
+            typeof(PizzaPackingTable), typeof(LevelSwitch), typeof(CashAttractor), typeof(QVRatePopup));
 
         /// <summary>
         /// After objects left the scene list: goes on after the last object walked, if that one is still
