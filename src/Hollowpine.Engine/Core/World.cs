@@ -76,6 +76,9 @@ public sealed partial class World
     public long ObjectsCreated { get; private set; }
     public long ObjectsDestroyed { get; private set; }
 
+    /// <summary>Components added to or taken off objects so far (with the object counts: whether a search of the scene could find anything new).</summary>
+    public long ComponentsChanged { get; internal set; }
+
     /// <summary>Counts changes of parent anywhere in the world (systems that cache who is under whom compare it).</summary>
     internal int HierarchyVersion;
 
@@ -236,7 +239,8 @@ public sealed partial class World
     {
         for (int i = go.Transform.ChildCount - 1; i >= 0; i--)
             DestroyTree(go.Transform.GetChild(i).GameObject);
-        foreach (var c in go.Components) FinishComponent(c);
+        var finishing = go.Components;
+        for (int i = 0; i < finishing.Count; i++) FinishComponent(finishing[i]);
         go.IsDestroyed = true;
         ObjectsDestroyed++;
         Tweens.KillDestroyed(go);
@@ -327,8 +331,9 @@ public sealed partial class World
         foreach (var go in _objects)
         {
             if (!go.MayHaveAny(filter) || (!includeInactive && !go.ActiveInHierarchy)) continue;
-            foreach (var c in go.Components)
-                if (c is T t && !c.IsDestroyed && (includeInactive || c.Enabled)) list.Add(t);
+            var components = go.Components; // indexed: a foreach over the interface would box an enumerator per object
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is T t && !components[i].IsDestroyed && (includeInactive || components[i].Enabled)) list.Add(t);
         }
         return list;
     }

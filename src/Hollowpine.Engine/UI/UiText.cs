@@ -118,6 +118,12 @@ public sealed class UiText : UiElement
 
     private void WrapParagraph(UiTextMeasure measure, string paragraph, float size, float width)
     {
+        if (paragraph.IndexOf(' ') < 0)
+        {
+            // One word (a number, a time) keeps a line of its own as it is: no splitting, no copies.
+            _lines.Add(paragraph);
+            return;
+        }
         var line = _builder ??= new StringBuilder();
         line.Clear();
         foreach (var word in paragraph.Split(' ', StringSplitOptions.RemoveEmptyEntries))

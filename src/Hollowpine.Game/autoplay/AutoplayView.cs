@@ -73,6 +73,9 @@ public sealed class AutoplayView
         Rescanning = false;
     }
 
+    /// <summary>Regular searches skipped because the scene had neither gained nor lost an object or a component since the last one.</summary>
+    public int SearchesSkipped { get; private set; }
+
     /// <summary>Objects looked at per frame by a search spread over frames.</summary>
     public const int ObjectsPerFrame = 800;
 
@@ -88,6 +91,14 @@ public sealed class AutoplayView
     /// </summary>
     public void BeginSpreadRescan()
     {
+        // The search lists objects by their components, whatever their state (the bills' activity is
+        // asked when they are used): with no object and no component come or gone since the last
+        // search began, it would find the same again.
+        if (!Rescanning && _scan.Unchanged(_world))
+        {
+            SearchesSkipped++;
+            return;
+        }
         _scan.Begin(_world);
         _restarts = 0;
         Rescanning = true;
@@ -97,7 +108,7 @@ public sealed class AutoplayView
     public void ContinueRescan()
     {
         if (!Rescanning) return;
-        if (_scan.DestroyedAtStart != _world.ObjectsDestroyed && !_scan.Resume(_world))
+        if (_scan.DestroyedSeen != _world.ObjectsDestroyed && !_scan.Resume(_world))
         {
             // Objects left the scene list under the walk, so it may have stepped over some: again from
             // the start, or, if the scene keeps changing, the whole pass at once.
@@ -133,7 +144,14 @@ public sealed class AutoplayView
         private int _next;
 
         public long DestroyedAtStart { get; private set; }
+        /// <summary>Objects destroyed in the world as the walk last took account of them (it goes on from there).</summary>
+        public long DestroyedSeen { get; private set; }
         public bool Done { get; private set; }
+        private long _createdAtStart = -1, _componentsAtStart = -1;
+
+        /// <summary>Whether the scene has the same objects and components as when the last search began.</summary>
+        public bool Unchanged(World world) =>
+            world.ObjectsCreated == _createdAtStart && world.ObjectsDestroyed == DestroyedAtStart && world.ComponentsChanged == _componentsAtStart;
 
         public void Begin(World world)
         {
@@ -149,6 +167,9 @@ public sealed class AutoplayView
             _last = null;
             Done = false;
             DestroyedAtStart = world.ObjectsDestroyed;
+            DestroyedSeen = DestroyedAtStart;
+            _createdAtStart = world.ObjectsCreated;
+            _componentsAtStart = world.ComponentsChanged;
         }
 
         public void Walk(World world, int budget, bool fromStart = false)
@@ -194,11 +215,11 @@ public sealed class AutoplayView
         /// </summary>
         public bool Resume(World world)
         {
-            if (_next == 0) { DestroyedAtStart = world.ObjectsDestroyed; return true; }
+            if (_next == 0) { DestroyedSeen = world.ObjectsDestroyed; return true; }
             int at = _last == null ? -1 : world.IndexOfObject(_last);
             if (at < 0) return false;
             _next = at + 1;
-            DestroyedAtStart = world.ObjectsDestroyed;
+            DestroyedSeen = world.ObjectsDestroyed;
             return true;
         }
 

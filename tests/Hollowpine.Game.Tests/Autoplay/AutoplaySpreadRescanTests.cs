@@ -38,4 +38,41 @@ public class AutoplaySpreadRescanTests
         Assert.Contains(view.Pads, p => p.Transform.Position.X > 0f);
         Assert.Equal(before + 1, view.Pads.Count);
     }
+
+    [Theory]
+    [InlineData("nothing", false)]
+    [InlineData("an object made", true)]
+    [InlineData("an object destroyed", true)]
+    [InlineData("a component added", true)]
+    [InlineData("a component removed", true)]
+    public void A_regular_search_is_skipped_while_the_scene_has_the_same_objects_and_components(string change, bool searches)
+    {
+        using var scene = new AutoplayScene();
+        var spare = scene.World.CreateObject("Spare");
+        var pad = scene.Pad("Pad", new Vector3(-4f, 0f, 5f), 10);
+        scene.World.EndConstruction();
+        scene.World.Tick(AutoplayScene.Step);
+        var view = new AutoplayView(scene.World);
+        view.BeginSpreadRescan();
+        while (view.Rescanning) view.ContinueRescan();
+
+        // Things that do not change what a search finds: activity, positions, parents.
+        pad.GameObject.SetActive(false);
+        pad.GameObject.SetActive(true);
+        spare.Transform.Position = Vector3.One;
+        spare.Transform.SetParent(pad.Transform, keepWorldPose: true);
+        switch (change)
+        {
+            case "an object made": scene.World.CreateObject("Extra"); break;
+            case "an object destroyed": scene.World.DestroyImmediate(spare); break;
+            case "a component added": spare.AddComponent<Hollowpine.Engine.BoxCollider>(); break;
+            case "a component removed": scene.World.DestroyImmediate(pad); break;
+        }
+        int skipped = view.SearchesSkipped;
+        view.BeginSpreadRescan();
+        Assert.Equal(searches, view.Rescanning);
+        Assert.Equal(searches ? skipped : skipped + 1, view.SearchesSkipped);
+        while (view.Rescanning) view.ContinueRescan();
+        Assert.Equal(change == "a component removed" ? 0 : 1, view.Pads.Count);
+    }
 }
