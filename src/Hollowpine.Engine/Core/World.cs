@@ -15,9 +15,9 @@ public sealed partial class World
 {
     private readonly List<GameObject> _objects = new();
     private readonly List<Component?> _live = new();
-    private readonly List<Component?> _updaters = new();
-    private readonly List<Component?> _fixedUpdaters = new();
-    private readonly List<Component?> _lateUpdaters = new();
+    private readonly HookList _updaters = new();
+    private readonly HookList _fixedUpdaters = new();
+    private readonly HookList _lateUpdaters = new();
     private readonly List<Component> _pendingStart = new();
     private readonly List<GameObject> _destroyQueue = new();
     private readonly List<Component> _componentDestroyQueue = new();
