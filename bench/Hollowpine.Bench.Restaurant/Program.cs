@@ -69,6 +69,7 @@ public static class Program
                 double hours = seconds / 3600.0;
                 Array.Sort(times);
                 double median = times[frames / 2], p99 = times[(int)(frames * 0.99)], p999 = times[(int)(frames * 0.999)];
+                if (causes) Noise(frames, median);
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"round {r + 1}: {seconds / wall,7:F0}x real time  {wall * 1e6 / frames,6:F1} us/frame  {bytes / (double)frames,8:F2} B/frame  " +
                     $"gen0/1/2 per hour {(GC.CollectionCount(0) - gen0) / hours:F1}/{(GC.CollectionCount(1) - gen1) / hours:F1}/{(GC.CollectionCount(2) - gen2) / hours:F1}  " +
@@ -81,6 +82,70 @@ public static class Program
         {
             try { data.Delete(recursive: true); } catch (IOException) { }
         }
+    }
+
+    private static readonly double[] s_noiseWork = new double[1024];
+    private static int[]? s_noiseChain;
+    private static int s_noiseAt;
+
+    /// <summary>
+    /// The machine's own share of the slow frames: the same fixed work as long as the round's median
+    /// frame, timed as many times as the round had frames, once in cache (arithmetic on 8 KB) and once
+    /// over memory the size of a scene (a random walk over 8 MB, as the frame's walk over thousands of
+    /// objects is). Whatever p99 / median they show comes from the machine (other processes, the
+    /// scheduler, the shared caches), not from the game.
+    /// </summary>
+    private static void Noise(int frames, double medianMicroseconds)
+    {
+        Noise(frames, medianMicroseconds, "in cache", Work);
+        if (s_noiseChain == null)
+        {
+            // One cycle through every slot in a random order.
+            var order = new int[2 * 1024 * 1024];
+            for (int i = 0; i < order.Length; i++) order[i] = i;
+            new Random(5).Shuffle(order);
+            s_noiseChain = new int[order.Length];
+            for (int i = 0; i < order.Length; i++) s_noiseChain[order[i]] = order[(i + 1) % order.Length];
+        }
+        Noise(frames, medianMicroseconds, "over 8 MB", Chase);
+    }
+
+    private static void Noise(int frames, double medianMicroseconds, string where, Action<int> work)
+    {
+        int passes = 1;
+        for (int round = 0; round < 20; round++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            for (int k = 0; k < 50; k++) work(passes);
+            double each = Stopwatch.GetElapsedTime(t0).TotalMicroseconds / 50;
+            passes = Math.Max(1, (int)(passes * medianMicroseconds / Math.Max(each, 0.01)));
+        }
+        var times = new double[frames];
+        for (int i = 0; i < frames; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            work(passes);
+            times[i] = Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
+        }
+        Array.Sort(times);
+        double median = times[frames / 2], p99 = times[(int)(frames * 0.99)];
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  the same work every frame, {where}: median {median:F1} us  p99 {p99:F1} us ({p99 / median:F2}x)  p99.9 {times[(int)(frames * 0.999)]:F1} us"));
+    }
+
+    private static void Chase(int passes)
+    {
+        var chain = s_noiseChain!;
+        int at = s_noiseAt;
+        for (int p = 0; p < passes * 64; p++) at = chain[at];
+        s_noiseAt = at;
+    }
+
+    private static void Work(int passes)
+    {
+        var a = s_noiseWork;
+        for (int p = 0; p < passes; p++)
+            for (int i = 1; i < a.Length; i++) a[i] = a[i - 1] * 0.5 + i;
     }
 
     /// <summary>What each timed frame did, in preallocated arrays (nothing allocated while measuring).</summary>
@@ -147,9 +212,20 @@ public static class Program
                 if (!any) { plain++; plainTime += times[i]; }
             }
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  round: {made} objects made, {gone} destroyed; {slow} frames at or above the p99 ({p99:F1} us):"));
+            // The median of every frame with the event shows what it costs itself, apart from the machine's
+            // noise, which makes any frame slow now and then.
+            var with = new double[n];
             for (int k = 0; k < Names.Length; k++)
-                if (hits[k] > 0) Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    {Names[k],-18} {hits[k],4} frames, mean {time[k] / hits[k],7:F1} us"));
-            if (plain > 0) Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    {"none of these",-18} {plain,4} frames, mean {plainTime / plain,7:F1} us"));
+            {
+                int m = 0;
+                for (int i = 0; i < n; i++)
+                    if (_counts[i, k] != 0) with[m++] = times[i];
+                if (m == 0) continue;
+                Array.Sort(with, 0, m);
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"    {Names[k],-18} {hits[k],4} slow frames, mean {(hits[k] > 0 ? time[k] / hits[k] : 0),7:F1} us; in {m,5} frames in all, median {with[m / 2],7:F1} us"));
+            }
+            if (plain > 0) Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    {"none of these",-18} {plain,4} slow frames, mean {plainTime / plain,7:F1} us"));
         }
     }
 
