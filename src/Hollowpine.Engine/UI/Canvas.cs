@@ -59,6 +59,8 @@ public sealed class Canvas : Component
     // its elements and controls sit at these places of the draw list and the controls' list.
     internal bool LayoutDirty;
     internal int DrawStart, DrawEnd, SelectableStart, SelectableEnd;
+    // Every rectangle the latest pass placed under this canvas, in the order it placed them.
+    internal readonly List<RectTransform> PlacedRects = new();
 
     /// <summary>Screen pixels per canvas unit (before the object's own scale on world canvases).</summary>
     public float ScaleFactor { get; private set; } = 1f;

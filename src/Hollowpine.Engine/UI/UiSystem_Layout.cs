@@ -48,8 +48,11 @@ public sealed partial class UiSystem
             var canvas = _canvases[i];
             if (canvas.IsDestroyed || !canvas.IsActiveAndEnabled) { UpdateLayout(); return; }
             bool moved = canvas.RenderMode == CanvasRenderMode.WorldSpace && canvas.PlaceAgain(this, screen, LayoutStamp);
-            if (!moved && !canvas.LayoutDirty) continue;
-            if (!LayOutCanvasInPlace(canvas)) { UpdateLayout(); return; }
+            if (canvas.LayoutDirty)
+            {
+                if (!LayOutCanvasInPlace(canvas)) { UpdateLayout(); return; }
+            }
+            else if (moved) MoveOnScreen(canvas);
         }
         ApplyTints();
     }
@@ -84,9 +87,30 @@ public sealed partial class UiSystem
         ApplyTints();
     }
 
+    /// <summary>
+    /// A world canvas that only moved or zoomed on screen: its rectangles and elements keep their canvas
+    /// placement; only where they land on screen changes.
+    /// </summary>
+    private void MoveOnScreen(Canvas canvas)
+    {
+        var rects = canvas.PlacedRects;
+        for (int i = 0; i < rects.Count; i++)
+        {
+            var rt = rects[i];
+            rt.ScreenRect = ScreenRectOf(canvas, rt.Rect);
+        }
+        for (int i = canvas.DrawStart; i < canvas.DrawEnd; i++)
+        {
+            var e = _drawList[i];
+            e.ScreenRect = ScreenRectOf(canvas, e.CanvasRect);
+            e.PixelScale = e.FrameScale * canvas.ScreenScale;
+        }
+    }
+
     private void LayOutCanvas(Canvas canvas, int stamp)
     {
         canvas.LayoutDirty = false;
+        canvas.PlacedRects.Clear();
         var root = new Frame(Vector2.Zero, Vector2.One, new UiRect(0, 0, canvas.Size.X, canvas.Size.Y));
         var go = canvas.GameObject;
         var t = canvas.Transform;
@@ -181,6 +205,7 @@ public sealed partial class UiSystem
         else if (rt == null) return;
 
         var frame = Place(t, rt, parent, canvas, stamp, out var local);
+        if (rt != null) canvas.PlacedRects.Add(rt);
         if (!shown) return;
         if (hasElement) AddElements(go, canvas, frame, local, stamp, alpha, interactable, blocks);
         for (int c = 0; c < t.ChildCount; c++) LayoutObject(t.GetChild(c), frame, canvas, stamp, alpha, interactable, blocks);
@@ -290,6 +315,7 @@ public sealed partial class UiSystem
             e.CanvasRect = canvasRect;
             e.ScreenRect = screenRect;
             e.LocalSize = local.Size;
+            e.FrameScale = frame.Scale;
             e.PixelScale = frame.Scale * canvas.ScreenScale;
             e.GroupAlpha = alpha;
             e.GroupInteractable = interactable;
