@@ -61,6 +61,7 @@ public sealed partial class PhysicsWorld
     }
 
     private int _filedTriggersVersion = -1;
+    private Vector4[] _movingBounds = Array.Empty<Vector4>();
 
     private void FindContacts()
     {
@@ -77,6 +78,15 @@ public sealed partial class PhysicsWorld
             _triggerGrid.Build();
         }
 
+        // The moving triggers' flat bounds side by side, so that every body's test against them reads one small array.
+        if (_movingBounds.Length < _movingTriggers.Count) _movingBounds = new Vector4[Math.Max(16, _movingTriggers.Count * 2)];
+        for (int j = 0; j < _movingTriggers.Count; j++)
+        {
+            ref readonly var ts = ref _movingTriggers[j].Shape;
+            _movingBounds[j] = new Vector4(ts.Min.X, ts.Min.Z, ts.Max.X, ts.Max.Z);
+        }
+        var movingBounds = _movingBounds.AsSpan(0, _movingTriggers.Count);
+
         for (int i = 0; i < _dynamic.Count; i++)
         {
             var d = _dynamic[i];
@@ -86,13 +96,13 @@ public sealed partial class PhysicsWorld
                 continue;
             }
             ref readonly var s = ref d.Shape;
-            for (int j = 0; j < _movingTriggers.Count; j++)
+            float minX = s.Min.X, minZ = s.Min.Z, maxX = s.Max.X, maxZ = s.Max.Z;
+            for (int j = 0; j < movingBounds.Length; j++)
             {
-                var t = _movingTriggers[j];
-                ref readonly var ts = ref t.Shape;
-                // Bounds apart on any axis: the shapes cannot touch.
-                if (ts.Max.X < s.Min.X || ts.Min.X > s.Max.X || ts.Max.Z < s.Min.Z || ts.Min.Z > s.Max.Z) continue;
-                TryTouch(d, t);
+                // Bounds apart on either flat axis: the shapes cannot touch.
+                ref readonly var b = ref movingBounds[j];
+                if (b.Z < minX || b.X > maxX || b.W < minZ || b.Y > maxZ) continue;
+                TryTouch(d, _movingTriggers[j]);
             }
             var grid = _triggerGrid;
             for (int k = 0; k < grid.OversizedCount; k++) TryTouch(d, _staticTriggers[grid.OversizedAt(k)]);
