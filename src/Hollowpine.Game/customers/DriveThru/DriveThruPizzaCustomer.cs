@@ -36,6 +36,7 @@ public sealed class DriveThruPizzaCustomer : Component
     public bool IsMoving { get; internal set; }
 
     internal Routine? MoveRoutine { get; set; }
+    internal DriveThruWaypointsManager.CarMove? Move { get; set; }
     internal Transform? MoveTarget { get; set; }
 
     protected override void OnEnable()
