@@ -64,7 +64,7 @@ public sealed partial class SymplePizzaCustomerSystem
     /// <summary>Picks serving up again after the system was switched off during it.</summary>
     private IEnumerator ResumeServing(SympleCustomer customer)
     {
-        if (!_servingReachedSeatSearch && !customer.IsDestroyed) customer.CanPlacePizzaOrderState(false);
+        if (!_servingReachedSeatSearch && !ServingCustomerLeft(customer)) customer.CanPlacePizzaOrderState(false);
         return (_serving ??= new Serving(this)).Begin(customer, fromQueue: false);
     }
 
@@ -103,6 +103,7 @@ public sealed partial class SymplePizzaCustomerSystem
                 case 0:
                     system._customerAlreadyInQueue = true;
                     system._servingCustomer = customer;
+                    system._servingVisit = customer.Visit;
                     system._servingReachedSeatSearch = false;
                     system._customerInOut--;
                     customer._ticket?.SetUnoccupied();
@@ -114,12 +115,12 @@ public sealed partial class SymplePizzaCustomerSystem
                     return true;
                 case 1:
                     FX_Manager.Instance(system.World).PlayCashSfx();
-                    if (!customer.IsDestroyed) customer.CanPlacePizzaOrderState(false);
+                    if (!system.ServingCustomerLeft(customer)) customer.CanPlacePizzaOrderState(false);
                     _step = 2;
                     goto case 2;
                 case 2:
                     system._servingReachedSeatSearch = true;
-                    if (customer.IsDestroyed) return Finish();
+                    if (system.ServingCustomerLeft(customer)) return Finish();
                     // One warning per waiting customer, not one per frame of its wait.
                     _seat = system.AskForSeat(warnIfNone: true);
                     if (_seat != null) return Finish();
@@ -127,7 +128,7 @@ public sealed partial class SymplePizzaCustomerSystem
                     _step = 3;
                     return true; // a frame between asks
                 default:
-                    if (customer.IsDestroyed || _seat != null) return Finish();
+                    if (system.ServingCustomerLeft(customer) || _seat != null) return Finish();
                     _seat = system.AskForSeat();
                     return true;
             }
@@ -136,7 +137,7 @@ public sealed partial class SymplePizzaCustomerSystem
         private bool Finish()
         {
             var customer = _customer!;
-            if (_seat != null && !customer.IsDestroyed) system.AssignTicketToCustomer(customer, _seat);
+            if (_seat != null && !system.ServingCustomerLeft(customer)) system.AssignTicketToCustomer(customer, _seat);
             system.Update_queueTickets();
             system._servingCustomer = null;
             system._customerAlreadyInQueue = false;
@@ -147,6 +148,9 @@ public sealed partial class SymplePizzaCustomerSystem
 
         public void Reset() => throw new NotSupportedException();
     }
+
+    /// <summary>The customer being served went out (or was destroyed) since its serving began: a pooled one may be a new visitor by now.</summary>
+    private bool ServingCustomerLeft(SympleCustomer customer) => customer.HasLeft || customer.Visit != _servingVisit;
 
     private Ticket? AskForSeat(bool warnIfNone = false)
     {
@@ -181,8 +185,8 @@ public sealed partial class SymplePizzaCustomerSystem
     }
 
     /// <summary>
-    /// A customer was destroyed (at the exit, or by anything else): a queued one gives its spot back and
-    /// the rest move up.
+    /// A customer went out through the exit or was destroyed: a queued one gives its spot back and the
+    /// rest move up.
     /// </summary>
     internal void CustomerGone(SympleCustomer customer)
     {
