@@ -165,12 +165,43 @@ public abstract class SpendingPad : Component
     private void RestartCheck()
     {
         if (_inventoryManager == null || !IsActiveAndEnabled) return;
-        _cor = StartRoutine(CheckRoutine(_inventoryManager));
+        _cor = StartRoutine((_freeChecks.Count > 0 ? _freeChecks.Pop() : new PayerCheck(this)).Begin(_inventoryManager));
     }
 
-    private IEnumerator CheckRoutine(InventoryManager payer)
+    private readonly Stack<PayerCheck> _freeChecks = new();
+
+    /// <summary>
+    /// Waits, a check every <see cref="CHECK_INTERVAL"/> seconds, until the payer may pay, then starts the
+    /// spending tween. A reused routine body: back to the pad's spares when it ends (a stopped one is
+    /// simply dropped, as a stopped routine never steps it again).
+    /// </summary>
+    private sealed class PayerCheck(SpendingPad pad) : IEnumerator
     {
-        while (!IsPayerReady(payer)) yield return _waitForSeconds;
+        private InventoryManager? _payer;
+
+        public object? Current => pad._waitForSeconds;
+
+        public PayerCheck Begin(InventoryManager payer)
+        {
+            _payer = payer;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            var payer = _payer!;
+            if (!pad.IsPayerReady(payer)) return true;
+            _payer = null;
+            pad._freeChecks.Push(this);
+            pad.StartPaying();
+            return false;
+        }
+
+        public void Reset() => throw new NotSupportedException();
+    }
+
+    private void StartPaying()
+    {
         var balance = _neededResource!.Variable!.RuntimeValue;
         TweenHelper.SpendResource(World, _requiredResource, _collectedResource, Math.Max(0, balance), out _spendingTween,
             Math.Max(0f, _spendingSpeed), _spendingSpeedCurve, _spendMoney);
