@@ -165,24 +165,39 @@ public abstract class SpendingPad : Component
     private void RestartCheck()
     {
         if (_inventoryManager == null || !IsActiveAndEnabled) return;
-        _cor = StartRoutine((_freeChecks.Count > 0 ? _freeChecks.Pop() : new PayerCheck(this)).Begin(_inventoryManager));
+        var check = _freeChecks.Count > 0 ? _freeChecks.Pop() : new PayerCheck(this);
+        _corBody = check;
+        _cor = StartRoutine(check.Begin(_inventoryManager));
     }
+
+    private PayerCheck? _corBody;
 
     private readonly Stack<PayerCheck> _freeChecks = new();
 
     /// <summary>
     /// Waits, a check every <see cref="CHECK_INTERVAL"/> seconds, until the payer may pay, then starts the
-    /// spending tween. A reused routine body: back to the pad's spares when it ends (a stopped one is
-    /// simply dropped, as a stopped routine never steps it again).
+    /// spending tween. A reused routine body: back to the pad's spares when it ends, and when the pad
+    /// stops it (a stopped routine never steps its body again).
     /// </summary>
     private sealed class PayerCheck(SpendingPad pad) : IEnumerator
     {
         private InventoryManager? _payer;
+        private bool _spare;
+
+        /// <summary>Back to the pad's spares, once.</summary>
+        public void Free()
+        {
+            if (_spare) return;
+            _spare = true;
+            _payer = null;
+            pad._freeChecks.Push(this);
+        }
 
         public object? Current => pad._waitForSeconds;
 
         public PayerCheck Begin(InventoryManager payer)
         {
+            _spare = false;
             _payer = payer;
             return this;
         }
@@ -191,8 +206,7 @@ public abstract class SpendingPad : Component
         {
             var payer = _payer!;
             if (!pad.IsPayerReady(payer)) return true;
-            _payer = null;
-            pad._freeChecks.Push(this);
+            Free();
             pad.StartPaying();
             return false;
         }
@@ -271,6 +285,8 @@ public abstract class SpendingPad : Component
         {
             StopRoutine(_cor);
             _cor = null;
+            _corBody?.Free();
+            _corBody = null;
         }
     }
 
