@@ -155,6 +155,7 @@ public sealed partial class TweenEngine
         var r = Create(kind, duration);
         r.Transform = transform;
         r.Target = transform;
+        r.MadeOnDestroyedObject = transform.GameObject.IsDestroyed;
         return r;
     }
 
@@ -260,17 +261,10 @@ public sealed partial class TweenEngine
                 if (position < s.Duration)
                 {
                     s.Position = position;
-                    float p = Easing.Evaluate(s.Ease, (float)position * s.InverseDuration, s.Overshoot);
-                    var v = s.From * (1f - p) + s.End * p;
-                    switch (s.Write)
-                    {
-                        case SlotWrite.Position: s.Transform!.Position = v; break;
-                        case SlotWrite.LocalPosition: s.Transform!.LocalPosition = v; break;
-                        default: s.Transform!.LocalScale = v; break;
-                    }
-                    continue;
+                    Write(ref s, Easing.Evaluate(s.Ease, (float)position * s.InverseDuration, s.Overshoot));
                 }
-                // The last step goes the usual way, with the position taken back by the record.
+                else FinishFromSlot(ref s);
+                continue;
             }
             var r = s.Live;
             if (r == null) continue;
@@ -311,6 +305,37 @@ public sealed partial class TweenEngine
         r.SlotSteps = true;
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private static void Write(ref Slot s, float p)
+    {
+        var v = s.From * (1f - p) + s.End * p;
+        switch (s.Write)
+        {
+            case SlotWrite.Position: s.Transform!.Position = v; break;
+            case SlotWrite.LocalPosition: s.Transform!.LocalPosition = v; break;
+            default: s.Transform!.LocalScale = v; break;
+        }
+    }
+
+    /// <summary>
+    /// The last step of a tween its slot was stepping alone, as <see cref="Step"/> would take it (the
+    /// slot knows it is a single pass under way with nothing to call but its completion): the end
+    /// value, then the completion and the kill, without reading the record's settings again.
+    /// </summary>
+    private void FinishFromSlot(ref Slot s)
+    {
+        var r = s.Record!; // a slot that steps its tween is live
+        ref var c = ref r.StoredCore;
+        s.Steps = false;
+        r.SlotSteps = false;
+        c.Position = c.Duration;
+        Write(ref s, 1f);
+        int version = c.Version;
+        Finish(r, version, true);
+        // A completion that restarted a kept tween leaves it under way, as after any other step.
+        if (r.StoredCore.Version == version) HandToSlot(r);
+    }
+
     /// <summary>Ends a slot's stepping of its record alone: the record takes its position back.</summary>
     internal void TakeBack(TweenRecord r)
     {
@@ -329,16 +354,30 @@ public sealed partial class TweenEngine
     private static unsafe void Prefetch(Slot[] slots, int i, float largestDelta)
     {
         if (!System.Runtime.Intrinsics.X86.Sse.IsSupported) return;
-        // A slot that steps its tween alone needs its record only for the tween's last step.
+        // A slot that steps its tween alone needs its record only for the tween's last step, which
+        // reads much of it, clears all of it and calls the completion.
         ref var ahead = ref slots[i + PrefetchDistance];
-        if ((!ahead.Steps || ahead.Position + largestDelta >= ahead.Duration) && ahead.Record is { } record)
+        if (ahead.Record is { } record)
         {
             byte* core = (byte*)System.Runtime.CompilerServices.Unsafe.AsPointer(ref record.StoredCore);
-            System.Runtime.Intrinsics.X86.Sse.Prefetch0(core);
-            System.Runtime.Intrinsics.X86.Sse.Prefetch0(core + 64);
+            if (!ahead.Steps)
+            {
+                System.Runtime.Intrinsics.X86.Sse.Prefetch0(core);
+                System.Runtime.Intrinsics.X86.Sse.Prefetch0(core + 64);
+            }
+            else if (ahead.Position + largestDelta >= ahead.Duration)
+                for (int line = -2; line <= 3; line++) System.Runtime.Intrinsics.X86.Sse.Prefetch0(core + line * 64);
         }
         ref var near = ref slots[i + PrefetchDistance / 2];
-        if ((near.Steps ? near.Transform : near.Record?.StoredCore.Transform) is { } t)
+        Transform? t;
+        if (near.Steps)
+        {
+            t = near.Transform;
+            if (near.Position + largestDelta >= near.Duration && near.Record!.OnComplete.Target is { } callee)
+                System.Runtime.Intrinsics.X86.Sse.Prefetch0((void*)System.Runtime.CompilerServices.Unsafe.As<object, nint>(ref callee));
+        }
+        else t = near.Record?.StoredCore.Transform;
+        if (t != null)
             System.Runtime.Intrinsics.X86.Sse.Prefetch0(System.Runtime.CompilerServices.Unsafe.AsPointer(ref t.LocalPositionStorage));
     }
 

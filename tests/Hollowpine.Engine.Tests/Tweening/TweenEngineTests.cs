@@ -106,6 +106,59 @@ public class TweenEngineTests
         Assert.DoesNotContain(f.Log, e => e.Level != LogLevel.Info);
     }
 
+    // However the tween comes to meet a destroyed object (made on it afterwards, or made while it
+    // is being torn down), it never writes to it and dies quietly: no completion, one kill callback.
+    [Theory]
+    [InlineData("made after its destruction")]
+    [InlineData("destroyed right after it was made")]
+    [InlineData("made in its own destruction")]
+    [InlineData("made on a child as the parent is destroyed")]
+    [InlineData("made by the kill of a tween on it")]
+    public void ATweenOnADestroyedObjectNeverWritesToIt(string when)
+    {
+        var f = new TweenFixture();
+        var parent = f.NewTransform("Parent");
+        var target = f.NewTransform("Child", parent);
+        int completed = 0, killed = 0;
+        Tween tween = default;
+        void Make() => tween = target.TweenMove(new Vector3(5, 5, 5), 0.5f).OnComplete(() => completed++).OnKill(() => killed++);
+        switch (when)
+        {
+            case "made after its destruction":
+                f.World.DestroyImmediate(target.GameObject);
+                Make();
+                break;
+            case "destroyed right after it was made":
+                Make();
+                f.World.DestroyImmediate(target.GameObject);
+                break;
+            case "made in its own destruction":
+                target.GameObject.AddComponent<OnDestroyed>().Then = Make;
+                f.World.DestroyImmediate(target.GameObject);
+                break;
+            case "made on a child as the parent is destroyed":
+                parent.GameObject.AddComponent<OnDestroyed>().Then = Make;
+                f.World.DestroyImmediate(parent.GameObject);
+                break;
+            case "made by the kill of a tween on it":
+                target.TweenScale(2f, 1f).OnKill(Make);
+                f.World.DestroyImmediate(target.GameObject);
+                break;
+        }
+        f.Advance(1f);
+        Assert.Equal(Vector3.Zero, target.LocalPosition);
+        Assert.False(tween.IsActive);
+        Assert.Equal((0, 1), (completed, killed));
+        Assert.Equal(0, f.Tweens.ActiveCount);
+        Assert.DoesNotContain(f.Log, e => e.Level != LogLevel.Info);
+    }
+
+    private sealed class OnDestroyed : Component
+    {
+        public Action? Then;
+        protected override void OnDestroy() => Then?.Invoke();
+    }
+
     [Fact]
     public void ADestroyedComponentTakesItsTweensWithIt()
     {
