@@ -75,8 +75,8 @@ internal sealed class TweenRecord
     public bool Alive;
     /// <summary>The transform's object had already been destroyed when the tween was made.</summary>
     public bool MadeOnDestroyedObject;
-    /// <summary>Index of the record's slot among the engine's top-level tweens; -1 when it has none.</summary>
-    public int SlotIndex = -1;
+    /// <summary>The place of the record's slot among the engine's top-level tweens; -1 when it has none.</summary>
+    public long SlotIndex = -1;
 
     // Settings.
     public object? Target;

@@ -211,5 +211,49 @@ public class TweenEngineTests
         Assert.Equal(35, f.Tweens.ActiveCount);
     }
 
+    // Tweens that end in any order, are killed between frames, or are made by completions in the
+    // middle of a step (growing the slots while they are walked): every frame, each tween alive at
+    // its start steps once, in the order the tweens were made.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void TweensStepInTheOrderTheyWereMadeWhateverEndsWhen(int seed)
+    {
+        var f = new TweenFixture();
+        var random = new Random(seed);
+        var stepped = new List<int>();
+        var live = new List<(int Id, Tween Tween)>();
+        var made = new List<(int Id, Tween Tween)>();
+        int next = 0, wanted = 0, most = 0;
+        void Make()
+        {
+            int id = next++;
+            var tween = f.Tweens.Float(0f, 1f, TweenFixture.Step * random.Next(1, 13), _ => stepped.Add(id))
+                .OnComplete(() => { for (int n = random.Next(0, f.Tweens.ActiveCount < wanted ? 4 : 2); n > 0; n--) Make(); });
+            made.Add((id, tween));
+        }
+
+        for (int frame = 0; frame < 300; frame++)
+        {
+            // Waves: the population swells to a few hundred and falls back again.
+            wanted = (frame / 60) % 2 == 0 ? 400 : 20;
+            if (live.Count + made.Count < wanted)
+                for (int n = random.Next(0, 40); n > 0; n--) Make();
+            live.AddRange(made);
+            made.Clear();
+            for (int i = live.Count - 1; i >= 0; i--)
+                if (random.Next(20) == 0) { live[i].Tween.Kill(); live.RemoveAt(i); }
+
+            stepped.Clear();
+            f.World.Tick(TweenFixture.Step);
+            Assert.Equal(live.Select(l => l.Id), stepped);
+            live.RemoveAll(l => !l.Tween.IsActive);
+            Assert.Equal(live.Count + made.Count, f.Tweens.ActiveCount);
+            most = Math.Max(most, live.Count);
+        }
+        Assert.True(next > 3000 && most > 300, $"{next} tweens made, at most {most} at once");
+    }
+
     private sealed class Owner : Component { }
 }
