@@ -350,40 +350,54 @@ public sealed partial class TweenEngine
         s.Steps = false;
     }
 
-    // With tens of thousands of tweens their records and transforms lie all over memory: the step asks
-    // for the record a few slots ahead, and for the transform of one nearer (whose record is in cache by
-    // then), so that neither is waited for when its turn comes. Hints only: nothing is read through them.
+    // With tens of thousands of tweens their records and transforms lie all over memory, so the step
+    // asks ahead for what it is going to read (hints only: nothing is read through them):
+    // - a few slots ahead, the record of a tween its slot does not step alone, or whose last step is
+    //   due (that step reads much of the record, clears all of it and calls the completion), and the
+    //   transform of a tween about to end;
+    // - half as far ahead (what was asked for above is in cache by then), every transform; and for a
+    //   tween about to end, the completion's state and the transform's object: a completion mostly
+    //   starts the next tween on the same transform, which reaches its world through the object.
     private const int PrefetchDistance = 32;
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private static unsafe void Prefetch(Slot[] slots, long q, float largestDelta)
     {
         if (!System.Runtime.Intrinsics.X86.Sse.IsSupported) return;
-        // A slot that steps its tween alone needs its record only for the tween's last step, which
-        // reads much of it, clears all of it and calls the completion.
         ref var ahead = ref slots[Index(slots, q + PrefetchDistance)];
         if (ahead.Record is { } record)
         {
-            byte* core = (byte*)System.Runtime.CompilerServices.Unsafe.AsPointer(ref record.StoredCore);
-            if (!ahead.Steps)
+            bool ending = ahead.Steps && ahead.Position + largestDelta >= ahead.Duration;
+            if (!ahead.Steps || ending)
             {
-                System.Runtime.Intrinsics.X86.Sse.Prefetch0(core);
-                System.Runtime.Intrinsics.X86.Sse.Prefetch0(core + 64);
-            }
-            else if (ahead.Position + largestDelta >= ahead.Duration)
+                byte* core = (byte*)System.Runtime.CompilerServices.Unsafe.AsPointer(ref record.StoredCore);
                 for (int line = -2; line <= 3; line++) System.Runtime.Intrinsics.X86.Sse.Prefetch0(core + line * 64);
+            }
+            if (ending) Hint(ahead.Transform);
         }
         ref var near = ref slots[Index(slots, q + PrefetchDistance / 2)];
-        Transform? t;
-        if (near.Steps)
+        if (!near.Steps) Hint(near.Record?.StoredCore.Transform);
+        else
         {
-            t = near.Transform;
-            if (near.Position + largestDelta >= near.Duration && near.Record!.OnComplete.Target is { } callee)
-                System.Runtime.Intrinsics.X86.Sse.Prefetch0((void*)System.Runtime.CompilerServices.Unsafe.As<object, nint>(ref callee));
+            Hint(near.Transform);
+            if (near.Position + largestDelta >= near.Duration)
+            {
+                Hint(near.Record!.OnComplete.Target);
+                Hint(near.Transform!.GameObject);
+            }
         }
-        else t = near.Record?.StoredCore.Transform;
-        if (t != null)
-            System.Runtime.Intrinsics.X86.Sse.Prefetch0(System.Runtime.CompilerServices.Unsafe.AsPointer(ref t.LocalPositionStorage));
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private static unsafe void Hint(object? o)
+    {
+        if (o != null) System.Runtime.Intrinsics.X86.Sse.Prefetch0((void*)System.Runtime.CompilerServices.Unsafe.As<object, nint>(ref o));
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private static unsafe void Hint(Transform? t)
+    {
+        if (t != null) System.Runtime.Intrinsics.X86.Sse.Prefetch0(System.Runtime.CompilerServices.Unsafe.AsPointer(ref t.LocalPositionStorage));
     }
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
