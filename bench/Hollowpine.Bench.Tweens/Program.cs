@@ -15,8 +15,9 @@ using Hollowpine.Engine;
 MoveFlows.Count = Option("--count", MoveFlows.Count);
 int movers = MoveFlows.Count;
 int rounds = Option("--rounds", 7);
-int measuredFrames = Option("--frames", args.Length > 0 && args[0] == "profile" ? 600_000 * 2000 / movers : 3000); // per side and round
-const int WarmUpFrames = 600;
+// Per side and round; small counts run more frames, so that each stretch is long enough to time.
+int measuredFrames = Option("--frames", args.Length > 0 && args[0] == "profile" ? 600_000 * 2000 / movers : 3000 * Math.Max(1, 2000 / movers));
+int warmUpFrames = 600 * Math.Max(1, 2000 / movers);
 const int Stretches = 6; // alternating stretches per side and round
 const float Dt = 1f / 60f;
 
@@ -39,14 +40,14 @@ Console.WriteLine("  round   tween µs/frame   hand µs/frame   ratio");
 for (int round = 0; round < rounds; round++)
 {
     var emptyWorld = MoveFlows.EmptyWorld();
-    Run(emptyWorld, WarmUpFrames);
+    Run(emptyWorld, warmUpFrames);
     empty[round] = Time(emptyWorld, framesPerStretch * Stretches, out _) / (framesPerStretch * Stretches);
     emptyWorld = null;
 
     var tweenWorld = MoveFlows.TweenWorld();
     var handWorld = MoveFlows.ManualWorld();
-    Run(tweenWorld, WarmUpFrames);
-    Run(handWorld, WarmUpFrames);
+    Run(tweenWorld, warmUpFrames);
+    Run(handWorld, warmUpFrames);
     double tweenNs = 0, handNs = 0;
     long tb = 0, mb = 0;
     for (int k = 0; k < Stretches; k++)
@@ -69,7 +70,7 @@ for (int round = 0; round < rounds; round++)
     ratios[round] = tweenNs / handNs;
     tweenBytes = Math.Max(tweenBytes, tb);
     manualBytes = Math.Max(manualBytes, mb);
-    Console.WriteLine($"  {round + 1,5} {tweened[round] / 1000,16:F0} {manual[round] / 1000,15:F0} {ratios[round],7:F2}x");
+    Console.WriteLine($"  {round + 1,5} {tweened[round] / 1000,16:F1} {manual[round] / 1000,15:F1} {ratios[round],7:F2}x");
 }
 
 double emptyNs = empty.Min(), bestTween = tweened.Min(), bestHand = manual.Min();
