@@ -11,14 +11,13 @@ public class TweenSlotSteppingTests
 {
     public enum Kind { Move, LocalMoveUnderParent, Scale, RealTimeMove }
 
-    public static TheoryData<Kind, string> Cases()
+    public static TheoryData<Kind, string> Cases() => EveryKindWith(
+        "none", "read elapsed", "pause and play", "restart", "kill", "kill by target", "complete",
+        "complete silently", "set ease", "set loops", "destroy object", "time scale 0", "join sequence");
+
+    private static TheoryData<Kind, string> EveryKindWith(params string[] acts)
     {
         var data = new TheoryData<Kind, string>();
-        string[] acts =
-        [
-            "none", "read elapsed", "pause and play", "restart", "kill", "kill by target", "complete",
-            "complete silently", "set ease", "set loops", "destroy object", "time scale 0", "join sequence",
-        ];
         foreach (var kind in Enum.GetValues<Kind>())
             foreach (var act in acts)
                 data.Add(kind, act);
@@ -35,15 +34,8 @@ public class TweenSlotSteppingTests
         Assert.Equal(record, slot);
     }
 
-    public static TheoryData<Kind, string> CompletionCases()
-    {
-        var data = new TheoryData<Kind, string>();
-        string[] acts = ["restart kept", "restart", "next tween", "kill", "complete", "destroy object", "many new tweens"];
-        foreach (var kind in Enum.GetValues<Kind>())
-            foreach (var act in acts)
-                data.Add(kind, act);
-        return data;
-    }
+    public static TheoryData<Kind, string> CompletionCases() =>
+        EveryKindWith("restart kept", "restart", "next tween", "kill", "complete", "destroy object", "many new tweens");
 
     // The last step of a slot-stepped tween is taken from the slot too: what its completion does
     // must come out as it does for a tween finished through its record.
