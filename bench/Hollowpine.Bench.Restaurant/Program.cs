@@ -13,7 +13,10 @@ namespace Hollowpine.Bench.Restaurant;
 /// frames against the median.
 /// With --level-one L the opening stops instead as soon as level 1 stands at progress level L (10: every
 /// pad but the one that wins it), for short rounds on the level-1 restaurant before it is won.
-/// Usage: dotnet run -c Release --project bench/Hollowpine.Bench.Restaurant [-- --seconds S --rounds R --open-seconds O | --level-one L]
+/// With --causes each round also says what happened in its slowest frames (those at or above the p99):
+/// objects made or destroyed, routines started, a save, a collection, a customer arriving or paying, and
+/// how many objects were made and destroyed over the whole round.
+/// Usage: dotnet run -c Release --project bench/Hollowpine.Bench.Restaurant [-- --seconds S --rounds R --open-seconds O | --level-one L] [--causes]
 /// </summary>
 public static class Program
 {
@@ -25,6 +28,7 @@ public static class Program
         int rounds = Option(args, "--rounds", 3);
         int openSeconds = Option(args, "--open-seconds", 3000);
         int levelOne = Option(args, "--level-one", 0);
+        bool causes = Array.IndexOf(args, "--causes") >= 0;
         var data = Directory.CreateTempSubdirectory("hollowpine-bench-");
         try
         {
@@ -42,17 +46,24 @@ public static class Program
 
             int frames = seconds * 60;
             var times = new double[frames];
+            var gameData = world.GetService<GameData>()!;
+            var events = new FrameEvents(frames);
             for (int r = 0; r < rounds; r++)
             {
                 int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
                 long bytes = GC.GetAllocatedBytesForCurrentThread();
                 long start = Stopwatch.GetTimestamp();
+                long made0 = world.ObjectsCreated, gone0 = world.ObjectsDestroyed;
                 for (int i = 0; i < frames; i++)
                 {
+                    if (causes) events.Before(world, gameData);
                     long t0 = Stopwatch.GetTimestamp();
                     world.Tick(FrameSeconds);
                     times[i] = Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
+                    if (causes) events.After(i, world, gameData);
                 }
+                long made = world.ObjectsCreated - made0, gone = world.ObjectsDestroyed - gone0;
+                if (causes) events.Report(times, made, gone);
                 double wall = Stopwatch.GetElapsedTime(start).TotalSeconds;
                 bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
                 double hours = seconds / 3600.0;
@@ -69,6 +80,76 @@ public static class Program
         finally
         {
             try { data.Delete(recursive: true); } catch (IOException) { }
+        }
+    }
+
+    /// <summary>What each timed frame did, in preallocated arrays (nothing allocated while measuring).</summary>
+    private sealed class FrameEvents(int frames)
+    {
+        private static readonly string[] Names =
+            { "objects made", "objects destroyed", "routine started", "save", "collection", "customer arrived", "customer paid", "car served", "autoplay search", "no fixed step", "path planned", "walk grid scanned" };
+
+        private readonly int[,] _counts = new int[frames, Names.Length];
+        private readonly long[] _last = new long[Names.Length];
+
+        public void Before(World world, GameData data) => Read(world, data, _last);
+
+        public void After(int frame, World world, GameData data)
+        {
+            Span<long> now = stackalloc long[Names.Length];
+            Read(world, data, now);
+            for (int k = 0; k < Names.Length; k++) _counts[frame, k] = (int)(now[k] - _last[k]);
+            _counts[frame, 8] = now[8] != 0 || _last[8] != 0 ? 1 : 0;
+            _counts[frame, 9] = now[9] == _last[9] ? 1 : 0;
+        }
+
+        private static void Read(World world, GameData data, Span<long> into)
+        {
+            into[0] = world.ObjectsCreated;
+            into[1] = world.ObjectsDestroyed;
+            into[2] = world.Routines.StartedCount;
+            into[3] = data.SaveManager.SaveCount;
+            into[4] = GC.CollectionCount(0);
+            var customers = SymplePizzaCustomerSystemsManager.Instance(world).pizzaSystem;
+            into[5] = customers?.CustomersSpawned ?? 0;
+            into[6] = customers?.CustomersServed ?? 0;
+            into[7] = world.FindObjectOfType<DriveThruWaypointsManager>()?.CarsServed ?? 0;
+            // Counted in the frame when a search was under way at its start or its end.
+            into[8] = world.FindObjectOfType<Hollowpine.Autoplay.AutoplayDriver>()?.View is { Rescanning: true } ? 1 : 0;
+            into[9] = (long)Math.Round(world.Time.FixedTime / world.Time.FixedDeltaTime);
+            into[10] = world.Navigation.PathsFound;
+            into[11] = world.Navigation.ScanVersion;
+        }
+
+        /// <summary><paramref name="times"/> unsorted, frame by frame.</summary>
+        public void Report(double[] times, long made, long gone)
+        {
+            int n = times.Length;
+            var sorted = (double[])times.Clone();
+            Array.Sort(sorted);
+            double p99 = sorted[(int)(n * 0.99)];
+            var hits = new int[Names.Length];
+            var time = new double[Names.Length];
+            int slow = 0, plain = 0;
+            double plainTime = 0;
+            for (int i = 0; i < n; i++)
+            {
+                if (times[i] < p99) continue;
+                slow++;
+                bool any = false;
+                for (int k = 0; k < Names.Length; k++)
+                {
+                    if (_counts[i, k] == 0) continue;
+                    any = true;
+                    hits[k]++;
+                    time[k] += times[i];
+                }
+                if (!any) { plain++; plainTime += times[i]; }
+            }
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  round: {made} objects made, {gone} destroyed; {slow} frames at or above the p99 ({p99:F1} us):"));
+            for (int k = 0; k < Names.Length; k++)
+                if (hits[k] > 0) Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    {Names[k],-18} {hits[k],4} frames, mean {time[k] / hits[k],7:F1} us"));
+            if (plain > 0) Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    {"none of these",-18} {plain,4} frames, mean {plainTime / plain,7:F1} us"));
         }
     }
 

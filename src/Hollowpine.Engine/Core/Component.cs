@@ -35,7 +35,7 @@ public abstract class Component
     internal bool Started { get; set; }
     internal bool EnabledHookCalled { get; set; }
     internal bool PendingStart { get; set; }
-    internal int LiveIndex { get; set; } = -1;
+    internal int LiveIndex = -1;
     // Places in the world's update lists (-1: not listed), so that leaving them takes no search.
     internal int UpdateSlot = -1, FixedSlot = -1, LateSlot = -1;
     public bool IsDestroyed { get; internal set; }
@@ -71,6 +71,9 @@ public abstract class Component
     /// (see <see cref="GameTime.IsPaused"/>): true for menus and hotkeys, false for everything that plays.
     /// </summary>
     public virtual bool RunsWhilePaused => false;
+
+    /// <summary>Whether the UI layout reads this component (rectangles, elements, groups, canvases): it lays out again when one comes, goes or is switched.</summary>
+    internal virtual bool ShapesUiLayout => false;
 
     protected virtual void OnCreate() { }
     protected virtual void OnEnable() { }

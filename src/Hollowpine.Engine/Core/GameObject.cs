@@ -9,6 +9,9 @@ public sealed class GameObject
 {
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
+    // Active itself and every ancestor active: kept up to date by SetActive and SetParent, so that the
+    // many checks a frame (every update hook asks) need not walk up the tree.
+    private bool _activeInTree = true;
 
     internal GameObject(World world, string name, Scene scene)
     {
@@ -35,16 +38,21 @@ public sealed class GameObject
     public bool ActiveSelf => _activeSelf;
 
     /// <summary>Active itself and every ancestor is active.</summary>
-    public bool ActiveInHierarchy
+    public bool ActiveInHierarchy => _activeInTree && !IsDestroyed;
+
+    /// <summary>Works the cached flag out again after this object's own flag or its parent changed; children follow.</summary>
+    internal void RefreshActiveInTree()
     {
-        get
-        {
-            if (IsDestroyed) return false;
-            for (var t = Transform; t != null; t = t.Parent)
-                if (!t.GameObject._activeSelf) return false;
-            return true;
-        }
+        var parent = Transform.Parent;
+        bool now = _activeSelf && (parent == null || parent.GameObject._activeInTree);
+        if (now == _activeInTree) return;
+        _activeInTree = now;
+        var t = Transform;
+        for (int i = 0; i < t.ChildCount; i++) t.GetChild(i).GameObject.RefreshActiveInTree();
     }
+
+    /// <summary>Place in the world's object list (kept by the world).</summary>
+    internal int ObjectIndex = -1;
 
     public bool CompareTag(string tag) => Tag == tag;
 
@@ -57,6 +65,8 @@ public sealed class GameObject
         if (_activeSelf == value || IsDestroyed) return;
         bool was = ActiveInHierarchy;
         _activeSelf = value;
+        if (Transform.InLatestUiLayout) World.Ui.MarkStructureChanged();
+        RefreshActiveInTree();
         World.OnHierarchyActivityMaybeChanged(this, was);
     }
 
@@ -80,10 +90,14 @@ public sealed class GameObject
         if (c.GameObjectOrNull != null) throw new InvalidOperationException("Component already belongs to an object.");
         c.Attach(this);
         _components.Add(c);
+        World.ComponentsChanged++;
         World.OnComponentAdded(c);
     }
 
-    internal void RemoveComponentInternal(Component c) => _components.Remove(c);
+    internal void RemoveComponentInternal(Component c)
+    {
+        if (_components.Remove(c)) World.ComponentsChanged++;
+    }
 
     public T? GetComponent<T>() where T : class
     {
@@ -118,9 +132,10 @@ public sealed class GameObject
         if (!includeInactive && !ActiveInHierarchy) return null;
         var own = GetComponent<T>();
         if (own != null) return own;
-        foreach (var child in Transform.Children)
+        var children = Transform.Children; // indexed: a foreach over the interface boxes its enumerator
+        for (int i = 0; i < children.Count; i++)
         {
-            var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            var found = children[i].GameObject.GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
         }
         return null;
@@ -130,8 +145,9 @@ public sealed class GameObject
     {
         if (!includeInactive && !ActiveInHierarchy) return;
         GetComponents(results);
-        foreach (var child in Transform.Children)
-            child.GameObject.GetComponentsInChildren(results, includeInactive);
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            children[i].GameObject.GetComponentsInChildren(results, includeInactive);
     }
 
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class

@@ -3,27 +3,61 @@ using System.Collections;
 namespace Hollowpine.Engine;
 
 /// <summary>
-/// A step-wise routine owned by a component. Yield <c>null</c> to wait one frame, a
+/// A handle to a step-wise routine owned by a component. Yield <c>null</c> to wait one frame, a
 /// <see cref="WaitSeconds"/> or <see cref="WaitRealSeconds"/> to wait time, a <see cref="WaitUntil"/>
 /// to wait for a condition, another <see cref="IEnumerator"/> to run it inline, or a
-/// <see cref="Routine"/> to wait for it to finish. Wait objects hold no state and may be reused.
+/// <see cref="Routine"/> to wait for it to finish (yielding a handle boxes it). Wait objects hold no
+/// state and may be reused.
+/// The scheduler reuses the run behind a handle once the routine has ended; the handle remembers which
+/// run it was given, so a handle kept after its routine ended reads as not running and stopping it does
+/// nothing, whatever runs in its place now. <c>default</c> is a handle to no routine.
 /// </summary>
-public sealed class Routine
+public readonly struct Routine : IEquatable<Routine>
+{
+    private readonly RoutineRun? _run;
+    private readonly int _version;
+
+    internal Routine(RoutineRun run, Component owner)
+    {
+        _run = run;
+        _version = run.Version;
+        Owner = owner;
+    }
+
+    public Component? Owner { get; }
+
+    public bool IsRunning => _run != null && _run.Version == _version && _run.IsRunning;
+
+    public void Stop()
+    {
+        if (_run != null && _run.Version == _version) _run.IsRunning = false;
+    }
+
+    internal RoutineRun? Run => _run;
+    internal int Version => _version;
+
+    public bool Equals(Routine other) => _run == other._run && _version == other._version;
+    public override bool Equals(object? obj) => obj is Routine r && Equals(r);
+    public override int GetHashCode() => HashCode.Combine(_run, _version);
+    public static bool operator ==(Routine a, Routine b) => a.Equals(b);
+    public static bool operator !=(Routine a, Routine b) => !a.Equals(b);
+}
+
+/// <summary>The scheduler's state of one running routine; taken from and returned to its pool.</summary>
+internal sealed class RoutineRun
 {
     internal readonly Stack<IEnumerator> Frames = new();
+    internal Component? Owner;
+    internal bool IsRunning;
+    /// <summary>Bumped each time the run goes back to the pool: handles of earlier routines stop matching.</summary>
+    internal int Version;
     internal double ResumeAt;
     internal bool RealTime;
     internal Func<bool>? Until;
     internal bool UntilValue;
-    internal Routine? Awaited;
+    internal RoutineRun? Awaited;
+    internal int AwaitedVersion;
     internal long SteppedFrame = -1;
-
-    internal Routine(Component owner) => Owner = owner;
-
-    public Component Owner { get; }
-    public bool IsRunning { get; internal set; } = true;
-
-    public void Stop() => IsRunning = false;
 }
 
 /// <summary>Wait in scaled seconds (frozen at a time scale of 0).</summary>
@@ -54,29 +88,35 @@ public sealed class WaitWhile(Func<bool> condition)
 public sealed class RoutineScheduler
 {
     private readonly World _world;
-    private readonly List<Routine> _running = new();
+    private readonly List<RoutineRun> _running = new();
+    private readonly Stack<RoutineRun> _pool = new();
 
     internal RoutineScheduler(World world) => _world = world;
 
     public int Count => _running.Count;
 
-    /// <summary>Routines started since the world was made (each start allocates its routine).</summary>
+    /// <summary>Routines started since the world was made.</summary>
     public long StartedCount { get; private set; }
 
     internal Routine Start(Component owner, IEnumerator body)
     {
         StartedCount++;
-        var r = new Routine(owner);
-        r.Frames.Push(body);
+        var r = _pool.Count > 0 ? _pool.Pop() : new RoutineRun();
+        r.Owner = owner;
+        r.IsRunning = true;
+        r.SteppedFrame = -1;
+        var handle = new Routine(r, owner);
         if (!owner.IsActiveAndEnabled)
         {
             _world.Log.Warning($"Routine not started: '{owner}' is inactive.", owner);
-            r.IsRunning = false;
-            return r;
+            Release(r);
+            return handle;
         }
+        r.Frames.Push(body);
         _running.Add(r);
-        Step(r); // runs at once up to its first wait
-        return r;
+        if (_world.AllocationProbe != null) StepProbed(r, "routine start"); // runs at once up to its first wait
+        else Step(r);
+        return handle;
     }
 
     internal void StopAll(Component owner)
@@ -92,23 +132,52 @@ public sealed class RoutineScheduler
         {
             var r = _running[i];
             if (!r.IsRunning) continue;
-            if (!r.Owner.IsActiveAndEnabled) { r.IsRunning = false; continue; }
+            if (!r.Owner!.IsActiveAndEnabled) { r.IsRunning = false; continue; }
             if (!Ready(r)) continue;
+            if (_world.AllocationProbe != null) { StepProbed(r, "routine step"); continue; }
             Step(r);
         }
-        _running.RemoveAll(static r => !r.IsRunning);
+        // Ended runs leave the list in order and go back to the pool (their handles stop matching).
+        int kept = 0;
+        for (int i = 0; i < _running.Count; i++)
+        {
+            var r = _running[i];
+            if (r.IsRunning) { _running[kept++] = r; continue; }
+            Release(r);
+        }
+        if (kept < _running.Count) _running.RemoveRange(kept, _running.Count - kept);
     }
 
-    private bool Ready(Routine r)
+    private void Release(RoutineRun r)
+    {
+        r.IsRunning = false;
+        r.Version++;
+        r.Frames.Clear();
+        r.Owner = null;
+        r.Until = null;
+        r.Awaited = null;
+        _pool.Push(r);
+    }
+
+    private void StepProbed(RoutineRun r, string hook)
+    {
+        object? top = r.Frames.Count > 0 ? r.Frames.Peek() : null;
+        var owner = r.Owner!;
+        long mark = AllocationProbe.Now();
+        Step(r);
+        _world.ProbeHook(owner, hook, top, mark);
+    }
+
+    private bool Ready(RoutineRun r)
     {
         if (r.SteppedFrame == _world.Time.FrameCount) return false; // every wait lasts at least to the next frame
-        if (r.Awaited != null) return !r.Awaited.IsRunning;
+        if (r.Awaited != null) return r.Awaited.Version != r.AwaitedVersion || !r.Awaited.IsRunning;
         if (r.Until != null) return r.Until() == r.UntilValue;
         var t = _world.Time;
         return (r.RealTime ? t.UnscaledTime : t.Time) >= r.ResumeAt - 1e-9;
     }
 
-    private void Step(Routine r)
+    private void Step(RoutineRun r)
     {
         r.Awaited = null;
         r.Until = null;
@@ -122,7 +191,7 @@ public sealed class RoutineScheduler
             try { more = top.MoveNext(); }
             catch (Exception e)
             {
-                _world.ReportHookFailure(r.Owner, "routine", e);
+                _world.ReportHookFailure(r.Owner!, "routine", e);
                 r.IsRunning = false;
                 return;
             }
@@ -148,8 +217,12 @@ public sealed class RoutineScheduler
                     r.UntilValue = false;
                     return;
                 case Routine other:
-                    r.Awaited = other;
-                    return;
+                    if (other.Run is { } run && run.Version == other.Version && run.IsRunning)
+                    {
+                        r.Awaited = run;
+                        r.AwaitedVersion = other.Version;
+                    }
+                    return; // one that has already ended is waited for one frame
                 case IEnumerator nested:
                     r.Frames.Push(nested);
                     continue;

@@ -22,12 +22,42 @@ public sealed class Transform
     public int ChildCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
 
-    public Vector3 LocalPosition { get => _localPosition; set => _localPosition = value; }
+    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; _version++; if (UiCanvas != null) NoteUiChange(); } }
+
+    // Counts changes of the local pose; a sum of these up the parent chain changes whenever the world
+    // pose may have (caches of world shapes compare it; a change of parent is seen by the world's
+    // hierarchy version instead).
+    private int _version;
+
+    /// <summary>Sum of the pose change counts of this transform and its ancestors.</summary>
+    internal int ChainStamp()
+    {
+        int sum = 0;
+        for (var t = this; t != null; t = t.Parent) sum += t._version;
+        return sum;
+    }
 
     /// <summary>Where the local position is stored (for cache prefetching by hot loops).</summary>
     internal ref Vector3 LocalPositionStorage => ref _localPosition;
-    public Quaternion LocalRotation { get => _localRotation; set => _localRotation = Quaternion.Normalize(value); }
-    public Vector3 LocalScale { get => _localScale; set => _localScale = value; }
+    public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); _version++; } }
+    public Vector3 LocalScale { get => _localScale; set { _localScale = value; _version++; if (UiCanvas != null) NoteUiChange(); } }
+
+    // The root canvas whose layout pass last placed this transform, and that pass's stamp: a change of
+    // position or scale here makes that canvas lay out again at the end of the frame.
+    internal Canvas? UiCanvas;
+    internal int UiStamp;
+
+    /// <summary>Whether the latest full layout pass reached this transform.</summary>
+    internal bool InLatestUiLayout => UiCanvas != null && UiStamp == GameObject.World.Ui.LayoutStamp;
+
+    /// <summary>Something this object's UI layout reads changed: its canvas lays out again at the end of the frame.</summary>
+    internal void NoteUiChange()
+    {
+        var canvas = UiCanvas;
+        if (canvas == null) return;
+        if (UiStamp == GameObject.World.Ui.LayoutStamp) canvas.LayoutDirty = true;
+        else UiCanvas = null; // the latest pass did not reach this object
+    }
 
     /// <summary>Local rotation as Euler angles in degrees (X pitch, Y yaw, Z roll; applied Z, X, Y).</summary>
     public Vector3 LocalEulerAngles
@@ -50,7 +80,12 @@ public sealed class Transform
     public Vector3 Position
     {
         get => Parent == null ? _localPosition : Parent.TransformPoint(_localPosition);
-        set => _localPosition = Parent == null ? value : Parent.InverseTransformPoint(value);
+        set
+        {
+            _localPosition = Parent == null ? value : Parent.InverseTransformPoint(value);
+            _version++;
+            if (UiCanvas != null) NoteUiChange();
+        }
     }
 
     public Quaternion Rotation
@@ -99,6 +134,7 @@ public sealed class Transform
         for (var p = parent; p != null; p = p.Parent)
             if (p == this) throw new InvalidOperationException($"'{GameObject.Name}' cannot become a child of its own descendant.");
 
+        if (InLatestUiLayout || (parent?.InLatestUiLayout ?? false)) GameObject.World.Ui.MarkStructureChanged();
         Vector3 pos = Position, scale = LossyScale;
         Quaternion rot = Rotation;
         bool wasActive = GameObject.ActiveInHierarchy;
@@ -106,6 +142,7 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        GameObject.RefreshActiveInTree();
         GameObject.OnParentChanged();
 
         if (keepWorldPose)
@@ -117,6 +154,7 @@ public sealed class Transform
                 parentScale.X == 0 ? scale.X : scale.X / parentScale.X,
                 parentScale.Y == 0 ? scale.Y : scale.Y / parentScale.Y,
                 parentScale.Z == 0 ? scale.Z : scale.Z / parentScale.Z);
+            _version++;
         }
 
         GameObject.World.OnHierarchyActivityMaybeChanged(GameObject, wasActive);
@@ -125,6 +163,7 @@ public sealed class Transform
     public void SetSiblingIndex(int index)
     {
         if (Parent == null) return;
+        if (InLatestUiLayout) GameObject.World.Ui.MarkStructureChanged();
         Parent._children.Remove(this);
         Parent._children.Insert(Math.Clamp(index, 0, Parent._children.Count), this);
     }
@@ -140,7 +179,9 @@ public sealed class Transform
 
     internal void DetachForDestroy()
     {
+        if (InLatestUiLayout) GameObject.World.Ui.MarkStructureChanged();
         Parent?._children.Remove(this);
         Parent = null;
+        GameObject.RefreshActiveInTree();
     }
 }

@@ -76,6 +76,9 @@ public sealed partial class World
     public long ObjectsCreated { get; private set; }
     public long ObjectsDestroyed { get; private set; }
 
+    /// <summary>Components added to or taken off objects so far (with the object counts: whether a search of the scene could find anything new).</summary>
+    public long ComponentsChanged { get; internal set; }
+
     /// <summary>Counts changes of parent anywhere in the world (systems that cache who is under whom compare it).</summary>
     internal int HierarchyVersion;
 
@@ -85,6 +88,7 @@ public sealed partial class World
     public GameObject CreateObject(string name, Transform? parent = null)
     {
         var go = new GameObject(this, name, parent?.GameObject.Scene ?? ActiveScene);
+        go.ObjectIndex = _objects.Count;
         _objects.Add(go);
         ObjectsCreated++;
         if (_constructionDepth > 0)
@@ -201,15 +205,26 @@ public sealed partial class World
     }
 
     // Destroyed objects leave the object list in one sweep when the outermost destruction ends
-    // (a whole tree, or the frame's queue), not one search of the list per object.
+    // (a whole tree, or the frame's queue), not one search of the list per object. The sweep starts at
+    // the first destroyed object's place: the objects before it stay where they are, and what is
+    // destroyed is mostly what was made last (customers, items), near the end of the list.
     private int _destroyBatch;
-    private bool _objectsToSweep;
+    private int _firstObjectHole = int.MaxValue;
 
     private void EndDestroyBatch()
     {
-        if (--_destroyBatch > 0 || !_objectsToSweep) return;
-        _objectsToSweep = false;
-        _objects.RemoveAll(static o => o.IsDestroyed);
+        if (--_destroyBatch > 0 || _firstObjectHole == int.MaxValue) return;
+        int from = _firstObjectHole;
+        _firstObjectHole = int.MaxValue;
+        int kept = from;
+        for (int i = from; i < _objects.Count; i++)
+        {
+            var o = _objects[i];
+            if (o.IsDestroyed) { o.ObjectIndex = -1; continue; }
+            o.ObjectIndex = kept;
+            _objects[kept++] = o;
+        }
+        _objects.RemoveRange(kept, _objects.Count - kept);
     }
 
     public void DestroyImmediate(Component? c)
@@ -224,11 +239,12 @@ public sealed partial class World
     {
         for (int i = go.Transform.ChildCount - 1; i >= 0; i--)
             DestroyTree(go.Transform.GetChild(i).GameObject);
-        foreach (var c in go.Components) FinishComponent(c);
+        var finishing = go.Components;
+        for (int i = 0; i < finishing.Count; i++) FinishComponent(finishing[i]);
         go.IsDestroyed = true;
         ObjectsDestroyed++;
         Tweens.KillDestroyed(go);
-        _objectsToSweep = true;
+        if (go.ObjectIndex >= 0 && go.ObjectIndex < _firstObjectHole) _firstObjectHole = go.ObjectIndex;
     }
 
     private void FinishComponent(Component c)
@@ -242,6 +258,7 @@ public sealed partial class World
         }
         Tweens.KillTarget(c);
         c.IsDestroyed = true;
+        if (c.ShapesUiLayout) Ui.MarkStructureChanged();
         Unregister(c);
     }
 
@@ -259,6 +276,10 @@ public sealed partial class World
     }
 
     // ---------------------------------------------------------------- lookups
+
+    /// <summary>Where <paramref name="go"/> stands in <see cref="Objects"/> now, or -1 if it is not there (destroyed, or of another world).</summary>
+    public int IndexOfObject(GameObject go) =>
+        go.World == this && !go.IsDestroyed && go.ObjectIndex >= 0 && go.ObjectIndex < _objects.Count && _objects[go.ObjectIndex] == go ? go.ObjectIndex : -1;
 
     public GameObject? Find(string name)
     {
@@ -308,8 +329,9 @@ public sealed partial class World
         foreach (var go in _objects)
         {
             if (!includeInactive && !go.ActiveInHierarchy) continue;
-            foreach (var c in go.Components)
-                if (c is T t && !c.IsDestroyed && (includeInactive || c.Enabled)) list.Add(t);
+            var components = go.Components; // indexed: a foreach over the interface would box an enumerator per object
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is T t && !components[i].IsDestroyed && (includeInactive || components[i].Enabled)) list.Add(t);
         }
         return list;
     }

@@ -6,14 +6,34 @@ public sealed partial class World
     /// <summary>Highest number of fixed steps one frame may run (the rest of the accumulator is dropped).</summary>
     public int MaxFixedStepsPerFrame { get; set; } = 10;
 
+    /// <summary>Told what each hook and part of the frame allocates, when set (benches and diagnostics only).</summary>
+    public AllocationProbe? AllocationProbe { get; set; }
+
     /// <summary>Advances the world by one frame of <paramref name="unscaledDelta"/> real seconds.</summary>
     public void Tick(float unscaledDelta)
     {
+        if (AllocationProbe != null) { TickProbed(unscaledDelta); return; }
+        TickCore(unscaledDelta);
+    }
+
+    private void TickProbed(float unscaledDelta)
+    {
+        long before = AllocationProbe.Now();
+        TickCore(unscaledDelta);
+        AllocationProbe?.Phase("frame", AllocationProbe.Now() - before);
+    }
+
+    private void TickCore(float unscaledDelta)
+    {
+        var probe = AllocationProbe;
+        long mark = 0;
         Time.BeginFrame(unscaledDelta);
         Log.SetClock(Time.Time);
         Input.BeginFrame();
+        if (probe != null) mark = AllocationProbe.Now();
         RunPendingStarts();
         Ui.HandlePanelKeys();
+        if (probe != null) mark = ProbePhase(probe, "starts and panel keys", mark);
         bool paused = Time.FramePaused;
 
         _fixedAccumulator += Time.FrameDeltaTime;
@@ -32,40 +52,76 @@ public sealed partial class World
                     var c = _fixedUpdaters[i];
                     if (c != null && c.Started && c.IsActiveAndEnabled) SafeCall(c, 1);
                 }
+                if (probe != null) mark = ProbePhase(probe, "fixed updates", mark);
                 Physics.Step();
+                if (probe != null) mark = ProbePhase(probe, "physics", mark);
             }
             finally { Time.InFixedStep = false; }
             RunPendingStarts();
         }
 
         RunPendingStarts();
+        if (probe != null) mark = ProbePhase(probe, "starts", mark);
         for (int i = 0; i < _updaters.Count; i++)
         {
             var c = _updaters[i];
             if (c != null && c.Started && c.IsActiveAndEnabled && (!paused || c.RunsWhilePaused)) SafeCall(c, 0);
         }
+        if (probe != null) mark = ProbePhase(probe, "updates", mark);
         if (!paused)
         {
             Routines.Resume();
+            if (probe != null) mark = ProbePhase(probe, "routines", mark);
             Tweens.Update(Time.FrameDeltaTime, Time.UnscaledDeltaTime);
+            if (probe != null) mark = ProbePhase(probe, "tweens", mark);
         }
         for (int i = 0; i < _lateUpdaters.Count; i++)
         {
             var c = _lateUpdaters[i];
             if (c != null && c.Started && c.IsActiveAndEnabled && (!paused || c.RunsWhilePaused)) SafeCall(c, 2);
         }
+        if (probe != null) mark = ProbePhase(probe, "late updates", mark);
         if (!paused)
         {
             Navigation.LateUpdate();
             Camera.LateUpdate();
         }
+        if (probe != null) mark = ProbePhase(probe, "navigation and camera", mark);
         Ui.EndFrame();
+        if (probe != null) mark = ProbePhase(probe, "ui", mark);
         ProcessDestroyQueue();
         Scenes.EndOfFrame();
         Compact();
+        if (probe != null) ProbePhase(probe, "destruction and scenes", mark);
+    }
+
+    private static long ProbePhase(AllocationProbe probe, string phase, long mark)
+    {
+        long now = AllocationProbe.Now();
+        if (now != mark) probe.Phase(phase, now - mark);
+        return AllocationProbe.Now();
+    }
+
+    /// <summary>Reports what <paramref name="hook"/> of <paramref name="c"/> allocated since <paramref name="mark"/>.</summary>
+    internal void ProbeHook(Component c, string hook, object? detail, long mark)
+    {
+        long bytes = AllocationProbe.Now() - mark;
+        if (bytes != 0) AllocationProbe?.Hook(c, hook, detail, bytes);
     }
 
     private void SafeCall(Component c, int which)
+    {
+        if (AllocationProbe != null)
+        {
+            long mark = AllocationProbe.Now();
+            SafeCallCore(c, which);
+            ProbeHook(c, which == 0 ? "OnUpdate" : which == 1 ? "OnFixedUpdate" : "OnLateUpdate", null, mark);
+            return;
+        }
+        SafeCallCore(c, which);
+    }
+
+    private void SafeCallCore(Component c, int which)
     {
         try
         {
@@ -95,8 +151,10 @@ public sealed partial class World
             if (!c.IsActiveAndEnabled) continue; // stays pending until enabled again
             c.PendingStart = false;
             c.Started = true;
+            long mark = AllocationProbe != null ? AllocationProbe.Now() : 0;
             try { c.InvokeStart(); }
             catch (Exception e) { ReportHookFailure(c, "OnStart", e); }
+            if (AllocationProbe != null) ProbeHook(c, "OnStart", null, mark);
         }
         _pendingStart.RemoveAll(static c => !c.PendingStart);
     }

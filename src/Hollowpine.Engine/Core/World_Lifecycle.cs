@@ -42,6 +42,7 @@ public sealed partial class World
     private void EnableComponent(Component c)
     {
         c.EnabledHookCalled = true;
+        if (c.ShapesUiLayout) Ui.MarkStructureChanged();
         if (!c.Started && !c.PendingStart)
         {
             c.PendingStart = true;
@@ -54,6 +55,7 @@ public sealed partial class World
     private void DisableComponent(Component c)
     {
         c.EnabledHookCalled = false;
+        if (c.ShapesUiLayout) Ui.MarkStructureChanged();
         Routines.StopAll(c);
         try { c.InvokeDisable(); }
         catch (Exception e) { ReportHookFailure(c, "OnDisable", e); }
@@ -138,17 +140,24 @@ public sealed partial class World
 
     private void Unregister(Component c)
     {
-        if (c.LiveIndex >= 0 && c.LiveIndex < _live.Count && _live[c.LiveIndex] == c) _live[c.LiveIndex] = null;
-        c.LiveIndex = -1;
-        NullOut(_updaters, c, ref c.UpdateSlot);
-        NullOut(_fixedUpdaters, c, ref c.FixedSlot);
-        NullOut(_lateUpdaters, c, ref c.LateSlot);
+        NullOut(_live, c, ref c.LiveIndex, ref _liveHole);
+        NullOut(_updaters, c, ref c.UpdateSlot, ref _updateHole);
+        NullOut(_fixedUpdaters, c, ref c.FixedSlot, ref _fixedHole);
+        NullOut(_lateUpdaters, c, ref c.LateSlot, ref _lateHole);
         _needsCompaction = true;
     }
 
-    private static void NullOut(List<Component?> list, Component c, ref int slot)
+    // The first emptied place of each list: compaction closes the gaps from there on and leaves the
+    // front of the lists (what was made first and lives longest) alone.
+    private int _liveHole = int.MaxValue, _updateHole = int.MaxValue, _fixedHole = int.MaxValue, _lateHole = int.MaxValue;
+
+    private static void NullOut(List<Component?> list, Component c, ref int slot, ref int firstHole)
     {
-        if (slot >= 0 && slot < list.Count && list[slot] == c) list[slot] = null;
+        if (slot >= 0 && slot < list.Count && list[slot] == c)
+        {
+            list[slot] = null;
+            if (slot < firstHole) firstHole = slot;
+        }
         slot = -1;
     }
 
@@ -156,14 +165,26 @@ public sealed partial class World
     {
         if (!_needsCompaction) return;
         _needsCompaction = false;
-        _live.RemoveAll(static c => c == null);
-        for (int i = 0; i < _live.Count; i++) _live[i]!.LiveIndex = i;
-        _updaters.RemoveAll(static c => c == null);
-        for (int i = 0; i < _updaters.Count; i++) _updaters[i]!.UpdateSlot = i;
-        _fixedUpdaters.RemoveAll(static c => c == null);
-        for (int i = 0; i < _fixedUpdaters.Count; i++) _fixedUpdaters[i]!.FixedSlot = i;
-        _lateUpdaters.RemoveAll(static c => c == null);
-        for (int i = 0; i < _lateUpdaters.Count; i++) _lateUpdaters[i]!.LateSlot = i;
+        Close(_live, ref _liveHole, static (c, i) => c.LiveIndex = i);
+        Close(_updaters, ref _updateHole, static (c, i) => c.UpdateSlot = i);
+        Close(_fixedUpdaters, ref _fixedHole, static (c, i) => c.FixedSlot = i);
+        Close(_lateUpdaters, ref _lateHole, static (c, i) => c.LateSlot = i);
+    }
+
+    private static void Close(List<Component?> list, ref int firstHole, Action<Component, int> setSlot)
+    {
+        int from = firstHole;
+        firstHole = int.MaxValue;
+        if (from >= list.Count) return;
+        int kept = from;
+        for (int i = from; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c == null) continue;
+            setSlot(c, kept);
+            list[kept++] = c;
+        }
+        list.RemoveRange(kept, list.Count - kept);
     }
 
     internal void ReportHookFailure(Component c, string hook, Exception e)

@@ -119,8 +119,12 @@ public sealed class NavigationWorld
     /// (see <see cref="GridPathfinder.FindPath"/>); false when the goal cannot be reached.
     /// Without a grid the path is the straight segment.
     /// </summary>
+    /// <summary>Paths asked for so far (for benches and tests that look at what a frame did).</summary>
+    public long PathsFound { get; private set; }
+
     public bool FindPath(Vector3 from, Vector3 to, List<Vector3> result)
     {
+        PathsFound++;
         if (_needsScan)
         {
             Scan();

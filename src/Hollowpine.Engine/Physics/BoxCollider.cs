@@ -5,7 +5,13 @@ namespace Hollowpine.Engine;
 /// <summary>A box of <see cref="Size"/> (full extents along the local axes) around <see cref="Collider.Center"/>.</summary>
 public sealed class BoxCollider : Collider
 {
-    public Vector3 Size { get; set; } = Vector3.One;
+    private Vector3 _size = Vector3.One;
+
+    public Vector3 Size
+    {
+        get => _size;
+        set { _size = value; ShapeChanged(); }
+    }
 
     internal override WorldShape ComputeWorldShape()
     {

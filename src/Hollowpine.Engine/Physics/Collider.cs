@@ -25,7 +25,16 @@ public abstract class Collider : Component
         }
     }
 
-    public Vector3 Center { get; set; }
+    private Vector3 _center;
+
+    public Vector3 Center
+    {
+        get => _center;
+        set { _center = value; ShapeChanged(); }
+    }
+
+    /// <summary>A size, radius or centre changed: a static collider's cached shape is worked out again.</summary>
+    protected void ShapeChanged() => StaticShapeValid = false;
 
     /// <summary>The nearest active and enabled body on this object or an ancestor, or null.</summary>
     public Rigidbody? AttachedRigidbody => FindBody();
@@ -37,6 +46,9 @@ public abstract class Collider : Component
     internal WorldShape Shape;
     internal Rigidbody? Body;
     internal Collider? NextOnBody;
+    // A collider without a body keeps its shape while its transform chain is unchanged.
+    internal bool StaticShapeValid;
+    internal int StaticShapeStamp;
 
     internal abstract WorldShape ComputeWorldShape();
 

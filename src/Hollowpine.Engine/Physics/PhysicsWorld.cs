@@ -152,6 +152,7 @@ public sealed partial class PhysicsWorld
         {
             _classifiedTopology = _topology;
             _classifiedHierarchy = _world.HierarchyVersion;
+            _solidsVersion++;
             _dynamic.Clear();
             _triggers.Clear();
             _solids.Clear();
@@ -161,6 +162,7 @@ public sealed partial class PhysicsWorld
             {
                 var c = _colliders[i];
                 c.NextOnBody = null;
+                c.StaticShapeValid = false;
                 var body = c.FindBody();
                 c.Body = body;
                 if (body != null)
@@ -177,6 +179,19 @@ public sealed partial class PhysicsWorld
                 if (c.IsTrigger) _triggers.Add(c);
             }
         }
-        for (int i = 0; i < _statics.Count; i++) _statics[i].Shape = _statics[i].ComputeWorldShape();
+        for (int i = 0; i < _statics.Count; i++)
+        {
+            var c = _statics[i];
+            int stamp = c.Transform.ChainStamp();
+            if (c.StaticShapeValid && stamp == c.StaticShapeStamp) continue;
+            var shape = c.ComputeWorldShape();
+            if (!c.IsTrigger && !WorldShape.Same(shape, c.Shape)) _solidsVersion++;
+            c.Shape = shape;
+            c.StaticShapeStamp = stamp;
+            c.StaticShapeValid = true;
+        }
     }
+
+    // Changes whenever the list of static solids or one of their shapes changes (the solid grid compares it).
+    private int _solidsVersion;
 }

@@ -68,8 +68,12 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> _filedSolids = new();
     private readonly List<WorldShape> _filedSolidShapes = new();
 
+    private int _filedSolidsVersion = -1;
+
     private bool SolidGridIsCurrent()
     {
+        if (_filedSolidsVersion == _solidsVersion) return true;
+        _filedSolidsVersion = _solidsVersion;
         if (_filedSolids.Count != _solids.Count) return false;
         var shapes = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_filedSolidShapes);
         for (int i = 0; i < _solids.Count; i++)

@@ -257,6 +257,7 @@ public sealed partial class PhysicsWorld
     private void Invoke(Component comp, Collider other, bool enter)
     {
         if (!comp.IsActiveAndEnabled) return;
+        long mark = _world.AllocationProbe != null ? AllocationProbe.Now() : 0;
         try
         {
             if (enter) comp.InvokeTriggerEnter(other);
@@ -266,6 +267,7 @@ public sealed partial class PhysicsWorld
         {
             _world.ReportHookFailure(comp, enter ? "OnTriggerEnter" : "OnTriggerExit", e);
         }
+        if (_world.AllocationProbe != null) _world.ProbeHook(comp, enter ? "OnTriggerEnter" : "OnTriggerExit", null, mark);
     }
 
     /// <summary>Ends every contact of a collider that has just become inactive.</summary>

@@ -5,7 +5,13 @@ namespace Hollowpine.Engine;
 /// <summary>A sphere; its radius is scaled by the largest axis of the object's lossy scale.</summary>
 public sealed class SphereCollider : Collider
 {
-    public float Radius { get; set; } = 0.5f;
+    private float _radius = 0.5f;
+
+    public float Radius
+    {
+        get => _radius;
+        set { _radius = value; ShapeChanged(); }
+    }
 
     internal override WorldShape ComputeWorldShape()
     {

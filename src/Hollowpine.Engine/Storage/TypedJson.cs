@@ -56,6 +56,14 @@ public static class TypedJson
                 writer.WriteNumber(ValueMember, i);
                 writer.WriteEndObject();
                 break;
+            case List<int> list: // without the boxed enumerator of the general case
+                writer.WriteStartObject();
+                writer.WriteString(KindMember, "int[]");
+                writer.WriteStartArray(ValueMember);
+                for (int k = 0; k < list.Count; k++) writer.WriteNumberValue(list[k]);
+                writer.WriteEndArray();
+                writer.WriteEndObject();
+                break;
             case IEnumerable<int> ints:
                 writer.WriteStartObject();
                 writer.WriteString(KindMember, "int[]");

@@ -22,25 +22,43 @@ public sealed class Canvas : Component
 {
     private float _match;
 
-    public CanvasRenderMode RenderMode { get; set; } = CanvasRenderMode.ScreenSpace;
+    private CanvasRenderMode _renderMode = CanvasRenderMode.ScreenSpace;
+    private Vector2 _referenceResolution = new(1080f, 1920f);
+    private int _sortOrder;
+    private float _worldScale = 0.01f;
+    private Vector2 _worldSize = new(200f, 100f), _worldPivot = new(0.5f, 0.5f);
+
+    public CanvasRenderMode RenderMode { get => _renderMode; set { _renderMode = value; Changed(); } }
     /// <summary>Canvas size the layout is designed for, in canvas units (portrait 1080 × 1920 by default).</summary>
-    public Vector2 ReferenceResolution { get; set; } = new(1080f, 1920f);
+    public Vector2 ReferenceResolution { get => _referenceResolution; set { _referenceResolution = value; Changed(); } }
 
     /// <summary>0 = match width, 1 = match height; clamped to 0..1.</summary>
     public float MatchWidthOrHeight
     {
         get => _match;
-        set => _match = float.IsNaN(value) ? 0f : MathUtil.Clamp01(value);
+        set { _match = float.IsNaN(value) ? 0f : MathUtil.Clamp01(value); Changed(); }
     }
 
     /// <summary>Higher draws later (on top) and is hit first. World-space canvases always lie under screen ones.</summary>
-    public int SortOrder { get; set; }
+    public int SortOrder { get => _sortOrder; set { _sortOrder = value; Changed(); } }
     /// <summary>World units per canvas unit (world space only).</summary>
-    public float WorldScale { get; set; } = 0.01f;
+    public float WorldScale { get => _worldScale; set { _worldScale = value; Changed(); } }
     /// <summary>Size of a world-space canvas in canvas units.</summary>
-    public Vector2 WorldSize { get; set; } = new(200f, 100f);
+    public Vector2 WorldSize { get => _worldSize; set { _worldSize = value; Changed(); } }
     /// <summary>Which point of a world-space canvas sits on its world position ((0.5, 0.5) = centre).</summary>
-    public Vector2 WorldPivot { get; set; } = new(0.5f, 0.5f);
+    public Vector2 WorldPivot { get => _worldPivot; set { _worldPivot = value; Changed(); } }
+
+    private void Changed()
+    {
+        if (GameObjectOrNull is { } go) go.World.Ui.MarkStructureChanged();
+    }
+
+    internal override bool ShapesUiLayout => true;
+
+    // Kept by the layout pass: laid out again at the end of the frame when something under it changed;
+    // its elements and controls sit at these places of the draw list and the controls' list.
+    internal bool LayoutDirty;
+    internal int DrawStart, DrawEnd, SelectableStart, SelectableEnd;
 
     /// <summary>Screen pixels per canvas unit (before the object's own scale on world canvases).</summary>
     public float ScaleFactor { get; private set; } = 1f;
@@ -79,6 +97,17 @@ public sealed class Canvas : Component
     }
 
     /// <summary>Works out scale, size and screen placement for this frame (called by the layout pass).</summary>
+    /// <summary>Places the canvas again as <see cref="Place"/> does; true when that moved or resized it on screen.</summary>
+    internal bool PlaceAgain(UiSystem ui, Vector2 screenSize, int stamp)
+    {
+        var offset = _screenOffset;
+        var scale = _screenScale;
+        var size = Size;
+        float factor = ScaleFactor;
+        Place(ui, screenSize, stamp);
+        return offset != _screenOffset || scale != _screenScale || size != Size || factor != ScaleFactor;
+    }
+
     internal void Place(UiSystem ui, Vector2 screenSize, int stamp)
     {
         LayoutStamp = stamp;

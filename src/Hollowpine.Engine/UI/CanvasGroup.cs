@@ -14,9 +14,18 @@ public sealed class CanvasGroup : Component
     public float Alpha
     {
         get => _alpha;
-        set => _alpha = float.IsNaN(value) ? 0f : MathUtil.Clamp01(value);
+        set { _alpha = float.IsNaN(value) ? 0f : MathUtil.Clamp01(value); Changed(); }
     }
 
-    public bool Interactable { get; set; } = true;
-    public bool BlocksRaycasts { get; set; } = true;
+    private bool _interactable = true, _blocksRaycasts = true;
+
+    public bool Interactable { get => _interactable; set { _interactable = value; Changed(); } }
+    public bool BlocksRaycasts { get => _blocksRaycasts; set { _blocksRaycasts = value; Changed(); } }
+
+    private void Changed()
+    {
+        if (GameObjectOrNull is { } go && go.Transform.UiCanvas != null) go.Transform.NoteUiChange();
+    }
+
+    internal override bool ShapesUiLayout => true;
 }

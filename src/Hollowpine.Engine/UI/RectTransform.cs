@@ -19,11 +19,21 @@ namespace Hollowpine.Engine;
 /// </summary>
 public sealed class RectTransform : Component
 {
-    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
-    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
-    public Vector2 AnchoredPosition { get; set; }
-    public Vector2 SizeDelta { get; set; } = new(100f, 100f);
+    private Vector2 _anchorMin = new(0.5f, 0.5f), _anchorMax = new(0.5f, 0.5f), _pivot = new(0.5f, 0.5f);
+    private Vector2 _anchoredPosition, _sizeDelta = new(100f, 100f);
+
+    public Vector2 AnchorMin { get => _anchorMin; set { _anchorMin = value; Changed(); } }
+    public Vector2 AnchorMax { get => _anchorMax; set { _anchorMax = value; Changed(); } }
+    public Vector2 Pivot { get => _pivot; set { _pivot = value; Changed(); } }
+    public Vector2 AnchoredPosition { get => _anchoredPosition; set { _anchoredPosition = value; Changed(); } }
+    public Vector2 SizeDelta { get => _sizeDelta; set { _sizeDelta = value; Changed(); } }
+
+    private void Changed()
+    {
+        if (GameObjectOrNull is { } go && go.Transform.UiCanvas != null) go.Transform.NoteUiChange();
+    }
+
+    internal override bool ShapesUiLayout => true;
 
     /// <summary>The canvas this rectangle was last laid out in; null if it never was.</summary>
     public Canvas? Canvas { get; internal set; }

@@ -36,4 +36,12 @@ public abstract class UiElement : Component
 
     /// <summary>Called by the layout pass once the rectangle is known.</summary>
     internal virtual void AfterLayout(UiSystem ui) { }
+
+    internal override bool ShapesUiLayout => true;
+
+    /// <summary>An input of <see cref="AfterLayout"/> changed: the element's canvas lays out again at the end of the frame.</summary>
+    protected void LayoutInputChanged()
+    {
+        if (GameObjectOrNull is { } go && go.Transform.UiCanvas != null) go.Transform.NoteUiChange();
+    }
 }

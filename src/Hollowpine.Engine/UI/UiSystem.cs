@@ -10,7 +10,7 @@ namespace Hollowpine.Engine;
 /// <see cref="Canvas.SortOrder"/> (ties keep the order the canvases were enabled in); inside a canvas,
 /// an object before its children and children in sibling order. The result is
 /// <see cref="DrawList"/>, back to front. Queries that depend on it (<see cref="RaycastUi"/>,
-/// <see cref="IsPointerOverUi"/>, <see cref="RectTransform.SetScreenPosition"/>) lay out afresh, so
+/// <see cref="IsPointerOverUi"/>, <see cref="RectTransform.SetScreenPosition"/>) first lay out what changed, so
 /// they see changes made earlier in the same frame.
 ///
 /// Pointer: once a frame, in <see cref="EndFrame"/> (after late updates, before destruction), the
@@ -36,7 +36,13 @@ public sealed partial class UiSystem
     public Func<Vector3, Vector2>? WorldToScreen { get; set; }
 
     /// <summary>Text width measure used for wrapping and fitting; the host sets its font's. Null: <see cref="ApproximateMeasure"/>.</summary>
-    public UiTextMeasure? MeasureText { get; set; }
+    public UiTextMeasure? MeasureText
+    {
+        get => _measureText;
+        set { _measureText = value; MarkStructureChanged(); }
+    }
+
+    private UiTextMeasure? _measureText;
 
     internal UiTextMeasure EffectiveMeasure => MeasureText ?? s_approximateMeasure;
 
@@ -87,23 +93,28 @@ public sealed partial class UiSystem
     /// <summary>Screen pixels → canvas units of <paramref name="canvas"/>, with a fresh layout.</summary>
     public Vector2 ScreenToCanvas(Canvas canvas, Vector2 screenPoint)
     {
-        UpdateLayout();
+        UpdateLayoutIfChanged();
         return canvas.ScreenToCanvas(screenPoint);
     }
 
     /// <summary>Canvas units of <paramref name="canvas"/> → screen pixels, with a fresh layout.</summary>
     public Vector2 CanvasToScreen(Canvas canvas, Vector2 canvasPoint)
     {
-        UpdateLayout();
+        UpdateLayoutIfChanged();
         return canvas.CanvasToScreen(canvasPoint);
     }
 
     internal void Register(Canvas canvas)
     {
         if (!_registered.Contains(canvas)) _registered.Add(canvas);
+        MarkStructureChanged();
     }
 
-    internal void Unregister(Canvas canvas) => _registered.Remove(canvas);
+    internal void Unregister(Canvas canvas)
+    {
+        _registered.Remove(canvas);
+        MarkStructureChanged();
+    }
 
     private readonly List<UiPanel> _openPanels = new();
 
@@ -200,7 +211,7 @@ public sealed partial class UiSystem
     /// <summary>Called by the world once a frame after late updates: layout, then the pointer, then tints.</summary>
     internal void EndFrame()
     {
-        UpdateLayout();
+        UpdateLayoutIfChanged();
         ProcessPointer();
         ApplyTints();
     }

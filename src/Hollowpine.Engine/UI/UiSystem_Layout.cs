@@ -21,9 +21,44 @@ public sealed partial class UiSystem
     // Maps a point p in an object's own units to canvas space: Origin + Scale * p.
     private readonly record struct Frame(Vector2 Origin, Vector2 Scale, UiRect Local);
 
+    // Set when what is laid out may have changed in kind (something shown or hidden, a rectangle,
+    // element or group come or gone, a parent changed, a canvas setting): the next pass is a full one.
+    private bool _structureChanged = true;
+    private Vector2 _laidOutScreen;
+
+    /// <summary>The next layout at the end of the frame is a full pass.</summary>
+    internal void MarkStructureChanged() => _structureChanged = true;
+
+    /// <summary>
+    /// The end-of-frame layout: a full pass when something came, went, was shown or hidden (or the
+    /// screen changed size); otherwise only the canvases under which a rectangle, position, scale, group
+    /// or text changed, and world canvases that moved on screen, are laid out again, in place. Every
+    /// rectangle and element ends as a full pass would leave it.
+    /// </summary>
+    internal void UpdateLayoutIfChanged()
+    {
+        if (_structureChanged || _laidOutScreen != _world.ScreenSize)
+        {
+            UpdateLayout();
+            return;
+        }
+        var screen = _world.ScreenSize;
+        for (int i = 0; i < _canvases.Count; i++)
+        {
+            var canvas = _canvases[i];
+            if (canvas.IsDestroyed || !canvas.IsActiveAndEnabled) { UpdateLayout(); return; }
+            bool moved = canvas.RenderMode == CanvasRenderMode.WorldSpace && canvas.PlaceAgain(this, screen, LayoutStamp);
+            if (!moved && !canvas.LayoutDirty) continue;
+            if (!LayOutCanvasInPlace(canvas)) { UpdateLayout(); return; }
+        }
+        ApplyTints();
+    }
+
     /// <summary>Recomputes every canvas, rectangle and the draw list from the current scene and screen size.</summary>
     public void UpdateLayout()
     {
+        _structureChanged = false;
+        _laidOutScreen = _world.ScreenSize;
         int stamp = ++LayoutStamp;
         _canvases.Clear();
         _drawList.Clear();
@@ -35,19 +70,50 @@ public sealed partial class UiSystem
             InsertInDrawOrder(canvas);
         }
         var screen = _world.ScreenSize;
+        _inPlace = false;
         for (int i = 0; i < _canvases.Count; i++)
         {
             var canvas = _canvases[i];
             canvas.Place(this, screen, stamp);
-            var root = new Frame(Vector2.Zero, Vector2.One, new UiRect(0, 0, canvas.Size.X, canvas.Size.Y));
-            var go = canvas.GameObject;
-            // The canvas object's own layout is the canvas itself; its elements fill it.
-            var (alpha, interactable, blocks) = ReadGroups(go, 1f, true, true);
-            AddElements(go, canvas, root, root.Local, stamp, alpha, interactable, blocks);
-            var t = canvas.Transform;
-            for (int c = 0; c < t.ChildCount; c++) LayoutObject(t.GetChild(c), root, canvas, stamp, alpha, interactable, blocks);
+            canvas.DrawStart = _drawList.Count;
+            canvas.SelectableStart = _selectables.Count;
+            LayOutCanvas(canvas, stamp);
+            canvas.DrawEnd = _drawList.Count;
+            canvas.SelectableEnd = _selectables.Count;
         }
         ApplyTints();
+    }
+
+    private void LayOutCanvas(Canvas canvas, int stamp)
+    {
+        canvas.LayoutDirty = false;
+        var root = new Frame(Vector2.Zero, Vector2.One, new UiRect(0, 0, canvas.Size.X, canvas.Size.Y));
+        var go = canvas.GameObject;
+        var t = canvas.Transform;
+        t.UiCanvas = canvas;
+        t.UiStamp = stamp;
+        // The canvas object's own layout is the canvas itself; its elements fill it.
+        var (alpha, interactable, blocks) = ReadGroups(go, 1f, true, true);
+        AddElements(go, canvas, root, root.Local, stamp, alpha, interactable, blocks);
+        for (int c = 0; c < t.ChildCount; c++) LayoutObject(t.GetChild(c), root, canvas, stamp, alpha, interactable, blocks);
+    }
+
+    // While a canvas is laid out again in place, its elements overwrite their own places in the lists;
+    // one that is not where the full pass put it means the scene changed in kind after all.
+    private bool _inPlace, _mismatch;
+    private int _drawAt, _selectableAt, _drawEnd, _selectableEnd;
+
+    private bool LayOutCanvasInPlace(Canvas canvas)
+    {
+        _inPlace = true;
+        _mismatch = false;
+        _drawAt = canvas.DrawStart;
+        _drawEnd = canvas.DrawEnd;
+        _selectableAt = canvas.SelectableStart;
+        _selectableEnd = canvas.SelectableEnd;
+        try { LayOutCanvas(canvas, LayoutStamp); }
+        finally { _inPlace = false; }
+        return !_mismatch && _drawAt == _drawEnd && _selectableAt == _selectableEnd;
     }
 
     private static bool HasCanvasAbove(Canvas canvas)
@@ -92,6 +158,8 @@ public sealed partial class UiSystem
     {
         var go = t.GameObject;
         if (go.IsDestroyed || go.UnderConstruction) return;
+        t.UiCanvas = canvas;
+        t.UiStamp = stamp;
         // A hidden object's own rectangle is still worked out (so a knob can be placed before it is
         // shown), but nothing of it is drawn and its children are skipped.
         bool shown = go.ActiveSelf;
@@ -226,8 +294,21 @@ public sealed partial class UiSystem
             e.GroupAlpha = alpha;
             e.GroupInteractable = interactable;
             e.GroupBlocksRaycasts = blocks;
-            _drawList.Add(e);
-            if (e is UiSelectable selectable) _selectables.Add(selectable);
+            if (_inPlace)
+            {
+                if (_drawAt >= _drawEnd || _drawList[_drawAt] != e) { _mismatch = true; return; }
+                _drawAt++;
+                if (e is UiSelectable s)
+                {
+                    if (_selectableAt >= _selectableEnd || _selectables[_selectableAt] != s) { _mismatch = true; return; }
+                    _selectableAt++;
+                }
+            }
+            else
+            {
+                _drawList.Add(e);
+                if (e is UiSelectable selectable) _selectables.Add(selectable);
+            }
             e.AfterLayout(this);
         }
     }

@@ -19,14 +19,14 @@ public sealed partial class UiSystem
     /// </summary>
     public UiElement? RaycastUi(Vector2 screenPoint)
     {
-        UpdateLayout();
+        UpdateLayoutIfChanged();
         return HitInCurrentLayout(screenPoint);
     }
 
     /// <summary>The button, toggle or slider a press at this point would reach (interactable or not), or null.</summary>
     public UiSelectable? RaycastSelectable(Vector2 screenPoint)
     {
-        UpdateLayout();
+        UpdateLayoutIfChanged();
         var hit = HitInCurrentLayout(screenPoint);
         return hit == null ? null : SelectableFor(hit);
     }

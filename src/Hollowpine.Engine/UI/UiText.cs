@@ -26,17 +26,26 @@ public sealed class UiText : UiElement
     public string Text
     {
         get => _text;
-        set => _text = value ?? "";
+        set
+        {
+            value ??= "";
+            if (_text == value) return;
+            _text = value;
+            LayoutInputChanged();
+        }
     }
 
-    public float FontSize { get; set; } = 36f;
+    private float _fontSize = 36f, _minFontSize = 12f, _lineSpacing = 1.15f;
+    private bool _wordWrap = true, _autoFit;
+
+    public float FontSize { get => _fontSize; set { _fontSize = value; LayoutInputChanged(); } }
     public Color Color { get; set; } = Color.White;
     public UiTextAlignment Alignment { get; set; } = UiTextAlignment.Center;
-    public bool WordWrap { get; set; } = true;
-    public bool AutoFit { get; set; }
-    public float MinFontSize { get; set; } = 12f;
+    public bool WordWrap { get => _wordWrap; set { _wordWrap = value; LayoutInputChanged(); } }
+    public bool AutoFit { get => _autoFit; set { _autoFit = value; LayoutInputChanged(); } }
+    public float MinFontSize { get => _minFontSize; set { _minFontSize = value; LayoutInputChanged(); } }
     /// <summary>Distance between baselines as a multiple of the font size.</summary>
-    public float LineSpacing { get; set; } = 1.15f;
+    public float LineSpacing { get => _lineSpacing; set { _lineSpacing = value; LayoutInputChanged(); } }
     /// <summary>Colour of a thin outline drawn around the glyphs, or null for none.</summary>
     public Color? OutlineColor { get; set; }
 
@@ -109,6 +118,12 @@ public sealed class UiText : UiElement
 
     private void WrapParagraph(UiTextMeasure measure, string paragraph, float size, float width)
     {
+        if (paragraph.IndexOf(' ') < 0)
+        {
+            // One word (a number, a time) keeps a line of its own as it is: no splitting, no copies.
+            _lines.Add(paragraph);
+            return;
+        }
         var line = _builder ??= new StringBuilder();
         line.Clear();
         foreach (var word in paragraph.Split(' ', StringSplitOptions.RemoveEmptyEntries))

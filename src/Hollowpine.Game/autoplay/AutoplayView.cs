@@ -73,6 +73,9 @@ public sealed class AutoplayView
         Rescanning = false;
     }
 
+    /// <summary>Regular searches skipped because the scene had neither gained nor lost an object or a component since the last one.</summary>
+    public int SearchesSkipped { get; private set; }
+
     /// <summary>Objects looked at per frame by a search spread over frames.</summary>
     public const int ObjectsPerFrame = 800;
 
@@ -88,6 +91,14 @@ public sealed class AutoplayView
     /// </summary>
     public void BeginSpreadRescan()
     {
+        // The search lists objects by their components, whatever their state (the bills' activity is
+        // asked when they are used): with no object and no component come or gone since the last
+        // search began, it would find the same again.
+        if (!Rescanning && _scan.Unchanged(_world))
+        {
+            SearchesSkipped++;
+            return;
+        }
         _scan.Begin(_world);
         _restarts = 0;
         Rescanning = true;
@@ -97,7 +108,7 @@ public sealed class AutoplayView
     public void ContinueRescan()
     {
         if (!Rescanning) return;
-        if (_scan.DestroyedAtStart != _world.ObjectsDestroyed)
+        if (_scan.DestroyedAtStart != _world.ObjectsDestroyed && !_scan.Resume(_world))
         {
             // Objects left the scene list under the walk, so it may have stepped over some: again from
             // the start, or, if the scene keeps changing, the whole pass at once.
@@ -134,6 +145,11 @@ public sealed class AutoplayView
 
         public long DestroyedAtStart { get; private set; }
         public bool Done { get; private set; }
+        private long _createdAtStart = -1, _componentsAtStart = -1;
+
+        /// <summary>Whether the scene has the same objects and components as when the last search began.</summary>
+        public bool Unchanged(World world) =>
+            world.ObjectsCreated == _createdAtStart && world.ObjectsDestroyed == DestroyedAtStart && world.ComponentsChanged == _componentsAtStart;
 
         public void Begin(World world)
         {
@@ -146,8 +162,11 @@ public sealed class AutoplayView
             _bills.Clear();
             _ratePopup = null;
             _next = 0;
+            _last = null;
             Done = false;
             DestroyedAtStart = world.ObjectsDestroyed;
+            _createdAtStart = world.ObjectsCreated;
+            _componentsAtStart = world.ComponentsChanged;
         }
 
         public void Walk(World world, int budget, bool fromStart = false)
@@ -175,7 +194,24 @@ public sealed class AutoplayView
                 }
             }
             _next = end;
+            _last = end > 0 ? objects[end - 1] : null;
             Done = end >= objects.Count;
+        }
+
+        private GameObject? _last;
+
+        /// <summary>
+        /// After objects left the scene list: goes on after the last object walked, if that one is still
+        /// there (the list keeps its order, so nothing after it was stepped over). False if it is gone.
+        /// </summary>
+        public bool Resume(World world)
+        {
+            if (_next == 0) { DestroyedAtStart = world.ObjectsDestroyed; return true; }
+            int at = _last == null ? -1 : world.IndexOfObject(_last);
+            if (at < 0) return false;
+            _next = at + 1;
+            DestroyedAtStart = world.ObjectsDestroyed;
+            return true;
         }
 
         public void CopyTo(AutoplayView view)

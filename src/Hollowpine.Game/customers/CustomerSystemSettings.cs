@@ -54,8 +54,13 @@ public sealed class CustomerSystemSettings
     public float WalkSpeed { get; set; } = 2.4f;
     public float StoppingDistance { get; set; } = 0.1f;
 
-    /// <summary>Idle customers the pool keeps (customers are destroyed at the exit, so few are ever idle).</summary>
-    public int PoolMaxSize { get; set; } = 4;
+    /// <summary>
+    /// Idle customers the pool keeps (it holds up to this + 1). Customers go back to it at the exit, and
+    /// how many are out at once swings with the queue and the meals (a full queue, every seat taken,
+    /// a table's customers leaving together), so the pool must hold a swing's worth, or each swing
+    /// destroys customers that the next one clones again. Below 0 nothing is kept: every visitor is a clone.
+    /// </summary>
+    public int PoolMaxSize { get; set; } = 24;
 
     /// <summary>Height of one pizza in a customer's hands.</summary>
     public float StackLayerHeight { get; set; } = 0.08f;

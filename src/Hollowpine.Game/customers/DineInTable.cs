@@ -195,7 +195,7 @@ public sealed partial class DineInTable : Component, IDineInSeatTable, ITrashTab
         {
             var customer = customers[i];
             if (customer._ticket != null) PutTicketBack(customer._ticket);
-            if (!customer.IsDestroyed) customer.CustomerGoToExit();
+            if (!customer.HasLeft) customer.CustomerGoToExit();
         }
         customers.Clear();
         isTableFull = false;

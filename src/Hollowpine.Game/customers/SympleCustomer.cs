@@ -7,12 +7,14 @@ namespace Hollowpine;
 /// A walk-in pizza customer. The customer system spawns it, moves it between queue spots and sends it to
 /// a seat; the dine-in table sends it out again. The customer itself picks how many pizzas it wants,
 /// notices when its stack is full, releases one cash drop at the counter at that moment, sits down and
-/// eats, and destroys itself at the exit.
+/// eats, and at the exit goes back to the system's customer pool, to be sent in again as a new visitor.
 ///
 /// Stages: <see cref="MissionStage.InTheQueue"/> (walking to or standing on a spot, being fed) →
 /// <see cref="MissionStage.GoingToTable"/> (order full: waiting at the counter, walking to the seat,
-/// seated and eating) → <see cref="MissionStage.MissionComplete"/> (walking out) → destroyed.
-/// Arrival is read from the pathfinding agent's flag each frame; a switched-off agent never reports it.
+/// seated and eating) → <see cref="MissionStage.MissionComplete"/> (walking out) → back in the pool,
+/// hidden and put back as it was built (<see cref="ResetForNextVisit"/>), or destroyed when the pool is
+/// full or there is none. Arrival is read from the pathfinding agent's flag each frame; a switched-off
+/// agent never reports it.
 /// </summary>
 public sealed partial class SympleCustomer : Component
 {
@@ -53,6 +55,13 @@ public sealed partial class SympleCustomer : Component
     private SymplePizzaCustomerSystem? _system;
     private bool _gone;
 
+    // How the template built it, restored when it goes back to the pool.
+    private string _templateTag = "";
+    private bool _bodyStartsEnabled;
+    private bool _agentStartsEnabled;
+    private float _templateFill;
+    private long _visitStartFrame = -1;
+
     public NavAgent? Agent => _agent;
     public Animator? CustomerAnimator => _animator;
     public InventoryManager? Inventory => _inventoryManager;
@@ -68,6 +77,15 @@ public sealed partial class SympleCustomer : Component
     /// <summary>True while the customer sits on its seat.</summary>
     public bool IsSeated { get; private set; }
 
+    /// <summary>Visits started on this instance; a pooled customer starts a new one each time it is sent in.</summary>
+    public int Visit { get; private set; }
+
+    /// <summary>True from the start of a visit until the customer leaves through the exit.</summary>
+    public bool IsVisiting { get; private set; }
+
+    /// <summary>True once this visit is over: the customer went out (idle in its pool) or was destroyed.</summary>
+    public bool HasLeft => IsDestroyed || !IsVisiting;
+
     protected override void OnCreate()
     {
         _agent = GetComponent<NavAgent>();
@@ -77,6 +95,10 @@ public sealed partial class SympleCustomer : Component
             World.Log.Error("A customer needs a pathfinding agent and an inventory manager on its own object; it stays where it is.", this);
         _templateOrderSize = _inventoryManager?.InventoryVisible.HeightCount ?? 1;
         _templateOrderText = pizzaText?.Text ?? "";
+        _templateTag = GameObject.Tag;
+        _bodyStartsEnabled = collisionBody?.Enabled ?? false;
+        _agentStartsEnabled = _agent?.Enabled ?? false;
+        _templateFill = pizzaFill?.FillAmount ?? 0f;
     }
 
     protected override void OnEnable()
@@ -96,9 +118,11 @@ public sealed partial class SympleCustomer : Component
     /// <summary>Starts the visit on <paramref name="tkt"/>: walks there.</summary>
     public void CustomerStartMission(int index, Ticket tkt)
     {
+        Visit++;
+        IsVisiting = true;
+        _visitStartFrame = World.Time.FrameCount;
         _ticket = tkt;
-        var missions = Enum.GetValues<MissionEnum>();
-        mission = (uint)index < (uint)missions.Length ? missions[index] : MissionEnum.Pizza;
+        mission = (uint)index <= (uint)MissionEnum.SpecialOrder ? (MissionEnum)index : MissionEnum.Pizza;
         AgentMoveState(true);
         CustomerSetDestination(tkt.Transform);
     }
@@ -154,6 +178,9 @@ public sealed partial class SympleCustomer : Component
 
     protected override void OnUpdate()
     {
+        // A visit's first step is in the frame after it starts, whether the customer was cloned for it
+        // (a new component first updates then) or taken back from the pool (it is updated at once).
+        if (World.Time.FrameCount == _visitStartFrame) return;
         TurnFacesOffWhenDue();
         if (_agent == null || _inventoryManager == null) return;
         RefreshOrderFill();
@@ -229,10 +256,60 @@ public sealed partial class SympleCustomer : Component
         if (target != null) Transform.SetPositionAndRotation(target.Position, target.Rotation);
     }
 
+    /// <summary>
+    /// Out through the door: whatever it still holds goes back to the item pools, it gives up a queue
+    /// spot it may still hold, and it goes back to the customer pool (or is destroyed without one).
+    /// </summary>
     private void Leave()
     {
-        if (_inventoryManager != null && !_inventoryManager.IsEmpty()) _inventoryManager.ForcedReleasedPickableToPool();
+        _inventoryManager?.ReleaseAllAndForget();
+        IsVisiting = false;
         GameObject.SetActive(false);
-        World.Destroy(GameObject);
+        _system?.CustomerGone(this);
+        var pool = _system is { IsDestroyed: false } system ? system.customerDefinition?.Pool : null;
+        if (pool == null)
+        {
+            World.Destroy(GameObject);
+            return;
+        }
+        ResetForNextVisit();
+        pool.PutBackToPool(this);
+    }
+
+    /// <summary>
+    /// Puts back everything a visit changed, so that the next visit starts as a fresh clone of the
+    /// template does: stage and flags, ticket, faces and signs, tag, collision body, agent (no path, no
+    /// target, switched off), animation state and parameters, arm rigs, the order bar. The look, the
+    /// order size and its text are chosen anew when the customer is activated.
+    /// </summary>
+    internal void ResetForNextVisit()
+    {
+        missionStage = MissionStage.InTheQueue;
+        mission = default;
+        _ticket = null;
+        readyForProcessing = false;
+        _goingToTable = false;
+        IsSeated = false;
+        IsVisiting = false;
+        _facesOffAt.Clear();
+        SetActive(pizzaPanel, false);
+        SetActive(noCleanTable, false);
+        SetActive(loveEmoji, false);
+        SetActive(angryEmoji, false);
+        if (pizzaFill != null) pizzaFill.FillAmount = _templateFill;
+        _shownReceived = _shownOrder = -1;
+        GameObject.Tag = _templateTag;
+        if (collisionBody != null) collisionBody.Enabled = _bodyStartsEnabled;
+        if (_agent != null)
+        {
+            _agent.ResetPath();
+            _agent.IsStopped = false;
+            _agent.Enabled = _agentStartsEnabled;
+        }
+        _animator?.Rebind();
+        for (int i = 0; i < customerMeshList.Length; i++)
+            if (customerMeshList[i]?.GetComponent<IKRig>() is { } rig) rig.Enabled = false;
+        fullBodyIK = null;
+        LookIndex = -1;
     }
 }

@@ -49,6 +49,7 @@ public sealed partial class SymplePizzaCustomerSystem : Component
     private bool _warnedNoSpot;
     private bool _warnedNoRegister;
     private SympleCustomer? _servingCustomer;
+    private int _servingVisit;
     private bool _servingReachedSeatSearch;
 
     /// <summary>Customers holding a queue spot, front first.</summary>
@@ -90,7 +91,7 @@ public sealed partial class SymplePizzaCustomerSystem : Component
     protected override void OnEnable()
     {
         if (!_timerStarted) StartSpawnTimer();
-        if (_servingCustomer != null && !_servingCustomer.IsDestroyed) StartRoutine(ResumeServing(_servingCustomer));
+        if (_servingCustomer != null && !ServingCustomerLeft(_servingCustomer)) StartRoutine(ResumeServing(_servingCustomer));
     }
 
     private void StartSpawnTimer()

@@ -59,49 +59,98 @@ public sealed partial class SymplePizzaCustomerSystem
     /// free, the customer waiting on the front spot, with one warning if none is free at first), the walk there, and the queue moves up. The spot
     /// index is lowered at the start, so a customer spawned meanwhile may share the last spot until then.
     /// </summary>
-    private IEnumerator ProcessQueue(SympleCustomer frontRowCustomer)
-    {
-        _customerAlreadyInQueue = true;
-        _servingCustomer = frontRowCustomer;
-        _servingReachedSeatSearch = false;
-
-        _customerInOut--;
-        frontRowCustomer._ticket?.SetUnoccupied();
-        _customersList.Remove(frontRowCustomer);
-        FX_Manager.Instance(World).PlayDropSfx();
-        yield return new WaitSeconds(delayTime);
-
-        FX_Manager.Instance(World).PlayCashSfx();
-        if (!frontRowCustomer.IsDestroyed) frontRowCustomer.CanPlacePizzaOrderState(false);
-        yield return SeatAndMoveUp(frontRowCustomer);
-    }
+    private IEnumerator ProcessQueue(SympleCustomer frontRowCustomer) => (_serving ??= new Serving(this)).Begin(frontRowCustomer, fromQueue: true);
 
     /// <summary>Picks serving up again after the system was switched off during it.</summary>
     private IEnumerator ResumeServing(SympleCustomer customer)
     {
-        if (!_servingReachedSeatSearch && !customer.IsDestroyed) customer.CanPlacePizzaOrderState(false);
-        return SeatAndMoveUp(customer);
+        if (!_servingReachedSeatSearch && !ServingCustomerLeft(customer)) customer.CanPlacePizzaOrderState(false);
+        return (_serving ??= new Serving(this)).Begin(customer, fromQueue: false);
     }
 
-    private IEnumerator SeatAndMoveUp(SympleCustomer customer)
+    private Serving? _serving;
+
+    /// <summary>
+    /// The serving routine's body, reused for every customer (only one is served at a time, and a
+    /// stopped routine never steps its body again). Steps: leave the queue and wait; pay; then the seat
+    /// search, one ask a frame, and the queue moves up.
+    /// </summary>
+    private sealed class Serving(SymplePizzaCustomerSystem system) : IEnumerator
     {
-        _servingReachedSeatSearch = true;
-        if (!customer.IsDestroyed)
+        private readonly WaitSeconds _delay = new(0f);
+        private SympleCustomer? _customer;
+        private int _step;
+        private Ticket? _seat;
+
+        public object? Current { get; private set; }
+
+        public Serving Begin(SympleCustomer customer, bool fromQueue)
         {
-            // One warning per waiting customer, not one per frame of its wait.
-            var seat = AskForSeat(warnIfNone: true);
-            while (seat == null)
-            {
-                seat = AskForSeat();
-                yield return null;
-                if (customer.IsDestroyed) break;
-            }
-            if (seat != null && !customer.IsDestroyed) AssignTicketToCustomer(customer, seat);
+            _customer = customer;
+            _step = fromQueue ? 0 : 2;
+            _seat = null;
+            Current = null;
+            return this;
         }
-        Update_queueTickets();
-        _servingCustomer = null;
-        _customerAlreadyInQueue = false;
+
+        public bool MoveNext()
+        {
+            var customer = _customer;
+            if (customer == null) return false;
+            Current = null;
+            switch (_step)
+            {
+                case 0:
+                    system._customerAlreadyInQueue = true;
+                    system._servingCustomer = customer;
+                    system._servingVisit = customer.Visit;
+                    system._servingReachedSeatSearch = false;
+                    system._customerInOut--;
+                    customer._ticket?.SetUnoccupied();
+                    system._customersList.Remove(customer);
+                    FX_Manager.Instance(system.World).PlayDropSfx();
+                    _delay.Seconds = system.delayTime;
+                    Current = _delay;
+                    _step = 1;
+                    return true;
+                case 1:
+                    FX_Manager.Instance(system.World).PlayCashSfx();
+                    if (!system.ServingCustomerLeft(customer)) customer.CanPlacePizzaOrderState(false);
+                    _step = 2;
+                    goto case 2;
+                case 2:
+                    system._servingReachedSeatSearch = true;
+                    if (system.ServingCustomerLeft(customer)) return Finish();
+                    // One warning per waiting customer, not one per frame of its wait.
+                    _seat = system.AskForSeat(warnIfNone: true);
+                    if (_seat != null) return Finish();
+                    _seat = system.AskForSeat();
+                    _step = 3;
+                    return true; // a frame between asks
+                default:
+                    if (system.ServingCustomerLeft(customer) || _seat != null) return Finish();
+                    _seat = system.AskForSeat();
+                    return true;
+            }
+        }
+
+        private bool Finish()
+        {
+            var customer = _customer!;
+            if (_seat != null && !system.ServingCustomerLeft(customer)) system.AssignTicketToCustomer(customer, _seat);
+            system.Update_queueTickets();
+            system._servingCustomer = null;
+            system._customerAlreadyInQueue = false;
+            _customer = null;
+            _seat = null;
+            return false;
+        }
+
+        public void Reset() => throw new NotSupportedException();
     }
+
+    /// <summary>The customer being served went out (or was destroyed) since its serving began: a pooled one may be a new visitor by now.</summary>
+    private bool ServingCustomerLeft(SympleCustomer customer) => customer.HasLeft || customer.Visit != _servingVisit;
 
     private Ticket? AskForSeat(bool warnIfNone = false)
     {
@@ -136,8 +185,8 @@ public sealed partial class SymplePizzaCustomerSystem
     }
 
     /// <summary>
-    /// A customer was destroyed (at the exit, or by anything else): a queued one gives its spot back and
-    /// the rest move up.
+    /// A customer went out through the exit or was destroyed: a queued one gives its spot back and the
+    /// rest move up.
     /// </summary>
     internal void CustomerGone(SympleCustomer customer)
     {

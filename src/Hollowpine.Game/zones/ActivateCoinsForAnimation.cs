@@ -15,20 +15,54 @@ public sealed class ActivateCoinsForAnimation : Component
     public GameObject? parentObj;
     public Transform? initPos;
 
-    protected override void OnEnable() => StartRoutine(PopCoins());
+    private CoinPops? _pops;
 
-    private IEnumerator PopCoins()
+    // Each enable starts the pops again with the same body: a disable stops the routine, and a stopped
+    // routine never steps its body again, so one body per component is enough.
+    protected override void OnEnable() => StartRoutine((_pops ??= new CoinPops(this)).Restart());
+
+    /// <summary>
+    /// Every coin in turn: moved to the start position and switched off and on (its pop plays), then
+    /// <see cref="delay"/> seconds; after the last one the parent and this object switch off.
+    /// </summary>
+    private sealed class CoinPops(ActivateCoinsForAnimation owner) : IEnumerator
     {
-        var wait = new WaitSeconds(delay);
-        foreach (var coin in coinsPrefabs)
+        private readonly WaitSeconds _wait = new(0f);
+        private int _next;
+        private bool _done;
+
+        public object? Current { get; private set; }
+
+        public CoinPops Restart()
         {
-            if (coin == null) continue;
-            if (initPos != null) coin.Transform.Position = initPos.Position;
-            coin.SetActive(false);
-            coin.SetActive(true);
-            yield return wait;
+            _next = 0;
+            _done = false;
+            _wait.Seconds = owner.delay;
+            Current = null;
+            return this;
         }
-        parentObj?.SetActive(false);
-        GameObject.SetActive(false);
+
+        public bool MoveNext()
+        {
+            if (_done) return false;
+            var coins = owner.coinsPrefabs;
+            while (_next < coins.Length)
+            {
+                var coin = coins[_next++];
+                if (coin == null) continue;
+                if (owner.initPos != null) coin.Transform.Position = owner.initPos.Position;
+                coin.SetActive(false);
+                coin.SetActive(true);
+                Current = _wait;
+                return true;
+            }
+            _done = true;
+            Current = null;
+            owner.parentObj?.SetActive(false);
+            owner.GameObject.SetActive(false);
+            return false;
+        }
+
+        public void Reset() => Restart();
     }
 }

@@ -20,7 +20,8 @@ public sealed class InventoryCollectingZone : Component
     /// <summary>Serves only carriers tagged "Customer"; otherwise every carrier except those.</summary>
     public bool isCustomerOnly;
 
-    private readonly Dictionary<InventoryManager, Routine> _runningRoutines = new();
+    private readonly Dictionary<InventoryManager, CollectSession> _runningRoutines = new();
+    private readonly Stack<CollectSession> _freeSessions = new();
     private readonly PickableDefinition[] _results = new PickableDefinition[10];
     private IInventoryCollector? _inventoryCollector;
     private float _collectingTimer;
@@ -50,6 +51,7 @@ public sealed class InventoryCollectingZone : Component
     // when the zone comes back and their contacts begin anew.
     protected override void OnDisable()
     {
+        foreach (var session in _runningRoutines.Values) Free(session);
         _runningRoutines.Clear();
         _collectingTimer = 0f;
     }
@@ -71,42 +73,68 @@ public sealed class InventoryCollectingZone : Component
             World.Log.Error($"'{carrier.Name}' entered '{Name}' again while already inside; the duplicate entry is ignored.", this);
             return;
         }
-        _runningRoutines.Add(carrier, StartRoutine(Co_Collect(carrier)));
+        var session = _freeSessions.Count > 0 ? _freeSessions.Pop() : new CollectSession(this);
+        session.Carrier = carrier;
+        _runningRoutines.Add(carrier, session);
+        session.Routine = StartRoutine(session);
+    }
+
+    // A stopped routine never steps its body again, so the session can serve the next carrier at once.
+    private void Free(CollectSession session)
+    {
+        StopRoutine(session.Routine);
+        session.Routine = null;
+        session.Carrier = null;
+        _freeSessions.Push(session);
     }
 
     protected override void OnTriggerExit(Collider other)
     {
         if (_inventoryCollector == null) return;
         if (!ZoneServing.TryGetCarrier(other, isCustomerOnly, out var carrier)) return;
-        if (_runningRoutines.Remove(carrier, out var routine)) StopRoutine(routine);
+        if (_runningRoutines.Remove(carrier, out var session)) Free(session);
         _collectingTimer = 0f;
     }
 
-    private IEnumerator Co_Collect(InventoryManager inventoryManager)
+    /// <summary>
+    /// One carrier's visit, stepped every frame while it stands inside: once the zone's pace timer is
+    /// full, the first item the station wants that the carrier has goes into the station. Written by
+    /// hand rather than as an iterator so that it is reused for later visits.
+    /// </summary>
+    private sealed class CollectSession(InventoryCollectingZone zone) : IEnumerator
     {
-        var collector = _inventoryCollector!;
-        while (true)
+        public InventoryManager? Carrier;
+        public Routine? Routine;
+
+        public object? Current => null;
+
+        public bool MoveNext()
         {
-            if (_collectingTimer < _collectingIntervalInSeconds)
+            var carrier = Carrier;
+            if (carrier == null) return false;
+            if (zone._collectingTimer < zone._collectingIntervalInSeconds)
             {
-                _collectingTimer += World.Time.DeltaTime;
-                yield return null;
-                continue;
+                zone._collectingTimer += zone.World.Time.DeltaTime;
+                return true;
             }
 
-            int count = Math.Min(collector.GetRequiredPickableDefinition(_results), _results.Length);
+            var collector = zone._inventoryCollector!;
+            var results = zone._results;
+            int count = Math.Min(collector.GetRequiredPickableDefinition(results), results.Length);
             for (int i = 0; i < count; i++)
             {
-                var kind = _results[i];
-                if (kind == null || !inventoryManager.ContainsPickable(kind)) continue;
-                if (inventoryManager.TakePickable(kind, out var pickable))
+                var kind = results[i];
+                if (kind == null || !carrier.ContainsPickable(kind)) continue;
+                if (carrier.TakePickable(kind, out var pickable))
                 {
                     collector.CollectFromInventory(pickable);
-                    _collectingTimer = 0f;
+                    zone._collectingTimer = 0f;
                 }
                 break;
             }
-            yield return null;
+            return true;
         }
+
+        public void Reset() => throw new NotSupportedException();
     }
 }

@@ -55,6 +55,8 @@ public sealed partial class InventoryFeedingZone : Component
     public ITrashTable? table;
 
     private readonly Dictionary<InventoryManager, FeedSession> _runningRoutines = new();
+    private readonly Stack<FeedSession> _freeSessions = new();
+    private readonly Stack<TrashHold> _freeHolds = new();
     private readonly Dictionary<InventoryManager, int> _savedHeights = new();
     private readonly List<InventoryManager> _leaving = new();
     private readonly WaitSeconds _handOverPause = new(TrashHandOverPause);
@@ -132,20 +134,23 @@ public sealed partial class InventoryFeedingZone : Component
         {
             RaiseStackForTrash(carrier);
             if (table != null && table.TotalTrash > 0 && HasPickableChild() && !HasChildWithName(body.Transform, PizzaItemName))
-                StartRoutine(PlayerWaitForTrash());
+                StartRoutine(TakeHold().ForPlayer());
         }
         else if (IsTrashOutlet && body.Name == WorkerObjectName)
         {
             employee = body.GetComponent<IHoldableWorker>();
-            StartRoutine(WorkerWaitForTrash(body));
+            StartRoutine(TakeHold().ForWorker(body));
             RaiseStackForTrash(carrier);
         }
 
         if (_runningRoutines.ContainsKey(carrier)) return;
-        var session = new FeedSession();
+        var session = _freeSessions.Count > 0 ? _freeSessions.Pop() : new FeedSession(this);
+        session.Begin(carrier);
         _runningRoutines.Add(carrier, session);
-        session.Routine = StartRoutine(Co_Collect(carrier, session));
+        session.Routine = StartRoutine(session);
     }
+
+    private TrashHold TakeHold() => _freeHolds.Count > 0 ? _freeHolds.Pop() : new TrashHold(this);
 
     protected override void OnTriggerExit(Collider other)
     {
@@ -167,6 +172,9 @@ public sealed partial class InventoryFeedingZone : Component
             session.PendingItem = null;
             ReturnUndelivered(item);
         }
+        // A stopped routine never steps its body again, so the session can serve the next carrier at once.
+        session.End();
+        _freeSessions.Push(session);
     }
 
     /// <summary>Saves the carrier's own height (once per visit) and raises it for trash.</summary>
@@ -177,97 +185,193 @@ public sealed partial class InventoryFeedingZone : Component
         stack.HeightCount = TrashStackHeight;
     }
 
-    private IEnumerator Co_Collect(InventoryManager inventoryManager, FeedSession session)
+    /// <summary>
+    /// One carrier's visit: a routine body that runs every frame while the carrier stands inside and
+    /// is reused for later visits (written by hand rather than as an iterator so that a visit makes no
+    /// garbage). Each step does what one pass of the loop does: wait for a product the carrier can
+    /// take and for the zone's pace timer, then hand one item over; trash waits a short pause first,
+    /// and goes back to the outlet if the carrier can no longer take it.
+    /// </summary>
+    private sealed class FeedSession(InventoryFeedingZone zone) : IEnumerator
     {
-        var provider = _pickableProvider!;
-        while (true)
+        public Routine? Routine;
+        public Pickable? PendingItem;
+        private InventoryManager? _carrier;
+        private bool _inPause;
+        private object? _current;
+
+        public object? Current => _current;
+
+        public void Begin(InventoryManager carrier)
         {
-            var product = provider.ProductType;
-            if (product == null)
-            {
-                yield return null;
-                continue;
-            }
-            if (inventoryManager.IsKindLockedAgainst(product))
-            {
-                World.Log.Info("ABRACADABRA!");
-                yield return null;
-                continue;
-            }
-            if (!inventoryManager.CanTakePickable(product))
-            {
-                yield return null;
-                continue;
-            }
-            if (_feedingTimer < _feedingIntervalInSeconds)
-            {
-                _feedingTimer += World.Time.DeltaTime;
-                yield return null;
-                continue;
-            }
+            _carrier = carrier;
+            _inPause = false;
+            _current = null;
+        }
 
-            var item = provider.GetProduct();
-            if (item == null)
-            {
-                yield return null;
-                continue;
-            }
+        public void End()
+        {
+            _carrier = null;
+            Routine = null;
+            PendingItem = null;
+            _current = null;
+        }
 
-            if (item.Name == TrashItemName)
+        public bool MoveNext()
+        {
+            var carrier = _carrier;
+            if (carrier == null) return false;
+            _current = null;
+            if (_inPause)
             {
-                session.PendingItem = item;
-                yield return _handOverPause;
-                session.PendingItem = null;
-                if (!CanStillReceive(inventoryManager, item.Definition))
+                _inPause = false;
+                var item = PendingItem!;
+                PendingItem = null;
+                if (!CanStillReceive(carrier, item.Definition))
                 {
-                    ReturnUndelivered(item);
-                    yield return null;
-                    continue;
+                    zone.ReturnUndelivered(item);
+                    return true;
                 }
+                var table = zone.table;
                 if (table != null) table.TotalTrash -= 1;
-                inventoryManager.AddPickable(item);
-                _feedingTimer = 0f;
-                if (isDineInTableSpawner && table != null && table.TotalTrash <= 0) table.CleanTable(inventoryManager);
+                carrier.AddPickable(item);
+                zone._feedingTimer = 0f;
+                if (zone.isDineInTableSpawner && table != null && table.TotalTrash <= 0) table.CleanTable(carrier);
+                return true;
             }
-            else
+
+            var provider = zone._pickableProvider!;
+            var product = provider.ProductType;
+            if (product == null) return true;
+            if (carrier.IsKindLockedAgainst(product))
             {
-                inventoryManager.AddPickable(item);
-                _feedingTimer = 0f;
+                // Every frame; the entry is a constant text and costs nothing unless a sink writes it
+                // (the file sink folds a run of repeats into one line with a count).
+                zone.World.Log.Info("ABRACADABRA!");
+                return true;
             }
-            yield return null;
+            if (!carrier.CanTakePickable(product)) return true;
+            if (zone._feedingTimer < zone._feedingIntervalInSeconds)
+            {
+                zone._feedingTimer += zone.World.Time.DeltaTime;
+                return true;
+            }
+
+            var next = provider.GetProduct();
+            if (next == null) return true;
+            if (next.Name == TrashItemName)
+            {
+                PendingItem = next;
+                _inPause = true;
+                _current = zone._handOverPause;
+                return true;
+            }
+            carrier.AddPickable(next);
+            zone._feedingTimer = 0f;
+            return true;
         }
+
+        public void Reset() => throw new NotSupportedException();
     }
 
-    private IEnumerator PlayerWaitForTrash()
+    /// <summary>
+    /// Holds the player (still) or a worker (stopped) while the table's trash is handed over: a reused
+    /// routine body that goes back to the zone's spares when it ends.
+    /// </summary>
+    private sealed class TrashHold(InventoryFeedingZone zone) : IEnumerator
     {
-        float seconds = (table?.TotalTrash ?? 0) * SecondsPerTrashItem;
-        var manager = GameManager.Instance(World);
-        manager.isPlayerPause = true;
-        _pausedBy = manager;
-        yield return new WaitSeconds(seconds);
-        if (!manager.IsDestroyed) manager.isPlayerPause = false;
-        if (_pausedBy == manager) _pausedBy = null;
-    }
+        private readonly WaitSeconds _wait = new(0f);
+        private GameManager? _manager;
+        private GameObject? _worker;
+        private IHoldableWorker? _walking;
+        private bool _forWorker;
+        private int _step;
 
-    private IEnumerator WorkerWaitForTrash(GameObject obj)
-    {
-        yield return new WaitSeconds(WorkerHoldDelay);
-        isTrashRemaining = true;
-        var walking = obj.IsDestroyed ? null : obj.GetComponent<IHoldableWorker>();
-        if (walking != null)
+        public object? Current { get; private set; }
+
+        public TrashHold ForPlayer()
         {
-            walking.MoverEnabled = false;
-            walking.AgentEnabled = false;
-            _heldWorker = walking;
+            _forWorker = false;
+            _step = 0;
+            return this;
         }
-        yield return new WaitSeconds((table?.TotalTrash ?? 0) * SecondsPerTrashItem);
-        if (walking != null && IsAlive(walking))
+
+        public TrashHold ForWorker(GameObject worker)
         {
-            walking.MoverEnabled = true;
-            walking.AgentEnabled = true;
+            _forWorker = true;
+            _worker = worker;
+            _step = 0;
+            return this;
         }
-        if (_heldWorker == walking) _heldWorker = null;
-        isTrashRemaining = false;
+
+        public bool MoveNext()
+        {
+            bool more = _forWorker ? StepWorker() : StepPlayer();
+            if (!more)
+            {
+                Current = null;
+                _manager = null;
+                _worker = null;
+                _walking = null;
+                zone._freeHolds.Push(this);
+            }
+            return more;
+        }
+
+        private bool StepPlayer()
+        {
+            if (_step++ == 0)
+            {
+                float seconds = (zone.table?.TotalTrash ?? 0) * SecondsPerTrashItem;
+                var manager = GameManager.Instance(zone.World);
+                manager.isPlayerPause = true;
+                zone._pausedBy = manager;
+                _manager = manager;
+                return Wait(seconds);
+            }
+            var m = _manager!;
+            if (!m.IsDestroyed) m.isPlayerPause = false;
+            if (zone._pausedBy == m) zone._pausedBy = null;
+            return false;
+        }
+
+        private bool StepWorker()
+        {
+            switch (_step++)
+            {
+                case 0:
+                    return Wait(WorkerHoldDelay);
+                case 1:
+                    zone.isTrashRemaining = true;
+                    var walking = _worker!.IsDestroyed ? null : _worker.GetComponent<IHoldableWorker>();
+                    if (walking != null)
+                    {
+                        walking.MoverEnabled = false;
+                        walking.AgentEnabled = false;
+                        zone._heldWorker = walking;
+                    }
+                    _walking = walking;
+                    return Wait((zone.table?.TotalTrash ?? 0) * SecondsPerTrashItem);
+                default:
+                    if (_walking != null && IsAlive(_walking))
+                    {
+                        _walking.MoverEnabled = true;
+                        _walking.AgentEnabled = true;
+                    }
+                    if (zone._heldWorker == _walking) zone._heldWorker = null;
+                    zone.isTrashRemaining = false;
+                    return false;
+            }
+        }
+
+        private bool Wait(float seconds)
+        {
+            _wait.Seconds = seconds;
+            Current = _wait;
+            return true;
+        }
+
+        public void Reset() => throw new NotSupportedException();
     }
 
     private void ReleaseHeldWorker()
@@ -299,10 +403,4 @@ public sealed partial class InventoryFeedingZone : Component
     }
 
     private static bool IsAlive(object o) => o is not Component c || !c.IsDestroyed;
-
-    private sealed class FeedSession
-    {
-        public Routine? Routine;
-        public Pickable? PendingItem;
-    }
 }

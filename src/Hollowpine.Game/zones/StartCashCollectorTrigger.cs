@@ -73,6 +73,7 @@ public sealed class StartCashCollectorTrigger : Component
     {
         var body = other.AttachedRigidbody?.GameObject ?? other.GameObject;
         if (!body.CompareTag(PlayerTag)) return;
+        if (_stored) return; // every bill is credited: nothing is left to send (and no scene search each visit)
         var bills = World.FindObjectsOfType<CashAttractor>();
         StartRoutine(Attract(bills, body.Transform));
     }

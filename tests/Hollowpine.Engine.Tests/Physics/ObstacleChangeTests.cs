@@ -32,6 +32,8 @@ public class ObstacleChangeTests
     [InlineData("deactivated", 3.6f)]
     [InlineData("destroyed", 3.6f)]
     [InlineData("rotated", 3.6f)] // turned to lie along the walk
+    [InlineData("resized", 0.4f)] // thick enough to reach the walker, who is pushed back out of it
+    [InlineData("recentred", 3.4f)] // face at x = 3.9
     public void A_wall_that_changes_is_seen_at_once(string change, float expectedX)
     {
         var (world, wall, body) = WallAhead();
@@ -46,8 +48,38 @@ public class ObstacleChangeTests
                 wall.Transform.Rotation = MathUtil.FromEulerDegrees(0, 90, 0);
                 wall.Transform.Position = new Vector3(2, 1, 5);
                 break;
+            case "resized": wall.GetComponent<BoxCollider>()!.Size = new Vector3(2.2f, 2, 20); break;
+            case "recentred": wall.GetComponent<BoxCollider>()!.Center = new Vector3(2, 0, 0); break;
         }
         for (int i = 0; i < 55; i++) world.Tick(Step); // 1.1 s at 2 units a second: 2.2 further if free
+        Assert.Equal(expectedX, body.Transform.Position.X, 1);
+    }
+
+    [Theory]
+    [InlineData("moved", 3.4f)] // wall at x = 4, face at 3.9
+    [InlineData("scaled", 3.3f)] // wall at x = 4, twice as thick: face at 3.8
+    [InlineData("rotated", 3.6f)] // swung round to lie beside the walk
+    public void A_wall_whose_parent_changes_is_seen_at_once(string change, float expectedX)
+    {
+        var world = NewWorld();
+        var frame = world.CreateObject("Frame");
+        var wall = world.CreateObject("Wall", frame.Transform);
+        wall.Transform.LocalPosition = new Vector3(2, 1, 0);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(0.2f, 2, 20);
+        var go = world.CreateObject("Walker");
+        var body = go.AddComponent<Rigidbody>();
+        go.AddComponent<CapsuleCollider>().Center = new Vector3(0, 1, 0);
+        body.Velocity = new Vector3(2, 0, 0);
+        for (int i = 0; i < 50; i++) world.Tick(Step);
+        Assert.Equal(1.4f, body.Transform.Position.X, 2);
+
+        switch (change)
+        {
+            case "moved": frame.Transform.Position = new Vector3(2, 0, 0); break;
+            case "scaled": frame.Transform.LocalScale = new Vector3(2, 1, 1); break;
+            case "rotated": frame.Transform.Rotation = MathUtil.FromEulerDegrees(0, 90, 0); break;
+        }
+        for (int i = 0; i < 55; i++) world.Tick(Step);
         Assert.Equal(expectedX, body.Transform.Position.X, 1);
     }
 

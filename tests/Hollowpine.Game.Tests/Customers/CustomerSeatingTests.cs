@@ -79,7 +79,7 @@ public class CustomerSeatingTests
     }
 
     [Fact]
-    public void Seated_customers_sent_out_tell_their_table_walk_to_the_exit_and_are_destroyed_there()
+    public void Seated_customers_sent_out_tell_their_table_walk_to_the_exit_and_go_back_to_the_pool_there()
     {
         var (f, walker) = OneOnItsWay();
         var table = f.AddTable(TableAt);
@@ -89,13 +89,15 @@ public class CustomerSeatingTests
         table.SendOut();
         Assert.Equal(1, table.Left);
         Assert.Equal(SympleCustomer.MissionStage.MissionComplete, walker.missionStage);
-        f.RunUntil(() => walker.GameObject.IsDestroyed);
+        f.RunUntil(() => walker.HasLeft);
         Assert.True(Vector3.Distance(walker.Transform.Position, CustomerFixture.Exit) < 0.2f);
-        Assert.DoesNotContain(walker.GameObject, f.World.Objects);
+        Assert.False(walker.GameObject.ActiveSelf);
+        Assert.False(walker.IsDestroyed);
+        Assert.True(f.System.customerDefinition!.Pool.IsIdle(walker));
     }
 
     [Fact]
-    public void Customers_destroyed_at_the_door_leave_the_queue_free_for_the_next_ones()
+    public void Customers_gone_through_the_door_leave_the_queue_free_for_the_next_ones()
     {
         var f = new CustomerFixture(s =>
         {
@@ -117,7 +119,7 @@ public class CustomerSeatingTests
             f.RunUntil(() => f.Queue.Count == 2 && CustomerFixture.Stands(f.Queue[0], f.System.QueueTickets[0]));
         }
         foreach (var customer in served) customer.CustomerGoToExit();
-        f.RunUntil(() => served.TrueForAll(c => c.GameObject.IsDestroyed));
+        f.RunUntil(() => served.TrueForAll(c => c.HasLeft));
         Assert.Equal(2, f.Queue.Count);
         Assert.Equal(1, f.System.CustomerInOut);
         Assert.Equal(2, f.World.FindObjectsOfType<SympleCustomer>().Count);

@@ -56,7 +56,8 @@ public class DriveThruLineTests
         var second = s.Ordering()!;
         Assert.NotSame(first, second);
         Assert.Equal(s.Line.WindowIndex, s.WaypointOf(second));
-        Assert.True(s.Fixture.RunUntil(() => first.IsDestroyed, 5f));
+        Assert.True(s.Fixture.RunUntil(() => !first.GameObject.ActiveSelf, 5f));
+        Assert.False(first.IsDestroyed); // back in its template's pool
         Assert.Equal(3, s.Line.ActiveCars.Count);
         // The last two boxes go to the second car.
         Assert.True(s.Fixture.RunUntil(() => carrier.IsEmpty(), 10f));

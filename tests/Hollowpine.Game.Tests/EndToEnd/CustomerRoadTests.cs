@@ -53,7 +53,7 @@ public class CustomerRoadTests
         Assert.Same(table, customer._ticket?.tableReference);
         Assert.True(pilot.WaitUntil(() => table.isTableDirty, 30f));
         Assert.Equal(SympleCustomer.MissionStage.MissionComplete, customer.missionStage);
-        Assert.True(pilot.WaitUntil(() => customer.IsDestroyed, 20f)); // gone through the door
+        Assert.True(pilot.WaitUntil(() => customer.HasLeft, 20f)); // gone through the door
 
         // The trash is picked up at the table's spot, which cleans the table...
         Assert.True(pilot.WalkPath(Arrive, 20f, OpenShopSpot(table.trashOutletZone!)));

@@ -4,22 +4,21 @@ using Hollowpine.Tests;
 namespace Hollowpine.Game.Tests.EndToEnd;
 
 /// <summary>
-/// The real level under autoplay for minutes of play, customers coming and going. Frames that build or
-/// tear down objects (an arriving customer is a fresh clone of its template, a leaving one is destroyed,
-/// a pool grows), start a routine (each start is an iterator object of the game's code) or save are
-/// left out; of the rest, only a few frames per served customer may allocate (the steps of its service:
-/// its order's texts, the waits of the serving routine, lists that still grow as the shop does).
-/// Garbage made by any every-frame code, even once in ten frames, shows in hundreds or thousands of
-/// frames and fails this.
+/// The real level under autoplay for minutes of play, customers coming and going, saves written in the
+/// background as the hosts do. Only frames that build or tear down objects are left out (an arriving
+/// customer is a fresh clone of its template, a leaving one is destroyed, a pool grows); routine starts,
+/// services and saves are measured. Of the rest only a few frames per served customer may allocate, and
+/// little (lists that still grow as the shop does, the first pop of an effect); garbage made by any
+/// every-frame code, even once in ten frames, shows in hundreds or thousands of frames and fails this.
 /// </summary>
 [Collection(AllocationMeasurement.Name)]
 public class SteadyAllocationTests
 {
     [Fact]
-    public void Minutes_of_autoplay_allocate_only_around_the_customers_they_serve()
+    public void Minutes_of_autoplay_allocate_only_a_few_frames_per_customer_served()
     {
         using var folder = new TempDataFolder();
-        var world = HollowpineGame.CreateWorld(new GameOptions(Seed: 3, DataFolder: folder.Path, Autoplay: true));
+        var world = HollowpineGame.CreateWorld(new GameOptions(Seed: 3, DataFolder: folder.Path, Autoplay: true, BackgroundSaves: true));
         const float frame = 1f / 60f;
         for (int i = 0; i < 60 * 240; i++) world.Tick(frame); // the first pads open, pools and paths grow
         var data = world.GetRequiredService<GameData>();
@@ -32,13 +31,11 @@ public class SteadyAllocationTests
         AllocationMeasurement.Settle();
         for (int i = 0; i < frames; i++)
         {
-            long made = world.ObjectsCreated, gone = world.ObjectsDestroyed, routines = world.Routines.StartedCount;
-            int saves = data.SaveManager.SaveCount;
+            long made = world.ObjectsCreated, gone = world.ObjectsDestroyed;
             long before = GC.GetAllocatedBytesForCurrentThread();
             world.Tick(frame);
             long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (world.ObjectsCreated != made || world.ObjectsDestroyed != gone || world.Routines.StartedCount != routines
-                || data.SaveManager.SaveCount != saves) continue;
+            if (world.ObjectsCreated != made || world.ObjectsDestroyed != gone) continue;
             counted++;
             if (allocated <= 0) continue;
             steadyBytes += allocated;
@@ -49,6 +46,7 @@ public class SteadyAllocationTests
         Assert.True(served >= 10, $"only {served} customers came and went");
         Assert.True(counted > frames * 3 / 4, $"only {counted} of {frames} frames were steady");
         string detail = $"{allocating.Count} allocating frames, {steadyBytes} B, {served} served: {string.Join("; ", allocating.Take(12))}";
-        Assert.True(allocating.Count <= 12 * served + 10, detail);
+        Assert.True(allocating.Count <= 10 * served + 10, detail);
+        Assert.True(steadyBytes <= 8 * 1024 * served, detail);
     }
 }

@@ -19,7 +19,7 @@ internal sealed class DiningScene
     public static readonly Vector3 Exit = new(-12f, 0f, 0f);
     public static readonly Vector3 Away = new(30f, 0f, -30f);
 
-    public DiningScene(int orderSize = 2, float spawnInterval = 0.5f, int queueLimit = 6)
+    public DiningScene(int orderSize = 2, float spawnInterval = 0.5f, int queueLimit = 6, Action<CustomerSystemSettings>? configure = null)
     {
         World = new World(5);
         World.Scenes.Register(new SceneDefinition(0, "Shop", _ => { }));
@@ -27,7 +27,7 @@ internal sealed class DiningScene
         World.Log.AddSink(Log.Add);
         Kinds = ItemsSetup.Register(World);
         Manager = DineInManager.Instance(World);
-        System = CustomerSystemFactory.Build(World, new CustomerSystemSettings
+        var settings = new CustomerSystemSettings
         {
             SpawnPosition = Spawn,
             ExitPosition = Exit,
@@ -37,7 +37,9 @@ internal sealed class DiningScene
             ServeDelay = 0.25f,
             DefaultOrderSize = orderSize,
             Seats = Manager,
-        });
+        };
+        configure?.Invoke(settings);
+        System = CustomerSystemFactory.Build(World, settings);
     }
 
     public World World { get; }

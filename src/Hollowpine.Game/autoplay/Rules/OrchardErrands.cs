@@ -46,8 +46,10 @@ internal static class OrchardErrands
         GatherableSource? best = null;
         float bestDistance = float.MaxValue;
         var from = view.PlayerPosition;
-        foreach (var tile in level.Generator.InstantiatedLevel)
+        var tiles = level.Generator.InstantiatedLevel;
+        for (int t = 0; t < tiles.Count; t++)
         {
+            var tile = tiles[t];
             if (tile.IsDestroyed) continue;
             var sources = s_sources ??= new List<GatherableSource>();
             sources.Clear();
@@ -227,8 +229,10 @@ public sealed class DeliverProduceRule : IAutoplayRule
         if (level == null || OrchardErrands.InOrchard(view, level)) return false;
         var kinds = level.Assets.Kinds;
         _view = view;
-        foreach (var kind in kinds.All)
+        var all = kinds.All; // indexed: a foreach over the interface boxes its enumerator
+        for (int k = 0; k < all.Count; k++)
         {
+            var kind = all[k];
             if (!view.Carries(kind)) continue;
             _kind = kind;
             var recipeWants = RecipeSpot(view, level, kind);
@@ -253,8 +257,9 @@ public sealed class DeliverProduceRule : IAutoplayRule
         var spot = (InventoryCollectingZone)target.Source;
         var level = OrchardErrands.Of(view);
         if (level == null || !AutoplayView.IsOpen(spot)) return true;
-        foreach (var kind in level.Assets.Kinds.All)
-            if (view.Carries(kind) && view.Wants(spot, kind)) return false;
+        var all = level.Assets.Kinds.All;
+        for (int k = 0; k < all.Count; k++)
+            if (view.Carries(all[k]) && view.Wants(spot, all[k])) return false;
         return true;
     }
 }

@@ -14,6 +14,17 @@ public sealed class IntVariable : Saveable<int>
     /// <summary>Greatest value a restore gives (a stored value above it is lowered to it, with a warning).</summary>
     public int Max { get; init; } = int.MaxValue;
 
+    // The value handed to the save, boxed once and rewritten in place at each capture: the save writes it
+    // out at once and keeps nothing, so a save of the shop makes no garbage for its integers.
+    private readonly object _captured = 0;
+
+    public override object? CaptureState()
+    {
+        if (!HasValue) return base.CaptureState();
+        System.Runtime.CompilerServices.Unsafe.Unbox<int>(_captured) = RuntimeValue;
+        return _captured;
+    }
+
     public override bool Accepts(object? state) => state == null || TryConvert(state, out _);
 
     public override string? RangeProblem(object? state) =>

@@ -364,9 +364,16 @@ public sealed class SaveManager : DataAsset
         }
     }
 
+    private string? _savePathFolder;
+
     private void RefreshPath()
     {
-        if (World != null) _savePath = Path.Combine(World.App.DataFolder, FileName);
+        if (World == null) return;
+        // The folder rarely changes between saves: the path is made again only when it does.
+        string folder = World.App.DataFolder;
+        if (ReferenceEquals(folder, _savePathFolder) && _savePath != null) return;
+        _savePathFolder = folder;
+        _savePath = Path.Combine(folder, FileName);
     }
 
     private Engine.World RequireWorld() =>

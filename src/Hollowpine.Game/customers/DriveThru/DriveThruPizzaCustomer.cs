@@ -8,7 +8,9 @@ namespace Hollowpine;
 /// One car of the drive-thru. When it appears it shows one of its occupants and picks its order size
 /// (<see cref="minOrder"/> to <see cref="maxOrder"/>, both included); its stack holds exactly that many
 /// items. Its bubble, shown once the line places its order, counts down the items still wanted; on the
-/// frame the stack is full the order is complete and the car tells its line to move on.
+/// frame the stack is full the order is complete and the car tells its line to move on. Cars come from
+/// their line's pools: one that drove out is put back as it was built (<see cref="ResetForNextVisit"/>)
+/// and chooses its occupant and order anew when it is sent in again.
 /// </summary>
 public sealed class DriveThruPizzaCustomer : Component
 {
@@ -26,6 +28,9 @@ public sealed class DriveThruPizzaCustomer : Component
 
     private int _shownRemaining = -1;
 
+    /// <summary>Trips through the line made by this instance, counting the one under way.</summary>
+    public int Visit { get; private set; }
+
     /// <summary>Items still wanted.</summary>
     public int Remaining => orderCapacity - (inventoryManager?.GetCapacity() ?? 0);
 
@@ -36,6 +41,7 @@ public sealed class DriveThruPizzaCustomer : Component
     public bool IsMoving { get; internal set; }
 
     internal Routine? MoveRoutine { get; set; }
+    internal Tillhouse.Pools.CarsPool? HomePool { get; set; }
     internal Transform? MoveTarget { get; set; }
 
     protected override void OnEnable()
@@ -45,19 +51,22 @@ public sealed class DriveThruPizzaCustomer : Component
             int shown = World.Random.Next(customers.Length);
             for (int i = 0; i < customers.Length; i++) customers[i]?.SetActive(i == shown);
         }
+        if (waypointsManager != null)
+        {
+            minOrder = waypointsManager.MinOrder;
+            maxOrder = waypointsManager.MaxOrder;
+        }
         int low = Math.Max(1, minOrder), high = Math.Max(low, maxOrder);
         orderCapacity = World.Random.Next(low, high + 1);
+        Visit++;
+        if (inventoryManager == null) return;
+        inventoryManager.IncreaseCapacity(orderCapacity);
+        ShowRemaining();
     }
 
     protected override void OnStart()
     {
-        if (inventoryManager == null)
-        {
-            World.Log.Error("The car has no inventory; it can take nothing.", this);
-            return;
-        }
-        inventoryManager.IncreaseCapacity(orderCapacity);
-        ShowRemaining();
+        if (inventoryManager == null) World.Log.Error("The car has no inventory; it can take nothing.", this);
     }
 
     protected override void OnUpdate()
@@ -74,6 +83,21 @@ public sealed class DriveThruPizzaCustomer : Component
         missionComplete = true;
         pizzaPanel?.SetActive(false);
         waypointsManager?.PizzaOrderComplete();
+    }
+
+    /// <summary>
+    /// Puts back what a trip changed, for a car going back to its pool: its items go back to theirs and
+    /// its stack is emptied, the bubble is hidden, the order is open and no move is under way.
+    /// </summary>
+    internal void ResetForNextVisit()
+    {
+        inventoryManager?.ReleaseAllAndForget();
+        missionComplete = false;
+        pizzaPanel?.SetActive(false);
+        _shownRemaining = -1;
+        IsMoving = false;
+        MoveRoutine = null;
+        MoveTarget = null;
     }
 
     private void ShowRemaining()

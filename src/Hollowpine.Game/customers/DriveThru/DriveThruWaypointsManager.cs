@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Hollowpine.Engine;
+using Hollowpine.Tillhouse.Pools;
 
 namespace Hollowpine;
 
@@ -12,7 +13,8 @@ namespace Hollowpine;
 /// <see cref="moveTime"/> − 0.35 s later, and the next order is placed <see cref="moveTime"/> + 1.1 s after
 /// the completion — on the first car of the line that has not been served, once it stands at the
 /// window (a car still driving up orders when it arrives). A car that reaches the exit leaves the line,
-/// plays sound 0 and is removed a second later, its items back in their pools.
+/// plays sound 0 and is removed a second later, its items back in their pools; the car itself goes back
+/// to its template's pool (<see cref="CarPoolSize"/> idle cars kept per template) for a later trip.
 ///
 /// Without waypoints or car templates it logs an error and no car ever comes.
 /// </summary>
@@ -22,6 +24,8 @@ public sealed class DriveThruWaypointsManager : Component
     public const float WaypointTolerance = 0.1f;
     /// <summary>Seconds a car that reached the exit stays before it is removed.</summary>
     public const float RemoveDelay = 1f;
+    /// <summary>Idle cars kept per template (the pool holds up to this + 1).</summary>
+    public const int CarPoolSize = 1;
 
     public Transform[] waypoints = Array.Empty<Transform>();
     public Template[] carPrefabs = Array.Empty<Template>();
@@ -31,6 +35,7 @@ public sealed class DriveThruWaypointsManager : Component
     public DriveThruPizzaManager? manager;
 
     private readonly List<DriveThruPizzaCustomer> _activeCars = new();
+    private CarsPool?[] _carPools = Array.Empty<CarsPool?>();
     private int _currentCarIndex;
     private Routine? _orderRoutine;
     private WaitSeconds? _moveWait;
@@ -58,6 +63,7 @@ public sealed class DriveThruWaypointsManager : Component
             return;
         }
         _moveWait = new WaitSeconds(moveTime);
+        _carPools = new CarsPool?[carPrefabs.Length];
         StartRoutine(SynchronizeCustomerCars());
     }
 
@@ -119,15 +125,13 @@ public sealed class DriveThruWaypointsManager : Component
         World.BeginConstruction();
         try
         {
-            var go = World.Instantiate(carPrefabs[_currentCarIndex], start.Position, start.Rotation);
+            // A car taken back from its pool is active at once; a fresh clone comes alive when the block closes.
+            var pool = PoolOf(_currentCarIndex);
+            var car = pool.TakeFromPool();
             _currentCarIndex = (_currentCarIndex + 1) % carPrefabs.Length;
-            var car = go.GetComponent<DriveThruPizzaCustomer>();
-            if (car == null)
-            {
-                World.Log.Error("A car template has no DriveThruPizzaCustomer.", this);
-                World.Destroy(go);
-                return;
-            }
+            if (car == null) return; // the pool has said why
+            car.HomePool = pool;
+            car.Transform.SetPositionAndRotation(start.Position, start.Rotation);
             car.waypointsManager = this;
             car.minOrder = MinOrder;
             car.maxOrder = MaxOrder;
@@ -135,6 +139,12 @@ public sealed class DriveThruWaypointsManager : Component
             _activeCars.Add(car);
         }
         finally { World.EndConstruction(); }
+    }
+
+    private CarsPool PoolOf(int template)
+    {
+        if (_carPools.Length != carPrefabs.Length) Array.Resize(ref _carPools, carPrefabs.Length);
+        return _carPools[template] ??= new CarsPool(World, carPrefabs[template], CarPoolSize);
     }
 
     private void MoveCustomerCarsToNextWaypoint()
@@ -158,6 +168,7 @@ public sealed class DriveThruWaypointsManager : Component
     private IEnumerator MoveCustomerCar(DriveThruPizzaCustomer car, int target)
     {
         var t = car.Transform;
+        int visit = car.Visit;
         var goal = waypoints[target];
         Vector3 fromPosition = t.Position, toPosition = goal.Position;
         Quaternion fromRotation = t.Rotation, toRotation = goal.Rotation;
@@ -166,13 +177,13 @@ public sealed class DriveThruWaypointsManager : Component
         float elapsed = 0f;
         while (elapsed < moveTime)
         {
-            if (car.IsDestroyed) yield break;
+            if (car.IsDestroyed || car.Visit != visit) yield break;
             float f = moveTime > 0f ? Math.Clamp(elapsed / moveTime, 0f, 1f) : 1f;
             t.SetPositionAndRotation(Vector3.Lerp(fromPosition, toPosition, f), Quaternion.Normalize(Quaternion.Lerp(fromRotation, toRotation, f)));
             elapsed += World.Time.DeltaTime;
             yield return null;
         }
-        if (car.IsDestroyed) yield break;
+        if (car.IsDestroyed || car.Visit != visit) yield break;
         t.SetPositionAndRotation(toPosition, toRotation);
         car.IsMoving = false;
         if (target == waypoints.Length - 1)
@@ -180,7 +191,7 @@ public sealed class DriveThruWaypointsManager : Component
             _activeCars.Remove(car);
             FX_Manager.Instance(World).PlaySfx(FxClips.SFX_CAR_MOVE_ON);
             yield return new WaitSeconds(RemoveDelay);
-            Remove(car);
+            if (car.Visit == visit) Remove(car);
         }
     }
 
@@ -207,10 +218,13 @@ public sealed class DriveThruWaypointsManager : Component
         Gate?.SetCustomerCarReadyToReceiveOrderState(true);
     }
 
+    /// <summary>The car leaves for good: back to its template's pool, or destroyed when that has no room.</summary>
     private void Remove(DriveThruPizzaCustomer car)
     {
-        if (car.IsDestroyed) return;
-        car.inventoryManager?.ForcedReleasedPickableToPool();
-        World.Destroy(car.GameObject);
+        if (car.IsDestroyed || !car.GameObject.ActiveSelf) return;
+        car.ResetForNextVisit();
+        car.GameObject.SetActive(false);
+        if (car.HomePool is { } pool) pool.PutBackToPool(car);
+        else World.Destroy(car.GameObject);
     }
 }

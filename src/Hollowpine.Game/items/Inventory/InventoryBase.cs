@@ -91,6 +91,22 @@ public abstract class InventoryBase
         return false;
     }
 
+    /// <summary>
+    /// Every held item back to its own pool, detached, and the stack emptied, without reporting any
+    /// removal: for a carrier that is itself going back to a pool and must come out of it empty.
+    /// </summary>
+    public void ReleaseAllAndForget()
+    {
+        for (int i = 0; i < _pickables.Count; i++)
+        {
+            var p = _pickables[i];
+            if (p.IsDestroyed) continue;
+            p.ReleaseToPool();
+            if (!p.IsDestroyed) p.Transform.SetParent(null, keepWorldPose: true);
+        }
+        _pickables.Clear();
+    }
+
     private void TakePickable(Pickable pickable)
     {
         OnPickableRemoving(pickable);

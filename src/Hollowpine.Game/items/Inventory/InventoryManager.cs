@@ -188,6 +188,16 @@ public sealed class InventoryManager : Component
         }
     }
 
+    /// <summary>
+    /// As <see cref="ForcedReleasedPickableToPool"/> for both stacks, and the stacks are emptied too (no
+    /// removal reported): for a carrier that goes back to its own pool and must come out of it empty.
+    /// </summary>
+    public void ReleaseAllAndForget()
+    {
+        _inventoryVisible.ReleaseAllAndForget();
+        _inventoryInvisible.ReleaseAllAndForget();
+    }
+
     private InventoryBase InventoryFor(PickableDefinition definition) =>
         definition.Visible ? _inventoryVisible : _inventoryInvisible;
 
