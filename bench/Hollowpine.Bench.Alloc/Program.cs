@@ -14,7 +14,8 @@ namespace Hollowpine.Bench.Alloc;
 /// With --plain it only plays (no probe, no sampling, nothing printed): for a run under the runtime's
 /// event tracing, e.g. DOTNET_EnableEventPipe=1 DOTNET_EventPipeConfig='Microsoft-Windows-DotNETRuntime:0x19:5'
 /// DOTNET_EventPipeOutputPath=run.nettrace, whose allocation samples carry stacks.
-/// Usage: dotnet run -c Release --project bench/Hollowpine.Bench.Alloc [-- --seed N --open-seconds O --seconds S --top K --plain]
+/// --show N prints the parts and hooks of the first N allocating steady frames.
+/// Usage: dotnet run -c Release --project bench/Hollowpine.Bench.Alloc [-- --seed N --open-seconds O --seconds S --top K --show N --plain]
 /// </summary>
 public static class Program
 {
@@ -27,6 +28,7 @@ public static class Program
         int seconds = Option(args, "--seconds", 3600);
         int top = Option(args, "--top", 25);
         bool plain = Array.IndexOf(args, "--plain") >= 0;
+        int show = Option(args, "--show", 0);
         var data = Directory.CreateTempSubdirectory("hollowpine-alloc-");
         try
         {
@@ -68,6 +70,11 @@ public static class Program
                 steadyBytes += bytes;
                 probe.AddTo(steady);
                 if (worst.Count < 20) worst.Add((i, bytes));
+                if (show > 0)
+                {
+                    show--;
+                    Console.WriteLine($"frame {i}: {bytes} B: {probe.Describe()}");
+                }
             }
             world.AllocationProbe = null;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -115,6 +122,15 @@ public static class Program
             if (_count == _owner.Length) return;
             _owner[_count] = owner; _hook[_count] = hook; _detail[_count] = detail; _bytes[_count] = bytes;
             _count++;
+        }
+
+        public string Describe()
+        {
+            var parts = new List<string>();
+            for (int i = 0; i < _count; i++)
+                if (_owner[i] != null) parts.Add($"{_owner[i]!.Name} {_hook[i]}{(_detail[i] != null ? " " + _detail[i]!.Name : "")} {_bytes[i]}");
+                else if (_hook[i] != "frame") parts.Add($"[{_hook[i]}] {_bytes[i]}");
+            return string.Join("; ", parts);
         }
 
         public void AddTo(Tally t)

@@ -90,7 +90,7 @@ public sealed class Preferences
         if (!IsDirty) return true;
         try
         {
-            SafeFile.WriteAllBytesAtomic(FilePath, ToDocument().ToUtf8Bytes(indented: true), keepBackup: true);
+            SafeFile.WriteAllBytesAtomic(FilePath, WriteDocument(), keepBackup: true);
             IsDirty = false;
             return true;
         }
@@ -110,25 +110,58 @@ public sealed class Preferences
         IsDirty = true;
     }
 
-    private JsonValue ToDocument()
+    // The document is written straight into a kept buffer, keys in ordinal order (the list is sorted
+    // again only when keys came or went): the same text as a JSON tree of it printed indented, without the tree.
+    private readonly List<string> _sortedKeys = new();
+    private ReusableJsonWriter? _json;
+
+    private ReadOnlySpan<byte> WriteDocument()
     {
-        var keys = new List<string>(_entries.Keys);
-        keys.Sort(StringComparer.Ordinal);
-        var entries = JsonValue.NewObject();
-        foreach (var key in keys)
+        if (_sortedKeys.Count != _entries.Count || !AllListed())
         {
-            var e = _entries[key];
-            entries[key] = e.Kind switch
-            {
-                Kind.Int => TypedJson.Encode(e.Int),
-                Kind.Float => TypedJson.Encode(e.Float),
-                _ => JsonValue.From(e.Str),
-            };
+            _sortedKeys.Clear();
+            foreach (var key in _entries.Keys) _sortedKeys.Add(key);
+            _sortedKeys.Sort(StringComparer.Ordinal);
         }
-        var doc = JsonValue.NewObject();
-        doc["version"] = FormatVersion;
-        doc["entries"] = entries;
-        return doc;
+        var w = (_json ??= new ReusableJsonWriter(indented: true)).Begin();
+        w.WriteStartObject();
+        w.WriteNumber("version", FormatVersion);
+        w.WriteStartObject("entries");
+        for (int i = 0; i < _sortedKeys.Count; i++)
+        {
+            string key = _sortedKeys[i];
+            var e = _entries[key];
+            w.WritePropertyName(key);
+            switch (e.Kind)
+            {
+                case Kind.Int:
+                    w.WriteStartObject();
+                    w.WriteString(TypedJson.KindMember, "int");
+                    w.WriteNumber(TypedJson.ValueMember, (long)e.Int);
+                    w.WriteEndObject();
+                    break;
+                case Kind.Float:
+                    w.WriteStartObject();
+                    w.WriteString(TypedJson.KindMember, "float");
+                    w.WritePropertyName(TypedJson.ValueMember);
+                    TypedJson.WriteFloatValue(w, e.Float);
+                    w.WriteEndObject();
+                    break;
+                default:
+                    w.WriteStringValue(e.Str);
+                    break;
+            }
+        }
+        w.WriteEndObject();
+        w.WriteEndObject();
+        return _json.End();
+    }
+
+    private bool AllListed()
+    {
+        for (int i = 0; i < _sortedKeys.Count; i++)
+            if (!_entries.ContainsKey(_sortedKeys[i])) return false;
+        return true;
     }
 
     // ---------------------------------------------------------------- loading

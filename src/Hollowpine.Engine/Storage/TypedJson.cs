@@ -160,6 +160,29 @@ public static class TypedJson
         return Tagged(kind, array);
     }
 
+    /// <summary>
+    /// Writes a float's value as <see cref="Encode(object?)"/> encodes it (the double its shortest text
+    /// reads as, or the non-finite string), without making strings.
+    /// </summary>
+    internal static void WriteFloatValue(Utf8JsonWriter writer, float f)
+    {
+        if (!float.IsFinite(f))
+        {
+            writer.WriteStringValue(float.IsNaN(f) ? "NaN" : f > 0 ? "Infinity" : "-Infinity");
+            return;
+        }
+        Span<char> text = stackalloc char[64];
+        f.TryFormat(text, out int n, "R", CultureInfo.InvariantCulture);
+        double d = double.Parse(text[..n], CultureInfo.InvariantCulture);
+        d.TryFormat(text, out n, "R", CultureInfo.InvariantCulture);
+        if (text[..n].IndexOfAny('.', 'E', 'e') < 0)
+        {
+            text[n++] = '.';
+            text[n++] = '0';
+        }
+        writer.WriteRawValue(text[..n], skipInputValidation: true);
+    }
+
     private static JsonValue FromFloat(float f) =>
         float.IsFinite(f) ? JsonValue.From(double.Parse(f.ToString("R", CultureInfo.InvariantCulture), CultureInfo.InvariantCulture)) : NonFinite(f);
 

@@ -72,7 +72,9 @@ public sealed class UiText : UiElement
             return;
         _cText = _text; _cFontSize = size; _cWidth = width; _cHeight = height;
         _cWrap = WordWrap; _cFit = AutoFit; _cMin = min; _cSpacing = LineSpacing; _cMeasure = measure;
+        if (TakeKeptLayout(size, width, height, min, measure)) return;
 
+        _madeLines = false;
         BreakLines(measure, size, width);
         if (AutoFit && !Fits(measure, size, width, height))
         {
@@ -88,6 +90,51 @@ public sealed class UiText : UiElement
             BreakLines(measure, size, width);
         }
         FittedFontSize = size;
+        if (_madeLines) KeepLayout(_cFontSize, width, height, min, measure);
+    }
+
+    // Layouts that had to cut words into new line strings, kept per label (a few, the oldest replaced
+    // first), so that a label going through the same few texts again (a countdown, offers taking turns)
+    // lays each one out once and makes no garbage after that.
+    private const int KeptLayouts = 8;
+    private KeptLayout[]? _kept;
+    private int _keptNext;
+    private bool _madeLines;
+
+    private sealed class KeptLayout
+    {
+        public string Text = "";
+        public float FontSize, Width, Height, Min, Spacing, Fitted;
+        public bool Wrap, Fit;
+        public UiTextMeasure? Measure;
+        public string[] Lines = Array.Empty<string>();
+    }
+
+    private bool TakeKeptLayout(float size, float width, float height, float min, UiTextMeasure measure)
+    {
+        if (_kept == null) return false;
+        for (int i = 0; i < _kept.Length; i++)
+        {
+            var k = _kept[i];
+            if (k == null || !ReferenceEquals(k.Measure, measure) || k.FontSize != size || k.Width != width || k.Height != height
+                || k.Min != min || k.Spacing != LineSpacing || k.Wrap != WordWrap || k.Fit != AutoFit
+                || !string.Equals(k.Text, _text, StringComparison.Ordinal)) continue;
+            _lines.Clear();
+            for (int j = 0; j < k.Lines.Length; j++) _lines.Add(k.Lines[j]);
+            FittedFontSize = k.Fitted;
+            return true;
+        }
+        return false;
+    }
+
+    private void KeepLayout(float size, float width, float height, float min, UiTextMeasure measure)
+    {
+        _kept ??= new KeptLayout[KeptLayouts];
+        var k = _kept[_keptNext] ??= new KeptLayout();
+        _keptNext = (_keptNext + 1) % KeptLayouts;
+        k.Text = _text; k.FontSize = size; k.Width = width; k.Height = height; k.Min = min; k.Spacing = LineSpacing;
+        k.Wrap = WordWrap; k.Fit = AutoFit; k.Measure = measure; k.Fitted = FittedFontSize;
+        k.Lines = _lines.ToArray();
     }
 
     private bool Fits(UiTextMeasure measure, float size, float width, float height)
@@ -110,6 +157,7 @@ public sealed class UiText : UiElement
             int end = _text.IndexOf('\n', start);
             if (end < 0) end = _text.Length;
             var paragraph = _text.Substring(start, end - start).TrimEnd('\r');
+            if (!ReferenceEquals(paragraph, _text)) _madeLines = true; // a copy of part of the text
             if (!WordWrap || width <= 0 || measure(paragraph, size) <= width) _lines.Add(paragraph);
             else WrapParagraph(measure, paragraph, size, width);
             start = end + 1;
@@ -124,6 +172,7 @@ public sealed class UiText : UiElement
             _lines.Add(paragraph);
             return;
         }
+        _madeLines = true;
         var line = _builder ??= new StringBuilder();
         line.Clear();
         foreach (var word in paragraph.Split(' ', StringSplitOptions.RemoveEmptyEntries))

@@ -68,7 +68,7 @@ public sealed partial class DineInTable : Component, IDineInSeatTable, ITrashTab
     public bool isTrash;
 
     private Routine? _cleaningRepeat;
-    private WaitSeconds? _cleaningWait;
+    private CleaningRequests? _cleaningRequests;
     private int _seatsOut;
     private bool _inert;
 
@@ -123,7 +123,7 @@ public sealed partial class DineInTable : Component, IDineInSeatTable, ITrashTab
         {
             RequestCleaningService();
             StopRoutine(_cleaningRepeat);
-            _cleaningRepeat = StartRoutine(RepeatCleaningRequests());
+            _cleaningRepeat = StartRoutine((_cleaningRequests ??= new CleaningRequests(this)).Restart());
         }
         UpdateTrashHint();
     }
@@ -228,15 +228,36 @@ public sealed partial class DineInTable : Component, IDineInSeatTable, ITrashTab
         customers.Clear();
     }
 
-    private IEnumerator RepeatCleaningRequests()
+    /// <summary>
+    /// While the table stays dirty, asks for cleaning again every <see cref="cleaningRequestInterval"/>
+    /// seconds. The table's one body, reused: the running request routine is stopped before it starts
+    /// again, and a stopped routine never steps its body.
+    /// </summary>
+    private sealed class CleaningRequests(DineInTable table) : IEnumerator
     {
-        _cleaningWait ??= new WaitSeconds(cleaningRequestInterval);
-        _cleaningWait.Seconds = cleaningRequestInterval;
-        while (true)
+        private readonly WaitSeconds _wait = new(0f);
+        private bool _waited;
+
+        public object? Current => _wait;
+
+        public CleaningRequests Restart()
         {
-            yield return _cleaningWait;
-            if (!isTableDirty) yield break;
-            RequestCleaningService();
+            _wait.Seconds = table.cleaningRequestInterval;
+            _waited = false;
+            return this;
         }
+
+        public bool MoveNext()
+        {
+            if (_waited)
+            {
+                if (!table.isTableDirty) return false;
+                table.RequestCleaningService();
+            }
+            _waited = true;
+            return true;
+        }
+
+        public void Reset() => Restart();
     }
 }

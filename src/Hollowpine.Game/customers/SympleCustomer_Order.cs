@@ -27,7 +27,7 @@ public sealed partial class SympleCustomer
     /// <summary>The rig of the shown look variant; on while the customer carries its pizzas.</summary>
     public IKRig? fullBodyIK;
 
-    private readonly Queue<double> _facesOffAt = new();
+    private readonly Queue<double> _facesOffAt = new(8); // room for the faces of a whole visit: no growth while it is served
     private int _templateOrderSize;
     private string _templateOrderText = "";
     private int _shownReceived = -1;

@@ -222,18 +222,21 @@ public sealed class AdsManager : Component, IRewardedAds, IAdNetworkListener
 
     // ---------------------------------------------------------------- notifications
 
-    public void OnAdLoaded(AdFormat format) => Trace($"{format} loaded");
+    public void OnAdLoaded(AdFormat format)
+    {
+        if (Tracing) Trace($"{format} loaded");
+    }
 
     public void OnAdLoadFailed(AdFormat format, string error)
     {
-        Trace($"{format} load failed: {error}");
+        if (Tracing) Trace($"{format} load failed: {error}");
         if (format == AdFormat.Interstitial) _retryInterstitial = RetrySeconds;
         else if (format == AdFormat.Rewarded) _retryRewarded = RetrySeconds;
     }
 
     public void OnAdDisplayFailed(AdFormat format, string error)
     {
-        Trace($"{format} display failed: {error}");
+        if (Tracing) Trace($"{format} display failed: {error}");
         if (format == AdFormat.Interstitial)
         {
             Network?.Load(AdFormat.Interstitial);
@@ -324,6 +327,9 @@ public sealed class AdsManager : Component, IRewardedAds, IAdNetworkListener
         _isEnableBanner = true;
         HideBanner(!Config.UseBanners);
     }
+
+    // The trace lines are only made when the ads log is on.
+    private bool Tracing => (Config.activeLogs & 4) != 0;
 
     private void Trace(string message)
     {

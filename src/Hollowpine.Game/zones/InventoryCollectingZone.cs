@@ -20,8 +20,10 @@ public sealed class InventoryCollectingZone : Component
     /// <summary>Serves only carriers tagged "Customer"; otherwise every carrier except those.</summary>
     public bool isCustomerOnly;
 
-    private readonly Dictionary<InventoryManager, CollectSession> _runningRoutines = new();
-    private readonly Stack<CollectSession> _freeSessions = new();
+    // Room for a full shop of carriers from the start, so that no visit grows them while the shop runs.
+    private const int Carriers = 8;
+    private readonly Dictionary<InventoryManager, CollectSession> _runningRoutines = new(Carriers);
+    private readonly Stack<CollectSession> _freeSessions = new(Carriers);
     private readonly PickableDefinition[] _results = new PickableDefinition[10];
     private IInventoryCollector? _inventoryCollector;
     private float _collectingTimer;

@@ -54,11 +54,13 @@ public sealed partial class InventoryFeedingZone : Component
     /// <summary>The table whose trash this outlet hands out; when unset, the one on the zone's parent's parent.</summary>
     public ITrashTable? table;
 
-    private readonly Dictionary<InventoryManager, FeedSession> _runningRoutines = new();
-    private readonly Stack<FeedSession> _freeSessions = new();
-    private readonly Stack<TrashHold> _freeHolds = new();
-    private readonly Dictionary<InventoryManager, int> _savedHeights = new();
-    private readonly List<InventoryManager> _leaving = new();
+    // Room for a full shop of carriers from the start, so that no visit grows them while the shop runs.
+    private const int Carriers = 8;
+    private readonly Dictionary<InventoryManager, FeedSession> _runningRoutines = new(Carriers);
+    private readonly Stack<FeedSession> _freeSessions = new(Carriers);
+    private readonly Stack<TrashHold> _freeHolds = new(Carriers);
+    private readonly Dictionary<InventoryManager, int> _savedHeights = new(Carriers);
+    private readonly List<InventoryManager> _leaving = new(Carriers);
     private readonly WaitSeconds _handOverPause = new(TrashHandOverPause);
     private IPickableProvider? _pickableProvider;
     private float _feedingIntervalInSeconds;

@@ -165,12 +165,57 @@ public abstract class SpendingPad : Component
     private void RestartCheck()
     {
         if (_inventoryManager == null || !IsActiveAndEnabled) return;
-        _cor = StartRoutine(CheckRoutine(_inventoryManager));
+        var check = _freeChecks.Count > 0 ? _freeChecks.Pop() : new PayerCheck(this);
+        _corBody = check;
+        _cor = StartRoutine(check.Begin(_inventoryManager));
     }
 
-    private IEnumerator CheckRoutine(InventoryManager payer)
+    private PayerCheck? _corBody;
+
+    private readonly Stack<PayerCheck> _freeChecks = new();
+
+    /// <summary>
+    /// Waits, a check every <see cref="CHECK_INTERVAL"/> seconds, until the payer may pay, then starts the
+    /// spending tween. A reused routine body: back to the pad's spares when it ends, and when the pad
+    /// stops it (a stopped routine never steps its body again).
+    /// </summary>
+    private sealed class PayerCheck(SpendingPad pad) : IEnumerator
     {
-        while (!IsPayerReady(payer)) yield return _waitForSeconds;
+        private InventoryManager? _payer;
+        private bool _spare;
+
+        /// <summary>Back to the pad's spares, once.</summary>
+        public void Free()
+        {
+            if (_spare) return;
+            _spare = true;
+            _payer = null;
+            pad._freeChecks.Push(this);
+        }
+
+        public object? Current => pad._waitForSeconds;
+
+        public PayerCheck Begin(InventoryManager payer)
+        {
+            _spare = false;
+            _payer = payer;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            var payer = _payer!;
+            if (!pad.IsPayerReady(payer)) return true;
+            Free();
+            pad.StartPaying();
+            return false;
+        }
+
+        public void Reset() => throw new NotSupportedException();
+    }
+
+    private void StartPaying()
+    {
         var balance = _neededResource!.Variable!.RuntimeValue;
         TweenHelper.SpendResource(World, _requiredResource, _collectedResource, Math.Max(0, balance), out _spendingTween,
             Math.Max(0f, _spendingSpeed), _spendingSpeedCurve, _spendMoney);
@@ -240,6 +285,8 @@ public abstract class SpendingPad : Component
         {
             StopRoutine(_cor);
             _cor = null;
+            _corBody?.Free();
+            _corBody = null;
         }
     }
 

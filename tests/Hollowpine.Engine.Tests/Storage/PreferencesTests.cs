@@ -227,4 +227,43 @@ public class PreferencesTests
         Assert.Contains("could not be written", entries[0].Message);
         Assert.Equal(1, prefs.GetInt("a"));
     }
+
+    [Fact]
+    public void The_file_is_the_typed_json_document_of_the_entries_with_keys_sorted_as_keys_come_and_go()
+    {
+        using var dir = new ScratchFolder();
+        string path = dir.File("prefs.json");
+        var (prefs, _, _) = Open(path);
+        float[] floats = [0.1f, 1f, -2.5f, 1e-10f, 3.4e38f, float.NaN, float.PositiveInfinity, float.NegativeInfinity, 16777216f];
+        for (int i = 0; i < floats.Length; i++) prefs.SetFloat($"f{i}", floats[i]);
+        prefs.SetInt("Zeta", int.MinValue);
+        prefs.SetInt("alpha", 42);
+        prefs.SetString("Émile", "quote \" slash \\ line\n tab\t <tag> & ünïcode");
+        prefs.SetString("empty", "");
+
+        void Check()
+        {
+            Assert.True(prefs.Save());
+            var entries = JsonValue.NewObject();
+            var keys = new List<string>(prefs.Keys);
+            keys.Sort(StringComparer.Ordinal);
+            foreach (var key in keys)
+                entries[key] = prefs.GetString(key, "\0") != "\0" ? JsonValue.From(prefs.GetString(key))
+                    : prefs.HasKey(key) && prefs.GetInt(key, 12345) != 12345 ? TypedJson.Encode(prefs.GetInt(key))
+                    : TypedJson.Encode(prefs.GetFloat(key));
+            var doc = JsonValue.NewObject();
+            doc["version"] = Preferences.FormatVersion;
+            doc["entries"] = entries;
+            Assert.Equal(Encoding.UTF8.GetString(doc.ToUtf8Bytes(indented: true)), File.ReadAllText(path));
+        }
+
+        Check();
+        prefs.SetInt("alpha", 43); // a value changes, the keys stay
+        Check();
+        prefs.DeleteKey("f0");
+        prefs.SetInt("beta", 7); // as many keys as before, one of them new
+        Check();
+        prefs.SetInt("Aaa", 1);
+        Check();
+    }
 }

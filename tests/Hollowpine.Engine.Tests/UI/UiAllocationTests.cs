@@ -38,4 +38,47 @@ public class UiAllocationTests
         Assert.Equal(0, allocated);
         Assert.Same(slider, s.World.Ui.PressedSelectable);
     }
+
+    [Fact]
+    public void A_label_going_through_the_same_wrapped_texts_again_lays_them_out_as_the_first_time_without_allocating()
+    {
+        var s = new UiTestScene();
+        var label = s.Add<UiText>(s.Box("Countdown", 0, 0, 160, 90));
+        label.AutoFit = true;
+        label.FontSize = 40f;
+        string[] texts = ["Reward in 3 seconds", "Reward in 2 seconds", "Reward in 1 second", "Two lines\nof text here", "42"];
+        var first = new List<(string[] Lines, float Size)>();
+        foreach (var text in texts)
+        {
+            label.Text = text;
+            s.World.Ui.EndFrame();
+            first.Add((label.Lines.ToArray(), label.FittedFontSize));
+        }
+        Assert.True(first[0].Lines.Length > 1, "the text should wrap in so narrow a label");
+
+        AllocationMeasurement.Settle();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int round = 0; round < 20; round++)
+            foreach (var text in texts)
+            {
+                label.Text = text;
+                s.World.Ui.EndFrame();
+            }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+
+        for (int i = 0; i < texts.Length; i++)
+        {
+            label.Text = texts[i];
+            s.World.Ui.EndFrame();
+            Assert.Equal(first[i].Lines, label.Lines);
+            Assert.Equal(first[i].Size, label.FittedFontSize);
+        }
+
+        // A changed size is laid out afresh, not taken from what was kept.
+        label.FontSize = 20f;
+        label.Text = texts[0];
+        s.World.Ui.EndFrame();
+        Assert.NotEqual(first[0].Size, label.FittedFontSize);
+    }
 }

@@ -46,7 +46,7 @@ public class SteadyAllocationTests
         Assert.True(served >= 10, $"only {served} customers came and went");
         Assert.True(counted > frames * 3 / 4, $"only {counted} of {frames} frames were steady");
         string detail = $"{allocating.Count} allocating frames, {steadyBytes} B, {served} served: {string.Join("; ", allocating.Take(12))}";
-        Assert.True(allocating.Count <= 10 * served + 10, detail);
-        Assert.True(steadyBytes <= 8 * 1024 * served, detail);
+        Assert.True(allocating.Count <= 6 * served + 10, detail);
+        Assert.True(steadyBytes <= 6 * 1024 * served, detail);
     }
 }

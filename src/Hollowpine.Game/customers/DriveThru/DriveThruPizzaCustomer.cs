@@ -41,6 +41,7 @@ public sealed class DriveThruPizzaCustomer : Component
     public bool IsMoving { get; internal set; }
 
     internal Routine? MoveRoutine { get; set; }
+    internal DriveThruWaypointsManager.CarMove? Move { get; set; }
     internal Tillhouse.Pools.CarsPool? HomePool { get; set; }
     internal Transform? MoveTarget { get; set; }
 
@@ -96,6 +97,7 @@ public sealed class DriveThruPizzaCustomer : Component
         pizzaPanel?.SetActive(false);
         _shownRemaining = -1;
         IsMoving = false;
+        MoveRoutine?.Stop(); // its body is the car's own and serves the next visit's moves
         MoveRoutine = null;
         MoveTarget = null;
     }

@@ -73,7 +73,7 @@ public sealed class DriveThruWaypointsManager : Component
         CarsServed++;
         Gate?.SetCustomerCarReadyToReceiveOrderState(false);
         SpawnCustomerCarAtStart();
-        StartRoutine(MoveOnAfterCompletion());
+        StartRoutine(TakeMoveOn());
     }
 
     /// <summary>The index of the first waypoint within <see cref="WaypointTolerance"/> of the car, or −1.</summary>
@@ -108,13 +108,48 @@ public sealed class DriveThruWaypointsManager : Component
         PlacePizzaOrder();
     }
 
-    private IEnumerator MoveOnAfterCompletion()
+    private readonly Stack<MoveOn> _freeMoveOns = new();
+
+    private MoveOn TakeMoveOn() => (_freeMoveOns.Count > 0 ? _freeMoveOns.Pop() : new MoveOn(this)).Restart();
+
+    /// <summary>
+    /// After a car is served: the line moves up a little before the car's move would end, then the next
+    /// order is placed once the moves are over. A reused routine body (back to the spares when it ends).
+    /// </summary>
+    private sealed class MoveOn(DriveThruWaypointsManager line) : IEnumerator
     {
-        float first = Math.Max(0f, moveTime - 0.35f);
-        yield return new WaitSeconds(first);
-        MoveCustomerCarsToNextWaypoint();
-        yield return new WaitSeconds(moveTime + 1.1f - first);
-        PlacePizzaOrder();
+        private readonly WaitSeconds _wait = new(0f);
+        private float _first;
+        private int _step;
+
+        public object? Current => _wait;
+
+        public MoveOn Restart()
+        {
+            _step = 0;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            switch (_step++)
+            {
+                case 0:
+                    _first = Math.Max(0f, line.moveTime - 0.35f);
+                    _wait.Seconds = _first;
+                    return true;
+                case 1:
+                    line.MoveCustomerCarsToNextWaypoint();
+                    _wait.Seconds = line.moveTime + 1.1f - _first;
+                    return true;
+                default:
+                    line.PlacePizzaOrder();
+                    line._freeMoveOns.Push(this);
+                    return false;
+            }
+        }
+
+        public void Reset() => Restart();
     }
 
     private void SpawnCustomerCarAtStart()
@@ -156,7 +191,11 @@ public sealed class DriveThruWaypointsManager : Component
             // A move due to end this very frame ends first, so the car counts as on its waypoint.
             if (car.IsMoving) FinishMove(car);
             int w = GetCustomerCarCurrentWaypointIndex(car);
-            if (w < last) car.MoveRoutine = StartRoutine(MoveCustomerCar(car, w + 1));
+            if (w < last)
+            {
+                car.MoveRoutine?.Stop(); // its body is the car's own, reused for this move
+                car.MoveRoutine = StartRoutine(MoveCustomerCar(car, w + 1));
+            }
             else
             {
                 _activeCars.RemoveAt(i);
@@ -165,34 +204,70 @@ public sealed class DriveThruWaypointsManager : Component
         }
     }
 
-    private IEnumerator MoveCustomerCar(DriveThruPizzaCustomer car, int target)
+    private IEnumerator MoveCustomerCar(DriveThruPizzaCustomer car, int target) => (car.Move ??= new CarMove(this, car)).Restart(target);
+
+    /// <summary>
+    /// One car's move to a waypoint, eased over <see cref="moveTime"/>; from the last waypoint the car is
+    /// removed a moment later. The car keeps one such body and reuses it for every move.
+    /// </summary>
+    internal sealed class CarMove(DriveThruWaypointsManager line, DriveThruPizzaCustomer car) : IEnumerator
     {
-        var t = car.Transform;
-        int visit = car.Visit;
-        var goal = waypoints[target];
-        Vector3 fromPosition = t.Position, toPosition = goal.Position;
-        Quaternion fromRotation = t.Rotation, toRotation = goal.Rotation;
-        car.IsMoving = true;
-        car.MoveTarget = goal;
-        float elapsed = 0f;
-        while (elapsed < moveTime)
+        private readonly WaitSeconds _removeWait = new(RemoveDelay);
+        private Vector3 _fromPosition, _toPosition;
+        private Quaternion _fromRotation, _toRotation;
+        private int _target;
+        private float _elapsed;
+        private int _step;
+        private int _visit;
+
+        public object? Current { get; private set; }
+
+        public CarMove Restart(int target)
         {
-            if (car.IsDestroyed || car.Visit != visit) yield break;
-            float f = moveTime > 0f ? Math.Clamp(elapsed / moveTime, 0f, 1f) : 1f;
-            t.SetPositionAndRotation(Vector3.Lerp(fromPosition, toPosition, f), Quaternion.Normalize(Quaternion.Lerp(fromRotation, toRotation, f)));
-            elapsed += World.Time.DeltaTime;
-            yield return null;
+            var t = car.Transform;
+            var goal = line.waypoints[target];
+            _target = target;
+            _visit = car.Visit;
+            _fromPosition = t.Position; _toPosition = goal.Position;
+            _fromRotation = t.Rotation; _toRotation = goal.Rotation;
+            car.IsMoving = true;
+            car.MoveTarget = goal;
+            _elapsed = 0f;
+            _step = 0;
+            Current = null;
+            return this;
         }
-        if (car.IsDestroyed || car.Visit != visit) yield break;
-        t.SetPositionAndRotation(toPosition, toRotation);
-        car.IsMoving = false;
-        if (target == waypoints.Length - 1)
+
+        public bool MoveNext()
         {
-            _activeCars.Remove(car);
-            FX_Manager.Instance(World).PlaySfx(FxClips.SFX_CAR_MOVE_ON);
-            yield return new WaitSeconds(RemoveDelay);
-            if (car.Visit == visit) Remove(car);
+            Current = null;
+            // A car back from its pool is a new visitor: a move of its earlier visit ends here.
+            if (car.IsDestroyed || car.Visit != _visit) return false;
+            if (_step == 2)
+            {
+                line.Remove(car);
+                return false;
+            }
+            var t = car.Transform;
+            float moveTime = line.moveTime;
+            if (_elapsed < moveTime)
+            {
+                float f = moveTime > 0f ? Math.Clamp(_elapsed / moveTime, 0f, 1f) : 1f;
+                t.SetPositionAndRotation(Vector3.Lerp(_fromPosition, _toPosition, f), Quaternion.Normalize(Quaternion.Lerp(_fromRotation, _toRotation, f)));
+                _elapsed += line.World.Time.DeltaTime;
+                return true;
+            }
+            t.SetPositionAndRotation(_toPosition, _toRotation);
+            car.IsMoving = false;
+            if (_target != line.waypoints.Length - 1) return false;
+            line._activeCars.Remove(car);
+            FX_Manager.Instance(line.World).PlaySfx(FxClips.SFX_CAR_MOVE_ON);
+            _step = 2;
+            Current = _removeWait;
+            return true;
         }
+
+        public void Reset() => throw new NotSupportedException();
     }
 
     private static void FinishMove(DriveThruPizzaCustomer car)
