@@ -6,18 +6,43 @@ namespace Hollowpine.Engine;
 /// World-space paths over a <see cref="NavGrid"/>: the start and end snap to the nearest walkable
 /// cell when they stand on a blocked one (or off the grid), A* finds a cheapest cell path, and the
 /// path is pulled straight wherever there is line of sight, so only the corners around obstacles
-/// remain. Keeps its buffers: after the first queries a path allocates nothing.
+/// remain. A goal in plain sight of the start is one straight leg without a search, and the last few
+/// cell paths searched are kept and used again for the same start and goal cells while the grid is
+/// unchanged. Keeps its buffers: after the first queries a path allocates nothing.
 /// </summary>
 public sealed class GridPathfinder
 {
+    private const int KeptSearches = 16;
+
     private readonly AStarSearch _search = new();
     private readonly List<int> _cells = new();
     private readonly List<Vector3> _raw = new();
+    private readonly KeptSearch[] _kept = new KeptSearch[KeptSearches];
+    private int _keptNext;
+    private int _keptCapacity = 64; // every kept path has room for this many cells; all grow together
+
+    public GridPathfinder()
+    {
+        for (int i = 0; i < _kept.Length; i++) _kept[i] = new KeptSearch(_keptCapacity);
+    }
+
+    // One search's answer: the cell path (empty when the goal cell could not be reached).
+    private sealed class KeptSearch
+    {
+        public NavGrid? Grid;
+        public int Version, Start, Goal;
+        public bool Found;
+        public readonly List<int> Cells;
+        public KeptSearch(int capacity) => Cells = new List<int>(capacity);
+    }
 
     public AStarSearch Search => _search;
 
     /// <summary>Paths found as one straight leg, without a search (for benches and tests).</summary>
     public long StraightCount { get; private set; }
+
+    /// <summary>Paths that used a kept search's cell path instead of searching again (for benches and tests).</summary>
+    public long ReusedCount { get; private set; }
 
     /// <summary>
     /// Writes the path from <paramref name="from"/> to <paramref name="to"/> into
@@ -45,7 +70,7 @@ public sealed class GridPathfinder
             return true;
         }
 
-        if (!_search.FindPath(grid, grid.IndexOf(sx, sz), grid.IndexOf(gx, gz), _cells)) return false;
+        if (!FindCells(grid, grid.IndexOf(sx, sz), grid.IndexOf(gx, gz))) return false;
 
         float y = from.Y;
         var first = startSnapped ? WithHeight(grid.CellCenter(sx, sz), y) : from;
@@ -59,6 +84,37 @@ public sealed class GridPathfinder
         if (startSnapped) result.Add(from);
         Smooth(grid, _raw, result);
         return true;
+    }
+
+    /// <summary>The cell path into <see cref="_cells"/>: a kept one for the same cells on the same grid, else searched (and kept).</summary>
+    private bool FindCells(NavGrid grid, int start, int goal)
+    {
+        for (int i = 0; i < _kept.Length; i++)
+        {
+            var kept = _kept[i];
+            if (kept.Grid != grid || kept.Version != grid.Version || kept.Start != start || kept.Goal != goal) continue;
+            ReusedCount++;
+            _cells.Clear();
+            _cells.AddRange(kept.Cells);
+            return kept.Found;
+        }
+        bool found = _search.FindPath(grid, start, goal, _cells);
+        if (_cells.Count > _keptCapacity)
+        {
+            // Grown once for all, so that a longer path never makes each slot grow in turn later.
+            while (_keptCapacity < _cells.Count) _keptCapacity *= 2;
+            foreach (var kept in _kept) kept.Cells.Capacity = _keptCapacity;
+        }
+        var slot = _kept[_keptNext];
+        _keptNext = (_keptNext + 1) % _kept.Length;
+        slot.Grid = grid;
+        slot.Version = grid.Version;
+        slot.Start = start;
+        slot.Goal = goal;
+        slot.Found = found;
+        slot.Cells.Clear();
+        slot.Cells.AddRange(_cells);
+        return found;
     }
 
     private static Vector3 WithHeight(Vector3 p, float y) => new(p.X, y, p.Z);
