@@ -6,34 +6,35 @@ namespace Hollowpine.Engine;
 /// World-space paths over a <see cref="NavGrid"/>: the start and end snap to the nearest walkable
 /// cell when they stand on a blocked one (or off the grid), A* finds a cheapest cell path, and the
 /// path is pulled straight wherever there is line of sight, so only the corners around obstacles
-/// remain. A goal in plain sight of the start is one straight leg without a search, and the last few
+/// remain. A goal in plain sight of the start is one straight leg without a search, and the last 64
 /// cell paths searched are kept and used again for the same start and goal cells while the grid is
 /// unchanged. Keeps its buffers: after the first queries a path allocates nothing.
 /// </summary>
 public sealed class GridPathfinder
 {
-    private const int KeptSearches = 16;
+    private const int KeptSearches = 64;
 
     private readonly AStarSearch _search = new();
     private readonly List<int> _cells = new();
     private readonly List<Vector3> _raw = new();
-    private readonly KeptSearch[] _kept = new KeptSearch[KeptSearches];
+
+    // The kept searches: what each one was asked (scanned side by side) and its cell path (empty when
+    // the goal cell could not be reached), filled in turn.
+    private struct KeptKey
+    {
+        public int Start, Goal, Version;
+        public bool Found;
+    }
+
+    private readonly KeptKey[] _keptKeys = new KeptKey[KeptSearches];
+    private readonly NavGrid?[] _keptGrids = new NavGrid?[KeptSearches];
+    private readonly List<int>[] _keptCells = new List<int>[KeptSearches];
     private int _keptNext;
     private int _keptCapacity = 64; // every kept path has room for this many cells; all grow together
 
     public GridPathfinder()
     {
-        for (int i = 0; i < _kept.Length; i++) _kept[i] = new KeptSearch(_keptCapacity);
-    }
-
-    // One search's answer: the cell path (empty when the goal cell could not be reached).
-    private sealed class KeptSearch
-    {
-        public NavGrid? Grid;
-        public int Version, Start, Goal;
-        public bool Found;
-        public readonly List<int> Cells;
-        public KeptSearch(int capacity) => Cells = new List<int>(capacity);
+        for (int i = 0; i < KeptSearches; i++) _keptCells[i] = new List<int>(_keptCapacity);
     }
 
     public AStarSearch Search => _search;
@@ -89,31 +90,29 @@ public sealed class GridPathfinder
     /// <summary>The cell path into <see cref="_cells"/>: a kept one for the same cells on the same grid, else searched (and kept).</summary>
     private bool FindCells(NavGrid grid, int start, int goal)
     {
-        for (int i = 0; i < _kept.Length; i++)
+        int version = grid.Version;
+        for (int i = 0; i < _keptKeys.Length; i++)
         {
-            var kept = _kept[i];
-            if (kept.Grid != grid || kept.Version != grid.Version || kept.Start != start || kept.Goal != goal) continue;
+            ref var key = ref _keptKeys[i];
+            if (key.Start != start || key.Goal != goal || key.Version != version || _keptGrids[i] != grid) continue;
             ReusedCount++;
             _cells.Clear();
-            _cells.AddRange(kept.Cells);
-            return kept.Found;
+            _cells.AddRange(_keptCells[i]);
+            return key.Found;
         }
         bool found = _search.FindPath(grid, start, goal, _cells);
         if (_cells.Count > _keptCapacity)
         {
             // Grown once for all, so that a longer path never makes each slot grow in turn later.
             while (_keptCapacity < _cells.Count) _keptCapacity *= 2;
-            foreach (var kept in _kept) kept.Cells.Capacity = _keptCapacity;
+            foreach (var cells in _keptCells) cells.Capacity = _keptCapacity;
         }
-        var slot = _kept[_keptNext];
-        _keptNext = (_keptNext + 1) % _kept.Length;
-        slot.Grid = grid;
-        slot.Version = grid.Version;
-        slot.Start = start;
-        slot.Goal = goal;
-        slot.Found = found;
-        slot.Cells.Clear();
-        slot.Cells.AddRange(_cells);
+        int slot = _keptNext;
+        _keptNext = (_keptNext + 1) % KeptSearches;
+        _keptKeys[slot] = new KeptKey { Start = start, Goal = goal, Version = version, Found = found };
+        _keptGrids[slot] = grid;
+        _keptCells[slot].Clear();
+        _keptCells[slot].AddRange(_cells);
         return found;
     }
 
