@@ -13,6 +13,55 @@ public class PreferencesTests
     }
 
     [Fact]
+    public void Written_in_the_background_the_newest_values_are_on_disk_with_an_older_whole_file_as_backup()
+    {
+        using var dir = new ScratchFolder();
+        string path = dir.File("prefs.json");
+        var (prefs, _, entries) = Open(path);
+        prefs.WritesInBackground = true;
+        prefs.SetInt("n", 0);
+        Assert.True(prefs.Save());
+        prefs.WaitForWrites();
+        for (int n = 1; n <= 100; n++)
+        {
+            prefs.SetInt("n", n);
+            prefs.SetString("text", $"value {n}");
+            Assert.True(prefs.Save());
+            Assert.False(prefs.IsDirty);
+        }
+        prefs.WaitForWrites();
+
+        var reopened = new Preferences(path);
+        Assert.Equal((100, "value 100"), (reopened.GetInt("n"), reopened.GetString("text")));
+        var backup = new Preferences(SafeFile.BackupPathOf(path));
+        Assert.InRange(backup.GetInt("n", -1), 0, 99);
+        Assert.False(File.Exists(path + SafeFile.TempSuffix));
+        Assert.Empty(entries);
+    }
+
+    [Fact]
+    public void A_write_that_fails_on_the_writer_is_logged_later_and_the_store_is_unsaved_again()
+    {
+        using var dir = new ScratchFolder();
+        File.WriteAllText(dir.File("plain"), "");
+        string path = Path.Combine(dir.File("plain"), "prefs.json"); // a folder inside a plain file
+        var (prefs, _, entries) = Open(path);
+        prefs.WritesInBackground = true;
+        prefs.SetInt("k", 1);
+
+        Assert.True(prefs.Save()); // handed over
+        Assert.False(prefs.IsDirty);
+        prefs.WaitForWrites();
+
+        Assert.True(prefs.IsDirty);
+        var warning = Assert.Single(entries);
+        Assert.Contains("could not be written", warning.Message);
+        prefs.Save(); // tried again, fails again, told again
+        prefs.WaitForWrites();
+        Assert.Equal(2, entries.Count);
+    }
+
+    [Fact]
     public void Values_read_back_by_kind_and_missing_keys_give_the_default()
     {
         using var dir = new ScratchFolder();
