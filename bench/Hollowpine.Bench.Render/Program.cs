@@ -12,8 +12,13 @@ namespace Hollowpine.Bench.Render;
 /// <summary>
 /// Frames a second of the game's window on the whole level-1 restaurant under autoplay, against a bare
 /// raylib program that draws the same primitives (one mesh draw each, raylib's own material, no shadows,
-/// no UI) in the same run, rounds interleaved. Run it under a display, e.g.
+/// no UI) in the same run, rounds interleaved. Both sides draw uncapped (no frame-rate target; the
+/// virtual display has no vsync) into a 1280×720 window. The game's figure is taken over the second
+/// half of its run, past the loading screen; the bare program times only its drawing loop. The bare
+/// program runs twice a round: with the game's window flags (4× multisampling) for the ratio, and
+/// without them for reference. Run it under a display, e.g.
 /// xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Hollowpine.Bench.Render [-- --seconds S --rounds R]
+/// Other modes: --bare FOLDER [--msaa] (one bare run), --compare A.png B.png [DIFF.png] (pixels that differ).
 /// </summary>
 public static class Program
 {
@@ -23,7 +28,8 @@ public static class Program
     {
         int seconds = Option(args, "--seconds", 15);
         int rounds = Option(args, "--rounds", 2);
-        if (args.Length > 0 && args[0] == "--bare") return Bare(args[1], seconds);
+        if (args.Length > 1 && args[0] == "--bare") return Bare(args[1], seconds, args.Contains("--msaa"));
+        if (args.Length >= 3 && args[0] == "--compare") return Compare(args[1], args[2], args.Length >= 4 ? args[3] : null);
         if (Environment.GetEnvironmentVariable("DISPLAY") is not { Length: > 0 })
         {
             Console.Error.WriteLine("no display: run under xvfb-run (see the usage above)");
@@ -37,15 +43,18 @@ public static class Program
             if (!OpenRestaurant(full)) return 1;
             var game = new List<(double Fps, double Bytes)>();
             var bare = new List<double>();
+            var plain = new List<double>();
             for (int r = 0; r < rounds; r++)
             {
-                bare.Add(RunBare(full, seconds));
+                bare.Add(RunBare(full, seconds, msaa: true));
                 game.Add(RunGame(full, Path.Combine(data.FullName, "run" + r), seconds));
+                plain.Add(RunBare(full, seconds, msaa: false));
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"round {r + 1}: game {game[^1].Fps,6:F1} fps ({game[^1].Bytes:F0} B/frame)   bare raylib {bare[^1],6:F1} fps   ratio {game[^1].Fps / bare[^1]:F2}"));
+                    $"round {r + 1}: game {game[^1].Fps,6:F1} fps ({game[^1].Bytes:F0} B/frame)   bare raylib {bare[^1],6:F1} fps (without multisampling {plain[^1],6:F1})   ratio {game[^1].Fps / bare[^1]:F2} ({game[^1].Fps / plain[^1]:F2})"));
             }
-            double g = Median(game.Select(x => x.Fps)), b = Median(bare);
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"median: game {g:F1} fps, bare raylib {b:F1} fps, ratio {g / b:F2} (goal 0.9)"));
+            double g = Median(game.Select(x => x.Fps)), b = Median(bare), p = Median(plain);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"median: game {g:F1} fps, bare raylib {b:F1} fps, ratio {g / b:F2} (goal 0.9); bare without multisampling {p:F1} fps, ratio {g / p:F2}"));
             return 0;
         }
         finally
@@ -80,7 +89,7 @@ public static class Program
         string exe = Path.Combine(AppContext.BaseDirectory, "Hollowpine.Desktop.dll");
         var run = Process.Start(new ProcessStartInfo("dotnet")
         {
-            ArgumentList = { exe, "--autoplay", "--seconds", seconds.ToString(CultureInfo.InvariantCulture), "--data-dir", folder, "--report", report },
+            ArgumentList = { exe, "--autoplay", "--uncapped", "--seconds", seconds.ToString(CultureInfo.InvariantCulture), "--data-dir", folder, "--report", report },
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         })!;
@@ -91,15 +100,15 @@ public static class Program
         run.WaitForExit();
         using var doc = JsonDocument.Parse(File.ReadAllBytes(report));
         var root = doc.RootElement;
-        return (root.GetProperty("frames").GetDouble() / root.GetProperty("wallSeconds").GetDouble(), root.GetProperty("allocatedBytesPerFrame").GetDouble());
+        return (root.GetProperty("framesPerSecondSecondHalf").GetDouble(), root.GetProperty("allocatedBytesPerFrame").GetDouble());
     }
 
-    private static double RunBare(string full, int seconds)
+    private static double RunBare(string full, int seconds, bool msaa)
     {
         string exe = Path.Combine(AppContext.BaseDirectory, "Hollowpine.Bench.Render.dll");
         var run = Process.Start(new ProcessStartInfo("dotnet")
         {
-            ArgumentList = { exe, "--bare", full, "--seconds", seconds.ToString(CultureInfo.InvariantCulture) },
+            ArgumentList = { exe, "--bare", full, "--seconds", seconds.ToString(CultureInfo.InvariantCulture), msaa ? "--msaa" : "--no-msaa" },
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         })!;
@@ -113,7 +122,7 @@ public static class Program
     /// loading, each drawn with one DrawMesh call of raylib's default material, as fast as possible.
     /// Prints frames a second.
     /// </summary>
-    private static int Bare(string full, int seconds)
+    private static int Bare(string full, int seconds, bool msaa)
     {
         string folder = CopyOf(full, Path.Combine(Path.GetTempPath(), "hollowpine-bare-" + Environment.ProcessId));
         var world = HollowpineGame.CreateWorld(new GameOptions(0, folder));
@@ -124,6 +133,7 @@ public static class Program
         var camera = IsoCamera.From(world.Camera.View);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(msaa ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow); // as the game's window
         Raylib.InitWindow(1280, 720, "bare raylib");
         Raylib.SetTargetFPS(0);
         var box = Raylib.GenMeshCube(1, 1, 1);
@@ -174,6 +184,49 @@ public static class Program
         Console.WriteLine(fps.ToString("F2", CultureInfo.InvariantCulture));
         try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
         return 0;
+    }
+
+    /// <summary>
+    /// Counts the pixels that differ between two screenshots of the same size and the largest
+    /// difference in any channel; with a third path, writes the differing pixels there (white on black).
+    /// </summary>
+    private static int Compare(string a, string b, string? diffPath)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var first = Raylib.LoadImage(a);
+        var second = Raylib.LoadImage(b);
+        try
+        {
+            if (first.Width == 0 || second.Width == 0 || first.Width != second.Width || first.Height != second.Height)
+            {
+                Console.Error.WriteLine($"cannot compare: {a} is {first.Width}x{first.Height}, {b} is {second.Width}x{second.Height}");
+                return 1;
+            }
+            var diff = Raylib.GenImageColor(first.Width, first.Height, Raylib_cs.Color.Black);
+            long differing = 0;
+            int largest = 0;
+            for (int y = 0; y < first.Height; y++)
+                for (int x = 0; x < first.Width; x++)
+                {
+                    var p = Raylib.GetImageColor(first, x, y);
+                    var q = Raylib.GetImageColor(second, x, y);
+                    int d = Math.Max(Math.Abs(p.R - q.R), Math.Max(Math.Abs(p.G - q.G), Math.Abs(p.B - q.B)));
+                    if (d == 0) continue;
+                    differing++;
+                    largest = Math.Max(largest, d);
+                    Raylib.ImageDrawPixel(ref diff, x, y, Raylib_cs.Color.White);
+                }
+            if (diffPath != null) Raylib.ExportImage(diff, diffPath);
+            Raylib.UnloadImage(diff);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{differing} of {(long)first.Width * first.Height} pixels differ, largest channel difference {largest}"));
+            return 0;
+        }
+        finally
+        {
+            Raylib.UnloadImage(first);
+            Raylib.UnloadImage(second);
+        }
     }
 
     private static double Median(IEnumerable<double> values)

@@ -1,66 +1,113 @@
 using System.Diagnostics;
 using Hollowpine.Bench.Tweens;
+using Hollowpine.Engine;
 
 // 2,000 moves (or --count N) running at all times (each restarted as it ends) through the tween engine, against a
 // hand-written loop doing the same interpolation with the same ease. Both run inside World.Tick,
 // so the figures include the same per-frame world cost, which is printed on its own too.
-// Usage: dotnet run -c Release --project bench/Hollowpine.Bench.Tweens [-- --count N]
-int countAt = Array.IndexOf(args, "--count");
-if (countAt >= 0 && countAt + 1 < args.Length && int.TryParse(args[countAt + 1], out int count) && count > 0) MoveFlows.Count = count;
-int Movers = MoveFlows.Count;
-const int WarmUpFrames = 600;
-const int MeasuredFrames = 3000;
-const int Rounds = 7;
+//
+// This machine's load swings a lot from one second to the next, so the two sides are never timed
+// far apart: each round builds both worlds, warms both up, then times them in short alternating
+// stretches (tween, hand, hand, tween, ...). The ratio of a round is taken under the load of that
+// round; the median of those ratios is the figure to quote.
+// Usage: dotnet run -c Release --project bench/Hollowpine.Bench.Tweens [-- --count N] [--rounds N] [--frames N]
+//        ... -- profile [--count N] [--frames N]   (the tween side alone, a minute or so by default, for a profiler)
+MoveFlows.Count = Option("--count", MoveFlows.Count);
+int movers = MoveFlows.Count;
+int rounds = Option("--rounds", 7);
+// Per side and round; small counts run more frames, so that each stretch is long enough to time.
+int measuredFrames = Option("--frames", args.Length > 0 && args[0] == "profile" ? 600_000 * 2000 / movers : 3000 * Math.Max(1, 2000 / movers));
+int warmUpFrames = 600 * Math.Max(1, 2000 / movers);
+const int Stretches = 6; // alternating stretches per side and round
+const float Dt = 1f / 60f;
 
 if (args.Length > 0 && args[0] == "profile")
 {
-    // Only the tween side, for a minute or so, to look at under a sampling profiler.
     var world = MoveFlows.TweenWorld();
-    for (int i = 0; i < 600_000 * 2000 / Movers; i++) world.Tick(1f / 60f);
+    Run(world, measuredFrames);
     return;
 }
 
-var empty = new double[Rounds];
-var tweened = new double[Rounds];
-var manual = new double[Rounds];
+var empty = new double[rounds];
+var tweened = new double[rounds];
+var manual = new double[rounds];
+var ratios = new double[rounds];
 long tweenBytes = 0, manualBytes = 0;
+int framesPerStretch = Math.Max(1, measuredFrames / Stretches);
 
-for (int round = 0; round < Rounds; round++)
+Console.WriteLine($"{movers} moving transforms, {framesPerStretch * Stretches} frames at 60 Hz per side and round, {rounds} rounds of {Stretches} alternating stretches");
+Console.WriteLine("  round   tween µs/frame   hand µs/frame   ratio");
+for (int round = 0; round < rounds; round++)
 {
-    empty[round] = Measure(MoveFlows.EmptyWorld(), out _);
-    tweened[round] = Measure(MoveFlows.TweenWorld(), out long tb);
-    manual[round] = Measure(MoveFlows.ManualWorld(), out long mb);
+    var emptyWorld = MoveFlows.EmptyWorld();
+    Run(emptyWorld, warmUpFrames);
+    empty[round] = Time(emptyWorld, framesPerStretch * Stretches, out _) / (framesPerStretch * Stretches);
+    emptyWorld = null;
+
+    var tweenWorld = MoveFlows.TweenWorld();
+    var handWorld = MoveFlows.ManualWorld();
+    Run(tweenWorld, warmUpFrames);
+    Run(handWorld, warmUpFrames);
+    double tweenNs = 0, handNs = 0;
+    long tb = 0, mb = 0;
+    for (int k = 0; k < Stretches; k++)
+    {
+        // Which side goes first alternates, so neither is always timed just after a collection or a switch.
+        if ((k & 1) == 0)
+        {
+            tweenNs += Time(tweenWorld, framesPerStretch, out long b1); tb += b1;
+            handNs += Time(handWorld, framesPerStretch, out long b2); mb += b2;
+        }
+        else
+        {
+            handNs += Time(handWorld, framesPerStretch, out long b2); mb += b2;
+            tweenNs += Time(tweenWorld, framesPerStretch, out long b1); tb += b1;
+        }
+    }
+    int frames = framesPerStretch * Stretches;
+    tweened[round] = tweenNs / frames;
+    manual[round] = handNs / frames;
+    ratios[round] = tweenNs / handNs;
     tweenBytes = Math.Max(tweenBytes, tb);
     manualBytes = Math.Max(manualBytes, mb);
+    Console.WriteLine($"  {round + 1,5} {tweened[round] / 1000,16:F1} {manual[round] / 1000,15:F1} {ratios[round],7:F2}x");
 }
 
-double emptyNs = empty.Min(), tweenNs = tweened.Min(), manualNs = manual.Min();
-Console.WriteLine($"{Movers} moving transforms, {MeasuredFrames} frames at 60 Hz, best of {Rounds} interleaved rounds (median tween/hand ratio {Median(tweened) / Median(manual):F2}x)");
+double emptyNs = empty.Min(), bestTween = tweened.Min(), bestHand = manual.Min();
+int allFrames = framesPerStretch * Stretches;
+Console.WriteLine($"  median ratio tween / hand  {Median(ratios),8:F2}x  (goal: within 3x; rounds {string.Join(" ", ratios.Select(r => r.ToString("F2")))})");
+Console.WriteLine($"  best tween / best hand     {bestTween / bestHand,8:F2}x");
 Console.WriteLine($"  empty world tick      {emptyNs,10:F0} ns/frame");
-Console.WriteLine($"  tween engine          {tweenNs,10:F0} ns/frame  ({tweenNs / Movers:F1} ns per tween)");
-Console.WriteLine($"  hand-written loop     {manualNs,10:F0} ns/frame  ({manualNs / Movers:F1} ns per transform)");
-Console.WriteLine($"  ratio tween / hand    {tweenNs / manualNs,10:F2}x  (goal: within 3x)");
-Console.WriteLine($"  ratio, world cost off {(tweenNs - emptyNs) / (manualNs - emptyNs),10:F2}x");
-Console.WriteLine($"  rounds, µs/frame: tweens {string.Join(" ", tweened.Select(t => (t / 1000).ToString("F0")))}; hand {string.Join(" ", manual.Select(t => (t / 1000).ToString("F0")))}");
-Console.WriteLine($"  allocated after warm-up: tweens {(double)tweenBytes / MeasuredFrames:F1} B/frame, hand loop {(double)manualBytes / MeasuredFrames:F1} B/frame (goal: 0)");
+Console.WriteLine($"  tween engine, median  {Median(tweened),10:F0} ns/frame  ({Median(tweened) / movers:F1} ns per tween)");
+Console.WriteLine($"  hand loop, median     {Median(manual),10:F0} ns/frame  ({Median(manual) / movers:F1} ns per transform)");
+Console.WriteLine($"  allocated after warm-up: tweens {(double)tweenBytes / allFrames:F1} B/frame, hand loop {(double)manualBytes / allFrames:F1} B/frame (goal: 0)");
 
-static double Measure(Hollowpine.Engine.World world, out long bytes)
+int Option(string name, int fallback)
 {
-    const float dt = 1f / 60f;
-    for (int i = 0; i < WarmUpFrames; i++) world.Tick(dt);
+    int at = Array.IndexOf(args, name);
+    return at >= 0 && at + 1 < args.Length && int.TryParse(args[at + 1], out int value) && value > 0 ? value : fallback;
+}
+
+static void Run(World world, int frames)
+{
+    for (int i = 0; i < frames; i++) world.Tick(Dt);
+}
+
+static double Time(World world, int frames, out long bytes)
+{
     GC.Collect();
     GC.WaitForPendingFinalizers();
     long before = GC.GetAllocatedBytesForCurrentThread();
-    var watch = Stopwatch.StartNew();
-    for (int i = 0; i < MeasuredFrames; i++) world.Tick(dt);
-    watch.Stop();
+    long start = Stopwatch.GetTimestamp();
+    for (int i = 0; i < frames; i++) world.Tick(Dt);
+    var elapsed = Stopwatch.GetElapsedTime(start);
     bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-    return watch.Elapsed.TotalNanoseconds / MeasuredFrames;
+    return elapsed.TotalNanoseconds;
 }
 
 static double Median(double[] values)
 {
     var sorted = (double[])values.Clone();
     Array.Sort(sorted);
-    return sorted[sorted.Length / 2];
+    return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
 }

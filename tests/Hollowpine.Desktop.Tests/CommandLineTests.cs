@@ -45,9 +45,11 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void ScreenshotIsAcceptedForAWindowedRun()
+    public void ScreenshotAndUncappedAreAcceptedForAWindowedRun()
     {
-        Assert.Equal("shot.png", CommandLine.Parse(["--seconds", "3", "--screenshot", "shot.png"]).Options!.ScreenshotPath);
+        var o = CommandLine.Parse(["--seconds", "3", "--screenshot", "shot.png", "--uncapped"]).Options!;
+        Assert.Equal("shot.png", o.ScreenshotPath);
+        Assert.True(o.Uncapped);
     }
 
     [Theory]
@@ -73,6 +75,8 @@ public class CommandLineTests
     [InlineData(new[] { "--report=" }, "bad value '' for --report")]
     [InlineData(new[] { "--headless=yes" }, "option --headless takes no value")]
     [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "--screenshot needs a window")]
+    [InlineData(new[] { "--headless", "--uncapped" }, "--uncapped needs a window")]
+    [InlineData(new[] { "--uncapped=1" }, "option --uncapped takes no value")]
     public void BadCommandLinesAreNamedInOneLine(string[] args, string expected)
     {
         var r = CommandLine.Parse(args);

@@ -21,6 +21,7 @@ public static class CommandLine
           --screenshot FILE  window only: write the last frame to FILE (PNG) before stopping
           --report FILE      write a JSON summary of the run to FILE at exit
           --autoplay         let the game play itself
+          --uncapped         window only: draw frames as fast as possible, whatever frame rate the game asks for
           --version          print the game's version and exit
           --help             show this text
         """;
@@ -44,6 +45,7 @@ public static class CommandLine
             {
                 case "--headless": o = o with { Headless = true }; break;
                 case "--autoplay": o = o with { Autoplay = true }; break;
+                case "--uncapped": o = o with { Uncapped = true }; break;
                 case "--help" or "-h": o = o with { ShowHelp = true }; break;
                 case "--version": o = o with { ShowVersion = true }; break;
                 case "--seconds":
@@ -67,12 +69,14 @@ public static class CommandLine
                     return Fail(arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'");
             }
 
-            if (inlineValue != null && name is "--headless" or "--autoplay" or "--help" or "--version")
+            if (inlineValue != null && name is "--headless" or "--autoplay" or "--uncapped" or "--help" or "--version")
                 return Fail($"option {name} takes no value");
         }
 
         if (o.Headless && o.ScreenshotPath != null && !o.ShowHelp && !o.ShowVersion)
             return Fail("--screenshot needs a window; it cannot be used with --headless");
+        if (o.Headless && o.Uncapped && !o.ShowHelp && !o.ShowVersion)
+            return Fail("--uncapped needs a window; it cannot be used with --headless");
         return new CommandLineResult(o, null);
     }
 

@@ -19,6 +19,9 @@ public sealed record RunOptions
     public string? ReportPath { get; init; }
 
     public bool Autoplay { get; init; }
+
+    /// <summary>Window only: no frame-rate cap (for measuring how fast the window draws).</summary>
+    public bool Uncapped { get; init; }
     public bool ShowHelp { get; init; }
     public bool ShowVersion { get; init; }
 }

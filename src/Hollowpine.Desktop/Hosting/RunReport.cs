@@ -11,7 +11,7 @@ namespace Hollowpine.Desktop.Hosting;
 public sealed class RunReport
 {
     public static readonly string[] HostFields =
-        ["scene", "frames", "gameSeconds", "wallSeconds", "logErrors", "logWarnings", "allocatedBytesPerFrame"];
+        ["scene", "frames", "gameSeconds", "wallSeconds", "logErrors", "logWarnings", "allocatedBytesPerFrame", "framesPerSecondSecondHalf", "processorMsPerFrameSecondHalf"];
 
     public int Scene { get; init; }
     public long Frames { get; init; }
@@ -20,6 +20,10 @@ public sealed class RunReport
     public int LogErrors { get; init; }
     public int LogWarnings { get; init; }
     public double AllocatedBytesPerFrame { get; init; }
+    /// <summary>Frames a wall-second over the second half of the run.</summary>
+    public double FramesPerSecondSecondHalf { get; init; }
+    /// <summary>Processor time of the whole process (all threads) per frame over the second half of the run, in ms.</summary>
+    public double ProcessorMsPerFrameSecondHalf { get; init; }
     public IReadOnlyList<KeyValuePair<string, object?>> GameFields { get; init; } = [];
 
     public static RunReport From(World world, RunStats stats, double allocatedBytesPerFrame) => new()
@@ -31,6 +35,8 @@ public sealed class RunReport
         LogErrors = world.Log.ErrorCount,
         LogWarnings = world.Log.WarningCount,
         AllocatedBytesPerFrame = allocatedBytesPerFrame,
+        FramesPerSecondSecondHalf = stats.FramesPerSecondOverSecondHalf(),
+        ProcessorMsPerFrameSecondHalf = stats.ProcessorMillisecondsPerFrameOverSecondHalf(),
         GameFields = HollowpineGame.ReportFields(world),
     };
 
@@ -47,6 +53,8 @@ public sealed class RunReport
             w.WriteNumber("logErrors", LogErrors);
             w.WriteNumber("logWarnings", LogWarnings);
             w.WriteNumber("allocatedBytesPerFrame", Math.Round(AllocatedBytesPerFrame, 2));
+            w.WriteNumber("framesPerSecondSecondHalf", Math.Round(FramesPerSecondSecondHalf, 2));
+            w.WriteNumber("processorMsPerFrameSecondHalf", Math.Round(ProcessorMsPerFrameSecondHalf, 3));
             var written = new HashSet<string>(HostFields, StringComparer.Ordinal);
             foreach (var (name, value) in GameFields)
             {

@@ -7,12 +7,30 @@ public sealed class RunStats
 {
     private readonly Stopwatch _wall = Stopwatch.StartNew();
     private readonly AllocationMeter _allocations = new();
+    private readonly AllocationMeter _clock = new(); // the same sampling, of the clock instead of bytes
+    private readonly AllocationMeter _cpu = new(); // and of the process's processor time (all threads: a software GL's too)
 
     public long Frames => _allocations.Frames;
     public double WallSeconds => _wall.Elapsed.TotalSeconds;
 
     /// <summary>Call at the start of every frame, on the thread that ticks the world.</summary>
-    public void BeginFrame() => _allocations.BeginFrame(GC.GetAllocatedBytesForCurrentThread());
+    public void BeginFrame()
+    {
+        _allocations.BeginFrame(GC.GetAllocatedBytesForCurrentThread());
+        _clock.BeginFrame(Stopwatch.GetTimestamp());
+        _cpu.BeginFrame(Environment.CpuUsage.TotalTime.Ticks);
+    }
+
+    /// <summary>Processor milliseconds (every thread of the process) a frame over the second half of the run.</summary>
+    public double ProcessorMillisecondsPerFrameOverSecondHalf() =>
+        _cpu.MeanOverSecondHalf(Environment.CpuUsage.TotalTime.Ticks) / TimeSpan.TicksPerMillisecond;
+
+    /// <summary>Frames a wall-second over the second half of the run (past loading and start-up); 0 without frames.</summary>
+    public double FramesPerSecondOverSecondHalf()
+    {
+        double ticks = _clock.MeanOverSecondHalf(Stopwatch.GetTimestamp());
+        return ticks > 0 ? Stopwatch.Frequency / ticks : 0;
+    }
 
     public double AllocatedBytesPerFrame() => _allocations.MeanOverSecondHalf(GC.GetAllocatedBytesForCurrentThread());
 }

@@ -6,7 +6,8 @@ namespace Hollowpine.Desktop.Rendering;
 
 /// <summary>
 /// One unit mesh per shape (a 1×1×1 box around the origin, a cylinder, sphere and cone of
-/// diameter 1 and height 1), made once and drawn scaled; plus a unit ground quad for shadows.
+/// diameter 1 and height 1), made once and drawn scaled (their vertices stay on the CPU as well,
+/// to be copied into merged meshes).
 /// </summary>
 internal sealed class PrimitiveMeshes : IDisposable
 {
@@ -18,14 +19,12 @@ internal sealed class PrimitiveMeshes : IDisposable
         Cylinder = Raylib.GenMeshCylinder(0.5f, 1, 28);
         Sphere = Raylib.GenMeshSphere(0.5f, 14, 22);
         Cone = Raylib.GenMeshCone(0.5f, 1, 28);
-        Plane = Raylib.GenMeshPlane(1, 1, 1, 1);
     }
 
     public Mesh Box { get; }
     public Mesh Cylinder { get; }
     public Mesh Sphere { get; }
     public Mesh Cone { get; }
-    public Mesh Plane { get; }
 
     public Mesh For(PrimitiveShape shape) => shape switch
     {
@@ -45,6 +44,5 @@ internal sealed class PrimitiveMeshes : IDisposable
         Raylib.UnloadMesh(Cylinder);
         Raylib.UnloadMesh(Sphere);
         Raylib.UnloadMesh(Cone);
-        Raylib.UnloadMesh(Plane);
     }
 }

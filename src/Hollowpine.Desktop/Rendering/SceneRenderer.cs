@@ -7,8 +7,10 @@ namespace Hollowpine.Desktop.Rendering;
 /// <summary>
 /// The 3D pass: every primitive of a <see cref="SceneSnapshot"/> drawn with one of a handful of
 /// meshes made at start-up, lit by a directional light (or flat when unlit), with soft round
-/// shadows on the ground. Call <see cref="Draw"/> between BeginDrawing and EndDrawing, outside
-/// 3D mode; it leaves the blend, depth and colour-mask state as raylib's defaults.
+/// shadows on the ground. Opaque primitives that keep still are drawn merged, a few meshes for the
+/// lot (see <see cref="StaticBatchPlan"/>); all shadows go in one batch. Call <see cref="Draw"/>
+/// between BeginDrawing and EndDrawing, outside 3D mode; it leaves the blend, depth and colour-mask
+/// state as raylib's defaults.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -25,12 +27,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private static readonly Vector3 s_lightDirection = Vector3.Normalize(new Vector3(0.45f, -1f, 0.28f));
 
+    /// <summary>Opaque primitives that keep still are drawn merged; off draws every one alone (same pixels, more draws).</summary>
+    public bool MergeStill { get; set; } = true;
+
     private readonly PrimitiveMeshes _meshes;
+    private readonly StaticBatchPlan _plan = new();
+    internal StaticBatchPlan Plan => _plan;
+    private readonly StaticBatchMeshes _batchMeshes;
     private Material _lit, _flat, _shadow;
 
     public SceneRenderer()
     {
         _meshes = new PrimitiveMeshes();
+        _batchMeshes = new StaticBatchMeshes(_meshes);
         _lit = MakeMaterial(ShaderSources.LitVertex, ShaderSources.LitFragment);
         _flat = MakeMaterial(ShaderSources.FlatVertex, ShaderSources.FlatFragment);
         _shadow = MakeMaterial(ShaderSources.ShadowVertex, ShaderSources.ShadowFragment);
@@ -43,7 +52,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         BeginShadowBounds(camera, screenWidth, screenHeight);
         Raylib.BeginMode3D(camera);
         Rlgl.SetCullFace(CullFront); // the Z mirror flips every triangle's winding
-        DrawList(scene.Opaque);
+        if (MergeStill)
+        {
+            _plan.Update(scene.Opaque);
+            DrawBatches();
+            DrawList(_plan.Loose);
+        }
+        else DrawList(scene.Opaque);
         DrawShadows(scene.Opaque, scene.Transparent);
         Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
@@ -67,6 +82,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var r = list[i];
             var objectToWorld = r.Transform.LocalToWorld;
             DrawPrimitive(r.Shape, r.Size, r.Offset, objectToWorld, r.Unlit ? _flat : _lit, r.Color.ToRaylib());
+        }
+    }
+
+    private void DrawBatches()
+    {
+        var batches = _plan.Batches;
+        for (int i = 0; i < batches.Count; i++)
+        {
+            if (_batchMeshes.For(i, batches[i]) is not { } mesh) continue;
+            var material = batches[i].Unlit ? _flat : _lit;
+            material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
+            Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
         }
     }
 
@@ -104,8 +131,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableDepthMask();
         Rlgl.SetBlendFactors(GlOne, GlOne, GlMin);
         Raylib.BeginBlendMode(BlendMode.Custom);
+        Rlgl.DisableBackfaceCulling(); // the quads face the camera; their winding is of no interest
+        Raylib.BeginShaderMode(_shadow.Shader);
+        Rlgl.Begin(DrawMode.Quads);
         DrawShadowQuads(opaque);
         DrawShadowQuads(transparent);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndShaderMode();
+        Rlgl.EnableBackfaceCulling();
         Raylib.EndBlendMode();
         Rlgl.EnableDepthMask();
         Rlgl.ColorMask(true, true, true, true);
@@ -120,11 +154,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var m = RenderSpace.PrimitiveMatrix(r.Size, r.Offset, r.Transform.LocalToWorld);
             var blob = BlobShadow.For(m, GroundHeight, ShadowStrength, ShadowFadeHeight);
             if (blob.Darkness <= 0.01f) continue;
-            _shadow.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(0, 0, 0, (int)(blob.Darkness * 255f));
-            var placement = Matrix4x4.CreateScale(blob.Size.X, 1f, blob.Size.Y) * Matrix4x4.CreateTranslation(blob.Centre);
-            Raylib.DrawMesh(_meshes.Plane, _shadow, RenderSpace.ToRaylib(placement));
+            AddShadowQuad(blob);
             AddToShadowBounds(blob);
         }
+    }
+
+    /// <summary>One quad of the shadow batch: corners in raylib's space, their place on the quad, the darkness.</summary>
+    private static void AddShadowQuad(in BlobShadow blob)
+    {
+        Rlgl.Color4ub(0, 0, 0, (byte)(int)(blob.Darkness * 255f));
+        float hx = blob.Size.X * 0.5f, hz = blob.Size.Y * 0.5f;
+        float x = blob.Centre.X, y = blob.Centre.Y, z = -blob.Centre.Z;
+        Rlgl.TexCoord2f(-1, -1); Rlgl.Vertex3f(x - hx, y, z + hz);
+        Rlgl.TexCoord2f(-1, 1); Rlgl.Vertex3f(x - hx, y, z - hz);
+        Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(x + hx, y, z - hz);
+        Rlgl.TexCoord2f(1, -1); Rlgl.Vertex3f(x + hx, y, z + hz);
     }
 
     // Only shadow quads leave an alpha below 1, so the two passes that darken by alpha and reset it
@@ -188,6 +232,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.UnloadMaterial(_lit); // also unloads its shader unless it is raylib's default
         Raylib.UnloadMaterial(_flat);
         Raylib.UnloadMaterial(_shadow);
+        _batchMeshes.Dispose();
         _meshes.Dispose();
     }
 }

@@ -8,21 +8,29 @@ internal static class ShaderSources
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matNormal;
         out vec3 fragNormal;
+        out vec4 fragColor;
         void main()
         {
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    /// <summary>Ambient plus one directional light, with a faint sky/ground tint on the ambient part.</summary>
+    /// <summary>
+    /// Ambient plus one directional light, with a faint sky/ground tint on the ambient part. The colour
+    /// is the material's times the vertex's: one of them is white (a primitive drawn alone has no
+    /// vertex colours, a merged mesh draws with a white material).
+    /// </summary>
     public const string LitFragment =
         """
         #version 330
         in vec3 fragNormal;
+        in vec4 fragColor;
         uniform vec4 colDiffuse;
         uniform vec3 lightDir;
         out vec4 finalColor;
@@ -33,7 +41,8 @@ internal static class ShaderSources
             float sky = 0.5 + 0.5 * n.y;
             vec3 ambient = mix(vec3(0.36, 0.34, 0.36), vec3(0.50, 0.50, 0.54), sky);
             vec3 light = ambient + vec3(0.62, 0.60, 0.55) * diffuse;
-            finalColor = vec4(colDiffuse.rgb * light, colDiffuse.a);
+            vec4 colour = colDiffuse * fragColor;
+            finalColor = vec4(colour.rgb * light, colour.a);
         }
         """;
 
@@ -41,28 +50,42 @@ internal static class ShaderSources
         """
         #version 330
         in vec3 vertexPosition;
+        in vec4 vertexColor;
         uniform mat4 mvp;
-        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        out vec4 fragColor;
+        void main()
+        {
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
         """;
 
     public const string FlatFragment =
         """
         #version 330
+        in vec4 fragColor;
         uniform vec4 colDiffuse;
         out vec4 finalColor;
-        void main() { finalColor = colDiffuse; }
+        void main() { finalColor = colDiffuse * fragColor; }
         """;
 
-    /// <summary>The shadow quad spans -0.5..0.5 in X and Z; its corners are at a radius of 1 after doubling.</summary>
+    /// <summary>
+    /// Shadow quads come in world space, all in one batch: the texture coordinate is the point's place
+    /// on its quad (corners at -1 and 1), the vertex alpha the shadow's darkness at its centre.
+    /// </summary>
     public const string ShadowVertex =
         """
         #version 330
         in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
         uniform mat4 mvp;
         out vec2 fragLocal;
+        out float fragDarkness;
         void main()
         {
-            fragLocal = vertexPosition.xz * 2.0;
+            fragLocal = vertexTexCoord;
+            fragDarkness = vertexColor.a;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -75,12 +98,12 @@ internal static class ShaderSources
         """
         #version 330
         in vec2 fragLocal;
-        uniform vec4 colDiffuse;
+        in float fragDarkness;
         out vec4 finalColor;
         void main()
         {
             float d = length(fragLocal);
-            float darkness = colDiffuse.a * (1.0 - smoothstep(0.45, 1.0, d));
+            float darkness = fragDarkness * (1.0 - smoothstep(0.45, 1.0, d));
             finalColor = vec4(0.0, 0.0, 0.0, 1.0 - darkness);
         }
         """;

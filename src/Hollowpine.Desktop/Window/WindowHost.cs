@@ -86,7 +86,7 @@ internal static class WindowHost
                    (options.Seconds is double seconds && clock.Elapsed.TotalSeconds >= seconds);
             stats.BeginFrame();
 
-            int wanted = frameRate.Read(world.App);
+            int wanted = options.Uncapped ? 0 : frameRate.Read(world.App);
             if (wanted != fps) Raylib.SetTargetFPS(fps = wanted);
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             if (pause.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized())) world.NotifyApplicationPause(pause.Paused);

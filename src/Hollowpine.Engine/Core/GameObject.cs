@@ -35,6 +35,12 @@ public sealed class GameObject
 
     public IReadOnlyList<Component> Components => _components;
 
+    // Bits of every kind of component ever attached (see ComponentFilter); never cleared, so a superset.
+    private ulong _kindsLow, _kindsHigh;
+
+    /// <summary>False when this object surely carries no component of the filter's kinds (see <see cref="ComponentFilter"/>).</summary>
+    public bool MayHaveAny(ComponentFilter filter) => (_kindsLow & filter.Low) != 0 || (_kindsHigh & filter.High) != 0;
+
     public bool ActiveSelf => _activeSelf;
 
     /// <summary>Active itself and every ancestor is active.</summary>
@@ -90,6 +96,9 @@ public sealed class GameObject
         if (c.GameObjectOrNull != null) throw new InvalidOperationException("Component already belongs to an object.");
         c.Attach(this);
         _components.Add(c);
+        var (low, high) = ComponentFilter.MarkOf(c.GetType());
+        _kindsLow |= low;
+        _kindsHigh |= high;
         World.ComponentsChanged++;
         World.OnComponentAdded(c);
     }
@@ -170,9 +179,21 @@ public sealed class GameObject
     internal void OnParentChanged()
     {
         World.HierarchyVersion++;
+        if (HasPhysicsBelow()) World.Physics.TopologyChanged();
         // Children follow the parent's scene so that a persistent parent keeps its children.
         var parent = Transform.Parent;
         if (parent != null && parent.GameObject.Scene != Scene) World.MoveToScene(this, parent.GameObject.Scene);
+    }
+
+    /// <summary>Whether a collider or body known to the physics world sits on this object or below it.</summary>
+    private bool HasPhysicsBelow()
+    {
+        for (int i = 0; i < _components.Count; i++)
+            if (_components[i] is Collider { Slot: >= 0 } or Rigidbody { Slot: >= 0 }) return true;
+        var t = Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+            if (t.GetChild(i).GameObject.HasPhysicsBelow()) return true;
+        return false;
     }
 
     public override string ToString() => Name;

@@ -46,6 +46,8 @@ public sealed class Transform
     // position or scale here makes that canvas lay out again at the end of the frame.
     internal Canvas? UiCanvas;
     internal int UiStamp;
+    // Its rectangle, when that pass placed one: a change then lays out only the rectangle and what is under it.
+    internal RectTransform? UiRect;
 
     /// <summary>Whether the latest full layout pass reached this transform.</summary>
     internal bool InLatestUiLayout => UiCanvas != null && UiStamp == GameObject.World.Ui.LayoutStamp;
@@ -55,8 +57,10 @@ public sealed class Transform
     {
         var canvas = UiCanvas;
         if (canvas == null) return;
-        if (UiStamp == GameObject.World.Ui.LayoutStamp) canvas.LayoutDirty = true;
-        else UiCanvas = null; // the latest pass did not reach this object
+        var ui = GameObject.World.Ui;
+        if (UiStamp != ui.LayoutStamp) { UiCanvas = null; return; } // the latest pass did not reach this object
+        if (UiRect is { } rect) ui.QueueRect(canvas, rect);
+        else canvas.LayoutDirty = true;
     }
 
     /// <summary>Local rotation as Euler angles in degrees (X pitch, Y yaw, Z roll; applied Z, X, Y).</summary>

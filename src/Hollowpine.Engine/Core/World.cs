@@ -15,9 +15,9 @@ public sealed partial class World
 {
     private readonly List<GameObject> _objects = new();
     private readonly List<Component?> _live = new();
-    private readonly List<Component?> _updaters = new();
-    private readonly List<Component?> _fixedUpdaters = new();
-    private readonly List<Component?> _lateUpdaters = new();
+    private readonly HookList _updaters = new();
+    private readonly HookList _fixedUpdaters = new();
+    private readonly HookList _lateUpdaters = new();
     private readonly List<Component> _pendingStart = new();
     private readonly List<GameObject> _destroyQueue = new();
     private readonly List<Component> _componentDestroyQueue = new();
@@ -313,9 +313,10 @@ public sealed partial class World
 
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
+        var filter = ComponentFilter<T>.Value;
         foreach (var go in _objects)
         {
-            if (!includeInactive && !go.ActiveInHierarchy) continue;
+            if (!go.MayHaveAny(filter) || (!includeInactive && !go.ActiveInHierarchy)) continue;
             var components = go.Components;
             for (int i = 0; i < components.Count; i++)
                 if (components[i] is T t && !components[i].IsDestroyed && (includeInactive || components[i].Enabled)) return t;
@@ -326,9 +327,10 @@ public sealed partial class World
     public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
+        var filter = ComponentFilter<T>.Value;
         foreach (var go in _objects)
         {
-            if (!includeInactive && !go.ActiveInHierarchy) continue;
+            if (!go.MayHaveAny(filter) || (!includeInactive && !go.ActiveInHierarchy)) continue;
             var components = go.Components; // indexed: a foreach over the interface would box an enumerator per object
             for (int i = 0; i < components.Count; i++)
                 if (components[i] is T t && !components[i].IsDestroyed && (includeInactive || components[i].Enabled)) list.Add(t);

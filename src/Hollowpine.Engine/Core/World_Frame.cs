@@ -49,6 +49,7 @@ public sealed partial class World
             {
                 for (int i = 0; i < _fixedUpdaters.Count; i++)
                 {
+                    if (!_fixedUpdaters.IsOn(i)) continue;
                     var c = _fixedUpdaters[i];
                     if (c != null && c.Started && c.IsActiveAndEnabled) SafeCall(c, 1);
                 }
@@ -64,6 +65,7 @@ public sealed partial class World
         if (probe != null) mark = ProbePhase(probe, "starts", mark);
         for (int i = 0; i < _updaters.Count; i++)
         {
+            if (!_updaters.IsOn(i)) continue;
             var c = _updaters[i];
             if (c != null && c.Started && c.IsActiveAndEnabled && (!paused || c.RunsWhilePaused)) SafeCall(c, 0);
         }
@@ -77,6 +79,7 @@ public sealed partial class World
         }
         for (int i = 0; i < _lateUpdaters.Count; i++)
         {
+            if (!_lateUpdaters.IsOn(i)) continue;
             var c = _lateUpdaters[i];
             if (c != null && c.Started && c.IsActiveAndEnabled && (!paused || c.RunsWhilePaused)) SafeCall(c, 2);
         }

@@ -32,9 +32,9 @@ public sealed partial class World
         c.LiveIndex = _live.Count;
         _live.Add(c);
         var (u, f, l) = OverridesOf(c.GetType());
-        if (u) { c.UpdateSlot = _updaters.Count; _updaters.Add(c); }
-        if (f) { c.FixedSlot = _fixedUpdaters.Count; _fixedUpdaters.Add(c); }
-        if (l) { c.LateSlot = _lateUpdaters.Count; _lateUpdaters.Add(c); }
+        if (u) c.UpdateSlot = _updaters.Add(c);
+        if (f) c.FixedSlot = _fixedUpdaters.Add(c);
+        if (l) c.LateSlot = _lateUpdaters.Add(c);
         try { c.InvokeCreate(); }
         catch (Exception e) { ReportHookFailure(c, "OnCreate", e); }
     }
@@ -42,6 +42,7 @@ public sealed partial class World
     private void EnableComponent(Component c)
     {
         c.EnabledHookCalled = true;
+        SetHooksOn(c, true);
         if (c.ShapesUiLayout) Ui.MarkStructureChanged();
         if (!c.Started && !c.PendingStart)
         {
@@ -55,6 +56,7 @@ public sealed partial class World
     private void DisableComponent(Component c)
     {
         c.EnabledHookCalled = false;
+        SetHooksOn(c, false);
         if (c.ShapesUiLayout) Ui.MarkStructureChanged();
         Routines.StopAll(c);
         try { c.InvokeDisable(); }
@@ -151,6 +153,19 @@ public sealed partial class World
     // front of the lists (what was made first and lives longest) alone.
     private int _liveHole = int.MaxValue, _updateHole = int.MaxValue, _fixedHole = int.MaxValue, _lateHole = int.MaxValue;
 
+    private void SetHooksOn(Component c, bool on)
+    {
+        _updaters.SetOn(c.UpdateSlot, c, on);
+        _fixedUpdaters.SetOn(c.FixedSlot, c, on);
+        _lateUpdaters.SetOn(c.LateSlot, c, on);
+    }
+
+    private static void NullOut(HookList list, Component c, ref int slot, ref int firstHole)
+    {
+        if (list.Remove(slot, c) && slot < firstHole) firstHole = slot;
+        slot = -1;
+    }
+
     private static void NullOut(List<Component?> list, Component c, ref int slot, ref int firstHole)
     {
         if (slot >= 0 && slot < list.Count && list[slot] == c)
@@ -169,6 +184,13 @@ public sealed partial class World
         Close(_updaters, ref _updateHole, static (c, i) => c.UpdateSlot = i);
         Close(_fixedUpdaters, ref _fixedHole, static (c, i) => c.FixedSlot = i);
         Close(_lateUpdaters, ref _lateHole, static (c, i) => c.LateSlot = i);
+    }
+
+    private static void Close(HookList list, ref int firstHole, Action<Component, int> setSlot)
+    {
+        int from = firstHole;
+        firstHole = int.MaxValue;
+        list.Close(from, setSlot);
     }
 
     private static void Close(List<Component?> list, ref int firstHole, Action<Component, int> setSlot)

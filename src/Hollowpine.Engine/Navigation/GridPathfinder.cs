@@ -16,6 +16,9 @@ public sealed class GridPathfinder
 
     public AStarSearch Search => _search;
 
+    /// <summary>Paths found as one straight leg, without a search (for benches and tests).</summary>
+    public long StraightCount { get; private set; }
+
     /// <summary>
     /// Writes the path from <paramref name="from"/> to <paramref name="to"/> into
     /// <paramref name="result"/> (cleared first): <paramref name="from"/> itself, the corners, and the
@@ -32,6 +35,15 @@ public sealed class GridPathfinder
         bool goalSnapped = !grid.IsWalkable(gx, gz);
         if (startSnapped && !grid.TryFindNearestWalkable(sx, sz, out sx, out sz)) return false;
         if (goalSnapped && !grid.TryFindNearestWalkable(gx, gz, out gx, out gz)) return false;
+
+        // In plain sight the smoothed path would be this one leg anyway: no search needed.
+        if (!startSnapped && !goalSnapped && grid.HasLineOfSight(from, to))
+        {
+            StraightCount++;
+            result.Add(from);
+            result.Add(to);
+            return true;
+        }
 
         if (!_search.FindPath(grid, grid.IndexOf(sx, sz), grid.IndexOf(gx, gz), _cells)) return false;
 

@@ -133,13 +133,16 @@ public sealed partial class PhysicsWorld
 
     private readonly List<Collider> _dynamic = new();
     private readonly List<Collider> _triggers = new();
+    // Triggers without a body stand still and are filed in the grid; bodies' triggers move every step
+    // and are tested directly (there are few).
+    private readonly List<Collider> _staticTriggers = new();
+    private readonly List<Collider> _movingTriggers = new();
     private readonly List<Collider> _solids = new();
     private readonly List<Collider> _statics = new();
     // The sorting below holds until a collider or body comes or goes, a trigger flag flips or an
-    // object changes parent.
+    // object with a collider or body on it or below it changes parent.
     private int _topology;
     private int _classifiedTopology = -1;
-    private int _classifiedHierarchy = -1;
 
     /// <summary>
     /// Sorts the active colliders into bodies' colliders, triggers and static solids, and links each
@@ -148,13 +151,15 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private void Classify()
     {
-        if (_classifiedTopology != _topology || _classifiedHierarchy != _world.HierarchyVersion)
+        if (_classifiedTopology != _topology)
         {
             _classifiedTopology = _topology;
-            _classifiedHierarchy = _world.HierarchyVersion;
             _solidsVersion++;
+            _staticTriggersVersion++;
             _dynamic.Clear();
             _triggers.Clear();
+            _staticTriggers.Clear();
+            _movingTriggers.Clear();
             _solids.Clear();
             _statics.Clear();
             for (int i = 0; i < _bodies.Count; i++) _bodies[i].FirstCollider = null;
@@ -176,7 +181,11 @@ public sealed partial class PhysicsWorld
                     _statics.Add(c);
                     if (!c.IsTrigger) _solids.Add(c);
                 }
-                if (c.IsTrigger) _triggers.Add(c);
+                if (c.IsTrigger)
+                {
+                    _triggers.Add(c);
+                    (body != null ? _movingTriggers : _staticTriggers).Add(c);
+                }
             }
         }
         for (int i = 0; i < _statics.Count; i++)
@@ -185,7 +194,11 @@ public sealed partial class PhysicsWorld
             int stamp = c.Transform.ChainStamp();
             if (c.StaticShapeValid && stamp == c.StaticShapeStamp) continue;
             var shape = c.ComputeWorldShape();
-            if (!c.IsTrigger && !WorldShape.Same(shape, c.Shape)) _solidsVersion++;
+            if (!WorldShape.Same(shape, c.Shape))
+            {
+                if (c.IsTrigger) _staticTriggersVersion++;
+                else _solidsVersion++;
+            }
             c.Shape = shape;
             c.StaticShapeStamp = stamp;
             c.StaticShapeValid = true;
@@ -194,4 +207,6 @@ public sealed partial class PhysicsWorld
 
     // Changes whenever the list of static solids or one of their shapes changes (the solid grid compares it).
     private int _solidsVersion;
+    // The same for the triggers without a body (the trigger grid compares it).
+    private int _staticTriggersVersion;
 }

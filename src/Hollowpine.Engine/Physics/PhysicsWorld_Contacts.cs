@@ -29,8 +29,6 @@ public sealed partial class PhysicsWorld
     private readonly List<Contact> _ended = new();
     private readonly List<long> _endKeys = new();
     private readonly List<long> _staleKeys = new();
-    private readonly List<Collider> _filed = new();
-    private readonly List<Vector4> _filedBounds = new();
     private readonly List<Component> _receivers = new();
     private readonly List<EnterInProgress> _entering = new();
     private long _nextSerial;
@@ -62,18 +60,32 @@ public sealed partial class PhysicsWorld
         _refreshScratch.Clear();
     }
 
+    private int _filedTriggersVersion = -1;
+    private Vector4[] _movingBounds = Array.Empty<Vector4>();
+
     private void FindContacts()
     {
-        if (!UseAllPairsBroadPhase && !TriggerGridIsCurrent())
+        if (!UseAllPairsBroadPhase && _filedTriggersVersion != _staticTriggersVersion)
         {
-            _triggerGrid.Clear(_triggers.Count);
-            for (int i = 0; i < _triggers.Count; i++)
+            // Filed again only when a trigger without a body came, went or changed shape.
+            _filedTriggersVersion = _staticTriggersVersion;
+            _triggerGrid.Clear(_staticTriggers.Count);
+            for (int i = 0; i < _staticTriggers.Count; i++)
             {
-                ref readonly var s = ref _triggers[i].Shape;
+                ref readonly var s = ref _staticTriggers[i].Shape;
                 _triggerGrid.Insert(i, s.Min.X, s.Min.Z, s.Max.X, s.Max.Z);
             }
             _triggerGrid.Build();
         }
+
+        // The moving triggers' flat bounds side by side, so that every body's test against them reads one small array.
+        if (_movingBounds.Length < _movingTriggers.Count) _movingBounds = new Vector4[Math.Max(16, _movingTriggers.Count * 2)];
+        for (int j = 0; j < _movingTriggers.Count; j++)
+        {
+            ref readonly var ts = ref _movingTriggers[j].Shape;
+            _movingBounds[j] = new Vector4(ts.Min.X, ts.Min.Z, ts.Max.X, ts.Max.Z);
+        }
+        var movingBounds = _movingBounds.AsSpan(0, _movingTriggers.Count);
 
         for (int i = 0; i < _dynamic.Count; i++)
         {
@@ -84,20 +96,28 @@ public sealed partial class PhysicsWorld
                 continue;
             }
             ref readonly var s = ref d.Shape;
+            float minX = s.Min.X, minZ = s.Min.Z, maxX = s.Max.X, maxZ = s.Max.Z;
+            for (int j = 0; j < movingBounds.Length; j++)
+            {
+                // Bounds apart on either flat axis: the shapes cannot touch.
+                ref readonly var b = ref movingBounds[j];
+                if (b.Z < minX || b.X > maxX || b.W < minZ || b.Y > maxZ) continue;
+                TryTouch(d, _movingTriggers[j]);
+            }
             var grid = _triggerGrid;
-            for (int k = 0; k < grid.OversizedCount; k++) TryTouch(d, _triggers[grid.OversizedAt(k)]);
+            for (int k = 0; k < grid.OversizedCount; k++) TryTouch(d, _staticTriggers[grid.OversizedAt(k)]);
             grid.CellRange(s.Min.X, s.Min.Z, s.Max.X, s.Max.Z, out int x0, out int z0, out int x1, out int z1);
             if (x0 == x1 && z0 == z1)
             {
                 // One cell holds each item once: nothing to weed out.
-                foreach (int item in grid.ItemsIn(x0, z0)) TryTouch(d, _triggers[item]);
+                foreach (int item in grid.ItemsIn(x0, z0)) TryTouch(d, _staticTriggers[item]);
                 continue;
             }
             grid.BeginVisits();
             for (int x = x0; x <= x1; x++)
                 for (int z = z0; z <= z1; z++)
                     foreach (int item in grid.ItemsIn(x, z))
-                        if (grid.FirstVisit(item)) TryTouch(d, _triggers[item]);
+                        if (grid.FirstVisit(item)) TryTouch(d, _staticTriggers[item]);
         }
 
         // Contacts not touched this step have ended. Both lists are put in collider order so that the
@@ -117,28 +137,6 @@ public sealed partial class PhysicsWorld
         _staleKeys.Clear();
         _begun.Sort();
     }
-
-    /// <summary>
-    /// Whether the trigger grid still files the same triggers, in the same order, with the same
-    /// bounds as when it was built (most volumes stand still). If not, records them for next time.
-    /// </summary>
-    private bool TriggerGridIsCurrent()
-    {
-        bool same = _filed.Count == _triggers.Count;
-        for (int i = 0; same && i < _triggers.Count; i++)
-            same = _filed[i] == _triggers[i] && _filedBounds[i] == FlatBounds(_triggers[i]);
-        if (same) return true;
-        _filed.Clear();
-        _filedBounds.Clear();
-        for (int i = 0; i < _triggers.Count; i++)
-        {
-            _filed.Add(_triggers[i]);
-            _filedBounds.Add(FlatBounds(_triggers[i]));
-        }
-        return false;
-    }
-
-    private static Vector4 FlatBounds(Collider c) => new(c.Shape.Min.X, c.Shape.Min.Z, c.Shape.Max.X, c.Shape.Max.Z);
 
     /// <summary><paramref name="d"/> belongs to a body, <paramref name="t"/> is a trigger.</summary>
     private void TryTouch(Collider d, Collider t)

@@ -14,6 +14,9 @@ internal struct TweenCallback
 
     public readonly bool IsSet => _handler != null;
 
+    /// <summary>What a call reaches first: the state, or the handler (for prefetching only).</summary>
+    public readonly object? Target => _withState ? _state : _handler;
+
     public void Set(Action? action)
     {
         _handler = action;

@@ -31,9 +31,13 @@ public sealed partial class TweenEngine
     private readonly World _world;
     // Top-level tweens in the order they were made. A slot names a record and the life of it that
     // it was made for, so a slot can never reach a later life of its record.
+    // The slots form a ring: a tween's place is a number that only grows (its slot is that number
+    // modulo the ring's length), new tweens go on at the tail, and the empty slots at the head are
+    // dropped after each walk. Tweens mostly end in about the order they were made, so their slots
+    // rarely need squeezing, and a place never changes when the ring grows.
     private Slot[] _slots = new Slot[64];
-    private int _slotCount;
-    private int _emptySlots;
+    private long _head, _tail;
+    private int _emptySlots; // between head and tail
     private readonly Stack<TweenRecord> _pool = new();
     private readonly Stack<TweenRecord> _sequencePool = new(); // records that carry an item list
     private readonly List<TweenRecord> _dying = new();
@@ -143,9 +147,9 @@ public sealed partial class TweenEngine
         r.Kind = kind;
         r.Duration = duration > 0f && float.IsFinite(duration) ? duration : 0f;
         r.Ease = DefaultEase;
-        if (_slotCount == _slots.Length) Array.Resize(ref _slots, _slots.Length * 2);
-        r.SlotIndex = _slotCount;
-        _slots[_slotCount++] = new Slot(r);
+        if (_tail - _head == _slots.Length) Grow();
+        r.SlotIndex = _tail;
+        _slots[Index(_slots, _tail++)] = new Slot(r);
         _aliveTopLevel++;
         return r;
     }
@@ -155,6 +159,7 @@ public sealed partial class TweenEngine
         var r = Create(kind, duration);
         r.Transform = transform;
         r.Target = transform;
+        r.MadeOnDestroyedObject = transform.GameObject.IsDestroyed;
         return r;
     }
 
@@ -181,9 +186,9 @@ public sealed partial class TweenEngine
     public bool IsTweening(object targetOrId)
     {
         if (targetOrId == null) return false;
-        for (int i = 0; i < _slotCount; i++)
+        for (long q = _head; q < _tail; q++)
         {
-            var r = _slots[i].Live;
+            var r = _slots[Index(_slots, q)].Live;
             if (r != null && Matches(r, targetOrId) && !r.Paused && !r.Finished) return true;
         }
         return false;
@@ -199,10 +204,10 @@ public sealed partial class TweenEngine
     internal void KillDestroyed(GameObject go)
     {
         var transform = go.Transform;
-        int count = _slotCount;
-        for (int i = 0; i < count; i++)
+        long end = _tail;
+        for (long q = _head; q < end; q++)
         {
-            var r = _slots[i].Live;
+            var r = _slots[Index(_slots, q)].Live;
             if (r != null && (r.StoredCore.Transform == transform || ReferenceEquals(r.Target, transform) || ReferenceEquals(r.Target, go)))
                 KillRecord(r, false);
         }
@@ -214,10 +219,10 @@ public sealed partial class TweenEngine
     private int ForEachMatch(object? key, MatchOp op, bool flag)
     {
         int n = 0;
-        int count = _slotCount;
-        for (int i = 0; i < count; i++)
+        long end = _tail;
+        for (long q = _head; q < end; q++)
         {
-            var r = _slots[i].Live;
+            var r = _slots[Index(_slots, q)].Live;
             if (r == null || (key != null && !Matches(r, key))) continue;
             n++;
             switch (op)
@@ -246,12 +251,12 @@ public sealed partial class TweenEngine
         // Most steps are those of a tween under way that only writes a transform: its slot steps it
         // alone (see HandToSlot), touching neither the record nor anything but the transform.
         var slots = _slots;
-        int count = _slotCount;
+        long end = _tail;
         float largestDelta = MathF.Max(scaledDelta, unscaledDelta);
-        for (int i = 0; i < count; i++)
+        for (long q = _head; q < end; q++)
         {
-            if (i + PrefetchDistance < count) Prefetch(slots, i, largestDelta);
-            ref var s = ref slots[i];
+            if (q + PrefetchDistance < end) Prefetch(slots, q, largestDelta);
+            ref var s = ref slots[Index(slots, q)];
             if (s.Steps && ReferenceEquals(slots, _slots))
             {
                 float sdt = s.RealTime ? unscaledDelta : scaledDelta;
@@ -260,17 +265,10 @@ public sealed partial class TweenEngine
                 if (position < s.Duration)
                 {
                     s.Position = position;
-                    float p = Easing.Evaluate(s.Ease, (float)position * s.InverseDuration, s.Overshoot);
-                    var v = s.From * (1f - p) + s.End * p;
-                    switch (s.Write)
-                    {
-                        case SlotWrite.Position: s.Transform!.Position = v; break;
-                        case SlotWrite.LocalPosition: s.Transform!.LocalPosition = v; break;
-                        default: s.Transform!.LocalScale = v; break;
-                    }
-                    continue;
+                    Write(ref s, Easing.Evaluate(s.Ease, (float)position * s.InverseDuration, s.Overshoot));
                 }
-                // The last step goes the usual way, with the position taken back by the record.
+                else FinishFromSlot(ref s);
+                continue;
             }
             var r = s.Live;
             if (r == null) continue;
@@ -279,7 +277,8 @@ public sealed partial class TweenEngine
             if (!TryStepPlain(r, dt)) Step(r, dt);
             if (r.StoredCore.Version == version) HandToSlot(r);
         }
-        if (_emptySlots > 16 && _emptySlots * 2 > _slotCount) Compact();
+        DropEmptyHead();
+        if (_emptySlots > 16 && _emptySlots * 2 > _tail - _head) Compact();
     }
 
     /// <summary>
@@ -296,7 +295,7 @@ public sealed partial class TweenEngine
         if (c.Kind == TweenKind.Move) write = c.Local ? SlotWrite.LocalPosition : SlotWrite.Position;
         else if (c.Kind == TweenKind.Scale) write = SlotWrite.LocalScale;
         else return;
-        ref var s = ref _slots[r.SlotIndex];
+        ref var s = ref _slots[Index(_slots, r.SlotIndex)];
         s.Steps = true;
         s.Write = write;
         s.RealTime = c.RealTime;
@@ -311,57 +310,139 @@ public sealed partial class TweenEngine
         r.SlotSteps = true;
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private static void Write(ref Slot s, float p)
+    {
+        var v = s.From * (1f - p) + s.End * p;
+        switch (s.Write)
+        {
+            case SlotWrite.Position: s.Transform!.Position = v; break;
+            case SlotWrite.LocalPosition: s.Transform!.LocalPosition = v; break;
+            default: s.Transform!.LocalScale = v; break;
+        }
+    }
+
+    /// <summary>
+    /// The last step of a tween its slot was stepping alone, as <see cref="Step"/> would take it (the
+    /// slot knows it is a single pass under way with nothing to call but its completion): the end
+    /// value, then the completion and the kill, without reading the record's settings again.
+    /// </summary>
+    private void FinishFromSlot(ref Slot s)
+    {
+        var r = s.Record!; // a slot that steps its tween is live
+        ref var c = ref r.StoredCore;
+        s.Steps = false;
+        r.SlotSteps = false;
+        c.Position = c.Duration;
+        Write(ref s, 1f);
+        int version = c.Version;
+        Finish(r, version, true);
+        // A completion that restarted a kept tween leaves it under way, as after any other step.
+        if (r.StoredCore.Version == version) HandToSlot(r);
+    }
+
     /// <summary>Ends a slot's stepping of its record alone: the record takes its position back.</summary>
     internal void TakeBack(TweenRecord r)
     {
         r.SlotSteps = false;
-        ref var s = ref _slots[r.SlotIndex];
+        ref var s = ref _slots[Index(_slots, r.SlotIndex)];
         r.StoredCore.Position = s.Position;
         s.Steps = false;
     }
 
-    // With tens of thousands of tweens their records and transforms lie all over memory: the step asks
-    // for the record a few slots ahead, and for the transform of one nearer (whose record is in cache by
-    // then), so that neither is waited for when its turn comes. Hints only: nothing is read through them.
+    // With tens of thousands of tweens their records and transforms lie all over memory, so the step
+    // asks ahead for what it is going to read (hints only: nothing is read through them):
+    // - a few slots ahead, the record of a tween its slot does not step alone, or whose last step is
+    //   due (that step reads much of the record, clears all of it and calls the completion), and the
+    //   transform of a tween about to end;
+    // - half as far ahead (what was asked for above is in cache by then), every transform; and for a
+    //   tween about to end, the completion's state and the transform's object: a completion mostly
+    //   starts the next tween on the same transform, which reaches its world through the object.
     private const int PrefetchDistance = 32;
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-    private static unsafe void Prefetch(Slot[] slots, int i, float largestDelta)
+    private static unsafe void Prefetch(Slot[] slots, long q, float largestDelta)
     {
         if (!System.Runtime.Intrinsics.X86.Sse.IsSupported) return;
-        // A slot that steps its tween alone needs its record only for the tween's last step.
-        ref var ahead = ref slots[i + PrefetchDistance];
-        if ((!ahead.Steps || ahead.Position + largestDelta >= ahead.Duration) && ahead.Record is { } record)
+        ref var ahead = ref slots[Index(slots, q + PrefetchDistance)];
+        if (ahead.Record is { } record)
         {
-            byte* core = (byte*)System.Runtime.CompilerServices.Unsafe.AsPointer(ref record.StoredCore);
-            System.Runtime.Intrinsics.X86.Sse.Prefetch0(core);
-            System.Runtime.Intrinsics.X86.Sse.Prefetch0(core + 64);
+            bool ending = ahead.Steps && ahead.Position + largestDelta >= ahead.Duration;
+            if (!ahead.Steps || ending)
+            {
+                byte* core = (byte*)System.Runtime.CompilerServices.Unsafe.AsPointer(ref record.StoredCore);
+                for (int line = -2; line <= 3; line++) System.Runtime.Intrinsics.X86.Sse.Prefetch0(core + line * 64);
+            }
+            if (ending) Hint(ahead.Transform);
         }
-        ref var near = ref slots[i + PrefetchDistance / 2];
-        if ((near.Steps ? near.Transform : near.Record?.StoredCore.Transform) is { } t)
-            System.Runtime.Intrinsics.X86.Sse.Prefetch0(System.Runtime.CompilerServices.Unsafe.AsPointer(ref t.LocalPositionStorage));
+        ref var near = ref slots[Index(slots, q + PrefetchDistance / 2)];
+        if (!near.Steps) Hint(near.Record?.StoredCore.Transform);
+        else
+        {
+            Hint(near.Transform);
+            if (near.Position + largestDelta >= near.Duration)
+            {
+                Hint(near.Record!.OnComplete.Target);
+                Hint(near.Transform!.GameObject);
+            }
+        }
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private static unsafe void Hint(object? o)
+    {
+        if (o != null) System.Runtime.Intrinsics.X86.Sse.Prefetch0((void*)System.Runtime.CompilerServices.Unsafe.As<object, nint>(ref o));
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private static unsafe void Hint(Transform? t)
+    {
+        if (t != null) System.Runtime.Intrinsics.X86.Sse.Prefetch0(System.Runtime.CompilerServices.Unsafe.AsPointer(ref t.LocalPositionStorage));
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private static int Index(Slot[] slots, long place) => (int)place & (slots.Length - 1);
+
+    // The ring's length stays a power of two; every slot keeps its place.
+    private void Grow()
+    {
+        var old = _slots;
+        var grown = new Slot[old.Length * 2];
+        for (long q = _head; q < _tail; q++) grown[Index(grown, q)] = old[Index(old, q)];
+        _slots = grown;
+    }
+
+    private static TweenRecord? LiveOf(ref Slot slot) => slot.Steps ? slot.Record : slot.Live; // a slot that steps its tween is live
+
+    private void DropEmptyHead()
+    {
+        while (_head < _tail && LiveOf(ref _slots[Index(_slots, _head)]) == null)
+        {
+            _slots[Index(_slots, _head++)] = default;
+            _emptySlots--;
+        }
     }
 
     // Squeezes out empty slots, keeping the order. Runs only between walks, once empty slots make
-    // up half of the list, so its cost (it writes the slot index of every record it moves) is spread
-    // over many frames.
+    // up half of the ring, so its cost (it writes the place of every record it moves) is spread over
+    // many frames; tweens that end in the order they were made never leave that many.
     private void Compact()
     {
-        int kept = 0;
-        for (int i = 0; i < _slotCount; i++)
+        long kept = _head;
+        for (long q = _head; q < _tail; q++)
         {
-            ref var slot = ref _slots[i];
-            var r = slot.Steps ? slot.Record : slot.Live; // a slot that steps its tween is live
+            ref var slot = ref _slots[Index(_slots, q)];
+            var r = LiveOf(ref slot);
             if (r == null) continue;
-            if (i != kept)
+            if (q != kept)
             {
                 r.SlotIndex = kept;
-                _slots[kept] = slot;
+                _slots[Index(_slots, kept)] = slot;
             }
             kept++;
         }
-        Array.Clear(_slots, kept, _slotCount - kept);
-        _slotCount = kept;
+        for (long q = kept; q < _tail; q++) _slots[Index(_slots, q)] = default;
+        _tail = kept;
         _emptySlots = 0;
     }
 
@@ -370,7 +451,7 @@ public sealed partial class TweenEngine
     {
         if (r.Parent != null || r.SlotIndex < 0) return;
         if (r.SlotSteps) TakeBack(r);
-        _slots[r.SlotIndex] = default;
+        _slots[Index(_slots, r.SlotIndex)] = default;
         r.SlotIndex = -1;
         _emptySlots++;
         _aliveTopLevel--;

@@ -28,7 +28,7 @@ public sealed partial class TweenEngine
     {
         // Destruction of a target kills its tweens at once; this catches a tween made on an object
         // that was already gone.
-        if (!r.Started && r.IsTargetGone()) { KillRecord(r, false); return; }
+        if (!r.Started && r.IsTopLevelTargetGone()) { KillRecord(r, false); return; }
         if (r.Paused || r.Finished || !(dt > 0f)) return; // a frozen clock changes nothing, not even the start
         if (r.DelayElapsed < r.Delay)
         {

@@ -73,8 +73,10 @@ internal sealed class TweenRecord
 
     public readonly TweenEngine Engine;
     public bool Alive;
-    /// <summary>Index of the record's slot among the engine's top-level tweens; -1 when it has none.</summary>
-    public int SlotIndex = -1;
+    /// <summary>The transform's object had already been destroyed when the tween was made.</summary>
+    public bool MadeOnDestroyedObject;
+    /// <summary>The place of the record's slot among the engine's top-level tweens; -1 when it has none.</summary>
+    public long SlotIndex = -1;
 
     // Settings.
     public object? Target;
@@ -120,6 +122,7 @@ internal sealed class TweenRecord
         Core = new TweenCore { Version = Core.Version, Loops = 1, Overshoot = Easing.DefaultOvershoot };
         SlotSteps = false;
         Alive = false;
+        MadeOnDestroyedObject = false;
         SlotIndex = -1;
         Target = null;
         Id = null;
@@ -149,9 +152,19 @@ internal sealed class TweenRecord
     }
 
     /// <summary>True when the object this tween writes to (or its explicit target) has been destroyed.</summary>
-    public bool IsTargetGone()
+    public bool IsTargetGone() => (Transform != null && Transform.GameObject.IsDestroyed) || IsOtherTargetGone();
+
+    /// <summary>
+    /// <see cref="IsTargetGone"/> for a top-level tween, without reading its transform's object (with
+    /// many tweens, a cache miss each). Destroying an object kills every top-level tween on it there and
+    /// then, so the only one that can meet a destroyed transform is one made on it afterwards, and that
+    /// is known from the moment it is made.
+    /// </summary>
+    public bool IsTopLevelTargetGone() => MadeOnDestroyedObject || IsOtherTargetGone();
+
+    // The explicit target, when it is something other than the transform written to.
+    private bool IsOtherTargetGone()
     {
-        if (Transform != null && Transform.GameObject.IsDestroyed) return true;
         object? t = Target;
         if (t == null || ReferenceEquals(t, Transform)) return false;
         return t switch

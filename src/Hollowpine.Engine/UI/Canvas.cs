@@ -59,6 +59,10 @@ public sealed class Canvas : Component
     // its elements and controls sit at these places of the draw list and the controls' list.
     internal bool LayoutDirty;
     internal int DrawStart, DrawEnd, SelectableStart, SelectableEnd;
+    // Every rectangle the latest pass placed under this canvas, in the order it placed them.
+    internal readonly List<RectTransform> PlacedRects = new();
+    // Rectangles under this canvas that changed since its latest layout; each is laid out again with what is under it.
+    internal readonly List<RectTransform> ChangedRects = new(16);
 
     /// <summary>Screen pixels per canvas unit (before the object's own scale on world canvases).</summary>
     public float ScaleFactor { get; private set; } = 1f;

@@ -60,6 +60,14 @@ public sealed class RectTransform : Component
     internal Vector2 Origin;
     internal Vector2 Scale = Vector2.One;
     internal Vector2 PivotPoint;
+    // What the latest pass brought to this rectangle (its parent's rectangle and the groups above it) and
+    // where its elements and those under it sit in the draw list and the controls' list: enough to lay
+    // out this subtree again by itself.
+    internal UiRect ParentLocal;
+    internal float InAlpha = 1f;
+    internal bool InInteractable = true, InBlocks = true;
+    internal int DrawFrom, DrawTo, SelectableFrom, SelectableTo;
+    internal int QueuedRound = -1;
 
     /// <summary>Anchors all at <paramref name="anchor"/> (pivot there too), at an offset, with a fixed size.</summary>
     public void Place(Vector2 anchor, Vector2 position, Vector2 size)

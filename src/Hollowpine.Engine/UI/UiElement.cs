@@ -33,6 +33,8 @@ public abstract class UiElement : Component
     public bool IsLaidOut => LayoutStamp == World.Ui.LayoutStamp;
 
     internal int LayoutStamp = -1;
+    // Canvas units per own unit, from the latest layout (the pixel scale is this times the canvas's screen scale).
+    internal Vector2 FrameScale = Vector2.One;
 
     /// <summary>Called by the layout pass once the rectangle is known.</summary>
     internal virtual void AfterLayout(UiSystem ui) { }

@@ -29,6 +29,16 @@ public sealed partial class UiSystem
     /// <summary>The next layout at the end of the frame is a full pass.</summary>
     internal void MarkStructureChanged() => _structureChanged = true;
 
+    // Counts layouts; a rectangle is queued at most once per round.
+    private int _round;
+
+    internal void QueueRect(Canvas canvas, RectTransform rect)
+    {
+        if (rect.QueuedRound == _round) return;
+        rect.QueuedRound = _round;
+        canvas.ChangedRects.Add(rect);
+    }
+
     /// <summary>
     /// The end-of-frame layout: a full pass when something came, went, was shown or hidden (or the
     /// screen changed size); otherwise only the canvases under which a rectangle, position, scale, group
@@ -42,14 +52,23 @@ public sealed partial class UiSystem
             UpdateLayout();
             return;
         }
+        _round++;
         var screen = _world.ScreenSize;
         for (int i = 0; i < _canvases.Count; i++)
         {
             var canvas = _canvases[i];
             if (canvas.IsDestroyed || !canvas.IsActiveAndEnabled) { UpdateLayout(); return; }
             bool moved = canvas.RenderMode == CanvasRenderMode.WorldSpace && canvas.PlaceAgain(this, screen, LayoutStamp);
-            if (!moved && !canvas.LayoutDirty) continue;
-            if (!LayOutCanvasInPlace(canvas)) { UpdateLayout(); return; }
+            if (canvas.LayoutDirty)
+            {
+                if (!LayOutCanvasInPlace(canvas)) { UpdateLayout(); return; }
+                continue;
+            }
+            var changed = canvas.ChangedRects;
+            for (int k = 0; k < changed.Count; k++)
+                if (!LayOutRectInPlace(canvas, changed[k])) { UpdateLayout(); return; }
+            changed.Clear();
+            if (moved) MoveOnScreen(canvas);
         }
         ApplyTints();
     }
@@ -57,6 +76,7 @@ public sealed partial class UiSystem
     /// <summary>Recomputes every canvas, rectangle and the draw list from the current scene and screen size.</summary>
     public void UpdateLayout()
     {
+        _round++;
         _structureChanged = false;
         _laidOutScreen = _world.ScreenSize;
         int stamp = ++LayoutStamp;
@@ -84,14 +104,37 @@ public sealed partial class UiSystem
         ApplyTints();
     }
 
+    /// <summary>
+    /// A world canvas that only moved or zoomed on screen: its rectangles and elements keep their canvas
+    /// placement; only where they land on screen changes.
+    /// </summary>
+    private void MoveOnScreen(Canvas canvas)
+    {
+        var rects = canvas.PlacedRects;
+        for (int i = 0; i < rects.Count; i++)
+        {
+            var rt = rects[i];
+            rt.ScreenRect = ScreenRectOf(canvas, rt.Rect);
+        }
+        for (int i = canvas.DrawStart; i < canvas.DrawEnd; i++)
+        {
+            var e = _drawList[i];
+            e.ScreenRect = ScreenRectOf(canvas, e.CanvasRect);
+            e.PixelScale = e.FrameScale * canvas.ScreenScale;
+        }
+    }
+
     private void LayOutCanvas(Canvas canvas, int stamp)
     {
         canvas.LayoutDirty = false;
+        canvas.ChangedRects.Clear();
+        canvas.PlacedRects.Clear();
         var root = new Frame(Vector2.Zero, Vector2.One, new UiRect(0, 0, canvas.Size.X, canvas.Size.Y));
         var go = canvas.GameObject;
         var t = canvas.Transform;
         t.UiCanvas = canvas;
         t.UiStamp = stamp;
+        t.UiRect = null;
         // The canvas object's own layout is the canvas itself; its elements fill it.
         var (alpha, interactable, blocks) = ReadGroups(go, 1f, true, true);
         AddElements(go, canvas, root, root.Local, stamp, alpha, interactable, blocks);
@@ -100,7 +143,7 @@ public sealed partial class UiSystem
 
     // While a canvas is laid out again in place, its elements overwrite their own places in the lists;
     // one that is not where the full pass put it means the scene changed in kind after all.
-    private bool _inPlace, _mismatch;
+    private bool _inPlace, _mismatch, _oneRect;
     private int _drawAt, _selectableAt, _drawEnd, _selectableEnd;
 
     private bool LayOutCanvasInPlace(Canvas canvas)
@@ -113,6 +156,23 @@ public sealed partial class UiSystem
         _selectableEnd = canvas.SelectableEnd;
         try { LayOutCanvas(canvas, LayoutStamp); }
         finally { _inPlace = false; }
+        return !_mismatch && _drawAt == _drawEnd && _selectableAt == _selectableEnd;
+    }
+
+    /// <summary>Lays out one rectangle and everything under it again, in place, from what the latest pass brought to it.</summary>
+    private bool LayOutRectInPlace(Canvas canvas, RectTransform rect)
+    {
+        var t = rect.GameObjectOrNull?.Transform;
+        if (rect.IsDestroyed || t == null || t.UiRect != rect || t.UiCanvas != canvas || t.UiStamp != LayoutStamp) return false;
+        _inPlace = true;
+        _oneRect = true;
+        _mismatch = false;
+        _drawAt = rect.DrawFrom;
+        _drawEnd = rect.DrawTo;
+        _selectableAt = rect.SelectableFrom;
+        _selectableEnd = rect.SelectableTo;
+        try { LayoutObject(t, new Frame(rect.ParentOrigin, rect.ParentScale, rect.ParentLocal), canvas, LayoutStamp, rect.InAlpha, rect.InInteractable, rect.InBlocks); }
+        finally { _inPlace = false; _oneRect = false; }
         return !_mismatch && _drawAt == _drawEnd && _selectableAt == _selectableEnd;
     }
 
@@ -177,13 +237,31 @@ public sealed partial class UiSystem
                 case UiElement: hasElement = true; break;
             }
         }
+        t.UiRect = rt;
+        if (rt != null)
+        {
+            rt.ParentLocal = parent.Local;
+            rt.InAlpha = alpha;
+            rt.InInteractable = interactable;
+            rt.InBlocks = blocks;
+            rt.DrawFrom = _inPlace ? _drawAt : _drawList.Count;
+            rt.SelectableFrom = _inPlace ? _selectableAt : _selectables.Count;
+            if (!_oneRect) canvas.PlacedRects.Add(rt);
+        }
         if (shown) { if (hasGroup) (alpha, interactable, blocks) = ReadGroups(go, alpha, interactable, blocks); }
         else if (rt == null) return;
 
         var frame = Place(t, rt, parent, canvas, stamp, out var local);
-        if (!shown) return;
-        if (hasElement) AddElements(go, canvas, frame, local, stamp, alpha, interactable, blocks);
-        for (int c = 0; c < t.ChildCount; c++) LayoutObject(t.GetChild(c), frame, canvas, stamp, alpha, interactable, blocks);
+        if (shown)
+        {
+            if (hasElement) AddElements(go, canvas, frame, local, stamp, alpha, interactable, blocks);
+            for (int c = 0; c < t.ChildCount; c++) LayoutObject(t.GetChild(c), frame, canvas, stamp, alpha, interactable, blocks);
+        }
+        if (rt != null)
+        {
+            rt.DrawTo = _inPlace ? _drawAt : _drawList.Count;
+            rt.SelectableTo = _inPlace ? _selectableAt : _selectables.Count;
+        }
     }
 
     /// <summary>Works out the frame of <paramref name="t"/> inside its parent's and writes it to <paramref name="rt"/> if given.</summary>
@@ -290,6 +368,7 @@ public sealed partial class UiSystem
             e.CanvasRect = canvasRect;
             e.ScreenRect = screenRect;
             e.LocalSize = local.Size;
+            e.FrameScale = frame.Scale;
             e.PixelScale = frame.Scale * canvas.ScreenScale;
             e.GroupAlpha = alpha;
             e.GroupInteractable = interactable;

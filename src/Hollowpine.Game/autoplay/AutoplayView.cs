@@ -108,7 +108,7 @@ public sealed class AutoplayView
     public void ContinueRescan()
     {
         if (!Rescanning) return;
-        if (_scan.DestroyedAtStart != _world.ObjectsDestroyed && !_scan.Resume(_world))
+        if (_scan.DestroyedSeen != _world.ObjectsDestroyed && !_scan.Resume(_world))
         {
             // Objects left the scene list under the walk, so it may have stepped over some: again from
             // the start, or, if the scene keeps changing, the whole pass at once.
@@ -144,6 +144,8 @@ public sealed class AutoplayView
         private int _next;
 
         public long DestroyedAtStart { get; private set; }
+        /// <summary>Objects destroyed in the world as the walk last took account of them (it goes on from there).</summary>
+        public long DestroyedSeen { get; private set; }
         public bool Done { get; private set; }
         private long _createdAtStart = -1, _componentsAtStart = -1;
 
@@ -165,6 +167,7 @@ public sealed class AutoplayView
             _last = null;
             Done = false;
             DestroyedAtStart = world.ObjectsDestroyed;
+            DestroyedSeen = DestroyedAtStart;
             _createdAtStart = world.ObjectsCreated;
             _componentsAtStart = world.ComponentsChanged;
         }
@@ -176,6 +179,7 @@ public sealed class AutoplayView
             int end = (int)Math.Min(objects.Count, (long)_next + budget);
             for (int i = _next; i < end; i++)
             {
+                if (!objects[i].MayHaveAny(s_kinds)) continue;
                 var components = objects[i].Components;
                 for (int c = 0; c < components.Count; c++)
                 {
@@ -200,17 +204,22 @@ public sealed class AutoplayView
 
         private GameObject? _last;
 
+        // What the walk looks for: objects that carry none of these are passed over without a look at their components.
+        private static readonly ComponentFilter s_kinds = new(
+            typeof(InventoryFeedingZone), typeof(InventoryCollectingZone), typeof(SpendingPad), typeof(StartCashCollectorTrigger),
+            typeof(PizzaPackingTable), typeof(LevelSwitch), typeof(CashAttractor), typeof(QVRatePopup));
+
         /// <summary>
         /// After objects left the scene list: goes on after the last object walked, if that one is still
         /// there (the list keeps its order, so nothing after it was stepped over). False if it is gone.
         /// </summary>
         public bool Resume(World world)
         {
-            if (_next == 0) { DestroyedAtStart = world.ObjectsDestroyed; return true; }
+            if (_next == 0) { DestroyedSeen = world.ObjectsDestroyed; return true; }
             int at = _last == null ? -1 : world.IndexOfObject(_last);
             if (at < 0) return false;
             _next = at + 1;
-            DestroyedAtStart = world.ObjectsDestroyed;
+            DestroyedSeen = world.ObjectsDestroyed;
             return true;
         }
 

@@ -63,7 +63,11 @@ public class GridPathfinderTests
             Assert.Empty(path);
             return;
         }
-        Assert.Equal(expectedCost, pathfinder.Search.LastPathCost, 3);
+        var search = new AStarSearch();
+        grid.CellOf(start, out int sx, out int sz);
+        grid.CellOf(goal, out int gx, out int gz);
+        Assert.True(search.FindPath(grid, grid.IndexOf(sx, sz), grid.IndexOf(gx, gz), new List<int>()), name);
+        Assert.Equal(expectedCost, search.LastPathCost, 3);
         Assert.Equal(start, path[0]);
         Assert.Equal(goal, path[^1]);
         for (int i = 1; i < path.Count; i++)
@@ -99,6 +103,54 @@ public class GridPathfinderTests
         Assert.True(pathfinder.FindPath(grid, from, to, path));
 
         Assert.Equal(new[] { from, to }, path);
+    }
+
+    [Fact]
+    public void A_goal_in_plain_sight_is_one_leg_and_any_other_goal_is_searched_around_the_obstacles()
+    {
+        var random = new Random(11);
+        var grid = new NavGrid(Vector3.Zero, 40, 40, 0.5f);
+        for (int i = 0; i < 12; i++) // walls of a few cells, some of them crossing
+        {
+            int x = random.Next(40), z = random.Next(40), length = 3 + random.Next(10);
+            bool along = random.Next(2) == 0;
+            for (int k = 0; k < length; k++) grid.SetWalkable(along ? x + k : x, along ? z : z + k, false);
+        }
+        var pathfinder = new GridPathfinder();
+        var search = new AStarSearch();
+        var path = new List<Vector3>();
+        var cells = new List<int>();
+        int inSight = 0, around = 0;
+        for (int i = 0; i < 300; i++)
+        {
+            var from = new Vector3(random.NextSingle() * 20, 0, random.NextSingle() * 20);
+            var to = new Vector3(random.NextSingle() * 20, 0, random.NextSingle() * 20);
+            grid.CellOf(from, out int sx, out int sz);
+            grid.CellOf(to, out int gx, out int gz);
+            if (!grid.IsWalkable(sx, sz) || !grid.IsWalkable(gx, gz)) continue;
+            long straightBefore = pathfinder.StraightCount;
+
+            bool found = pathfinder.FindPath(grid, from, to, path);
+
+            bool reachable = search.FindPath(grid, grid.IndexOf(sx, sz), grid.IndexOf(gx, gz), cells);
+            Assert.Equal(reachable, found);
+            if (grid.HasLineOfSight(from, to))
+            {
+                inSight++;
+                Assert.Equal(new[] { from, to }, path);
+                Assert.Equal(straightBefore + 1, pathfinder.StraightCount);
+                continue;
+            }
+            Assert.Equal(straightBefore, pathfinder.StraightCount);
+            if (!found) continue;
+            around++;
+            Assert.True(path.Count > 2, $"query {i}: a goal out of sight needs a corner");
+            for (int k = 1; k < path.Count; k++)
+                Assert.True(grid.HasLineOfSight(path[k - 1], path[k]), $"query {i}: leg {k} crosses a blocked cell");
+            // No longer than the cheapest cell path (in cells, plus half a cell at each end for the exact points).
+            Assert.True(Length(path) <= (search.LastPathCost + 1.5f) * grid.CellSize, $"query {i}: longer than the search's way");
+        }
+        Assert.True(inSight > 30 && around > 30, $"{inSight} in sight, {around} around: the map does not test both");
     }
 
     [Fact]

@@ -106,6 +106,59 @@ public class TweenEngineTests
         Assert.DoesNotContain(f.Log, e => e.Level != LogLevel.Info);
     }
 
+    // However the tween comes to meet a destroyed object (made on it afterwards, or made while it
+    // is being torn down), it never writes to it and dies quietly: no completion, one kill callback.
+    [Theory]
+    [InlineData("made after its destruction")]
+    [InlineData("destroyed right after it was made")]
+    [InlineData("made in its own destruction")]
+    [InlineData("made on a child as the parent is destroyed")]
+    [InlineData("made by the kill of a tween on it")]
+    public void ATweenOnADestroyedObjectNeverWritesToIt(string when)
+    {
+        var f = new TweenFixture();
+        var parent = f.NewTransform("Parent");
+        var target = f.NewTransform("Child", parent);
+        int completed = 0, killed = 0;
+        Tween tween = default;
+        void Make() => tween = target.TweenMove(new Vector3(5, 5, 5), 0.5f).OnComplete(() => completed++).OnKill(() => killed++);
+        switch (when)
+        {
+            case "made after its destruction":
+                f.World.DestroyImmediate(target.GameObject);
+                Make();
+                break;
+            case "destroyed right after it was made":
+                Make();
+                f.World.DestroyImmediate(target.GameObject);
+                break;
+            case "made in its own destruction":
+                target.GameObject.AddComponent<OnDestroyed>().Then = Make;
+                f.World.DestroyImmediate(target.GameObject);
+                break;
+            case "made on a child as the parent is destroyed":
+                parent.GameObject.AddComponent<OnDestroyed>().Then = Make;
+                f.World.DestroyImmediate(parent.GameObject);
+                break;
+            case "made by the kill of a tween on it":
+                target.TweenScale(2f, 1f).OnKill(Make);
+                f.World.DestroyImmediate(target.GameObject);
+                break;
+        }
+        f.Advance(1f);
+        Assert.Equal(Vector3.Zero, target.LocalPosition);
+        Assert.False(tween.IsActive);
+        Assert.Equal((0, 1), (completed, killed));
+        Assert.Equal(0, f.Tweens.ActiveCount);
+        Assert.DoesNotContain(f.Log, e => e.Level != LogLevel.Info);
+    }
+
+    private sealed class OnDestroyed : Component
+    {
+        public Action? Then;
+        protected override void OnDestroy() => Then?.Invoke();
+    }
+
     [Fact]
     public void ADestroyedComponentTakesItsTweensWithIt()
     {
@@ -156,6 +209,50 @@ public class TweenEngineTests
         var expected = Enumerable.Range(0, 100).Where(i => i % 3 == 0).Append(1001).ToList();
         Assert.Equal(expected, order);
         Assert.Equal(35, f.Tweens.ActiveCount);
+    }
+
+    // Tweens that end in any order, are killed between frames, or are made by completions in the
+    // middle of a step (growing the slots while they are walked): every frame, each tween alive at
+    // its start steps once, in the order the tweens were made.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void TweensStepInTheOrderTheyWereMadeWhateverEndsWhen(int seed)
+    {
+        var f = new TweenFixture();
+        var random = new Random(seed);
+        var stepped = new List<int>();
+        var live = new List<(int Id, Tween Tween)>();
+        var made = new List<(int Id, Tween Tween)>();
+        int next = 0, wanted = 0, most = 0;
+        void Make()
+        {
+            int id = next++;
+            var tween = f.Tweens.Float(0f, 1f, TweenFixture.Step * random.Next(1, 13), _ => stepped.Add(id))
+                .OnComplete(() => { for (int n = random.Next(0, f.Tweens.ActiveCount < wanted ? 4 : 2); n > 0; n--) Make(); });
+            made.Add((id, tween));
+        }
+
+        for (int frame = 0; frame < 300; frame++)
+        {
+            // Waves: the population swells to a few hundred and falls back again.
+            wanted = (frame / 60) % 2 == 0 ? 400 : 20;
+            if (live.Count + made.Count < wanted)
+                for (int n = random.Next(0, 40); n > 0; n--) Make();
+            live.AddRange(made);
+            made.Clear();
+            for (int i = live.Count - 1; i >= 0; i--)
+                if (random.Next(20) == 0) { live[i].Tween.Kill(); live.RemoveAt(i); }
+
+            stepped.Clear();
+            f.World.Tick(TweenFixture.Step);
+            Assert.Equal(live.Select(l => l.Id), stepped);
+            live.RemoveAll(l => !l.Tween.IsActive);
+            Assert.Equal(live.Count + made.Count, f.Tweens.ActiveCount);
+            most = Math.Max(most, live.Count);
+        }
+        Assert.True(next > 3000 && most > 300, $"{next} tweens made, at most {most} at once");
     }
 
     private sealed class Owner : Component { }

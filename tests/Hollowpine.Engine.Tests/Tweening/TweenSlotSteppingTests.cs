@@ -11,14 +11,13 @@ public class TweenSlotSteppingTests
 {
     public enum Kind { Move, LocalMoveUnderParent, Scale, RealTimeMove }
 
-    public static TheoryData<Kind, string> Cases()
+    public static TheoryData<Kind, string> Cases() => EveryKindWith(
+        "none", "read elapsed", "pause and play", "restart", "kill", "kill by target", "complete",
+        "complete silently", "set ease", "set loops", "destroy object", "time scale 0", "join sequence");
+
+    private static TheoryData<Kind, string> EveryKindWith(params string[] acts)
     {
         var data = new TheoryData<Kind, string>();
-        string[] acts =
-        [
-            "none", "read elapsed", "pause and play", "restart", "kill", "kill by target", "complete",
-            "complete silently", "set ease", "set loops", "destroy object", "time scale 0", "join sequence",
-        ];
         foreach (var kind in Enum.GetValues<Kind>())
             foreach (var act in acts)
                 data.Add(kind, act);
@@ -35,8 +34,23 @@ public class TweenSlotSteppingTests
         Assert.Equal(record, slot);
     }
 
+    public static TheoryData<Kind, string> CompletionCases() =>
+        EveryKindWith("restart kept", "restart", "next tween", "kill", "complete", "destroy object", "many new tweens");
+
+    // The last step of a slot-stepped tween is taken from the slot too: what its completion does
+    // must come out as it does for a tween finished through its record.
+    [Theory]
+    [MemberData(nameof(CompletionCases))]
+    public void ACompletionFromTheSlotMatchesOneFromTheRecord(Kind kind, string onComplete)
+    {
+        var slot = Run(kind, "none", throughRecord: false, out bool slotStepped, onComplete);
+        var record = Run(kind, "none", throughRecord: true, out _, onComplete);
+        Assert.True(slotStepped, "the slot never stepped the tween alone");
+        Assert.Equal(record, slot);
+    }
+
     // Plays the tween half way, acts on it, plays on past its end; returns what was seen each frame.
-    private static List<string> Run(Kind kind, string act, bool throughRecord, out bool slotStepped)
+    private static List<string> Run(Kind kind, string act, bool throughRecord, out bool slotStepped, string onComplete = "none")
     {
         var f = new TweenFixture();
         var parent = f.NewTransform("Parent");
@@ -52,7 +66,29 @@ public class TweenSlotSteppingTests
         tween.SetEase(Ease.InOutSine);
         if (kind == Kind.RealTimeMove) tween.SetRealTime();
         int completions = 0, kills = 0;
-        tween.OnComplete(() => completions++).OnKill(() => kills++);
+        var others = new List<Transform>();
+        if (onComplete == "restart kept") tween.SetAutoKill(false);
+        tween.OnComplete(() =>
+        {
+            completions++;
+            switch (onComplete)
+            {
+                case "restart kept" when completions < 2:
+                case "restart": tween.Restart(); break;
+                case "next tween": t.TweenLocalMove(new Vector3(-1, 5, 2), 0.5f); break;
+                case "kill": tween.Kill(); break;
+                case "complete": tween.Complete(); break;
+                case "destroy object": f.World.DestroyImmediate(t.GameObject); break;
+                case "many new tweens": // grows the slot list in the middle of the walk
+                    for (int i = 0; i < 200; i++)
+                    {
+                        var o = f.NewTransform();
+                        others.Add(o);
+                        o.TweenMove(new Vector3(i, 1, 0), 0.25f);
+                    }
+                    break;
+            }
+        }).OnKill(() => kills++);
         if (throughRecord) tween.OnUpdate(() => { });
 
         var seen = new List<string>();
@@ -64,6 +100,7 @@ public class TweenSlotSteppingTests
             f.World.Tick(TweenFixture.Step);
             stepped |= before && tween.Record.SlotSteps;
             seen.Add($"{t.LocalPosition} {t.LocalScale} {tween.IsActive} {completions} {kills}");
+            foreach (var o in others) seen.Add(o.LocalPosition.ToString());
         }
 
         for (int i = 0; i < 5; i++) Frame();
@@ -97,7 +134,7 @@ public class TweenSlotSteppingTests
             Frame();
             if (i == 3) seen.Add($"{tween.Elapsed:R} {tween.IsPlaying}");
         }
-        seen.Add($"{f.Tweens.ActiveCount} {f.Log.Count}");
+        seen.Add($"{tween.Elapsed:R} {tween.IsPlaying} {tween.IsComplete} {f.Tweens.ActiveCount} {f.Log.Count}");
         slotStepped = stepped;
         return seen;
     }

@@ -44,6 +44,10 @@ public class LayoutOnChangeTests
             Pad.Transform.Position = new Vector3(20, 0, 10);
             var worldCanvas = world.Ui.CreateCanvas("PadCanvas", CanvasRenderMode.WorldSpace, Pad.Transform);
             worldCanvas.GameObject.AddComponent<UiImage>();
+            var badge = world.Ui.CreateRect("Badge", worldCanvas.Transform);
+            badge.Place(Vector2.Zero, new Vector2(20, 10), new Vector2(60, 30));
+            badge.Transform.LocalScale = new Vector3(1.5f, 1.5f, 1);
+            badge.GameObject.AddComponent<UiImage>();
 
             Second = world.Ui.CreateCanvas("Second");
             Second.ReferenceResolution = new Vector2(1000, 500);

@@ -40,12 +40,21 @@ public sealed class Pickable : Component
         if (isUpgradable) UpdateDisplay();
     }
 
+    // A rotation already found turned to 90 degrees: the angles are not worked out again while it stays.
+    private Quaternion _upright = new(float.NaN, 0f, 0f, 0f);
+
     protected override void OnUpdate()
     {
         var t = Transform;
         if (t.Parent != null) return;
+        var rotation = t.LocalRotation;
+        if (rotation == _upright) return;
         var e = t.EulerAngles;
-        if (e.Y == 90f) return;
+        if (e.Y == 90f)
+        {
+            _upright = rotation;
+            return;
+        }
         t.EulerAngles = new Vector3(e.X, 90f, e.Z);
     }
 
