@@ -16,15 +16,12 @@ public sealed class DisplayFactAttribute : FactAttribute
     }
 
     // A virtual display resets when its last client leaves (another test's window closing), and
-    // refuses connections for that moment: a few tries over two seconds tell that from no display.
+    // refuses connections for that moment: the probe keeps trying for a while before it gives up.
     private static bool CanOpenSoon(string display)
     {
-        for (int attempt = 0; attempt < 10; attempt++)
-        {
-            if (X11Probe.CanOpen(display)) return true;
-            Thread.Sleep(200);
-        }
-        return false;
+        var held = X11Probe.Hold(display, X11Probe.Patience);
+        X11Probe.Release(held);
+        return held != IntPtr.Zero;
     }
 
     /// <summary>Also needs the xdotool program, which sends mouse input to the window.</summary>

@@ -20,7 +20,9 @@ internal static class WindowHost
 
     public static int Run(RunOptions options, string dataFolder, HostEnvironment env)
     {
-        var noDisplay = DisplayCheck.Problem(env, X11Probe.CanOpen);
+        // The probe's connection stays open until the window is up (see X11Probe.Hold).
+        var held = IntPtr.Zero;
+        var noDisplay = DisplayCheck.Problem(env, name => (held = X11Probe.Hold(name, X11Probe.Patience)) != IntPtr.Zero);
         if (noDisplay != null)
         {
             env.Error.WriteLine(noDisplay);
@@ -29,7 +31,8 @@ internal static class WindowHost
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(1280, 720, HollowpineGame.Title);
+        try { Raylib.InitWindow(1280, 720, HollowpineGame.Title); }
+        finally { X11Probe.Release(held); }
         if (!Raylib.IsWindowReady())
         {
             env.Error.WriteLine(DisplayCheck.WindowFailed);

@@ -148,15 +148,10 @@ public sealed partial class UiSystem
 
     private bool LayOutCanvasInPlace(Canvas canvas)
     {
-        _inPlace = true;
-        _mismatch = false;
-        _drawAt = canvas.DrawStart;
-        _drawEnd = canvas.DrawEnd;
-        _selectableAt = canvas.SelectableStart;
-        _selectableEnd = canvas.SelectableEnd;
+        BeginInPlace(canvas.DrawStart, canvas.DrawEnd, canvas.SelectableStart, canvas.SelectableEnd);
         try { LayOutCanvas(canvas, LayoutStamp); }
         finally { _inPlace = false; }
-        return !_mismatch && _drawAt == _drawEnd && _selectableAt == _selectableEnd;
+        return EndedInPlace();
     }
 
     /// <summary>Lays out one rectangle and everything under it again, in place, from what the latest pass brought to it.</summary>
@@ -164,17 +159,25 @@ public sealed partial class UiSystem
     {
         var t = rect.GameObjectOrNull?.Transform;
         if (rect.IsDestroyed || t == null || t.UiRect != rect || t.UiCanvas != canvas || t.UiStamp != LayoutStamp) return false;
-        _inPlace = true;
+        BeginInPlace(rect.DrawFrom, rect.DrawTo, rect.SelectableFrom, rect.SelectableTo);
         _oneRect = true;
-        _mismatch = false;
-        _drawAt = rect.DrawFrom;
-        _drawEnd = rect.DrawTo;
-        _selectableAt = rect.SelectableFrom;
-        _selectableEnd = rect.SelectableTo;
         try { LayoutObject(t, new Frame(rect.ParentOrigin, rect.ParentScale, rect.ParentLocal), canvas, LayoutStamp, rect.InAlpha, rect.InInteractable, rect.InBlocks); }
         finally { _inPlace = false; _oneRect = false; }
-        return !_mismatch && _drawAt == _drawEnd && _selectableAt == _selectableEnd;
+        return EndedInPlace();
     }
+
+    private void BeginInPlace(int drawFrom, int drawTo, int selectableFrom, int selectableTo)
+    {
+        _inPlace = true;
+        _mismatch = false;
+        _drawAt = drawFrom;
+        _drawEnd = drawTo;
+        _selectableAt = selectableFrom;
+        _selectableEnd = selectableTo;
+    }
+
+    /// <summary>Whether the pass in place met every element and control exactly where the full pass had put them.</summary>
+    private bool EndedInPlace() => !_mismatch && _drawAt == _drawEnd && _selectableAt == _selectableEnd;
 
     private static bool HasCanvasAbove(Canvas canvas)
     {
