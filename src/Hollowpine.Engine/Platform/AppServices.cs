@@ -33,13 +33,32 @@ public sealed class AppServices
             string full = Path.GetFullPath(value);
             if (full == _dataFolder) return;
             _preferences?.Save();
+            _preferences?.WaitForWrites();
             _preferences = null;
             _dataFolder = full;
         }
     }
 
     /// <summary>The preferences store, "prefs.json" in <see cref="DataFolder"/>, read on first use.</summary>
-    public Preferences Preferences => _preferences ??= new Preferences(Path.Combine(_dataFolder, Preferences.DefaultFileName), _world.Log);
+    public Preferences Preferences => _preferences ??= new Preferences(Path.Combine(_dataFolder, Preferences.DefaultFileName), _world.Log)
+    {
+        WritesInBackground = PreferencesInBackground,
+    };
+
+    /// <summary>
+    /// Preferences loaded from now on are written by a writer thread (see <see cref="Preferences.WritesInBackground"/>);
+    /// hosts turn it on with background saves. Also applies to the store already loaded.
+    /// </summary>
+    public bool PreferencesInBackground
+    {
+        get => _preferencesInBackground;
+        set
+        {
+            _preferencesInBackground = value;
+            if (_preferences != null) _preferences.WritesInBackground = value;
+        }
+    }
+    private bool _preferencesInBackground;
 
     /// <summary>The sink writing "hollowpine.log" in the data folder, once <see cref="StartFileLog"/> ran.</summary>
     public FileLogSink? FileLog { get; private set; }
@@ -120,7 +139,11 @@ public sealed class AppServices
         IsPaused = paused;
         try { Paused?.Invoke(paused); }
         catch (Exception e) { _world.Log.Error($"A pause handler failed: {e.GetType().Name}: {e.Message}"); }
-        if (paused) _preferences?.Save();
+        if (paused)
+        {
+            _preferences?.Save();
+            _preferences?.WaitForWrites();
+        }
         FileLog?.Flush();
     }
 
@@ -130,6 +153,7 @@ public sealed class AppServices
         try { Quitting?.Invoke(); }
         catch (Exception e) { _world.Log.Error($"A quit handler failed: {e.GetType().Name}: {e.Message}"); }
         _preferences?.Save();
+        _preferences?.WaitForWrites();
         FileLog?.Flush();
     }
 }

@@ -8,7 +8,9 @@ namespace Hollowpine.Engine;
 /// Persistence: Set and Delete only change memory and mark the store dirty. <see cref="Save"/> writes the
 /// file atomically (keeping the previous one as "prefs.json.bak") when something changed. The app
 /// services save the store when the application pauses and when it quits, after every component has had
-/// its own pause or quit hook, so values written there are kept.
+/// its own pause or quit hook, so values written there are kept. With <see cref="WritesInBackground"/> on,
+/// Save encodes the document on the calling thread and a writer thread does the atomic write (the same
+/// bytes and backup rule); pausing, quitting and <see cref="WaitForWrites"/> wait until it is on disk.
 ///
 /// A damaged file (not JSON, or not the shape below) is logged as a warning naming the file, moved aside
 /// under a new name, and replaced by the backup when the backup is good; otherwise the store starts empty.
@@ -87,6 +89,14 @@ public sealed class Preferences
     /// </summary>
     public bool Save()
     {
+        if (_writer != null)
+        {
+            ReportWriterFailure();
+            if (!IsDirty) return true;
+            _writer.Submit(FilePath, WriteDocument());
+            IsDirty = false;
+            return true;
+        }
         if (!IsDirty) return true;
         try
         {
@@ -99,6 +109,54 @@ public sealed class Preferences
             _log?.Warning($"Preferences could not be written to '{FilePath}': {e.Message}");
             return false;
         }
+    }
+
+    // ---------------------------------------------------------------- writing on a thread of its own
+
+    private BackgroundSaveWriter? _writer;
+    private volatile string? _writerFailure;
+
+    /// <summary>
+    /// When on, <see cref="Save"/> hands the encoded document to a writer thread (newest wins, one write
+    /// in flight) and returns true at once; a write that fails there is logged by the next Save or
+    /// <see cref="WaitForWrites"/>, and the store is dirty again so that the next Save writes it. Off by
+    /// default: the file is whole when Save returns. Turning it off waits for the writer.
+    /// </summary>
+    public bool WritesInBackground
+    {
+        get => _writer != null;
+        set
+        {
+            if (value == (_writer != null)) return;
+            if (value) _writer = new BackgroundSaveWriter(WriteFromWriter, idleMilliseconds: 300_000);
+            else
+            {
+                WaitForWrites();
+                _writer = null;
+            }
+        }
+    }
+
+    /// <summary>Returns once every document handed to the writer is on disk (logs a failed write).</summary>
+    public void WaitForWrites()
+    {
+        _writer?.WaitUntilIdle();
+        ReportWriterFailure();
+    }
+
+    private void WriteFromWriter(string path, ReadOnlyMemory<byte> bytes)
+    {
+        try { SafeFile.WriteAllBytesAtomic(path, bytes.Span, keepBackup: true); }
+        catch (Exception e) { _writerFailure = e.Message; }
+    }
+
+    private void ReportWriterFailure()
+    {
+        string? failure = _writerFailure;
+        if (failure == null) return;
+        _writerFailure = null;
+        IsDirty = true;
+        _log?.Warning($"Preferences could not be written to '{FilePath}': {failure}");
     }
 
     private void Set(string key, Entry entry)

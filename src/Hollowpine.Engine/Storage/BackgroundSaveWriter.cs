@@ -1,13 +1,13 @@
-namespace Hollowpine.Tillhouse.Data;
+namespace Hollowpine.Engine;
 
 /// <summary>
-/// Writes save files on a thread of its own, so that the flush to disk and the replace never hold up a
+/// Writes files (saves, preferences) on a thread of its own, so that the flush to disk and the replace never hold up a
 /// frame. The game thread hands over a finished file (copied into a reused buffer); one write is in
 /// flight at a time, and a file handed over while one is written waits in the buffer, where a newer one
 /// replaces it: the newest state always wins and no write is queued behind a stale one.
 /// <see cref="WaitUntilIdle"/> returns once everything handed over is on disk (quitting calls it).
 /// </summary>
-internal sealed class BackgroundSaveWriter
+public sealed class BackgroundSaveWriter
 {
     private readonly object _gate = new();
     private readonly Action<string, ReadOnlyMemory<byte>> _write;
@@ -18,10 +18,15 @@ internal sealed class BackgroundSaveWriter
     private bool _hasPending;
     private bool _writing;
     private Thread? _thread;
-    private const int IdleMilliseconds = 60_000;
+    private readonly int _idleMilliseconds;
 
     /// <param name="write">Writes one file (on the writer's thread); it must not throw.</param>
-    public BackgroundSaveWriter(Action<string, ReadOnlyMemory<byte>> write) => _write = write;
+    /// <param name="idleMilliseconds">How long the thread waits for the next file before it ends (the next file starts a new one).</param>
+    public BackgroundSaveWriter(Action<string, ReadOnlyMemory<byte>> write, int idleMilliseconds = 60_000)
+    {
+        _write = write;
+        _idleMilliseconds = idleMilliseconds;
+    }
 
     /// <summary>Number of files written so far (for tests).</summary>
     public int Written { get; private set; }
@@ -64,9 +69,9 @@ internal sealed class BackgroundSaveWriter
             {
                 while (!_hasPending)
                 {
-                    // A writer left idle for a minute ends (a world that is gone leaves no thread behind);
-                    // the next save starts a new one.
-                    if (!Monitor.Wait(_gate, IdleMilliseconds) && !_hasPending)
+                    // A writer left idle ends (a world that is gone leaves no thread behind);
+                    // the next file starts a new one.
+                    if (!Monitor.Wait(_gate, _idleMilliseconds) && !_hasPending)
                     {
                         _thread = null;
                         return;
