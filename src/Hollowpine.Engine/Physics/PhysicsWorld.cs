@@ -122,7 +122,8 @@ public sealed partial class PhysicsWorld
             _stepIndex++;
             Classify();
             MoveBodies(_world.Time.FixedDeltaTime);
-            for (int i = 0; i < _dynamic.Count; i++) _dynamic[i].Shape = _dynamic[i].ComputeWorldShape();
+            // Bodies at rest (items on shelves, customers seated) keep their shapes.
+            for (int i = 0; i < _dynamic.Count; i++) _dynamic[i].RefreshShape();
             long searchStart = System.Diagnostics.Stopwatch.GetTimestamp();
             FindContacts();
             LastContactSearchTime = System.Diagnostics.Stopwatch.GetElapsedTime(searchStart);
@@ -167,7 +168,7 @@ public sealed partial class PhysicsWorld
             {
                 var c = _colliders[i];
                 c.NextOnBody = null;
-                c.StaticShapeValid = false;
+                c.ShapeValid = false;
                 var body = c.FindBody();
                 c.Body = body;
                 if (body != null)
@@ -191,17 +192,12 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _statics.Count; i++)
         {
             var c = _statics[i];
-            int stamp = c.Transform.ChainStamp();
-            if (c.StaticShapeValid && stamp == c.StaticShapeStamp) continue;
-            var shape = c.ComputeWorldShape();
-            if (!WorldShape.Same(shape, c.Shape))
+            var old = c.Shape;
+            if (c.RefreshShape() && !WorldShape.Same(old, c.Shape))
             {
                 if (c.IsTrigger) _staticTriggersVersion++;
                 else _solidsVersion++;
             }
-            c.Shape = shape;
-            c.StaticShapeStamp = stamp;
-            c.StaticShapeValid = true;
         }
     }
 
