@@ -192,12 +192,17 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _statics.Count; i++)
         {
             var c = _statics[i];
-            var old = c.Shape;
-            if (c.RefreshShape() && !WorldShape.Same(old, c.Shape))
+            int stamp = c.Transform.ChainStamp();
+            if (c.ShapeValid && stamp == c.ShapeStamp) continue;
+            var shape = c.ComputeWorldShape();
+            if (!WorldShape.Same(shape, c.Shape))
             {
                 if (c.IsTrigger) _staticTriggersVersion++;
                 else _solidsVersion++;
             }
+            c.Shape = shape;
+            c.ShapeStamp = stamp;
+            c.ShapeValid = true;
         }
     }
 
