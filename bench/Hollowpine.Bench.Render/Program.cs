@@ -41,16 +41,16 @@ public static class Program
             string full = Path.Combine(data.FullName, "full");
             Directory.CreateDirectory(full);
             if (!OpenRestaurant(full)) return 1;
-            var game = new List<(double Fps, double Bytes)>();
+            var game = new List<(double Fps, double Bytes, int Scene)>();
             var bare = new List<double>();
             var plain = new List<double>();
             for (int r = 0; r < rounds; r++)
             {
-                bare.Add(RunBare(full, seconds, msaa: true));
-                game.Add(RunGame(full, Path.Combine(data.FullName, "run" + r), seconds));
-                plain.Add(RunBare(full, seconds, msaa: false));
+                bare.Add(Retried(() => RunBare(full, seconds, msaa: true), fps => !double.IsNaN(fps)));
+                game.Add(Retried(() => RunGame(full, Path.Combine(data.FullName, "run" + r), seconds), g => !double.IsNaN(g.Fps)));
+                plain.Add(Retried(() => RunBare(full, seconds, msaa: false), fps => !double.IsNaN(fps)));
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"round {r + 1}: game {game[^1].Fps,6:F1} fps ({game[^1].Bytes:F0} B/frame)   bare raylib {bare[^1],6:F1} fps (without multisampling {plain[^1],6:F1})   ratio {game[^1].Fps / bare[^1]:F2} ({game[^1].Fps / plain[^1]:F2})"));
+                    $"round {r + 1}: game {game[^1].Fps,6:F1} fps ({game[^1].Bytes:F0} B/frame, scene {game[^1].Scene})   bare raylib {bare[^1],6:F1} fps (without multisampling {plain[^1],6:F1})   ratio {game[^1].Fps / bare[^1]:F2} ({game[^1].Fps / plain[^1]:F2})"));
             }
             double g = Median(game.Select(x => x.Fps)), b = Median(bare), p = Median(plain);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -70,6 +70,9 @@ public static class Program
         var progress = world.GetService<GameData>()!.ShopProgressLevel;
         for (long i = 0; i < 60L * 60 * 90 && progress.RuntimeValue < 10; i++) world.Tick(FrameSeconds);
         world.NotifyApplicationQuit();
+        var scene = new SceneSnapshot();
+        scene.Collect(world);
+        Console.WriteLine($"restaurant save: scene {world.ActiveScene.BuildIndex}, progress level {progress.RuntimeValue}, {scene.Opaque.Count + scene.Transparent.Count} primitives");
         if (progress.RuntimeValue >= 10) return true;
         Console.Error.WriteLine($"autoplay reached progress level {progress.RuntimeValue} only");
         return false;
@@ -82,7 +85,20 @@ public static class Program
         return to;
     }
 
-    private static (double Fps, double Bytes) RunGame(string full, string folder, int seconds)
+    /// <summary>A window can fail to open on a busy virtual display; two more tries tell a hiccup from a fault.</summary>
+    private static T Retried<T>(Func<T> run, Func<T, bool> ok)
+    {
+        var result = run();
+        for (int attempt = 1; attempt < 3 && !ok(result); attempt++)
+        {
+            Console.Error.WriteLine("a run did not finish; trying again");
+            Thread.Sleep(1000);
+            result = run();
+        }
+        return result;
+    }
+
+    private static (double Fps, double Bytes, int Scene) RunGame(string full, string folder, int seconds)
     {
         CopyOf(full, folder);
         string report = Path.Combine(folder, "report.json");
@@ -98,9 +114,10 @@ public static class Program
         run.BeginOutputReadLine();
         run.BeginErrorReadLine();
         run.WaitForExit();
+        if (!File.Exists(report)) return (double.NaN, double.NaN, -1);
         using var doc = JsonDocument.Parse(File.ReadAllBytes(report));
         var root = doc.RootElement;
-        return (root.GetProperty("framesPerSecondSecondHalf").GetDouble(), root.GetProperty("allocatedBytesPerFrame").GetDouble());
+        return (root.GetProperty("framesPerSecondSecondHalf").GetDouble(), root.GetProperty("allocatedBytesPerFrame").GetDouble(), root.GetProperty("scene").GetInt32());
     }
 
     private static double RunBare(string full, int seconds, bool msaa)

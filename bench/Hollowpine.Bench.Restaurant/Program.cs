@@ -14,8 +14,9 @@ namespace Hollowpine.Bench.Restaurant;
 /// With --level-one L the opening stops instead as soon as level 1 stands at progress level L (10: every
 /// pad but the one that wins it), for short rounds on the level-1 restaurant before it is won.
 /// With --causes each round also says what happened in its slowest frames (those at or above the p99):
-/// objects made or destroyed, routines started, a save, a collection, a customer arriving or paying, and
-/// how many objects were made and destroyed over the whole round.
+/// objects made or destroyed, routines started, a save, a collection, a customer arriving or paying, paths
+/// planned (any, four or more in one frame, and those that needed a grid search), and how many objects
+/// were made and destroyed over the whole round.
 /// Usage: dotnet run -c Release --project bench/Hollowpine.Bench.Restaurant [-- --seconds S --rounds R --open-seconds O | --level-one L] [--causes]
 /// </summary>
 public static class Program
@@ -152,7 +153,7 @@ public static class Program
     private sealed class FrameEvents(int frames)
     {
         private static readonly string[] Names =
-            { "objects made", "objects destroyed", "routine started", "save", "collection", "customer arrived", "customer paid", "car served", "autoplay search", "no fixed step", "path planned", "walk grid scanned" };
+            { "objects made", "objects destroyed", "routine started", "save", "collection", "customer arrived", "customer paid", "car served", "autoplay search", "no fixed step", "path planned", "walk grid scanned", "path searched", "4+ paths planned" };
 
         private readonly int[,] _counts = new int[frames, Names.Length];
         private readonly long[] _last = new long[Names.Length];
@@ -166,6 +167,7 @@ public static class Program
             for (int k = 0; k < Names.Length; k++) _counts[frame, k] = (int)(now[k] - _last[k]);
             _counts[frame, 8] = now[8] != 0 || _last[8] != 0 ? 1 : 0;
             _counts[frame, 9] = now[9] == _last[9] ? 1 : 0;
+            _counts[frame, 13] = now[10] - _last[10] >= 4 ? 1 : 0;
         }
 
         private static void Read(World world, GameData data, Span<long> into)
@@ -184,6 +186,9 @@ public static class Program
             into[9] = (long)Math.Round(world.Time.FixedTime / world.Time.FixedDeltaTime);
             into[10] = world.Navigation.PathsFound;
             into[11] = world.Navigation.ScanVersion;
+            // Neither a straight leg nor a search kept from before: a grid search ran.
+            var paths = world.Navigation.Pathfinder;
+            into[12] = world.Navigation.PathsFound - paths.StraightCount - paths.ReusedCount;
         }
 
         /// <summary><paramref name="times"/> unsorted, frame by frame.</summary>

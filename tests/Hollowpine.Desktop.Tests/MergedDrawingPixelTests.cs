@@ -15,9 +15,9 @@ public class MergedDrawingPixelTests
 
     /// <summary>
     /// A small shop of every shape (turned, stretched unevenly, on parents that are turned and
-    /// scaled, lit and unlit, some see-through), drawn once with still primitives merged and once
-    /// with every primitive alone, in the same window: the two pictures must be the same but for
-    /// rounding on a few edge pixels.
+    /// scaled, lit and unlit, some see-through, one far off the screen), drawn once with still
+    /// primitives merged and once with every primitive alone (and the one off the screen left out),
+    /// in the same window: the two pictures must be the same but for rounding on a few edge pixels.
     /// </summary>
     [DisplayFact]
     public void MergedDrawingGivesThePictureOfPrimitivesDrawnOneByOne()
@@ -66,6 +66,7 @@ public class MergedDrawingPixelTests
             var merged = DrawFrame(renderer, scene, camera, capture: true);
             renderer.MergeStill = false;
             var alone = DrawFrame(renderer, scene, camera, capture: true);
+            Assert.Equal(1, renderer.CulledLastFrame); // the crate far off the screen
             try
             {
                 var (differing, largest, changedBackground) = Compare(merged, alone);
@@ -137,6 +138,7 @@ public class MergedDrawingPixelTests
         var ring = PrimitiveRenderer.Create(world, root, "ring", PrimitiveShape.Cylinder, new Vector3(2, 0.01f, -2), new Vector3(1.2f, 0.02f, 1.2f), new Color(0.2f, 0.9f, 0.3f));
         ring.Unlit = true;
         ring.CastShadow = false;
+        PrimitiveRenderer.Create(world, root, "far crate", PrimitiveShape.Box, new Vector3(40, 0.5f, -40), Vector3.One, new Color(0.3f, 0.3f, 0.9f));
         // Turned between frames, so it is drawn alone, in among the merged ones.
         PrimitiveRenderer.Create(world, root, "spinner", PrimitiveShape.Box, new Vector3(2, 0.5f, 1), new Vector3(0.5f, 1, 0.5f), new Color(0.9f, 0.2f, 0.2f));
         return world;

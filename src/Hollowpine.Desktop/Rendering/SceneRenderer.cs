@@ -50,6 +50,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Draw(SceneSnapshot scene, in Camera3D camera, int screenWidth, int screenHeight)
     {
         BeginShadowBounds(camera, screenWidth, screenHeight);
+        _screenWidth = screenWidth;
+        _screenHeight = screenHeight;
+        CulledLastFrame = 0;
         Raylib.BeginMode3D(camera);
         Rlgl.SetCullFace(CullFront); // the Z mirror flips every triangle's winding
         if (MergeStill)
@@ -75,12 +78,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>Primitives and batches left out of the last frame because they lay wholly off the screen.</summary>
+    internal int CulledLastFrame { get; private set; }
+
     private void DrawList(List<PrimitiveRenderer> list)
     {
         for (int i = 0; i < list.Count; i++)
         {
             var r = list[i];
             var objectToWorld = r.Transform.LocalToWorld;
+            var (centre, extent) = RenderSpace.Bounds(RenderSpace.PrimitiveMatrix(r.Size, r.Offset, objectToWorld));
+            if (!OnScreen(centre, extent)) { CulledLastFrame++; continue; }
             DrawPrimitive(r.Shape, r.Size, r.Offset, objectToWorld, r.Unlit ? _flat : _lit, r.Color.ToRaylib());
         }
     }
@@ -91,6 +99,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < batches.Count; i++)
         {
             if (_batchMeshes.For(i, batches[i]) is not { } mesh) continue;
+            var (centre, extent) = _batchMeshes.Bounds(i);
+            if (!OnScreen(centre, extent)) { CulledLastFrame++; continue; }
             var material = batches[i].Unlit ? _flat : _lit;
             material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
             Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
@@ -188,6 +198,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _shadowMax = new Vector2(float.MinValue);
     }
 
+    private int _screenWidth, _screenHeight;
+
+    /// <summary>
+    /// Whether any of the world box round <paramref name="centre"/> (full sizes <paramref name="extent"/>)
+    /// may show on the screen: what lies wholly outside draws no pixel, so leaving it out changes none.
+    /// </summary>
+    private bool OnScreen(Vector3 centre, Vector3 extent)
+    {
+        const float Margin = 2f;
+        var c = _screenOrigin + _screenPerX * centre.X + _screenPerY * centre.Y + _screenPerZ * centre.Z;
+        var half = (Vector2.Abs(_screenPerX) * extent.X + Vector2.Abs(_screenPerY) * extent.Y + Vector2.Abs(_screenPerZ) * extent.Z) * 0.5f;
+        return c.X + half.X >= -Margin && c.X - half.X <= _screenWidth + Margin &&
+               c.Y + half.Y >= -Margin && c.Y - half.Y <= _screenHeight + Margin;
+    }
+
     private void AddToShadowBounds(in BlobShadow blob)
     {
         var centre = _screenOrigin + _screenPerX * blob.Centre.X + _screenPerY * blob.Centre.Y + _screenPerZ * blob.Centre.Z;
@@ -205,18 +230,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return x1 > x0 && y1 > y0 ? (x0, y0, x1 - x0, y1 - y0) : null;
     }
 
-    /// <summary>Multiplies the pixels of <paramref name="r"/> by their alpha (the light left by shadows), then sets alpha back to 1.</summary>
+    /// <summary>
+    /// Multiplies the pixels of <paramref name="r"/> by their alpha (the light left by shadows) and sets
+    /// alpha back to 1, in one pass: colour = 0·white + destination·destination alpha, alpha = 1·1 + 0.
+    /// </summary>
     private static void DarkenShadowedPixels((int X, int Y, int Width, int Height) r)
     {
-        Rlgl.ColorMask(true, true, true, false);
-        Rlgl.SetBlendFactors(GlZero, GlDstAlpha, GlFuncAdd);
-        Raylib.BeginBlendMode(BlendMode.Custom);
+        Rlgl.SetBlendFactorsSeparate(GlZero, GlDstAlpha, GlOne, GlZero, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         Raylib.DrawRectangle(r.X, r.Y, r.Width, r.Height, Raylib_cs.Color.White);
         Raylib.EndBlendMode();
-        Rlgl.ColorMask(false, false, false, true);
-        Raylib.DrawRectangle(r.X, r.Y, r.Width, r.Height, Raylib_cs.Color.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.ColorMask(true, true, true, true);
     }
 
     private static Material MakeMaterial(string vertex, string fragment)

@@ -12,7 +12,7 @@ internal static class ShaderSources
         uniform mat4 mvp;
         uniform mat4 matNormal;
         out vec3 fragNormal;
-        out vec4 fragColor;
+        flat out vec4 fragColor;
         void main()
         {
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
@@ -24,13 +24,14 @@ internal static class ShaderSources
     /// <summary>
     /// Ambient plus one directional light, with a faint sky/ground tint on the ambient part. The colour
     /// is the material's times the vertex's: one of them is white (a primitive drawn alone has no
-    /// vertex colours, a merged mesh draws with a white material).
+    /// vertex colours, a merged mesh draws with a white material). A primitive's corners share one
+    /// colour, so it is passed flat, not interpolated.
     /// </summary>
     public const string LitFragment =
         """
         #version 330
         in vec3 fragNormal;
-        in vec4 fragColor;
+        flat in vec4 fragColor;
         uniform vec4 colDiffuse;
         uniform vec3 lightDir;
         out vec4 finalColor;
@@ -52,7 +53,7 @@ internal static class ShaderSources
         in vec3 vertexPosition;
         in vec4 vertexColor;
         uniform mat4 mvp;
-        out vec4 fragColor;
+        flat out vec4 fragColor;
         void main()
         {
             fragColor = vertexColor;
@@ -63,7 +64,7 @@ internal static class ShaderSources
     public const string FlatFragment =
         """
         #version 330
-        in vec4 fragColor;
+        flat in vec4 fragColor;
         uniform vec4 colDiffuse;
         out vec4 finalColor;
         void main() { finalColor = colDiffuse * fragColor; }
@@ -81,7 +82,7 @@ internal static class ShaderSources
         in vec4 vertexColor;
         uniform mat4 mvp;
         out vec2 fragLocal;
-        out float fragDarkness;
+        flat out float fragDarkness;
         void main()
         {
             fragLocal = vertexTexCoord;
@@ -98,7 +99,7 @@ internal static class ShaderSources
         """
         #version 330
         in vec2 fragLocal;
-        in float fragDarkness;
+        flat in float fragDarkness;
         out vec4 finalColor;
         void main()
         {

@@ -7,12 +7,17 @@ namespace Hollowpine.Engine;
 /// </summary>
 public sealed class AStarSearch
 {
-    private float[] _g = Array.Empty<float>();
-    private float[] _f = Array.Empty<float>();
-    private int[] _parent = Array.Empty<int>();
-    private int[] _seen = Array.Empty<int>();     // search id in which _g/_parent were written
-    private int[] _closed = Array.Empty<int>();   // search id in which the node was expanded
-    private int[] _heapIndex = Array.Empty<int>();
+    // Everything a search knows about one node, side by side: a step to a neighbour reads one place, not six.
+    private struct NodeState
+    {
+        public float G, F;
+        public int Parent;
+        public int Seen;      // search id in which G/Parent were written
+        public int Closed;    // search id in which the node was expanded
+        public int HeapIndex;
+    }
+
+    private NodeState[] _nodes = Array.Empty<NodeState>();
     private int[] _heap = Array.Empty<int>();
     private int[] _neighbours = Array.Empty<int>();
     private float[] _costs = Array.Empty<float>();
@@ -41,10 +46,12 @@ public sealed class AStarSearch
         int id = ++_search;
 
         _heapCount = 0;
-        _g[start] = 0f;
-        _f[start] = graph.EstimateCost(start, goal);
-        _parent[start] = -1;
-        _seen[start] = id;
+        var nodes = _nodes;
+        ref var first = ref nodes[start];
+        first.G = 0f;
+        first.F = graph.EstimateCost(start, goal);
+        first.Parent = -1;
+        first.Seen = id;
         Push(start);
 
         while (_heapCount > 0)
@@ -52,27 +59,28 @@ public sealed class AStarSearch
             int node = Pop();
             if (node == goal)
             {
-                LastPathCost = _g[goal];
-                for (int at = goal; at >= 0; at = _parent[at]) path.Add(at);
+                LastPathCost = nodes[goal].G;
+                for (int at = goal; at >= 0; at = nodes[at].Parent) path.Add(at);
                 path.Reverse();
                 return true;
             }
-            _closed[node] = id;
+            nodes[node].Closed = id;
             LastExpandedCount++;
             int count = graph.GetNeighbours(node, _neighbours, _costs);
-            float g = _g[node];
+            float g = nodes[node].G;
             for (int i = 0; i < count; i++)
             {
                 int next = _neighbours[i];
-                if (_closed[next] == id) continue;
+                ref var state = ref nodes[next];
+                if (state.Closed == id) continue;
                 float tentative = g + _costs[i];
-                if (_seen[next] == id && tentative >= _g[next]) continue;
-                bool queued = _seen[next] == id;
-                _seen[next] = id;
-                _g[next] = tentative;
-                _f[next] = tentative + graph.EstimateCost(next, goal);
-                _parent[next] = node;
-                if (queued) Up(_heapIndex[next]);
+                bool queued = state.Seen == id;
+                if (queued && tentative >= state.G) continue;
+                state.Seen = id;
+                state.G = tentative;
+                state.F = tentative + graph.EstimateCost(next, goal);
+                state.Parent = node;
+                if (queued) Up(state.HeapIndex);
                 else Push(next);
             }
         }
@@ -81,14 +89,9 @@ public sealed class AStarSearch
 
     private void Prepare(int nodes, int maxNeighbours)
     {
-        if (_g.Length < nodes)
+        if (_nodes.Length < nodes)
         {
-            _g = new float[nodes];
-            _f = new float[nodes];
-            _parent = new int[nodes];
-            _seen = new int[nodes];
-            _closed = new int[nodes];
-            _heapIndex = new int[nodes];
+            _nodes = new NodeState[nodes];
             _heap = new int[nodes];
             _search = 0;
         }
@@ -99,20 +102,24 @@ public sealed class AStarSearch
         }
         if (_search == int.MaxValue - 1)
         {
-            Array.Clear(_seen);
-            Array.Clear(_closed);
+            Array.Clear(_nodes);
             _search = 0;
         }
     }
 
     // Binary min-heap on f; on equal f the node with the larger g (nearer the goal) comes first.
-    private bool Before(int a, int b) => _f[a] < _f[b] || (_f[a] == _f[b] && _g[a] > _g[b]);
+    private bool Before(int a, int b)
+    {
+        ref var x = ref _nodes[a];
+        ref var y = ref _nodes[b];
+        return x.F < y.F || (x.F == y.F && x.G > y.G);
+    }
 
     private void Push(int node)
     {
         int i = _heapCount++;
         _heap[i] = node;
-        _heapIndex[node] = i;
+        _nodes[node].HeapIndex = i;
         Up(i);
     }
 
@@ -123,7 +130,7 @@ public sealed class AStarSearch
         if (_heapCount > 0)
         {
             _heap[0] = last;
-            _heapIndex[last] = 0;
+            _nodes[last].HeapIndex = 0;
             Down(0);
         }
         return top;
@@ -138,11 +145,11 @@ public sealed class AStarSearch
             int p = _heap[parent];
             if (!Before(node, p)) break;
             _heap[i] = p;
-            _heapIndex[p] = i;
+            _nodes[p].HeapIndex = i;
             i = parent;
         }
         _heap[i] = node;
-        _heapIndex[node] = i;
+        _nodes[node].HeapIndex = i;
     }
 
     private void Down(int i)
@@ -156,10 +163,10 @@ public sealed class AStarSearch
             int c = _heap[child];
             if (!Before(c, node)) break;
             _heap[i] = c;
-            _heapIndex[c] = i;
+            _nodes[c].HeapIndex = i;
             i = child;
         }
         _heap[i] = node;
-        _heapIndex[node] = i;
+        _nodes[node].HeapIndex = i;
     }
 }

@@ -6,18 +6,44 @@ namespace Hollowpine.Engine;
 /// World-space paths over a <see cref="NavGrid"/>: the start and end snap to the nearest walkable
 /// cell when they stand on a blocked one (or off the grid), A* finds a cheapest cell path, and the
 /// path is pulled straight wherever there is line of sight, so only the corners around obstacles
-/// remain. Keeps its buffers: after the first queries a path allocates nothing.
+/// remain. A goal in plain sight of the start is one straight leg without a search, and the last 64
+/// cell paths searched are kept and used again for the same start and goal cells while the grid is
+/// unchanged. Keeps its buffers: after the first queries a path allocates nothing.
 /// </summary>
 public sealed class GridPathfinder
 {
+    private const int KeptSearches = 64;
+
     private readonly AStarSearch _search = new();
     private readonly List<int> _cells = new();
     private readonly List<Vector3> _raw = new();
+
+    // The kept searches: what each one was asked (scanned side by side) and its cell path (empty when
+    // the goal cell could not be reached), filled in turn.
+    private struct KeptKey
+    {
+        public int Start, Goal, Version;
+        public bool Found;
+    }
+
+    private readonly KeptKey[] _keptKeys = new KeptKey[KeptSearches];
+    private readonly NavGrid?[] _keptGrids = new NavGrid?[KeptSearches];
+    private readonly List<int>[] _keptCells = new List<int>[KeptSearches];
+    private int _keptNext;
+    private int _keptCapacity = 64; // every kept path has room for this many cells; all grow together
+
+    public GridPathfinder()
+    {
+        for (int i = 0; i < KeptSearches; i++) _keptCells[i] = new List<int>(_keptCapacity);
+    }
 
     public AStarSearch Search => _search;
 
     /// <summary>Paths found as one straight leg, without a search (for benches and tests).</summary>
     public long StraightCount { get; private set; }
+
+    /// <summary>Paths that used a kept search's cell path instead of searching again (for benches and tests).</summary>
+    public long ReusedCount { get; private set; }
 
     /// <summary>
     /// Writes the path from <paramref name="from"/> to <paramref name="to"/> into
@@ -45,7 +71,7 @@ public sealed class GridPathfinder
             return true;
         }
 
-        if (!_search.FindPath(grid, grid.IndexOf(sx, sz), grid.IndexOf(gx, gz), _cells)) return false;
+        if (!FindCells(grid, grid.IndexOf(sx, sz), grid.IndexOf(gx, gz))) return false;
 
         float y = from.Y;
         var first = startSnapped ? WithHeight(grid.CellCenter(sx, sz), y) : from;
@@ -59,6 +85,35 @@ public sealed class GridPathfinder
         if (startSnapped) result.Add(from);
         Smooth(grid, _raw, result);
         return true;
+    }
+
+    /// <summary>The cell path into <see cref="_cells"/>: a kept one for the same cells on the same grid, else searched (and kept).</summary>
+    private bool FindCells(NavGrid grid, int start, int goal)
+    {
+        int version = grid.Version;
+        for (int i = 0; i < _keptKeys.Length; i++)
+        {
+            ref var key = ref _keptKeys[i];
+            if (key.Start != start || key.Goal != goal || key.Version != version || _keptGrids[i] != grid) continue;
+            ReusedCount++;
+            _cells.Clear();
+            _cells.AddRange(_keptCells[i]);
+            return key.Found;
+        }
+        bool found = _search.FindPath(grid, start, goal, _cells);
+        if (_cells.Count > _keptCapacity)
+        {
+            // Grown once for all, so that a longer path never makes each slot grow in turn later.
+            while (_keptCapacity < _cells.Count) _keptCapacity *= 2;
+            foreach (var cells in _keptCells) cells.Capacity = _keptCapacity;
+        }
+        int slot = _keptNext;
+        _keptNext = (_keptNext + 1) % KeptSearches;
+        _keptKeys[slot] = new KeptKey { Start = start, Goal = goal, Version = version, Found = found };
+        _keptGrids[slot] = grid;
+        _keptCells[slot].Clear();
+        _keptCells[slot].AddRange(_cells);
+        return found;
     }
 
     private static Vector3 WithHeight(Vector3 p, float y) => new(p.X, y, p.Z);

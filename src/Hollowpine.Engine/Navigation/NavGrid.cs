@@ -40,10 +40,19 @@ public sealed class NavGrid : IPathGraph
 
     public void SetWalkable(int x, int z, bool walkable)
     {
-        if (Contains(x, z)) _walkable[x + z * Width] = walkable;
+        if (!Contains(x, z) || _walkable[x + z * Width] == walkable) return;
+        _walkable[x + z * Width] = walkable;
+        Version++;
     }
 
-    public void SetAllWalkable(bool walkable) => Array.Fill(_walkable, walkable);
+    public void SetAllWalkable(bool walkable)
+    {
+        Array.Fill(_walkable, walkable);
+        Version++;
+    }
+
+    /// <summary>Changes whenever a cell may have changed (paths found before may no longer hold).</summary>
+    public int Version { get; private set; }
 
     public int WalkableCount
     {
@@ -70,7 +79,7 @@ public sealed class NavGrid : IPathGraph
 
     public int GetNeighbours(int node, Span<int> neighbours, Span<float> costs)
     {
-        int x = node % Width, z = node / Width;
+        int z = node / Width, x = node - z * Width;
         int n = 0;
         bool left = IsWalkable(x - 1, z), right = IsWalkable(x + 1, z);
         bool down = IsWalkable(x, z - 1), up = IsWalkable(x, z + 1);
@@ -88,8 +97,9 @@ public sealed class NavGrid : IPathGraph
     /// <summary>Octile distance in cells: exact on an empty grid, never more than the true cost.</summary>
     public float EstimateCost(int from, int to)
     {
-        int dx = Math.Abs(from % Width - to % Width);
-        int dz = Math.Abs(from / Width - to / Width);
+        int fromZ = from / Width, toZ = to / Width;
+        int dx = Math.Abs(from - fromZ * Width - (to - toZ * Width));
+        int dz = Math.Abs(fromZ - toZ);
         int straight = Math.Abs(dx - dz), diagonal = Math.Min(dx, dz);
         return straight + diagonal * Diagonal;
     }

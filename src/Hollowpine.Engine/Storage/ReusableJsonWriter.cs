@@ -19,6 +19,12 @@ public sealed class ReusableJsonWriter
         _writer = new Utf8JsonWriter(_buffer, JsonPrinter.OptionsFor(indented));
     }
 
+    /// <summary>
+    /// <paramref name="text"/> escaped once as the writer would escape it, for property names and strings
+    /// written again and again (the writer then copies the bytes instead of escaping them anew).
+    /// </summary>
+    public static JsonEncodedText Encode(string text) => JsonEncodedText.Encode(text, JsonPrinter.OptionsFor(false).Encoder);
+
     /// <summary>Forgets the previous document and returns the writer for the next one.</summary>
     public Utf8JsonWriter Begin()
     {

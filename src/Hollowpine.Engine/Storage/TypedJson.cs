@@ -51,23 +51,15 @@ public static class TypedJson
                 writer.WriteNullValue();
                 break;
             case int i:
-                writer.WriteStartObject();
-                writer.WriteString(KindMember, "int");
-                writer.WriteNumber(ValueMember, i);
-                writer.WriteEndObject();
+                WriteInt(writer, i);
                 break;
             case List<int> list: // without the boxed enumerator of the general case
-                writer.WriteStartObject();
-                writer.WriteString(KindMember, "int[]");
-                writer.WriteStartArray(ValueMember);
-                for (int k = 0; k < list.Count; k++) writer.WriteNumberValue(list[k]);
-                writer.WriteEndArray();
-                writer.WriteEndObject();
+                WriteInts(writer, list);
                 break;
             case IEnumerable<int> ints:
                 writer.WriteStartObject();
-                writer.WriteString(KindMember, "int[]");
-                writer.WriteStartArray(ValueMember);
+                writer.WriteString(s_kindName, s_intsKind);
+                writer.WriteStartArray(s_valueName);
                 foreach (int v in ints) writer.WriteNumberValue(v);
                 writer.WriteEndArray();
                 writer.WriteEndObject();
@@ -76,6 +68,36 @@ public static class TypedJson
                 Encode(value).WriteTo(writer);
                 break;
         }
+    }
+
+    private static readonly JsonEncodedText s_kindName = ReusableJsonWriter.Encode(KindMember);
+    private static readonly JsonEncodedText s_valueName = ReusableJsonWriter.Encode(ValueMember);
+    private static readonly JsonEncodedText s_intKind = ReusableJsonWriter.Encode("int");
+    private static readonly JsonEncodedText s_intsKind = ReusableJsonWriter.Encode("int[]");
+
+    /// <summary>Writes the encoding of an int, as <see cref="Write"/> does, without boxing it.</summary>
+    public static void WriteInt(Utf8JsonWriter writer, int value)
+    {
+        writer.WriteStartObject();
+        writer.WriteString(s_kindName, s_intKind);
+        writer.WriteNumber(s_valueName, value);
+        writer.WriteEndObject();
+    }
+
+    /// <summary>Writes the encoding of a list of ints, as <see cref="Write"/> does (null as null).</summary>
+    public static void WriteInts(Utf8JsonWriter writer, List<int>? list)
+    {
+        if (list == null)
+        {
+            writer.WriteNullValue();
+            return;
+        }
+        writer.WriteStartObject();
+        writer.WriteString(s_kindName, s_intsKind);
+        writer.WriteStartArray(s_valueName);
+        for (int k = 0; k < list.Count; k++) writer.WriteNumberValue(list[k]);
+        writer.WriteEndArray();
+        writer.WriteEndObject();
     }
 
     public static object? Deserialize(ReadOnlySpan<byte> utf8) => Decode(JsonValue.Parse(utf8));

@@ -154,6 +154,36 @@ public class GridPathfinderTests
     }
 
     [Fact]
+    public void A_search_is_used_again_for_the_same_cells_until_the_grid_changes()
+    {
+        // A wall at x = 4 with one gap at its far end (z = 4); the goal is out of the start's sight.
+        var grid = Parse("S...#.....|....#.....|....#....G|....#.....|..........", out var start, out var goal);
+        var pathfinder = new GridPathfinder();
+        var path = new List<Vector3>();
+        var fresh = new List<Vector3>();
+        var nearStart = start + new Vector3(0.3f, 0, -0.2f); // other points in the same cells
+        var nearGoal = goal + new Vector3(-0.1f, 0, 0.4f);
+
+        Assert.True(pathfinder.FindPath(grid, start, goal, path));
+        Assert.True(pathfinder.FindPath(grid, nearStart, nearGoal, path));
+        Assert.Equal(1, pathfinder.ReusedCount);
+        Assert.True(new GridPathfinder().FindPath(grid, nearStart, nearGoal, fresh));
+        Assert.Equal(fresh, path);
+
+        grid.SetWalkable(4, 4, false); // the gap closes: no way at all, found by a new search
+        Assert.False(pathfinder.FindPath(grid, start, goal, path));
+        Assert.False(pathfinder.FindPath(grid, nearStart, nearGoal, path)); // the failure is kept too
+        Assert.Equal(2, pathfinder.ReusedCount);
+
+        grid.SetWalkable(4, 0, true); // a gap at the near end opens
+        Assert.True(pathfinder.FindPath(grid, start, goal, path));
+        Assert.Equal(2, pathfinder.ReusedCount);
+        Assert.True(new GridPathfinder().FindPath(grid, start, goal, fresh));
+        Assert.Equal(fresh, path);
+        Assert.All(path, p => Assert.True(p.Z < 3f, "the way goes through the new gap, not the closed one"));
+    }
+
+    [Fact]
     public void Smoothing_keeps_a_single_corner_beside_an_obstacle()
     {
         var grid = Parse("S.........|..........|.....#....|..........|.........G", out var start, out var goal);

@@ -4,29 +4,30 @@ using Hollowpine.Tests;
 namespace Hollowpine.Game.Tests.EndToEnd;
 
 /// <summary>
-/// The real level under autoplay for minutes of play, customers coming and going, saves written in the
-/// background as the hosts do. Only frames that build or tear down objects are left out (an arriving
-/// customer is a fresh clone of its template, a leaving one is destroyed, a pool grows); routine starts,
-/// services and saves are measured. Of the rest only a few frames per served customer may allocate, and
-/// little (lists that still grow as the shop does, the first pop of an effect); garbage made by any
-/// every-frame code, even once in ten frames, shows in hundreds or thousands of frames and fails this.
+/// The real level under autoplay, customers coming and going (taken from and given back to their pool),
+/// saves written in the background as the hosts do: four game-minutes measured after ten of play. Only
+/// frames that build or tear down objects are left out (a pool growing, a station opening), and they
+/// must be few; arrivals, departures, services, routine starts and saves are all measured. Of the rest
+/// only a few frames per served customer may allocate, and little: first times (a zone's first visitor,
+/// a number shown for the first time, which is each new cash balance, an advertisement's bookkeeping). Garbage made by any every-frame
+/// code, even once in ten frames, shows in more than a thousand frames and fails this.
 /// </summary>
 [Collection(AllocationMeasurement.Name)]
 public class SteadyAllocationTests
 {
     [Fact]
-    public void Minutes_of_autoplay_allocate_only_a_few_frames_per_customer_served()
+    public void Minutes_of_autoplay_allocate_in_only_a_few_frames_per_customer_served()
     {
         using var folder = new TempDataFolder();
         var world = HollowpineGame.CreateWorld(new GameOptions(Seed: 3, DataFolder: folder.Path, Autoplay: true, BackgroundSaves: true));
         const float frame = 1f / 60f;
-        for (int i = 0; i < 60 * 240; i++) world.Tick(frame); // the first pads open, pools and paths grow
+        for (int i = 0; i < 60 * 600; i++) world.Tick(frame); // the first pads open, pools and paths grow
         var data = world.GetRequiredService<GameData>();
-        Assert.True(data.ShopProgressLevel.RuntimeValue >= 2, $"autoplay reached level {data.ShopProgressLevel.RuntimeValue} only");
+        Assert.True(data.ShopProgressLevel.RuntimeValue >= 4, $"autoplay reached level {data.ShopProgressLevel.RuntimeValue} only");
 
         int servedBefore = SymplePizzaCustomerSystemsManager.CustomersServed(world);
-        int counted = 0, frames = 60 * 120;
-        long steadyBytes = 0;
+        int frames = 60 * 240, built = 0;
+        long bytes = 0;
         var allocating = new List<string>();
         AllocationMeasurement.Settle();
         for (int i = 0; i < frames; i++)
@@ -35,18 +36,17 @@ public class SteadyAllocationTests
             long before = GC.GetAllocatedBytesForCurrentThread();
             world.Tick(frame);
             long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (world.ObjectsCreated != made || world.ObjectsDestroyed != gone) continue;
-            counted++;
+            if (world.ObjectsCreated != made || world.ObjectsDestroyed != gone) { built++; continue; }
             if (allocated <= 0) continue;
-            steadyBytes += allocated;
+            bytes += allocated;
             allocating.Add($"frame {i}: {allocated} B");
         }
         int served = SymplePizzaCustomerSystemsManager.CustomersServed(world) - servedBefore;
 
-        Assert.True(served >= 10, $"only {served} customers came and went");
-        Assert.True(counted > frames * 3 / 4, $"only {counted} of {frames} frames were steady");
-        string detail = $"{allocating.Count} allocating frames, {steadyBytes} B, {served} served: {string.Join("; ", allocating.Take(12))}";
-        Assert.True(allocating.Count <= 6 * served + 10, detail);
-        Assert.True(steadyBytes <= 6 * 1024 * served, detail);
+        Assert.True(served >= 20, $"only {served} customers came and went");
+        Assert.True(built <= frames / 100, $"{built} of {frames} frames built or tore down objects");
+        string detail = $"{allocating.Count} allocating frames, {bytes} B, {served} served: {string.Join("; ", allocating.Take(20))}";
+        Assert.True(allocating.Count <= 4 * served + 10, detail);
+        Assert.True(bytes <= 1536 * served, detail);
     }
 }

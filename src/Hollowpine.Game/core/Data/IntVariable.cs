@@ -25,6 +25,8 @@ public sealed class IntVariable : Saveable<int>
         return _captured;
     }
 
+    public override void WriteState(System.Text.Json.Utf8JsonWriter writer) => Hollowpine.Engine.TypedJson.WriteInt(writer, RuntimeValue);
+
     public override bool Accepts(object? state) => state == null || TryConvert(state, out _);
 
     public override string? RangeProblem(object? state) =>

@@ -26,7 +26,6 @@ public sealed class SaveManager : DataAsset
 
     private readonly List<Saveable> _saveables = new();
     private readonly List<string> _duplicateIds = new();
-    private readonly SaveData _saveData = new();
     private readonly SaveUpgrader _saveUpgrader = new();
     private readonly ReusableJsonWriter _json = new(indented: true);
     private string _savePath = "";
@@ -207,16 +206,27 @@ public sealed class SaveManager : DataAsset
         var world = RequireWorld();
         SaveCount++;
         RefreshPath();
-        for (int i = 0; i < _saveables.Count; i++)
-            _saveData.Saves[_saveables[i].SaveID] = _saveables[i].CaptureState();
-        _saveData.Version = SAVE_VERSION;
+        var bytes = SaveDataJson.Write(SAVE_VERSION, _saveables, SaveNames(), _json);
         if (_writer != null)
         {
             ReportWriterNotes();
-            _writer.Submit(_savePath, SaveDataJson.Write(_saveData, _json));
+            _writer.Submit(_savePath, bytes);
             return;
         }
-        WriteFile(_savePath, SaveDataJson.Write(_saveData, _json), world.Log.Warning, world.Log.Error);
+        WriteFile(_savePath, bytes, world.Log.Warning, world.Log.Error);
+    }
+
+    // The ids as the file writes them, escaped once; the list only grows at its end.
+    private System.Text.Json.JsonEncodedText[] _saveNames = Array.Empty<System.Text.Json.JsonEncodedText>();
+    private int _saveNameCount;
+
+    private System.Text.Json.JsonEncodedText[] SaveNames()
+    {
+        if (_saveNameCount == _saveables.Count) return _saveNames;
+        if (_saveNames.Length < _saveables.Count) Array.Resize(ref _saveNames, Math.Max(_saveables.Count, _saveNames.Length * 2));
+        for (int i = _saveNameCount; i < _saveables.Count; i++) _saveNames[i] = ReusableJsonWriter.Encode(_saveables[i].SaveID);
+        _saveNameCount = _saveables.Count;
+        return _saveNames;
     }
 
     /// <summary>

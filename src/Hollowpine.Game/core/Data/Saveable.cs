@@ -1,3 +1,5 @@
+using Hollowpine.Engine;
+
 namespace Hollowpine.Tillhouse.Data;
 
 /// <summary>
@@ -22,6 +24,12 @@ public abstract class Saveable : DataAsset
 
     /// <summary>The runtime value as stored; for a list, the live list, not a copy.</summary>
     public abstract object? CaptureState();
+
+    /// <summary>
+    /// Writes the captured state's encoding, as the save file stores it. The value types override it to
+    /// write without capturing (no boxing); the text is the same.
+    /// </summary>
+    public virtual void WriteState(System.Text.Json.Utf8JsonWriter writer) => TypedJson.Write(writer, CaptureState());
 
     /// <summary>Whether <paramref name="state"/> is of the kind this value stores (null always is).</summary>
     public abstract bool Accepts(object? state);
