@@ -6,9 +6,11 @@ namespace Hollowpine.Desktop.Rendering;
 /// <summary>
 /// Draws the world's canvases on top of the 3D view: world-space canvases at their projected points,
 /// then screen canvases by sort order, each element back to front as <see cref="UiSystem.DrawList"/>
-/// lists them. It lays the UI out afresh (from <see cref="World.ScreenSize"/>, which the host keeps
-/// equal to the window) and otherwise only reads the model. On first use it gives the world's UI the
-/// font's text measure if none is set.
+/// lists them. It brings the layout up to date (from <see cref="World.ScreenSize"/>, which the host keeps
+/// equal to the window): usually the frame's own end-of-frame layout already did, so only what changed
+/// after it (an object destroyed at the end of the frame, the font's measure given on first use) is
+/// laid out again. Otherwise it only reads the model. On first use it gives the world's UI the font's
+/// text measure if none is set.
 /// </summary>
 internal static class UiRenderer
 {
@@ -17,7 +19,7 @@ internal static class UiRenderer
     {
         UiFont.Prepare(world);
         var ui = world.Ui;
-        ui.UpdateLayout();
+        ui.UpdateLayoutIfChanged();
         var list = ui.DrawList;
         for (int i = 0; i < list.Count; i++)
         {

@@ -43,9 +43,10 @@ public sealed partial class UiSystem
     /// The end-of-frame layout: a full pass when something came, went, was shown or hidden (or the
     /// screen changed size); otherwise only the canvases under which a rectangle, position, scale, group
     /// or text changed, and world canvases that moved on screen, are laid out again, in place. Every
-    /// rectangle and element ends as a full pass would leave it.
+    /// rectangle and element ends as a full pass would leave it. A host that draws after the frame
+    /// calls it too: it then costs nothing unless something changed since the frame's own layout.
     /// </summary>
-    internal void UpdateLayoutIfChanged()
+    public void UpdateLayoutIfChanged()
     {
         if (_structureChanged || _laidOutScreen != _world.ScreenSize)
         {
