@@ -7,20 +7,42 @@ namespace Hollowpine.Desktop.Rendering;
 /// <summary>
 /// World labels and bars: their object's world position plus their Offset (in world axes) is
 /// projected to the screen, and they are drawn there in screen space, sized for a 720-pixel-high
-/// screen and scaled with the window's height.
+/// screen and scaled with the window's height. An outlined label is drawn nine times (eight outline
+/// copies, then the text); so that this is not redone every frame, its outline and text are drawn once
+/// into a texture of their own, kept while the label's text, size and colour stay the same, and the
+/// texture is put on the screen as one quad at the same whole-pixel place.
 /// </summary>
-internal sealed class WorldOverlay
+internal sealed class WorldOverlay : IDisposable
 {
     private const float ReferenceHeight = 720f;
+    private const int ForgetAfterFrames = 120;
+    private const int GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlOne = 1, GlFuncAdd = 0x8006;
     private readonly HostFont _font;
+    private readonly Dictionary<WorldLabel, CachedLabel> _cache = new();
+    private int _frame;
 
     public WorldOverlay(HostFont font) => _font = font;
 
+    /// <summary>False: every outlined label is drawn glyph by glyph each frame (for comparing pictures).</summary>
+    public bool CacheLabels { get; set; } = true;
+
+    /// <summary>Outlined labels drawn from their kept texture in the last frame.</summary>
+    public int CachedLastFrame { get; private set; }
+
     public void Draw(SceneSnapshot scene, in Camera3D camera, int screenWidth, int screenHeight)
     {
+        _frame++;
+        CachedLastFrame = 0;
         float scale = screenHeight / ReferenceHeight;
         for (int i = 0; i < scene.Bars.Count; i++) DrawBar(scene.Bars[i], camera, scale, screenWidth, screenHeight);
         for (int i = 0; i < scene.Labels.Count; i++) DrawLabel(scene.Labels[i], camera, scale, screenWidth, screenHeight);
+        ForgetUnused();
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in _cache.Values) Raylib.UnloadRenderTexture(entry.Target);
+        _cache.Clear();
     }
 
     private static bool Project(Vector3 world, in Camera3D camera, int w, int h, out Vector2 screen)
@@ -60,15 +82,106 @@ internal sealed class WorldOverlay
             var rect = new Rectangle(topLeft.X - pad, topLeft.Y - pad * 0.5f, extent.X + 2 * pad, extent.Y + pad);
             Raylib.DrawRectangleRounded(rect, 0.5f, 8, bg.ToRaylib());
         }
-        if (label.Outline)
+        if (!label.Outline)
         {
-            float o = MathF.Max(1f, MathF.Round(size / 14f));
-            var outline = new Raylib_cs.Color((byte)20, (byte)16, (byte)12, color.A);
-            for (int dx = -1; dx <= 1; dx++)
-                for (int dy = -1; dy <= 1; dy++)
-                    if (dx != 0 || dy != 0)
-                        Raylib.DrawTextEx(font, text, topLeft + new Vector2(dx * o, dy * o), size, spacing, outline);
+            Raylib.DrawTextEx(font, text, topLeft, size, spacing, color);
+            return;
         }
+        float o = MathF.Max(1f, MathF.Round(size / 14f));
+        if (CacheLabels && Cached(label, text, size, spacing, color, o, extent) is { } kept)
+        {
+            // The texture holds the label already blended (premultiplied), so it goes on as such.
+            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+            Raylib.DrawTextureRec(kept.Target.Texture, new Rectangle(0, 0, kept.Width, -kept.Height), topLeft - new Vector2(kept.Margin), Raylib_cs.Color.White);
+            Raylib.EndBlendMode();
+            CachedLastFrame++;
+            return;
+        }
+        DrawOutlined(font, text, topLeft, size, spacing, color, o);
+    }
+
+    private static void DrawOutlined(Font font, string text, Vector2 topLeft, float size, float spacing, Raylib_cs.Color color, float o)
+    {
+        var outline = new Raylib_cs.Color((byte)20, (byte)16, (byte)12, color.A);
+        for (int dx = -1; dx <= 1; dx++)
+            for (int dy = -1; dy <= 1; dy++)
+                if (dx != 0 || dy != 0)
+                    Raylib.DrawTextEx(font, text, topLeft + new Vector2(dx * o, dy * o), size, spacing, outline);
         Raylib.DrawTextEx(font, text, topLeft, size, spacing, color);
+    }
+
+    /// <summary>
+    /// The label's kept texture, drawn again if its text, size or colour changed; null when it changes
+    /// every frame (a fade), which is then drawn directly rather than into a new texture each frame.
+    /// </summary>
+    private CachedLabel? Cached(WorldLabel label, string text, float size, float spacing, Raylib_cs.Color color, float o, Vector2 extent)
+    {
+        if (!_cache.TryGetValue(label, out var entry))
+        {
+            entry = new CachedLabel();
+            _cache.Add(label, entry);
+        }
+        entry.SeenFrame = _frame;
+        var font = _font.Font;
+        bool same = entry.HasKey && string.Equals(entry.Text, text, StringComparison.Ordinal) && entry.Size == size
+            && entry.Color.R == color.R && entry.Color.G == color.G && entry.Color.B == color.B && entry.Color.A == color.A
+            && entry.FontTexture == font.Texture.Id;
+        if (same && entry.Drawn) return entry;
+        if (!same)
+        {
+            bool changedLastFrame = entry.ChangedFrame == _frame - 1;
+            entry.ChangedFrame = _frame;
+            entry.HasKey = true;
+            entry.Text = text;
+            entry.Size = size;
+            entry.Color = color;
+            entry.FontTexture = font.Texture.Id;
+            entry.Drawn = false;
+            if (changedLastFrame) return null; // drawn into the texture once it holds still for a frame
+        }
+
+        // Room round the measured text for the outline and the glyphs' padding in the font texture.
+        int margin = (int)o + (int)MathF.Ceiling(font.GlyphPadding * size / font.BaseSize) + 2;
+        int width = (int)MathF.Ceiling(extent.X) + 2 * margin, height = (int)MathF.Ceiling(extent.Y) + 2 * margin;
+        if (entry.Target.Id == 0 || entry.Width != width || entry.Height != height)
+        {
+            if (entry.Target.Id != 0) Raylib.UnloadRenderTexture(entry.Target);
+            entry.Target = Raylib.LoadRenderTexture(width, height);
+            entry.Width = width;
+            entry.Height = height;
+            if (entry.Target.Id == 0) return null;
+        }
+        entry.Margin = margin;
+        Raylib.BeginTextureMode(entry.Target);
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        // Colour blended as on the screen; coverage added up, so the texture ends premultiplied.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        DrawOutlined(font, text, new Vector2(margin, margin), size, spacing, color, o);
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        entry.Drawn = true;
+        return entry;
+    }
+
+    private void ForgetUnused()
+    {
+        foreach (var (label, entry) in _cache)
+        {
+            if (_frame - entry.SeenFrame < ForgetAfterFrames) continue;
+            if (entry.Target.Id != 0) Raylib.UnloadRenderTexture(entry.Target);
+            _cache.Remove(label);
+        }
+    }
+
+    private sealed class CachedLabel
+    {
+        public RenderTexture2D Target;
+        public int Width, Height, Margin, SeenFrame, ChangedFrame = int.MinValue;
+        public string Text = "";
+        public float Size;
+        public Raylib_cs.Color Color;
+        public uint FontTexture;
+        public bool HasKey, Drawn;
     }
 }

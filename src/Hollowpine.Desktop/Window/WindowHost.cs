@@ -71,7 +71,7 @@ internal static class WindowHost
             w.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         });
         var scene = new SceneSnapshot();
-        var overlay = new WorldOverlay(font);
+        using var overlay = new WorldOverlay(font); // its label textures go before the window closes
         // With autoplay the mouse is not read, so neither are the server's clicks.
         using var input = new InputBridge(options.Autoplay ? null : X11ClickWatcher.TryOpen(env.GetVariable("DISPLAY")));
         var rumble = new GamepadRumble(world.App.Haptics, new RaylibRumbleMotor());
