@@ -32,14 +32,41 @@ public sealed class AppServices
         {
             string full = Path.GetFullPath(value);
             if (full == _dataFolder) return;
-            _preferences?.Save();
+            SavePreferencesAndWait();
             _preferences = null;
             _dataFolder = full;
         }
     }
 
     /// <summary>The preferences store, "prefs.json" in <see cref="DataFolder"/>, read on first use.</summary>
-    public Preferences Preferences => _preferences ??= new Preferences(Path.Combine(_dataFolder, Preferences.DefaultFileName), _world.Log);
+    public Preferences Preferences => _preferences ??= new Preferences(Path.Combine(_dataFolder, Preferences.DefaultFileName), _world.Log)
+    {
+        WritesInBackground = _preferencesInBackground,
+    };
+
+    private bool _preferencesInBackground;
+
+    /// <summary>
+    /// Whether the preferences store writes its file on a writer thread (see
+    /// <see cref="Hollowpine.Engine.Preferences.WritesInBackground"/>); hosts turn it on. Pausing, quitting and a
+    /// change of data folder wait for the writer.
+    /// </summary>
+    public bool PreferencesWriteInBackground
+    {
+        get => _preferencesInBackground;
+        set
+        {
+            _preferencesInBackground = value;
+            if (_preferences != null) _preferences.WritesInBackground = value;
+        }
+    }
+
+    private void SavePreferencesAndWait()
+    {
+        if (_preferences == null) return;
+        _preferences.Save();
+        _preferences.WaitForWrites();
+    }
 
     /// <summary>The sink writing "hollowpine.log" in the data folder, once <see cref="StartFileLog"/> ran.</summary>
     public FileLogSink? FileLog { get; private set; }
@@ -120,7 +147,7 @@ public sealed class AppServices
         IsPaused = paused;
         try { Paused?.Invoke(paused); }
         catch (Exception e) { _world.Log.Error($"A pause handler failed: {e.GetType().Name}: {e.Message}"); }
-        if (paused) _preferences?.Save();
+        if (paused) SavePreferencesAndWait();
         FileLog?.Flush();
     }
 
@@ -129,7 +156,7 @@ public sealed class AppServices
         HasQuit = true;
         try { Quitting?.Invoke(); }
         catch (Exception e) { _world.Log.Error($"A quit handler failed: {e.GetType().Name}: {e.Message}"); }
-        _preferences?.Save();
+        SavePreferencesAndWait();
         FileLog?.Flush();
     }
 }

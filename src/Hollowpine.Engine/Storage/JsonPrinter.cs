@@ -28,7 +28,7 @@ internal static class JsonPrinter
             case JsonKind.Bool: writer.WriteBooleanValue(value.RawBool); break;
             case JsonKind.Int:
             case JsonKind.Long: writer.WriteNumberValue(value.RawLong); break;
-            case JsonKind.Double: writer.WriteRawValue(FormatDouble(value.RawDouble), skipInputValidation: true); break;
+            case JsonKind.Double: WriteDouble(writer, value.RawDouble); break;
             case JsonKind.String: writer.WriteStringValue(value.RawString); break;
             case JsonKind.Array:
                 writer.WriteStartArray();
@@ -45,6 +45,19 @@ internal static class JsonPrinter
                 writer.WriteEndObject();
                 break;
         }
+    }
+
+    /// <summary>Writes <see cref="FormatDouble"/>'s text of a finite double as a number, without making a string.</summary>
+    internal static void WriteDouble(Utf8JsonWriter writer, double d)
+    {
+        Span<char> text = stackalloc char[40];
+        d.TryFormat(text, out int n, "R", CultureInfo.InvariantCulture);
+        if (text[..n].IndexOfAny('.', 'E', 'e') < 0)
+        {
+            text[n++] = '.';
+            text[n++] = '0';
+        }
+        writer.WriteRawValue(text[..n], skipInputValidation: true);
     }
 
     /// <summary>Shortest text that reads back as the same double, always with a fraction or exponent.</summary>

@@ -6,7 +6,8 @@ namespace Hollowpine.Engine;
 /// and a Get of another kind returns the default.
 ///
 /// Persistence: Set and Delete only change memory and mark the store dirty. <see cref="Save"/> writes the
-/// file atomically (keeping the previous one as "prefs.json.bak") when something changed. The app
+/// file atomically (keeping the previous one as "prefs.json.bak") when something changed, in the frame or,
+/// with <see cref="WritesInBackground"/>, on a writer thread. The app
 /// services save the store when the application pauses and when it quits, after every component has had
 /// its own pause or quit hook, so values written there are kept.
 ///
@@ -87,7 +88,14 @@ public sealed class Preferences
     /// </summary>
     public bool Save()
     {
+        ReportWriteFailure();
         if (!IsDirty) return true;
+        if (_writer != null)
+        {
+            _writer.Submit(FilePath, WriteDocument());
+            IsDirty = false;
+            return true;
+        }
         try
         {
             SafeFile.WriteAllBytesAtomic(FilePath, WriteDocument(), keepBackup: true);
@@ -99,6 +107,52 @@ public sealed class Preferences
             _log?.Warning($"Preferences could not be written to '{FilePath}': {e.Message}");
             return false;
         }
+    }
+
+    /// <summary>
+    /// When on, <see cref="Save"/> writes the document into memory and leaves the flush to disk and the
+    /// replace (with the same backup) to a writer thread: one write in flight, the newest document wins.
+    /// Save then returns true once the document is handed over; a write that fails on the writer is logged
+    /// as a warning at the next Save or <see cref="WaitForWrites"/>, and the store counts as unsaved again.
+    /// Off by default: the file is whole when Save returns.
+    /// </summary>
+    public bool WritesInBackground
+    {
+        get => _writer != null;
+        set
+        {
+            if (value == (_writer != null)) return;
+            if (value) _writer = new BackgroundFileWriter(WriteOnWriter);
+            else
+            {
+                WaitForWrites();
+                _writer = null;
+            }
+        }
+    }
+
+    /// <summary>Returns once every document handed to the writer is on disk (or failed, which is then logged).</summary>
+    public void WaitForWrites()
+    {
+        _writer?.WaitUntilIdle();
+        ReportWriteFailure();
+    }
+
+    private BackgroundFileWriter? _writer;
+    private string? _writeFailure; // set on the writer's thread, told on the game thread
+
+    private void WriteOnWriter(string path, ReadOnlyMemory<byte> bytes)
+    {
+        try { SafeFile.WriteAllBytesAtomic(path, bytes.Span, keepBackup: true); }
+        catch (Exception e) { Volatile.Write(ref _writeFailure, e.Message); }
+    }
+
+    private void ReportWriteFailure()
+    {
+        string? failure = Interlocked.Exchange(ref _writeFailure, null);
+        if (failure == null) return;
+        IsDirty = true;
+        _log?.Warning($"Preferences could not be written to '{FilePath}': {failure}");
     }
 
     private void Set(string key, Entry entry)

@@ -25,6 +25,16 @@ public sealed class ReusableJsonWriter
     /// </summary>
     public static JsonEncodedText Encode(string text) => JsonEncodedText.Encode(text, JsonPrinter.OptionsFor(false).Encoder);
 
+    /// <summary>
+    /// Writes a finite double as <see cref="JsonValue"/> trees print it (shortest text that reads back the
+    /// same, always with a fraction or exponent). A NaN or an infinity is refused as <see cref="JsonValue.From(double)"/> refuses it.
+    /// </summary>
+    public static void WriteDoubleValue(Utf8JsonWriter writer, double value)
+    {
+        if (!double.IsFinite(value)) throw new ArgumentException($"JSON cannot hold the number {value}.", nameof(value));
+        JsonPrinter.WriteDouble(writer, value);
+    }
+
     /// <summary>Forgets the previous document and returns the writer for the next one.</summary>
     public Utf8JsonWriter Begin()
     {

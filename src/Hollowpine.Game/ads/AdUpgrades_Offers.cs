@@ -88,12 +88,16 @@ public sealed partial class AdUpgrades
     public void GetXReward()
     {
         if (!_isXRewardRunning) return;
-        Rewarded(stopCountdown: false, rewarded =>
-        {
-            if (!rewarded || !_isXRewardRunning) return;
-            PizzaIsoJoystickController.Instance(World)?.ResetJoyStick();
-            CloseXCash(taken: true);
-        });
+        Rewarded(stopCountdown: false, _afterXReward ??= AfterXReward);
+    }
+
+    private Action<bool>? _afterXReward;
+
+    private void AfterXReward(bool rewarded)
+    {
+        if (!rewarded || !_isXRewardRunning) return;
+        PizzaIsoJoystickController.Instance(World)?.ResetJoyStick();
+        CloseXCash(taken: true);
     }
 
     private void CloseXCash(bool taken)
@@ -147,12 +151,16 @@ public sealed partial class AdUpgrades
     /// <summary>The box panel's button: a rewarded advertisement for one more than the x-cash amount.</summary>
     public void GetTreasureBox()
     {
-        Rewarded(stopCountdown: true, rewarded =>
-        {
-            if (!rewarded) return;
-            HideTreasureBox();
-            GrantCash(TreasureReward);
-        });
+        Rewarded(stopCountdown: true, _afterTreasureBox ??= AfterTreasureBox);
+    }
+
+    private Action<bool>? _afterTreasureBox;
+
+    private void AfterTreasureBox(bool rewarded)
+    {
+        if (!rewarded) return;
+        HideTreasureBox();
+        GrantCash(TreasureReward);
     }
 
     private void HideTreasureBox()
@@ -168,12 +176,16 @@ public sealed partial class AdUpgrades
     public void On2XRewardedCashStart()
     {
         if (_isRunning || _start2xLeft >= 0f) return;
-        Rewarded(stopCountdown: false, rewarded =>
-        {
-            if (!rewarded) return;
-            PizzaIsoJoystickController.Instance(World)?.ResetJoyStick();
-            On2XRewardedCashStartAfterAd();
-        });
+        Rewarded(stopCountdown: false, _after2X ??= After2X);
+    }
+
+    private Action<bool>? _after2X;
+
+    private void After2X(bool rewarded)
+    {
+        if (!rewarded) return;
+        PizzaIsoJoystickController.Instance(World)?.ResetJoyStick();
+        On2XRewardedCashStartAfterAd();
     }
 
     /// <summary>Starts the 2x period after 0.5 seconds of game time, without an advertisement.</summary>
@@ -213,20 +225,26 @@ public sealed partial class AdUpgrades
     // ---------------------------------------------------------------- boosts
 
     /// <summary>The speed boost button: a rewarded advertisement for 2 minutes of top speed.</summary>
-    public void PlayerSpeedMaxFor2MinAdCalling() => Rewarded(stopCountdown: false, rewarded =>
+    public void PlayerSpeedMaxFor2MinAdCalling() => Rewarded(stopCountdown: false, _afterSpeedBoost ??= AfterSpeedBoost);
+
+    private Action<bool>? _afterSpeedBoost, _afterCapacityBoost;
+
+    private void AfterSpeedBoost(bool rewarded)
     {
         if (!rewarded) return;
         (_playerUpgrades ?? PlayerUpgrades.Instance(World))?.PlayerSpeedMaxFor2Min();
         StartBoostLabel(speed: true);
-    });
+    }
 
     /// <summary>The capacity boost button: a rewarded advertisement for 2 minutes of the highest stack.</summary>
-    public void PlayerCapacityMaxFor2MinAdCalling() => Rewarded(stopCountdown: true, rewarded =>
+    public void PlayerCapacityMaxFor2MinAdCalling() => Rewarded(stopCountdown: true, _afterCapacityBoost ??= AfterCapacityBoost);
+
+    private void AfterCapacityBoost(bool rewarded)
     {
         if (!rewarded) return;
         (_playerUpgrades ?? PlayerUpgrades.Instance(World))?.PlayerCapacityMaxFor2Min();
         StartBoostLabel(speed: false);
-    });
+    }
 
     /// <summary>Shows a boost's label, counting down from its remaining time (a boost taken again adds to it).</summary>
     public void StartBoostLabel(bool speed)
@@ -290,12 +308,37 @@ public sealed partial class AdUpgrades
     private void Rewarded(bool stopCountdown, Action<bool> onResult)
     {
         if (stopCountdown) StopInterCountDown();
-        TableServices.RewardedAds(World).ShowRewarded(rewarded =>
+        var call = _spareCalls.Count > 0 ? _spareCalls.Pop() : new RewardedCall(this);
+        call.OnResult = onResult;
+        TableServices.RewardedAds(World).ShowRewarded(call.Answer);
+    }
+
+    // One advertisement asked for: its answer goes to the offer that asked, then the call is kept for the
+    // next one (each call has its own answer, so two asked before either is answered never mix).
+    private readonly Stack<RewardedCall> _spareCalls = new(4);
+
+    private sealed class RewardedCall
+    {
+        private readonly AdUpgrades _owner;
+        public Action<bool>? OnResult;
+        public readonly Action<bool> Answer;
+
+        public RewardedCall(AdUpgrades owner)
         {
-            if (IsDestroyed) return;
+            _owner = owner;
+            Answer = OnAnswer;
+        }
+
+        private void OnAnswer(bool rewarded)
+        {
+            var onResult = OnResult;
+            if (onResult == null) return; // answered already
+            OnResult = null;
+            _owner._spareCalls.Push(this);
+            if (_owner.IsDestroyed) return;
             onResult(rewarded);
-            StartInterCountDown();
-        });
+            _owner.StartInterCountDown();
+        }
     }
 
     private static void Show(UiText? text, int seconds, ref int shown)

@@ -41,7 +41,7 @@ public sealed class AdAnalytics
 
     public void AddImpression(AdFormat format, AdImpression impression)
     {
-        if (!_impressions.TryGetValue(format, out var list)) _impressions[format] = list = new List<AdImpression>();
+        if (!_impressions.TryGetValue(format, out var list)) _impressions[format] = list = new List<AdImpression>(64);
         list.Add(impression);
     }
 

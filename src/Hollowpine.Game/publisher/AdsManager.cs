@@ -261,7 +261,7 @@ public sealed class AdsManager : Component, IRewardedAds, IAdNetworkListener
         else rewardedVisible = true;
         TimeScaleOff();
         AdsShown++;
-        Analytics?.LogEvent("ad_shown", ("ad_format", AdFormats.Name(format)));
+        if (Analytics is { Enabled: true } analytics) analytics.LogEvent("ad_shown", ("ad_format", AdFormats.Name(format)));
         DataStore?.CountShown(format);
     }
 
@@ -301,7 +301,7 @@ public sealed class AdsManager : Component, IRewardedAds, IAdNetworkListener
     public void OnAdRevenuePaid(AdFormat format, AdImpression impression)
     {
         Analytics?.AddImpression(format, impression);
-        string key = AdFormats.Name(format) + impression.NetworkName + impression.CountryCode;
+        string key = RevenueKey(format, impression);
         double revenue = impression.Revenue;
         if (_tooSmallRevenuesRR.TryGetValue(key, out double pending)) revenue += pending;
         if (revenue < RevenueThreshold)
@@ -311,14 +311,27 @@ public sealed class AdsManager : Component, IRewardedAds, IAdNetworkListener
             return;
         }
         _tooSmallRevenuesRR.Remove(key);
-        Analytics?.LogEvent("ad_impression",
-            ("ad_platform", "Mediation"),
-            ("ad_source", impression.NetworkName),
-            ("ad_unit_name", impression.AdUnitId),
-            ("ad_format", AdFormats.Name(format)),
-            ("value", revenue),
-            ("currency", "USD"));
+        if (Analytics is { Enabled: true } analytics)
+            analytics.LogEvent("ad_impression",
+                ("ad_platform", "Mediation"),
+                ("ad_source", impression.NetworkName),
+                ("ad_unit_name", impression.AdUnitId),
+                ("ad_format", AdFormats.Name(format)),
+                ("value", revenue),
+                ("currency", "USD"));
         DataStore?.SavePendingRevenues(_tooSmallRevenuesRR);
+    }
+
+    // The pending-revenue key of a format, network and country, made once for each (impressions come
+    // from a handful of networks and countries).
+    private readonly Dictionary<(AdFormat, string, string), string> _revenueKeys = new();
+
+    private string RevenueKey(AdFormat format, AdImpression impression)
+    {
+        var id = (format, impression.NetworkName ?? "", impression.CountryCode ?? "");
+        if (!_revenueKeys.TryGetValue(id, out string? key))
+            _revenueKeys[id] = key = AdFormats.Name(format) + impression.NetworkName + impression.CountryCode;
+        return key;
     }
 
     private void SetUpBanner()

@@ -18,9 +18,15 @@ public sealed class KitDataStore
 
     private Preferences Prefs => _world.App.Preferences;
 
-    public int ShownCount(AdFormat format) => Prefs.GetInt(ShownKeyPrefix + AdFormats.Name(format));
+    public int ShownCount(AdFormat format) => Prefs.GetInt(ShownKey(format));
 
-    public void CountShown(AdFormat format) => Prefs.SetInt(ShownKeyPrefix + AdFormats.Name(format), ShownCount(format) + 1);
+    public void CountShown(AdFormat format) => Prefs.SetInt(ShownKey(format), ShownCount(format) + 1);
+
+    private static readonly string[] s_shownKeys =
+        [ShownKeyPrefix + AdFormats.Name(AdFormat.Interstitial), ShownKeyPrefix + AdFormats.Name(AdFormat.Rewarded), ShownKeyPrefix + AdFormats.Name(AdFormat.Banner)];
+
+    private static string ShownKey(AdFormat format) =>
+        (uint)format < (uint)s_shownKeys.Length ? s_shownKeys[(int)format] : ShownKeyPrefix + AdFormats.Name(format);
 
     public Dictionary<string, double> LoadPendingRevenues()
     {
@@ -41,10 +47,23 @@ public sealed class KitDataStore
         return map;
     }
 
-    public void SavePendingRevenues(IReadOnlyDictionary<string, double> map)
+    /// <summary>
+    /// Stores the amounts as one JSON object (compact, in the map's order), written into a kept buffer:
+    /// the only thing made is the stored string itself, as the advertisements store their pending
+    /// amounts after every impression.
+    /// </summary>
+    public void SavePendingRevenues(Dictionary<string, double> map)
     {
-        var root = JsonValue.NewObject();
-        foreach (var (key, value) in map) root[key] = value;
-        Prefs.SetString(PendingRevenuesKey, root.ToJson());
+        var w = (_json ??= new ReusableJsonWriter(indented: false, initialCapacity: 256)).Begin();
+        w.WriteStartObject();
+        foreach (var (key, value) in map)
+        {
+            w.WritePropertyName(key);
+            ReusableJsonWriter.WriteDoubleValue(w, value);
+        }
+        w.WriteEndObject();
+        Prefs.SetString(PendingRevenuesKey, System.Text.Encoding.UTF8.GetString(_json.End()));
     }
+
+    private ReusableJsonWriter? _json;
 }

@@ -104,6 +104,38 @@ public class AdUpgradesTests
         Assert.False(r.Offers.TreasureBoxShown);
     }
 
+    private sealed class HeldAds : IRewardedAds
+    {
+        public readonly List<Action<bool>> Waiting = new();
+        public void ShowRewarded(Action<bool> onClosed) => Waiting.Add(onClosed);
+    }
+
+    [Fact]
+    public void Offers_asked_before_either_advertisement_answers_each_get_their_own_answer()
+    {
+        using var r = new OffersRun();
+        var ads = new HeldAds();
+        r.World.SetService<IRewardedAds>(ads);
+        int cash = r.Cash;
+        r.Offers.GetTreasureBox();
+        r.Offers.PlayerSpeedMaxFor2MinAdCalling();
+        Assert.Equal(2, ads.Waiting.Count);
+
+        ads.Waiting[1](true); // the speed boost's card, answered first
+        Assert.True(r.Offers.speedTimerRunning);
+        ads.Waiting[0](false); // the treasure box's card, skipped
+        Assert.Equal(cash, r.Cash);
+
+        r.Offers.PlayerCapacityMaxFor2MinAdCalling(); // asked again: the answers are kept for reuse
+        r.Offers.GetTreasureBox();
+        ads.Waiting[3](true);
+        Assert.Equal(cash + r.Offers.TreasureReward, r.Cash);
+        Assert.False(r.Offers.capacityTimerRunning);
+        ads.Waiting[2](true);
+        Assert.True(r.Offers.capacityTimerRunning);
+        Assert.Equal(cash + r.Offers.TreasureReward, r.Cash);
+    }
+
     [Fact]
     public void A_rewarded_offer_with_no_card_ready_pays_nothing_and_restarts_the_countdown_at_75()
     {

@@ -152,6 +152,30 @@ public class AdsManagerTests
         Assert.Empty(k.Ads.PendingRevenues);
     }
 
+    [Theory]
+    [InlineData(new double[0])]
+    [InlineData(new[] { 0.00004 })]
+    [InlineData(new[] { 3.0, 1e-20, 0.1, 123456789.125, -0.0 })]
+    public void Pending_revenues_are_stored_as_the_json_object_of_the_amounts_and_read_back(double[] amounts)
+    {
+        var world = new World();
+        var store = new KitDataStore(world);
+        var map = new Dictionary<string, double>(StringComparer.Ordinal);
+        var tree = JsonValue.NewObject();
+        for (int i = 0; i < amounts.Length; i++)
+        {
+            string key = i % 2 == 0 ? $"REWARDEDNet{i}US" : $"INTER\"é{i}";
+            map[key] = amounts[i];
+            tree[key] = amounts[i];
+        }
+        for (int round = 0; round < 2; round++) // the kept buffer is reused
+        {
+            store.SavePendingRevenues(map);
+            Assert.Equal(tree.ToJson(), world.App.Preferences.GetString(KitDataStore.PendingRevenuesKey));
+        }
+        Assert.Equal(map, store.LoadPendingRevenues());
+    }
+
     [Fact]
     public void Analytics_obey_the_consent_switch_and_record_nothing_before_a_yes()
     {

@@ -1,13 +1,13 @@
-namespace Hollowpine.Tillhouse.Data;
+namespace Hollowpine.Engine;
 
 /// <summary>
-/// Writes save files on a thread of its own, so that the flush to disk and the replace never hold up a
-/// frame. The game thread hands over a finished file (copied into a reused buffer); one write is in
+/// Writes files (saves, preferences) on a thread of its own, so that the flush to disk and the replace
+/// never hold up a frame. The game thread hands over a finished file (copied into a reused buffer); one write is in
 /// flight at a time, and a file handed over while one is written waits in the buffer, where a newer one
 /// replaces it: the newest state always wins and no write is queued behind a stale one.
 /// <see cref="WaitUntilIdle"/> returns once everything handed over is on disk (quitting calls it).
 /// </summary>
-internal sealed class BackgroundSaveWriter
+public sealed class BackgroundFileWriter
 {
     private readonly object _gate = new();
     private readonly Action<string, ReadOnlyMemory<byte>> _write;
@@ -21,7 +21,7 @@ internal sealed class BackgroundSaveWriter
     private const int IdleMilliseconds = 60_000;
 
     /// <param name="write">Writes one file (on the writer's thread); it must not throw.</param>
-    public BackgroundSaveWriter(Action<string, ReadOnlyMemory<byte>> write) => _write = write;
+    public BackgroundFileWriter(Action<string, ReadOnlyMemory<byte>> write) => _write = write;
 
     /// <summary>Number of files written so far (for tests).</summary>
     public int Written { get; private set; }
@@ -38,7 +38,7 @@ internal sealed class BackgroundSaveWriter
             _hasPending = true;
             if (_thread == null)
             {
-                _thread = new Thread(Run) { IsBackground = true, Name = "Save writer" };
+                _thread = new Thread(Run) { IsBackground = true, Name = "File writer" };
                 _thread.Start();
             }
             Monitor.PulseAll(_gate);
