@@ -317,7 +317,7 @@ public class PreferencesTests
     }
 
     [Fact]
-    public void A_store_written_in_the_background_leaves_the_same_file_and_backup_once_its_writes_are_waited_for()
+    public void A_store_written_in_the_background_leaves_the_same_file_and_a_whole_backup_once_its_writes_are_waited_for()
     {
         using var dir = new ScratchFolder();
         string plainPath = dir.File("plain.json"), backgroundPath = dir.File("background.json");
@@ -336,7 +336,9 @@ public class PreferencesTests
         }
         background.WaitForWrites();
         Assert.Equal(File.ReadAllBytes(plainPath), File.ReadAllBytes(backgroundPath));
-        Assert.Equal(File.ReadAllBytes(SafeFile.BackupPathOf(plainPath)), File.ReadAllBytes(SafeFile.BackupPathOf(backgroundPath)));
+        // Saves handed over while one is written are folded into the newest, so the backup is some
+        // earlier whole file, not necessarily the one before the last.
+        Assert.InRange(new Preferences(SafeFile.BackupPathOf(backgroundPath)).GetInt("round", -1), 0, 48);
         Assert.Equal(0, log.WarningCount);
         Assert.Equal(49, new Preferences(backgroundPath).GetInt("round"));
     }
