@@ -95,18 +95,7 @@ public class KeptLabelPixelTests
         overlay.CacheLabels = true;
         try
         {
-            int differing = 0, largest = 0, drawn = 0;
-            for (int y = 0; y < Height; y++)
-                for (int x = 0; x < Width; x++)
-                {
-                    var p = Raylib.GetImageColor(kept, x, y);
-                    var q = Raylib.GetImageColor(direct, x, y);
-                    if (Stripe(x) != (q.R, q.G, q.B)) drawn++;
-                    int d = Math.Max(Math.Abs(p.R - q.R), Math.Max(Math.Abs(p.G - q.G), Math.Abs(p.B - q.B)));
-                    if (d == 0) continue;
-                    differing++;
-                    largest = Math.Max(largest, d);
-                }
+            var (differing, largest, drawn) = ScreenPictures.Compare(kept, direct, static (x, _, q) => Stripe(x) == (q.R, q.G, q.B));
             Assert.True(drawn > 1000, $"only {drawn} pixels of labels: too few to tell");
             Assert.True(largest <= 3, $"{differing} pixels differ, largest difference {largest}");
         }
@@ -126,11 +115,7 @@ public class KeptLabelPixelTests
         for (int x = 8; x < Width; x += 16) Raylib.DrawRectangle(x, 0, 8, Height, new Raylib_cs.Color(200, 180, 150, 255));
         overlay.Draw(scene, camera, Width, Height);
         Image image = default;
-        if (capture)
-        {
-            Rlgl.DrawRenderBatchActive();
-            image = Raylib.LoadImageFromScreen();
-        }
+        if (capture) image = ScreenPictures.Capture();
         Raylib.EndDrawing();
         return image;
     }

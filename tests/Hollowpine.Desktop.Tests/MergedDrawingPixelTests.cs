@@ -69,7 +69,7 @@ public class MergedDrawingPixelTests
             Assert.Equal(1, renderer.CulledLastFrame); // the crate far off the screen
             try
             {
-                var (differing, largest, changedBackground) = Compare(merged, alone);
+                var (differing, largest, changedBackground) = ScreenPictures.Compare(merged, alone, static (_, _, p) => p.R == 46 && p.G == 52 && p.B == 64);
                 Assert.True(changedBackground > Width * Height / 20, "the shop fills too little of the picture to tell");
                 Assert.True(differing <= 40, $"{differing} pixels differ (largest difference {largest})");
             }
@@ -88,30 +88,9 @@ public class MergedDrawingPixelTests
         Raylib.ClearBackground(new Raylib_cs.Color(46, 52, 64, 255));
         renderer.Draw(scene, camera, Width, Height);
         Image image = default;
-        if (capture)
-        {
-            Rlgl.DrawRenderBatchActive();
-            image = Raylib.LoadImageFromScreen();
-        }
+        if (capture) image = ScreenPictures.Capture();
         Raylib.EndDrawing();
         return image;
-    }
-
-    private static (int Differing, int Largest, int NotBackground) Compare(Image a, Image b)
-    {
-        int differing = 0, largest = 0, notBackground = 0;
-        for (int y = 0; y < a.Height; y++)
-            for (int x = 0; x < a.Width; x++)
-            {
-                var p = Raylib.GetImageColor(a, x, y);
-                var q = Raylib.GetImageColor(b, x, y);
-                if (p.R != 46 || p.G != 52 || p.B != 64) notBackground++;
-                int d = Math.Max(Math.Abs(p.R - q.R), Math.Max(Math.Abs(p.G - q.G), Math.Abs(p.B - q.B)));
-                if (d == 0) continue;
-                differing++;
-                largest = Math.Max(largest, d);
-            }
-        return (differing, largest, notBackground);
     }
 
     private static World Shop()
