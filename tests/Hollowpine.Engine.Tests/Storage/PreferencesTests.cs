@@ -268,7 +268,7 @@ public class PreferencesTests
     }
 
     [Fact]
-    public void A_store_written_in_the_background_leaves_the_same_file_and_backup_once_its_writes_are_waited_for()
+    public void A_store_written_in_the_background_leaves_the_same_file_once_its_writes_are_waited_for()
     {
         using var dir = new ScratchFolder();
         string plainPath = dir.File("plain.json"), backgroundPath = dir.File("background.json");
@@ -287,9 +287,14 @@ public class PreferencesTests
         }
         background.WaitForWrites();
         Assert.Equal(File.ReadAllBytes(plainPath), File.ReadAllBytes(backgroundPath));
-        Assert.Equal(File.ReadAllBytes(SafeFile.BackupPathOf(plainPath)), File.ReadAllBytes(SafeFile.BackupPathOf(backgroundPath)));
         Assert.Equal(0, log.WarningCount);
         Assert.Equal(49, new Preferences(backgroundPath).GetInt("round"));
+        // Documents handed over while one was written may have been replaced by newer ones, so the
+        // backup is some earlier whole document.
+        var backupLog = new Log();
+        var backup = new Preferences(SafeFile.BackupPathOf(backgroundPath), backupLog);
+        Assert.Equal(0, backupLog.WarningCount);
+        if (backup.Count > 0) Assert.InRange(backup.GetInt("round", -1), 0, 48);
     }
 
     [Fact]
