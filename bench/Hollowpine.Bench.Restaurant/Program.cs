@@ -231,6 +231,19 @@ public static class Program
                     $"    {Names[k],-18} {hits[k],4} slow frames, mean {(hits[k] > 0 ? time[k] / hits[k] : 0),7:F1} us; in {m,5} frames in all, median {with[m / 2],7:F1} us"));
             }
             if (plain > 0) Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    {"none of these",-18} {plain,4} slow frames, mean {plainTime / plain,7:F1} us"));
+            // The very slowest frames one by one, with what happened in each.
+            var order = new int[n];
+            for (int i = 0; i < n; i++) order[i] = i;
+            Array.Sort(order, (a, b) => times[b].CompareTo(times[a]));
+            for (int j = 0; j < Math.Min(5, n); j++)
+            {
+                int i = order[j];
+                var what = new List<string>();
+                for (int k = 0; k < Names.Length; k++)
+                    if (_counts[i, k] != 0) what.Add(k == 10 || k == 12 ? $"{Names[k]} x{_counts[i, k]}" : Names[k]);
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"    slowest #{j + 1}: frame {i}, {times[i]:F0} us: {(what.Count > 0 ? string.Join(", ", what) : "none of these")}"));
+            }
         }
     }
 

@@ -33,7 +33,7 @@ public static class HollowpineGame
         beforeStart?.Invoke(world);
         var data = GameData.Install(world);
         data.SaveManager.WritesInBackground = options.BackgroundSaves;
-        world.App.PreferencesInBackground = options.BackgroundSaves;
+        world.App.PreferencesWriteInBackground = options.BackgroundSaves;
         PublisherKitFactory.Install(world);
         ItemsSetup.Register(world);
         RegisterScenes(world);

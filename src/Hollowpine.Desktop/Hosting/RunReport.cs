@@ -22,7 +22,7 @@ public sealed class RunReport
     public double AllocatedBytesPerFrame { get; init; }
     /// <summary>Frames a wall-second over the second half of the run.</summary>
     public double FramesPerSecondSecondHalf { get; init; }
-    /// <summary>Processor time of the whole process (all threads) per frame over the second half of the run, in ms.</summary>
+    /// <summary>Processor time of the whole process (all threads) per frame over the second half of the run, in ms; window runs only (0 headless).</summary>
     public double ProcessorMsPerFrameSecondHalf { get; init; }
     public IReadOnlyList<KeyValuePair<string, object?>> GameFields { get; init; } = [];
 

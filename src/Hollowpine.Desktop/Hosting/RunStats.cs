@@ -18,12 +18,18 @@ public sealed class RunStats
     {
         _allocations.BeginFrame(GC.GetAllocatedBytesForCurrentThread());
         _clock.BeginFrame(Stopwatch.GetTimestamp());
-        _cpu.BeginFrame(Environment.CpuUsage.TotalTime.Ticks);
+        if (MeasuresProcessor) _cpu.BeginFrame(Environment.CpuUsage.TotalTime.Ticks);
     }
 
-    /// <summary>Processor milliseconds (every thread of the process) a frame over the second half of the run.</summary>
+    /// <summary>
+    /// Also keep the process's processor time, read once a frame (about a microsecond, so only the
+    /// window, whose frames take milliseconds, turns it on; headless frames take a few tens of microseconds).
+    /// </summary>
+    public bool MeasuresProcessor { get; init; }
+
+    /// <summary>Processor milliseconds (every thread of the process) a frame over the second half of the run; 0 unless measured.</summary>
     public double ProcessorMillisecondsPerFrameOverSecondHalf() =>
-        _cpu.MeanOverSecondHalf(Environment.CpuUsage.TotalTime.Ticks) / TimeSpan.TicksPerMillisecond;
+        MeasuresProcessor ? _cpu.MeanOverSecondHalf(Environment.CpuUsage.TotalTime.Ticks) / TimeSpan.TicksPerMillisecond : 0;
 
     /// <summary>Frames a wall-second over the second half of the run (past loading and start-up); 0 without frames.</summary>
     public double FramesPerSecondOverSecondHalf()

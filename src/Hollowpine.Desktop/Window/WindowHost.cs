@@ -64,7 +64,7 @@ internal static class WindowHost
 
     private static int Loop(RunOptions options, string dataFolder, HostEnvironment env, RaylibAudioOutput? audio, HostFont font, SceneRenderer renderer)
     {
-        var stats = new RunStats();
+        var stats = new RunStats { MeasuresProcessor = true };
         var world = GameHost.CreateWorld(options, dataFolder, env, w =>
         {
             w.Audio.Output = audio;

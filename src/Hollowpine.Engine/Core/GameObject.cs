@@ -188,13 +188,17 @@ public sealed class GameObject
     /// <summary>Whether a collider or body known to the physics world sits on this object or below it.</summary>
     private bool HasPhysicsBelow()
     {
-        for (int i = 0; i < _components.Count; i++)
-            if (_components[i] is Collider { Slot: >= 0 } or Rigidbody { Slot: >= 0 }) return true;
+        // Most moved things (items in a stack, their meshes) never had a collider or body: their components are not looked at.
+        if (MayHaveAny(s_physicsKinds))
+            for (int i = 0; i < _components.Count; i++)
+                if (_components[i] is Collider { Slot: >= 0 } or Rigidbody { Slot: >= 0 }) return true;
         var t = Transform;
         for (int i = 0; i < t.ChildCount; i++)
             if (t.GetChild(i).GameObject.HasPhysicsBelow()) return true;
         return false;
     }
+
+    private static readonly ComponentFilter s_physicsKinds = new(typeof(Collider), typeof(Rigidbody));
 
     public override string ToString() => Name;
 }

@@ -42,14 +42,52 @@ public sealed class AStarSearch
         LastPathCost = 0f;
         int n = graph.NodeCount;
         if ((uint)start >= (uint)n || (uint)goal >= (uint)n) return false;
-        Prepare(n, graph.MaxNeighbourCount);
+        if (!Run(graph, start, goal)) return false;
+        var nodes = _nodes;
+        LastPathCost = nodes[goal].G;
+        for (int at = goal; at >= 0; at = nodes[at].Parent) path.Add(at);
+        path.Reverse();
+        return true;
+    }
+
+    /// <summary>
+    /// Searches out from <paramref name="source"/> to every node it can reach (no goal, no estimate) and
+    /// writes, for each node, the node before it on a cheapest way from the source into
+    /// <paramref name="previous"/> (at least as long as the graph): -1 at the source, -2 where the source
+    /// cannot reach. On a graph whose steps cost the same both ways, following <paramref name="previous"/>
+    /// from any node is a cheapest way from that node to the source. Returns the number of nodes reached.
+    /// </summary>
+    public int Flood(IPathGraph graph, int source, int[] previous)
+    {
+        LastExpandedCount = 0;
+        LastPathCost = 0f;
+        int n = graph.NodeCount;
+        if (previous.Length < n) throw new ArgumentException("The array is shorter than the graph.", nameof(previous));
+        Array.Fill(previous, -2, 0, n);
+        if ((uint)source >= (uint)n) return 0;
+        Run(graph, source, -1);
+        int id = _search, reached = 0;
+        var nodes = _nodes;
+        for (int i = 0; i < n; i++)
+        {
+            if (nodes[i].Seen != id) continue;
+            previous[i] = nodes[i].Parent;
+            reached++;
+        }
+        return reached;
+    }
+
+    // The search itself: true when it reached the goal (a negative goal: none, every reachable node is settled).
+    private bool Run(IPathGraph graph, int start, int goal)
+    {
+        Prepare(graph.NodeCount, graph.MaxNeighbourCount);
         int id = ++_search;
 
         _heapCount = 0;
         var nodes = _nodes;
         ref var first = ref nodes[start];
         first.G = 0f;
-        first.F = graph.EstimateCost(start, goal);
+        first.F = goal >= 0 ? graph.EstimateCost(start, goal) : 0f;
         first.Parent = -1;
         first.Seen = id;
         Push(start);
@@ -57,13 +95,7 @@ public sealed class AStarSearch
         while (_heapCount > 0)
         {
             int node = Pop();
-            if (node == goal)
-            {
-                LastPathCost = nodes[goal].G;
-                for (int at = goal; at >= 0; at = nodes[at].Parent) path.Add(at);
-                path.Reverse();
-                return true;
-            }
+            if (node == goal) return true;
             nodes[node].Closed = id;
             LastExpandedCount++;
             int count = graph.GetNeighbours(node, _neighbours, _costs);
@@ -78,7 +110,7 @@ public sealed class AStarSearch
                 if (queued && tentative >= state.G) continue;
                 state.Seen = id;
                 state.G = tentative;
-                state.F = tentative + graph.EstimateCost(next, goal);
+                state.F = goal >= 0 ? tentative + graph.EstimateCost(next, goal) : tentative;
                 state.Parent = node;
                 if (queued) Up(state.HeapIndex);
                 else Push(next);

@@ -8,7 +8,7 @@ namespace Hollowpine.Engine;
 /// path is pulled straight wherever there is line of sight, so only the corners around obstacles
 /// remain. A goal in plain sight of the start is one straight leg without a search, and the last 64
 /// cell paths searched are kept and used again for the same start and goal cells while the grid is
-/// unchanged. Keeps its buffers: after the first queries a path allocates nothing.
+/// unchanged; a goal sought often gets a tree of cheapest ways to it from every cell. Keeps its buffers: after the first queries a path allocates nothing.
 /// </summary>
 public sealed class GridPathfinder
 {
@@ -32,17 +32,45 @@ public sealed class GridPathfinder
     private int _keptNext;
     private int _keptCapacity = 64; // every kept path has room for this many cells; all grow together
 
+    // Goals many trips lead to (the door, a counter) get a tree of cheapest ways to them from every cell,
+    // searched out once per grid state: from then on a trip there is read off the tree, however far
+    // round the walls it goes. The searches to each goal are counted in a small table to find them.
+    private const int GoalTrees = 4, SearchesBeforeTree = 3, CountedGoals = 8, MaxTreeNodes = 1 << 20;
+
+    private sealed class GoalTree
+    {
+        public NavGrid? Grid;
+        public int Version, Goal = -1;
+        public long LastUse;
+        public int[] Previous = Array.Empty<int>();
+    }
+
+    private struct GoalCount
+    {
+        public NavGrid? Grid;
+        public int Version, Goal, Count;
+    }
+
+    private readonly GoalTree[] _trees = new GoalTree[GoalTrees];
+    private readonly GoalCount[] _goalCounts = new GoalCount[CountedGoals];
+    private int _goalCountNext;
+    private long _treeClock;
+
     public GridPathfinder()
     {
         for (int i = 0; i < KeptSearches; i++) _keptCells[i] = new List<int>(_keptCapacity);
+        for (int i = 0; i < GoalTrees; i++) _trees[i] = new GoalTree();
     }
+
+    /// <summary>Trees of ways to a goal searched out so far (for benches and tests).</summary>
+    public int TreesBuilt { get; private set; }
 
     public AStarSearch Search => _search;
 
     /// <summary>Paths found as one straight leg, without a search (for benches and tests).</summary>
     public long StraightCount { get; private set; }
 
-    /// <summary>Paths that used a kept search's cell path instead of searching again (for benches and tests).</summary>
+    /// <summary>Paths that used a kept search or a goal's tree instead of searching again (for benches and tests).</summary>
     public long ReusedCount { get; private set; }
 
     /// <summary>
@@ -100,6 +128,12 @@ public sealed class GridPathfinder
             _cells.AddRange(_keptCells[i]);
             return key.Found;
         }
+        var tree = TreeFor(grid, version, goal);
+        if (tree != null)
+        {
+            ReusedCount++;
+            return ReadTree(tree, start);
+        }
         bool found = _search.FindPath(grid, start, goal, _cells);
         if (_cells.Count > _keptCapacity)
         {
@@ -114,6 +148,57 @@ public sealed class GridPathfinder
         _keptCells[slot].Clear();
         _keptCells[slot].AddRange(_cells);
         return found;
+    }
+
+    /// <summary>The tree for <paramref name="goal"/> in this grid state: kept, newly searched out once the goal is sought often, or null.</summary>
+    private GoalTree? TreeFor(NavGrid grid, int version, int goal)
+    {
+        GoalTree? oldest = null;
+        foreach (var tree in _trees)
+        {
+            if (tree.Goal == goal && tree.Version == version && tree.Grid == grid)
+            {
+                tree.LastUse = ++_treeClock;
+                return tree;
+            }
+            if (oldest == null || tree.LastUse < oldest.LastUse) oldest = tree;
+        }
+        if (grid.NodeCount > MaxTreeNodes) return null;
+        // Room for every tree at the first search on a grid of this size, so that building one later never allocates.
+        if (oldest!.Previous.Length < grid.NodeCount)
+            foreach (var tree in _trees) tree.Previous = new int[grid.NodeCount];
+        if (CountSearch(grid, version, goal) < SearchesBeforeTree) return null;
+        var fresh = oldest;
+        _search.Flood(grid, goal, fresh.Previous);
+        fresh.Grid = grid;
+        fresh.Version = version;
+        fresh.Goal = goal;
+        fresh.LastUse = ++_treeClock;
+        TreesBuilt++;
+        return fresh;
+    }
+
+    /// <summary>Counts one more search to <paramref name="goal"/> in this grid state and returns the count.</summary>
+    private int CountSearch(NavGrid grid, int version, int goal)
+    {
+        for (int i = 0; i < _goalCounts.Length; i++)
+        {
+            ref var counted = ref _goalCounts[i];
+            if (counted.Goal == goal && counted.Version == version && counted.Grid == grid) return ++counted.Count;
+        }
+        _goalCounts[_goalCountNext] = new GoalCount { Grid = grid, Version = version, Goal = goal, Count = 1 };
+        _goalCountNext = (_goalCountNext + 1) % _goalCounts.Length;
+        return 1;
+    }
+
+    /// <summary>The way from <paramref name="start"/> to the tree's goal into <see cref="_cells"/>; false when the goal cannot be reached from there.</summary>
+    private bool ReadTree(GoalTree tree, int start)
+    {
+        _cells.Clear();
+        var previous = tree.Previous;
+        if (previous[start] == -2) return false;
+        for (int at = start; at >= 0 && _cells.Count <= previous.Length; at = previous[at]) _cells.Add(at);
+        return true;
     }
 
     private static Vector3 WithHeight(Vector3 p, float y) => new(p.X, y, p.Z);

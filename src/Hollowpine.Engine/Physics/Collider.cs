@@ -33,8 +33,8 @@ public abstract class Collider : Component
         set { _center = value; ShapeChanged(); }
     }
 
-    /// <summary>A size, radius or centre changed: a static collider's cached shape is worked out again.</summary>
-    protected void ShapeChanged() => StaticShapeValid = false;
+    /// <summary>A size, radius or centre changed: the cached world shape is worked out again.</summary>
+    protected void ShapeChanged() => ShapeValid = false;
 
     /// <summary>The nearest active and enabled body on this object or an ancestor, or null.</summary>
     public Rigidbody? AttachedRigidbody => FindBody();
@@ -46,9 +46,24 @@ public abstract class Collider : Component
     internal WorldShape Shape;
     internal Rigidbody? Body;
     internal Collider? NextOnBody;
-    // A collider without a body keeps its shape while its transform chain is unchanged.
-    internal bool StaticShapeValid;
-    internal int StaticShapeStamp;
+    // The world shape is kept while the transform chain is unchanged (the stamp it was worked out at).
+    internal bool ShapeValid;
+    internal int ShapeStamp;
+
+    /// <summary>
+    /// Works <see cref="Shape"/> out again if the transform chain or a size changed since it was last
+    /// worked out; returns whether it was. A change of parent is seen by the physics world's re-sort,
+    /// which drops every cached shape.
+    /// </summary>
+    internal bool RefreshShape()
+    {
+        int stamp = Transform.ChainStamp();
+        if (ShapeValid && stamp == ShapeStamp) return false;
+        Shape = ComputeWorldShape();
+        ShapeStamp = stamp;
+        ShapeValid = true;
+        return true;
+    }
 
     internal abstract WorldShape ComputeWorldShape();
 

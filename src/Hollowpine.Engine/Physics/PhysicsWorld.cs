@@ -122,7 +122,8 @@ public sealed partial class PhysicsWorld
             _stepIndex++;
             Classify();
             MoveBodies(_world.Time.FixedDeltaTime);
-            for (int i = 0; i < _dynamic.Count; i++) _dynamic[i].Shape = _dynamic[i].ComputeWorldShape();
+            // Bodies at rest (items on shelves, customers seated) keep their shapes.
+            for (int i = 0; i < _dynamic.Count; i++) _dynamic[i].RefreshShape();
             long searchStart = System.Diagnostics.Stopwatch.GetTimestamp();
             FindContacts();
             LastContactSearchTime = System.Diagnostics.Stopwatch.GetElapsedTime(searchStart);
@@ -167,7 +168,7 @@ public sealed partial class PhysicsWorld
             {
                 var c = _colliders[i];
                 c.NextOnBody = null;
-                c.StaticShapeValid = false;
+                c.ShapeValid = false;
                 var body = c.FindBody();
                 c.Body = body;
                 if (body != null)
@@ -192,7 +193,7 @@ public sealed partial class PhysicsWorld
         {
             var c = _statics[i];
             int stamp = c.Transform.ChainStamp();
-            if (c.StaticShapeValid && stamp == c.StaticShapeStamp) continue;
+            if (c.ShapeValid && stamp == c.ShapeStamp) continue;
             var shape = c.ComputeWorldShape();
             if (!WorldShape.Same(shape, c.Shape))
             {
@@ -200,8 +201,8 @@ public sealed partial class PhysicsWorld
                 else _solidsVersion++;
             }
             c.Shape = shape;
-            c.StaticShapeStamp = stamp;
-            c.StaticShapeValid = true;
+            c.ShapeStamp = stamp;
+            c.ShapeValid = true;
         }
     }
 

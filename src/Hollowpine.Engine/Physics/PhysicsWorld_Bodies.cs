@@ -95,7 +95,7 @@ public sealed partial class PhysicsWorld
         for (var c = body.FirstCollider; c != null; c = c.NextOnBody)
         {
             if (c.IsTrigger) continue;
-            c.Shape = c.ComputeWorldShape();
+            c.RefreshShape();
             minRadius = MathF.Min(minRadius, CircleRadius(c.Shape));
         }
         var delta = target - start;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace Hollowpine.Engine;
 
@@ -61,7 +62,50 @@ public sealed partial class PhysicsWorld
     }
 
     private int _filedTriggersVersion = -1;
-    private Vector4[] _movingBounds = Array.Empty<Vector4>();
+    private float[] _movingMinX = Array.Empty<float>(), _movingMinZ = Array.Empty<float>();
+    private float[] _movingMaxX = Array.Empty<float>(), _movingMaxZ = Array.Empty<float>();
+
+    /// <summary>
+    /// Tries every moving trigger whose flat bounds meet the given ones, in list order. Bounds apart on
+    /// either flat axis cannot touch; a NaN bound is never apart (as in the one-by-one test).
+    /// </summary>
+    private void TouchMovingTriggers(Collider d, float minX, float minZ, float maxX, float maxZ, int count)
+    {
+        if (!Vector256.IsHardwareAccelerated)
+        {
+            for (int j = 0; j < count; j++)
+            {
+                if (_movingMaxX[j] < minX || _movingMinX[j] > maxX || _movingMaxZ[j] < minZ || _movingMinZ[j] > maxZ) continue;
+                TryTouch(d, _movingTriggers[j]);
+            }
+            return;
+        }
+        var lowX = Vector256.Create(minX);
+        var lowZ = Vector256.Create(minZ);
+        var highX = Vector256.Create(maxX);
+        var highZ = Vector256.Create(maxZ);
+        ref float bMinX = ref MemoryMarshal.GetArrayDataReference(_movingMinX);
+        ref float bMinZ = ref MemoryMarshal.GetArrayDataReference(_movingMinZ);
+        ref float bMaxX = ref MemoryMarshal.GetArrayDataReference(_movingMaxX);
+        ref float bMaxZ = ref MemoryMarshal.GetArrayDataReference(_movingMaxZ);
+        // The arrays hold whole blocks of eight; lanes past the count are masked off.
+        for (int j = 0; j < count; j += 8)
+        {
+            var apart = Vector256.LessThan(Vector256.LoadUnsafe(ref bMaxX, (nuint)j), lowX)
+                | Vector256.GreaterThan(Vector256.LoadUnsafe(ref bMinX, (nuint)j), highX)
+                | Vector256.LessThan(Vector256.LoadUnsafe(ref bMaxZ, (nuint)j), lowZ)
+                | Vector256.GreaterThan(Vector256.LoadUnsafe(ref bMinZ, (nuint)j), highZ);
+            uint near = ~apart.ExtractMostSignificantBits() & 0xFFu;
+            int left = count - j;
+            if (left < 8) near &= (1u << left) - 1u;
+            while (near != 0)
+            {
+                int k = System.Numerics.BitOperations.TrailingZeroCount(near);
+                near &= near - 1;
+                TryTouch(d, _movingTriggers[j + k]);
+            }
+        }
+    }
 
     private void FindContacts()
     {
@@ -78,14 +122,25 @@ public sealed partial class PhysicsWorld
             _triggerGrid.Build();
         }
 
-        // The moving triggers' flat bounds side by side, so that every body's test against them reads one small array.
-        if (_movingBounds.Length < _movingTriggers.Count) _movingBounds = new Vector4[Math.Max(16, _movingTriggers.Count * 2)];
-        for (int j = 0; j < _movingTriggers.Count; j++)
+        // The moving triggers' flat bounds side by side, one array per side, so that every body is tested
+        // against eight of them at a time.
+        int moving = _movingTriggers.Count;
+        if (_movingMinX.Length < moving)
+        {
+            int size = Math.Max(16, (moving * 2 + 7) & ~7); // whole blocks of eight
+            _movingMinX = new float[size];
+            _movingMinZ = new float[size];
+            _movingMaxX = new float[size];
+            _movingMaxZ = new float[size];
+        }
+        for (int j = 0; j < moving; j++)
         {
             ref readonly var ts = ref _movingTriggers[j].Shape;
-            _movingBounds[j] = new Vector4(ts.Min.X, ts.Min.Z, ts.Max.X, ts.Max.Z);
+            _movingMinX[j] = ts.Min.X;
+            _movingMinZ[j] = ts.Min.Z;
+            _movingMaxX[j] = ts.Max.X;
+            _movingMaxZ[j] = ts.Max.Z;
         }
-        var movingBounds = _movingBounds.AsSpan(0, _movingTriggers.Count);
 
         for (int i = 0; i < _dynamic.Count; i++)
         {
@@ -96,14 +151,7 @@ public sealed partial class PhysicsWorld
                 continue;
             }
             ref readonly var s = ref d.Shape;
-            float minX = s.Min.X, minZ = s.Min.Z, maxX = s.Max.X, maxZ = s.Max.Z;
-            for (int j = 0; j < movingBounds.Length; j++)
-            {
-                // Bounds apart on either flat axis: the shapes cannot touch.
-                ref readonly var b = ref movingBounds[j];
-                if (b.Z < minX || b.X > maxX || b.W < minZ || b.Y > maxZ) continue;
-                TryTouch(d, _movingTriggers[j]);
-            }
+            TouchMovingTriggers(d, s.Min.X, s.Min.Z, s.Max.X, s.Max.Z, moving);
             var grid = _triggerGrid;
             for (int k = 0; k < grid.OversizedCount; k++) TryTouch(d, _staticTriggers[grid.OversizedAt(k)]);
             grid.CellRange(s.Min.X, s.Min.Z, s.Max.X, s.Max.Z, out int x0, out int z0, out int x1, out int z1);

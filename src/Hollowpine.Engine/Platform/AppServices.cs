@@ -32,8 +32,7 @@ public sealed class AppServices
         {
             string full = Path.GetFullPath(value);
             if (full == _dataFolder) return;
-            _preferences?.Save();
-            _preferences?.WaitForWrites();
+            SavePreferencesAndWait();
             _preferences = null;
             _dataFolder = full;
         }
@@ -42,14 +41,17 @@ public sealed class AppServices
     /// <summary>The preferences store, "prefs.json" in <see cref="DataFolder"/>, read on first use.</summary>
     public Preferences Preferences => _preferences ??= new Preferences(Path.Combine(_dataFolder, Preferences.DefaultFileName), _world.Log)
     {
-        WritesInBackground = PreferencesInBackground,
+        WritesInBackground = _preferencesInBackground,
     };
 
+    private bool _preferencesInBackground;
+
     /// <summary>
-    /// Preferences loaded from now on are written by a writer thread (see <see cref="Preferences.WritesInBackground"/>);
-    /// hosts turn it on with background saves. Also applies to the store already loaded.
+    /// Whether the preferences store writes its file on a writer thread (see
+    /// <see cref="Hollowpine.Engine.Preferences.WritesInBackground"/>); hosts turn it on. Pausing, quitting and a
+    /// change of data folder wait for the writer.
     /// </summary>
-    public bool PreferencesInBackground
+    public bool PreferencesWriteInBackground
     {
         get => _preferencesInBackground;
         set
@@ -58,7 +60,13 @@ public sealed class AppServices
             if (_preferences != null) _preferences.WritesInBackground = value;
         }
     }
-    private bool _preferencesInBackground;
+
+    private void SavePreferencesAndWait()
+    {
+        if (_preferences == null) return;
+        _preferences.Save();
+        _preferences.WaitForWrites();
+    }
 
     /// <summary>The sink writing "hollowpine.log" in the data folder, once <see cref="StartFileLog"/> ran.</summary>
     public FileLogSink? FileLog { get; private set; }
@@ -139,11 +147,7 @@ public sealed class AppServices
         IsPaused = paused;
         try { Paused?.Invoke(paused); }
         catch (Exception e) { _world.Log.Error($"A pause handler failed: {e.GetType().Name}: {e.Message}"); }
-        if (paused)
-        {
-            _preferences?.Save();
-            _preferences?.WaitForWrites();
-        }
+        if (paused) SavePreferencesAndWait();
         FileLog?.Flush();
     }
 
@@ -152,8 +156,7 @@ public sealed class AppServices
         HasQuit = true;
         try { Quitting?.Invoke(); }
         catch (Exception e) { _world.Log.Error($"A quit handler failed: {e.GetType().Name}: {e.Message}"); }
-        _preferences?.Save();
-        _preferences?.WaitForWrites();
+        SavePreferencesAndWait();
         FileLog?.Flush();
     }
 }

@@ -6,11 +6,10 @@ namespace Hollowpine.Engine;
 /// and a Get of another kind returns the default.
 ///
 /// Persistence: Set and Delete only change memory and mark the store dirty. <see cref="Save"/> writes the
-/// file atomically (keeping the previous one as "prefs.json.bak") when something changed. The app
+/// file atomically (keeping the previous one as "prefs.json.bak") when something changed, in the frame or,
+/// with <see cref="WritesInBackground"/>, on a writer thread. The app
 /// services save the store when the application pauses and when it quits, after every component has had
-/// its own pause or quit hook, so values written there are kept. With <see cref="WritesInBackground"/> on,
-/// Save encodes the document on the calling thread and a writer thread does the atomic write (the same
-/// bytes and backup rule); pausing, quitting and <see cref="WaitForWrites"/> wait until it is on disk.
+/// its own pause or quit hook, so values written there are kept.
 ///
 /// A damaged file (not JSON, or not the shape below) is logged as a warning naming the file, moved aside
 /// under a new name, and replaced by the backup when the backup is good; otherwise the store starts empty.
@@ -89,15 +88,14 @@ public sealed class Preferences
     /// </summary>
     public bool Save()
     {
+        ReportWriteFailure();
+        if (!IsDirty) return true;
         if (_writer != null)
         {
-            ReportWriterFailure();
-            if (!IsDirty) return true;
             _writer.Submit(FilePath, WriteDocument());
             IsDirty = false;
             return true;
         }
-        if (!IsDirty) return true;
         try
         {
             SafeFile.WriteAllBytesAtomic(FilePath, WriteDocument(), keepBackup: true);
@@ -111,16 +109,12 @@ public sealed class Preferences
         }
     }
 
-    // ---------------------------------------------------------------- writing on a thread of its own
-
-    private BackgroundSaveWriter? _writer;
-    private volatile string? _writerFailure;
-
     /// <summary>
-    /// When on, <see cref="Save"/> hands the encoded document to a writer thread (newest wins, one write
-    /// in flight) and returns true at once; a write that fails there is logged by the next Save or
-    /// <see cref="WaitForWrites"/>, and the store is dirty again so that the next Save writes it. Off by
-    /// default: the file is whole when Save returns. Turning it off waits for the writer.
+    /// When on, <see cref="Save"/> writes the document into memory and leaves the flush to disk and the
+    /// replace (with the same backup) to a writer thread: one write in flight, the newest document wins.
+    /// Save then returns true once the document is handed over; a write that fails on the writer is logged
+    /// as a warning at the next Save or <see cref="WaitForWrites"/>, and the store counts as unsaved again.
+    /// Off by default: the file is whole when Save returns.
     /// </summary>
     public bool WritesInBackground
     {
@@ -128,7 +122,7 @@ public sealed class Preferences
         set
         {
             if (value == (_writer != null)) return;
-            if (value) _writer = new BackgroundSaveWriter(WriteFromWriter, idleMilliseconds: 300_000);
+            if (value) _writer = new BackgroundFileWriter(WriteOnWriter);
             else
             {
                 WaitForWrites();
@@ -137,24 +131,26 @@ public sealed class Preferences
         }
     }
 
-    /// <summary>Returns once every document handed to the writer is on disk (logs a failed write).</summary>
+    /// <summary>Returns once every document handed to the writer is on disk (or failed, which is then logged).</summary>
     public void WaitForWrites()
     {
         _writer?.WaitUntilIdle();
-        ReportWriterFailure();
+        ReportWriteFailure();
     }
 
-    private void WriteFromWriter(string path, ReadOnlyMemory<byte> bytes)
+    private BackgroundFileWriter? _writer;
+    private string? _writeFailure; // set on the writer's thread, told on the game thread
+
+    private void WriteOnWriter(string path, ReadOnlyMemory<byte> bytes)
     {
         try { SafeFile.WriteAllBytesAtomic(path, bytes.Span, keepBackup: true); }
-        catch (Exception e) { _writerFailure = e.Message; }
+        catch (Exception e) { Volatile.Write(ref _writeFailure, e.Message); }
     }
 
-    private void ReportWriterFailure()
+    private void ReportWriteFailure()
     {
-        string? failure = _writerFailure;
+        string? failure = Interlocked.Exchange(ref _writeFailure, null);
         if (failure == null) return;
-        _writerFailure = null;
         IsDirty = true;
         _log?.Warning($"Preferences could not be written to '{FilePath}': {failure}");
     }

@@ -55,21 +55,25 @@ public sealed class CustomerPose : Component
 
         float walkTime = animator.CurrentState == CustomerAnimations.Walk ? time : animator.PreviousStateTime;
         float phase = WalkWeight > 0f ? walkTime / 0.7f * MathF.Tau : 0f;
-        float swing = MathF.Sin(phase) * SwingAngle * WalkWeight;
+        // sin(0) is 0: standing and sitting customers need no sine for the walk, nor for the meal when not sitting.
+        float stride = WalkWeight > 0f ? MathF.Sin(phase) : 0f;
+        float swing = stride * SwingAngle * WalkWeight;
         float breath = MathF.Sin(time * 2f) * (1f - WalkWeight);
         float drop = SitDrop * SitWeight;
-        var down = new Vector3(0f, -drop + MathF.Abs(MathF.Sin(phase)) * 0.04f * WalkWeight, 0f);
+        var down = new Vector3(0f, -drop + MathF.Abs(stride) * 0.04f * WalkWeight, 0f);
 
         float legSit = -MathF.PI * 0.5f * SitWeight;
-        LimbPose.Swing(_legL, _legLRest, HipHeight, legSit + swing, down);
-        LimbPose.Swing(_legR, _legRRest, HipHeight, legSit - swing, down);
+        LimbPose.Swing(_legL, _legLRest, HipHeight, legSit + swing, down, ref _legLMemo);
+        LimbPose.Swing(_legR, _legRRest, HipHeight, legSit - swing, down, ref _legRMemo);
 
-        float eat = SitWeight * (0.9f + 0.35f * MathF.Sin(time * 5f));
+        float eat = SitWeight > 0f ? SitWeight * (0.9f + 0.35f * MathF.Sin(time * 5f)) : 0f;
         float hold = -HoldAngle * carry;
-        LimbPose.Swing(_armL, _armLRest, ShoulderHeight, hold - eat * 0.8f - swing * (1f - carry), down);
-        LimbPose.Swing(_armR, _armRRest, ShoulderHeight, hold - eat + swing * (1f - carry), down);
+        LimbPose.Swing(_armL, _armLRest, ShoulderHeight, hold - eat * 0.8f - swing * (1f - carry), down, ref _armLMemo);
+        LimbPose.Swing(_armR, _armRRest, ShoulderHeight, hold - eat + swing * (1f - carry), down, ref _armRMemo);
 
-        if (_body != null) _body.LocalPosition = _bodyRest + down + new Vector3(0f, breath * 0.008f, 0f);
-        if (_head != null) _head.LocalPosition = _headRest + down + new Vector3(0f, breath * 0.012f, 0f);
+        LimbPose.Place(_body, _bodyRest + down + new Vector3(0f, breath * 0.008f, 0f));
+        LimbPose.Place(_head, _headRest + down + new Vector3(0f, breath * 0.012f, 0f));
     }
+
+    private LimbMemo _legLMemo, _legRMemo, _armLMemo, _armRMemo;
 }

@@ -32,6 +32,7 @@ public sealed class HumanoidPose : Component
     private Vector3 _lastPosition;
     private bool _hasLast;
     private float _phase, _breath, _walkWeight, _carryWeight, _speed;
+    private LimbMemo _legLMemo, _legRMemo, _armLMemo, _armRMemo;
 
     /// <summary>0..1: how far the walk swing is blended in.</summary>
     public float WalkWeight => _walkWeight;
@@ -66,21 +67,21 @@ public sealed class HumanoidPose : Component
         _breath = (_breath + dt * BreathRate * MathF.Tau) % MathF.Tau;
 
         float swing = MathF.Sin(_phase) * SwingAngle * _walkWeight;
-        LimbPose.Swing(_legL, _legLRest, CharacterLook.HipHeight, swing);
-        LimbPose.Swing(_legR, _legRRest, CharacterLook.HipHeight, -swing);
+        LimbPose.Swing(_legL, _legLRest, CharacterLook.HipHeight, swing, default, ref _legLMemo);
+        LimbPose.Swing(_legR, _legRRest, CharacterLook.HipHeight, -swing, default, ref _legRMemo);
         float hold = -HoldAngle * _carryWeight;
         float armSwing = (1f - _carryWeight) * 0.8f;
-        LimbPose.Swing(_armL, _armLRest, CharacterLook.ShoulderHeight, hold - swing * armSwing);
-        LimbPose.Swing(_armR, _armRRest, CharacterLook.ShoulderHeight, hold + swing * armSwing + WorkSwing(dt));
+        LimbPose.Swing(_armL, _armLRest, CharacterLook.ShoulderHeight, hold - swing * armSwing, default, ref _armLMemo);
+        LimbPose.Swing(_armR, _armRRest, CharacterLook.ShoulderHeight, hold + swing * armSwing + WorkSwing(dt), default, ref _armRMemo);
 
         float bob = MathF.Abs(MathF.Sin(_phase)) * 0.04f * _walkWeight;
         float breathe = MathF.Sin(_breath) * (1f - _walkWeight);
         if (_body != null)
         {
-            _body.LocalPosition = _bodyRest + new Vector3(0f, bob + breathe * 0.008f, 0f);
-            _body.LocalScale = _bodyScale * new Vector3(1f + breathe * 0.012f, 1f + breathe * 0.015f, 1f + breathe * 0.012f);
+            LimbPose.Place(_body, _bodyRest + new Vector3(0f, bob + breathe * 0.008f, 0f));
+            LimbPose.Resize(_body, _bodyScale * new Vector3(1f + breathe * 0.012f, 1f + breathe * 0.015f, 1f + breathe * 0.012f));
         }
-        if (_head != null) _head.LocalPosition = _headRest + new Vector3(0f, bob + breathe * 0.012f, 0f);
+        LimbPose.Place(_head, _headRest + new Vector3(0f, bob + breathe * 0.012f, 0f));
     }
 
     /// <summary>

@@ -184,6 +184,57 @@ public class GridPathfinderTests
     }
 
     [Fact]
+    public void A_goal_sought_often_gets_a_tree_whose_ways_are_as_cheap_as_a_search_and_follow_the_grid()
+    {
+        var random = new Random(5);
+        var grid = new NavGrid(Vector3.Zero, 40, 40, 0.5f);
+        for (int z = 0; z < 34; z++) grid.SetWalkable(20, z, false); // one long wall to go round
+        for (int i = 0; i < 10; i++)
+        {
+            int x = random.Next(40), z = random.Next(40);
+            for (int k = 0; k < 6; k++) grid.SetWalkable(x + k, z, false);
+        }
+        for (int x = 1; x < 4; x++) for (int z = 36; z < 39; z++) grid.SetWalkable(x, z, x == 2 && z == 37); // a walled-in cell
+        var goal = new Vector3(15.25f, 0, 1.25f);
+        var pathfinder = new GridPathfinder();
+        var search = new AStarSearch();
+        var path = new List<Vector3>();
+        var cells = new List<int>();
+        grid.CellOf(goal, out int gx, out int gz);
+        int viaTree = 0;
+        for (int i = 0; i < 200; i++)
+        {
+            var from = i == 100 ? new Vector3(1.25f, 0, 18.75f) : new Vector3(random.NextSingle() * 20, 0, random.NextSingle() * 20);
+            grid.CellOf(from, out int sx, out int sz);
+            if (!grid.IsWalkable(sx, sz) || grid.HasLineOfSight(from, goal)) continue;
+            long reusedBefore = pathfinder.ReusedCount;
+
+            bool found = pathfinder.FindPath(grid, from, goal, path);
+
+            Assert.Equal(search.FindPath(grid, grid.IndexOf(sx, sz), grid.IndexOf(gx, gz), cells), found);
+            if (pathfinder.TreesBuilt > 0 && pathfinder.ReusedCount > reusedBefore) viaTree++;
+            if (!found) { Assert.Empty(path); continue; }
+            for (int k = 1; k < path.Count; k++)
+                Assert.True(grid.HasLineOfSight(path[k - 1], path[k]), $"query {i}: leg {k} crosses a blocked cell");
+            Assert.True(Length(path) <= (search.LastPathCost + 1.5f) * grid.CellSize, $"query {i}: longer than the search's way");
+        }
+        Assert.Equal(1, pathfinder.TreesBuilt);
+        Assert.True(viaTree > 50, $"{viaTree} ways read off the tree");
+
+        // The walled-in cell cannot reach the goal; the tree says so too.
+        Assert.False(pathfinder.FindPath(grid, grid.CellCenter(2, 37), goal, path));
+
+        // Another wall: the tree no longer holds, the next ways are searched until a new tree is due.
+        for (int z = 0; z < 20; z++) grid.SetWalkable(25, z, false);
+        var start = new Vector3(3.25f, 0, 3.25f);
+        Assert.True(pathfinder.FindPath(grid, start, goal, path));
+        var fresh = new List<Vector3>();
+        Assert.True(new GridPathfinder().FindPath(grid, start, goal, fresh));
+        Assert.Equal(fresh, path);
+        Assert.Equal(1, pathfinder.TreesBuilt);
+    }
+
+    [Fact]
     public void Smoothing_keeps_a_single_corner_beside_an_obstacle()
     {
         var grid = Parse("S.........|..........|.....#....|..........|.........G", out var start, out var goal);

@@ -111,4 +111,49 @@ public class ObstacleChangeTests
         world.Tick(Step);
         Assert.Equal(new[] { "Zone+Crate", "Zone-Crate" }, log.Lines); // a crate left behind is a wall, not part of a body
     }
+
+    [Theory]
+    [InlineData("moved", "Zone+Crate")]
+    [InlineData("parent moved", "Zone+Crate")]
+    [InlineData("parent scaled", "Zone+Crate")]
+    [InlineData("parent turned", "Zone+Crate")]
+    [InlineData("resized", "Zone+Crate")]
+    [InlineData("recentred", "Zone+Crate")]
+    [InlineData("capsule widened", "Zone+Peg")]
+    public void A_body_at_rest_that_changes_is_seen_at_once(string change, string expected)
+    {
+        // A resting body keeps its shape from step to step; each of these changes brings it into the zone at x = 3.
+        var world = NewWorld();
+        var log = new ContactLog();
+        var zone = world.CreateObject("Zone");
+        zone.Transform.Position = new Vector3(3, 0, 0);
+        zone.AddComponent<BoxCollider>().IsTrigger = true; // 2.5 .. 3.5
+        zone.AddComponent<ContactRecorder>().Log = log;
+        var frame = world.CreateObject("Frame");
+        var crate = world.CreateObject("Crate", frame.Transform);
+        crate.Transform.LocalPosition = change == "parent turned" ? new Vector3(0, 0, 3) : new Vector3(1.5f, 0, 0);
+        crate.AddComponent<Rigidbody>().IsKinematic = true;
+        var sphere = crate.AddComponent<SphereCollider>();
+        sphere.Radius = 0.3f;
+        var peg = world.CreateObject("Peg", crate.Transform);
+        var capsule = peg.AddComponent<CapsuleCollider>(); // part of the crate's body
+        capsule.Radius = 0.1f;
+        capsule.Height = 0.2f;
+        for (int i = 0; i < 5; i++) world.Tick(Step);
+        Assert.Empty(log.Lines);
+
+        switch (change)
+        {
+            case "moved": crate.Transform.Position = new Vector3(3, 0, 0); break;
+            case "parent moved": frame.Transform.Position = new Vector3(1.5f, 0, 0); break;
+            case "parent scaled": frame.Transform.LocalScale = new Vector3(2, 1, 1); break;
+            case "parent turned": frame.Transform.Rotation = MathUtil.FromEulerDegrees(0, 90, 0); break;
+            case "resized": sphere.Radius = 1.2f; break;
+            case "recentred": sphere.Center = new Vector3(1.5f, 0, 0); break;
+            case "capsule widened": capsule.Radius = 1.2f; capsule.Height = 2.4f; break;
+        }
+        world.Tick(Step);
+        world.Tick(Step);
+        Assert.Contains(expected, log.Lines);
+    }
 }

@@ -127,11 +127,14 @@ public class AppServicesTests
         Assert.NotEqual(new World(1).App.DataFolder, new World(1).App.DataFolder);
     }
 
-    [Fact]
-    public void Preferences_survive_a_restart_through_quit_into_a_new_world()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // written by the writer thread: quitting waits for it
+    public void Preferences_survive_a_restart_through_quit_into_a_new_world(bool inBackground)
     {
         using var dir = new ScratchFolder();
         var first = new World(1);
+        first.App.PreferencesWriteInBackground = inBackground;
         first.App.DataFolder = dir.Path;
         first.App.Preferences.SetInt("isFirstTime", 1);
         first.App.Preferences.SetFloat("OldSpeed", 1.25f);
@@ -144,12 +147,15 @@ public class AppServicesTests
         Assert.True(File.Exists(Path.Combine(dir.Path, "prefs.json")));
     }
 
-    [Fact]
-    public void Values_written_in_pause_and_quit_hooks_are_saved_after_the_hooks_ran()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // pausing and quitting wait for the writer thread
+    public void Values_written_in_pause_and_quit_hooks_are_saved_after_the_hooks_ran(bool inBackground)
     {
         using var dir = new ScratchFolder();
         var world = new World(1);
         world.App.DataFolder = dir.Path;
+        world.App.PreferencesWriteInBackground = inBackground;
         world.CreateObject("Keeper").AddComponent<WritesOnPause>();
         bool? pausedEvent = null;
         world.App.Paused += p => pausedEvent = p;
@@ -164,6 +170,22 @@ public class AppServicesTests
         world.NotifyApplicationQuit();
         Assert.True(quitEvent);
         Assert.Equal(1, new Preferences(Path.Combine(dir.Path, "prefs.json")).GetInt("quitSeen"));
+    }
+
+    [Fact]
+    public void A_new_data_folder_gets_the_preferences_only_after_the_old_folder_has_them_on_disk()
+    {
+        using var a = new ScratchFolder();
+        using var b = new ScratchFolder();
+        var world = new World(1);
+        world.App.DataFolder = a.Path;
+        world.App.PreferencesWriteInBackground = true;
+        world.App.Preferences.SetInt("moved", 4);
+
+        world.App.DataFolder = b.Path;
+
+        Assert.Equal(4, new Preferences(Path.Combine(a.Path, "prefs.json")).GetInt("moved"));
+        Assert.True(world.App.Preferences.WritesInBackground); // the new folder's store writes in the background too
     }
 
     [Fact]

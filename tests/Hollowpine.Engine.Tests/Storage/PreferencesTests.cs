@@ -13,6 +13,55 @@ public class PreferencesTests
     }
 
     [Fact]
+    public void Written_in_the_background_the_newest_values_are_on_disk_with_an_older_whole_file_as_backup()
+    {
+        using var dir = new ScratchFolder();
+        string path = dir.File("prefs.json");
+        var (prefs, _, entries) = Open(path);
+        prefs.WritesInBackground = true;
+        prefs.SetInt("n", 0);
+        Assert.True(prefs.Save());
+        prefs.WaitForWrites();
+        for (int n = 1; n <= 100; n++)
+        {
+            prefs.SetInt("n", n);
+            prefs.SetString("text", $"value {n}");
+            Assert.True(prefs.Save());
+            Assert.False(prefs.IsDirty);
+        }
+        prefs.WaitForWrites();
+
+        var reopened = new Preferences(path);
+        Assert.Equal((100, "value 100"), (reopened.GetInt("n"), reopened.GetString("text")));
+        var backup = new Preferences(SafeFile.BackupPathOf(path));
+        Assert.InRange(backup.GetInt("n", -1), 0, 99);
+        Assert.False(File.Exists(path + SafeFile.TempSuffix));
+        Assert.Empty(entries);
+    }
+
+    [Fact]
+    public void A_write_that_fails_on_the_writer_is_logged_later_and_the_store_is_unsaved_again()
+    {
+        using var dir = new ScratchFolder();
+        File.WriteAllText(dir.File("plain"), "");
+        string path = Path.Combine(dir.File("plain"), "prefs.json"); // a folder inside a plain file
+        var (prefs, _, entries) = Open(path);
+        prefs.WritesInBackground = true;
+        prefs.SetInt("k", 1);
+
+        Assert.True(prefs.Save()); // handed over
+        Assert.False(prefs.IsDirty);
+        prefs.WaitForWrites();
+
+        Assert.True(prefs.IsDirty);
+        var warning = Assert.Single(entries);
+        Assert.Contains("could not be written", warning.Message);
+        prefs.Save(); // tried again, fails again, told again
+        prefs.WaitForWrites();
+        Assert.Equal(2, entries.Count);
+    }
+
+    [Fact]
     public void Values_read_back_by_kind_and_missing_keys_give_the_default()
     {
         using var dir = new ScratchFolder();
@@ -268,7 +317,7 @@ public class PreferencesTests
     }
 
     [Fact]
-    public void A_store_written_in_the_background_leaves_the_same_file_once_its_writes_are_waited_for()
+    public void A_store_written_in_the_background_leaves_the_same_file_and_a_whole_backup_once_its_writes_are_waited_for()
     {
         using var dir = new ScratchFolder();
         string plainPath = dir.File("plain.json"), backgroundPath = dir.File("background.json");
@@ -289,8 +338,8 @@ public class PreferencesTests
         Assert.Equal(File.ReadAllBytes(plainPath), File.ReadAllBytes(backgroundPath));
         Assert.Equal(0, log.WarningCount);
         Assert.Equal(49, new Preferences(backgroundPath).GetInt("round"));
-        // Documents handed over while one was written may have been replaced by newer ones, so the
-        // backup is some earlier whole document.
+        // Saves handed over while one is written are folded into the newest, so the backup is some
+        // earlier whole file, not necessarily the one before the last (none when all were folded into one).
         var backupLog = new Log();
         var backup = new Preferences(SafeFile.BackupPathOf(backgroundPath), backupLog);
         Assert.Equal(0, backupLog.WarningCount);
@@ -328,7 +377,7 @@ public class PreferencesTests
         using var dir = new ScratchFolder();
         var world = new World();
         world.App.DataFolder = dir.Path;
-        world.App.PreferencesInBackground = true;
+        world.App.PreferencesWriteInBackground = true;
         Assert.True(world.App.Preferences.WritesInBackground);
         world.App.Preferences.SetString("big", new string('y', 200_000));
         world.App.Preferences.Save();

@@ -159,7 +159,7 @@ public sealed class SaveManager : DataAsset
 
     /// <summary>
     /// When on, <see cref="SaveAll"/> captures and encodes the values on the calling thread and leaves
-    /// the flush and the replace to a writer thread (see <see cref="BackgroundSaveWriter"/>); quitting,
+    /// the flush and the replace to a writer thread (see <see cref="BackgroundFileWriter"/>); quitting,
     /// <see cref="RestoreAll"/> and <see cref="WaitForWrites"/> wait for it. The files written and the
     /// backup rule are the same either way. Off by default: the file is whole when SaveAll returns.
     /// </summary>
@@ -171,7 +171,7 @@ public sealed class SaveManager : DataAsset
             if (value == (_writer != null)) return;
             if (value)
             {
-                _writer = new BackgroundSaveWriter(WriteFromWriter);
+                _writer = new BackgroundFileWriter(WriteFromWriter);
                 _waitForWrites ??= WaitForWrites;
                 if (World != null) World.App.Quitting += _waitForWrites;
             }
@@ -266,7 +266,7 @@ public sealed class SaveManager : DataAsset
 
     // What the writer thread found, told on the game thread at the next save or wait.
     private readonly List<(bool Error, string Text)> _writerNotes = new();
-    private BackgroundSaveWriter? _writer;
+    private BackgroundFileWriter? _writer;
     private Action? _waitForWrites;
     private Action<string, object?>? _noteWarning, _noteError;
 

@@ -1,13 +1,13 @@
 namespace Hollowpine.Engine;
 
 /// <summary>
-/// Writes files (saves, preferences) on a thread of its own, so that the flush to disk and the replace never hold up a
-/// frame. The game thread hands over a finished file (copied into a reused buffer); one write is in
+/// Writes files (saves, preferences) on a thread of its own, so that the flush to disk and the replace
+/// never hold up a frame. The game thread hands over a finished file (copied into a reused buffer); one write is in
 /// flight at a time, and a file handed over while one is written waits in the buffer, where a newer one
 /// replaces it: the newest state always wins and no write is queued behind a stale one.
 /// <see cref="WaitUntilIdle"/> returns once everything handed over is on disk (quitting calls it).
 /// </summary>
-public sealed class BackgroundSaveWriter
+public sealed class BackgroundFileWriter
 {
     private readonly object _gate = new();
     private readonly Action<string, ReadOnlyMemory<byte>> _write;
@@ -18,15 +18,10 @@ public sealed class BackgroundSaveWriter
     private bool _hasPending;
     private bool _writing;
     private Thread? _thread;
-    private readonly int _idleMilliseconds;
+    private const int IdleMilliseconds = 60_000;
 
     /// <param name="write">Writes one file (on the writer's thread); it must not throw.</param>
-    /// <param name="idleMilliseconds">How long the thread waits for the next file before it ends (the next file starts a new one).</param>
-    public BackgroundSaveWriter(Action<string, ReadOnlyMemory<byte>> write, int idleMilliseconds = 60_000)
-    {
-        _write = write;
-        _idleMilliseconds = idleMilliseconds;
-    }
+    public BackgroundFileWriter(Action<string, ReadOnlyMemory<byte>> write) => _write = write;
 
     /// <summary>Number of files written so far (for tests).</summary>
     public int Written { get; private set; }
@@ -43,7 +38,7 @@ public sealed class BackgroundSaveWriter
             _hasPending = true;
             if (_thread == null)
             {
-                _thread = new Thread(Run) { IsBackground = true, Name = "Save writer" };
+                _thread = new Thread(Run) { IsBackground = true, Name = "File writer" };
                 _thread.Start();
             }
             Monitor.PulseAll(_gate);
@@ -69,9 +64,9 @@ public sealed class BackgroundSaveWriter
             {
                 while (!_hasPending)
                 {
-                    // A writer left idle ends (a world that is gone leaves no thread behind);
-                    // the next file starts a new one.
-                    if (!Monitor.Wait(_gate, _idleMilliseconds) && !_hasPending)
+                    // A writer left idle for a minute ends (a world that is gone leaves no thread behind);
+                    // the next save starts a new one.
+                    if (!Monitor.Wait(_gate, IdleMilliseconds) && !_hasPending)
                     {
                         _thread = null;
                         return;
