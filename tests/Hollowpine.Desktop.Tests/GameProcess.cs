@@ -54,6 +54,15 @@ internal static class GameProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (IgnoresInterrupt())
+        {
+            // Started from a shell without job control (`dotnet test &` in a script), this process
+            // ignores Ctrl+C, and a child inherits that; the game rightly leaves an ignored SIGINT
+            // alone, so the stop-signal tests would wait in vain. Give the game the default back.
+            info.FileName = "env";
+            info.ArgumentList.Add("--default-signal=INT");
+            info.ArgumentList.Add(host);
+        }
         info.ArgumentList.Add("exec");
         info.ArgumentList.Add(dll);
         foreach (var a in args) info.ArgumentList.Add(a);
@@ -63,6 +72,18 @@ internal static class GameProcess
             else info.Environment[name] = value;
         }
         return info;
+    }
+
+    /// <summary>Whether SIGINT is ignored by this process (the SigIgn mask of /proc/self/status, bit 1).</summary>
+    private static bool IgnoresInterrupt()
+    {
+        if (!OperatingSystem.IsLinux()) return false;
+        foreach (var line in File.ReadLines("/proc/self/status"))
+        {
+            if (line.StartsWith("SigIgn:", StringComparison.Ordinal))
+                return (Convert.ToUInt64(line["SigIgn:".Length..].Trim(), 16) & (1UL << (2 - 1))) != 0;
+        }
+        return false;
     }
 
     [DllImport("libc", EntryPoint = "kill", SetLastError = true)]

@@ -48,12 +48,14 @@ public sealed class CustomerPose : Component
     {
         var animator = Animator;
         if (animator == null) return;
-        WalkWeight = LimbPose.StateShare(animator, CustomerAnimations.Walk);
-        SitWeight = LimbPose.StateShare(animator, CustomerAnimations.SitEat);
+        string? current = animator.CurrentState, previous = animator.PreviousState;
+        float blend = animator.BlendWeight;
+        WalkWeight = LimbPose.StateShare(current, previous, blend, CustomerAnimations.Walk);
+        SitWeight = LimbPose.StateShare(current, previous, blend, CustomerAnimations.SitEat);
         float carry = ArmsRig is { IsDestroyed: false } rig ? rig.Weight : 0f;
         float time = animator.StateTime;
 
-        float walkTime = animator.CurrentState == CustomerAnimations.Walk ? time : animator.PreviousStateTime;
+        float walkTime = current == CustomerAnimations.Walk ? time : animator.PreviousStateTime;
         float phase = WalkWeight > 0f ? walkTime / 0.7f * MathF.Tau : 0f;
         // sin(0) is 0: standing and sitting customers need no sine for the walk, nor for the meal when not sitting.
         float stride = WalkWeight > 0f ? MathF.Sin(phase) : 0f;

@@ -18,8 +18,14 @@ internal static class LimbPose
     public static float StateShare(Animator? animator, string state)
     {
         if (animator == null) return 0f;
-        if (animator.CurrentState == state) return animator.BlendWeight;
-        if (animator.PreviousState == state) return 1f - animator.BlendWeight;
+        return StateShare(animator.CurrentState, animator.PreviousState, animator.BlendWeight, state);
+    }
+
+    /// <summary>The same from the controller's current and previous state and blend weight, read once for several states.</summary>
+    public static float StateShare(string? current, string? previous, float blend, string state)
+    {
+        if (current == state) return blend;
+        if (previous == state) return 1f - blend;
         return 0f;
     }
 
