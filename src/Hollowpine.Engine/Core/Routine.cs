@@ -46,7 +46,7 @@ public readonly struct Routine : IEquatable<Routine>
 /// <summary>The scheduler's state of one running routine; taken from and returned to its pool.</summary>
 internal sealed class RoutineRun
 {
-    internal readonly Stack<IEnumerator> Frames = new();
+    internal readonly Stack<IEnumerator> Frames = new(4);
     internal Component? Owner;
     internal bool IsRunning;
     /// <summary>Bumped each time the run goes back to the pool: handles of earlier routines stop matching.</summary>
@@ -88,10 +88,16 @@ public sealed class WaitWhile(Func<bool> condition)
 public sealed class RoutineScheduler
 {
     private readonly World _world;
-    private readonly List<RoutineRun> _running = new();
-    private readonly Stack<RoutineRun> _pool = new();
+    // Room for the routines a busy shop runs at once, made with the world, so that play does not grow them.
+    private const int ReadyRuns = 128;
+    private readonly List<RoutineRun> _running = new(ReadyRuns);
+    private readonly Stack<RoutineRun> _pool = new(ReadyRuns);
 
-    internal RoutineScheduler(World world) => _world = world;
+    internal RoutineScheduler(World world)
+    {
+        _world = world;
+        for (int i = 0; i < ReadyRuns; i++) _pool.Push(new RoutineRun());
+    }
 
     public int Count => _running.Count;
 

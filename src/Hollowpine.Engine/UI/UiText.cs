@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace Hollowpine.Engine;
 
 /// <summary>
@@ -13,7 +11,7 @@ namespace Hollowpine.Engine;
 public sealed class UiText : UiElement
 {
     private readonly List<string> _lines = new();
-    private StringBuilder? _builder;
+    private char[]? _wrap;
     private string _text = "";
     // Inputs of the cached line layout.
     private string? _cText;
@@ -173,16 +171,40 @@ public sealed class UiText : UiElement
             return;
         }
         _madeLines = true;
-        var line = _builder ??= new StringBuilder();
-        line.Clear();
-        foreach (var word in paragraph.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        // The line being filled is kept in a char buffer; each candidate (line, space, next word) is
+        // made once as the string the measure takes, and a candidate that fits is the line's string.
+        if (_wrap == null || _wrap.Length < paragraph.Length) _wrap = new char[Math.Max(64, paragraph.Length)];
+        var buffer = _wrap;
+        int lineLength = 0, i = 0, n = paragraph.Length;
+        string? lineText = null; // the line as a string, when one is at hand
+        while (i < n)
         {
-            if (line.Length == 0) { line.Append(word); continue; }
-            var candidate = line + " " + word;
-            if (measure(candidate, size) <= width) { line.Append(' ').Append(word); continue; }
-            _lines.Add(line.ToString());
-            line.Clear().Append(word);
+            if (paragraph[i] == ' ') { i++; continue; }
+            int end = paragraph.IndexOf(' ', i);
+            if (end < 0) end = n;
+            var word = paragraph.AsSpan(i, end - i);
+            i = end;
+            if (lineLength == 0)
+            {
+                word.CopyTo(buffer);
+                lineLength = word.Length;
+                lineText = null;
+                continue;
+            }
+            buffer[lineLength] = ' ';
+            word.CopyTo(buffer.AsSpan(lineLength + 1));
+            var candidate = new string(buffer, 0, lineLength + 1 + word.Length);
+            if (measure(candidate, size) <= width)
+            {
+                lineLength = candidate.Length;
+                lineText = candidate;
+                continue;
+            }
+            _lines.Add(lineText ?? new string(buffer, 0, lineLength));
+            word.CopyTo(buffer);
+            lineLength = word.Length;
+            lineText = null;
         }
-        _lines.Add(line.ToString());
+        _lines.Add(lineText ?? new string(buffer, 0, lineLength));
     }
 }

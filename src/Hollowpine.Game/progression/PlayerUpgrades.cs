@@ -217,16 +217,23 @@ public sealed class PlayerUpgrades : Component
         if (capacity ? CapacityAtMax || CapacityBoosted : SpeedAtMax || SpeedBoosted) return;
         var countdown = TableServices.InterstitialCountdown(World);
         countdown.StopInterCountDown();
-        TableServices.RewardedAds(World).ShowRewarded(rewarded =>
+        TableServices.RewardedAds(World).ShowRewarded(capacity
+            ? _afterCapacityAd ??= rewarded => AfterAd(rewarded, capacity: true)
+            : _afterSpeedAd ??= rewarded => AfterAd(rewarded, capacity: false));
+    }
+
+    // Made once each: an upgrade asked for an advertisement is answered without a new closure.
+    private Action<bool>? _afterCapacityAd, _afterSpeedAd;
+
+    private void AfterAd(bool rewarded, bool capacity)
+    {
+        if (IsDestroyed) return;
+        if (rewarded && !(capacity ? CapacityAtMax : SpeedAtMax))
         {
-            if (IsDestroyed) return;
-            if (rewarded && !(capacity ? CapacityAtMax : SpeedAtMax))
-            {
-                if (capacity) CapacityStep();
-                else SpeedStep();
-            }
-            TableServices.InterstitialCountdown(World).StartInterCountDown();
-        });
+            if (capacity) CapacityStep();
+            else SpeedStep();
+        }
+        TableServices.InterstitialCountdown(World).StartInterCountDown();
     }
 
     private void CapacityStep()

@@ -35,8 +35,14 @@ public sealed class QVManager : IPublisherServices, IProgressAnalytics
     public void ShowSettings() => adsManager.DisplayGDPR();
 
     /// <summary>Analytics of the progress chain: a progress level begins.</summary>
-    public void OnGameStarted(int level) => analytics.LogEvent("level_start", ("level", level));
+    // The parameters (an array, boxed values) are only made when the event is written.
+    public void OnGameStarted(int level)
+    {
+        if (analytics.Enabled) analytics.LogEvent("level_start", ("level", level));
+    }
 
-    public void OnGameFinished(bool levelComplete, int score) =>
-        analytics.LogEvent("level_end", ("complete", levelComplete), ("score", score));
+    public void OnGameFinished(bool levelComplete, int score)
+    {
+        if (analytics.Enabled) analytics.LogEvent("level_end", ("complete", levelComplete), ("score", score));
+    }
 }

@@ -37,8 +37,8 @@ public sealed class PickableTransformerStockpiler : Component, IInventoryCollect
     public Transform? _unmodifiedStockpilePoint;
     public Transform? _modifiedStockpilePoint;
 
-    private readonly Stack<Pickable> _unmodifiedPickables = new();
-    private readonly Stack<Pickable> _modifiedPickables = new();
+    private readonly Stack<Pickable> _unmodifiedPickables = new(32); // room for a full pile from the start
+    private readonly Stack<Pickable> _modifiedPickables = new(32);
     private float _currentModifiedItemTimer;
     private int _workSpeedMultiplier;
     private IModifyingDurationSource? _durationSource;

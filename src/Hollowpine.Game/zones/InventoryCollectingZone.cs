@@ -40,6 +40,7 @@ public sealed class InventoryCollectingZone : Component
 
     protected override void OnCreate()
     {
+        _freeSessions.Push(new CollectSession(this)); // the first carrier's, made with the zone rather than during play
         _inventoryCollector = _iCollectableByInventory?.GetComponent<IInventoryCollector>();
         if (_inventoryCollector == null)
         {

@@ -18,7 +18,7 @@ public sealed class ResourceSpender : Component
     private float _jumpDuration = 0.4f;
     private readonly Dictionary<PickableDefinition, PickablePool> _spendableResources = new();
     private int _spawnCount;
-    private readonly Dictionary<Pickable, PickablePool> _inFlight = new();
+    private readonly Dictionary<Pickable, PickablePool> _inFlight = new(32); // coins in the air at once
     private readonly Action<Pickable> _releaseCoin;
 
     public ResourceSpender() => _releaseCoin = ReleaseCoin;

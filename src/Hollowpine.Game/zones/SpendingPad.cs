@@ -98,7 +98,11 @@ public abstract class SpendingPad : Component
         if (!_inert && _started && _inventoryManager != null) RestartCheck();
     }
 
-    protected override void OnCreate() => _waitForSeconds = new WaitSeconds(CHECK_INTERVAL);
+    protected override void OnCreate()
+    {
+        _waitForSeconds = new WaitSeconds(CHECK_INTERVAL);
+        _freeChecks.Push(new PayerCheck(this)); // the first payer's, made with the pad rather than during play
+    }
 
     protected override void OnStart()
     {
@@ -172,7 +176,7 @@ public abstract class SpendingPad : Component
 
     private PayerCheck? _corBody;
 
-    private readonly Stack<PayerCheck> _freeChecks = new();
+    private readonly Stack<PayerCheck> _freeChecks = new(4);
 
     /// <summary>
     /// Waits, a check every <see cref="CHECK_INTERVAL"/> seconds, until the payer may pay, then starts the

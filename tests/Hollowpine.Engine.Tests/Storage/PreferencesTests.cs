@@ -336,11 +336,14 @@ public class PreferencesTests
         }
         background.WaitForWrites();
         Assert.Equal(File.ReadAllBytes(plainPath), File.ReadAllBytes(backgroundPath));
-        // Saves handed over while one is written are folded into the newest, so the backup is some
-        // earlier whole file, not necessarily the one before the last.
-        Assert.InRange(new Preferences(SafeFile.BackupPathOf(backgroundPath)).GetInt("round", -1), 0, 48);
         Assert.Equal(0, log.WarningCount);
         Assert.Equal(49, new Preferences(backgroundPath).GetInt("round"));
+        // Saves handed over while one is written are folded into the newest, so the backup is some
+        // earlier whole file, not necessarily the one before the last (none when all were folded into one).
+        var backupLog = new Log();
+        var backup = new Preferences(SafeFile.BackupPathOf(backgroundPath), backupLog);
+        Assert.Equal(0, backupLog.WarningCount);
+        if (backup.Count > 0) Assert.InRange(backup.GetInt("round", -1), 0, 48);
     }
 
     [Fact]

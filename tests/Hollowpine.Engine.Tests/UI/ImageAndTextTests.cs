@@ -54,6 +54,10 @@ public class ImageAndTextTests
     [InlineData("one\ntwo", false, new[] { "one", "two" })]                    // newlines break even unwrapped
     [InlineData("aaaa bbbb cccc", false, new[] { "aaaa bbbb cccc" })]
     [InlineData("", true, new string[0])]
+    [InlineData("  aaaa   bbbb  cccc  ", true, new[] { "aaaa bbbb", "cccc" })]   // runs of spaces count as one
+    [InlineData("a b c d e f g h i j k l m n", true, new[] { "a b c d e", "f g h i j", "k l m n" })]
+    [InlineData("aaaa bbbb cccc dddd eeee\nx yy", true, new[] { "aaaa bbbb", "cccc dddd", "eeee", "x yy" })]
+    [InlineData("abcdefghijklmnopq abcdefghijklmnopqrst a", true, new[] { "abcdefghijklmnopq", "abcdefghijklmnopqrst", "a" })]
     public void Text_breaks_into_lines_that_fit_the_width(string content, bool wrap, string[] expected)
     {
         var text = Label(content, 100, 200);

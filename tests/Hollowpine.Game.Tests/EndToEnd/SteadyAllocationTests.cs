@@ -8,8 +8,9 @@ namespace Hollowpine.Game.Tests.EndToEnd;
 /// saves written in the background as the hosts do: four game-minutes measured after ten of play. Only
 /// frames that build or tear down objects are left out (a pool growing, a station opening), and they
 /// must be few; arrivals, departures, services, routine starts and saves are all measured. Of the rest
-/// only a few frames per served customer may allocate, and little: first times (a zone's first visitor,
-/// a number shown for the first time, which is each new cash balance, an advertisement's bookkeeping). Garbage made by any every-frame
+/// only a few frames per served customer may allocate, and little: first times (a number shown for the
+/// first time, which is each new cash balance; a text laid out for the first time; an advertisement's
+/// pending revenue, which is stored as a new text). Garbage made by any every-frame
 /// code, even once in ten frames, shows in more than a thousand frames and fails this.
 /// </summary>
 [Collection(AllocationMeasurement.Name)]
@@ -27,7 +28,7 @@ public class SteadyAllocationTests
 
         int servedBefore = SymplePizzaCustomerSystemsManager.CustomersServed(world);
         int frames = 60 * 240, built = 0;
-        long bytes = 0;
+        long bytes = 0, largest = 0;
         var allocating = new List<string>();
         AllocationMeasurement.Settle();
         for (int i = 0; i < frames; i++)
@@ -39,14 +40,18 @@ public class SteadyAllocationTests
             if (world.ObjectsCreated != made || world.ObjectsDestroyed != gone) { built++; continue; }
             if (allocated <= 0) continue;
             bytes += allocated;
+            largest = Math.Max(largest, allocated);
             allocating.Add($"frame {i}: {allocated} B");
         }
         int served = SymplePizzaCustomerSystemsManager.CustomersServed(world) - servedBefore;
 
         Assert.True(served >= 20, $"only {served} customers came and went");
         Assert.True(built <= frames / 100, $"{built} of {frames} frames built or tore down objects");
-        string detail = $"{allocating.Count} allocating frames, {bytes} B, {served} served: {string.Join("; ", allocating.Take(20))}";
-        Assert.True(allocating.Count <= 4 * served + 10, detail);
-        Assert.True(bytes <= 1536 * served, detail);
+        string detail = $"{allocating.Count} allocating frames, {bytes} B, largest {largest} B, {served} served: {string.Join("; ", allocating.Take(20))}";
+        // Numbers are kept for the whole process, so a run on its own (every cash balance new) allocates
+        // in more frames than one after other tests: the bounds hold for a run on its own.
+        Assert.True(allocating.Count <= 5 * served + 10, detail);
+        Assert.True(bytes <= 512 * served, detail);
+        Assert.True(largest <= 2048, detail); // no single event makes more than a few small objects
     }
 }

@@ -282,15 +282,29 @@ public sealed class DriveThruWaypointsManager : Component
     private void PlacePizzaOrder()
     {
         if (_orderRoutine is { IsRunning: true }) return;
-        _orderRoutine = StartRoutine(WaitForCarAtWindow());
+        _orderRoutine = StartRoutine(_orderWait ??= new OrderWait(this));
     }
 
-    private IEnumerator WaitForCarAtWindow()
+    private OrderWait? _orderWait;
+
+    /// <summary>
+    /// Waits a frame at a time until a car stands at the window, then shows its order and opens the
+    /// hand-over. A reused routine body (one order is waited for at a time); it keeps no state of its own.
+    /// </summary>
+    private sealed class OrderWait(DriveThruWaypointsManager manager) : IEnumerator
     {
-        DriveThruPizzaCustomer? car;
-        while ((car = CarAtWindow()) == null) yield return null;
-        car.PlacePizzaOrder();
-        Gate?.SetCustomerCarReadyToReceiveOrderState(true);
+        public object? Current => null;
+
+        public bool MoveNext()
+        {
+            var car = manager.CarAtWindow();
+            if (car == null) return true;
+            car.PlacePizzaOrder();
+            manager.Gate?.SetCustomerCarReadyToReceiveOrderState(true);
+            return false;
+        }
+
+        public void Reset() => throw new NotSupportedException();
     }
 
     /// <summary>The car leaves for good: back to its template's pool, or destroyed when that has no room.</summary>

@@ -12,7 +12,7 @@ namespace Hollowpine.Tillhouse.Inventory;
 /// </summary>
 public abstract class InventoryBase
 {
-    private readonly List<Pickable> _pickables = new();
+    private readonly List<Pickable> _pickables = new(32); // room for a full stack from the start
 
     /// <summary>Parent of the held items; every item position is local to it.</summary>
     public Transform? StackingPoint { get; set; }

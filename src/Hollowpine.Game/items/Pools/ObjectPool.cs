@@ -10,7 +10,7 @@ namespace Hollowpine.Tillhouse.Pools;
 /// </summary>
 public abstract class ObjectPool<T> where T : Component
 {
-    private readonly List<T> _pooledObjectQueue = new();
+    private readonly List<T> _pooledObjectQueue;
     private readonly Action _onInformerDestroyed;
     private PoolInformer? _poolInformer;
 
@@ -19,6 +19,8 @@ public abstract class ObjectPool<T> where T : Component
         World = world;
         Behaviour = behaviour;
         MaxSize = maxSize;
+        // Room for every idle instance it keeps (up to a few hundred), so putting back never grows it during play.
+        _pooledObjectQueue = new List<T>((int)Math.Clamp((long)maxSize + 1, 1, 256));
         _onInformerDestroyed = OnInformerDestroyed;
     }
 
