@@ -283,7 +283,8 @@ public sealed partial class TweenEngine
 
     /// <summary>
     /// Lets the record's slot step it on its own from the next frame, if it is a single-pass tween
-    /// under way that writes a transform's position or scale and runs no game code until its end.
+    /// under way that writes a transform's position, scale or rotation (a move, a jump, a scale or a turn
+    /// to a given rotation) and runs no game code until its end.
     /// </summary>
     private void HandToSlot(TweenRecord r)
     {
@@ -293,15 +294,31 @@ public sealed partial class TweenEngine
             return;
         SlotWrite write;
         if (c.Kind == TweenKind.Move) write = c.Local ? SlotWrite.LocalPosition : SlotWrite.Position;
+        else if (c.Kind == TweenKind.Jump) write = c.Local ? SlotWrite.LocalJump : SlotWrite.Jump;
         else if (c.Kind == TweenKind.Scale) write = SlotWrite.LocalScale;
+        else if (c.Kind == TweenKind.Rotate && !r.Relative) write = c.Local ? SlotWrite.LocalRotation : SlotWrite.Rotation;
         else return;
         ref var s = ref _slots[Index(_slots, r.SlotIndex)];
         s.Steps = true;
         s.Write = write;
         s.RealTime = c.RealTime;
         s.Transform = c.Transform;
-        s.From = c.From;
-        s.End = c.End;
+        if (c.Kind == TweenKind.Rotate)
+        {
+            var from = r.RotationFrom;
+            var to = r.RotationTo;
+            s.From = new Vector3(from.X, from.Y, from.Z);
+            s.End = new Vector3(to.X, to.Y, to.Z);
+            s.FromW = from.W;
+            s.EndW = to.W;
+        }
+        else
+        {
+            s.From = c.From;
+            s.End = c.End;
+            s.FromW = r.Power;
+            s.EndW = r.Count;
+        }
         s.Position = c.Position;
         s.Duration = c.Duration;
         s.InverseDuration = c.InverseDuration;
@@ -318,8 +335,26 @@ public sealed partial class TweenEngine
         {
             case SlotWrite.Position: s.Transform!.Position = v; break;
             case SlotWrite.LocalPosition: s.Transform!.LocalPosition = v; break;
-            default: s.Transform!.LocalScale = v; break;
+            case SlotWrite.LocalScale: s.Transform!.LocalScale = v; break;
+            case SlotWrite.Jump:
+                v.Y += TweenShapes.JumpHeight(p, s.FromW, (int)s.EndW);
+                s.Transform!.Position = v;
+                break;
+            case SlotWrite.LocalJump:
+                v.Y += TweenShapes.JumpHeight(p, s.FromW, (int)s.EndW);
+                s.Transform!.LocalPosition = v;
+                break;
+            default: WriteRotation(ref s, p); break;
         }
+    }
+
+    // As the record writes a turn to a given rotation: the end itself at full progress, else the slerp.
+    private static void WriteRotation(ref Slot s, float p)
+    {
+        var to = new Quaternion(s.End, s.EndW);
+        var q = p >= 1f ? to : Quaternion.Slerp(new Quaternion(s.From, s.FromW), to, p);
+        if (s.Write == SlotWrite.LocalRotation) s.Transform!.LocalRotation = q;
+        else s.Transform!.Rotation = q;
     }
 
     /// <summary>
@@ -457,7 +492,7 @@ public sealed partial class TweenEngine
         _aliveTopLevel--;
     }
 
-    private enum SlotWrite : byte { Position, LocalPosition, LocalScale }
+    private enum SlotWrite : byte { Position, LocalPosition, LocalScale, Jump, LocalJump, Rotation, LocalRotation }
 
     private struct Slot(TweenRecord record)
     {
@@ -473,6 +508,9 @@ public sealed partial class TweenEngine
         public Transform? Transform;
         public double Position;
         public Vector3 From, End;
+        // The w parts of a turn's start and end rotations (whose x, y, z are From and End), or a jump's
+        // height and number of hops.
+        public float FromW, EndW;
         public float Duration, InverseDuration, Overshoot;
 
         /// <summary>The record, live or not (for prefetching only).</summary>
