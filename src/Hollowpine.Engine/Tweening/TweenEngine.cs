@@ -262,6 +262,11 @@ public sealed partial class TweenEngine
                 float sdt = s.RealTime ? unscaledDelta : scaledDelta;
                 if (!(sdt > 0f)) continue; // a frozen clock changes nothing
                 double position = s.Position + sdt;
+                if (s.InSequence)
+                {
+                    StepSequenceFromSlot(ref s, position, sdt);
+                    continue;
+                }
                 if (position < s.Duration)
                 {
                     s.Position = position;
@@ -288,21 +293,35 @@ public sealed partial class TweenEngine
     /// </summary>
     private void HandToSlot(TweenRecord r)
     {
+        if (r.StoredCore.Kind == TweenKind.Sequence)
+        {
+            HandSequenceToSlot(r);
+            return;
+        }
         ref var c = ref r.Core;
         if (!r.Alive || r.SlotIndex < 0 || c.Parent != null || c.Transform == null || !c.Started || c.Paused || c.Finished
             || c.HasUpdateCallback || c.Loops != 1 || c.DelayElapsed < c.Delay || !(c.Position < c.Duration))
             return;
-        SlotWrite write;
-        if (c.Kind == TweenKind.Move) write = c.Local ? SlotWrite.LocalPosition : SlotWrite.Position;
-        else if (c.Kind == TweenKind.Jump) write = c.Local ? SlotWrite.LocalJump : SlotWrite.Jump;
-        else if (c.Kind == TweenKind.Scale) write = SlotWrite.LocalScale;
-        else if (c.Kind == TweenKind.Rotate && !r.Relative) write = c.Local ? SlotWrite.LocalRotation : SlotWrite.Rotation;
-        else return;
+        if (!SlotWriteOf(r, out var write)) return;
         ref var s = ref _slots[Index(_slots, r.SlotIndex)];
         s.Steps = true;
-        s.Write = write;
+        s.InSequence = false;
         s.RealTime = c.RealTime;
+        s.Position = c.Position;
+        s.Duration = c.Duration;
+        s.InverseDuration = c.InverseDuration;
+        CopyWrite(ref s, r, write);
+        r.SlotSteps = true;
+    }
+
+    /// <summary>What is written and how, from <paramref name="r"/>, into the slot: a tween's own or a sequence's tween under way.</summary>
+    private static void CopyWrite(ref Slot s, TweenRecord r, SlotWrite write)
+    {
+        ref var c = ref r.StoredCore;
+        s.Write = write;
         s.Transform = c.Transform;
+        s.Overshoot = c.Overshoot;
+        s.Ease = c.Ease;
         if (c.Kind == TweenKind.Rotate)
         {
             var from = r.RotationFrom;
@@ -319,12 +338,19 @@ public sealed partial class TweenEngine
             s.FromW = r.Power;
             s.EndW = r.Count;
         }
-        s.Position = c.Position;
-        s.Duration = c.Duration;
-        s.InverseDuration = c.InverseDuration;
-        s.Overshoot = c.Overshoot;
-        s.Ease = c.Ease;
-        r.SlotSteps = true;
+    }
+
+    /// <summary>How the slot writes a tween of this record's kind, or false for a kind it does not write.</summary>
+    private static bool SlotWriteOf(TweenRecord r, out SlotWrite write)
+    {
+        ref var c = ref r.StoredCore;
+        write = SlotWrite.Position;
+        if (c.Kind == TweenKind.Move) write = c.Local ? SlotWrite.LocalPosition : SlotWrite.Position;
+        else if (c.Kind == TweenKind.Jump) write = c.Local ? SlotWrite.LocalJump : SlotWrite.Jump;
+        else if (c.Kind == TweenKind.Scale) write = SlotWrite.LocalScale;
+        else if (c.Kind == TweenKind.Rotate && !r.Relative) write = c.Local ? SlotWrite.LocalRotation : SlotWrite.Rotation;
+        else return false;
+        return true;
     }
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
@@ -380,9 +406,19 @@ public sealed partial class TweenEngine
     internal void TakeBack(TweenRecord r)
     {
         r.SlotSteps = false;
+        if (r.StoredCore.Parent is { } sequence)
+        {
+            // The tween under way in a sequence its slot steps: the sequence takes it back.
+            if (sequence.SlotSteps) TakeBack(sequence);
+            return;
+        }
         ref var s = ref _slots[Index(_slots, r.SlotIndex)];
         r.StoredCore.Position = s.Position;
         s.Steps = false;
+        if (!s.InSequence) return;
+        s.InSequence = false;
+        if (r.SlotChild is { } child) child.SlotSteps = false;
+        r.SlotChild = null;
     }
 
     // With tens of thousands of tweens their records and transforms lie all over memory, so the step
@@ -502,6 +538,8 @@ public sealed partial class TweenEngine
         // While Steps is set the slot steps its tween alone from this copy of the record's hot
         // fields, and its Position is the tween's (the record's lags behind until it takes it back).
         public bool Steps;
+        /// <summary>The slot steps a sequence: its Position is the sequence's, the rest is of the tween under way in it.</summary>
+        public bool InSequence;
         public bool RealTime;
         public SlotWrite Write;
         public Ease Ease;
