@@ -11,7 +11,9 @@ namespace Hollowpine.Game.Tests.EndToEnd;
 /// only a few frames per served customer may allocate, and little: first times (a number shown for the
 /// first time, which is each new cash balance; a text laid out for the first time; an advertisement's
 /// pending revenue, which is stored as a new text). Garbage made by any every-frame
-/// code, even once in ten frames, shows in more than a thousand frames and fails this.
+/// code, even once in ten frames, shows in more than a thousand frames and fails this. The bytes of
+/// every other thread of the process are counted too (the save writer's, measured against the saves
+/// it wrote).
 /// </summary>
 [Collection(AllocationMeasurement.Name)]
 public class SteadyAllocationTests
@@ -30,7 +32,11 @@ public class SteadyAllocationTests
         int frames = 60 * 240, built = 0;
         long bytes = 0, largest = 0;
         var allocating = new List<string>();
+        var saves = data.SaveManager;
+        data.SaveManager.WaitForWrites();
         AllocationMeasurement.Settle();
+        long savesBefore = saves.SaveCount;
+        long everyThreadBefore = GC.GetTotalAllocatedBytes(precise: true), thisThreadBefore = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < frames; i++)
         {
             long made = world.ObjectsCreated, gone = world.ObjectsDestroyed;
@@ -44,6 +50,10 @@ public class SteadyAllocationTests
             allocating.Add($"frame {i}: {allocated} B");
         }
         int served = SymplePizzaCustomerSystemsManager.CustomersServed(world) - servedBefore;
+        saves.WaitForWrites();
+        long thisThread = GC.GetAllocatedBytesForCurrentThread() - thisThreadBefore;
+        long everyThread = GC.GetTotalAllocatedBytes(precise: true) - everyThreadBefore;
+        long written = saves.SaveCount - savesBefore;
 
         Assert.True(served >= 20, $"only {served} customers came and went");
         Assert.True(built <= frames / 100, $"{built} of {frames} frames built or tore down objects");
@@ -53,5 +63,10 @@ public class SteadyAllocationTests
         Assert.True(allocating.Count <= 5 * served + 10, detail);
         Assert.True(bytes <= 512 * served, detail);
         Assert.True(largest <= 2048, detail); // no single event makes more than a few small objects
+        // Every other thread of the process (the save writer, the runtime's own) together: the writer
+        // opens, flushes and renames files, some two kilobytes a save; nothing else may allocate.
+        long otherThreads = everyThread - thisThread;
+        Assert.True(written >= 1, "no save was written while measuring");
+        Assert.True(otherThreads <= 4096 * written + 8192, $"other threads allocated {otherThreads} B over {written} saves ({everyThread} B in all, {thisThread} B on the game thread)");
     }
 }
