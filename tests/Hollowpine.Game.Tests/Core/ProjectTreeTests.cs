@@ -12,7 +12,7 @@ public class ProjectTreeTests
     public const int MaxFilesPerFolder = 25;
 
     // Folders known to be over the limit, waiting for their split; a folder leaves this list with it.
-    private static readonly HashSet<string> s_waitingForSplit = new(StringComparer.Ordinal) { "ads" };
+    private static readonly HashSet<string> s_waitingForSplit = new(StringComparer.Ordinal);
 
     private static string RepositoryRoot()
     {
