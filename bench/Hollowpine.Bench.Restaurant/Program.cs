@@ -9,7 +9,8 @@ namespace Hollowpine.Bench.Restaurant;
 /// The whole restaurant under autoplay, headless: the driver first plays for --open-seconds (default
 /// 3,000: long enough to open every pad of every level there is today, the game moving on to the next
 /// level when one is won), then the run is timed frame by frame. Prints where it got to,
-/// game-seconds per wall-second, bytes allocated per frame, collections per game hour and the slowest
+/// game-seconds per wall-second, bytes allocated per frame (on the game thread, and on every thread of the
+/// process: the save writer's included), collections per game hour and the slowest
 /// frames against the median.
 /// With --level-one L the opening stops instead as soon as level 1 stands at progress level L (10: every
 /// pad but the one that wins it), for short rounds on the level-1 restaurant before it is won.
@@ -64,7 +65,11 @@ public static class Program
         try
         {
             var world = HollowpineGame.CreateWorld(new GameOptions(0, data.FullName, Autoplay: true, BackgroundSaves: true),
-                w => { if (crowd > 1) w.SetService(new CustomerCrowd(crowd)); });
+                w =>
+                {
+                    w.App.DrawsScene = false; // headless, as the game's own headless run
+                    if (crowd > 1) w.SetService(new CustomerCrowd(crowd));
+                });
             var progress = world.GetService<GameData>()!.ShopProgressLevel;
             long openStart = Stopwatch.GetTimestamp();
             for (long i = 0; i < openSeconds * 60L; i++)
@@ -87,6 +92,7 @@ public static class Program
             {
                 int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
                 long bytes = GC.GetAllocatedBytesForCurrentThread();
+                long everyThread = GC.GetTotalAllocatedBytes(precise: true);
                 long start = Stopwatch.GetTimestamp();
                 long made0 = world.ObjectsCreated, gone0 = world.ObjectsDestroyed;
                 int maxCustomers = 0;
@@ -108,6 +114,7 @@ public static class Program
                 if (causes) events.Report(times, made, gone);
                 double wall = Stopwatch.GetElapsedTime(start).TotalSeconds;
                 bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+                everyThread = GC.GetTotalAllocatedBytes(precise: true) - everyThread;
                 double hours = seconds / 3600.0;
                 double frameSum = 0;
                 for (int i = 0; i < frames; i++) frameSum += times[i];
@@ -116,7 +123,8 @@ public static class Program
                 double median = times[frames / 2], p99 = times[(int)(frames * 0.99)], p999 = times[(int)(frames * 0.999)];
                 if (causes) Noise(frames, median);
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"round {r + 1}: {seconds / wall,7:F0}x real time  {wall * 1e6 / frames,6:F1} us/frame  {bytes / (double)frames,8:F2} B/frame  " +
+                    $"round {r + 1}: {seconds / wall,7:F0}x real time  {wall * 1e6 / frames,6:F1} us/frame  {bytes / (double)frames,8:F2} B/frame " +
+                    $"({everyThread / (double)frames:F2} on every thread)  " +
                     $"gen0/1/2 per hour {(GC.CollectionCount(0) - gen0) / hours:F1}/{(GC.CollectionCount(1) - gen1) / hours:F1}/{(GC.CollectionCount(2) - gen2) / hours:F1}  " +
                     $"median {median:F1} us  p99 {p99:F1} us ({p99 / median:F2}x)  p99.9 {p999:F1} us  max {times[^1]:F0} us  " +
                     $"customers {roundCustomers / frames:F1} (max {maxCustomers})"));

@@ -51,14 +51,14 @@ public static class GameHost
     private static int RunHeadless(RunOptions options, string dataFolder, HostEnvironment env)
     {
         var stats = new RunStats();
-        var world = CreateWorld(options, dataFolder, env, null);
+        var world = CreateWorld(options, dataFolder, env, static w => w.App.DrawsScene = false);
         HeadlessRunner.Run(world, options, stats, env.Stop);
         return Finish(world, stats, stats.AllocatedBytesPerFrame(), options, env, ExitOk);
     }
 
     /// <summary>
     /// Makes the game's world with the host's log sinks attached (the console, and "hollowpine.log" in
-    /// the data folder); <paramref name="configure"/> adds the window's services.
+    /// the data folder); <paramref name="configure"/> adds the window's services (or says nothing is drawn).
     /// </summary>
     internal static World CreateWorld(RunOptions options, string dataFolder, HostEnvironment env, Action<World>? configure)
     {

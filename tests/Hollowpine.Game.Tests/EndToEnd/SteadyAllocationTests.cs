@@ -11,9 +11,8 @@ namespace Hollowpine.Game.Tests.EndToEnd;
 /// only a few frames per served customer may allocate, and little: first times (a number shown for the
 /// first time, which is each new cash balance; a text laid out for the first time; an advertisement's
 /// pending revenue, which is stored as a new text). Garbage made by any every-frame
-/// code, even once in ten frames, shows in more than a thousand frames and fails this. The bytes of
-/// every other thread of the process are counted too (the save writer's, measured against the saves
-/// it wrote).
+/// code, even once in ten frames, shows in more than a thousand frames and fails this. The game's other
+/// thread, the save writer, is counted too, against the saves it wrote.
 /// </summary>
 [Collection(AllocationMeasurement.Name)]
 public class SteadyAllocationTests
@@ -36,7 +35,7 @@ public class SteadyAllocationTests
         data.SaveManager.WaitForWrites();
         AllocationMeasurement.Settle();
         long savesBefore = saves.SaveCount;
-        long everyThreadBefore = GC.GetTotalAllocatedBytes(precise: true), thisThreadBefore = GC.GetAllocatedBytesForCurrentThread();
+        long writerBefore = saves.WriterAllocatedBytes;
         for (int i = 0; i < frames; i++)
         {
             long made = world.ObjectsCreated, gone = world.ObjectsDestroyed;
@@ -51,8 +50,7 @@ public class SteadyAllocationTests
         }
         int served = SymplePizzaCustomerSystemsManager.CustomersServed(world) - servedBefore;
         saves.WaitForWrites();
-        long thisThread = GC.GetAllocatedBytesForCurrentThread() - thisThreadBefore;
-        long everyThread = GC.GetTotalAllocatedBytes(precise: true) - everyThreadBefore;
+        long writer = saves.WriterAllocatedBytes - writerBefore;
         long written = saves.SaveCount - savesBefore;
 
         Assert.True(served >= 20, $"only {served} customers came and went");
@@ -63,10 +61,9 @@ public class SteadyAllocationTests
         Assert.True(allocating.Count <= 5 * served + 10, detail);
         Assert.True(bytes <= 512 * served, detail);
         Assert.True(largest <= 2048, detail); // no single event makes more than a few small objects
-        // Every other thread of the process (the save writer, the runtime's own) together: the writer
-        // opens, flushes and renames files, some two kilobytes a save; nothing else may allocate.
-        long otherThreads = everyThread - thisThread;
+        // The game's other thread, the save writer, counts too: it opens, flushes and renames files, some
+        // two kilobytes a save. (The process's total would count the test runner's threads as well.)
         Assert.True(written >= 1, "no save was written while measuring");
-        Assert.True(otherThreads <= 4096 * written + 8192, $"other threads allocated {otherThreads} B over {written} saves ({everyThread} B in all, {thisThread} B on the game thread)");
+        Assert.True(writer <= 4096 * written, $"the save writer allocated {writer} B over {written} saves");
     }
 }
