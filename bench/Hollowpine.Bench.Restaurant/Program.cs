@@ -13,7 +13,8 @@ namespace Hollowpine.Bench.Restaurant;
 /// process: the save writer's included), collections per game hour and the slowest
 /// frames against the median.
 /// With --level-one L the opening stops instead as soon as level 1 stands at progress level L (10: every
-/// pad but the one that wins it), for short rounds on the level-1 restaurant before it is won.
+/// pad but the one that wins it), and the cash is emptied after every frame, so that the rounds run on
+/// the level-1 restaurant and it is never won.
 /// With --causes each round also says what happened in its slowest frames (those at or above the p99):
 /// objects made or destroyed, routines started, a save, a collection, a customer arriving or paying, paths
 /// planned (any, four or more in one frame, and those that needed a grid search), and how many objects
@@ -104,6 +105,8 @@ public static class Program
                     world.Tick(FrameSeconds);
                     times[i] = Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
                     if (causes) events.After(i, world, gameData);
+                    // Level 1 stays where it stood: the cash never reaches the last pad, which would win it.
+                    if (levelOne > 0) gameData.Cash.RuntimeValue = 0;
                     int here = CustomersInShop(world);
                     roundCustomers += here;
                     maxCustomers = Math.Max(maxCustomers, here);
@@ -127,7 +130,7 @@ public static class Program
                     $"({everyThread / (double)frames:F2} on every thread)  " +
                     $"gen0/1/2 per hour {(GC.CollectionCount(0) - gen0) / hours:F1}/{(GC.CollectionCount(1) - gen1) / hours:F1}/{(GC.CollectionCount(2) - gen2) / hours:F1}  " +
                     $"median {median:F1} us  p99 {p99:F1} us ({p99 / median:F2}x)  p99.9 {p999:F1} us  max {times[^1]:F0} us  " +
-                    $"customers {roundCustomers / frames:F1} (max {maxCustomers})"));
+                    $"customers {roundCustomers / frames:F1} (max {maxCustomers})  in '{world.ActiveScene.Name}'"));
             }
             world.NotifyApplicationQuit();
             Array.Sort(roundMicros);
