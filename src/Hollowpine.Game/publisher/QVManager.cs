@@ -31,6 +31,8 @@ public sealed class QVManager : IPublisherServices, IProgressAnalytics
 
     public bool IsPlayerSample(string sampleName) => abTestingManager.IsPlayerSample(sampleName);
 
+    public bool InterstitialsAllowed => adsManager.InterstitialsAllowed;
+
     /// <summary>The kit's privacy and consent screen.</summary>
     public void ShowSettings() => adsManager.DisplayGDPR();
 

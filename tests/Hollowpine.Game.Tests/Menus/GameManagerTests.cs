@@ -166,5 +166,6 @@ public class GameManagerTests
         public void ShowInterstitial(Action? onClosed, float delay, bool force) => Interstitials.Add((delay, force));
         public bool IsPlayerSample(string sampleName) { SampleQueries.Add(sampleName); return InSample; }
         public void ShowSettings() => SettingsShown++;
+        public bool InterstitialsAllowed => true;
     }
 }

@@ -10,7 +10,8 @@ namespace Hollowpine;
 /// and then the interstitial; players with the incoming-ad popup get the popup instead, whose button
 /// pays <see cref="PopupCash"/> for an interstitial actually shown. Every rewarded advertisement
 /// anywhere holds and restarts it (through <see cref="AdUpgrades"/>). Offline, a tick shows the
-/// no-internet panel and nothing else.
+/// no-internet panel and nothing else. With the player's "Ad breaks" off, a tick shows nothing at all
+/// (the schedule keeps running, so switching them on again brings the next break in its time).
 /// </summary>
 public sealed class InterstitialCountdown : AdOffer
 {
@@ -106,6 +107,8 @@ public sealed class InterstitialCountdown : AdOffer
             return;
         }
         if (manager.isPlayerPause || _overlayRunning) return;
+        // Ad breaks switched off: no countdown to an interstitial and no popup offering one.
+        if (!PublisherServices.Of(World).InterstitialsAllowed) return;
         counter = 3;
         if (World.App.Preferences.GetInt(AdUpgrades.PopUpInterAdKey, 0) == 1)
         {
@@ -166,7 +169,9 @@ public sealed class InterstitialCountdown : AdOffer
         _interRewardAmount = n;
         _interRewardShownBefore = QVManager.Of(World)?.adsManager.AdsShown ?? 0;
         incomingInterPopPanel?.SetActive(false);
-        PublisherServices.Of(World).ShowInterstitial(_afterInterReward, -1f, false);
+        // The player asked for this one: the wrapper's spacing between interstitials does not hold it back
+        // (a button that promises cash shows its card whenever one is loaded).
+        PublisherServices.Of(World).ShowInterstitial(_afterInterReward, -1f, force: true);
         StartInterCountDown();
     }
 
