@@ -14,7 +14,7 @@ public sealed class AppServices
     private readonly World _world;
     private string _dataFolder = Path.Combine(Path.GetTempPath(), "hollowpine-" + Guid.NewGuid().ToString("N")[..12]);
     private Preferences? _preferences;
-    private NetworkReachability _reachability = NetworkReachability.ViaLocalNetwork;
+    private NetworkReachability _reachability = NetworkReachability.OwnServicesOnly;
 
     internal AppServices(World world) => _world = world;
     public World World => _world;
@@ -76,7 +76,10 @@ public sealed class AppServices
 
     // ---------------------------------------------------------------- network and links
 
-    /// <summary>The device's reachability as the host reports it (a local state; nothing is sent). Default: local network.</summary>
+    /// <summary>
+    /// The device's reachability as the host reports it (a local state; nothing is sent). Default: the
+    /// game's own services only (no host checks the machine's connection, and the game needs none).
+    /// </summary>
     public NetworkReachability Reachability
     {
         get => _reachability;

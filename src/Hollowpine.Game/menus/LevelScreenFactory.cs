@@ -45,7 +45,7 @@ public static class LevelScreenFactory
             hotkey.panel = panel;
             hotkey.joystick = joystick;
             var pause = canvas.GameObject.AddComponent<PauseMenu>();
-            pause.overlay = PausePanel(world, root, pause);
+            pause.overlay = PausePanel(world, pause);
             pause.joystick = joystick;
 
             var toggles = canvas.GameObject.AddComponent<AudioToggleController>();
@@ -140,11 +140,17 @@ public static class LevelScreenFactory
         return toggle;
     }
 
-    /// <summary>The "Paused" panel over everything: a dimmed screen, the word, and a Resume button.</summary>
-    private static GameObject PausePanel(World world, Transform root, PauseMenu menu)
+    /// <summary>
+    /// The "Paused" panel over every panel of the game (only an advertisement card is higher, and it steps
+    /// aside while paused): a dimmed screen, the word, and a Resume button. It has a canvas of its own so
+    /// that no panel's text shows through it.
+    /// </summary>
+    private static GameObject PausePanel(World world, PauseMenu menu)
     {
-        var panel = UiParts.Fill(world, root, "PausePanel");
-        UiParts.Image(panel, new Color(0f, 0f, 0f, 0.7f));
+        var canvas = world.Ui.CreateCanvas(PauseMenu.CanvasName);
+        canvas.SortOrder = PauseMenu.CanvasSortOrder;
+        var panel = UiParts.Fill(world, canvas.Transform, "PausePanel");
+        menu.backdrop = UiParts.Image(panel, PauseMenu.DimColor);
         var p = panel.Transform;
         UiParts.Label(world, p, "Title", "Paused", 160f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(0f, -180f), new Vector2(900f, 200f));
         UiParts.Label(world, p, "Hint", "P, Esc or Start to resume", 54f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(0f, 200f), new Vector2(900f, 80f))

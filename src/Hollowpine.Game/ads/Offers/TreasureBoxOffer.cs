@@ -41,6 +41,10 @@ public sealed class TreasureBoxOffer : AdOffer
     public TreasureBoxOffer() => _afterAd = AfterAd;
 
     public bool Shown => treasureBox != null && treasureBox.ActiveSelf;
+    /// <summary>Seconds of game time to the next appearance, or below 0 before the rewards start.</summary>
+    public float SecondsToNext => _nextLeft;
+    /// <summary>Seconds of game time the shown box has left, or below 0 while none is shown.</summary>
+    public float SecondsLeft => _hideLeft;
     public int Reward => Owner.xCashReward + 1;
 
     public override void RewardsStarted() => _nextLeft = FirstSeconds;
