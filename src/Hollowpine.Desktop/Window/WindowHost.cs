@@ -69,6 +69,8 @@ internal static class WindowHost
         {
             w.Audio.Output = audio;
             w.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            // Links (the settings', the rating popup's store page) open in the system's browser.
+            w.App.UrlOpener = new SystemUrlOpener();
         });
         var scene = new SceneSnapshot();
         using var overlay = new WorldOverlay(font); // its label textures go before the window closes

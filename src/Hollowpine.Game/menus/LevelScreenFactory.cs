@@ -12,6 +12,7 @@ namespace Hollowpine;
 public static class LevelScreenFactory
 {
     public const float MusicVolume = 0.35f;
+    private const float LinkButtonsTop = 20f, LinkButtonsStep = 135f;
 
     public static LevelScreen Build(World world, GameManager manager, SettingsLinks? links = null, IReadOnlyList<AudioSource>? sfxSources = null)
     {
@@ -60,6 +61,18 @@ public static class LevelScreenFactory
             linkButtons[1].Clicked += toggles.MoreGames;
             linkButtons[2].Clicked += toggles.RateUs;
             linkButtons[3].Clicked += toggles.GDPRCall;
+            // Addresses with no page are not offered; the buttons left close up.
+            linkButtons[1].GameObject.SetActive(links.MoreGames.Length > 0);
+            linkButtons[2].GameObject.SetActive(links.RateUs.Length > 0);
+            float y = LinkButtonsTop;
+            foreach (var button in linkButtons)
+            {
+                if (!button.GameObject.ActiveSelf) continue;
+                button.RectTransform!.AnchoredPosition = new Vector2(0f, y);
+                y += LinkButtonsStep;
+            }
+            toggles.privacyPage = PrivacyPage.Build(world, root).GameObject;
+            toggles.linkNotice = LinkNotice.Build(world, root);
 
             CashCounter(world, root);
 
@@ -107,7 +120,7 @@ public static class LevelScreenFactory
         linkButtons = new UiButton[captions.Length];
         for (int i = 0; i < captions.Length; i++)
             linkButtons[i] = UiParts.Button(world, w, captions[i].Replace(" ", "") + "Button", captions[i], new Vector2(0.5f, 0.5f),
-                new Vector2(0f, 20f + i * 135f), new Vector2(620f, 110f), UiParts.AccentColor);
+                new Vector2(0f, LinkButtonsTop + i * LinkButtonsStep), new Vector2(620f, 110f), UiParts.AccentColor);
 
         var close = UiParts.Button(world, w, "CloseButton", "", new Vector2(1f, 0f), new Vector2(-24f, 24f), new Vector2(110f, 110f),
             Color.FromHex("#8c7b6b"), UiSprites.Cross);

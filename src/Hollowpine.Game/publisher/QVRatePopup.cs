@@ -26,8 +26,8 @@ public sealed class QVRatePopup : Component
     public int minValueForRedirect = 4;
     public bool showOnce = true;
 
-    /// <summary>The store page of this game, opened through the link policy.</summary>
-    public string storePage = "https://hollowpine.example/rate";
+    /// <summary>The store page of this game, opened through the link policy; empty: the game has none, and a high rating only thanks the player.</summary>
+    public string storePage = "";
 
     public event Action<bool>? onComplete;
 
@@ -104,5 +104,6 @@ public sealed class QVRatePopup : Component
         onComplete?.Invoke(false);
     }
 
-    public void OpenStorePage() => World.App.OpenUrl(storePage);
+    /// <summary>Opens the store page when one is configured; false when there is none or it could not be opened.</summary>
+    public bool OpenStorePage() => storePage.Length > 0 && World.App.OpenUrl(storePage);
 }
