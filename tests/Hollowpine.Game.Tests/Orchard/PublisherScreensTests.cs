@@ -125,6 +125,17 @@ public class PublisherScreensTests
         Assert.Equal(expected, SettingManager.VersionLine(app, sample));
 
     [Theory]
+    [InlineData(ABSampleMode.In, " (" + GameManager.ABSampleName + ")")]
+    [InlineData(ABSampleMode.Out, "")]
+    public void The_settings_version_line_names_the_sample_this_player_belongs_to(ABSampleMode mode, string ending)
+    {
+        var world = new World(4);
+        PublisherKitFactory.Install(world, new QVConfig { ABSample = mode });
+        var (settings, _) = PublisherScreensFactory.Build(world);
+        Assert.Equal(SettingManager.VersionLine(GameVersion.Short, "") + ending, settings.tVersion!.Text);
+    }
+
+    [Theory]
     [InlineData(0.25f, 1)]
     [InlineData(0.5f, 0)]
     public void Two_taps_on_the_version_within_three_tenths_of_a_second_open_the_diagnostics(float apart, int opened)
