@@ -20,7 +20,8 @@ namespace Hollowpine;
 /// </summary>
 public sealed class AdsManager : Component, IRewardedAds, IAdNetworkListener
 {
-    public const string DATA_PRIVACY_URL = "https://hollowpine.example/privacy";
+    /// <summary>The publisher's privacy page on the web: none (the game's policy is a page inside the game).</summary>
+    public const string DATA_PRIVACY_URL = "";
     public const string InterstitialsSettingKey = "InterstitialAds";
     public const float RetrySeconds = 2f;
     public const double RevenueThreshold = 0.0001;
@@ -199,8 +200,16 @@ public sealed class AdsManager : Component, IRewardedAds, IAdNetworkListener
 
     public bool BannerHidden => _bannerHide;
 
-    /// <summary>The privacy choices: the players of this game are outside any consent dialog's reach, so the policy page opens.</summary>
-    public void DisplayGDPR() => World.App.OpenUrl(DATA_PRIVACY_URL);
+    /// <summary>
+    /// The privacy choices: the players of this game are outside any consent dialog's reach, so the policy
+    /// shows: the page inside the game when the scene has one, else the web page when one is configured.
+    /// </summary>
+    public void DisplayGDPR()
+    {
+        if (World.FindObjectOfType<PrivacyPage>(includeInactive: true) is { } page) page.GameObject.SetActive(true);
+        else if (DATA_PRIVACY_URL.Length > 0) World.App.OpenUrl(DATA_PRIVACY_URL);
+        else World.Log.Info("[Ads] no privacy page in this scene", this);
+    }
 
     /// <summary>Holds the game's time; the scale to give back is saved only when no card holds it already.</summary>
     public void TimeScaleOff()
