@@ -30,13 +30,15 @@ public class PanelFreezeTests
         using var r = new OffersRun("""{"loadDelay":0,"abSample":"in"}""");
         r.Ads.InterstitialsAllowed = false;
         var panel = Panel(r, which);
+        r.Offers.Treasure.Appear();
         panel.SetActive(true);
         r.Wait(0.1f);
         double time = r.World.Time.Time, real = r.World.Time.UnscaledTime;
-        float box = r.Offers.Treasure.SecondsToNext;
+        float next = r.Offers.Treasure.SecondsToNext, left = r.Offers.Treasure.SecondsLeft;
         r.Wait(3f);
         Assert.Equal(stands, r.World.Time.Time == time);
-        Assert.Equal(stands, r.Offers.Treasure.SecondsToNext == box);
+        Assert.Equal(stands, r.Offers.Treasure.SecondsToNext == next);
+        Assert.Equal(stands, r.Offers.Treasure.SecondsLeft == left);   // a box shown keeps its time behind the panel
         Assert.True(r.World.Time.UnscaledTime > real + 2.9);
         Assert.False(r.World.Time.IsPaused);
 

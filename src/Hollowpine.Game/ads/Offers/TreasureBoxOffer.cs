@@ -94,7 +94,7 @@ public sealed class TreasureBoxOffer : AdOffer
         Owner.GrantCash(Reward);
     }
 
-    private void Hide()
+    internal void Hide()
     {
         _hideLeft = -1f;
         treasureBox?.SetActive(false);
