@@ -25,6 +25,7 @@ public sealed class BannerStrip : Component, IAdPresenter
     public UiButton? cardButton;
 
     private LocalAdNetwork? _network;
+    private RectTransform? _stripRect;
 
     /// <summary>The sponsor on the card, or null before the first banner.</summary>
     public AdSponsor? Sponsor { get; private set; }
@@ -59,7 +60,7 @@ public sealed class BannerStrip : Component, IAdPresenter
     protected override void OnUpdate()
     {
         // The room the screen's layout leaves for the strip follows what is shown (and the window's size).
-        var rect = strip?.GetComponent<RectTransform>();
+        var rect = _stripRect ??= strip?.GetComponent<RectTransform>();
         float room = IsShown && rect != null && rect.IsLaidOut ? rect.ScreenRect.Height : 0f;
         if (World.Ui.ReservedBottom != room) World.Ui.ReservedBottom = room;
     }

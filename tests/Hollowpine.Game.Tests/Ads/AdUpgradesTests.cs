@@ -1,4 +1,5 @@
 using Hollowpine.Engine;
+using Hollowpine.Game.Tests.EndToEnd;
 
 namespace Hollowpine.Game.Tests.Publisher;
 
@@ -78,6 +79,31 @@ public class AdUpgradesTests
         Assert.Equal(0, r.Ads.AdsShown);
         r.Ads.InterstitialsAllowed = true;          // on again: the next break comes in its time
         Assert.True(r.Until(() => r.Offers.OverlayRunning || r.Offers.incomingInterPopPanel!.ActiveSelf, 76f));
+    }
+
+    [Theory]
+    [InlineData(0.05f)]
+    [InlineData(2f)]
+    public void The_x_cash_button_clicked_through_the_pointer_shows_its_card_and_pays_even_when_pressed_in_its_last_moment(float secondsLeft)
+    {
+        using var r = new OffersRun();
+        r.Ads.InterstitialsAllowed = false;
+        Assert.True(r.Until(() => r.Offers.IsXRewardOpen, 91f));
+        r.Wait(r.Offers.availXRewardTimer - secondsLeft);
+        Assert.True(r.Offers.IsXRewardOpen);
+        int cash = r.Cash, reward = r.Offers.xCashReward;
+        var button = r.Offers.getXCashButton!;
+        r.World.Ui.UpdateLayout();
+        var at = button.RectTransform!.ScreenRect.Center;
+        r.World.Input.SetPointer(at, true);
+        r.Wait(0.4f);                                   // a person's click takes a moment
+        r.World.Input.SetPointer(at, false);
+        r.World.Tick(JoystickPilot.Frame);
+        Assert.True(r.Card.IsVisible);
+        Assert.Equal(AdFormat.Rewarded, r.Card.Format);
+        Assert.True(r.Until(() => !r.Card.IsVisible, 7f));
+        Assert.Equal(cash + reward, r.Cash);
+        Assert.False(button.GameObject.ActiveSelf);
     }
 
     [Fact]

@@ -66,4 +66,31 @@ public class TreasureReachTests
         // Reached with a third of the time to spare: a player who does not take the shortest way makes it too.
         Assert.True(minLeft >= TreasureBoxOffer.ShownSeconds / 3f, $"only {minLeft:0.0} s left on the longest way");
     }
+
+    [Theory]
+    [InlineData(0.05f)]
+    [InlineData(8f)]
+    public void Walked_to_and_opened_through_the_pointer_the_box_shows_its_card_and_pays_even_when_pressed_in_its_last_moment(float secondsLeft)
+    {
+        using var r = new OffersRun();
+        r.Ads.InterstitialsAllowed = false;
+        var treasure = r.Offers.Treasure;
+        var place = treasure.treasureBoxPositions[0];
+        treasure.treasureBoxPositions = new[] { place };
+        treasure.Appear();
+        Assert.True(r.Run.Pilot.WalkPath(0.3f, TreasureBoxOffer.ShownSeconds, place.Position));
+        Assert.True(r.Until(() => treasure.treasureBoxRewardUI!.ActiveSelf, 0.5f));
+        r.Wait(treasure.SecondsLeft - secondsLeft);
+        int cash = r.Cash, reward = treasure.Reward;
+        r.World.Ui.UpdateLayout();
+        var at = treasure.openButton!.RectTransform!.ScreenRect.Center;
+        r.World.Input.SetPointer(at, true);
+        r.Wait(0.4f);
+        r.World.Input.SetPointer(at, false);
+        r.World.Tick(JoystickPilot.Frame);
+        Assert.True(r.Card.IsVisible);
+        Assert.True(r.Until(() => !r.Card.IsVisible, 7f));
+        Assert.Equal(cash + reward, r.Cash);
+        Assert.False(treasure.Shown);
+    }
 }
