@@ -38,7 +38,7 @@ public static class LevelScreenFactory
 
             var settingsButton = UiParts.Button(world, root, "SettingsButton", "", new Vector2(1f, 0f), new Vector2(-30f, 30f),
                 new Vector2(130f, 130f), UiParts.AccentColor, UiSprites.Gear);
-            var (panel, soundToggle, musicToggle) = SettingsPanel(world, root, music, sfxSources, out var linkButtons);
+            var (panel, soundToggle, musicToggle) = SettingsPanel(world, root, canvas.GameObject, music, sfxSources, out var linkButtons);
             settingsButton.Clicked += () =>
             {
                 joystick.ResetJoyStick();
@@ -91,7 +91,7 @@ public static class LevelScreenFactory
         monitor.MonitorText = amount;
     }
 
-    private static (GameObject Panel, UiToggle Sound, UiToggle Music) SettingsPanel(World world, Transform root, AudioSource music, IReadOnlyList<AudioSource>? sfxSources, out UiButton[] linkButtons)
+    private static (GameObject Panel, UiToggle Sound, UiToggle Music) SettingsPanel(World world, Transform root, GameObject host, AudioSource music, IReadOnlyList<AudioSource>? sfxSources, out UiButton[] linkButtons)
     {
         var panel = UiParts.Fill(world, root, "SettingsPanel");
         UiParts.Image(panel, UiParts.DimColor);
@@ -100,34 +100,36 @@ public static class LevelScreenFactory
         var w = window.Transform;
         UiParts.Label(world, w, "Title", "Settings", 84f, UiParts.TextColor, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(600f, 110f));
         var panelObject = panel.GameObject;
+        // The settings' own components sit on the always-shown canvas (host): they apply what is stored
+        // from the level's start, whether or not the window is ever opened.
         var list = panelObject.AddComponent<SettingsList>();
         list.window = window;
 
         var sound = SettingsRows.Volume(world, list, "SoundRow", "SoundToggle", UiSprites.Sound);
-        var soundVolume = panelObject.AddComponent<VolumeSetting>();
+        var soundVolume = host.AddComponent<VolumeSetting>();
         soundVolume.preferenceKey = VolumeSetting.SoundKey;
         soundVolume.slider = sound.Slider;
         soundVolume.percent = sound.Percent;
         if (sfxSources != null) soundVolume.sources = [.. sfxSources];
         var musicRow = SettingsRows.Volume(world, list, "MusicRow", "MusicToggle", UiSprites.Music);
-        var musicVolume = panelObject.AddComponent<VolumeSetting>();
+        var musicVolume = host.AddComponent<VolumeSetting>();
         musicVolume.preferenceKey = VolumeSetting.MusicKey;
         musicVolume.slider = musicRow.Slider;
         musicVolume.percent = musicRow.Percent;
         musicVolume.sources = [music];
 
         var rumble = SettingsRows.Switch(world, list, "RumbleToggle");
-        var rumbleSetting = panelObject.AddComponent<RumbleSetting>();
+        var rumbleSetting = host.AddComponent<RumbleSetting>();
         rumbleSetting.toggle = rumble.Toggle;
         rumbleSetting.caption = rumble.Caption;
         RumbleSetting.Apply(world);
 
         var windowMode = SettingsRows.Choice(world, list, "WindowModeButton");
-        var windowSetting = panelObject.AddComponent<WindowModeSetting>();
+        var windowSetting = host.AddComponent<WindowModeSetting>();
         windowSetting.button = windowMode.Button;
         windowSetting.caption = windowMode.Caption;
         var frameCap = SettingsRows.Choice(world, list, "FrameCapButton");
-        var capSetting = panelObject.AddComponent<FrameCapSetting>();
+        var capSetting = host.AddComponent<FrameCapSetting>();
         capSetting.button = frameCap.Button;
         capSetting.caption = frameCap.Caption;
 
