@@ -3,8 +3,10 @@ namespace Hollowpine.Desktop.Window;
 /// <summary>
 /// Where the window was, kept in the preferences ("WindowX", "WindowY", "WindowWidth", "WindowHeight",
 /// screen pixels of the desktop) and given back at the next start. <see cref="Clamp"/> fits it to the
-/// screens there are now: a window that would open off every screen (a screen unplugged since) comes
-/// back on the first one, and none is larger than the screen it lands on.
+/// screens there are now: a window with at least <see cref="MustShow"/> pixels each way on a screen stays
+/// where it was (across two screens, or partly off one, as the player left it); one that would open off
+/// every screen (a screen unplugged since) comes back centred on the first one; none is larger than the
+/// screen it lands on.
 /// </summary>
 public readonly record struct WindowPlacement(int X, int Y, int Width, int Height)
 {
@@ -32,10 +34,7 @@ public readonly record struct WindowPlacement(int X, int Y, int Width, int Heigh
         int height = Math.Clamp(saved.Height, MinHeight, Math.Max(MinHeight, screen.Height));
         if (home == null)
             return new WindowPlacement(screen.X + (screen.Width - width) / 2, screen.Y + (screen.Height - height) / 2, width, height);
-        // Still on its screen: kept where it was, but no further out than the screen's edges.
-        int x = Math.Clamp(saved.X, screen.X, screen.X + screen.Width - width);
-        int y = Math.Clamp(saved.Y, screen.Y, screen.Y + screen.Height - height);
-        return new WindowPlacement(x, y, width, height);
+        return new WindowPlacement(saved.X, saved.Y, width, height);
     }
 
     private static int Overlap(int a, int aLength, int b, int bLength) => Math.Max(0, Math.Min(a + aLength, b + bLength) - Math.Max(a, b));
