@@ -165,8 +165,7 @@ public sealed partial class UiSystem
     {
         if (!s.IsInteractable) return false;
         if (TopPanel is { } top) return IsUnder(s, top);
-        UpdateLayoutIfChanged();
-        return IsOnScreen(s);
+        return IsOnScreen(s); // as of the latest layout (a fresh one would tint, and tints ask for the focus)
     }
 
     private bool IsOnScreen(UiSelectable s)
