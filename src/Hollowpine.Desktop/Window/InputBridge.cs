@@ -25,6 +25,18 @@ internal sealed class InputBridge(X11ClickWatcher? clicks, IRawInput? raw = null
     ];
 
     private readonly IRawInput _raw = raw ?? RaylibRawInput.Instance;
+    private bool _f11, _f12;
+
+    /// <summary>
+    /// Whether F11 or F12 (the window's own keys) was pressed since the last feed, from raylib's queue
+    /// of presses: a tap that goes down and up between two frames still counts.
+    /// </summary>
+    public bool WasPressed(KeyboardKey key) => key switch
+    {
+        KeyboardKey.F11 => _f11,
+        KeyboardKey.F12 => _f12,
+        _ => false,
+    };
 
     private readonly TouchTracker _touches = new();
     private readonly ShortClickCatcher _shortClicks = new();
@@ -69,10 +81,15 @@ internal sealed class InputBridge(X11ClickWatcher? clicks, IRawInput? raw = null
     public void FeedKeysAndGamepad(InputState input)
     {
         var keys = KeyMap.Pairs;
+        _f11 = _f12 = false;
         // A key tapped between two frames is down no longer, but raylib queued its press: it counts.
         for (int pressed = _raw.GetKeyPressed(); pressed != 0; pressed = _raw.GetKeyPressed())
+        {
+            _f11 |= pressed == (int)KeyboardKey.F11;
+            _f12 |= pressed == (int)KeyboardKey.F12;
             for (int i = 0; i < keys.Length; i++)
                 if ((int)keys[i].Raylib == pressed) input.SetKey(keys[i].Game, true);
+        }
         for (int i = 0; i < keys.Length; i++) input.SetKey(keys[i].Game, _raw.IsKeyDown(keys[i].Raylib));
         FeedGamepad(input);
     }

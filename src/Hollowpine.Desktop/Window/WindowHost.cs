@@ -114,7 +114,10 @@ internal static class WindowHost
                        (options.Seconds is double seconds && clock.Elapsed.TotalSeconds >= seconds);
                 stats.BeginFrame();
 
-                if (Raylib.IsKeyPressed(KeyboardKey.F11))
+                if (!options.Autoplay) input.Feed(world.Input); // with autoplay the driver's finger is the pointer
+                bool f11 = options.Autoplay ? Raylib.IsKeyPressed(KeyboardKey.F11) : input.WasPressed(KeyboardKey.F11);
+                bool f12 = options.Autoplay ? Raylib.IsKeyPressed(KeyboardKey.F12) : input.WasPressed(KeyboardKey.F12);
+                if (f11)
                     world.App.WindowMode = world.App.WindowMode == WindowMode.Fullscreen ? WindowMode.Windowed : WindowMode.Fullscreen;
                 ApplyWindowMode(world.App.WindowMode);
                 placement.Sample();
@@ -124,7 +127,6 @@ internal static class WindowHost
 
                 int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
                 world.ScreenSize = new Vector2(width, height);
-                if (!options.Autoplay) input.Feed(world.Input); // with autoplay the driver's finger is the pointer
                 world.App.Haptics.IsSupported = world.Input.GamepadConnected;
                 world.Tick(Raylib.GetFrameTime());
                 audio?.Update();
@@ -142,7 +144,6 @@ internal static class WindowHost
 
                 // Measured before the last frame's screenshot, which is no part of steady play.
                 if (last) allocatedPerFrame = stats.AllocatedBytesPerFrame();
-                bool f12 = Raylib.IsKeyPressed(KeyboardKey.F12);
                 if (f12) SaveScreenshot(env, dataFolder);
                 if (last && options.ScreenshotPath != null && ScreenCapture.Save(options.ScreenshotPath) is string failed)
                 {
