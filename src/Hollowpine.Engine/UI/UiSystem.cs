@@ -186,7 +186,8 @@ public sealed partial class UiSystem
     /// toggles and sliders (Shift+Tab and Up backwards); Left and Right (and the d-pad's) move a focused
     /// slider a tenth of its range; Enter, Space or the gamepad's confirm button operate the focused one,
     /// or else press the panel's main button. With no panel open, Tab and the d-pad's up and down move
-    /// the focus through the controls of the screen canvases (the arrow keys walk there), and the confirm
+    /// the focus through the controls of the screen canvases in reading order (top to bottom, then left
+    /// to right; the arrow keys walk the player there), and the confirm
     /// keys operate the focused one; the gamepad's back button lets go of it. A press it takes is
     /// consumed, so no update sees it this frame.
     /// </summary>
@@ -254,6 +255,14 @@ public sealed partial class UiSystem
         if (confirm) focused.Operate();
     }
 
+    private static readonly Comparison<UiSelectable> s_readingOrder = (a, b) =>
+    {
+        var ra = a.ScreenRect;
+        var rb = b.ScreenRect;
+        int rows = ra.Y.CompareTo(rb.Y);
+        return rows != 0 ? rows : ra.X.CompareTo(rb.X);
+    };
+
     private bool MoveScreenFocus(int step)
     {
         UpdateLayoutIfChanged();
@@ -266,6 +275,8 @@ public sealed partial class UiSystem
                 if (_selectables[i].IsInteractable) _focusable.Add(_selectables[i]);
         }
         if (_focusable.Count == 0) return false;
+        // Canvases lie over each other: the screen is walked as it reads, top to bottom, left to right.
+        _focusable.Sort(s_readingOrder);
         int at = FocusedSelectable is { } current ? _focusable.IndexOf(current) : -1;
         at = at < 0 ? (step > 0 ? 0 : _focusable.Count - 1) : (at + step + _focusable.Count) % _focusable.Count;
         _focused = _focusable[at];

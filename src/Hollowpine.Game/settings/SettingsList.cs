@@ -24,6 +24,7 @@ public sealed class SettingsList : Component
     public float bottom = 90f;
 
     private readonly List<(RectTransform Rect, float Height, bool AtFoot)> _rows = new();
+    private int? _firstRowIndex;
 
     public static SettingsList? Of(GameObject settingsPanel) => settingsPanel.GetComponent<SettingsList>();
 
@@ -47,10 +48,13 @@ public sealed class SettingsList : Component
     private void Relayout()
     {
         float y = top;
+        int index = _firstRowIndex ??= window!.Transform.ChildCount - 1;
         foreach (var row in Ordered())
         {
             row.Rect.AnchoredPosition = new Vector2(0f, y);
             y += row.Height + Gap;
+            // The keyboard's focus walks the window's children in order: the rows' order is the one shown.
+            row.Rect.Transform.SetSiblingIndex(index++);
         }
         window!.SizeDelta = window.SizeDelta with { Y = y - Gap + bottom };
     }

@@ -64,6 +64,25 @@ public class ScreenFocusTests
     }
 
     [Fact]
+    public void The_screen_is_walked_in_reading_order_across_canvases()
+    {
+        var scene = new UiTestScene();
+        var low = scene.Add<UiButton>(scene.Box("Low", 10, 300, 50, 50));
+        var other = scene.World.Ui.CreateCanvas("Above");
+        other.SortOrder = 5;
+        var high = scene.Add<UiButton>(scene.Box("High", 400, 20, 50, 50, other.Transform));
+        var left = scene.Add<UiButton>(scene.Box("Left", 10, 20, 50, 50, other.Transform));
+        scene.World.Tick(1f / 60f);
+        var walked = new List<UiSelectable?>();
+        for (int i = 0; i < 3; i++)
+        {
+            Press(scene.World, Key.Tab);
+            walked.Add(scene.World.Ui.FocusedSelectable);
+        }
+        Assert.Equal([left, high, low], walked);
+    }
+
+    [Fact]
     public void Shift_Tab_walks_backwards_and_the_gamepads_back_button_lets_go()
     {
         var s = new Screen();

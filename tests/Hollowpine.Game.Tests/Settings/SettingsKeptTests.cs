@@ -129,6 +129,16 @@ public class SettingsKeptTests
         var window = p.Object.Transform.Find("Window")!.GameObject.GetComponent<RectTransform>()!.ScreenRect;
         Assert.True(version.Y >= quit.YMax && version.Y >= adBreaks.YMax, $"version at {version.Y}, last row ends at {quit.YMax}");
         Assert.True(version.YMax <= window.YMax, "the version line runs out of the window");
+
+        // Tab walks the window in the order it is shown, the row added later in its place.
+        var walked = new List<string>();
+        for (int i = 0; i < 15; i++)
+        {
+            Tap(run.World, Key.Tab);
+            walked.Add(run.World.Ui.FocusedSelectable!.Name);
+        }
+        Assert.Equal(["CloseButton", "SoundToggle", "Slider", "MusicToggle", "Slider", "RumbleToggle", "WindowModeButton", "FrameCapButton",
+            AdBreaksSetting.ToggleName, "PrivacyPolicyButton", "MoreGamesButton", "RateUsButton", "PrivacySettingsButton", "QuitButton", "CloseButton"], walked);
     }
 
     [Fact]
