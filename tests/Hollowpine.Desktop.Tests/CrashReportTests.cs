@@ -18,7 +18,7 @@ public class CrashReportTests
         Assert.True(run.ExitCode == CrashReporter.ExitCrashed, $"exit {run.ExitCode}: {run.Error}");
         var log = Path.Combine(data, FileLogSink.DefaultFileName);
         // One line on standard error names the log.
-        Assert.Contains("the game stopped on an unexpected error", run.Error);
+        Assert.Contains("Hollowpine.Desktop: The game stopped on an unexpected error", run.Error);
         Assert.Contains(log, run.Error);
 
         var lines = File.ReadAllLines(log);

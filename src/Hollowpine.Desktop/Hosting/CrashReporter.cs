@@ -37,9 +37,9 @@ public sealed class CrashReporter : IDisposable
 
     public string LogPath => World?.App.FileLog?.FilePath ?? Path.Combine(_dataFolder, FileLogSink.DefaultFileName);
 
-    /// <summary>The line that tells the player what happened and where the log is.</summary>
+    /// <summary>The line that tells the player what happened and where the log is (standard error gets it after the program's name).</summary>
     public string Message(Exception e) =>
-        $"Hollowpine.Desktop: the game stopped on an unexpected error ({e.GetType().Name}: {e.Message}). Please send the log: {LogPath}";
+        $"The game stopped on an unexpected error ({e.GetType().Name}: {e.Message}). Its log, with what happened, is {LogPath}";
 
     /// <summary>Called by the game's thread between frames: rethrows on it an exception another thread failed with.</summary>
     public void ThrowIfAnotherThreadFailed()
@@ -77,7 +77,7 @@ public sealed class CrashReporter : IDisposable
             {
                 _env.Error.WriteLine(cause.ToString());
             }
-            _env.Error.WriteLine(Message(cause));
+            _env.Error.WriteLine("Hollowpine.Desktop: " + Message(cause));
             _env.Error.Flush();
         }
         finally
