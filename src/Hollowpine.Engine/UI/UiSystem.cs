@@ -168,7 +168,20 @@ public sealed partial class UiSystem
         return IsOnScreen(s); // as of the latest layout (a fresh one would tint, and tints ask for the focus)
     }
 
+    // The tint pass asks every control whether it is focused: the answer is worked out once per layout.
+    private UiSelectable? _onScreenChecked;
+    private int _onScreenStamp = -1;
+    private bool _onScreen;
+
     private bool IsOnScreen(UiSelectable s)
+    {
+        if (s == _onScreenChecked && _onScreenStamp == LayoutStamp) return _onScreen;
+        _onScreenChecked = s;
+        _onScreenStamp = LayoutStamp;
+        return _onScreen = FindOnScreen(s);
+    }
+
+    private bool FindOnScreen(UiSelectable s)
     {
         for (int c = 0; c < _canvases.Count; c++)
         {
@@ -232,6 +245,7 @@ public sealed partial class UiSystem
     private void HandleScreenKeys()
     {
         var input = _world.Input;
+        if (input.PointerPressed) _focused = null; // the mouse (or a finger) is in use: no ring left behind
         bool tab = input.GetKeyDown(Key.Tab);
         bool back = (tab && input.GetKey(Key.LeftShift)) | input.GetKeyDown(Key.GamepadUp);
         bool forward = (tab && !input.GetKey(Key.LeftShift)) | input.GetKeyDown(Key.GamepadDown);

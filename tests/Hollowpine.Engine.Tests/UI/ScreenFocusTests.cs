@@ -83,7 +83,7 @@ public class ScreenFocusTests
     }
 
     [Fact]
-    public void Shift_Tab_walks_backwards_and_the_gamepads_back_button_lets_go()
+    public void Shift_Tab_walks_backwards_and_the_gamepads_back_button_or_a_click_lets_go()
     {
         var s = new Screen();
         Press(s.Scene.World, Key.Tab, held: Key.LeftShift);
@@ -92,6 +92,11 @@ public class ScreenFocusTests
         Assert.Null(s.Focused);
         Press(s.Scene.World, Key.Enter);
         Assert.Empty(s.Clicks); // nothing focused: Enter is the game's
+
+        Press(s.Scene.World, Key.Tab);
+        Assert.Same(s.First, s.Focused);
+        s.Scene.Tap(900, 400); // a click elsewhere: the mouse is in use
+        Assert.Null(s.Focused);
     }
 
     [Fact]
