@@ -23,7 +23,7 @@ public class CrashReportTests
 
         var lines = File.ReadAllLines(log);
         Assert.Contains("Hollowpine Pizzeria " + GameVersion.Full, lines[0]);
-        Assert.Contains(lines, l => l.Contains("Started ") && l.Contains(DateTime.Now.Year.ToString()));
+        Assert.Contains(lines, l => System.Text.RegularExpressions.Regex.IsMatch(l, @"Started \d{4}-\d\d-\d\d \d\d:\d\d:\d\d [+-]\d\d:\d\d$"));
         Assert.Contains(lines, l => l.Contains("System: ") && l.Contains("runtime .NET"));
         Assert.Contains(lines, l => l.Contains("Renderer: none (headless)"));
         var text = string.Join('\n', lines);
