@@ -34,7 +34,9 @@ internal static class WindowHost
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        try { Raylib.InitWindow(1280, 720, Title); }
+        // Opened under the bare name, which X11 keeps as the window's class (what a desktop matches to the
+        // menu entry's StartupWMClass whatever the version), then titled with the version.
+        try { Raylib.InitWindow(1280, 720, HollowpineGame.Title); }
         finally { X11Probe.Release(held); }
         if (!Raylib.IsWindowReady())
         {
@@ -46,6 +48,7 @@ internal static class WindowHost
         RaylibAudioOutput? audio = null;
         try
         {
+            Raylib.SetWindowTitle(Title);
             Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game
             Raylib.SetWindowMinSize(320, 240);
             if (!SoundCards.KnownAbsent()) Raylib.InitAudioDevice();
