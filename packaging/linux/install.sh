@@ -23,9 +23,15 @@ menu="$prefix/share/applications/hollowpine.desktop"
 icons="$prefix/share/icons/hicolor"
 sizes="16 24 32 48 64 128 256 512"
 
+# Menus and icon themes are read afresh unless a cache was made for them; refresh only caches already there
+# (a cache made here and never refreshed by anything else would hide other programs' later icons).
 refresh() {
-    command -v update-desktop-database >/dev/null 2>&1 && update-desktop-database -q "$prefix/share/applications" 2>/dev/null || true
-    command -v gtk-update-icon-cache >/dev/null 2>&1 && gtk-update-icon-cache -q -t "$icons" 2>/dev/null || true
+    if [ -f "$prefix/share/applications/mimeinfo.cache" ] && command -v update-desktop-database >/dev/null 2>&1; then
+        update-desktop-database -q "$prefix/share/applications" || true
+    fi
+    if [ -f "$icons/icon-theme.cache" ] && command -v gtk-update-icon-cache >/dev/null 2>&1; then
+        gtk-update-icon-cache -q -t "$icons" || true
+    fi
 }
 
 if [ "$remove" = 1 ]; then
@@ -42,7 +48,7 @@ cp "$here/hollowpine" "$here/libraylib.so" "$app/"
 cp "$here/LICENSE" "$here/THIRD-PARTY-NOTICES.md" "$here/CHANGELOG.md" "$app/"
 chmod 755 "$app/hollowpine"
 ln -sf "$app/hollowpine" "$bin"
-sed "s|^Exec=.*|Exec=$app/hollowpine|" "$here/hollowpine.desktop" > "$menu"
+sed "s|^Exec=.*|Exec=\"$app/hollowpine\"|" "$here/hollowpine.desktop" > "$menu"
 for s in $sizes; do
     mkdir -p "$icons/${s}x${s}/apps"
     cp "$here/icons/hollowpine-$s.png" "$icons/${s}x${s}/apps/hollowpine.png"

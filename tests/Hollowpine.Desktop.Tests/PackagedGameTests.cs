@@ -19,12 +19,7 @@ public class PackagedGameTests
     public void TheUnpackedGameRunsFromAFolderThatHoldsNothingElse()
     {
         using var tmp = new TempFolder();
-        var unpacked = Directory.CreateDirectory(tmp["unpacked"]).FullName;
-        using (var file = File.OpenRead(Environment.GetEnvironmentVariable(PackagedGameFactAttribute.Variable)!))
-        using (var gzip = new GZipStream(file, CompressionMode.Decompress))
-            TarFile.ExtractToDirectory(gzip, unpacked, overwriteFiles: false);
-        var top = Assert.Single(Directory.GetDirectories(unpacked));
-        Assert.Empty(Directory.GetFiles(unpacked));
+        var top = Unpack(tmp);
         foreach (var name in new[] { "hollowpine", "libraylib.so", "hollowpine.desktop", "install.sh", "INSTALL.txt", "LICENSE",
                      "THIRD-PARTY-NOTICES.md", "dotnet-runtime-THIRD-PARTY-NOTICES.txt", "CHANGELOG.md", "icons/hollowpine-16.png", "icons/hollowpine-512.png" })
             Assert.True(File.Exists(Path.Combine(top, name)), name + " is missing from the package");
@@ -32,30 +27,9 @@ public class PackagedGameTests
 
         var home = Directory.CreateDirectory(tmp["home"]).FullName;
         var shot = tmp["last.png"];
-        var info = new ProcessStartInfo(Path.Combine(top, "hollowpine"))
-        {
-            WorkingDirectory = top,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var a in new[] { "--seconds", "5", "--screenshot", shot }) info.ArgumentList.Add(a);
-        info.Environment.Clear();
-        info.Environment["HOME"] = home;
-        info.Environment["PATH"] = "/usr/local/bin:/usr/bin:/bin";
-        info.Environment["DISPLAY"] = Environment.GetEnvironmentVariable("DISPLAY");
-        if (Environment.GetEnvironmentVariable("XAUTHORITY") is { } xauthority) info.Environment["XAUTHORITY"] = xauthority;
-        using var game = Process.Start(info)!;
-        var output = game.StandardOutput.ReadToEndAsync();
-        var error = game.StandardError.ReadToEndAsync();
-        if (!game.WaitForExit(TimeSpan.FromMinutes(2)))
-        {
-            game.Kill(entireProcessTree: true);
-            Assert.Fail("the packaged game did not stop within two minutes");
-        }
-        Assert.True(game.ExitCode == 0, $"exit {game.ExitCode}: {error.Result}");
+        var (exitCode, _, error) = RunBare(Path.Combine(top, "hollowpine"), top, home, "--seconds", "5", "--screenshot", shot);
+        Assert.True(exitCode == 0, $"exit {exitCode}: {error}");
         Assert.Contains("Hollowpine Pizzeria", File.ReadAllText(Path.Combine(home, ".local", "share", "hollowpine", "hollowpine.log")));
-        _ = output.Result;
 
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
         var image = Raylib.LoadImage(shot);
@@ -72,5 +46,74 @@ public class PackagedGameTests
             Assert.True(colours.Count >= 4, $"only {colours.Count} colours: the packaged game drew a blank frame");
         }
         finally { Raylib.UnloadImage(image); }
+    }
+
+    /// <summary>
+    /// install.sh puts the game, its command, a menu entry that starts it and every icon size under the
+    /// prefix it is given; the installed command runs (it prints the version the window's title shows);
+    /// --uninstall takes every file away again.
+    /// </summary>
+    [PackagedGameFact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void TheInstallScriptInstallsAMenuEntryAndIconsAndRemovesThemAgain()
+    {
+        using var tmp = new TempFolder();
+        var top = Unpack(tmp);
+        var home = Directory.CreateDirectory(tmp["home"]).FullName;
+        var prefix = tmp["pre fix"]; // a space, as a home folder may have
+
+        var install = RunBare("/bin/sh", top, home, Path.Combine(top, "install.sh"), "--prefix", prefix);
+        Assert.True(install.ExitCode == 0, $"install.sh: exit {install.ExitCode}: {install.Error}");
+        var menu = File.ReadAllText(Path.Combine(prefix, "share", "applications", "hollowpine.desktop"));
+        Assert.Contains($"Exec=\"{Path.Combine(prefix, "lib", "hollowpine", "hollowpine")}\"", menu);
+        Assert.Contains("Icon=hollowpine", menu);
+        foreach (var size in new[] { 16, 24, 32, 48, 64, 128, 256, 512 })
+            Assert.True(File.Exists(Path.Combine(prefix, "share", "icons", "hicolor", $"{size}x{size}", "apps", "hollowpine.png")), $"no {size} px icon");
+
+        var version = RunBare(Path.Combine(prefix, "bin", "hollowpine"), home, home, "--version");
+        Assert.Equal(0, version.ExitCode);
+        Assert.StartsWith(Window.WindowHost.Title, version.Output.Trim());
+
+        var uninstall = RunBare("/bin/sh", top, home, Path.Combine(top, "install.sh"), "--prefix", prefix, "--uninstall");
+        Assert.True(uninstall.ExitCode == 0, $"install.sh --uninstall: exit {uninstall.ExitCode}: {uninstall.Error}");
+        Assert.Empty(Directory.GetFiles(prefix, "*", SearchOption.AllDirectories));
+    }
+
+    /// <summary>The Linux package unpacked into a fresh folder, which holds nothing else; returns its one top folder.</summary>
+    private static string Unpack(TempFolder tmp)
+    {
+        var unpacked = Directory.CreateDirectory(tmp["unpacked"]).FullName;
+        using (var file = File.OpenRead(Environment.GetEnvironmentVariable(PackagedGameFactAttribute.Variable)!))
+        using (var gzip = new GZipStream(file, CompressionMode.Decompress))
+            TarFile.ExtractToDirectory(gzip, unpacked, overwriteFiles: false);
+        Assert.Empty(Directory.GetFiles(unpacked));
+        return Assert.Single(Directory.GetDirectories(unpacked));
+    }
+
+    /// <summary>Runs a program with nothing but a home, the system's own PATH and the display in its environment.</summary>
+    private static (int ExitCode, string Output, string Error) RunBare(string program, string workingDirectory, string home, params string[] args)
+    {
+        var info = new ProcessStartInfo(program)
+        {
+            WorkingDirectory = workingDirectory,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in args) info.ArgumentList.Add(a);
+        info.Environment.Clear();
+        info.Environment["HOME"] = home;
+        info.Environment["PATH"] = "/usr/local/bin:/usr/bin:/bin";
+        info.Environment["DISPLAY"] = Environment.GetEnvironmentVariable("DISPLAY");
+        if (Environment.GetEnvironmentVariable("XAUTHORITY") is { } xauthority) info.Environment["XAUTHORITY"] = xauthority;
+        using var process = Process.Start(info)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"{Path.GetFileName(program)} did not stop within two minutes");
+        }
+        return (process.ExitCode, output.Result, error.Result);
     }
 }
