@@ -173,6 +173,21 @@ public class SettingsKeptTests
         Assert.Equal(LevelScreenFactory.PausePromptGamepad, hint.Text);
     }
 
+    [Fact]
+    public void Where_the_machine_cannot_rumble_the_switch_says_so_and_cannot_be_pressed()
+    {
+        var world = new World(3);
+        world.App.Haptics.DeviceUnavailableReason = "not available on macOS";
+        var manager = GameManagerFactory.Build(world, null, System.Numerics.Vector3.Zero);
+        LevelScreenFactory.Build(world, manager);
+        world.Tick(0.02f);
+        var p = new Panel(world);
+        p.Object.SetActive(true);
+        world.Tick(0.02f);
+        Assert.Equal("Rumble: not available on macOS", p.Part<UiText>("RumbleToggle", "Caption").Text);
+        Assert.False(p.Part<UiToggle>("RumbleToggle").IsInteractable);
+    }
+
     private static void Tap(World w, Key key)
     {
         w.Input.SetKey(key, true);
