@@ -167,6 +167,7 @@ internal static class WindowHost
         catch (Exception e)
         {
             rumble.Detach();
+            (motor as IDisposable)?.Dispose();
             int code = crash.Report(e);
             ShowCrash(crash.Message(e is CrashReporter.OtherThreadFailedException other ? other.InnerException! : e), options, clock, env, font);
             return code;
