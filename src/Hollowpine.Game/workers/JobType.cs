@@ -20,7 +20,7 @@ public enum JobType
 public static class JobTypes
 {
     /// <summary>Object names of the items a carrying worker takes to its unload point.</summary>
-    public static readonly string[] CarriedItemNames = { "Pizza(Clone)", "PBox(Clone)" };
+    public static readonly string[] CarriedItemNames = { "Pizza(Clone)", "PBox(Clone)", "Basil(Clone)", "Garden Pizza(Clone)" };
 
     /// <summary>Whether a worker with this job hears the tables' cleaning requests.</summary>
     public static bool ReceivesCleaningRequests(JobType type) => type == JobType.TrashCleaning;

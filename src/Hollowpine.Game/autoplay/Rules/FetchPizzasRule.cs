@@ -31,13 +31,16 @@ public sealed class FetchPizzasRule : IAutoplayRule
         _view = view;
         var kinds = view.Kinds;
         if (kinds == null) return false;
-        return TryKind(view, kinds.Pizza, out target) || TryKind(view, kinds.PizzaBox, out target);
+        if (TryKind(view, kinds.Pizza, out target) || TryKind(view, kinds.PizzaBox, out target)) return true;
+        // The kitchen garden: its topped pizzas first (they pay most), then its herbs.
+        var garden = HerbGarden.Instance(view.World);
+        return garden != null && (TryKind(view, garden.toppedPizza, out target) || TryKind(view, garden.herb, out target));
     }
 
-    private bool TryKind(AutoplayView view, PickableDefinition kind, out AutoplayTarget target)
+    private bool TryKind(AutoplayView view, PickableDefinition? kind, out AutoplayTarget target)
     {
         target = default;
-        if (!view.CanTake(kind)) return false;
+        if (kind == null || !view.CanTake(kind)) return false;
         _kind = kind;
         if (view.NearestTaking(_wantsKind) == null) return false;
         var station = view.NearestGiving(_givesWanted);
