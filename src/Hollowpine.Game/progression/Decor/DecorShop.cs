@@ -19,7 +19,7 @@ public sealed class DecorShop : Component
 {
     private readonly List<Line> _lines = new();
     private readonly List<GameObject> _staff = new();
-    private ProgressManager? _chain;
+    private Func<bool>? _chainDone;
     private bool _open;
     private int _staffDressed;
 
@@ -30,7 +30,7 @@ public sealed class DecorShop : Component
     public bool IsOpen => _open;
 
     /// <summary>Whether something is on sale now: the chain's current pad, or (once the chain is done) a decor line.</summary>
-    public bool HasSomethingToBuy => _chain == null || !_chain.IsComplete || (_open && _lines.Count > 0);
+    public bool HasSomethingToBuy => _chainDone == null || !_chainDone() || (_open && _lines.Count > 0);
 
     /// <summary>The smallest amount a decor pad still needs, or 0 when none is open.</summary>
     public int CheapestOpenPrice
@@ -56,8 +56,8 @@ public sealed class DecorShop : Component
         return 0;
     }
 
-    /// <summary>Called by the builder, before the shop starts: the chain whose end opens the pads.</summary>
-    public void Configure(ProgressManager? chain) => _chain = chain;
+    /// <summary>Called by the builder, before the shop starts: whether the restaurant's chain is done (which opens the pads).</summary>
+    public void Configure(Func<bool> chainDone) => _chainDone = chainDone;
 
     /// <summary>Called by the builder for each line: its sheet, its pad (hidden until the chain is done) and the persisted count.</summary>
     public void AddLine(DecorLineSheet sheet, Upgrader pad, IntVariable counter)
@@ -85,7 +85,7 @@ public sealed class DecorShop : Component
 
     private void TryOpen()
     {
-        if (_chain == null || !_chain.HasStarted || !_chain.IsComplete) return;
+        if (_chainDone == null || !_chainDone()) return;
         _open = true;
         for (int i = 0; i < _lines.Count; i++)
         {

@@ -1,6 +1,7 @@
 using Hollowpine.Engine;
 using Hollowpine.Tillhouse.Data;
 using Hollowpine.Tillhouse.Interactables;
+using Hollowpine.Tillhouse.Pickables;
 
 namespace Hollowpine;
 
@@ -15,7 +16,7 @@ public static class DecorShopFactory
     public const float PadSpendingSeconds = 2f;
 
     /// <param name="counterFor">The persisted purchase count of a line, by its save id.</param>
-    public static DecorShop Build(World world, DecorSheet sheet, ItemKinds kinds, ProgressManager? chain, Func<string, IntVariable> counterFor)
+    public static DecorShop Build(World world, DecorSheet sheet, PickableDefinition cash, ProgressManager? chain, Func<string, IntVariable> counterFor)
     {
         world.BeginConstruction();
         try
@@ -23,11 +24,11 @@ public static class DecorShopFactory
             PurchaseRecord.Of(world);
             var root = world.CreateObject(ObjectName);
             var shop = root.AddComponent<DecorShop>();
-            shop.Configure(chain);
+            shop.Configure(chain != null ? () => !chain.IsDestroyed && chain.HasStarted && chain.IsComplete : static () => true);
             foreach (var line in sheet.Lines)
             {
                 var pad = PadFactory.BuildUpgrader(world, line.Name, line.Position,
-                    new PadSettings(kinds.Cash, DecorPrices.Next(line, 0), PadSpendingSeconds, Ease.Linear, WorkMultipleTimes: true), root.Transform);
+                    new PadSettings(cash, DecorPrices.Next(line, 0), PadSpendingSeconds, Ease.Linear, WorkMultipleTimes: true), root.Transform);
                 pad.GameObject.SetActive(false);
                 shop.AddLine(line, pad, counterFor(sheet.SaveId(line)));
             }
