@@ -11,6 +11,10 @@ public enum JobType
     PBox2DriveThru = 2,
     /// <summary>Cleans dirty tables; the only kind that hears the tables' cleaning requests.</summary>
     TrashCleaning = 3,
+    /// <summary>Carries herbs from a planter of the kitchen garden to the herb table.</summary>
+    Herbs2HerbTable = 4,
+    /// <summary>Carries garden pizzas from the herb table to the garden window.</summary>
+    Garden2Window = 5,
 }
 
 /// <summary>

@@ -31,10 +31,11 @@ public sealed class FetchPizzasRule : IAutoplayRule
         _view = view;
         var kinds = view.Kinds;
         if (kinds == null) return false;
-        if (TryKind(view, kinds.Pizza, out target) || TryKind(view, kinds.PizzaBox, out target)) return true;
-        // The kitchen garden: its topped pizzas first (they pay most), then its herbs.
+        // The kitchen garden's topped pizzas before anything (they pay most), its herbs after the pizzas and boxes.
         var garden = HerbGarden.Instance(view.World);
-        return garden != null && (TryKind(view, garden.toppedPizza, out target) || TryKind(view, garden.herb, out target));
+        if (garden != null && TryKind(view, garden.toppedPizza, out target)) return true;
+        if (TryKind(view, kinds.Pizza, out target) || TryKind(view, kinds.PizzaBox, out target)) return true;
+        return garden != null && TryKind(view, garden.herb, out target);
     }
 
     private bool TryKind(AutoplayView view, PickableDefinition? kind, out AutoplayTarget target)

@@ -10,10 +10,11 @@ namespace Hollowpine;
 
 /// <summary>
 /// The herb table: a pale green prep table with a cutting board, herb jars and a chalk board above
-/// that counts down what the next pizza still needs. Carriers leave plain pizzas and herbs on its
-/// orange spot (left, in front); when a recipe's counts are met the topped pizza appears on the board
-/// at its right, where carriers pick it up from the blue spot. The pizza is asked for first, then the
-/// herbs. The board shows a plain pizza, basil and the garden pizza. Its front faces +Z.
+/// that counts down what the next pizza still needs. Carriers leave herbs (and, where the recipe asks for
+/// one, a plain pizza) on its orange spot (left, in front); when a recipe's counts are met the topped
+/// pizza appears on the board at its right, where carriers pick it up from the blue spot. A pizza is
+/// asked for before the herbs; with <c>pizzas</c> 0 the table tops a flatbread of its own and takes
+/// herbs only. Its front faces +Z.
 /// </summary>
 public static class HerbTableFactory
 {
@@ -54,7 +55,9 @@ public static class HerbTableFactory
             {
                 Ruleset = new MultipleConditionRuleset
                 {
-                    Inputs = new[] { new PickableDefinitionCountPair(pizza, pizzas), new PickableDefinitionCountPair(herb, herbs) },
+                    Inputs = pizzas > 0
+                        ? new[] { new PickableDefinitionCountPair(pizza, pizzas), new PickableDefinitionCountPair(herb, herbs) }
+                        : new[] { new PickableDefinitionCountPair(herb, herbs) },
                     Output = new PickableDefinitionCountPair(toppedPizza, 1),
                 },
                 RowColumnHeight = OutputGrid,
@@ -72,11 +75,13 @@ public static class HerbTableFactory
 
             var monitor = root.AddComponent<MultipleConditionMonitor>();
             monitor._pickableTransformerMultipleCondition = station;
-            monitor._inputs = new[]
-            {
-                MonitorLine(world, root.Transform, "PizzaLine", -0.7f, static (w, t) => ItemLooks.BuildPizza(w, t)),
-                MonitorLine(world, root.Transform, "HerbLine", 0f, OrchardKinds.BuildBasil),
-            };
+            monitor._inputs = pizzas > 0
+                ? new[]
+                {
+                    MonitorLine(world, root.Transform, "PizzaLine", -0.7f, static (w, t) => ItemLooks.BuildPizza(w, t)),
+                    MonitorLine(world, root.Transform, "HerbLine", 0f, OrchardKinds.BuildBasil),
+                }
+                : new[] { MonitorLine(world, root.Transform, "HerbLine", -0.5f, OrchardKinds.BuildBasil) };
             monitor._output = MonitorLine(world, root.Transform, "ToppedLine", 0.7f, OrchardKinds.BuildGardenPizza);
             return new HerbTableStation(root, station, dropOff, pickUp);
         }
