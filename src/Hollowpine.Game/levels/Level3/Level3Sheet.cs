@@ -174,20 +174,20 @@ public static class Level3Sheet
     /// </summary>
     public static readonly IReadOnlyList<ChainPadSheet> Chain = new[]
     {
-        Pad("Unlock Table", TableAt("Table 2"), 40, "Table 2"),
-        Pad("Unlock Table 2", TableAt("Table 3"), 55, "Table 3"),
-        Pad("Unlock Oven", new Vector3(-3.5f, 0f, 5.4f), 75, "Oven 2"),
-        Pad("Plant Herb Planter", new Vector3(8.6f, 0f, 3.0f), 100, FirstPlanter),
-        Pad("Unlock Herb Table", new Vector3(7f, 0f, 5.4f), 135, HerbTableId, PlanterUpgradePad),
-        Pad("Open Garden Window", new Vector3(-10.2f, 0f, -0.1f), 180, GardenWindowId),
-        Pad("Unlock Oven 2", new Vector3(-8f, 0f, 5.4f), 240, "Oven 3"),
-        Pad("Plant Herb Planter 2", new Vector3(8.6f, 0f, -1.0f), 320, "Herb Planter 2"),
-        Pad("Unlock Table 3", TableAt("Table 4"), 425, "Table 4"),
-        Pad("Unlock Big Table", TableAt("Big Table"), 565, "Big Table"),
-        Pad("Unlock Table 4", TableAt("Table 5"), 760, "Table 5"),
-        Pad("Unlock Bin", new Vector3(-10.2f, 0f, -6f), 1010, SecondBinId),
-        Pad("Plant Herb Planter 3", new Vector3(8.6f, 0f, -5.0f), 1350, "Herb Planter 3"),
-        Pad("Unlock Table 5", TableAt("Table 6"), 1800, "Table 6"),
+        Pad("Unlock Table", TableAt("Table 2"), 30, "Table 2"),
+        Pad("Unlock Table 2", TableAt("Table 3"), 40, "Table 3"),
+        Pad("Unlock Oven", new Vector3(-3.5f, 0f, 5.4f), 55, "Oven 2"),
+        Pad("Plant Herb Planter", new Vector3(8.6f, 0f, 3.0f), 75, FirstPlanter),
+        Pad("Unlock Herb Table", new Vector3(7f, 0f, 5.4f), 100, HerbTableId, PlanterUpgradePad),
+        Pad("Open Garden Window", new Vector3(-10.2f, 0f, -0.1f), 135, GardenWindowId),
+        Pad("Unlock Oven 2", new Vector3(-8f, 0f, 5.4f), 180, "Oven 3"),
+        Pad("Plant Herb Planter 2", new Vector3(8.6f, 0f, -1.0f), 240, "Herb Planter 2"),
+        Pad("Unlock Table 3", TableAt("Table 4"), 320, "Table 4"),
+        Pad("Unlock Big Table", TableAt("Big Table"), 425, "Big Table"),
+        Pad("Unlock Table 4", TableAt("Table 5"), 565, "Table 5"),
+        Pad("Unlock Bin", new Vector3(-10.2f, 0f, -6f), 760, SecondBinId),
+        Pad("Plant Herb Planter 3", new Vector3(8.6f, 0f, -5.0f), 1010, "Herb Planter 3"),
+        Pad("Unlock Table 5", TableAt("Table 6"), 1350, "Table 6"),
     };
 
     public static readonly IReadOnlyList<UpgradePadSheet> UpgradePads = new[]
