@@ -210,6 +210,9 @@ public static class Level3Sheet
 
     public static string SaveId(string name) => SavePrefix + name;
 
+    /// <summary>The position in the chain of the pad named <paramref name="name"/>, or −1.</summary>
+    public static int ChainIndexOf(string name) => SheetLookups.IndexOf(Chain, name);
+
     private static Vector3 TableAt(string id) => SheetLookups.TablePosition(Tables, id);
 
     private static ChainPadSheet Pad(string name, Vector3 position, int price, params string[] opens) =>
