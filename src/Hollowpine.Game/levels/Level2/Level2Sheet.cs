@@ -168,9 +168,9 @@ public static class Level2Sheet
     /// </summary>
     public static readonly DecorSheet Decor = new(SavePrefix, new[]
     {
-        new DecorLineSheet(DecorKind.Walls, "Paint the Walls", new Vector3(-1.5f, 0f, -4.6f), FirstPrice: 700, Growth: 1.35f, TopPrice: 2600),
+        new DecorLineSheet(DecorKind.Walls, "Paint the Walls", new Vector3(-1.5f, 0f, -3.9f), FirstPrice: 700, Growth: 1.35f, TopPrice: 2600),
         new DecorLineSheet(DecorKind.Floor, "Lay a New Floor", new Vector3(1.5f, 0f, -2.2f), FirstPrice: 850, Growth: 1.35f, TopPrice: 2800),
-        new DecorLineSheet(DecorKind.Tables, "Dress the Tables", new Vector3(-2f, 0f, -0.2f), FirstPrice: 600, Growth: 1.35f, TopPrice: 2400),
+        new DecorLineSheet(DecorKind.Tables, "Dress the Tables", new Vector3(-2.2f, 0f, -1.3f), FirstPrice: 600, Growth: 1.35f, TopPrice: 2400),
         new DecorLineSheet(DecorKind.Uniforms, "New Uniforms", new Vector3(3.4f, 0f, 3.6f), FirstPrice: 500, Growth: 1.35f, TopPrice: 2200),
     });
 

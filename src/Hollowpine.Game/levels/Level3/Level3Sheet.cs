@@ -120,21 +120,24 @@ public static class Level3Sheet
             MoveSeconds: 2.5f, MinOrder: 1, MaxOrder: 4),
         NotesPerPizza: 3);
 
-    /// <summary>The dining room: tables along the front wall and the left of the room, and a big one by the door, left of the queue.</summary>
+    /// <summary>
+    /// The dining room: tables along the front wall and the left wall, round an open middle, so that a served
+    /// customer walks from the counter to any seat without passing another table; a big one by the door,
+    /// left of the queue.
+    /// </summary>
     public static readonly IReadOnlyList<TableSheet> Tables = new[]
     {
-        new TableSheet(FirstTable, new Vector3(-4.25f, 0f, -2.25f), Yaw: 0f, Seats: 2, EatSeconds: 5f),
+        new TableSheet(FirstTable, new Vector3(-7.25f, 0f, -1.25f), Yaw: 90f, Seats: 2, EatSeconds: 5f),
         new TableSheet("Table 2", new Vector3(-1.25f, 0f, -7.75f), Yaw: 0f, Seats: 2, EatSeconds: 5f),
         new TableSheet("Table 3", new Vector3(-4.25f, 0f, -7.75f), Yaw: 0f, Seats: 2, EatSeconds: 5f),
         new TableSheet("Table 4", new Vector3(-7.25f, 0f, -7.75f), Yaw: 0f, Seats: 2, EatSeconds: 5f),
         new TableSheet("Table 5", new Vector3(-7.25f, 0f, -4.25f), Yaw: 90f, Seats: 2, EatSeconds: 5f),
-        new TableSheet("Table 6", new Vector3(-7.25f, 0f, -1.25f), Yaw: 90f, Seats: 2, EatSeconds: 5f),
         new TableSheet("Big Table", new Vector3(2.75f, 0f, -7.75f), Yaw: 0f, Seats: 4, EatSeconds: 5f),
     };
 
     public static readonly IReadOnlyList<BinSheet> Bins = new[]
     {
-        new BinSheet(BinId, new Vector3(-11.35f, 0f, 3.6f), Yaw: 90f),
+        new BinSheet(BinId, new Vector3(-11.35f, 0f, 4.7f), Yaw: 90f),
         new BinSheet(SecondBinId, new Vector3(-11.35f, 0f, -6f), Yaw: 90f),
     };
 
@@ -187,7 +190,6 @@ public static class Level3Sheet
         Pad("Unlock Table 4", TableAt("Table 5"), 565, "Table 5"),
         Pad("Unlock Bin", new Vector3(-10.2f, 0f, -6f), 760, SecondBinId),
         Pad("Plant Herb Planter 3", new Vector3(8.6f, 0f, -5.0f), 1010, "Herb Planter 3"),
-        Pad("Unlock Table 5", TableAt("Table 6"), 1350, "Table 6"),
     };
 
     public static readonly IReadOnlyList<UpgradePadSheet> UpgradePads = new[]
@@ -202,11 +204,27 @@ public static class Level3Sheet
     /// </summary>
     public static readonly DecorSheet Decor = new(SavePrefix, new[]
     {
-        new DecorLineSheet(DecorKind.Walls, "Paint the Walls", new Vector3(-1.5f, 0f, -4.6f), FirstPrice: 900, Growth: 1.35f, TopPrice: 3200),
-        new DecorLineSheet(DecorKind.Floor, "Lay a New Floor", new Vector3(1.5f, 0f, -2.2f), FirstPrice: 1100, Growth: 1.35f, TopPrice: 3400),
-        new DecorLineSheet(DecorKind.Tables, "Dress the Tables", new Vector3(-2f, 0f, -0.2f), FirstPrice: 800, Growth: 1.35f, TopPrice: 3000),
-        new DecorLineSheet(DecorKind.Uniforms, "New Uniforms", new Vector3(3.6f, 0f, 3.4f), FirstPrice: 700, Growth: 1.35f, TopPrice: 2800),
+        new DecorLineSheet(DecorKind.Walls, "Paint the Walls", new Vector3(-1.5f, 0f, -3.9f), FirstPrice: 900, Growth: 1.35f, TopPrice: 3200),
+        new DecorLineSheet(DecorKind.Floor, "Lay a New Floor", new Vector3(1.8f, 0f, -3.9f), FirstPrice: 1100, Growth: 1.35f, TopPrice: 3400),
+        new DecorLineSheet(DecorKind.Tables, "Dress the Tables", new Vector3(8.0f, 0f, -7.6f), FirstPrice: 800, Growth: 1.35f, TopPrice: 3000),
+        new DecorLineSheet(DecorKind.Uniforms, "New Uniforms", new Vector3(6.2f, 0f, -1.4f), FirstPrice: 700, Growth: 1.35f, TopPrice: 2800),
     });
+
+    /// <summary>What the info panel over each station says while the player stands near it: the garden's loop spelled out.</summary>
+    public static readonly IReadOnlyList<StationInfoSheet> StationInfos = new[]
+    {
+        new StationInfoSheet(FirstOven, "Oven", "Bakes pizzas: pick them up here"),
+        new StationInfoSheet("Oven 2", "Oven", "Bakes pizzas: pick them up here"),
+        new StationInfoSheet("Oven 3", "Oven", "Bakes pizzas: pick them up here"),
+        new StationInfoSheet(CounterId, "Counter", "Drop pizzas here; customers pay beside it"),
+        new StationInfoSheet(FirstPlanter, "Herb planter", "Grows basil on its own: pick it up here", 2.4f),
+        new StationInfoSheet("Herb Planter 2", "Herb planter", "Grows basil on its own: pick it up here", 2.4f),
+        new StationInfoSheet("Herb Planter 3", "Herb planter", "Grows basil on its own: pick it up here", 2.4f),
+        new StationInfoSheet(HerbTableId, "Herb table", "2 basil make a garden pizza", 3.1f),
+        new StationInfoSheet(GardenWindowId, "Garden window", "Cars pay 15 for each garden pizza", 3.2f),
+        new StationInfoSheet(BinId, "Bin", "Throw the tables' trash away here", 2.2f),
+        new StationInfoSheet(SecondBinId, "Bin", "Throw the tables' trash away here", 2.2f),
+    };
 
     public static string SaveId(string name) => SavePrefix + name;
 
@@ -226,5 +244,6 @@ public static class Level3Sheet
         Garden = Garden,
         PreviousRestaurantDoor = PreviousRestaurantDoor,
         Decor = Decor,
+        StationInfos = StationInfos,
     };
 }

@@ -13,8 +13,8 @@ public static class DecorStyles
 
     private static readonly DecorStyle[] s_walls =
     {
-        new("Sage", C("#cfe3c4"), C("#4f7d4a"), C("#3a5a36")),
         new("Sky", C("#cfe2f0"), C("#3b6e9e"), C("#2a4e72")),
+        new("Sage", C("#cfe3c4"), C("#4f7d4a"), C("#3a5a36")),
         new("Blush", C("#f4d3cf"), C("#b5523b"), C("#7a3a2a")),
         new("Lavender", C("#ddd3ee"), C("#6a4f9a"), C("#4a3570")),
         new("Butter", C("#f6e7a8"), C("#b08a1e"), C("#7a5e12")),
