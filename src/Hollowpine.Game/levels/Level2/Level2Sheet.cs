@@ -155,11 +155,11 @@ public static class Level2Sheet
     public const string FirstRestaurantDoorId = "First Restaurant Door";
 
     /// <summary>Out in the street right of the customers' way in, where no errand passes, facing the shop: the way to the third restaurant, opened by the chain's last pad.</summary>
-    public static readonly DoorSheet ThirdRestaurantDoor = new(ThirdRestaurantDoorId, new Vector3(10f, 0f, -12.2f), Yaw: 0f,
+    public static readonly DoorSheet ThirdRestaurantDoor = new(ThirdRestaurantDoorId, new Vector3(8.3f, 0f, -12.4f), Yaw: 0f,
         TargetLevel: Level3Sheet.BuildNumber, Sign: "Third Restaurant");
 
-    /// <summary>Out in the street at the left, past the tool stand: the way back to the first restaurant, open from the start.</summary>
-    public static readonly DoorSheet FirstRestaurantDoor = new(FirstRestaurantDoorId, new Vector3(-9.6f, 0f, -11.6f), Yaw: 0f,
+    /// <summary>Out in the street at the far right, beside the door onward, where no errand passes: the way back to the first restaurant, open from the start.</summary>
+    public static readonly DoorSheet FirstRestaurantDoor = new(FirstRestaurantDoorId, new Vector3(11.1f, 0f, -12.4f), Yaw: 0f,
         TargetLevel: 1, Sign: "First Restaurant");
 
     /// <summary>
@@ -217,7 +217,7 @@ public static class Level2Sheet
         Pad("Unlock Big Table 2", TableAt("Big Table 2"), 2450, "Big Table 2"),
         Pad("Unlock Table 5", TableAt("Table 6"), 3400, "Table 6"),
         // The last pad: the door to the third restaurant. Keep it last when adding pads.
-        Pad("Unlock Third Restaurant", new Vector3(9.6f, 0f, -10.3f), 4700, ThirdRestaurantDoorId),
+        Pad("Unlock Third Restaurant", new Vector3(8.3f, 0f, -10.3f), 4700, ThirdRestaurantDoorId),
     };
 
     public static readonly IReadOnlyList<UpgradePadSheet> UpgradePads = new[]

@@ -171,16 +171,16 @@ public static class Level3Sheet
         HireSlotPads: new[] { "Unlock Table", "Unlock Table 2", "Plant Herb Planter", "Open Garden Window" });
 
     /// <summary>
-    /// The chain, in the order it is paid: one new thing at a time, each 1.33 to 1.38 times the price
+    /// The chain, in the order it is paid: one new thing at a time, each 1.33 to 1.43 times the price
     /// before. Seats come first (served customers wait for a seat), then a second oven, then the garden in
     /// its order: a planter and the herb table before the window whose cars take garden pizzas.
     /// </summary>
     public static readonly IReadOnlyList<ChainPadSheet> Chain = new[]
     {
-        Pad("Unlock Table", TableAt("Table 2"), 30, "Table 2"),
-        Pad("Unlock Table 2", TableAt("Table 3"), 40, "Table 3"),
-        Pad("Unlock Oven", new Vector3(-3.5f, 0f, 5.4f), 55, "Oven 2"),
-        Pad("Plant Herb Planter", new Vector3(8.6f, 0f, 3.0f), 75, FirstPlanter),
+        Pad("Unlock Table", TableAt("Table 2"), 25, "Table 2"),
+        Pad("Unlock Table 2", TableAt("Table 3"), 35, "Table 3"),
+        Pad("Unlock Oven", new Vector3(-3.5f, 0f, 5.4f), 50, "Oven 2"),
+        Pad("Plant Herb Planter", new Vector3(8.6f, 0f, 3.0f), 70, FirstPlanter),
         Pad("Unlock Herb Table", new Vector3(7f, 0f, 5.4f), 100, HerbTableId, PlanterUpgradePad),
         Pad("Open Garden Window", new Vector3(-10.2f, 0f, -0.1f), 135, GardenWindowId),
         Pad("Unlock Oven 2", new Vector3(-8f, 0f, 5.4f), 180, "Oven 3"),
