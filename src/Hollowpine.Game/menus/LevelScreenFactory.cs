@@ -1,0 +1,202 @@
+using System.Numerics;
+using Hollowpine.Engine;
+
+namespace Hollowpine;
+
+/// <summary>
+/// Builds the level's screen canvas "LevelCanvas": the floating joystick, the settings button and its
+/// panel (sound and music switches with their volumes, rumble, window mode, frame rate, link buttons,
+/// the publisher's privacy settings, Quit; see <see cref="SettingsList"/>), the no-internet
+/// panel with its retry button, and the background music. Wires them to <paramref name="manager"/>.
+/// Canvas units on a 1080 × 1920 reference; the screen's shape picks the match.
+/// </summary>
+public static class LevelScreenFactory
+{
+    public const float MusicVolume = 0.35f;
+    public const string PausePromptKeyboard = "[P] or [Esc] to resume";
+    public const string PausePromptGamepad = "[Start] or [B] to resume";
+
+    public static LevelScreen Build(World world, GameManager manager, SettingsLinks? links = null, IReadOnlyList<AudioSource>? sfxSources = null)
+    {
+        links ??= SettingsLinks.Default;
+        world.BeginConstruction();
+        try
+        {
+            var canvas = world.Ui.CreateCanvas("LevelCanvas");
+            canvas.SortOrder = 10;
+            var root = canvas.Transform;
+            canvas.GameObject.AddComponent<ScreenResolutionHandler>();
+
+            var joystick = JoystickFactory.Build(world, root);
+            manager.knobJoyStick = joystick.joystickKnob?.GameObject;
+
+            var music = world.CreateObject("Music", root).AddComponent<AudioSource>();
+            music.Clip = MusicLoop.Shared;
+            music.Loop = true;
+            music.Volume = MusicVolume;
+            music.PlayOnEnable = true;
+
+            var settingsButton = UiParts.Button(world, root, "SettingsButton", "", new Vector2(1f, 0f), new Vector2(-30f, 30f),
+                new Vector2(130f, 130f), UiParts.AccentColor, UiSprites.Gear);
+            var (panel, soundToggle, musicToggle) = SettingsPanel(world, root, canvas.GameObject, music, sfxSources, out var linkButtons);
+            settingsButton.Clicked += () =>
+            {
+                joystick.ResetJoyStick();
+                panel.SetActive(true);
+            };
+            var hotkey = canvas.GameObject.AddComponent<SettingsHotkey>();
+            hotkey.panel = panel;
+            hotkey.joystick = joystick;
+            var pause = canvas.GameObject.AddComponent<PauseMenu>();
+            pause.overlay = PausePanel(world, root, pause);
+            pause.joystick = joystick;
+
+            var toggles = canvas.GameObject.AddComponent<AudioToggleController>();
+            toggles.privacyPolicyLink = links.PrivacyPolicy;
+            toggles.moreGamesLink = links.MoreGames;
+            toggles.rateUsLink = links.RateUs;
+            toggles.sfxToggle = soundToggle;
+            toggles.bgMusicToggle = musicToggle;
+            toggles.sfxAudioSources = sfxSources is null ? Array.Empty<AudioSource>() : [.. sfxSources];
+            toggles.bgMusicAudioSource = music;
+            linkButtons[0].Clicked += toggles.PrivacyPolicy;
+            linkButtons[1].Clicked += toggles.MoreGames;
+            linkButtons[2].Clicked += toggles.RateUs;
+            linkButtons[3].Clicked += toggles.GDPRCall;
+
+            CashCounter(world, root);
+
+            var internet = InternetPanel(world, root);
+            manager.internetConnectionPanel = internet;
+            return new LevelScreen(canvas, joystick, settingsButton, panel, toggles, internet, music) { PauseMenu = pause };
+        }
+        finally { world.EndConstruction(); }
+    }
+
+    /// <summary>The balance at the top left: a coin and the persisted cash, following its changes.</summary>
+    private static void CashCounter(World world, Transform root)
+    {
+        var pill = UiParts.Rect(world, root, "CashCounter", new Vector2(0f, 0f), new Vector2(30f, 30f), new Vector2(360f, 120f));
+        var back = UiParts.Image(pill, new Color(0f, 0f, 0f, 0.45f), cornerRadius: 60f);
+        back.RaycastTarget = false;
+        var coin = UiParts.Rect(world, pill.Transform, "Coin", new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(92f, 92f));
+        UiParts.Image(coin, Color.FromHex("#ffc83d"), UiSprites.Coin).RaycastTarget = false;
+        var amount = UiParts.Label(world, pill.Transform, "Amount", "0", 72f, Color.White, new Vector2(0f, 0.5f), new Vector2(124f, 0f), new Vector2(220f, 100f));
+        amount.Alignment = UiTextAlignment.Left;
+        amount.RaycastTarget = false;
+        var data = world.GetService<GameData>();
+        if (data == null) return;
+        var monitor = pill.GameObject.AddComponent<Hollowpine.Tillhouse.Monitors.IntVariableMonitor>();
+        monitor.MonitorVariable = data.Cash;
+        monitor.MonitorText = amount;
+    }
+
+    private static (GameObject Panel, UiToggle Sound, UiToggle Music) SettingsPanel(World world, Transform root, GameObject host, AudioSource music, IReadOnlyList<AudioSource>? sfxSources, out UiButton[] linkButtons)
+    {
+        var panel = UiParts.Fill(world, root, "SettingsPanel");
+        UiParts.Image(panel, UiParts.DimColor);
+        var window = UiParts.Rect(world, panel.Transform, "Window", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860f, 400f));
+        UiParts.Image(window, UiParts.PanelColor, cornerRadius: 48f);
+        var w = window.Transform;
+        UiParts.Label(world, w, "Title", "Settings", 84f, UiParts.TextColor, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(600f, 110f));
+        var panelObject = panel.GameObject;
+        // The settings' own components sit on the always-shown canvas (host): they apply what is stored
+        // from the level's start, whether or not the window is ever opened.
+        var list = panelObject.AddComponent<SettingsList>();
+        list.window = window;
+
+        var sound = SettingsRows.Volume(world, list, "SoundRow", "SoundToggle", UiSprites.Sound);
+        var soundVolume = host.AddComponent<VolumeSetting>();
+        soundVolume.preferenceKey = VolumeSetting.SoundKey;
+        soundVolume.slider = sound.Slider;
+        soundVolume.percent = sound.Percent;
+        if (sfxSources != null) soundVolume.sources = [.. sfxSources];
+        var musicRow = SettingsRows.Volume(world, list, "MusicRow", "MusicToggle", UiSprites.Music);
+        var musicVolume = host.AddComponent<VolumeSetting>();
+        musicVolume.preferenceKey = VolumeSetting.MusicKey;
+        musicVolume.slider = musicRow.Slider;
+        musicVolume.percent = musicRow.Percent;
+        musicVolume.sources = [music];
+
+        var rumble = SettingsRows.Switch(world, list, "RumbleToggle");
+        var rumbleSetting = host.AddComponent<RumbleSetting>();
+        rumbleSetting.toggle = rumble.Toggle;
+        rumbleSetting.caption = rumble.Caption;
+        RumbleSetting.Apply(world);
+
+        var windowMode = SettingsRows.Choice(world, list, "WindowModeButton");
+        var windowSetting = host.AddComponent<WindowModeSetting>();
+        windowSetting.button = windowMode.Button;
+        windowSetting.caption = windowMode.Caption;
+        var frameCap = SettingsRows.Choice(world, list, "FrameCapButton");
+        var capSetting = host.AddComponent<FrameCapSetting>();
+        capSetting.button = frameCap.Button;
+        capSetting.caption = frameCap.Caption;
+
+        var links = SettingsRows.Pair(world, list, "LinksRow", ("PrivacyPolicyButton", "Privacy Policy"), ("MoreGamesButton", "More Games"), UiParts.AccentColor, atFoot: true);
+        var links2 = SettingsRows.Pair(world, list, "LinksRow2", ("RateUsButton", "Rate Us"), ("PrivacySettingsButton", "Privacy Settings"), UiParts.AccentColor, atFoot: true);
+        linkButtons = [links.Left, links.Right, links2.Left, links2.Right];
+        var quit = SettingsRows.Button(world, list, "QuitButton", "Quit", Color.FromHex("#8c3a2f"), atFoot: true);
+        quit.Clicked += world.App.Quit;
+
+        var close = UiParts.Button(world, w, "CloseButton", "", new Vector2(1f, 0f), new Vector2(-24f, 24f), new Vector2(110f, 110f),
+            Color.FromHex("#8c7b6b"), UiSprites.Cross);
+        close.Clicked += () => panelObject.SetActive(false);
+        var keys = panelObject.AddComponent<UiPanel>();
+        keys.MainButton = close;
+        keys.CloseButton = close;
+        keys.PausesGame = true;
+        var version = UiParts.Label(world, w, "Version", "Version " + GameVersion.Short, 34f, UiParts.TextColor,
+            new Vector2(0.5f, 1f), new Vector2(0f, -45f), new Vector2(700f, 40f));
+        version.RaycastTarget = false;
+        panelObject.SetActive(false);
+        return (panelObject, sound.Toggle, musicRow.Toggle);
+    }
+
+    /// <summary>The "Paused" panel over everything: a dimmed screen, the word, and a Resume button.</summary>
+    private static GameObject PausePanel(World world, Transform root, PauseMenu menu)
+    {
+        var panel = UiParts.Fill(world, root, "PausePanel");
+        UiParts.Image(panel, new Color(0f, 0f, 0f, 0.7f));
+        var p = panel.Transform;
+        UiParts.Label(world, p, "Title", "Paused", 160f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(0f, -180f), new Vector2(900f, 200f));
+        var hint = UiParts.Label(world, p, "Hint", "", 54f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(0f, 370f), new Vector2(900f, 80f));
+        hint.RaycastTarget = false;
+        var prompt = panel.GameObject.AddComponent<DevicePrompt>();
+        prompt.label = hint;
+        prompt.keyboard = PausePromptKeyboard;
+        prompt.gamepad = PausePromptGamepad;
+        hint.Text = PausePromptKeyboard;
+        var resume = UiParts.Button(world, p, "ResumeButton", "Resume", new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(480f, 140f), UiParts.AccentColor);
+        resume.Clicked += () => menu.SetShown(false);
+        var quit = UiParts.Button(world, p, "QuitButton", "Quit", new Vector2(0.5f, 0.5f), new Vector2(0f, 210f), new Vector2(480f, 120f), Color.FromHex("#8c3a2f"));
+        quit.Clicked += world.App.Quit;
+        var keys = panel.GameObject.AddComponent<UiPanel>();
+        keys.MainButton = resume;
+        keys.CloseButton = resume;
+        keys.PausesGame = true;
+        panel.GameObject.SetActive(false);
+        return panel.GameObject;
+    }
+
+    private static InternetConnectionPanel InternetPanel(World world, Transform root)
+    {
+        var panel = UiParts.Fill(world, root, "NoInternetPanel");
+        UiParts.Image(panel, UiParts.DimColor);
+        var window = UiParts.Rect(world, panel.Transform, "Window", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860f, 640f));
+        UiParts.Image(window, UiParts.PanelColor, cornerRadius: 48f);
+        var w = window.Transform;
+        UiParts.Label(world, w, "Title", "No Internet Connection", 72f, UiParts.TextColor, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(760f, 100f));
+        UiParts.Label(world, w, "Message", "Please check your connection and try again.", 50f, UiParts.TextColor,
+            new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(720f, 160f));
+        var retry = UiParts.Button(world, w, "RetryButton", "Retry", new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(420f, 120f), UiParts.AccentColor);
+        var component = panel.GameObject.AddComponent<InternetConnectionPanel>();
+        retry.Clicked += component.CheckInternet;
+        // Only being online closes it: Enter and Esc both try again.
+        var keys = panel.GameObject.AddComponent<UiPanel>();
+        keys.MainButton = retry;
+        keys.CloseButton = retry;
+        panel.GameObject.SetActive(false);
+        return component;
+    }
+}
