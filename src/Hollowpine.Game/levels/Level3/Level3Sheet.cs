@@ -199,15 +199,15 @@ public static class Level3Sheet
 
     /// <summary>
     /// What is on sale once the chain is done: the walls, the floor, the tables' linen and the staff's
-    /// uniforms, each pad by the part of the shop it changes; prices start near a minute's earnings of the
-    /// finished greenhouse and never pass about three.
+    /// uniforms; prices start near a minute's earnings of the finished greenhouse (about 11 cash a second,
+    /// measured by autoplay) and never pass about three and a half.
     /// </summary>
     public static readonly DecorSheet Decor = new(SavePrefix, new[]
     {
-        new DecorLineSheet(DecorKind.Walls, "Paint the Walls", new Vector3(-1.5f, 0f, -3.9f), FirstPrice: 900, Growth: 1.35f, TopPrice: 3200),
-        new DecorLineSheet(DecorKind.Floor, "Lay a New Floor", new Vector3(1.8f, 0f, -3.9f), FirstPrice: 1100, Growth: 1.35f, TopPrice: 3400),
-        new DecorLineSheet(DecorKind.Tables, "Dress the Tables", new Vector3(8.0f, 0f, -7.6f), FirstPrice: 800, Growth: 1.35f, TopPrice: 3000),
-        new DecorLineSheet(DecorKind.Uniforms, "New Uniforms", new Vector3(6.2f, 0f, -1.4f), FirstPrice: 700, Growth: 1.35f, TopPrice: 2800),
+        new DecorLineSheet(DecorKind.Walls, "Paint the Walls", new Vector3(-1.5f, 0f, -3.9f), FirstPrice: 900, Growth: 1.35f, TopPrice: 2400),
+        new DecorLineSheet(DecorKind.Floor, "Lay a New Floor", new Vector3(1.8f, 0f, -3.9f), FirstPrice: 1100, Growth: 1.35f, TopPrice: 2600),
+        new DecorLineSheet(DecorKind.Tables, "Dress the Tables", new Vector3(8.0f, 0f, -7.6f), FirstPrice: 800, Growth: 1.35f, TopPrice: 2200),
+        new DecorLineSheet(DecorKind.Uniforms, "New Uniforms", new Vector3(6.2f, 0f, -1.4f), FirstPrice: 700, Growth: 1.35f, TopPrice: 2000),
     });
 
     /// <summary>What the info panel over each station says while the player stands near it: the garden's loop spelled out.</summary>
