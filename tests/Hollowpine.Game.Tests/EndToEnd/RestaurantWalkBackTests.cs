@@ -1,3 +1,4 @@
+using System.Numerics;
 using Hollowpine.Engine;
 using Hollowpine.Game.Tests.Core;
 
@@ -41,6 +42,20 @@ public class RestaurantWalkBackTests
         world.App.Preferences.Save();
     }
 
+    private static readonly Vector2 PressPoint = new(640f, 480f);
+
+    /// <summary>Taps the button under the pilot's press point while it is an offer popup's "Later" button.</summary>
+    private static void DismissOffer(LevelRun run)
+    {
+        for (int i = 0; i < 3 && run.World.Ui.RaycastUi(PressPoint)?.GameObject.Name == "LaterButton"; i++)
+        {
+            run.World.Input.SetPointer(PressPoint, true);
+            run.World.Tick(JoystickPilot.Frame);
+            run.World.Input.SetPointer(PressPoint, false);
+            run.Pilot.WaitUntil(() => false, 0.5f);
+        }
+    }
+
     private static bool WaitForRestaurant(LevelRun run, int level) =>
         run.Pilot.WaitUntil(() => run.World.ActiveScene.BuildIndex == level && run.World.FindObjectOfType<ProgressManager>() is { HasStarted: true }, 20f);
 
@@ -71,8 +86,10 @@ public class RestaurantWalkBackTests
         Assert.Equal(DecorPrices.Next(FirstWalls, 2), shop.Pads.First(p => p.Name == FirstWalls.Name).RequiredResource);
         Assert.Equal(3, run.World.FindObjectOfType<PizzaEmployeesManager>()!.hiredEmployeesList.Count);
 
-        // Back through its door onward (the door's own call, as its trigger makes it).
-        run.Station(Level1Sheet.SecondRestaurantDoorId).GetComponent<LevelSwitch>()!.Switch();
+        // An offer popup may greet the player on arriving; a tap on its "Later" button puts it away, as a person would.
+        DismissOffer(run);
+        var pilot = new JoystickPilot(run.World, run.World.Find("Player")!.Transform);
+        pilot.WalkPath(0.2f, 40f, Level1Sheet.SecondRestaurantDoor.Position);
         Assert.True(WaitForRestaurant(run, Level2Sheet.BuildNumber));
         Assert.Equal((4, 2, 2), (data.ShopProgressLevel.RuntimeValue, data.CanHireEmployees.RuntimeValue, data.EmployeesHired.RuntimeValue));
         Assert.Equal(Level2Sheet.Chain[4].Name, run.World.FindObjectOfType<ProgressManager>()!.CurrentUnlocker!.Name);
