@@ -104,6 +104,15 @@ public sealed class QVRatePopup : Component
         onComplete?.Invoke(false);
     }
 
-    /// <summary>Opens the store page when one is configured; false when there is none or it could not be opened.</summary>
-    public bool OpenStorePage() => storePage.Length > 0 && World.App.OpenUrl(storePage);
+    /// <summary>
+    /// Opens the store page when one is configured, telling the player on the scene's link notice what
+    /// became of it (its address shown when it could not be opened); false when there is none or it was not opened.
+    /// </summary>
+    public bool OpenStorePage()
+    {
+        if (storePage.Length == 0) return false;
+        bool opened = World.App.OpenUrl(storePage);
+        World.FindObjectOfType<LinkNotice>(includeInactive: true)?.Show(storePage, opened);
+        return opened;
+    }
 }
