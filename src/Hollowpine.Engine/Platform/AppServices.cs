@@ -14,7 +14,7 @@ public sealed class AppServices
     private readonly World _world;
     private string _dataFolder = Path.Combine(Path.GetTempPath(), "hollowpine-" + Guid.NewGuid().ToString("N")[..12]);
     private Preferences? _preferences;
-    private NetworkReachability _reachability = NetworkReachability.ViaLocalNetwork;
+    private NetworkReachability _reachability = NetworkReachability.OwnServicesOnly;
 
     internal AppServices(World world) => _world = world;
     public World World => _world;
@@ -83,7 +83,10 @@ public sealed class AppServices
 
     // ---------------------------------------------------------------- network and links
 
-    /// <summary>The device's reachability as the host reports it (a local state; nothing is sent). Default: local network.</summary>
+    /// <summary>
+    /// The device's reachability as the host reports it (a local state; nothing is sent). Default: the
+    /// game's own services only (no host checks the machine's connection, and the game needs none).
+    /// </summary>
     public NetworkReachability Reachability
     {
         get => _reachability;
@@ -101,12 +104,13 @@ public sealed class AppServices
         }
     }
 
-    /// <summary>Where checked links go; null (the headless default) only logs them.</summary>
+    /// <summary>Where checked links go; null (the headless default): nothing here can open a link, and <see cref="OpenUrl"/> says so.</summary>
     public IUrlOpener? UrlOpener { get; set; }
 
     /// <summary>
     /// Opens an http, https or mailto link through <see cref="UrlOpener"/>, as its escaped absolute form.
-    /// Any other link is refused with a warning. False when refused or when the opener failed (logged).
+    /// Any other link is refused with a warning. False when refused, when there is no opener, or when the
+    /// opener failed (logged): true only for a link handed to the system.
     /// </summary>
     public bool OpenUrl(string? url)
     {
@@ -118,8 +122,8 @@ public sealed class AppServices
         var opener = UrlOpener;
         if (opener == null)
         {
-            _world.Log.Info($"Open link: {normalized}");
-            return true;
+            _world.Log.Info($"No link opener on this machine; not opened: {normalized}");
+            return false;
         }
         try
         {
@@ -140,10 +144,27 @@ public sealed class AppServices
 
     public Haptics Haptics { get; } = new();
 
+    // ---------------------------------------------------------------- window
+
+    /// <summary>How the game's window is shown; the player's choice, applied by a windowed host. Default windowed.</summary>
+    public WindowMode WindowMode { get; set; } = WindowMode.Windowed;
+
+    /// <summary>
+    /// The player's frame cap; a windowed host applies it over <see cref="TargetFrameRate"/>. Null (the
+    /// default) leaves the frame rate to <see cref="TargetFrameRate"/>.
+    /// </summary>
+    public FrameCap? FrameCap { get; set; }
+
     // ---------------------------------------------------------------- pause and quit
 
     public bool IsPaused { get; private set; }
     public bool HasQuit { get; private set; }
+
+    /// <summary>Set by <see cref="Quit"/>: the host ends the run after this frame, as closing the window does (the game saves then).</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to end the run (a Quit button); nothing happens at once.</summary>
+    public void Quit() => QuitRequested = true;
 
     /// <summary>Raised with true when the application goes to the background, false when it comes back.</summary>
     public event Action<bool>? Paused;
