@@ -7,14 +7,24 @@ namespace Hollowpine.Engine;
 /// toward <see cref="MinFontSize"/> until the lines fit the rectangle. Text may overflow the
 /// rectangle; it is not clipped. The layout pass works out <see cref="Lines"/> and
 /// <see cref="FittedFontSize"/> with <see cref="UiSystem.MeasureText"/>, again only when an input changed.
+/// A word that changes often (a balance, a count) is best written with <see cref="SetText"/> or
+/// <see cref="SetNumber"/>: it is kept in the label's own character buffer and laid out, measured and
+/// drawn from there, so a new value makes no string.
 /// </summary>
 public sealed class UiText : UiElement
 {
     private readonly List<string> _lines = new();
     private char[]? _wrap;
     private string _text = "";
+    // A single word written into the label's own buffer (see SetText); while set, _text is unused.
+    private char[]? _chars;
+    private int _charCount;
+    private bool _fromChars, _charLine;
+    private string? _charString; // the buffer as a string, made only when Text or Lines is asked for
+    private List<string>? _charLines;
+    private int _version;
     // Inputs of the cached line layout.
-    private string? _cText;
+    private int _cVersion = -1;
     private float _cFontSize = -1, _cWidth = -1, _cHeight = -1, _cMin = -1, _cSpacing = -1;
     private bool _cWrap, _cFit;
     private UiTextMeasure? _cMeasure;
@@ -23,14 +33,51 @@ public sealed class UiText : UiElement
 
     public string Text
     {
-        get => _text;
+        get => _fromChars ? _charString ??= new string(_chars!, 0, _charCount) : _text;
         set
         {
             value ??= "";
-            if (_text == value) return;
+            if (!_fromChars && _text == value) return;
+            _fromChars = false;
+            _charString = null;
             _text = value;
+            _version++;
             LayoutInputChanged();
         }
+    }
+
+    /// <summary>The text as characters, without making a string of a buffered word.</summary>
+    public ReadOnlySpan<char> TextSpan => _fromChars ? _chars.AsSpan(0, _charCount) : _text.AsSpan();
+
+    /// <summary>
+    /// Sets the text from characters. A single word (no space, no line break) is copied into the label's
+    /// own buffer, which grows once to the longest word and is reused, so no string is made; any other
+    /// text is kept as a string like <see cref="Text"/>. An unchanged text changes nothing.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> value)
+    {
+        if (value.SequenceEqual(TextSpan)) return;
+        if (value.Length == 0 || value.IndexOfAny(' ', '\n') >= 0)
+        {
+            Text = new string(value);
+            return;
+        }
+        if (_chars == null || _chars.Length < value.Length) _chars = new char[Math.Max(16, value.Length)];
+        value.CopyTo(_chars);
+        _charCount = value.Length;
+        _fromChars = true;
+        _charString = null;
+        _text = "";
+        _version++;
+        LayoutInputChanged();
+    }
+
+    /// <summary>Shows a whole number in the invariant form (digits, a leading minus) from the label's buffer.</summary>
+    public void SetNumber(long value)
+    {
+        Span<char> digits = stackalloc char[20];
+        value.TryFormat(digits, out int written, default, System.Globalization.CultureInfo.InvariantCulture);
+        SetText(digits[..written]);
     }
 
     private float _fontSize = 36f, _minFontSize = 12f, _lineSpacing = 1.15f;
@@ -47,14 +94,34 @@ public sealed class UiText : UiElement
     /// <summary>Colour of a thin outline drawn around the glyphs, or null for none.</summary>
     public Color? OutlineColor { get; set; }
 
-    public IReadOnlyList<string> Lines => _lines;
+    /// <summary>The laid-out lines as strings (a buffered word is made a string when asked for here).</summary>
+    public IReadOnlyList<string> Lines
+    {
+        get
+        {
+            if (!_charLine) return _lines;
+            _charLines ??= new List<string>(1);
+            _charLines.Clear();
+            _charLines.Add(Text);
+            return _charLines;
+        }
+    }
+
+    /// <summary>How many lines the layout made.</summary>
+    public int LineCount => _charLine ? 1 : _lines.Count;
+
+    /// <summary>One laid-out line, as characters.</summary>
+    public ReadOnlySpan<char> Line(int index) => _charLine
+        ? (index == 0 ? _chars.AsSpan(0, _charCount) : throw new ArgumentOutOfRangeException(nameof(index)))
+        : _lines[index].AsSpan();
+
     public float FittedFontSize { get; private set; }
 
     /// <summary>Colour with the canvas groups' alpha applied.</summary>
     public Color DisplayColor => Color with { A = Color.A * GroupAlpha };
 
     /// <summary>Height of the laid-out block: one font size plus a line step per further line.</summary>
-    public float BlockHeight => _lines.Count == 0 ? 0f : FittedFontSize * (1f + (_lines.Count - 1) * LineSpacing);
+    public float BlockHeight => LineCount == 0 ? 0f : FittedFontSize * (1f + (LineCount - 1) * LineSpacing);
 
     internal override void AfterLayout(UiSystem ui) => Layout(ui.MeasureText ?? UiSystem.ApproximateMeasure);
 
@@ -64,12 +131,31 @@ public sealed class UiText : UiElement
         float width = LocalSize.X, height = LocalSize.Y;
         float size = FontSize > 0 ? FontSize : 0f;
         float min = MathF.Max(0f, MathF.Min(MinFontSize, size));
-        if (ReferenceEquals(_cText, _text) && _cFontSize == size && _cWidth == width && _cHeight == height
+        if (_cVersion == _version && _cFontSize == size && _cWidth == width && _cHeight == height
             && _cWrap == WordWrap && _cFit == AutoFit && _cMin == min && _cSpacing == LineSpacing
             && ReferenceEquals(_cMeasure, measure))
             return;
-        _cText = _text; _cFontSize = size; _cWidth = width; _cHeight = height;
+        _cVersion = _version; _cFontSize = size; _cWidth = width; _cHeight = height;
         _cWrap = WordWrap; _cFit = AutoFit; _cMin = min; _cSpacing = LineSpacing; _cMeasure = measure;
+        _charLine = false;
+        if (_fromChars)
+        {
+            // One word from the buffer: one line, never wrapped, only fitted.
+            _lines.Clear();
+            _charLine = true;
+            if (AutoFit && !Fits(measure, size, width, height))
+            {
+                float lo = min, hi = size;
+                for (int i = 0; i < 14 && hi - lo > 0.25f; i++)
+                {
+                    float mid = (lo + hi) * 0.5f;
+                    if (Fits(measure, mid, width, height)) lo = mid; else hi = mid;
+                }
+                size = lo;
+            }
+            FittedFontSize = size;
+            return;
+        }
         if (TakeKeptLayout(size, width, height, min, measure)) return;
 
         _madeLines = false;
@@ -137,11 +223,12 @@ public sealed class UiText : UiElement
 
     private bool Fits(UiTextMeasure measure, float size, float width, float height)
     {
-        if (_lines.Count == 0) return true;
-        float block = size * (1f + (_lines.Count - 1) * LineSpacing);
+        int count = LineCount;
+        if (count == 0) return true;
+        float block = size * (1f + (count - 1) * LineSpacing);
         if (block > height + 0.01f) return false;
-        for (int i = 0; i < _lines.Count; i++)
-            if (measure(_lines[i], size) > width + 0.01f) return false;
+        for (int i = 0; i < count; i++)
+            if (measure(Line(i), size) > width + 0.01f) return false;
         return true;
     }
 
