@@ -85,10 +85,24 @@ public sealed class DynamicLevelSystem : Component
     /// <summary>The highest level whose complete panel has been shown, as stored.</summary>
     public int ShownLevel => World.App.Preferences.GetInt(ShownLevelKeyName, 0);
 
-    public string GateKeyName => keyPrefix + FirstTimeCompleteKey;
-    public string FirstLevelUpKeyName => keyPrefix + FirstTimeLevelUpKey;
-    public string ShownLevelKeyName => keyPrefix + ShownLevelKey;
-    public string PaidLevelKeyName => keyPrefix + PaidLevelKey;
+    public string GateKeyName => Keys()[0];
+    public string FirstLevelUpKeyName => Keys()[1];
+    public string ShownLevelKeyName => Keys()[2];
+    public string PaidLevelKeyName => Keys()[3];
+
+    // The prefixed names, made once per prefix.
+    private string[] Keys()
+    {
+        if (_keys == null || _keysPrefix != keyPrefix)
+        {
+            _keysPrefix = keyPrefix;
+            _keys = new[] { keyPrefix + FirstTimeCompleteKey, keyPrefix + FirstTimeLevelUpKey, keyPrefix + ShownLevelKey, keyPrefix + PaidLevelKey };
+        }
+        return _keys;
+    }
+
+    private string[]? _keys;
+    private string? _keysPrefix;
 
     /// <summary>The progress level at which level <paramref name="level"/> (1-based) starts.</summary>
     public int StartOf(int level)
