@@ -198,7 +198,9 @@ public sealed class DynamicLevelSystem : Component
         int reward = PanelReward;
         if (reward <= 0) return false;
         int level = PanelLevel;
-        CashRewards.Grant(World, reward * Math.Max(1, multiplier));
+        int amount = reward * Math.Max(1, multiplier);
+        CashRewards.Grant(World, amount);
+        World.Log.Info($"Level {level} reward paid: {amount}", this);
         if (World.GetService<GameData>()?.SaveManager is { } saves)
         {
             saves.SaveAll();
