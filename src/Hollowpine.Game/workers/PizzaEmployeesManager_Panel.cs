@@ -36,7 +36,7 @@ public sealed partial class PizzaEmployeesManager
     }
 
     /// <summary>The hire row's note while the next hire waits for a pad.</summary>
-    public static string LockNoteFor(string? pad) => pad == null ? "More staff later" : "Opens with “" + pad + "”";
+    public static string LockNoteFor(string? pad) => pad == null ? "More staff later" : "Opens with \"" + pad + "\"";
 
     private int _shownLockLimit = int.MinValue;
 

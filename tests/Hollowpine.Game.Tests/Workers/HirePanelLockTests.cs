@@ -8,8 +8,8 @@ namespace Hollowpine.Game.Tests.Workers;
 public class HirePanelLockTests
 {
     [Theory]
-    [InlineData(1, 1, 0, "Opens with “Unlock Table”")]
-    [InlineData(2, 0, 0, "Opens with “Unlock Packing Table”")]
+    [InlineData(1, 1, 0, "Opens with \"Unlock Table\"")]
+    [InlineData(2, 0, 0, "Opens with \"Unlock Packing Table\"")]
     [InlineData(1, 2, 1, null)]
     [InlineData(2, 3, 1, null)]
     public void A_hire_not_yet_possible_says_which_pad_opens_it_and_offers_no_free_hire(int level, int progress, int canHire, string? note)
