@@ -5,21 +5,21 @@ namespace Hollowpine.Autoplay;
 // Panels: a person taps the panel's answer (pointer down on it, up the next frame). The reward panels
 // are answered at once with their claim, or with the plain button of the pair where no claim shows (the
 // welcome back's "No thanks" after its first offer); any other panel that holds the player (the joystick
-// switched off, or the game paused) left on top for StrayPanelSeconds gets its main button, else its
+// switched off, or the game paused) left on top for StrayPanelFrames gets its main button, else its
 // close button, else it is closed as Esc would. Panels opened by walking onto a spot
 // (the staff desk) are the errands' own and close when the player steps off; advertisement cards are
 // the offers' hand's.
 public sealed partial class AutoplayDriver
 {
     public const string ClaimButtonName = "ClaimButton";
-    /// <summary>Seconds of real time a panel may stay on top before the driver answers it.</summary>
-    public const float StrayPanelSeconds = 4f;
+    /// <summary>Frames a panel may stay on top before the driver answers it (frames, as the clocks stand still while the game is paused).</summary>
+    public const int StrayPanelFrames = 240;
 
     private readonly List<UiButton> _panelButtons = new();
     private bool _panelTapDown;
     private System.Numerics.Vector2 _panelTapAt;
     private UiPanel? _strayPanel;
-    private float _straySeconds;
+    private int _strayFrames;
 
     /// <summary>Panels the driver answered that were neither reward panels nor the offers' hand's.</summary>
     public int StrayPanelsAnswered { get; private set; }
@@ -49,17 +49,16 @@ public sealed partial class AutoplayDriver
         if (top == null || top.IsDestroyed || AdCardShowing() || !HoldsPlayer())
         {
             _strayPanel = null;
-            _straySeconds = 0f;
+            _strayFrames = 0;
             return false;
         }
         if (top != _strayPanel)
         {
             _strayPanel = top;
-            _straySeconds = 0f;
+            _strayFrames = 0;
         }
-        _straySeconds += World.Time.UnscaledDeltaTime;
-        if (_straySeconds < StrayPanelSeconds) return false;
-        _straySeconds = 0f;
+        if (++_strayFrames < StrayPanelFrames) return false;
+        _strayFrames = 0;
         if (OpenedBySpot(top)) return false;
         StrayPanelsAnswered++;
         World.Log.Info($"Autoplay: answering the panel '{top.Name}' left open.", this);

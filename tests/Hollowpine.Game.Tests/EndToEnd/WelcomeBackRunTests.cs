@@ -50,3 +50,25 @@ public class WelcomeBackRunTests
         Assert.True(run.Pilot.WaitUntil(() => SymplePizzaCustomerSystemsManager.CustomersServed(run.World) > served, 120f));
     }
 }
+
+/// <summary>A panel that pauses the game or holds the player, left open in an autoplay run, is answered and the run goes on.</summary>
+public class AutoplayStrayPanelTests
+{
+    [Theory]
+    [InlineData("SettingsPanel")]
+    [InlineData("PausePanel")]
+    public void A_panel_that_pauses_the_game_is_answered_and_the_shop_goes_on(string name)
+    {
+        using var folder = new TempDataFolder();
+        LevelRun.Seed(folder.Path, progressLevel: 2, cash: 30);
+        var run = new LevelRun(folder.Path, autoplay: true);
+        var panel = run.World.FindObjectsOfType<UiPanel>(includeInactive: true).Single(p => p.GameObject.Name == name);
+        panel.GameObject.SetActive(true);
+        run.World.Tick(JoystickPilot.Frame);
+        run.World.Tick(JoystickPilot.Frame);
+        Assert.True(run.World.Time.IsPaused);
+        Assert.True(run.Pilot.WaitUntil(() => !panel.GameObject.ActiveInHierarchy, 10f));
+        int served = SymplePizzaCustomerSystemsManager.CustomersServed(run.World);
+        Assert.True(run.Pilot.WaitUntil(() => SymplePizzaCustomerSystemsManager.CustomersServed(run.World) > served, 120f));
+    }
+}
