@@ -35,11 +35,19 @@ public class RestaurantLevelBarTests
     public static TheoryData<string> Names()
     {
         var data = new TheoryData<string>();
-        foreach (var r in Restaurants.All) data.Add(r.SceneName);
+        foreach (var r in Restaurants.All)
+            if (r.LevelSpans != null) data.Add(r.SceneName);
         return data;
     }
 
     private static RestaurantSheet Named(string name) => Restaurants.All.Single(r => r.SceneName == name);
+
+    [Fact]
+    public void The_first_two_restaurants_have_a_bar()
+    {
+        Assert.Contains(Level1Sheet.Restaurant.SceneName, Names().Select(row => (string)row[0]));
+        Assert.Contains(Level2Sheet.Restaurant.SceneName, Names().Select(row => (string)row[0]));
+    }
 
     [Theory]
     [MemberData(nameof(Names))]
@@ -63,7 +71,7 @@ public class RestaurantLevelBarTests
     public void No_two_restaurants_bars_share_a_preference_key()
     {
         var keys = new List<string>();
-        foreach (var r in Restaurants.All)
+        foreach (var r in Restaurants.All.Where(r => r.LevelSpans != null))
         {
             var world = new World(1);
             var manager = world.CreateObject("GameManager").AddComponent<GameManager>();
