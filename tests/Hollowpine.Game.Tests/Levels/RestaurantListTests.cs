@@ -45,8 +45,8 @@ public class RestaurantLevelBarTests
     [Fact]
     public void The_first_two_restaurants_have_a_bar()
     {
-        Assert.Contains(Level1Sheet.Restaurant.SceneName, Names().Select(row => (string)row[0]));
-        Assert.Contains(Level2Sheet.Restaurant.SceneName, Names().Select(row => (string)row[0]));
+        Assert.NotNull(Level1Sheet.Restaurant.LevelSpans);
+        Assert.NotNull(Level2Sheet.Restaurant.LevelSpans);
     }
 
     [Theory]
