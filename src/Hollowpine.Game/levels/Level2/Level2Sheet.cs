@@ -223,10 +223,11 @@ public static class Level2Sheet
 
     /// <summary>
     /// The level bar: four levels over the chain (the bar starts counting at the first pad, so the spans
-    /// add up to the chain's length less one and the last level completes with its last pad), and the
-    /// cash each complete panel pays, larger than the first restaurant's as its prices are.
+    /// add up to the chain's length less one and the last level completes with its last pad; later pads
+    /// cost more, so later levels span fewer), and the cash each complete panel pays, larger than the first
+    /// restaurant's as its prices are.
     /// </summary>
-    public static readonly IReadOnlyList<int> LevelSpans = new[] { 3, 3, 3, 4 };
+    public static readonly IReadOnlyList<int> LevelSpans = new[] { 4, 3, 3, 3 };
     public static readonly IReadOnlyList<int> LevelRewards = new[] { 80, 160, 300, 500 };
 
     /// <summary>What the info panel over each station says while the player stands near it.</summary>
