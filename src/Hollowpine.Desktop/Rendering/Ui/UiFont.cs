@@ -32,29 +32,11 @@ internal static class UiFont
     /// <summary>Letter spacing for a size: the built-in font needs a little, the TrueType one none.</summary>
     public static float Spacing(float size) => s_isDefault ? size / 10f : 0f;
 
-    public static unsafe float Measure(ReadOnlySpan<char> text, float size)
-    {
-        if (!s_loaded) return UiSystem.ApproximateMeasure(text, size);
-        fixed (byte* utf8 = Utf8(text)) return Raylib.MeasureTextEx(s_font, (sbyte*)utf8, size, Spacing(size)).X;
-    }
+    public static float Measure(ReadOnlySpan<char> text, float size) =>
+        s_loaded ? Utf8Text.Measure(s_font, text, size, Spacing(size)).X : UiSystem.ApproximateMeasure(text, size);
 
-    public static unsafe void Draw(ReadOnlySpan<char> text, Vector2 position, float size, Color color)
-    {
-        fixed (byte* utf8 = Utf8(text)) Raylib.DrawTextEx(s_font, (sbyte*)utf8, position, size, Spacing(size), color);
-    }
-
-    // Text goes to raylib as zero-terminated UTF-8 from one reused buffer (drawing is on one thread),
-    // grown once to the longest line: no string and no native copy per call.
-    private static byte[] s_utf8 = new byte[256];
-
-    private static byte[] Utf8(ReadOnlySpan<char> text)
-    {
-        int most = System.Text.Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
-        if (s_utf8.Length < most) s_utf8 = new byte[Math.Max(most, s_utf8.Length * 2)];
-        int n = System.Text.Encoding.UTF8.GetBytes(text, s_utf8);
-        s_utf8[n] = 0;
-        return s_utf8;
-    }
+    public static void Draw(ReadOnlySpan<char> text, Vector2 position, float size, Color color) =>
+        Utf8Text.Draw(s_font, text, position, size, Spacing(size), color);
 
     /// <summary>Frees the font; call before closing the window.</summary>
     public static void Release()
