@@ -132,7 +132,7 @@ public class SaveRecoveryTests
         using var f = new SaveFixture();
         string damaged = File3(Cash9000, "\"level\":{\"$kind\":\"int\",\"value\":\"two\"}", Tools10);
         f.WriteFile(damaged);
-        Directory.CreateDirectory(f.Folder.TempFile); // no room for the repaired file, as on a full disk
+        f.Manager.WriteStepHook = (_, _) => throw new IOException("No space left on device"); // no room for the repaired file
 
         f.Manager.RestoreAll();
         Assert.Equal(9000, f.Cash.RuntimeValue);
@@ -140,6 +140,7 @@ public class SaveRecoveryTests
         Assert.Equal(damaged, f.ReadFile());
 
         var sceneChange = new SaveFixture(f.Folder);
+        sceneChange.Manager.WriteStepHook = f.Manager.WriteStepHook; // the disk is still full
         sceneChange.Manager.RestoreAll();
         Assert.Equal(9000, sceneChange.Cash.RuntimeValue);
         Assert.Equal(damaged, f.ReadFile());
