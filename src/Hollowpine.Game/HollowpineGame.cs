@@ -13,8 +13,8 @@ public static class HollowpineGame
     public static void RegisterScenes(World world)
     {
         world.Scenes.Register(new SceneDefinition(0, "Boot", BootScene.Build));
-        world.Scenes.Register(new SceneDefinition(1, "Level 1", Level1.Build));
-        world.Scenes.Register(new SceneDefinition(Level2Sheet.BuildNumber, "Level 2", Level2.Build));
+        foreach (var restaurant in Restaurants.All)
+            world.Scenes.Register(new SceneDefinition(restaurant.BuildNumber, restaurant.SceneName, w => RestaurantBuilder.Build(w, restaurant)));
     }
 
     /// <summary>Makes a world for a run and starts it in the boot scene.</summary>

@@ -51,8 +51,40 @@ public sealed class AutoplayView
     /// <summary>The rating popup, shown or not (null in a scene without one).</summary>
     public QVRatePopup? RatePopup { get; private set; }
 
-    /// <summary>Packing tables (the spot where the player stands to pack).</summary>
-    public List<PizzaPackingTable> PackingTables { get; } = new();
+    /// <summary>Every station component the autoplay has rules for (<see cref="IAutoplayStation"/>), in scene order.</summary>
+    public List<IAutoplayStation> Stations { get; } = new();
+
+    private readonly Dictionary<Type, IStationsOfKind> _stationsByKind = new();
+
+    /// <summary>
+    /// The stations of kind <typeparamref name="T"/> in scene order, refreshed with every search. The list is
+    /// made at the first question for a kind and kept; later questions allocate nothing.
+    /// </summary>
+    public List<T> StationsOf<T>() where T : Component, IAutoplayStation
+    {
+        if (_stationsByKind.TryGetValue(typeof(T), out var known)) return ((StationsOfKind<T>)known).List;
+        var kind = new StationsOfKind<T>();
+        kind.Refill(Stations);
+        _stationsByKind.Add(typeof(T), kind);
+        return kind.List;
+    }
+
+    private interface IStationsOfKind
+    {
+        void Refill(List<IAutoplayStation> stations);
+    }
+
+    private sealed class StationsOfKind<T> : IStationsOfKind where T : Component, IAutoplayStation
+    {
+        public List<T> List { get; } = new();
+
+        public void Refill(List<IAutoplayStation> stations)
+        {
+            List.Clear();
+            for (int i = 0; i < stations.Count; i++)
+                if (stations[i] is T station) List.Add(station);
+        }
+    }
 
     /// <summary>Doors to another level.</summary>
     public List<LevelSwitch> Doors { get; } = new();
@@ -126,6 +158,7 @@ public sealed class AutoplayView
         Player = PizzaIsoCharacterController.Instance(_world);
         PlayerInventory = Player?.GetComponent<InventoryManager>();
         _scan.CopyTo(this);
+        foreach (var kind in _stationsByKind.Values) kind.Refill(Stations);
     }
 
     private readonly SceneScan _scan = new();
@@ -137,7 +170,7 @@ public sealed class AutoplayView
         private readonly List<InventoryCollectingZone> _taking = new();
         private readonly List<SpendingPad> _pads = new();
         private readonly List<StartCashCollectorTrigger> _startCash = new();
-        private readonly List<PizzaPackingTable> _packing = new();
+        private readonly List<IAutoplayStation> _stations = new();
         private readonly List<LevelSwitch> _doors = new();
         private readonly List<CashAttractor> _bills = new();
         private QVRatePopup? _ratePopup;
@@ -159,7 +192,7 @@ public sealed class AutoplayView
             _taking.Clear();
             _pads.Clear();
             _startCash.Clear();
-            _packing.Clear();
+            _stations.Clear();
             _doors.Clear();
             _bills.Clear();
             _ratePopup = null;
@@ -190,7 +223,7 @@ public sealed class AutoplayView
                         case InventoryCollectingZone taking when !taking.isCustomerOnly: _taking.Add(taking); break;
                         case SpendingPad pad: _pads.Add(pad); break;
                         case StartCashCollectorTrigger trigger: _startCash.Add(trigger); break;
-                        case PizzaPackingTable table: _packing.Add(table); break;
+                        case IAutoplayStation station: _stations.Add(station); break;
                         case LevelSwitch door: _doors.Add(door); break;
                         case CashAttractor bill when bill.IsActiveAndEnabled: _bills.Add(bill); break;
                         case QVRatePopup popup: _ratePopup = popup; break;
@@ -207,7 +240,7 @@ public sealed class AutoplayView
         // What the walk looks for: objects that carry none of these are passed over without a look at their components.
         private static readonly ComponentFilter s_kinds = new(
             typeof(InventoryFeedingZone), typeof(InventoryCollectingZone), typeof(SpendingPad), typeof(StartCashCollectorTrigger),
-            typeof(PizzaPackingTable), typeof(LevelSwitch), typeof(CashAttractor), typeof(QVRatePopup));
+            typeof(IAutoplayStation), typeof(LevelSwitch), typeof(CashAttractor), typeof(QVRatePopup));
 
         /// <summary>
         /// After objects left the scene list: goes on after the last object walked, if that one is still
@@ -229,7 +262,7 @@ public sealed class AutoplayView
             Fill(view.TakingSpots, _taking);
             Fill(view.Pads, _pads);
             Fill(view.StartCash, _startCash);
-            Fill(view.PackingTables, _packing);
+            Fill(view.Stations, _stations);
             Fill(view.Doors, _doors);
             Fill(view.Bills, _bills);
             if (_ratePopup != null) view.RatePopup = _ratePopup; // the last one found stays known

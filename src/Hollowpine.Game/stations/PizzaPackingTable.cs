@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hollowpine.Autoplay;
 using Hollowpine.Engine;
 using Hollowpine.Tillhouse.Pickables;
 using Hollowpine.Tillhouse.Processors.Spawners;
@@ -17,11 +18,11 @@ namespace Hollowpine;
 /// (tagged "Cashier") has reached it: the trigger then switches itself off, so nothing leaves it again.
 /// Without a stockpiler or a box supply the table logs an error and stays idle.
 /// </summary>
-public sealed class PizzaPackingTable : Component, IPizzaPackingTable
+public sealed class PizzaPackingTable : Component, IPizzaPackingTable, IAutoplayStation
 {
     public const string ScaleUpAnimation = "ScaleUpPB";
     public const string OpenBoxAnimation = "OpenPizzaBox";
-    public const string CashierTag = "Cashier";
+    public const string CashierTag = Tillhouse.Workers.WorkerTemplate.Tag;
     public const string PlayerTag = "Player";
     public const string CashierArrivedLog = "CashierHiredAtPackingTable";
 

@@ -17,6 +17,9 @@ namespace Hollowpine.Tillhouse.Workers;
 public static class WorkerTemplate
 {
     public const string Name = "Employee Worker";
+
+    /// <summary>The staff's tag. A station that reacts to a hired worker (a packing table packs for good once one has reached it) looks for it.</summary>
+    public const string Tag = "Cashier";
     public const float BodyRadius = 0.3f;
     public const float BodyHeight = 1.8f;
     public const float StoppingDistance = 0.1f;
@@ -41,8 +44,7 @@ public static class WorkerTemplate
     private static GameObject Build(World world)
     {
         var root = world.CreateObject(Name);
-        // The shop's staff: a packing table packs for good once one of them has reached it.
-        root.Tag = PizzaPackingTable.CashierTag;
+        root.Tag = Tag;
         WalkerBody.Add(root, BodyRadius, BodyHeight, WalkSpeed, StoppingDistance);
 
         var model = world.CreateObject("Model", root.Transform);

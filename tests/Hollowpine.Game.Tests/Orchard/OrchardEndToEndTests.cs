@@ -15,7 +15,7 @@ public class OrchardEndToEndTests
     /// <summary>A save past the chain's second pad with the back door and the recipe station bought.</summary>
     private static void SeedOrchardOpen(string folder, int cash, OrchardLayout? layout = null, int level = 1)
     {
-        layout ??= OrchardSheet.Level1;
+        layout ??= Level1Sheet.Orchard;
         LevelRun.Seed(folder, progressLevel: layout.OpensAfterChainLevel + 1, cash, level: level);
         var world = new World(1);
         world.App.DataFolder = folder;
@@ -39,7 +39,7 @@ public class OrchardEndToEndTests
     /// <summary>Through the back door, to the nearest plant giving <paramref name="kind"/>, cut until <paramref name="count"/> are held, home by the far portal.</summary>
     private static void Gather(LevelRun run, OrchardLevel orchard, PickableDefinition kind, int count)
     {
-        Assert.True(run.Pilot.WalkPath(0.4f, 30f, OrchardSheet.Entrance));
+        Assert.True(run.Pilot.WalkPath(0.4f, 30f, Level1Sheet.Orchard.Entrance));
         Assert.True(orchard.Generator.HasLevel, "walking through the back door builds the strip");
         GatherableSource? plant = null;
         foreach (var tile in orchard.Generator.InstantiatedLevel)
@@ -135,17 +135,17 @@ public class OrchardEndToEndTests
     public void The_second_restaurant_has_its_own_back_door_to_an_orchard_and_its_pads_are_its_own()
     {
         using var folder = new TempDataFolder();
-        SeedOrchardOpen(folder.Path, cash: 50, OrchardSheet.Level2, Level2Sheet.BuildNumber);
+        SeedOrchardOpen(folder.Path, cash: 50, Level2Sheet.Orchard, Level2Sheet.BuildNumber);
         var run = new LevelRun(folder.Path);
         if (QVManager.Of(run.World) is { } kit) kit.adsManager.InterstitialsAllowed = false;
         var orchard = run.World.GetRequiredService<OrchardLevel>();
-        Assert.Same(OrchardSheet.Level2, orchard.Layout);
+        Assert.Same(Level2Sheet.Orchard, orchard.Layout);
         Assert.True(orchard.BackDoor.ActiveInHierarchy);
-        Assert.Equal(0, run.Data.SidePadDone(OrchardSheet.Level1.SaveId(OrchardSheet.Level1.Pads[0].Name)).RuntimeValue);
+        Assert.Equal(0, run.Data.SidePadDone(Level1Sheet.Orchard.SaveId(Level1Sheet.Orchard.Pads[0].Name)).RuntimeValue);
 
-        Assert.True(run.Pilot.WalkPath(0.4f, 40f, OrchardSheet.Level2.Entrance));
+        Assert.True(run.Pilot.WalkPath(0.4f, 40f, Level2Sheet.Orchard.Entrance));
         Assert.True(orchard.Generator.HasLevel);
-        Assert.True(orchard.Generator.InstantiatedLevel[1].Transform.Position.Z > OrchardSheet.Level2.BackWallZ);
+        Assert.True(orchard.Generator.InstantiatedLevel[1].Transform.Position.Z > Level2Sheet.Orchard.BackWallZ);
         Assert.True(run.Pilot.WalkToward(Portal(orchard).Transform.Position, () => !orchard.Generator.HasLevel, 40f));
         Assert.True(Vector3.Distance(Level2Sheet.Player.Spawn, run.Player.Transform.Position) < 0.6f);
         Assert.Equal(0, run.World.Log.ErrorCount);

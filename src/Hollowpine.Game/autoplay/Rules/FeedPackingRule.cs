@@ -17,7 +17,7 @@ public sealed class FeedPackingRule : IAutoplayRule
         target = default;
         var kinds = view.Kinds;
         if (kinds == null || !view.Carries(kinds.Pizza) || !DriveThruWantsBoxes(view)) return false;
-        var tables = view.PackingTables;
+        var tables = view.StationsOf<PizzaPackingTable>();
         for (int i = 0; i < tables.Count; i++)
         {
             var table = tables[i];
@@ -40,7 +40,7 @@ public sealed class FeedPackingRule : IAutoplayRule
         var driveThru = DriveThruPizzaManager.Instance(view.World);
         if (driveThru is not { carProcessOrder: true } || !driveThru.IsActiveAndEnabled) return false;
         int pipeline = driveThru.window is { } window ? window.UnmodifiedCount + window.ModifiedCount : 0;
-        var tables = view.PackingTables;
+        var tables = view.StationsOf<PizzaPackingTable>();
         for (int i = 0; i < tables.Count; i++)
         {
             var table = tables[i];

@@ -15,7 +15,7 @@ public sealed class PackBoxesRule : IAutoplayRule
         target = default;
         var kinds = view.Kinds;
         if (kinds == null || view.Carries(kinds.PizzaBox)) return false;
-        var tables = view.PackingTables;
+        var tables = view.StationsOf<PizzaPackingTable>();
         for (int i = 0; i < tables.Count; i++)
         {
             var table = tables[i];

@@ -17,13 +17,13 @@ public sealed class GameData
 {
     /// <summary>Unlock pads of every level, by pad id: the cash already paid into each.</summary>
     public static readonly IReadOnlyList<string> UnlockPadIds =
-        Level1Sheet.ChainPadIds.Concat(Level2Sheet.ChainPadIds).Concat(OrchardSheet.PadIds).ToArray();
+        Restaurants.All.SelectMany(r => r.ChainPadIds).Concat(OrchardSheet.PadIds).ToArray();
 
     /// <summary>Pads outside the main chain (the orchard's), by pad id: 1 once paid.</summary>
     public static readonly IReadOnlyList<string> SidePadIds = OrchardSheet.PadIds;
 
     /// <summary>Upgrade pads of every level, by pad id: how many times each was completed.</summary>
-    public static readonly IReadOnlyList<string> UpgradePadIds = Level1Sheet.UpgradePadIds.Concat(Level2Sheet.UpgradePadIds).ToArray();
+    public static readonly IReadOnlyList<string> UpgradePadIds = Restaurants.All.SelectMany(r => r.UpgradePadIds).ToArray();
 
     /// <summary>Item kinds whose items share an upgrade level.</summary>
     public static readonly IReadOnlyList<string> UpgradablePickableIds = new[] { "Pizza" };
@@ -150,7 +150,7 @@ public sealed class GameData
     public IntVariable SidePadDone(string padId) => Get(_sidePads, SidePadPrefix, "Side Pad", nameof(SidePadIds), padId);
 
     /// <summary>Pads in the longest chain of unlocks of any level: the highest shop progress level a save may hold.</summary>
-    public static int LongestChain => Math.Max(Level1Sheet.ChainPadIds.Count, Level2Sheet.ChainPadIds.Count);
+    public static int LongestChain => Restaurants.LongestChain;
 
     private static IntVariable Count(string name, string saveId, int initial) => new(name, saveId, initial) { Min = 0 };
 

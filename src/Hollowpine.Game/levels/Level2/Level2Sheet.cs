@@ -19,15 +19,22 @@ namespace Hollowpine;
 /// the bin (and the food bin), so it earns from the start with the cash brought along; the chain opens the rest. Pad names
 /// are the objectives the player reads; the chain pads' save ids are prefixed with <see cref="SavePrefix"/>,
 /// so they never share a value with the first restaurant's pads of the same name.
+///
+/// The restaurant is <see cref="Restaurant"/>, made of the parts below. It has no starting cash (the
+/// player brings the first restaurant's cash along), no tutorial and no door onward. It has no level
+/// bar, props or info panels yet either: those optional parts are left null for now, not by design.
 /// </summary>
 public static class Level2Sheet
 {
     public const int BuildNumber = 2;
     public const string SavePrefix = "Level2/";
 
+    /// <summary>Where the back door to the orchard stands in the back wall.</summary>
+    public const float BackDoorX = 4.2f;
+
     public static readonly ShopSheet Shop = new(
         Width: 22f, Depth: 18f, BackWallHeight: 1.7f, NearWallHeight: 0.35f, DoorWidth: 3f, DoorX: 6f, KitchenDepth: 5f,
-        OutsideDepth: 4f, NavigationCell: 0.5f, BackDoorX: OrchardSheet.Level2BackDoorX, BackDoorWidth: OrchardSheet.BackDoorWidth);
+        OutsideDepth: 4f, NavigationCell: 0.5f, BackDoorX: BackDoorX, BackDoorWidth: OrchardSheet.BackDoorWidth);
 
     /// <summary>The follow camera's half height in world units: the larger shop is seen from farther.</summary>
     public const float CameraSize = 11.5f;
@@ -39,11 +46,23 @@ public static class Level2Sheet
         SpeedPrices = Level1Sheet.Player.SpeedPrices,
     };
 
+    /// <summary>
+    /// The orchard loop from this restaurant: the back door between the third oven and the fourth one's
+    /// shelf, the stands in the street left of the front door, the recipe station at the kitchen's left
+    /// side, the tip jar behind the counter's cash pile.
+    /// </summary>
+    public static readonly OrchardLayout Orchard = new(SavePrefix, BackDoorX: BackDoorX, BackWallZ: 9f, ReturnPoint: Player.Spawn,
+        ToolStand: new Vector3(-6f, 0f, -11.9f), MarketStall: new Vector3(-1.5f, 0f, -11.9f),
+        RecipeStation: new Vector3(-5.5f, 0f, 3.6f), RecipeStationYaw: 180f, TipJar: new Vector3(-2.4f, 0f, 3.0f), OpensAfterChainLevel: 2);
+
     /// <summary>The advertisement offers, as in the first restaurant; the treasure box appears on the open floor in front of the counter.</summary>
     public static readonly AdOffersSheet AdOffers = Level1Sheet.AdOffers with
     {
         TreasurePlaces = new[] { new Vector3(-1.5f, 0f, -3.5f), new Vector3(3f, 0f, -2.5f), new Vector3(-2.5f, 0f, -5.2f) },
     };
+
+    /// <summary>Side of each table's customer zone: the top and the seats, no more, so that passers-by stay out.</summary>
+    public const float TableZoneSide = 1.5f;
 
     private static readonly RowColumnHeight TwoByTwo = new(2, 2, 3, 0.12f, 0.42f);
 
@@ -183,12 +202,6 @@ public static class Level2Sheet
     /// <summary>The save id of the chain pad named <paramref name="name"/>.</summary>
     public static string SaveId(string name) => SavePrefix + name;
 
-    /// <summary>Save ids of the chain's pads, for the game's list of persisted values.</summary>
-    public static IReadOnlyList<string> ChainPadIds => SaveIds(Chain.Select(p => p.Name));
-
-    /// <summary>Upgrade pads are saved under their own names, which no other level uses.</summary>
-    public static IReadOnlyList<string> UpgradePadIds => UpgradePads.Select(p => p.Name).ToArray();
-
     /// <summary>The position in the chain of the pad named <paramref name="name"/>, or −1.</summary>
     public static int ChainIndexOf(string name) => SheetLookups.IndexOf(Chain, name);
 
@@ -197,5 +210,14 @@ public static class Level2Sheet
     private static ChainPadSheet Pad(string name, Vector3 position, int price, params string[] opens) =>
         SheetLookups.Pad(name, position, price, opens);
 
-    private static string[] SaveIds(IEnumerable<string> names) => names.Select(SaveId).ToArray();
+    /// <summary>The second restaurant, whole: declared last, as it is made of every part above.</summary>
+    public static readonly RestaurantSheet Restaurant = new(BuildNumber, "Level 2", SavePrefix, Shop, Player, AdOffers, Ovens, Counter, Customers,
+        TableZoneSide, Tables, FirstTable, Bins, FoodBin, Staff, Chain, UpgradePads, Orchard)
+    {
+        CameraSize = CameraSize,
+        TableChooser = TableChooser,
+        PackingTable = PackingTable,
+        DriveThru = DriveThru,
+        // No level bar, props or info panels here yet: they are still to come.
+    };
 }

@@ -31,33 +31,9 @@ public static class OrchardSheet
     public const string MarketStallId = "Market Stall";
     public const string TipJarId = "Tip Jar";
 
-    /// <summary>Width of the gap in the back wall that holds the back door, and where each restaurant has it.</summary>
+    /// <summary>Width of the gap in the back wall that holds the back door; each restaurant's sheet says where it is.</summary>
     public const float BackDoorWidth = 1.6f;
-    public const float Level1BackDoorX = 6.9f;
-    public const float Level2BackDoorX = 4.2f;
     public static readonly Vector2 EntranceSize = new(1.5f, 0.8f);
-
-    /// <summary>
-    /// The first restaurant: the back door in the back wall's right corner, the tool stand in the street
-    /// right of the customers' way in, the market stall between the door to the second restaurant and the
-    /// front door, the recipe station in the kitchen between the counter and the third oven, the tip jar
-    /// behind the counter's cash pile.
-    /// </summary>
-    public static readonly OrchardLayout Level1 = new("", BackDoorX: Level1BackDoorX, BackWallZ: 7f, ReturnPoint: Level1Sheet.Player.Spawn,
-        ToolStand: new Vector3(6.7f, 0f, -9.9f), MarketStall: new Vector3(0.9f, 0f, -9.9f),
-        RecipeStation: new Vector3(4.6f, 0f, 2.45f), RecipeStationYaw: 180f, TipJar: new Vector3(-2.1f, 0f, 2.55f), OpensAfterChainLevel: 2);
-
-    /// <summary>
-    /// The second restaurant: the back door between the third oven and the fourth one's shelf, the stands in the
-    /// street left of the front door, the recipe station at the kitchen's left side, the tip jar behind
-    /// the counter's cash pile.
-    /// </summary>
-    public static readonly OrchardLayout Level2 = new(Level2Sheet.SavePrefix, BackDoorX: Level2BackDoorX, BackWallZ: 9f, ReturnPoint: Level2Sheet.Player.Spawn,
-        ToolStand: new Vector3(-6f, 0f, -11.9f), MarketStall: new Vector3(-1.5f, 0f, -11.9f),
-        RecipeStation: new Vector3(-5.5f, 0f, 3.6f), RecipeStationYaw: 180f, TipJar: new Vector3(-2.4f, 0f, 3.0f), OpensAfterChainLevel: 2);
-
-    public static Vector3 Entrance => Level1.Entrance;
-    public static Vector3 StripStart => Level1.StripStart;
 
     /// <summary>The "Home" portal, from the strip's start: to the side of the first tile, off the way in.</summary>
     public static readonly Vector3 HomePortalOffset = new(-2.1f, 0f, 2.4f);
@@ -103,11 +79,8 @@ public static class OrchardSheet
         new StationInfoSheet(TipJarId, "Tip jar", "Fills with tips on its own", 2.2f),
     };
 
-    /// <summary>The first restaurant's orchard pads.</summary>
-    public static IReadOnlyList<ChainPadSheet> Pads => Level1.Pads;
-
-    /// <summary>Save ids of both restaurants' orchard pads.</summary>
-    public static IReadOnlyList<string> PadIds => [.. Level1.PadSaveIds, .. Level2.PadSaveIds];
+    /// <summary>Save ids of every restaurant's orchard pads.</summary>
+    public static IReadOnlyList<string> PadIds => Restaurants.All.SelectMany(r => r.Orchard.PadSaveIds).ToArray();
 }
 
 /// <summary>A gathering tool on sale: its tier (higher preferred), damage per cut, seconds per cut and price.</summary>

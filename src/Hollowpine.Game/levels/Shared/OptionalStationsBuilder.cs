@@ -8,34 +8,28 @@ using Hollowpine.Tillhouse.Processors.Transformers;
 namespace Hollowpine;
 
 /// <summary>
-/// Level 2's stations, built from <see cref="Level2Sheet"/>: the ovens, the counter with its walk-in
-/// customers, the dining tables, the bins, the packing table, the drive-thru, the table chooser and
-/// the upgrade pads. Each is entered in the level's <see cref="LevelOpenings"/> under its id. The
-/// drive-thru opens for serving when its pad is paid (its window grows in; the lane only switches on).
+/// The stations a restaurant may have or not: the packing table, and the drive-thru, which opens for
+/// serving when its pad is paid (its window grows in; the lane only switches on). Each is entered in
+/// the level's <see cref="LevelOpenings"/> under its id.
 /// </summary>
-public static class Level2Stations
+public static class OptionalStationsBuilder
 {
-    public static void Build(World world, ItemKinds kinds, GameData data, GameManager manager, LevelOpenings openings)
+    public static void PackingTable(World world, PackingTableSheet sheet, ItemKinds kinds, LevelOpenings openings)
     {
-        var upgradables = Level1Stations.BuildRestaurant(world, kinds, manager, openings, Level2Sheet.Ovens, Level2Sheet.Counter,
-            Level2Sheet.Customers, Level2Sheet.Tables, Level2Sheet.FirstTable, Level2Sheet.Bins, Level2Sheet.FoodBin);
+        var packing = BuildPackingTable(world, sheet, kinds);
+        openings.Add(sheet.Id, packing.Root);
+    }
 
-        var packing = BuildPackingTable(world, Level2Sheet.PackingTable, kinds);
-        openings.Add(Level2Sheet.PackingTable.Id, packing.Root);
-
-        var driveThru = BuildDriveThru(world, Level2Sheet.DriveThru, kinds);
+    public static void DriveThru(World world, DriveThruSheet sheet, ItemKinds kinds, LevelOpenings openings)
+    {
+        var driveThru = BuildDriveThru(world, sheet, kinds);
         var window = driveThru.Window.Root;
         var gate = driveThru.Manager;
-        openings.Add(Level2Sheet.DriveThru.Id, driveThru.Root, growIn: false, join: () =>
+        openings.Add(sheet.Id, driveThru.Root, growIn: false, join: () =>
         {
             UnlockReveal.GrowIn(window);
             gate.SetCarProcessOrderState(true);
         });
-
-        TableChooserBuilder.Build(world, Level2Sheet.TableChooser, data);
-
-        foreach (var sheet in Level2Sheet.UpgradePads)
-            openings.Add(sheet.Name, Level1Stations.BuildUpgradePad(world, sheet, kinds, data, upgradables).GameObject);
     }
 
     private static PackingTableStation BuildPackingTable(World world, PackingTableSheet sheet, ItemKinds kinds)

@@ -5,11 +5,11 @@ using Hollowpine.Tillhouse.Workers;
 namespace Hollowpine;
 
 /// <summary>
-/// A level's staff, built from its sheet (<see cref="Level1Sheet.Staff"/>, <see cref="Level2Sheet.Staff"/>): the employees' manager with its price
+/// A restaurant's staff, built from its <see cref="RestaurantSheet.Staff"/>: the employees' manager with its price
 /// lists, the spawn slots, the job list (each job's points are the spots of the stations it names),
 /// the HR desk with its panel, and the chain pads that raise the hire limit.
 /// </summary>
-public static class Level1Staff
+public static class RestaurantStaff
 {
     public const string ManagerName = "PizzaEmployeesManager";
     public const string JobsName = "PizzaJobsManager";

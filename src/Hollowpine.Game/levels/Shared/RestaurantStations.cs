@@ -7,36 +7,40 @@ using Hollowpine.Tillhouse.Processors.Transformers;
 namespace Hollowpine;
 
 /// <summary>
-/// Level 1's stations, built from <see cref="Level1Sheet"/>: the ovens, the counter with its walk-in
-/// customers, the dining tables, the bin and the upgrade pads. Each is entered in the level's
-/// <see cref="LevelOpenings"/> under its id, so the chain's pads can open it.
+/// A restaurant's stations, built from its <see cref="RestaurantSheet"/>: the ovens, the counter with its
+/// walk-in customers, the dining tables, the bins and the food bin, then whichever of the packing table,
+/// the drive-thru and the table chooser the sheet has, and the upgrade pads. Each is entered in the
+/// level's <see cref="LevelOpenings"/> under its id, so the chain's pads can open it.
 /// </summary>
-public static class Level1Stations
+public static class RestaurantStations
 {
     public static readonly Color FoodBinRed = Color.FromHex("#c8452e");
     public static readonly Color FoodBinDark = Color.FromHex("#7c2a1c");
 
-    public static void Build(World world, ItemKinds kinds, GameData data, GameManager manager, LevelOpenings openings)
+    public static void Build(World world, RestaurantSheet sheet, ItemKinds kinds, GameData data, GameManager manager, LevelOpenings openings)
     {
-        var upgradables = BuildRestaurant(world, kinds, manager, openings, Level1Sheet.Ovens, Level1Sheet.Counter, Level1Sheet.Customers,
-            Level1Sheet.Tables, Level1Sheet.FirstTable, Level1Sheet.Bins, Level1Sheet.FoodBin);
+        var upgradables = BuildCommon(world, sheet, kinds, manager, openings);
+        if (sheet.PackingTable is { } packing) OptionalStationsBuilder.PackingTable(world, packing, kinds, openings);
+        if (sheet.DriveThru is { } driveThru) OptionalStationsBuilder.DriveThru(world, driveThru, kinds, openings);
+        if (sheet.TableChooser is { } chooser) TableChooserBuilder.Build(world, chooser, data);
 
-        foreach (var sheet in Level1Sheet.UpgradePads)
-            openings.Add(sheet.Name, BuildUpgradePad(world, sheet, kinds, data, upgradables).GameObject);
+        foreach (var pad in sheet.UpgradePads)
+            openings.Add(pad.Name, BuildUpgradePad(world, pad, kinds, data, upgradables).GameObject);
     }
 
     /// <summary>
     /// What every restaurant has, each entered in <paramref name="openings"/> under its id: the ovens, the
     /// counter with its walk-in customers, the dining tables (each joins the seat register as it opens;
-    /// <paramref name="firstTable"/> is the one the trash tutorial paces), the bins and the food bin. Returns
+    /// the sheet's first table is the one the trash tutorial paces), the bins and the food bin. Returns
     /// the stations an upgrade pad can name: the ovens and the counter.
     /// </summary>
-    internal static Dictionary<string, IUpgradable> BuildRestaurant(World world, ItemKinds kinds, GameManager manager, LevelOpenings openings,
-        IReadOnlyList<OvenSheet> ovens, CounterSheet counterSheet, CustomerSheet customerSheet, IReadOnlyList<TableSheet> tables, string firstTable,
-        IReadOnlyList<BinSheet> bins, BinSheet foodBinSheet)
+    private static Dictionary<string, IUpgradable> BuildCommon(World world, RestaurantSheet restaurant, ItemKinds kinds, GameManager manager,
+        LevelOpenings openings)
     {
+        var counterSheet = restaurant.Counter;
+        var customerSheet = restaurant.Customers;
         var upgradables = new Dictionary<string, IUpgradable>(StringComparer.Ordinal);
-        foreach (var sheet in ovens)
+        foreach (var sheet in restaurant.Ovens)
         {
             var oven = BuildOven(world, sheet, kinds);
             openings.Add(sheet.Id, oven.Root);
@@ -51,21 +55,22 @@ public static class Level1Stations
         openings.Add(customerSheet.Id, customers.GameObject, growIn: false);
 
         var seats = DineInManager.Instance(world);
-        foreach (var sheet in tables)
+        foreach (var sheet in restaurant.Tables)
         {
-            var table = BuildTable(world, sheet, kinds);
-            if (sheet.Id == firstTable) manager.firstDineInnTable = table.Root;
+            var table = BuildTable(world, sheet, kinds, restaurant.TableZoneSide);
+            if (sheet.Id == restaurant.FirstTable) manager.firstDineInnTable = table.Root;
             var dineIn = table.Table;
             openings.Add(sheet.Id, table.Root, join: sheet.JoinsSeatRegister ? () => seats.AddTableToList(dineIn) : null);
         }
 
-        foreach (var sheet in bins)
+        foreach (var sheet in restaurant.Bins)
         {
             var bin = BinFactory.Build(world, sheet.Position, sheet.Yaw, BinSettings.For(kinds.Trash));
             bin.Root.Name = sheet.Id;
             openings.Add(sheet.Id, bin.Root);
         }
 
+        var foodBinSheet = restaurant.FoodBin;
         var foodBin = BuildFoodBin(world, foodBinSheet, kinds);
         openings.Add(foodBinSheet.Id, foodBin.Root);
         return upgradables;
@@ -146,11 +151,12 @@ public static class Level1Stations
         return system;
     }
 
-    internal static TableStation BuildTable(World world, TableSheet sheet, ItemKinds kinds)
+    /// <summary>A dining table whose customer zone is <paramref name="zoneSide"/> wide (a little more for big tables): the top and the seats, no more, so that passers-by stay out.</summary>
+    internal static TableStation BuildTable(World world, TableSheet sheet, ItemKinds kinds, float zoneSide)
     {
         var settings = TableSettings.For(kinds.Pizza, kinds.Trash, sheet.Seats);
         settings.EatSeconds = sheet.EatSeconds;
-        settings.CustomerZoneSize = Level1Sheet.TableZoneSide + (sheet.Seats > 2 ? 0.2f : 0f);
+        settings.CustomerZoneSize = zoneSide + (sheet.Seats > 2 ? 0.2f : 0f);
         // The level adds each table to the seat register when it opens.
         settings.AddToSeatRegister = false;
         var table = TableFactory.Build(world, sheet.Position, sheet.Yaw, settings);

@@ -14,14 +14,14 @@ public static class PropsBuilder
     public static readonly Color DoorWood = Color.FromHex("#9a6a43");
     public const float InfoZoneSide = 3.4f;
 
-    public static void Build(World world, ShopSheet shop, IReadOnlyList<StationInfoSheet> infos)
+    public static void Build(World world, ShopSheet shop, IReadOnlyList<StationInfoSheet> infos, string counterId)
     {
         world.BeginConstruction();
         try
         {
             foreach (var info in infos) InfoPanel(world, info);
             Door(world, shop);
-            CashMarker(world);
+            CashMarker(world, counterId);
         }
         finally { world.EndConstruction(); }
     }
@@ -103,9 +103,9 @@ public static class PropsBuilder
     }
 
     /// <summary>A coin spinning and bobbing over the counter's cash pile, which the player picks up.</summary>
-    private static void CashMarker(World world)
+    private static void CashMarker(World world, string counterId)
     {
-        var counter = world.FindRoot(Level1Sheet.CounterId);
+        var counter = world.FindRoot(counterId);
         var pile = counter?.Transform.Find("CashOutlet");
         if (pile == null) return;
         var holder = world.CreateObject("CashMarker", pile);

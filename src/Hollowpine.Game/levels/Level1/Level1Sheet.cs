@@ -19,12 +19,23 @@ namespace Hollowpine;
 /// packing…) into <see cref="Chain"/> in the order they are to be paid; a station or pad named in some
 /// pad's Opens stays hidden until that pad is paid. Pad names are also save ids: renaming one forgets
 /// what was paid into it.
+///
+/// The restaurant is <see cref="Restaurant"/>, made of the parts below; the parts stay named here for the
+/// tutorial, the staff and the tests that point at a station by its id.
 /// </summary>
 public static class Level1Sheet
 {
+    public const int BuildNumber = 1;
+
+    /// <summary>The first restaurant's chain pads are saved under their bare names.</summary>
+    public const string SavePrefix = "";
+
+    /// <summary>Where the back door to the orchard stands in the back wall.</summary>
+    public const float BackDoorX = 6.9f;
+
     public static readonly ShopSheet Shop = new(
         Width: 16f, Depth: 14f, BackWallHeight: 1.7f, NearWallHeight: 0.35f, DoorWidth: 3f, DoorX: 4.5f, KitchenDepth: 4.5f,
-        OutsideDepth: 4f, NavigationCell: 0.5f, BackDoorX: OrchardSheet.Level1BackDoorX, BackDoorWidth: OrchardSheet.BackDoorWidth);
+        OutsideDepth: 4f, NavigationCell: 0.5f, BackDoorX: BackDoorX, BackDoorWidth: OrchardSheet.BackDoorWidth);
 
     public static readonly PlayerSheet Player = new(Spawn: new Vector3(0.2f, 0f, -3.6f), SpawnYaw: 225f, WalkSpeed: 4f, StackLayers: 5)
     {
@@ -32,6 +43,16 @@ public static class Level1Sheet
         CapacityPrices = new[] { 60, 150, 320, 640 },
         SpeedPrices = new[] { 50, 110, 220, 400, 650, 950 },
     };
+
+    /// <summary>
+    /// The orchard loop from this restaurant: the back door in the back wall's right corner, the tool stand
+    /// in the street right of the customers' way in, the market stall between the door to the second
+    /// restaurant and the front door, the recipe station in the kitchen between the counter and the third
+    /// oven, the tip jar behind the counter's cash pile.
+    /// </summary>
+    public static readonly OrchardLayout Orchard = new(SavePrefix, BackDoorX: BackDoorX, BackWallZ: 7f, ReturnPoint: Player.Spawn,
+        ToolStand: new Vector3(6.7f, 0f, -9.9f), MarketStall: new Vector3(0.9f, 0f, -9.9f),
+        RecipeStation: new Vector3(4.6f, 0f, 2.45f), RecipeStationYaw: 180f, TipJar: new Vector3(-2.1f, 0f, 2.55f), OpensAfterChainLevel: 2);
 
     /// <summary>
     /// The advertisement offers from progress level 3: an x-cash offer every 90 seconds, and the treasure
@@ -153,7 +174,7 @@ public static class Level1Sheet
     public static readonly IReadOnlyList<TutorialStepSheet> Tutorial = new[]
     {
         new TutorialStepSheet("Pick up the cash", TutorialGoal.StartCashCollected, "StartCash"),
-        new TutorialStepSheet("Pay here to open the counter", TutorialGoal.PadPaid, Level1.EntranceName, "Unlock Counter"),
+        new TutorialStepSheet("Pay here to open the counter", TutorialGoal.PadPaid, RestaurantBuilder.EntranceName, "Unlock Counter"),
         new TutorialStepSheet("Take pizzas from the oven", TutorialGoal.Carrying, FirstOven, "PickUpZone"),
         new TutorialStepSheet("Bring the pizzas to the counter", TutorialGoal.HandsEmpty, CounterId, "DropOffZone"),
         new TutorialStepSheet("Collect the customer's cash", TutorialGoal.CashEarned, CounterId, "CashOutlet/PileZone"),
@@ -206,11 +227,6 @@ public static class Level1Sheet
         LoadSeconds: 2f, UnloadSeconds: 2f,
         HireSlotPads: new[] { "Unlock Table", "Unlock Table 2", "Unlock Oven 2", "Unlock Big Table" });
 
-    /// <summary>Save ids of the chain's pads, for the game's list of persisted values.</summary>
-    public static IReadOnlyList<string> ChainPadIds => Names(Chain);
-
-    public static IReadOnlyList<string> UpgradePadIds => UpgradeNames(UpgradePads);
-
     /// <summary>The position in the chain of the pad named <paramref name="name"/>, or −1.</summary>
     public static int ChainIndexOf(string name) => SheetLookups.IndexOf(Chain, name);
 
@@ -220,17 +236,15 @@ public static class Level1Sheet
     private static ChainPadSheet Pad(string name, Vector3 position, int price, params string[] opens) =>
         SheetLookups.Pad(name, position, price, opens);
 
-    private static string[] Names(IReadOnlyList<ChainPadSheet> pads)
+    /// <summary>The first restaurant, whole: declared last, as it is made of every part above.</summary>
+    public static readonly RestaurantSheet Restaurant = new(BuildNumber, "Level 1", SavePrefix, Shop, Player, AdOffers, Ovens, Counter, Customers,
+        TableZoneSide, Tables, FirstTable, Bins, FoodBin, Staff, Chain, UpgradePads, Orchard)
     {
-        var names = new string[pads.Count];
-        for (int i = 0; i < names.Length; i++) names[i] = pads[i].Name;
-        return names;
-    }
-
-    private static string[] UpgradeNames(IReadOnlyList<UpgradePadSheet> pads)
-    {
-        var names = new string[pads.Count];
-        for (int i = 0; i < names.Length; i++) names[i] = pads[i].Name;
-        return names;
-    }
+        NextRestaurantDoor = SecondRestaurantDoor,
+        StartCash = StartCash,
+        Tutorial = Tutorial,
+        LevelSpans = LevelSpans,
+        LevelRewards = LevelRewards,
+        StationInfos = StationInfos,
+    };
 }
