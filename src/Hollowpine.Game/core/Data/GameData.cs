@@ -125,13 +125,35 @@ public sealed class GameData
     /// </summary>
     public void StartRestaurant(int level)
     {
-        CurrentLevel.RuntimeValue = level;
-        ShopProgressLevel.RuntimeValue = 0;
-        ShopData.RuntimeValue = 0;
-        CanHireEmployees.RuntimeValue = 0;
-        EmployeesHired.RuntimeValue = 0;
-        EmployeeCapacity.RuntimeValue = EmployeeCapacity.InitialValue;
-        EmployeeSpeed.RuntimeValue = EmployeeSpeed.InitialValue;
+        foreach (var (value, state) in FreshRestaurant(level)) value.RuntimeValue = state;
+    }
+
+    /// <summary>The values a restaurant of its own starts with, in the order they are set.</summary>
+    private (IntVariable Value, int State)[] FreshRestaurant(int level) =>
+    [
+        (CurrentLevel, level),
+        (ShopProgressLevel, 0),
+        (ShopData, 0),
+        (CanHireEmployees, 0),
+        (EmployeesHired, 0),
+        (EmployeeCapacity, EmployeeCapacity.InitialValue),
+        (EmployeeSpeed, EmployeeSpeed.InitialValue),
+    ];
+
+    /// <summary>
+    /// The move to <paramref name="level"/> as one step on disk: the save file is written with the new
+    /// restaurant and its fresh progress (as <see cref="StartRestaurant"/> leaves them) before anything
+    /// in memory changes, and only once that write is whole are the values changed to match. On false
+    /// nothing changed, in memory or on disk: the game stays where it is, and
+    /// <see cref="SaveManager.WriteFailure"/> says why.
+    /// </summary>
+    public bool TryStartRestaurant(int level)
+    {
+        var fresh = new Dictionary<Saveable, object?>();
+        foreach (var (value, state) in FreshRestaurant(level)) fresh[value] = state;
+        if (!SaveManager.SaveAllNow(fresh)) return false;
+        StartRestaurant(level);
+        return true;
     }
 
     /// <summary>The cash already paid into the unlock pad <paramref name="padId"/>.</summary>
