@@ -121,7 +121,7 @@ public sealed class Preferences
 
     private void NoteWriteFailure(string message)
     {
-        if (WriteFailure == null) _log?.Warning($"Preferences could not be written to '{FilePath}': {message}. Each later save tries again.");
+        if (WriteFailure == null) _log?.Warning($"Preferences could not be written to '{FilePath}': {message.TrimEnd('.')}. Each later save tries again.");
         WriteFailure = message;
     }
 

@@ -163,7 +163,7 @@ public static class LevelScreenFactory
     /// <summary>The strip that tells of a save that cannot be written (hidden while saves work).</summary>
     private static SaveProblemNotice SaveNotice(World world, Transform root, GameObject host)
     {
-        var strip = UiParts.Rect(world, root, "SaveProblemNotice", new Vector2(0.5f, 0f), new Vector2(0f, 170f), new Vector2(1000f, 230f));
+        var strip = UiParts.Rect(world, root, "SaveProblemNotice", new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(1000f, 230f));
         UiParts.Image(strip, new Color(0.55f, 0.1f, 0.08f, 0.92f), cornerRadius: 36f).RaycastTarget = false;
         var s = strip.Transform;
         var title = UiParts.Label(world, s, "Title", SaveProblemNotice.SaveTitle, 46f, Color.White, new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(940f, 60f));

@@ -337,7 +337,7 @@ public sealed class SaveManager : DataAsset
         {
             // Told once per run of failures: every later save tries again, silently until it works.
             if (Volatile.Read(ref _writeFailure) == null)
-                error($"Could not write the save file '{path}': {e.Message}. Each later save tries again.", this);
+                error($"Could not write the save file '{path}': {e.Message.TrimEnd('.')}. Each later save tries again.", this);
             Volatile.Write(ref _writeFailureFolder, Path.GetDirectoryName(path));
             Volatile.Write(ref _writeFailure, e.Message);
             return false;
