@@ -34,8 +34,9 @@ public sealed class SaveProblemNotice : Component
         string? failure = save?.WriteFailure;
         if (failure != null) return failure;
         var prefs = World.App.Preferences;
-        folder = Path.GetDirectoryName(prefs.FilePath);
-        return prefs.WriteFailure;
+        failure = prefs.WriteFailure;
+        folder = failure == null ? null : Path.GetDirectoryName(prefs.FilePath);
+        return failure;
     }
 
     protected override void OnUpdate()
