@@ -80,6 +80,7 @@ internal static class WindowHost
         var workingDirectory = Directory.GetCurrentDirectory();
         int fps = 0, builtInCaptures = 0, exitCode = GameHost.ExitOk;
         var clock = Stopwatch.StartNew();
+        var heapTrim = new NativeHeapTrim();
         bool last = false;
         double allocatedPerFrame = 0;
 
@@ -124,6 +125,7 @@ internal static class WindowHost
             var beforeEndDrawing = DateTime.UtcNow.AddSeconds(-1); // a second of slack for coarse file clocks
             Raylib.EndDrawing();
             if (f12) RemoveBuiltInCapture(workingDirectory, builtInCaptures++, beforeEndDrawing);
+            heapTrim.Update(clock.Elapsed.TotalSeconds);
         }
 
         rumble.Detach();
