@@ -19,7 +19,8 @@ public static class CommandLine
         """
         usage: Hollowpine.Desktop [options]
           --headless         run without a window: fixed 1/60 s frames, as fast as possible
-          --seconds N        stop after N seconds (headless: game time; window: real time), then save and quit
+          --seconds N        stop after N seconds (headless: game time; window: real time), then save and quit;
+                             at most ten years (315576000)
           --data-dir DIR     folder for the save file, preferences and screenshots
                              (default: $XDG_DATA_HOME/hollowpine, else ~/.local/share/hollowpine)
           --seed N           seed of the game's random numbers (default 0)
@@ -29,6 +30,7 @@ public static class CommandLine
           --uncapped         window only: draw frames as fast as possible, whatever frame rate the game asks for
           --version          print the game's version and exit
           --help             show this text
+        Each option may be given once.
         """;
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)

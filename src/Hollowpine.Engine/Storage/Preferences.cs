@@ -100,7 +100,9 @@ public sealed class Preferences
         }
         try
         {
-            SafeFile.WriteAllBytesAtomic(FilePath, WriteDocument(), _setAsideAtSave ? CurrentFile.SetAside : CurrentFile.KeepAsBackup, movedAside: null);
+            var movedAside = new List<(string Name, string KeptAs)>();
+            try { SafeFile.WriteAllBytesAtomic(FilePath, WriteDocument(), _setAsideAtSave ? CurrentFile.SetAside : CurrentFile.KeepAsBackup, movedAside); }
+            finally { WarnMovedAside(movedAside); }
             _setAsideAtSave = false;
             WriteFailure = null;
             IsDirty = false;
@@ -163,16 +165,38 @@ public sealed class Preferences
     private void WriteOnWriter(string path, ReadOnlyMemory<byte> bytes)
     {
         var current = Interlocked.Exchange(ref _writerSetsAside, 0) == 1 ? CurrentFile.SetAside : CurrentFile.KeepAsBackup;
+        var movedAside = new List<(string Name, string KeptAs)>();
         try
         {
-            SafeFile.WriteAllBytesAtomic(path, bytes.Span, current, movedAside: null);
+            SafeFile.WriteAllBytesAtomic(path, bytes.Span, current, movedAside);
             Volatile.Write(ref _writerSucceeded, 1);
         }
         catch (Exception e) { Volatile.Write(ref _writeFailure, e.Message); }
+        finally
+        {
+            // Told on the game thread, at the next save or wait.
+            if (movedAside.Count > 0) lock (_writerMovedAside) _writerMovedAside.AddRange(movedAside);
+        }
+    }
+
+    private readonly List<(string Name, string KeptAs)> _writerMovedAside = new();
+
+    private void WarnMovedAside(List<(string Name, string KeptAs)> movedAside)
+    {
+        foreach (var (name, keptAs) in movedAside)
+            _log?.Warning($"'{name}' is not a file the preferences can be written over; moved it aside as '{keptAs}' so that saving can go on.");
     }
 
     private void ReportWriteFailure()
     {
+        lock (_writerMovedAside)
+        {
+            if (_writerMovedAside.Count > 0)
+            {
+                WarnMovedAside(_writerMovedAside);
+                _writerMovedAside.Clear();
+            }
+        }
         if (Interlocked.Exchange(ref _writerSucceeded, 0) == 1) WriteFailure = null;
         string? failure = Interlocked.Exchange(ref _writeFailure, null);
         if (failure == null) return;

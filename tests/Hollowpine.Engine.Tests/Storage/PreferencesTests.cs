@@ -309,6 +309,43 @@ public class PreferencesTests
         Assert.Equal(GoodBackup, File.ReadAllText(path + ".bak"));
     }
 
+    public static TheoryData<string, string, bool> InTheWay()
+    {
+        var data = new TheoryData<string, string, bool>();
+        foreach (var suffix in new[] { ".tmp", ".bak", ".bak.tmp" })
+            foreach (var kind in HostileEntry.NotFiles)
+                foreach (bool background in new[] { false, true })
+                    data.Add(suffix, kind, background);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(InTheWay))]
+    public void Something_not_a_file_at_a_name_the_store_writes_is_moved_aside_with_a_warning_and_saving_goes_on(string suffix, string kind, bool background)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var dir = new ScratchFolder();
+        string path = dir.File("prefs.json");
+        var (prefs, log, entries) = Open(path);
+        prefs.WritesInBackground = background;
+        prefs.SetInt("a", 1);
+        prefs.Save();
+        prefs.WaitForWrites();
+        string inTheWay = path + suffix;
+        if (File.Exists(inTheWay)) File.Delete(inTheWay);
+        HostileEntry.Make(inTheWay, kind);
+
+        prefs.SetInt("a", 2);
+        Assert.True(prefs.Save());
+        prefs.WaitForWrites();
+
+        Assert.Null(prefs.WriteFailure);
+        Assert.Contains(entries, e => e.Message.Contains(inTheWay) && e.Message.Contains("moved it aside"));
+        Assert.Single(Directory.GetFileSystemEntries(dir.Path, Path.GetFileName(inTheWay) + ".damaged-*"));
+        Assert.Equal(2, Open(path).prefs.GetInt("a"));
+        Assert.Equal(0, log.ErrorCount);
+    }
+
     [Fact]
     public void A_damaged_backup_beside_a_good_file_is_kept_aside_before_a_save_can_replace_it()
     {
