@@ -186,14 +186,18 @@ public static class SafeFile
         try
         {
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 0);
-            // The file may grow between the look and the read: never more than one byte past the limit.
+            // Read to the end, which may have moved since the look, but never more than one byte past the limit.
             var buffer = new byte[Math.Max(0, Math.Min(length, maxBytes)) + 1];
             int total = 0, read;
-            while (total < buffer.Length && (read = stream.Read(buffer, total, buffer.Length - total)) > 0) total += read;
-            if (total > maxBytes)
+            while ((read = stream.Read(buffer, total, buffer.Length - total)) > 0)
             {
-                problem = $"it is over the {maxBytes} bytes it may have";
-                return false;
+                total += read;
+                if (total > maxBytes)
+                {
+                    problem = $"it is over the {maxBytes} bytes it may have";
+                    return false;
+                }
+                if (total == buffer.Length) Array.Resize(ref buffer, (int)Math.Min(maxBytes + 1, buffer.Length * 2L));
             }
             bytes = total == buffer.Length ? buffer : buffer.AsSpan(0, total).ToArray();
             return true;
