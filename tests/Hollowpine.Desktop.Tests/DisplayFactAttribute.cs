@@ -16,12 +16,20 @@ public sealed class DisplayFactAttribute : FactAttribute
     }
 
     // A virtual display resets when its last client leaves (another test's window closing), and
-    // refuses connections for that moment: the probe keeps trying for a while before it gives up.
+    // refuses connections for that moment; a window opening in that moment fails, and raylib then
+    // takes the test host down. So the first probe's connection is kept for the life of the test
+    // process: the server never loses its last client while the tests run. A probe keeps trying for
+    // a while before it gives up.
+    private static IntPtr s_keptConnection;
+    private static readonly Lock s_keptLock = new();
+
     private static bool CanOpenSoon(string display)
     {
-        var held = X11Probe.Hold(display, X11Probe.Patience);
-        X11Probe.Release(held);
-        return held != IntPtr.Zero;
+        lock (s_keptLock)
+        {
+            if (s_keptConnection == IntPtr.Zero) s_keptConnection = X11Probe.Hold(display, X11Probe.Patience);
+            return s_keptConnection != IntPtr.Zero;
+        }
     }
 
     /// <summary>Also needs the xdotool program, which sends mouse input to the window.</summary>

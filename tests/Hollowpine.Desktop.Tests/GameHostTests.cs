@@ -37,6 +37,8 @@ public class GameHostTests
         string printed = env.Output.ToString().Trim();
         Assert.Equal(HollowpineGame.Title + " " + GameVersion.Full, printed);
         Assert.Matches(@"^\d+\.\d+\.\d+", GameVersion.Short);
+        Assert.StartsWith(Window.WindowHost.Title, printed); // the window's title names the same version
+        Assert.EndsWith(" " + GameVersion.Short, Window.WindowHost.Title);
         Assert.Equal(2, GameHost.Run(["--version=1"], new TestEnvironment().Host));
     }
 

@@ -18,6 +18,9 @@ internal static class WindowHost
 {
     private static readonly Raylib_cs.Color s_background = new(46, 52, 64, 255);
 
+    /// <summary>The window's title: the game's name and its version, as the settings show it.</summary>
+    public static string Title => HollowpineGame.Title + " " + GameVersion.Short;
+
     public static int Run(RunOptions options, string dataFolder, HostEnvironment env)
     {
         // The probe's connection stays open until the window is up (see X11Probe.Hold).
@@ -31,6 +34,8 @@ internal static class WindowHost
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // Opened under the bare name, which X11 keeps as the window's class (what a desktop matches to the
+        // menu entry's StartupWMClass whatever the version), then titled with the version.
         try { Raylib.InitWindow(1280, 720, HollowpineGame.Title); }
         finally { X11Probe.Release(held); }
         if (!Raylib.IsWindowReady())
@@ -43,6 +48,7 @@ internal static class WindowHost
         RaylibAudioOutput? audio = null;
         try
         {
+            Raylib.SetWindowTitle(Title);
             Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game
             Raylib.SetWindowMinSize(320, 240);
             if (!SoundCards.KnownAbsent()) Raylib.InitAudioDevice();
@@ -50,6 +56,7 @@ internal static class WindowHost
             if (audioStarted) audio = new RaylibAudioOutput();
             else env.Error.WriteLine("Hollowpine.Desktop: no audio device; playing silently");
 
+            GameIcon.SetOnWindow();
             using var font = new HostFont();
             using var renderer = new SceneRenderer();
             return Loop(options, dataFolder, env, audio, font, renderer);

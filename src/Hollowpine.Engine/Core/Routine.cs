@@ -3,7 +3,8 @@ using System.Collections;
 namespace Hollowpine.Engine;
 
 /// <summary>
-/// A handle to a step-wise routine owned by a component. Yield <c>null</c> to wait one frame, a
+/// A handle to a step-wise routine owned by a component. Its body is an iterator or a reused
+/// <see cref="RoutineBody"/>. An iterator yields <c>null</c> to wait one frame, a
 /// <see cref="WaitSeconds"/> or <see cref="WaitRealSeconds"/> to wait time, a <see cref="WaitUntil"/>
 /// to wait for a condition, another <see cref="IEnumerator"/> to run it inline, or a
 /// <see cref="Routine"/> to wait for it to finish (yielding a handle boxes it). Wait objects hold no
@@ -193,6 +194,20 @@ public sealed class RoutineScheduler
         while (r.IsRunning && r.Frames.Count > 0)
         {
             var top = r.Frames.Peek();
+            if (top is RoutineBody body)
+            {
+                RoutineWait wait;
+                try { wait = body.RunStep(); }
+                catch (Exception e)
+                {
+                    _world.ReportHookFailure(r.Owner!, "routine", e);
+                    r.IsRunning = false;
+                    return;
+                }
+                if (Await(r, wait)) return;
+                r.Frames.Pop();
+                continue;
+            }
             bool more;
             try { more = top.MoveNext(); }
             catch (Exception e)
@@ -237,5 +252,29 @@ public sealed class RoutineScheduler
             }
         }
         if (r.Frames.Count == 0) r.IsRunning = false;
+    }
+
+    /// <summary>Sets <paramref name="r"/> waiting as <paramref name="wait"/> says; false when the body is done.</summary>
+    private bool Await(RoutineRun r, in RoutineWait wait)
+    {
+        switch (wait.Kind)
+        {
+            case RoutineWaitKind.Done:
+                return false;
+            case RoutineWaitKind.Seconds:
+                r.ResumeAt = _world.Time.Time + wait.Duration;
+                return true;
+            case RoutineWaitKind.RealSeconds:
+                r.RealTime = true;
+                r.ResumeAt = _world.Time.UnscaledTime + wait.Duration;
+                return true;
+            case RoutineWaitKind.Until:
+            case RoutineWaitKind.While:
+                r.Until = wait.Condition;
+                r.UntilValue = wait.Kind == RoutineWaitKind.Until;
+                return true;
+            default:
+                return true; // next frame
+        }
     }
 }

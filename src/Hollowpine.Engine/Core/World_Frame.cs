@@ -25,15 +25,14 @@ public sealed partial class World
 
     private void TickCore(float unscaledDelta)
     {
-        var probe = AllocationProbe;
-        long mark = 0;
         Time.BeginFrame(unscaledDelta);
         Log.SetClock(Time.Time);
         Input.BeginFrame();
-        if (probe != null) mark = AllocationProbe.Now();
-        RunPendingStarts();
-        Ui.HandlePanelKeys();
-        if (probe != null) mark = ProbePhase(probe, "starts and panel keys", mark);
+        using (Phase("starts and panel keys"))
+        {
+            RunPendingStarts();
+            Ui.HandlePanelKeys();
+        }
         bool paused = Time.FramePaused;
 
         _fixedAccumulator += Time.FrameDeltaTime;
@@ -47,62 +46,50 @@ public sealed partial class World
             Time.FixedTime += fixedDt;
             try
             {
-                for (int i = 0; i < _fixedUpdaters.Count; i++)
-                {
-                    if (!_fixedUpdaters.IsOn(i)) continue;
-                    var c = _fixedUpdaters[i];
-                    if (c != null && c.Started && c.IsActiveAndEnabled) SafeCall(c, 1);
-                }
-                if (probe != null) mark = ProbePhase(probe, "fixed updates", mark);
-                Physics.Step();
-                if (probe != null) mark = ProbePhase(probe, "physics", mark);
+                using (Phase("fixed updates")) RunHooks(_fixedUpdaters, HookKind.FixedUpdate, paused);
+                using (Phase("physics")) Physics.Step();
             }
             finally { Time.InFixedStep = false; }
-            RunPendingStarts();
+            using (Phase("starts")) RunPendingStarts();
         }
 
-        RunPendingStarts();
-        if (probe != null) mark = ProbePhase(probe, "starts", mark);
-        for (int i = 0; i < _updaters.Count; i++)
-        {
-            if (!_updaters.IsOn(i)) continue;
-            var c = _updaters[i];
-            if (c != null && c.Started && c.IsActiveAndEnabled && (!paused || c.RunsWhilePaused)) SafeCall(c, 0);
-        }
-        if (probe != null) mark = ProbePhase(probe, "updates", mark);
+        using (Phase("starts")) RunPendingStarts();
+        using (Phase("updates")) RunHooks(_updaters, HookKind.Update, paused);
         if (!paused)
         {
-            Routines.Resume();
-            if (probe != null) mark = ProbePhase(probe, "routines", mark);
-            Tweens.Update(Time.FrameDeltaTime, Time.UnscaledDeltaTime);
-            if (probe != null) mark = ProbePhase(probe, "tweens", mark);
+            using (Phase("routines")) Routines.Resume();
+            using (Phase("tweens")) Tweens.Update(Time.FrameDeltaTime, Time.UnscaledDeltaTime);
         }
-        for (int i = 0; i < _lateUpdaters.Count; i++)
-        {
-            if (!_lateUpdaters.IsOn(i)) continue;
-            var c = _lateUpdaters[i];
-            if (c != null && c.Started && c.IsActiveAndEnabled && (!paused || c.RunsWhilePaused)) SafeCall(c, 2);
-        }
-        if (probe != null) mark = ProbePhase(probe, "late updates", mark);
+        using (Phase("late updates")) RunHooks(_lateUpdaters, HookKind.LateUpdate, paused);
         if (!paused)
         {
-            Navigation.LateUpdate();
-            Camera.LateUpdate();
+            using (Phase("navigation and camera"))
+            {
+                Navigation.LateUpdate();
+                Camera.LateUpdate();
+            }
         }
-        if (probe != null) mark = ProbePhase(probe, "navigation and camera", mark);
-        Ui.EndFrame();
-        if (probe != null) mark = ProbePhase(probe, "ui", mark);
-        ProcessDestroyQueue();
-        Scenes.EndOfFrame();
-        Compact();
-        if (probe != null) ProbePhase(probe, "destruction and scenes", mark);
+        using (Phase("ui")) Ui.EndFrame();
+        using (Phase("destruction and scenes"))
+        {
+            ProcessDestroyQueue();
+            Scenes.EndOfFrame();
+            Compact();
+        }
     }
 
-    private static long ProbePhase(AllocationProbe probe, string phase, long mark)
+    /// <summary>Measures a part of the frame for the probe, when one is attached (see <see cref="ProbePhase"/>).</summary>
+    private ProbePhase Phase(string name) => new(AllocationProbe, name);
+
+    /// <summary>Calls <paramref name="kind"/> on every started, enabled component of <paramref name="hooks"/>; while paused only on those that run then.</summary>
+    private void RunHooks(HookList hooks, HookKind kind, bool paused)
     {
-        long now = AllocationProbe.Now();
-        if (now != mark) probe.Phase(phase, now - mark);
-        return AllocationProbe.Now();
+        for (int i = 0; i < hooks.Count; i++)
+        {
+            if (!hooks.IsOn(i)) continue;
+            var c = hooks[i];
+            if (c != null && c.Started && c.IsActiveAndEnabled && (!paused || c.RunsWhilePaused)) SafeCall(c, kind);
+        }
     }
 
     /// <summary>Reports what <paramref name="hook"/> of <paramref name="c"/> allocated since <paramref name="mark"/>.</summary>
@@ -112,34 +99,41 @@ public sealed partial class World
         if (bytes != 0) AllocationProbe?.Hook(c, hook, detail, bytes);
     }
 
-    private void SafeCall(Component c, int which)
+    private void SafeCall(Component c, HookKind kind)
     {
         if (AllocationProbe != null)
         {
             long mark = AllocationProbe.Now();
-            SafeCallCore(c, which);
-            ProbeHook(c, which == 0 ? "OnUpdate" : which == 1 ? "OnFixedUpdate" : "OnLateUpdate", null, mark);
+            SafeCallCore(c, kind);
+            ProbeHook(c, NameOf(kind), null, mark);
             return;
         }
-        SafeCallCore(c, which);
+        SafeCallCore(c, kind);
     }
 
-    private void SafeCallCore(Component c, int which)
+    private void SafeCallCore(Component c, HookKind kind)
     {
         try
         {
-            switch (which)
+            switch (kind)
             {
-                case 0: c.InvokeUpdate(); break;
-                case 1: c.InvokeFixedUpdate(); break;
+                case HookKind.Update: c.InvokeUpdate(); break;
+                case HookKind.FixedUpdate: c.InvokeFixedUpdate(); break;
                 default: c.InvokeLateUpdate(); break;
             }
         }
         catch (Exception e)
         {
-            ReportHookFailure(c, which == 0 ? "OnUpdate" : which == 1 ? "OnFixedUpdate" : "OnLateUpdate", e);
+            ReportHookFailure(c, NameOf(kind), e);
         }
     }
+
+    private static string NameOf(HookKind kind) => kind switch
+    {
+        HookKind.Update => "OnUpdate",
+        HookKind.FixedUpdate => "OnFixedUpdate",
+        _ => "OnLateUpdate",
+    };
 
     private void RunPendingStarts()
     {

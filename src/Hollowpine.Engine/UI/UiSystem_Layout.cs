@@ -91,14 +91,14 @@ public sealed partial class UiSystem
             InsertInDrawOrder(canvas);
         }
         var screen = _world.ScreenSize;
-        _inPlace = false;
+        var pass = new LayoutPass(UiLayoutMode.Full, 0, 0, 0, 0);
         for (int i = 0; i < _canvases.Count; i++)
         {
             var canvas = _canvases[i];
             canvas.Place(this, screen, stamp);
             canvas.DrawStart = _drawList.Count;
             canvas.SelectableStart = _selectables.Count;
-            LayOutCanvas(canvas, stamp);
+            LayOutCanvas(canvas, stamp, ref pass);
             canvas.DrawEnd = _drawList.Count;
             canvas.SelectableEnd = _selectables.Count;
         }
@@ -125,7 +125,7 @@ public sealed partial class UiSystem
         }
     }
 
-    private void LayOutCanvas(Canvas canvas, int stamp)
+    private void LayOutCanvas(Canvas canvas, int stamp, ref LayoutPass pass)
     {
         canvas.LayoutDirty = false;
         canvas.ChangedRects.Clear();
@@ -138,21 +138,35 @@ public sealed partial class UiSystem
         t.UiRect = null;
         // The canvas object's own layout is the canvas itself; its elements fill it.
         var (alpha, interactable, blocks) = ReadGroups(go, 1f, true, true);
-        AddElements(go, canvas, root, root.Local, stamp, alpha, interactable, blocks);
-        for (int c = 0; c < t.ChildCount; c++) LayoutObject(t.GetChild(c), root, canvas, stamp, alpha, interactable, blocks);
+        AddElements(go, canvas, root, root.Local, stamp, alpha, interactable, blocks, ref pass);
+        for (int c = 0; c < t.ChildCount; c++) LayoutObject(t.GetChild(c), root, canvas, stamp, alpha, interactable, blocks, ref pass);
     }
 
-    // While a canvas is laid out again in place, its elements overwrite their own places in the lists;
-    // one that is not where the full pass put it means the scene changed in kind after all.
-    private bool _inPlace, _mismatch, _oneRect;
-    private int _drawAt, _selectableAt, _drawEnd, _selectableEnd;
+    /// <summary>
+    /// The mode of one layout pass and, in place, where it stands in the lists: while a canvas or a
+    /// rectangle is laid out again in place, its elements overwrite their own places in the lists; one
+    /// that is not where the full pass put it means the scene changed in kind after all.
+    /// </summary>
+    private struct LayoutPass(UiLayoutMode mode, int drawFrom, int drawTo, int selectableFrom, int selectableTo)
+    {
+        public readonly UiLayoutMode Mode = mode;
+        public int DrawAt = drawFrom;
+        public readonly int DrawEnd = drawTo;
+        public int SelectableAt = selectableFrom;
+        public readonly int SelectableEnd = selectableTo;
+        public bool Mismatch;
+
+        public readonly bool InPlace => Mode != UiLayoutMode.Full;
+
+        /// <summary>Whether the pass in place met every element and control exactly where the full pass had put them.</summary>
+        public readonly bool EndedInPlace => !Mismatch && DrawAt == DrawEnd && SelectableAt == SelectableEnd;
+    }
 
     private bool LayOutCanvasInPlace(Canvas canvas)
     {
-        BeginInPlace(canvas.DrawStart, canvas.DrawEnd, canvas.SelectableStart, canvas.SelectableEnd);
-        try { LayOutCanvas(canvas, LayoutStamp); }
-        finally { _inPlace = false; }
-        return EndedInPlace();
+        var pass = new LayoutPass(UiLayoutMode.CanvasInPlace, canvas.DrawStart, canvas.DrawEnd, canvas.SelectableStart, canvas.SelectableEnd);
+        LayOutCanvas(canvas, LayoutStamp, ref pass);
+        return pass.EndedInPlace;
     }
 
     /// <summary>Lays out one rectangle and everything under it again, in place, from what the latest pass brought to it.</summary>
@@ -160,25 +174,10 @@ public sealed partial class UiSystem
     {
         var t = rect.GameObjectOrNull?.Transform;
         if (rect.IsDestroyed || t == null || t.UiRect != rect || t.UiCanvas != canvas || t.UiStamp != LayoutStamp) return false;
-        BeginInPlace(rect.DrawFrom, rect.DrawTo, rect.SelectableFrom, rect.SelectableTo);
-        _oneRect = true;
-        try { LayoutObject(t, new Frame(rect.ParentOrigin, rect.ParentScale, rect.ParentLocal), canvas, LayoutStamp, rect.InAlpha, rect.InInteractable, rect.InBlocks); }
-        finally { _inPlace = false; _oneRect = false; }
-        return EndedInPlace();
+        var pass = new LayoutPass(UiLayoutMode.RectInPlace, rect.DrawFrom, rect.DrawTo, rect.SelectableFrom, rect.SelectableTo);
+        LayoutObject(t, new Frame(rect.ParentOrigin, rect.ParentScale, rect.ParentLocal), canvas, LayoutStamp, rect.InAlpha, rect.InInteractable, rect.InBlocks, ref pass);
+        return pass.EndedInPlace;
     }
-
-    private void BeginInPlace(int drawFrom, int drawTo, int selectableFrom, int selectableTo)
-    {
-        _inPlace = true;
-        _mismatch = false;
-        _drawAt = drawFrom;
-        _drawEnd = drawTo;
-        _selectableAt = selectableFrom;
-        _selectableEnd = selectableTo;
-    }
-
-    /// <summary>Whether the pass in place met every element and control exactly where the full pass had put them.</summary>
-    private bool EndedInPlace() => !_mismatch && _drawAt == _drawEnd && _selectableAt == _selectableEnd;
 
     private static bool HasCanvasAbove(Canvas canvas)
     {
@@ -218,7 +217,7 @@ public sealed partial class UiSystem
         return (alpha, interactable, blocks);
     }
 
-    private void LayoutObject(Transform t, in Frame parent, Canvas canvas, int stamp, float alpha, bool interactable, bool blocks)
+    private void LayoutObject(Transform t, in Frame parent, Canvas canvas, int stamp, float alpha, bool interactable, bool blocks, ref LayoutPass pass)
     {
         var go = t.GameObject;
         if (go.IsDestroyed || go.UnderConstruction) return;
@@ -248,9 +247,9 @@ public sealed partial class UiSystem
             rt.InAlpha = alpha;
             rt.InInteractable = interactable;
             rt.InBlocks = blocks;
-            rt.DrawFrom = _inPlace ? _drawAt : _drawList.Count;
-            rt.SelectableFrom = _inPlace ? _selectableAt : _selectables.Count;
-            if (!_oneRect) canvas.PlacedRects.Add(rt);
+            rt.DrawFrom = pass.InPlace ? pass.DrawAt : _drawList.Count;
+            rt.SelectableFrom = pass.InPlace ? pass.SelectableAt : _selectables.Count;
+            if (pass.Mode != UiLayoutMode.RectInPlace) canvas.PlacedRects.Add(rt);
         }
         if (shown) { if (hasGroup) (alpha, interactable, blocks) = ReadGroups(go, alpha, interactable, blocks); }
         else if (rt == null) return;
@@ -258,13 +257,13 @@ public sealed partial class UiSystem
         var frame = Place(t, rt, parent, canvas, stamp, out var local);
         if (shown)
         {
-            if (hasElement) AddElements(go, canvas, frame, local, stamp, alpha, interactable, blocks);
-            for (int c = 0; c < t.ChildCount; c++) LayoutObject(t.GetChild(c), frame, canvas, stamp, alpha, interactable, blocks);
+            if (hasElement) AddElements(go, canvas, frame, local, stamp, alpha, interactable, blocks, ref pass);
+            for (int c = 0; c < t.ChildCount; c++) LayoutObject(t.GetChild(c), frame, canvas, stamp, alpha, interactable, blocks, ref pass);
         }
         if (rt != null)
         {
-            rt.DrawTo = _inPlace ? _drawAt : _drawList.Count;
-            rt.SelectableTo = _inPlace ? _selectableAt : _selectables.Count;
+            rt.DrawTo = pass.InPlace ? pass.DrawAt : _drawList.Count;
+            rt.SelectableTo = pass.InPlace ? pass.SelectableAt : _selectables.Count;
         }
     }
 
@@ -353,7 +352,7 @@ public sealed partial class UiSystem
         return true;
     }
 
-    private void AddElements(GameObject go, Canvas canvas, in Frame frame, UiRect local, int stamp, float alpha, bool interactable, bool blocks)
+    private void AddElements(GameObject go, Canvas canvas, in Frame frame, UiRect local, int stamp, float alpha, bool interactable, bool blocks, ref LayoutPass pass)
     {
         var comps = go.Components;
         UiRect canvasRect = default, screenRect = default;
@@ -377,14 +376,14 @@ public sealed partial class UiSystem
             e.GroupAlpha = alpha;
             e.GroupInteractable = interactable;
             e.GroupBlocksRaycasts = blocks;
-            if (_inPlace)
+            if (pass.InPlace)
             {
-                if (_drawAt >= _drawEnd || _drawList[_drawAt] != e) { _mismatch = true; return; }
-                _drawAt++;
+                if (pass.DrawAt >= pass.DrawEnd || _drawList[pass.DrawAt] != e) { pass.Mismatch = true; return; }
+                pass.DrawAt++;
                 if (e is UiSelectable s)
                 {
-                    if (_selectableAt >= _selectableEnd || _selectables[_selectableAt] != s) { _mismatch = true; return; }
-                    _selectableAt++;
+                    if (pass.SelectableAt >= pass.SelectableEnd || _selectables[pass.SelectableAt] != s) { pass.Mismatch = true; return; }
+                    pass.SelectableAt++;
                 }
             }
             else

@@ -5,14 +5,20 @@ namespace Hollowpine;
 
 /// <summary>
 /// The advertisement economy of a level, on the progress manager's object. From progress level 3
-/// (<see cref="StartShowingRewards"/>) it runs three cycles: the interstitial countdown (a 3-2-1 overlay,
-/// then an interstitial; or the incoming-ad popup for players who have it), the x-cash offer with its
-/// time bar, and the treasure box. On request it runs the 2x cash period, the speed and capacity boosts
-/// with their countdown labels and the doubled panel rewards, each paid for by a rewarded
-/// advertisement. <see cref="GrantCash"/> is the one way rewards add cash.
+/// (<see cref="StartShowingRewards"/>) it runs the interstitial countdown (a 3-2-1 overlay, then an
+/// interstitial; or the incoming-ad popup for players who have it) and the offers: x-cash with its time
+/// bar, the treasure box, the 2x cash period, the speed and stack boosts with their countdown labels, and
+/// the doubled panel rewards, each paid for by a rewarded advertisement. <see cref="GrantCash"/> is the
+/// one way rewards add cash.
 ///
-/// Every rewarded offer follows one bracket: optionally hold the countdown, ask for the advertisement,
-/// pay only when it was watched to its end, and restart the countdown at 75 seconds in every case.
+/// Each offer and the countdown is a part of its own (<see cref="AdOffer"/>), made from the level's
+/// <see cref="AdOffersSheet"/>; this component runs them in the sheet's order and keeps the one surface
+/// the rest of the game uses (the named fields below read and write the parts). A part the sheet leaves
+/// out is made with its defaults the first time it is asked for.
+///
+/// Every rewarded offer follows one bracket (<see cref="Rewarded"/>): optionally hold the countdown, ask
+/// for the advertisement, pay only when it was watched to its end, and restart the countdown at 75
+/// seconds in every case.
 ///
 /// Clocks: the countdown, overlay, offers, box, boost labels and the 0.5 s start of the 2x period run on
 /// game time (still while an advertisement is on screen); the 2x period itself on real time. Every clock
@@ -28,65 +34,21 @@ public sealed partial class AdUpgrades : Component, IAdRewards, IInterstitialCou
     public const string TutorialKey = "Tutorial";
     /// <summary>Interval of the countdown after its first restart, in seconds.</summary>
     public const int RestartInterval = 75;
-    public const float TreasureShownSeconds = 20f;
-    public const float FirstTreasureSeconds = 15f;
-    public const float XCashBarSeconds = 5f;
-    public const float BoostLabelSeconds = 120f;
+    public const float TreasureShownSeconds = TreasureBoxOffer.ShownSeconds;
+    public const float FirstTreasureSeconds = TreasureBoxOffer.FirstSeconds;
+    public const float XCashBarSeconds = XCashOffer.BarSeconds;
+    public const float BoostLabelSeconds = BoostOffer.LabelSeconds;
 
-    public GameObject? forcedAdsUI;
-    public UiText? forcedAdsCounterText;
-    public int adCooldownTime = 30;
-    public int counter = 3;
     public GameObject? rewardsPanel;
-    public GameObject? treasureBox;
-    public int delayInSeconds = 100;
-    public GameObject? treasureBoxRewardUI;
-    public UiText? rewardBoxText;
-    /// <summary>The box panel's bar: how much of its 20 seconds is left.</summary>
-    public UiImage? treasureTimeBar;
-    public Transform[] treasureBoxPositions = Array.Empty<Transform>();
-    public int xCashReward = 25;
-    public UiButton? getXCashButton;
-    public GameObject? XCashMover;
-    public int recallTime = 40;
-    public int availXRewardTimer = 5;
-    public UiImage? rewardAvailSlider;
-    public UiText? xRewardText;
-    public event Action? OnTimedCashReward;
-    public bool is2XRewardActive { get; private set; }
-    public int minutes = 3;
-    public UiButton? get2XCashButton;
-    public GameObject? badge2x;
-    public GameObject? timerBG;
-    public UiText? timerText;
-    public event Action? OnTimerReachedZero;
-    public GameObject? incomingInterPopPanel;
-    public GameObject? movingCashForInter;
     public GameObject? noInternectConnectionPanel;
-    public UiText? maxSpeedFor2MinTxt;
-    public UiText? maxCapacityFor2MinTxt;
-    public bool speedTimerRunning;
-    public bool capacityTimerRunning;
-    public float capacityTimerRemaining = BoostLabelSeconds;
-    public float speedTimerRemaining = BoostLabelSeconds;
     public GameObject? dynamicLevelSystemObj;
     public GameObject? offlineRewardewardManager;
 
+    private readonly List<AdOffer> _parts = new(8);
     private PlayerUpgrades? _playerUpgrades;
     private ProgressManager? _progressManager;
+    private bool _started;
     private bool _rewardsStarted;
-
-    // The countdown's schedule: seconds to the next tick (below 0: none) and its period.
-    private float _countdownLeft = -1f;
-    private float _countdownPeriod;
-    // The overlay: seconds to the next number, while it runs.
-    private bool _overlayRunning;
-    private float _overlayLeft;
-
-    private Action? _afterInterstitial;
-    private Action? _afterInterReward;
-    private int _interRewardAmount;
-    private int _interRewardShownBefore;
 
     /// <summary>The world's instance, or null while the scene has none.</summary>
     public static AdUpgrades? Instance(World world) => WorldSlot<AdUpgrades>.Peek(world);
@@ -101,9 +63,31 @@ public sealed partial class AdUpgrades : Component, IAdRewards, IInterstitialCou
     public bool RewardsStarted => _rewardsStarted;
     /// <summary>Game time at which the rewards started (meaningful once <see cref="RewardsStarted"/>).</summary>
     public double RewardsStartedAt { get; private set; }
-    /// <summary>Seconds of game time to the next countdown tick, or below 0 when none is scheduled.</summary>
-    public float SecondsToCountdown => _countdownLeft;
-    public bool OverlayRunning => _overlayRunning;
+
+    /// <summary>The parts in the order they run.</summary>
+    public IReadOnlyList<AdOffer> Parts => _parts;
+
+    /// <summary>The player's upgrades the boosts and the cash go to, or null when the scene has no player.</summary>
+    internal PlayerUpgrades? Upgrades => _playerUpgrades ?? PlayerUpgrades.Instance(World);
+    internal ProgressManager? Progress => _progressManager;
+
+    /// <summary>Adds a part; it runs after those added before it.</summary>
+    public T Add<T>(T part) where T : AdOffer
+    {
+        part.Attach(this);
+        _parts.Add(part);
+        if (_started) part.Start();
+        if (_rewardsStarted) part.RewardsStarted();
+        return part;
+    }
+
+    /// <summary>The part of kind <typeparamref name="T"/>, made with its defaults when the level has none.</summary>
+    public T Part<T>() where T : AdOffer, new()
+    {
+        for (int i = 0; i < _parts.Count; i++)
+            if (_parts[i] is T part) return part;
+        return Add(new T());
+    }
 
     protected override void OnCreate()
     {
@@ -115,8 +99,6 @@ public sealed partial class AdUpgrades : Component, IAdRewards, IInterstitialCou
         }
         slot.Active = this;
         World.SetService<IInterstitialCountdown>(this);
-        _afterInterstitial = AfterInterstitial;
-        _afterInterReward = AfterInterReward;
     }
 
     protected override void OnDestroy()
@@ -133,18 +115,17 @@ public sealed partial class AdUpgrades : Component, IAdRewards, IInterstitialCou
         offlineRewardewardManager ??= manager.offlineRewardManager;
         var player = manager.player;
         _playerUpgrades = player?.GetComponent<PlayerUpgrades>() ?? PlayerUpgrades.Instance(World);
-        if (rewardAvailSlider != null) rewardAvailSlider.FillAmount = 1f;
+        _started = true;
+        for (int i = 0; i < _parts.Count; i++) _parts[i].Start();
     }
 
     protected override void OnUpdate()
     {
         if (InternetLost()) return;
         float dt = World.Time.DeltaTime;
-        TickCountdown(dt);
-        TickOverlay(dt);
-        TickOffers(dt);
-        TickBoostLabels(dt);
-        Tick2X(World.Time.UnscaledDeltaTime);
+        for (int i = 0; i < _parts.Count; i++) _parts[i].Tick(dt);
+        float realDt = World.Time.UnscaledDeltaTime;
+        for (int i = 0; i < _parts.Count; i++) _parts[i].TickReal(realDt);
     }
 
     /// <summary>Starts the offers and the countdown (from progress level 3). Later calls do nothing.</summary>
@@ -154,145 +135,7 @@ public sealed partial class AdUpgrades : Component, IAdRewards, IInterstitialCou
         _rewardsStarted = true;
         RewardsStartedAt = World.Time.Time;
         rewardsPanel?.SetActive(true);
-        _xCashOpenLeft = recallTime;
-        _treasureNextLeft = FirstTreasureSeconds;
-        StartForcedAds();
-    }
-
-    // ---------------------------------------------------------------- the interstitial countdown
-
-    private void StartForcedAds()
-    {
-        if (GameManager.Instance(World).isPlayerPause) return;
-        World.Log.Info("adCooldownTime--" + adCooldownTime, this);
-        if (AdsTimerReset == 1)
-        {
-            adCooldownTime = RestartInterval;
-            World.Log.Info("AdsTimerReset--" + RestartInterval, this);
-        }
-        Schedule(adCooldownTime);
-    }
-
-    /// <summary>Restarts the countdown at 75 seconds (every rewarded advertisement ends with this).</summary>
-    public void StartInterCountDown()
-    {
-        World.Log.Info("Timer reset", this);
-        adCooldownTime = RestartInterval;
-        World.Log.Info("ApplyInocation--" + RestartInterval, this);
-        Schedule(RestartInterval);
-    }
-
-    /// <summary>Cancels the countdown (before a rewarded advertisement).</summary>
-    public void StopInterCountDown() => _countdownLeft = -1f;
-
-    /// <summary>Cancels and starts the countdown again at its current interval.</summary>
-    public void ResetForcedAdTimer()
-    {
-        StopInterCountDown();
-        StartForcedAds();
-    }
-
-    private void Schedule(float period)
-    {
-        _countdownPeriod = period;
-        _countdownLeft = period;
-    }
-
-    private void TickCountdown(float dt)
-    {
-        if (_countdownLeft < 0f) return;
-        _countdownLeft -= dt;
-        if (_countdownLeft > 0f) return;
-        _countdownLeft += _countdownPeriod;
-        Countdown();
-    }
-
-    private void Countdown()
-    {
-        var manager = GameManager.Instance(World);
-        if (!manager.CheckInternetConnection())
-        {
-            noInternectConnectionPanel?.SetActive(true);
-            return;
-        }
-        if (manager.isPlayerPause || _overlayRunning) return;
-        counter = 3;
-        if (World.App.Preferences.GetInt(PopUpInterAdKey, 0) == 1)
-        {
-            incomingInterPopPanel?.SetActive(true);
-            adCooldownTime = RestartInterval;
-            Schedule(RestartInterval);
-        }
-        else
-        {
-            forcedAdsUI?.SetActive(true);
-            _overlayRunning = true;
-            _overlayLeft = 1f;
-            ShowCounter();
-            FX_Manager.Instance(World).PlaySfx(FxClips.SFX_CLICK);
-        }
-        World.Log.Info("ShowAd", this);
-    }
-
-    private void TickOverlay(float dt)
-    {
-        if (!_overlayRunning) return;
-        _overlayLeft -= dt;
-        if (_overlayLeft > 0f) return;
-        counter--;
-        if (counter > 0)
-        {
-            _overlayLeft += 1f;
-            ShowCounter();
-            FX_Manager.Instance(World).PlaySfx(FxClips.SFX_CLICK);
-            return;
-        }
-        _overlayRunning = false;
-        if (forcedAdsCounterText != null) forcedAdsCounterText.Text = "0";
-        forcedAdsUI?.SetActive(false);
-        ShowAd();
-    }
-
-    private void ShowCounter()
-    {
-        if (forcedAdsCounterText != null) forcedAdsCounterText.Text = counter switch { 3 => "3", 2 => "2", 1 => "1", _ => counter.ToString() };
-    }
-
-    private void ShowAd()
-    {
-        PublisherServices.Of(World).ShowInterstitial(_afterInterstitial, -1f, false);
-        World.Log.Info("Ad Complete", this);
-    }
-
-    private void AfterInterstitial()
-    {
-        if (IsDestroyed) return;
-        PizzaIsoJoystickController.Instance(World)?.ResetJoyStick();
-        StartInterCountDown();
-    }
-
-    /// <summary>The incoming-ad popup's button: an interstitial, then <paramref name="n"/> cash, paid only when one was shown.</summary>
-    public void InterReward(int n)
-    {
-        _interRewardAmount = n;
-        _interRewardShownBefore = QVManager.Of(World)?.adsManager.AdsShown ?? 0;
-        incomingInterPopPanel?.SetActive(false);
-        PublisherServices.Of(World).ShowInterstitial(_afterInterReward, -1f, false);
-        StartInterCountDown();
-    }
-
-    private void AfterInterReward()
-    {
-        if (IsDestroyed) return;
-        PizzaIsoJoystickController.Instance(World)?.ResetJoyStick();
-        int shown = QVManager.Of(World)?.adsManager.AdsShown ?? 0;
-        if (shown <= _interRewardShownBefore) return;
-        GrantCash(_interRewardAmount);
-        if (movingCashForInter != null)
-        {
-            movingCashForInter.SetActive(false);
-            movingCashForInter.SetActive(true);
-        }
+        for (int i = 0; i < _parts.Count; i++) _parts[i].RewardsStarted();
     }
 
     // ---------------------------------------------------------------- internet
@@ -310,10 +153,70 @@ public sealed partial class AdUpgrades : Component, IAdRewards, IInterstitialCou
     /// <summary>Adds <paramref name="amount"/> to the player's cash and plays the success sound.</summary>
     public void GrantCash(int amount)
     {
-        var upgrades = _playerUpgrades ?? PlayerUpgrades.Instance(World);
+        var upgrades = Upgrades;
         if (upgrades != null) upgrades.PlayerCashBonus(amount);
         else World.Log.Error($"No player upgrades to credit {amount} cash to.", this);
         FX_Manager.Instance(World).PlaySuccessSfx();
+    }
+
+    // ---------------------------------------------------------------- doubled panel reward
+
+    /// <summary>The level-up and offline panels' double button: a rewarded advertisement, then <paramref name="n"/> cash.</summary>
+    public void LevelUpRewardDouble(int n) => LevelUpRewardDouble(n, null);
+
+    /// <summary>As <see cref="LevelUpRewardDouble(int)"/>; <paramref name="onClosed"/> then hears whether it was paid, so the panel can close.</summary>
+    public void LevelUpRewardDouble(int n, Action<bool>? onClosed) => Rewarded(stopCountdown: true, rewarded =>
+    {
+        if (rewarded)
+        {
+            PizzaIsoJoystickController.Instance(World)?.ResetJoyStick();
+            GrantCash(n);
+        }
+        onClosed?.Invoke(rewarded);
+    });
+
+    // ---------------------------------------------------------------- the rewarded bracket
+
+    /// <summary>
+    /// Asks for a rewarded advertisement on an offer's behalf: holds the countdown first when
+    /// <paramref name="stopCountdown"/>, hands the answer (watched to its end or not) to
+    /// <paramref name="onResult"/>, then restarts the countdown whatever the answer. An answer arriving
+    /// after this component is gone is dropped.
+    /// </summary>
+    public void Rewarded(bool stopCountdown, Action<bool> onResult)
+    {
+        if (stopCountdown) StopInterCountDown();
+        var call = _spareCalls.Count > 0 ? _spareCalls.Pop() : new RewardedCall(this);
+        call.OnResult = onResult;
+        TableServices.RewardedAds(World).ShowRewarded(call.Answer);
+    }
+
+    // One advertisement asked for: its answer goes to the offer that asked, then the call is kept for the
+    // next one (each call has its own answer, so two asked before either is answered never mix).
+    private readonly Stack<RewardedCall> _spareCalls = new(4);
+
+    private sealed class RewardedCall
+    {
+        private readonly AdUpgrades _owner;
+        public Action<bool>? OnResult;
+        public readonly Action<bool> Answer;
+
+        public RewardedCall(AdUpgrades owner)
+        {
+            _owner = owner;
+            Answer = OnAnswer;
+        }
+
+        private void OnAnswer(bool rewarded)
+        {
+            var onResult = OnResult;
+            if (onResult == null) return; // answered already
+            OnResult = null;
+            _owner._spareCalls.Push(this);
+            if (_owner.IsDestroyed) return;
+            onResult(rewarded);
+            _owner.StartInterCountDown();
+        }
     }
 
     private sealed class NoCountdownAfterScene : IInterstitialCountdown

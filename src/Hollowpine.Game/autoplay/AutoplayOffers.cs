@@ -8,7 +8,9 @@ namespace Hollowpine.Autoplay;
 /// most x-cash offers and opened treasure boxes, the popup's advertisement more often than not, now and
 /// then 2x cash or a boost, an upgrade when the cash is well ahead of its price. It watches most
 /// rewarded cards to their end and skips a few, and closes interstitials once it may. It operates
-/// the buttons and nothing else.
+/// the buttons and nothing else. Each offer answers for itself (<see cref="AdOffer.AutoplayLook"/>,
+/// looked at in the sheet's order, and its share of the occasional extras pick); this hand keeps the
+/// seeded source, the timers and the player's upgrades.
 /// </summary>
 public sealed class AutoplayOffers : Component
 {
@@ -21,7 +23,6 @@ public sealed class AutoplayOffers : Component
     private bool _cardDecided;
     private float _skipAt = -1f;
     private float _cardSeconds;
-    private bool _xCashDecided, _treasureDecided;
     private float _extrasLeft = 45f;
     private float _upgradeLeft = 20f;
 
@@ -67,43 +68,17 @@ public sealed class AutoplayOffers : Component
         var offers = AdUpgrades.Instance(World);
         if (offers == null) return;
 
-        if (offers.incomingInterPopPanel is { ActiveInHierarchy: true } popup)
-        {
-            string name = _random.NextDouble() < 0.6 ? "AdButton" : "LaterButton";
-            Press(Find(popup.Transform, name));
-            return;
-        }
+        var parts = offers.Parts;
+        for (int i = 0; i < parts.Count; i++)
+            if (parts[i].AutoplayLook(this)) return;
 
-        if (offers.IsXRewardOpen)
-        {
-            if (!_xCashDecided)
-            {
-                _xCashDecided = true;
-                if (_random.NextDouble() < 0.6) Press(offers.getXCashButton);
-            }
-        }
-        else _xCashDecided = false;
-
-        if (offers.treasureBoxRewardUI is { ActiveInHierarchy: true } box)
-        {
-            if (!_treasureDecided)
-            {
-                _treasureDecided = true;
-                Press(Find(box.Transform, "OpenButton"));
-            }
-        }
-        else _treasureDecided = false;
-
-        if (offers.rewardsPanel is { ActiveInHierarchy: true } panel)
+        if (offers.rewardsPanel is { ActiveInHierarchy: true })
         {
             _extrasLeft -= LookSeconds;
             if (_extrasLeft <= 0f)
             {
                 _extrasLeft = 45f + (float)_random.NextDouble() * 60f;
-                double pick = _random.NextDouble();
-                if (pick < 0.35) Press(offers.get2XCashButton);
-                else if (pick < 0.55) Press(Find(panel.Transform, "SpeedBoostButton"));
-                else if (pick < 0.75) Press(Find(panel.Transform, "CapacityBoostButton"));
+                PickExtra(parts, _random.NextDouble());
             }
         }
 
@@ -134,12 +109,34 @@ public sealed class AutoplayOffers : Component
         if (panel != null) Press(Find(panel.Transform, "CloseButton"));
     }
 
-    private void Press(UiButton? button)
+    // Now and then one of the extras (2x cash, a boost), each by its share; what is left of 1 takes none.
+    private void PickExtra(IReadOnlyList<AdOffer> parts, double pick)
+    {
+        double upTo = 0;
+        for (int i = 0; i < parts.Count; i++)
+        {
+            double share = parts[i].AutoplayExtraShare;
+            if (share <= 0) continue;
+            upTo += share;
+            if (pick < upTo)
+            {
+                parts[i].AutoplayTakeExtra(this);
+                return;
+            }
+        }
+    }
+
+    /// <summary>The next of the hand's seeded choices, in 0..1.</summary>
+    public double NextChance() => _random.NextDouble();
+
+    /// <summary>Operates <paramref name="button"/> as a tap would; counts it when it took.</summary>
+    public void Press(UiButton? button)
     {
         if (button != null && button.Click()) OffersTaken++;
     }
 
-    private static UiButton? Find(Transform root, string name)
+    /// <summary>The button named <paramref name="name"/> at or under <paramref name="root"/>, active or not.</summary>
+    public static UiButton? Find(Transform root, string name)
     {
         if (root.GameObject.Name == name && root.GameObject.GetComponent<UiButton>() is { } own) return own;
         for (int i = 0; i < root.ChildCount; i++)

@@ -116,13 +116,10 @@ public sealed class DriveThruWaypointsManager : Component
     /// After a car is served: the line moves up a little before the car's move would end, then the next
     /// order is placed once the moves are over. A reused routine body (back to the spares when it ends).
     /// </summary>
-    private sealed class MoveOn(DriveThruWaypointsManager line) : IEnumerator
+    private sealed class MoveOn(DriveThruWaypointsManager line) : RoutineBody
     {
-        private readonly WaitSeconds _wait = new(0f);
         private float _first;
         private int _step;
-
-        public object? Current => _wait;
 
         public MoveOn Restart()
         {
@@ -130,26 +127,22 @@ public sealed class DriveThruWaypointsManager : Component
             return this;
         }
 
-        public bool MoveNext()
+        protected override RoutineWait Step()
         {
             switch (_step++)
             {
                 case 0:
                     _first = Math.Max(0f, line.moveTime - 0.35f);
-                    _wait.Seconds = _first;
-                    return true;
+                    return RoutineWait.Seconds(_first);
                 case 1:
                     line.MoveCustomerCarsToNextWaypoint();
-                    _wait.Seconds = line.moveTime + 1.1f - _first;
-                    return true;
+                    return RoutineWait.Seconds(line.moveTime + 1.1f - _first);
                 default:
                     line.PlacePizzaOrder();
                     line._freeMoveOns.Push(this);
-                    return false;
+                    return RoutineWait.Done;
             }
         }
-
-        public void Reset() => Restart();
     }
 
     private void SpawnCustomerCarAtStart()
@@ -210,17 +203,14 @@ public sealed class DriveThruWaypointsManager : Component
     /// One car's move to a waypoint, eased over <see cref="moveTime"/>; from the last waypoint the car is
     /// removed a moment later. The car keeps one such body and reuses it for every move.
     /// </summary>
-    internal sealed class CarMove(DriveThruWaypointsManager line, DriveThruPizzaCustomer car) : IEnumerator
+    internal sealed class CarMove(DriveThruWaypointsManager line, DriveThruPizzaCustomer car) : RoutineBody
     {
-        private readonly WaitSeconds _removeWait = new(RemoveDelay);
         private Vector3 _fromPosition, _toPosition;
         private Quaternion _fromRotation, _toRotation;
         private int _target;
         private float _elapsed;
         private int _step;
         private int _visit;
-
-        public object? Current { get; private set; }
 
         public CarMove Restart(int target)
         {
@@ -234,19 +224,17 @@ public sealed class DriveThruWaypointsManager : Component
             car.MoveTarget = goal;
             _elapsed = 0f;
             _step = 0;
-            Current = null;
             return this;
         }
 
-        public bool MoveNext()
+        protected override RoutineWait Step()
         {
-            Current = null;
             // A car back from its pool is a new visitor: a move of its earlier visit ends here.
-            if (car.IsDestroyed || car.Visit != _visit) return false;
+            if (car.IsDestroyed || car.Visit != _visit) return RoutineWait.Done;
             if (_step == 2)
             {
                 line.Remove(car);
-                return false;
+                return RoutineWait.Done;
             }
             var t = car.Transform;
             float moveTime = line.moveTime;
@@ -255,19 +243,16 @@ public sealed class DriveThruWaypointsManager : Component
                 float f = moveTime > 0f ? Math.Clamp(_elapsed / moveTime, 0f, 1f) : 1f;
                 t.SetPositionAndRotation(Vector3.Lerp(_fromPosition, _toPosition, f), Quaternion.Normalize(Quaternion.Lerp(_fromRotation, _toRotation, f)));
                 _elapsed += line.World.Time.DeltaTime;
-                return true;
+                return RoutineWait.NextFrame;
             }
             t.SetPositionAndRotation(_toPosition, _toRotation);
             car.IsMoving = false;
-            if (_target != line.waypoints.Length - 1) return false;
+            if (_target != line.waypoints.Length - 1) return RoutineWait.Done;
             line._activeCars.Remove(car);
             FX_Manager.Instance(line.World).PlaySfx(FxClips.SFX_CAR_MOVE_ON);
             _step = 2;
-            Current = _removeWait;
-            return true;
+            return RoutineWait.Seconds(RemoveDelay);
         }
-
-        public void Reset() => throw new NotSupportedException();
     }
 
     private static void FinishMove(DriveThruPizzaCustomer car)
@@ -291,20 +276,16 @@ public sealed class DriveThruWaypointsManager : Component
     /// Waits a frame at a time until a car stands at the window, then shows its order and opens the
     /// hand-over. A reused routine body (one order is waited for at a time); it keeps no state of its own.
     /// </summary>
-    private sealed class OrderWait(DriveThruWaypointsManager manager) : IEnumerator
+    private sealed class OrderWait(DriveThruWaypointsManager manager) : RoutineBody
     {
-        public object? Current => null;
-
-        public bool MoveNext()
+        protected override RoutineWait Step()
         {
             var car = manager.CarAtWindow();
-            if (car == null) return true;
+            if (car == null) return RoutineWait.NextFrame;
             car.PlacePizzaOrder();
             manager.Gate?.SetCustomerCarReadyToReceiveOrderState(true);
-            return false;
+            return RoutineWait.Done;
         }
-
-        public void Reset() => throw new NotSupportedException();
     }
 
     /// <summary>The car leaves for good: back to its template's pool, or destroyed when that has no room.</summary>

@@ -1,4 +1,3 @@
-using System.Collections;
 using Hollowpine.Engine;
 using Hollowpine.Tillhouse.Inventory;
 using Hollowpine.Tillhouse.Pickables;
@@ -61,7 +60,6 @@ public sealed partial class InventoryFeedingZone : Component
     private readonly Stack<TrashHold> _freeHolds = new(Carriers);
     private readonly Dictionary<InventoryManager, int> _savedHeights = new(Carriers);
     private readonly List<InventoryManager> _leaving = new(Carriers);
-    private readonly WaitSeconds _handOverPause = new(TrashHandOverPause);
     private IPickableProvider? _pickableProvider;
     private float _feedingIntervalInSeconds;
     private float _feedingTimer;
@@ -188,27 +186,22 @@ public sealed partial class InventoryFeedingZone : Component
     }
 
     /// <summary>
-    /// One carrier's visit: a routine body that runs every frame while the carrier stands inside and
-    /// is reused for later visits (written by hand rather than as an iterator so that a visit makes no
-    /// garbage). Each step does what one pass of the loop does: wait for a product the carrier can
-    /// take and for the zone's pace timer, then hand one item over; trash waits a short pause first,
-    /// and goes back to the outlet if the carrier can no longer take it.
+    /// One carrier's visit, stepped every frame while the carrier stands inside and reused for later
+    /// visits: wait for a product the carrier can take and for the zone's pace timer, then hand one item
+    /// over; trash waits a short pause first, and goes back to the outlet if the carrier can no longer
+    /// take it.
     /// </summary>
-    private sealed class FeedSession(InventoryFeedingZone zone) : IEnumerator
+    private sealed class FeedSession(InventoryFeedingZone zone) : RoutineBody
     {
         public Routine? Routine;
         public Pickable? PendingItem;
         private InventoryManager? _carrier;
         private bool _inPause;
-        private object? _current;
-
-        public object? Current => _current;
 
         public void Begin(InventoryManager carrier)
         {
             _carrier = carrier;
             _inPause = false;
-            _current = null;
         }
 
         public void End()
@@ -216,80 +209,77 @@ public sealed partial class InventoryFeedingZone : Component
             _carrier = null;
             Routine = null;
             PendingItem = null;
-            _current = null;
         }
 
-        public bool MoveNext()
+        protected override RoutineWait Step()
         {
             var carrier = _carrier;
-            if (carrier == null) return false;
-            _current = null;
+            if (carrier == null) return RoutineWait.Done;
             if (_inPause)
             {
                 _inPause = false;
-                var item = PendingItem!;
-                PendingItem = null;
-                if (!CanStillReceive(carrier, item.Definition))
-                {
-                    zone.ReturnUndelivered(item);
-                    return true;
-                }
-                var table = zone.table;
-                if (table != null) table.TotalTrash -= 1;
-                carrier.AddPickable(item);
-                zone._feedingTimer = 0f;
-                if (zone.isDineInTableSpawner && table != null && table.TotalTrash <= 0) table.CleanTable(carrier);
-                return true;
+                HandOverTrash(carrier);
+                return RoutineWait.NextFrame;
             }
 
             var provider = zone._pickableProvider!;
             var product = provider.ProductType;
-            if (product == null) return true;
+            if (product == null) return RoutineWait.NextFrame;
             if (carrier.IsKindLockedAgainst(product))
             {
                 // Every frame; the entry is a constant text and costs nothing unless a sink writes it
                 // (the file sink folds a run of repeats into one line with a count).
                 zone.World.Log.Info("ABRACADABRA!");
-                return true;
+                return RoutineWait.NextFrame;
             }
-            if (!carrier.CanTakePickable(product)) return true;
+            if (!carrier.CanTakePickable(product)) return RoutineWait.NextFrame;
             if (zone._feedingTimer < zone._feedingIntervalInSeconds)
             {
                 zone._feedingTimer += zone.World.Time.DeltaTime;
-                return true;
+                return RoutineWait.NextFrame;
             }
 
             var next = provider.GetProduct();
-            if (next == null) return true;
+            if (next == null) return RoutineWait.NextFrame;
             if (next.Name == TrashItemName)
             {
                 PendingItem = next;
                 _inPause = true;
-                _current = zone._handOverPause;
-                return true;
+                return RoutineWait.Seconds(TrashHandOverPause);
             }
             carrier.AddPickable(next);
             zone._feedingTimer = 0f;
-            return true;
+            return RoutineWait.NextFrame;
         }
 
-        public void Reset() => throw new NotSupportedException();
+        private void HandOverTrash(InventoryManager carrier)
+        {
+            var item = PendingItem!;
+            PendingItem = null;
+            if (!CanStillReceive(carrier, item.Definition))
+            {
+                zone.ReturnUndelivered(item);
+                return;
+            }
+            var table = zone.table;
+            if (table != null) table.TotalTrash -= 1;
+            carrier.AddPickable(item);
+            zone._feedingTimer = 0f;
+            if (zone.isDineInTableSpawner && table != null && table.TotalTrash <= 0) table.CleanTable(carrier);
+        }
     }
 
     /// <summary>
     /// Holds the player (still) or a worker (stopped) while the table's trash is handed over: a reused
     /// routine body that goes back to the zone's spares when it ends.
     /// </summary>
-    private sealed class TrashHold(InventoryFeedingZone zone) : IEnumerator
+    private sealed class TrashHold(InventoryFeedingZone zone) : RoutineBody
     {
-        private readonly WaitSeconds _wait = new(0f);
         private GameManager? _manager;
         private GameObject? _worker;
         private IHoldableWorker? _walking;
         private bool _forWorker;
         private int _step;
-
-        public object? Current { get; private set; }
 
         public TrashHold ForPlayer()
         {
@@ -306,21 +296,20 @@ public sealed partial class InventoryFeedingZone : Component
             return this;
         }
 
-        public bool MoveNext()
+        protected override RoutineWait Step()
         {
-            bool more = _forWorker ? StepWorker() : StepPlayer();
-            if (!more)
+            var wait = _forWorker ? StepWorker() : StepPlayer();
+            if (wait.Kind == RoutineWaitKind.Done)
             {
-                Current = null;
                 _manager = null;
                 _worker = null;
                 _walking = null;
                 zone._freeHolds.Push(this);
             }
-            return more;
+            return wait;
         }
 
-        private bool StepPlayer()
+        private RoutineWait StepPlayer()
         {
             if (_step++ == 0)
             {
@@ -329,20 +318,20 @@ public sealed partial class InventoryFeedingZone : Component
                 manager.isPlayerPause = true;
                 zone._pausedBy = manager;
                 _manager = manager;
-                return Wait(seconds);
+                return RoutineWait.Seconds(seconds);
             }
             var m = _manager!;
             if (!m.IsDestroyed) m.isPlayerPause = false;
             if (zone._pausedBy == m) zone._pausedBy = null;
-            return false;
+            return RoutineWait.Done;
         }
 
-        private bool StepWorker()
+        private RoutineWait StepWorker()
         {
             switch (_step++)
             {
                 case 0:
-                    return Wait(WorkerHoldDelay);
+                    return RoutineWait.Seconds(WorkerHoldDelay);
                 case 1:
                     zone.isTrashRemaining = true;
                     var walking = _worker!.IsDestroyed ? null : _worker.GetComponent<IHoldableWorker>();
@@ -353,7 +342,7 @@ public sealed partial class InventoryFeedingZone : Component
                         zone._heldWorker = walking;
                     }
                     _walking = walking;
-                    return Wait((zone.table?.TotalTrash ?? 0) * SecondsPerTrashItem);
+                    return RoutineWait.Seconds((zone.table?.TotalTrash ?? 0) * SecondsPerTrashItem);
                 default:
                     if (_walking != null && IsAlive(_walking))
                     {
@@ -362,18 +351,9 @@ public sealed partial class InventoryFeedingZone : Component
                     }
                     if (zone._heldWorker == _walking) zone._heldWorker = null;
                     zone.isTrashRemaining = false;
-                    return false;
+                    return RoutineWait.Done;
             }
         }
-
-        private bool Wait(float seconds)
-        {
-            _wait.Seconds = seconds;
-            Current = _wait;
-            return true;
-        }
-
-        public void Reset() => throw new NotSupportedException();
     }
 
     private void ReleaseHeldWorker()

@@ -75,29 +75,24 @@ public sealed partial class SymplePizzaCustomerSystem
     /// stopped routine never steps its body again). Steps: leave the queue and wait; pay; then the seat
     /// search, one ask a frame, and the queue moves up.
     /// </summary>
-    private sealed class Serving(SymplePizzaCustomerSystem system) : IEnumerator
+    private sealed class Serving(SymplePizzaCustomerSystem system) : RoutineBody
     {
-        private readonly WaitSeconds _delay = new(0f);
         private SympleCustomer? _customer;
         private int _step;
         private Ticket? _seat;
-
-        public object? Current { get; private set; }
 
         public Serving Begin(SympleCustomer customer, bool fromQueue)
         {
             _customer = customer;
             _step = fromQueue ? 0 : 2;
             _seat = null;
-            Current = null;
             return this;
         }
 
-        public bool MoveNext()
+        protected override RoutineWait Step()
         {
             var customer = _customer;
-            if (customer == null) return false;
-            Current = null;
+            if (customer == null) return RoutineWait.Done;
             switch (_step)
             {
                 case 0:
@@ -109,10 +104,8 @@ public sealed partial class SymplePizzaCustomerSystem
                     customer._ticket?.SetUnoccupied();
                     system._customersList.Remove(customer);
                     FX_Manager.Instance(system.World).PlayDropSfx();
-                    _delay.Seconds = system.delayTime;
-                    Current = _delay;
                     _step = 1;
-                    return true;
+                    return RoutineWait.Seconds(system.delayTime);
                 case 1:
                     FX_Manager.Instance(system.World).PlayCashSfx();
                     if (!system.ServingCustomerLeft(customer)) customer.CanPlacePizzaOrderState(false);
@@ -126,15 +119,15 @@ public sealed partial class SymplePizzaCustomerSystem
                     if (_seat != null) return Finish();
                     _seat = system.AskForSeat();
                     _step = 3;
-                    return true; // a frame between asks
+                    return RoutineWait.NextFrame; // a frame between asks
                 default:
                     if (system.ServingCustomerLeft(customer) || _seat != null) return Finish();
                     _seat = system.AskForSeat();
-                    return true;
+                    return RoutineWait.NextFrame;
             }
         }
 
-        private bool Finish()
+        private RoutineWait Finish()
         {
             var customer = _customer!;
             if (_seat != null && !system.ServingCustomerLeft(customer)) system.AssignTicketToCustomer(customer, _seat);
@@ -143,10 +136,8 @@ public sealed partial class SymplePizzaCustomerSystem
             system._customerAlreadyInQueue = false;
             _customer = null;
             _seat = null;
-            return false;
+            return RoutineWait.Done;
         }
-
-        public void Reset() => throw new NotSupportedException();
     }
 
     /// <summary>The customer being served went out (or was destroyed) since its serving began: a pooled one may be a new visitor by now.</summary>

@@ -1,4 +1,3 @@
-using System.Collections;
 using Hollowpine.Engine;
 using Hollowpine.Tillhouse.Interactables;
 using Hollowpine.Tillhouse.Inventory;
@@ -233,31 +232,27 @@ public sealed partial class DineInTable : Component, IDineInSeatTable, ITrashTab
     /// seconds. The table's one body, reused: the running request routine is stopped before it starts
     /// again, and a stopped routine never steps its body.
     /// </summary>
-    private sealed class CleaningRequests(DineInTable table) : IEnumerator
+    private sealed class CleaningRequests(DineInTable table) : RoutineBody
     {
-        private readonly WaitSeconds _wait = new(0f);
+        private float _interval;
         private bool _waited;
-
-        public object? Current => _wait;
 
         public CleaningRequests Restart()
         {
-            _wait.Seconds = table.cleaningRequestInterval;
+            _interval = table.cleaningRequestInterval;
             _waited = false;
             return this;
         }
 
-        public bool MoveNext()
+        protected override RoutineWait Step()
         {
             if (_waited)
             {
-                if (!table.isTableDirty) return false;
+                if (!table.isTableDirty) return RoutineWait.Done;
                 table.RequestCleaningService();
             }
             _waited = true;
-            return true;
+            return RoutineWait.Seconds(_interval);
         }
-
-        public void Reset() => Restart();
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Hollowpine.Engine;
 using Hollowpine.Tillhouse.Inventory;
 using Hollowpine.Tillhouse.Pickables;
@@ -101,24 +100,22 @@ public sealed class InventoryCollectingZone : Component
 
     /// <summary>
     /// One carrier's visit, stepped every frame while it stands inside: once the zone's pace timer is
-    /// full, the first item the station wants that the carrier has goes into the station. Written by
-    /// hand rather than as an iterator so that it is reused for later visits.
+    /// full, the first item the station wants that the carrier has goes into the station. Reused for
+    /// later visits.
     /// </summary>
-    private sealed class CollectSession(InventoryCollectingZone zone) : IEnumerator
+    private sealed class CollectSession(InventoryCollectingZone zone) : RoutineBody
     {
         public InventoryManager? Carrier;
         public Routine? Routine;
 
-        public object? Current => null;
-
-        public bool MoveNext()
+        protected override RoutineWait Step()
         {
             var carrier = Carrier;
-            if (carrier == null) return false;
+            if (carrier == null) return RoutineWait.Done;
             if (zone._collectingTimer < zone._collectingIntervalInSeconds)
             {
                 zone._collectingTimer += zone.World.Time.DeltaTime;
-                return true;
+                return RoutineWait.NextFrame;
             }
 
             var collector = zone._inventoryCollector!;
@@ -135,9 +132,7 @@ public sealed class InventoryCollectingZone : Component
                 }
                 break;
             }
-            return true;
+            return RoutineWait.NextFrame;
         }
-
-        public void Reset() => throw new NotSupportedException();
     }
 }

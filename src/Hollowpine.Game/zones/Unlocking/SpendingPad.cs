@@ -1,4 +1,3 @@
-using System.Collections;
 using Hollowpine.Engine;
 using Hollowpine.Tillhouse.Economy;
 using Hollowpine.Tillhouse.Helpers;
@@ -36,7 +35,6 @@ public abstract class SpendingPad : Component
     private ResourceSpender? _resourceSpender;
     private Tween _spendingTween;
     private Routine? _cor;
-    private WaitSeconds? _waitForSeconds;
     private int _previousResourceSpentAmount;
     private int _collectedResource;
     private int _paidSinceSave;
@@ -100,7 +98,6 @@ public abstract class SpendingPad : Component
 
     protected override void OnCreate()
     {
-        _waitForSeconds = new WaitSeconds(CHECK_INTERVAL);
         _freeChecks.Push(new PayerCheck(this)); // the first payer's, made with the pad rather than during play
     }
 
@@ -183,7 +180,7 @@ public abstract class SpendingPad : Component
     /// spending tween. A reused routine body: back to the pad's spares when it ends, and when the pad
     /// stops it (a stopped routine never steps its body again).
     /// </summary>
-    private sealed class PayerCheck(SpendingPad pad) : IEnumerator
+    private sealed class PayerCheck(SpendingPad pad) : RoutineBody
     {
         private InventoryManager? _payer;
         private bool _spare;
@@ -197,8 +194,6 @@ public abstract class SpendingPad : Component
             pad._freeChecks.Push(this);
         }
 
-        public object? Current => pad._waitForSeconds;
-
         public PayerCheck Begin(InventoryManager payer)
         {
             _spare = false;
@@ -206,16 +201,14 @@ public abstract class SpendingPad : Component
             return this;
         }
 
-        public bool MoveNext()
+        protected override RoutineWait Step()
         {
             var payer = _payer!;
-            if (!pad.IsPayerReady(payer)) return true;
+            if (!pad.IsPayerReady(payer)) return RoutineWait.Seconds(CHECK_INTERVAL);
             Free();
             pad.StartPaying();
-            return false;
+            return RoutineWait.Done;
         }
-
-        public void Reset() => throw new NotSupportedException();
     }
 
     private void StartPaying()

@@ -1,4 +1,3 @@
-using System.Collections;
 using Hollowpine.Engine;
 
 namespace Hollowpine;
@@ -25,26 +24,23 @@ public sealed class ActivateCoinsForAnimation : Component
     /// Every coin in turn: moved to the start position and switched off and on (its pop plays), then
     /// <see cref="delay"/> seconds; after the last one the parent and this object switch off.
     /// </summary>
-    private sealed class CoinPops(ActivateCoinsForAnimation owner) : IEnumerator
+    private sealed class CoinPops(ActivateCoinsForAnimation owner) : RoutineBody
     {
-        private readonly WaitSeconds _wait = new(0f);
+        private float _delay;
         private int _next;
         private bool _done;
-
-        public object? Current { get; private set; }
 
         public CoinPops Restart()
         {
             _next = 0;
             _done = false;
-            _wait.Seconds = owner.delay;
-            Current = null;
+            _delay = owner.delay;
             return this;
         }
 
-        public bool MoveNext()
+        protected override RoutineWait Step()
         {
-            if (_done) return false;
+            if (_done) return RoutineWait.Done;
             var coins = owner.coinsPrefabs;
             while (_next < coins.Length)
             {
@@ -53,16 +49,12 @@ public sealed class ActivateCoinsForAnimation : Component
                 if (owner.initPos != null) coin.Transform.Position = owner.initPos.Position;
                 coin.SetActive(false);
                 coin.SetActive(true);
-                Current = _wait;
-                return true;
+                return RoutineWait.Seconds(_delay);
             }
             _done = true;
-            Current = null;
             owner.parentObj?.SetActive(false);
             owner.GameObject.SetActive(false);
-            return false;
+            return RoutineWait.Done;
         }
-
-        public void Reset() => Restart();
     }
 }

@@ -1,0 +1,30 @@
+namespace Hollowpine.Engine;
+
+/// <summary>
+/// One part of the frame measured for an <see cref="AllocationProbe"/>: made at the start of the part and
+/// disposed at its end (<c>using (Phase("updates")) …</c>), it reports the bytes allocated in between
+/// when they are not zero. With no probe it holds nothing and reports nothing; being a value, it makes
+/// no garbage either way.
+/// </summary>
+internal readonly struct ProbePhase : IDisposable
+{
+    private readonly AllocationProbe? _probe;
+    private readonly string? _name;
+    private readonly long _mark;
+
+    /// <param name="name">A constant: the probe keeps it as the part's key.</param>
+    public ProbePhase(AllocationProbe? probe, string name)
+    {
+        _probe = probe;
+        if (probe == null) return;
+        _name = name;
+        _mark = AllocationProbe.Now();
+    }
+
+    public void Dispose()
+    {
+        if (_probe == null) return;
+        long bytes = AllocationProbe.Now() - _mark;
+        if (bytes != 0) _probe.Phase(_name!, bytes);
+    }
+}
