@@ -31,7 +31,8 @@ public class HostileSaveFolderTests
         // The repaired save is a plain file now; what stood there is kept under a damaged name.
         Assert.Equal(FileEntryKind.RegularFile, FileEntry.KindOf(f.Folder.SaveFile));
         var aside = Assert.Single(Directory.GetFileSystemEntries(f.Folder.Path, "gamedata.json.damaged-*"));
-        Assert.NotEqual(FileEntryKind.RegularFile, kind == HostileEntry.Oversized ? FileEntryKind.Missing : FileEntry.KindOf(aside));
+        if (kind == HostileEntry.Oversized) Assert.Equal(SaveFileStore.MaxBytes + 1, new FileInfo(aside).Length);
+        else Assert.NotEqual(FileEntryKind.RegularFile, FileEntry.KindOf(aside)); // the very thing, moved as it was
         Assert.Equal(GoodBackup, File.ReadAllText(f.Folder.BackupFile));
 
         var next = new SaveFixture(f.Folder);
