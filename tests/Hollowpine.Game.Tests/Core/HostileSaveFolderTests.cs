@@ -122,4 +122,37 @@ public class HostileSaveFolderTests
         Assert.Equal(9, next.Cash.RuntimeValue);
         Assert.Equal(damagedBackup, File.ReadAllText(Assert.Single(f.Folder.DamagedFiles())));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_change_made_on_disk_first_is_heard_once_it_is_written_and_never_if_it_is_not(bool diskFull)
+    {
+        using var f = new SaveFixture();
+        f.Manager.RestoreAll();
+        f.Cash.RuntimeValue = 10;
+        f.Level.RuntimeValue = 1;
+        Assert.True(f.Manager.SaveAllNow());
+        var heard = new List<string>();
+        f.Cash.ValueChanged += v => heard.Add($"cash {v}");
+        f.Level.ValueChanged += v => heard.Add($"level {v}");
+        if (diskFull) f.Manager.WriteStepHook = (_, _) => throw new IOException("No space left on device");
+
+        bool written = f.Manager.SaveAllNowOrPutBack(() =>
+        {
+            f.Cash.RuntimeValue = 20;
+            f.Cash.RuntimeValue = 30;
+            f.Level.RuntimeValue = 2;
+        });
+
+        Assert.Equal(!diskFull, written);
+        Assert.Equal(diskFull ? new List<string>() : new List<string> { "cash 30", "level 2" }, heard);
+        Assert.Equal(diskFull ? (10, 1) : (30, 2), (f.Cash.RuntimeValue, f.Level.RuntimeValue));
+        var next = new SaveFixture(f.Folder);
+        next.Manager.RestoreAll();
+        Assert.Equal((f.Cash.RuntimeValue, f.Level.RuntimeValue), (next.Cash.RuntimeValue, next.Level.RuntimeValue));
+
+        f.Cash.RuntimeValue = 40; // the hold is over either way
+        Assert.Equal("cash 40", heard[^1]);
+    }
 }

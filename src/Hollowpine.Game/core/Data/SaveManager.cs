@@ -224,38 +224,43 @@ public sealed class SaveManager : DataAsset
     /// flight, also when writes normally go to the background. Returns whether the file now holds exactly
     /// these values; on false the file is as it was and <see cref="WriteFailure"/> says why.
     /// </summary>
-    public bool SaveAllNow() => SaveAllNow(null);
-
-    /// <summary>
-    /// As <see cref="SaveAllNow()"/>, with the states in <paramref name="instead"/> written for those values
-    /// in place of their runtime values, which are not touched: a change made on disk first, to be made
-    /// in memory only once it is written (the way to another restaurant).
-    /// </summary>
-    public bool SaveAllNow(IReadOnlyDictionary<Saveable, object?>? instead)
+    public bool SaveAllNow()
     {
         var world = RequireWorld();
         WaitForWrites();
         SaveCount++;
         RefreshPath();
-        ReadOnlySpan<byte> bytes;
-        if (instead == null) bytes = SaveDataJson.Write(SAVE_VERSION, _saveables, SaveNames(), _json);
-        else
-        {
-            var document = new SaveData { Version = SAVE_VERSION };
-            foreach (var s in _saveables)
-            {
-                // Captured states may be reused boxes or live lists: each is copied as it is taken.
-                if (!instead.TryGetValue(s, out object? state))
-                {
-                    state = s.CaptureState();
-                    if (state is int i) state = i;
-                    else if (state is List<int> list) state = new List<int>(list);
-                }
-                document.Saves[s.SaveID] = state;
-            }
-            bytes = SaveDataJson.Write(document, _json);
-        }
+        var bytes = SaveDataJson.Write(SAVE_VERSION, _saveables, SaveNames(), _json);
         return WriteFile(_savePath, bytes, world.Log.Warning, world.Log.Error);
+    }
+
+    /// <summary>
+    /// A change made on disk first: <paramref name="change"/> runs with every listed value's change
+    /// reports held back, then the whole file is written at once (<see cref="SaveAllNow()"/>). Once it
+    /// is whole on disk, the values changed report it, once each, in list order; if it could not be
+    /// written, every value is put back as it stood and nobody hears of it. Returns whether it was written.
+    /// A list value changed in place by <paramref name="change"/> is not put back (only what was assigned).
+    /// </summary>
+    public bool SaveAllNowOrPutBack(Action change)
+    {
+        RequireWorld();
+        WaitForWrites();
+        for (int i = 0; i < _saveables.Count; i++) _saveables[i].HoldChanges();
+        bool written = false;
+        try
+        {
+            change();
+            written = SaveAllNow();
+        }
+        finally
+        {
+            for (int i = 0; i < _saveables.Count; i++)
+            {
+                if (written) _saveables[i].LetChangesThrough();
+                else _saveables[i].PutBack();
+            }
+        }
+        return written;
     }
 
     /// <summary>
