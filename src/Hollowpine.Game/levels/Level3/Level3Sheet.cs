@@ -226,6 +226,21 @@ public static class Level3Sheet
         new StationInfoSheet(SecondBinId, "Bin", "Throw the tables' trash away here", 2.2f),
     };
 
+    /// <summary>
+    /// The level bar: four levels over the chain's thirteen pads (the spans add up to the chain's length less
+    /// one, so the last level completes with its last pad), and the cash each complete panel pays.
+    /// </summary>
+    public static readonly IReadOnlyList<int> LevelSpans = new[] { 4, 3, 3, 2 };
+    public static readonly IReadOnlyList<int> LevelRewards = new[] { 60, 120, 240, 420 };
+
+    /// <summary>The one-time hints of the garden's stations, new in this restaurant, shown as each opens.</summary>
+    public static readonly IReadOnlyList<StationHintSheet> StationHints = new[]
+    {
+        new StationHintSheet(FirstPlanter, "PickUpZone", "Basil grows here: stand on the spot to pick it up"),
+        new StationHintSheet(HerbTableId, "DropOffZone", "Bring 2 basil here to make a garden pizza"),
+        new StationHintSheet(GardenWindowId, "DriveThruWindow/DropOffZone", "Bring garden pizzas to the garden window"),
+    };
+
     public static string SaveId(string name) => SavePrefix + name;
 
     /// <summary>The position in the chain of the pad named <paramref name="name"/>, or −1.</summary>
@@ -244,6 +259,9 @@ public static class Level3Sheet
         Garden = Garden,
         PreviousRestaurantDoor = PreviousRestaurantDoor,
         Decor = Decor,
+        LevelSpans = LevelSpans,
+        LevelRewards = LevelRewards,
         StationInfos = StationInfos,
+        StationHints = StationHints,
     };
 }
