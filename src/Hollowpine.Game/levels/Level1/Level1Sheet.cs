@@ -52,7 +52,7 @@ public static class Level1Sheet
     /// </summary>
     public static readonly OrchardLayout Orchard = new(SavePrefix, BackDoorX: BackDoorX, BackWallZ: 7f, ReturnPoint: Player.Spawn,
         ToolStand: new Vector3(6.7f, 0f, -9.9f), MarketStall: new Vector3(0.9f, 0f, -9.9f),
-        RecipeStation: new Vector3(4.6f, 0f, 2.45f), RecipeStationYaw: 180f, TipJar: new Vector3(-2.1f, 0f, 2.55f), OpensAfterChainLevel: 2);
+        RecipeStation: new Vector3(4.6f, 0f, 2.45f), RecipeStationYaw: 180f, TipJar: new Vector3(2.4f, 0f, -6.4f), OpensAfterChainLevel: 2);
 
     /// <summary>
     /// The advertisement offers from progress level 3: an x-cash offer every 90 seconds, and the treasure
@@ -160,10 +160,10 @@ public static class Level1Sheet
         Pad("Unlock Oven 2", new Vector3(4.5f, 0f, 3.8f), 200, ThirdOven),
         Pad("Unlock Table 4", TableAt("Table 5"), 290, "Table 5"),
         Pad("Unlock Big Table", TableAt("Big Table"), 420, "Big Table"),
-        Pad("Unlock Bin", new Vector3(6.6f, 0f, 1.6f), 600, SecondBinId),
+        Pad("Unlock Bin", new Vector3(7.0f, 0f, 1.6f), 600, SecondBinId),
         Pad("Unlock Big Table 2", TableAt("Big Table 2"), 860, "Big Table 2"),
         // The last pad: the door to the second restaurant. Keep it last when adding pads.
-        Pad("Unlock Second Restaurant", new Vector3(0.5f, 0f, -9.3f), 1200, SecondRestaurantDoorId),
+        Pad("Unlock Second Restaurant", new Vector3(-3.5f, 0f, -8.2f), 1200, SecondRestaurantDoorId),
     };
 
     /// <summary>

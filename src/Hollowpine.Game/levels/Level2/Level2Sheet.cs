@@ -53,7 +53,7 @@ public static class Level2Sheet
     /// </summary>
     public static readonly OrchardLayout Orchard = new(SavePrefix, BackDoorX: BackDoorX, BackWallZ: 9f, ReturnPoint: Player.Spawn,
         ToolStand: new Vector3(-6f, 0f, -11.9f), MarketStall: new Vector3(-1.5f, 0f, -11.9f),
-        RecipeStation: new Vector3(-5.5f, 0f, 3.6f), RecipeStationYaw: 180f, TipJar: new Vector3(-2.4f, 0f, 3.0f), OpensAfterChainLevel: 2);
+        RecipeStation: new Vector3(2.6f, 0f, -11.4f), RecipeStationYaw: 0f, TipJar: new Vector3(9.5f, 0f, 0.4f), OpensAfterChainLevel: 2);
 
     /// <summary>The advertisement offers, as in the first restaurant; the treasure box appears on the open floor in front of the counter.</summary>
     public static readonly AdOffersSheet AdOffers = Level1Sheet.AdOffers with
@@ -126,7 +126,7 @@ public static class Level2Sheet
         new TableSheet("Table 3", new Vector3(-4.25f, 0f, -7.75f), Yaw: 0f, Seats: 2, EatSeconds: 5f),
         new TableSheet("Table 4", new Vector3(-7.25f, 0f, -7.75f), Yaw: 0f, Seats: 2, EatSeconds: 5f),
         new TableSheet("Table 5", new Vector3(-7.25f, 0f, -4.25f), Yaw: 90f, Seats: 2, EatSeconds: 5f),
-        new TableSheet("Table 6", new Vector3(-7.25f, 0f, -1.25f), Yaw: 90f, Seats: 2, EatSeconds: 5f),
+        new TableSheet("Table 6", new Vector3(-1.25f, 0f, -4.25f), Yaw: 0f, Seats: 2, EatSeconds: 5f),
         new TableSheet("Big Table", new Vector3(9.25f, 0f, -1.75f), Yaw: 270f, Seats: 4, EatSeconds: 5f),
         new TableSheet("Big Table 2", new Vector3(9.25f, 0f, -5.75f), Yaw: 270f, Seats: 4, EatSeconds: 5f),
     };
@@ -134,8 +134,8 @@ public static class Level2Sheet
     /// <summary>The bin in the kitchen's left corner, and a second one by the front tables.</summary>
     public static readonly IReadOnlyList<BinSheet> Bins = new[]
     {
-        new BinSheet(BinId, new Vector3(-10.35f, 0f, 5f), Yaw: 90f),
-        new BinSheet(SecondBinId, new Vector3(-10.35f, 0f, -6f), Yaw: 90f),
+        new BinSheet(BinId, new Vector3(-10.35f, 0f, 4.3f), Yaw: 90f),
+        new BinSheet(SecondBinId, new Vector3(10.35f, 0f, -7.6f), Yaw: 270f),
     };
 
     /// <summary>
@@ -159,7 +159,7 @@ public static class Level2Sheet
     /// two once the packing table and the drive-thru stand.
     /// </summary>
     public static readonly StaffSheet Staff = new(HRDeskId, new Vector3(10.3f, 0f, 7.4f), DeskYaw: 270f,
-        Slots: new[] { new Vector3(4.5f, 0f, 3.2f), new Vector3(5.2f, 0f, 3.2f), new Vector3(5.9f, 0f, 3.2f), new Vector3(6.6f, 0f, 3.2f) },
+        Slots: new[] { new Vector3(6.4f, 0f, 2.0f), new Vector3(7.1f, 0f, 2.0f), new Vector3(7.8f, 0f, 2.0f), new Vector3(8.5f, 0f, 2.0f) },
         Jobs: new[]
         {
             new JobSheet(JobType.Pizza2Packing, "Oven 2", PackingTableId),
@@ -180,23 +180,23 @@ public static class Level2Sheet
     public static readonly IReadOnlyList<ChainPadSheet> Chain = new[]
     {
         Pad("Unlock Table", TableAt("Table 2"), 60, "Table 2"),
-        Pad("Unlock Oven", new Vector3(-2f, 0f, 5.4f), 85, "Oven 2", OvenUpgradePad),
+        Pad("Unlock Oven", new Vector3(-2f, 0f, 7.6f), 85, "Oven 2", OvenUpgradePad),
         Pad("Unlock Packing Table", new Vector3(8.8f, 0f, 3.5f), 120, PackingTableId),
         Pad("Open Drive-Thru", new Vector3(-9.2f, 0f, -0.1f), 170, DriveThruId),
         Pad("Unlock Table 2", TableAt("Table 3"), 240, "Table 3"),
-        Pad("Unlock Oven 2", new Vector3(2.5f, 0f, 5.4f), 330, "Oven 3"),
+        Pad("Unlock Oven 2", new Vector3(2.5f, 0f, 7.6f), 330, "Oven 3"),
         Pad("Unlock Big Table", TableAt("Big Table"), 460, "Big Table"),
         Pad("Unlock Table 3", TableAt("Table 4"), 640, "Table 4"),
-        Pad("Unlock Oven 3", new Vector3(7f, 0f, 5.4f), 900, "Oven 4"),
+        Pad("Unlock Oven 3", new Vector3(7f, 0f, 7.6f), 900, "Oven 4"),
         Pad("Unlock Table 4", TableAt("Table 5"), 1250, "Table 5"),
-        Pad("Unlock Bin", new Vector3(-9.2f, 0f, -6f), 1750, SecondBinId),
-        Pad("Unlock Big Table 2", TableAt("Big Table 2"), 2450, "Big Table 2"),
+        Pad("Unlock Big Table 2", TableAt("Big Table 2"), 1750, "Big Table 2"),
+        Pad("Unlock Bin", new Vector3(9.9f, 0f, -7.6f), 2450, SecondBinId),
         Pad("Unlock Table 5", TableAt("Table 6"), 3400, "Table 6"),
     };
 
     public static readonly IReadOnlyList<UpgradePadSheet> UpgradePads = new[]
     {
-        new UpgradePadSheet(OvenUpgradePad, new Vector3(-9f, 0f, 7.2f), Station: FirstOven, Prices: new[] { 100, 200, 400 }, SpendingSeconds: 1.5f),
+        new UpgradePadSheet(OvenUpgradePad, new Vector3(-9.95f, 0f, 7.7f), Station: FirstOven, Prices: new[] { 100, 200, 400 }, SpendingSeconds: 1.5f),
     };
 
     /// <summary>The save id of the chain pad named <paramref name="name"/>.</summary>

@@ -12,6 +12,7 @@ namespace Hollowpine;
 public static class ShopBuilder
 {
     public static readonly Color Floor = Color.FromHex("#d8b98c");
+    public static readonly Color Pavement = Color.FromHex("#a39e94");
     public static readonly Color FloorSeam = Color.FromHex("#c9a677");
     public static readonly Color TileLight = Color.FromHex("#eef0ea");
     public static readonly Color TileDark = Color.FromHex("#c3cfc9");
@@ -33,6 +34,11 @@ public static class ShopBuilder
 
             var floor = Part(world, root.Transform, "Floor", new Vector3(0, -0.1f, 0), new Vector3(sheet.Width + 2 * WallThickness, 0.2f, sheet.Depth + 2 * WallThickness), Floor);
             floor.CastShadow = false;
+            // The pavement in front, where the street's stands and doors are reached: the player never walks over empty space.
+            float street = sheet.OutsideDepth;
+            var pavement = Part(world, root.Transform, "Pavement", new Vector3(0, -0.12f, -hd - WallThickness - street / 2f),
+                new Vector3(sheet.Width + 2 * WallThickness, 0.2f, street), Pavement);
+            pavement.CastShadow = false;
             for (float x = -hw + 2f; x < hw; x += 2f)
                 Flat(world, root.Transform, "Seam", new Vector3(x, 0.002f, 0), new Vector2(0.04f, sheet.Depth), FloorSeam);
 

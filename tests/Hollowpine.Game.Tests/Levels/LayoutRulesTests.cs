@@ -1,0 +1,166 @@
+using System.Numerics;
+using Hollowpine.Engine;
+using Hollowpine.Game.Tests.EndToEnd;
+using Hollowpine.Tillhouse.Interactables;
+
+namespace Hollowpine.Game.Tests.Levels;
+
+/// <summary>
+/// The level designer's layout rules, held by every restaurant of the list: pads stay off the spots
+/// where the player stops for another reason and off the paths between them, everything the player
+/// must reach stands on drawn ground, each station's label stands at its own spot and bins face the room.
+/// </summary>
+public class LayoutRulesTests : IClassFixture<OpenRestaurants>
+{
+    private readonly OpenRestaurants _restaurants;
+
+    public LayoutRulesTests(OpenRestaurants restaurants) => _restaurants = restaurants;
+
+    public static TheoryData<int> EachRestaurant => OpenRestaurants.Each();
+
+    [Theory]
+    [MemberData(nameof(EachRestaurant))]
+    public void No_pad_lies_on_a_spot_the_player_uses_while_the_pad_shows(int index)
+    {
+        var run = _restaurants.Run(index);
+        var sheet = Restaurants.All[index];
+        var problems = new List<string>();
+        foreach (var pad in Pads(run))
+        {
+            var notYet = NotYetOpen(run, sheet, pad);
+            foreach (var spot in LayoutSpots.Work(run.World, includeInactive: true))
+            {
+                if (notYet.Contains(spot.Root) || spot.Root == pad.Name) continue;
+                if (OpenShop.Overlap(pad, spot.Zone)) problems.Add($"{pad.Name} lies on {spot.Name}");
+            }
+        }
+        Assert.True(problems.Count == 0, sheet.SceneName + ": " + string.Join("; ", problems));
+    }
+
+    [Theory]
+    [MemberData(nameof(EachRestaurant))]
+    public void No_pad_lies_on_the_walk_between_two_spots_open_while_it_shows(int index)
+    {
+        var run = _restaurants.Run(index);
+        var sheet = Restaurants.All[index];
+        var navigation = run.World.Navigation;
+        // The main walks: pizzas and boxes from where they are picked up to where they are dropped, trash from the tables to the bins.
+        var spots = LayoutSpots.Work(run.World, includeInactive: false);
+        bool IsTrash(LayoutSpot s) => s.Zone.GameObject.Name == "TrashPile";
+        bool IsBin(LayoutSpot s) => sheet.Bins.Any(b => b.Id == s.Root);
+        bool IsBox(LayoutSpot s) => s.Zone.GameObject.Name == "BoxPickUpZone";
+        bool TakesBoxes(LayoutSpot s) => s.Root == sheet.DriveThru?.Id;
+        // Trash goes to the nearest bin.
+        bool NearestBin(LayoutSpot from, LayoutSpot to) => spots.Where(IsBin).MinBy(b => Vector3.Distance(OpenShop.StandPoint(b.Zone), OpenShop.StandPoint(from.Zone))) == to;
+        bool Carries(LayoutSpot from, LayoutSpot to) => IsTrash(from) ? IsBin(to) && NearestBin(from, to) : !IsBin(to) && IsBox(from) == TakesBoxes(to);
+        var pickUps = spots.Where(s => s.Zone is InventoryFeedingZone && s.Zone.GameObject.Name is "PickUpZone" or "BoxPickUpZone" or "TrashPile").ToList();
+        var drops = spots.Where(s => s.Zone is InventoryCollectingZone && (s.Zone.GameObject.Name == "DropOffZone" || IsBin(s))).ToList();
+        var path = new List<Vector3>();
+        var walks = new List<(LayoutSpot From, LayoutSpot To, Vector3[] Path)>();
+        foreach (var from in pickUps)
+            foreach (var to in drops)
+                if (from.Root != to.Root && Carries(from, to) && navigation.FindPath(OpenShop.StandPoint(from.Zone), OpenShop.StandPoint(to.Zone), path))
+                    walks.Add((from, to, path.ToArray()));
+        Assert.NotEmpty(walks);
+
+        var problems = new List<string>();
+        foreach (var pad in Pads(run))
+        {
+            var notYet = NotYetOpen(run, sheet, pad);
+            foreach (var (from, to, walk) in walks)
+            {
+                if (notYet.Contains(from.Root) || notYet.Contains(to.Root)) continue;
+                // A walk that starts or ends beside the pad is the player going there, not passing by.
+                if (OpenShop.FloorDistance(pad, walk[0]) < LayoutSpots.PathHalfWidth || OpenShop.FloorDistance(pad, walk[^1]) < LayoutSpots.PathHalfWidth) continue;
+                float clearance = LayoutSpots.Clearance(walk, pad);
+                if (clearance < navigation.AgentRadius) problems.Add($"{pad.Name} on the way from {from.Name} to {to.Name} ({clearance:0.00})");
+            }
+        }
+        Assert.True(problems.Count == 0, sheet.SceneName + ": " + string.Join("; ", problems.Distinct()));
+    }
+
+    [Theory]
+    [MemberData(nameof(EachRestaurant))]
+    public void Everything_the_player_must_reach_stands_on_drawn_ground(int index)
+    {
+        var run = _restaurants.Run(index);
+        var ground = LayoutSpots.Ground(run.World);
+        Assert.NotEmpty(ground);
+        var problems = new List<string>();
+        foreach (var spot in LayoutSpots.Work(run.World, includeInactive: true))
+            if (!LayoutSpots.OnGround(ground, OpenShop.StandPoint(spot.Zone))) problems.Add(spot.Name);
+        foreach (var pad in Pads(run))
+            if (!LayoutSpots.OnGround(ground, pad.Transform.Position)) problems.Add(pad.Name);
+        foreach (var lane in run.World.FindObjectsOfType<DriveThruWaypointsManager>(includeInactive: true))
+            foreach (var point in lane.waypoints)
+                if (!LayoutSpots.OnGround(ground, point.Position)) problems.Add($"the drive-thru lane at {point.Position}");
+        Assert.True(problems.Count == 0, Restaurants.All[index].SceneName + ": off the ground: " + string.Join("; ", problems));
+    }
+
+    [Theory]
+    [MemberData(nameof(EachRestaurant))]
+    public void Each_stations_label_stands_over_its_own_spot(int index)
+    {
+        var run = _restaurants.Run(index);
+        var spots = LayoutSpots.Work(run.World, includeInactive: true);
+        var problems = new List<string>();
+        int checkedLabels = 0;
+        foreach (var label in LayoutSpots.StationLabels(run.World))
+        {
+            var root = LayoutSpots.RootName(label);
+            var own = spots.Where(s => s.Root == root).ToList();
+            if (own.Count == 0) continue;
+            checkedLabels++;
+            var at = label.Transform.Position + label.Offset;
+            float nearest = own.Min(s => OpenShop.FloorDistance(s.Zone, at));
+            if (nearest > 0.01f) problems.Add($"{root}'s '{label.Text}' stands {nearest:0.00} from its spot");
+        }
+        Assert.True(checkedLabels > 0);
+        Assert.True(problems.Count == 0, Restaurants.All[index].SceneName + ": " + string.Join("; ", problems));
+    }
+
+    [Theory]
+    [MemberData(nameof(EachRestaurant))]
+    public void Every_bin_is_used_from_the_room_side(int index)
+    {
+        var run = _restaurants.Run(index);
+        var sheet = Restaurants.All[index];
+        var problems = new List<string>();
+        foreach (var bin in sheet.Bins.Append(sheet.FoodBin))
+        {
+            var zone = run.Station(bin.Id).GetComponentInChildren<InventoryCollectingZone>(includeInactive: true)!;
+            float binFromWall = LayoutSpots.FromWall(sheet.Shop, bin.Position);
+            float spotFromWall = LayoutSpots.FromWall(sheet.Shop, OpenShop.StandPoint(zone));
+            // A bin against a wall is used from the side away from it.
+            if (binFromWall < 1.5f && spotFromWall < binFromWall + 0.5f) problems.Add($"{bin.Id}'s spot is not toward the room");
+            // Nothing else stands on the way from the room to the bin's spot.
+            foreach (var other in LayoutSpots.Work(run.World, includeInactive: true))
+                if (other.Root != bin.Id && OpenShop.Overlap(other.Zone, zone)) problems.Add($"{bin.Id}'s spot shares the floor with {other.Name}");
+        }
+        Assert.True(problems.Count == 0, sheet.SceneName + ": " + string.Join("; ", problems));
+    }
+
+    private static List<SpendingPad> Pads(LevelRun run) => run.World.FindObjectsOfType<SpendingPad>(includeInactive: true).ToList();
+
+    /// <summary>
+    /// The stations not yet open while <paramref name="pad"/> shows: what it and the later pads of its chain
+    /// (the main chain or a side chain) open. An upgrade pad shows with the open shop.
+    /// </summary>
+    private static HashSet<string> NotYetOpen(LevelRun run, RestaurantSheet sheet, SpendingPad pad)
+    {
+        var notYet = new HashSet<string>();
+        int at = sheet.ChainIndexOf(pad.Name);
+        if (at >= 0)
+            for (int j = at; j < sheet.Chain.Count; j++)
+                foreach (var id in sheet.Chain[j].Opens) notYet.Add(id);
+        foreach (var side in run.World.FindObjectsOfType<SidePadChain>(includeInactive: true))
+        {
+            var pads = side.Pads;
+            for (int k = 0; k < pads.Count; k++)
+                if (pads[k] == pad)
+                    for (int j = k; j < pads.Count; j++)
+                        foreach (var o in side.Opens(j)) notYet.Add(LayoutSpots.RootName(o.Transform));
+        }
+        return notYet;
+    }
+}
