@@ -39,6 +39,25 @@ public class LayoutRulesTests : IClassFixture<OpenRestaurants>
 
     [Theory]
     [MemberData(nameof(EachRestaurant))]
+    public void The_spots_of_two_stations_leave_room_between_them(int index)
+    {
+        // Spots crammed edge to edge leave a new player unsure which station a step belongs to.
+        const float room = 0.3f;
+        var run = _restaurants.Run(index);
+        var spots = LayoutSpots.Work(run.World, includeInactive: true);
+        var problems = new List<string>();
+        for (int i = 0; i < spots.Count; i++)
+            for (int j = i + 1; j < spots.Count; j++)
+            {
+                if (spots[i].Root == spots[j].Root) continue;
+                float gap = LayoutSpots.Gap(spots[i].Zone, spots[j].Zone);
+                if (gap < room) problems.Add($"{spots[i].Name} and {spots[j].Name} ({gap:0.00})");
+            }
+        Assert.True(problems.Count == 0, Restaurants.All[index].SceneName + ": " + string.Join("; ", problems));
+    }
+
+    [Theory]
+    [MemberData(nameof(EachRestaurant))]
     public void No_pad_lies_on_the_walk_between_two_spots_open_while_it_shows(int index)
     {
         var run = _restaurants.Run(index);
@@ -70,13 +89,23 @@ public class LayoutRulesTests : IClassFixture<OpenRestaurants>
             foreach (var (from, to, walk) in walks)
             {
                 if (notYet.Contains(from.Root) || notYet.Contains(to.Root)) continue;
-                // A walk that starts or ends beside the pad is the player going there, not passing by.
-                if (OpenShop.FloorDistance(pad, walk[0]) < LayoutSpots.PathHalfWidth || OpenShop.FloorDistance(pad, walk[^1]) < LayoutSpots.PathHalfWidth) continue;
-                float clearance = LayoutSpots.Clearance(walk, pad);
-                if (clearance < navigation.AgentRadius) problems.Add($"{pad.Name} on the way from {from.Name} to {to.Name} ({clearance:0.00})");
+                if (Crosses(walk, pad, navigation.AgentRadius, out float clearance)) problems.Add($"{pad.Name} on the way from {from.Name} to {to.Name} ({clearance:0.00})");
             }
         }
+        // A spot that opens a panel is no place to pass either: the panel would open on the way.
+        foreach (var panelSpot in spots.Where(s => s.Zone is PanelSpot || s.Zone.GameObject.Name == HRDeskFactory.SpotName))
+            foreach (var (from, to, walk) in walks)
+                if (Crosses(walk, panelSpot.Zone, navigation.AgentRadius, out float clearance))
+                    problems.Add($"{panelSpot.Name} on the way from {from.Name} to {to.Name} ({clearance:0.00})");
         Assert.True(problems.Count == 0, sheet.SceneName + ": " + string.Join("; ", problems.Distinct()));
+    }
+
+    /// <summary>Whether a walk passes within the body's radius of <paramref name="zone"/> (a walk that starts or ends beside it is going there).</summary>
+    private static bool Crosses(Vector3[] walk, Component zone, float radius, out float clearance)
+    {
+        clearance = LayoutSpots.Clearance(walk, zone);
+        if (OpenShop.FloorDistance(zone, walk[0]) < LayoutSpots.PathHalfWidth || OpenShop.FloorDistance(zone, walk[^1]) < LayoutSpots.PathHalfWidth) return false;
+        return clearance < radius;
     }
 
     [Theory]

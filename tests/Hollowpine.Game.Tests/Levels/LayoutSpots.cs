@@ -86,6 +86,16 @@ public static class LayoutSpots
         return least;
     }
 
+    /// <summary>The floor gap between the trigger boxes of two zones (0 where they touch or overlap).</summary>
+    public static float Gap(Component a, Component b)
+    {
+        var ra = OpenShop.FloorRect(a);
+        var rb = OpenShop.FloorRect(b);
+        float dx = MathF.Max(0f, MathF.Max(ra.MinX - rb.MaxX, rb.MinX - ra.MaxX));
+        float dz = MathF.Max(0f, MathF.Max(ra.MinZ - rb.MaxZ, rb.MinZ - ra.MaxZ));
+        return MathF.Sqrt(dx * dx + dz * dz);
+    }
+
     private static bool UnderPad(Transform t)
     {
         for (var at = t; at != null; at = at.Parent)

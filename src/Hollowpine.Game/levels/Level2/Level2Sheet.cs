@@ -48,8 +48,9 @@ public static class Level2Sheet
 
     /// <summary>
     /// The orchard loop from this restaurant: the back door between the third oven and the fourth one's
-    /// shelf, the stands in the street left of the front door, the recipe station at the kitchen's left
-    /// side, the tip jar behind the counter's cash pile.
+    /// shelf, the stands in the street left of the front door, the recipe station in the street between
+    /// them and the front door (off the kitchen's walks, and never past the market stall for produce
+    /// carried to it), the tip jar by the right wall between the big table and the packing table.
     /// </summary>
     public static readonly OrchardLayout Orchard = new(SavePrefix, BackDoorX: BackDoorX, BackWallZ: 9f, ReturnPoint: Player.Spawn,
         ToolStand: new Vector3(-6f, 0f, -11.9f), MarketStall: new Vector3(-1.5f, 0f, -11.9f),
@@ -116,7 +117,8 @@ public static class Level2Sheet
 
     /// <summary>
     /// The dining room: a first table open from the start, tables along the front wall and the left of
-    /// the room, and two big ones right of the queue; each stands in the clear as seen from the counter's
+    /// the room, the last one in its middle (by the left wall it stood on the way to the bin), and two big
+    /// ones right of the queue; each stands in the clear as seen from the counter's
     /// customer spot, its centre on the middle of a cell of the walkable grid.
     /// </summary>
     public static readonly IReadOnlyList<TableSheet> Tables = new[]
@@ -131,10 +133,13 @@ public static class Level2Sheet
         new TableSheet("Big Table 2", new Vector3(9.25f, 0f, -5.75f), Yaw: 270f, Seats: 4, EatSeconds: 5f),
     };
 
-    /// <summary>The bin in the kitchen's left corner, and a second one by the front tables.</summary>
+    /// <summary>
+    /// The bin in the kitchen's left corner, clear of oven 1's pick-up and the drive-thru's cash, and a second
+    /// one in the front right corner by the big tables, whose trash would otherwise cross the whole room.
+    /// </summary>
     public static readonly IReadOnlyList<BinSheet> Bins = new[]
     {
-        new BinSheet(BinId, new Vector3(-10.35f, 0f, 4.3f), Yaw: 90f),
+        new BinSheet(BinId, new Vector3(-10.35f, 0f, 4.48f), Yaw: 90f),
         new BinSheet(SecondBinId, new Vector3(10.35f, 0f, -7.6f), Yaw: 270f),
     };
 
@@ -145,8 +150,11 @@ public static class Level2Sheet
     /// </summary>
     public static readonly BinSheet FoodBin = new("Food Bin", new Vector3(3.6f, 0f, 0.95f), Yaw: 180f);
 
-    /// <summary>The showcase table by the door, left of the queue, and the spot in front of it that opens the chooser.</summary>
-    public static readonly TableChooserSheet TableChooser = new(new Vector3(2.75f, 0f, -7.9f), Yaw: 0f, Spot: new Vector3(2.75f, 0f, -6.1f));
+    /// <summary>
+    /// The showcase table out in the street right of the front door, and the spot in front of it that opens the
+    /// chooser: inside, its spot lay on the way from the front tables to the second bin.
+    /// </summary>
+    public static readonly TableChooserSheet TableChooser = new(new Vector3(8.8f, 0f, -11.1f), Yaw: 0f, Spot: new Vector3(8.8f, 0f, -9.7f));
 
     public const string HRDeskId = "HR Desk";
 
