@@ -57,8 +57,14 @@ public static class HRDeskFactory
             {
                 panel.SetActive(true);
                 employees.OnPanelTriggered();
+                if (!employees.HireAllowed && employees.EmployeesHired < PizzaEmployeesManager.MaxEmployees)
+                    world.Find(PlayerFactory.PlayerName)?.GetComponent<HandOverFeedback>()?.Refuse(trigger, HandOverRefusal.HiringNotOpen, evenWhileWalking: true);
             });
-            trigger.onExit.AddListener(() => panel.SetActive(false));
+            trigger.onExit.AddListener(() =>
+            {
+                panel.SetActive(false);
+                world.Find(PlayerFactory.PlayerName)?.GetComponent<HandOverFeedback>()?.Left(trigger);
+            });
             employees.deskSpot = spot.Transform;
             employees.panel = panel;
             return new HRDesk(root, trigger, panel, department);

@@ -196,16 +196,20 @@ public sealed partial class InventoryFeedingZone : Component
         public Routine? Routine;
         public Pickable? PendingItem;
         private InventoryManager? _carrier;
+        private HandOverFeedback? _feedback;
         private bool _inPause;
 
         public void Begin(InventoryManager carrier)
         {
             _carrier = carrier;
+            _feedback = HandOverFeedback.Of(carrier);
             _inPause = false;
         }
 
         public void End()
         {
+            _feedback?.Left(zone);
+            _feedback = null;
             _carrier = null;
             Routine = null;
             PendingItem = null;
@@ -230,9 +234,14 @@ public sealed partial class InventoryFeedingZone : Component
                 // Every frame; the entry is a constant text and costs nothing unless a sink writes it
                 // (the file sink folds a run of repeats into one line with a count).
                 zone.World.Log.Info("ABRACADABRA!");
+                if (HasSomethingToGive()) _feedback?.Refuse(zone, HandOverRefusal.CarryingOtherKind);
                 return RoutineWait.NextFrame;
             }
-            if (!carrier.CanTakePickable(product)) return RoutineWait.NextFrame;
+            if (!carrier.CanTakePickable(product))
+            {
+                if (carrier.IsFull() && HasSomethingToGive()) _feedback?.Refuse(zone, HandOverRefusal.HandsFull);
+                return RoutineWait.NextFrame;
+            }
             if (zone._feedingTimer < zone._feedingIntervalInSeconds)
             {
                 zone._feedingTimer += zone.World.Time.DeltaTime;
@@ -251,6 +260,9 @@ public sealed partial class InventoryFeedingZone : Component
             zone._feedingTimer = 0f;
             return RoutineWait.NextFrame;
         }
+
+        /// <summary>A table's trash outlet has something only while the table has trash; other stations are worth a sign always.</summary>
+        private bool HasSomethingToGive() => zone.table == null || zone.table.TotalTrash > 0;
 
         private void HandOverTrash(InventoryManager carrier)
         {
