@@ -37,6 +37,8 @@ public class GameHostTests
         string printed = env.Output.ToString().Trim();
         Assert.Equal(HollowpineGame.Title + " " + GameVersion.Full, printed);
         Assert.Matches(@"^\d+\.\d+\.\d+", GameVersion.Short);
+        Assert.StartsWith(Window.WindowHost.Title, printed); // the window's title names the same version
+        Assert.EndsWith(" " + GameVersion.Short, Window.WindowHost.Title);
         Assert.Equal(2, GameHost.Run(["--version=1"], new TestEnvironment().Host));
     }
 
@@ -124,7 +126,8 @@ public class GameHostTests
     {
         using var tmp = new TempFolder();
         var env = new TestEnvironment();
-        var world = GameHost.CreateWorld(new RunOptions(), tmp.Path, env.Host, null);
+        using var crash = new CrashReporter(env.Host, tmp.Path);
+        var world = GameHost.CreateWorld(new RunOptions(), tmp.Path, env.Host, crash, null, null);
         world.Log.Info("hello");
         world.Log.Warning("careful");
         Assert.Contains("hello", env.Output.ToString());

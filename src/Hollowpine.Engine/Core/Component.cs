@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Hollowpine.Engine;
 
 /// <summary>
@@ -20,8 +22,18 @@ namespace Hollowpine.Engine;
 /// <see cref="PhysicsWorld"/>). Application pause and quit
 /// reach every created component of every live object.
 /// </summary>
+/// <remarks>
+/// The world looks up, once per component class, which per-frame hooks it overrides and which
+/// interfaces it has (see <see cref="ReflectedMembers"/>); the attribute keeps those members of every
+/// component class when the game is trimmed.
+/// </remarks>
+[DynamicallyAccessedMembers(ReflectedMembers)]
 public abstract class Component
 {
+    /// <summary>What the world reads of a component's class: its methods (hook overrides) and its interfaces.</summary>
+    internal const DynamicallyAccessedMemberTypes ReflectedMembers =
+        DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods | DynamicallyAccessedMemberTypes.Interfaces;
+
     private GameObject? _gameObject;
     private bool _enabled = true;
 

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Hollowpine.Engine;
 
@@ -37,13 +38,14 @@ public sealed class ComponentFilter
     }
 
     /// <summary>The bits an object gains when a component of this class is attached.</summary>
-    internal static (ulong Low, ulong High) MarkOf(Type type) => s_marks.GetOrAdd(type, static t =>
+    internal static (ulong Low, ulong High) MarkOf([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.Interfaces)] Type type)
     {
+        if (s_marks.TryGetValue(type, out var known)) return known;
         ulong low = 0, high = 0;
-        for (var b = t; b != null; b = b.BaseType) Add(BitOf(b), ref low, ref high);
-        foreach (var i in t.GetInterfaces()) Add(BitOf(i), ref low, ref high);
-        return (low, high);
-    });
+        for (var b = type; b != null; b = b.BaseType) Add(BitOf(b), ref low, ref high);
+        foreach (var i in type.GetInterfaces()) Add(BitOf(i), ref low, ref high);
+        return s_marks.GetOrAdd(type, (low, high));
+    }
 }
 
 /// <summary>One filter per kind, for the world's searches by type.</summary>

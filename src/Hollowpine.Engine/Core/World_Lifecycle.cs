@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Hollowpine.Engine;
@@ -8,15 +9,18 @@ public sealed partial class World
 {
     private static readonly ConcurrentDictionary<Type, (bool update, bool fixedUpdate, bool late)> s_overrides = new();
 
-    private static (bool, bool, bool) OverridesOf(Type t) => s_overrides.GetOrAdd(t, static type =>
+    /// <summary>Which of the per-frame hooks a component class overrides (worked out once per class).</summary>
+    private static (bool, bool, bool) OverridesOf([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type type)
     {
-        bool Has(string name)
-        {
-            var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
-            return m != null && m.DeclaringType != typeof(Component);
-        }
-        return (Has("OnUpdate"), Has("OnFixedUpdate"), Has("OnLateUpdate"));
-    });
+        if (s_overrides.TryGetValue(type, out var known)) return known;
+        return s_overrides.GetOrAdd(type, (Overrides(type, "OnUpdate"), Overrides(type, "OnFixedUpdate"), Overrides(type, "OnLateUpdate")));
+    }
+
+    private static bool Overrides([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type type, string hook)
+    {
+        var m = type.GetMethod(hook, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
+        return m != null && m.DeclaringType != typeof(Component);
+    }
 
     internal void OnComponentAdded(Component c)
     {
