@@ -147,24 +147,25 @@ public static class Level1Sheet
     /// The unlock chain, in the order it is paid. The counter comes first, with a table and the bin
     /// already standing: a served customer pays one note and then waits for a seat, and a table's
     /// trash locks the carrier's stack until it is binned, so nothing after the counter could be paid
-    /// for without them. Each later price is 1.35 to 1.45 times the one before. Measured by autoplay
-    /// from a fresh save, hiring and taking advertisement offers as a player might (seeds 0 and 7), the
-    /// whole chain is paid in 15 to 25 minutes.
+    /// for without them. Each later price is about 1.3 times the one before, the least step the designer
+    /// allows: measured by the balance chart (autoplay from a fresh save, six seeds, hiring and upgrading
+    /// on time and taking the orchard's side pads as they come), ten pads are paid within 10 to 14.5
+    /// game-minutes and the next pad never waits more than about three and a half minutes' earnings.
     /// </summary>
     public static readonly IReadOnlyList<ChainPadSheet> Chain = new[]
     {
         Pad("Unlock Counter", Counter.Position, 40, CounterId, CustomersId, FoodBinId),
-        Pad("Unlock Table", TableAt("Table 2"), 55, "Table 2"),
-        Pad("Unlock Oven", new Vector3(0.3f, 0f, 3.9f), 75, SecondOven, OvenUpgradePad),
-        Pad("Unlock Table 2", TableAt("Table 3"), 105, "Table 3"),
-        Pad("Unlock Table 3", TableAt("Table 4"), 145, "Table 4"),
-        Pad("Unlock Oven 2", new Vector3(4.5f, 0f, 3.8f), 200, ThirdOven),
-        Pad("Unlock Table 4", TableAt("Table 5"), 290, "Table 5"),
-        Pad("Unlock Big Table", TableAt("Big Table"), 420, "Big Table"),
-        Pad("Unlock Bin", new Vector3(7.0f, 0f, 2.5f), 600, SecondBinId),
-        Pad("Unlock Big Table 2", TableAt("Big Table 2"), 860, "Big Table 2"),
+        Pad("Unlock Table", TableAt("Table 2"), 52, "Table 2"),
+        Pad("Unlock Oven", new Vector3(0.3f, 0f, 3.9f), 68, SecondOven, OvenUpgradePad),
+        Pad("Unlock Table 2", TableAt("Table 3"), 90, "Table 3"),
+        Pad("Unlock Table 3", TableAt("Table 4"), 118, "Table 4"),
+        Pad("Unlock Oven 2", new Vector3(4.5f, 0f, 3.8f), 154, ThirdOven),
+        Pad("Unlock Table 4", TableAt("Table 5"), 201, "Table 5"),
+        Pad("Unlock Big Table", TableAt("Big Table"), 262, "Big Table"),
+        Pad("Unlock Bin", new Vector3(7.0f, 0f, 2.5f), 341, SecondBinId),
+        Pad("Unlock Big Table 2", TableAt("Big Table 2"), 444, "Big Table 2"),
         // The last pad: the door to the second restaurant. Keep it last when adding pads.
-        Pad("Unlock Second Restaurant", new Vector3(-3.5f, 0f, -8.2f), 1200, SecondRestaurantDoorId),
+        Pad("Unlock Second Restaurant", new Vector3(-3.5f, 0f, -8.2f), 578, SecondRestaurantDoorId),
     };
 
     /// <summary>
