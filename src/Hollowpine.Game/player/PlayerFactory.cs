@@ -83,7 +83,7 @@ public static class PlayerFactory
     }
 
     /// <summary>Height of the refusal sign over the player: above the "full" marker of the highest stack.</summary>
-    public const float RefusalSignHeight = 3.3f;
+    public const float RefusalSignHeight = 3.9f;
 
     /// <summary>A hidden sign for <see cref="HandOverFeedback"/>: under <paramref name="parent"/>, or a root object when null.</summary>
     private static WorldLabel Sign(World world, Transform? parent, string name, Vector3 at)

@@ -48,12 +48,12 @@ public static class Level1Sheet
     /// The orchard loop from this restaurant: the back door in the back wall's right corner, the tool stand
     /// at the street's far left past the door to the second restaurant, the market stall between that door
     /// and the front door, the recipe station in the street right of the customers' way in (produce carried
-    /// to it never passes the market stall, which would buy it), the tip jar inside the front door, off
-    /// the walks between the stations.
+    /// to it never passes the market stall, which would buy it), the tip jar in the front right corner, off
+    /// the walks between the stations and clear of the starting cash.
     /// </summary>
     public static readonly OrchardLayout Orchard = new(SavePrefix, BackDoorX: BackDoorX, BackWallZ: 7f, ReturnPoint: Player.Spawn,
         ToolStand: new Vector3(-6.9f, 0f, -9.9f), MarketStall: new Vector3(0.9f, 0f, -9.9f),
-        RecipeStation: new Vector3(6.7f, 0f, -10.0f), RecipeStationYaw: 0f, TipJar: new Vector3(2.4f, 0f, -6.4f), OpensAfterChainLevel: 2);
+        RecipeStation: new Vector3(6.7f, 0f, -10.0f), RecipeStationYaw: 0f, TipJar: new Vector3(6.9f, 0f, -6.2f), OpensAfterChainLevel: 2);
 
     /// <summary>
     /// The advertisement offers from progress level 3: an x-cash offer every 90 seconds, and the treasure

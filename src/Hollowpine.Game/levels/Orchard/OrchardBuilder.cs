@@ -52,7 +52,8 @@ public static class OrchardBuilder
             [OrchardSheet.ToolStandId] = level.ToolStand,
             [OrchardSheet.RecipeStationId] = level.Recipe.GameObject,
             [OrchardSheet.MarketStallId] = level.MarketStall,
-            [OrchardSheet.TipJarId] = level.TipJar.GameObject,
+            // The whole tip jar, its cash spot and info with the jar: hidden until its pad is paid.
+            [OrchardSheet.TipJarId] = level.TipJar.Transform.Parent!.GameObject,
         };
         foreach (var sheet in layout.Pads)
         {

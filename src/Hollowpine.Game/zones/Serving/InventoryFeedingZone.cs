@@ -198,12 +198,14 @@ public sealed partial class InventoryFeedingZone : Component
         private InventoryManager? _carrier;
         private HandOverFeedback? _feedback;
         private bool _inPause;
+        private bool _gave;
 
         public void Begin(InventoryManager carrier)
         {
             _carrier = carrier;
             _feedback = HandOverFeedback.Of(carrier);
             _inPause = false;
+            _gave = false;
         }
 
         public void End()
@@ -239,7 +241,8 @@ public sealed partial class InventoryFeedingZone : Component
             }
             if (!carrier.CanTakePickable(product))
             {
-                if (carrier.IsFull() && HasSomethingToGive()) _feedback?.Refuse(zone, HandOverRefusal.HandsFull);
+                // Only a visit that handed nothing over: a stack that just filled up here says so with its own marker.
+                if (!_gave && carrier.IsFull() && HasSomethingToGive()) _feedback?.Refuse(zone, HandOverRefusal.HandsFull);
                 return RoutineWait.NextFrame;
             }
             if (zone._feedingTimer < zone._feedingIntervalInSeconds)
@@ -258,6 +261,7 @@ public sealed partial class InventoryFeedingZone : Component
             }
             carrier.AddPickable(next);
             zone._feedingTimer = 0f;
+            _gave = true;
             return RoutineWait.NextFrame;
         }
 

@@ -130,6 +130,28 @@ public class HandOverFeedbackTests
     }
 
     [Fact]
+    public void Hands_that_fill_up_at_a_spot_get_no_hands_full_sign_there()
+    {
+        var f = new StationFixture();
+        var pizza = f.Kind("Pizza");
+        var provider = f.Station<TestProvider>("Oven", new Vector3(0f, 0f, 5f), p =>
+        {
+            p.Kind = pizza;
+            p.Interval = 0.25f;
+        });
+        for (int i = 0; i < 5; i++) provider.Stock.Push(f.Take(pizza));
+        f.FeedingZone(provider.GameObject);
+        var player = f.Carrier("Player", StationFixture.Away, "Player", player: true, layers: 2);
+        var feedback = WithFeedback(f, player);
+        f.Tick();
+
+        StationFixture.MoveTo(player, Vector3.Zero);
+        f.Run(2f);
+        Assert.Equal(2, f.Held(player, pizza));
+        Assert.Equal(0, feedback.RefusalsShown);
+    }
+
+    [Fact]
     public void A_worker_in_the_same_spot_gets_no_sign()
     {
         var (f, _, feedback) = Stand(Case.PicksUpWithHandsFull);
