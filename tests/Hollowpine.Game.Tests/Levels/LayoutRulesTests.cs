@@ -2,6 +2,7 @@ using System.Numerics;
 using Hollowpine.Engine;
 using Hollowpine.Game.Tests.EndToEnd;
 using Hollowpine.Tillhouse.Interactables;
+using Hollowpine.Tillhouse.Pickables;
 
 namespace Hollowpine.Game.Tests.Levels;
 
@@ -63,17 +64,24 @@ public class LayoutRulesTests : IClassFixture<OpenRestaurants>
         var run = _restaurants.Run(index);
         var sheet = Restaurants.All[index];
         var navigation = run.World.Navigation;
-        // The main walks: pizzas and boxes from where they are picked up to where they are dropped, trash from the tables to the bins.
+        // The main walks: from where each kind is picked up to where it is taken (trash to the nearest bin).
         var spots = LayoutSpots.Work(run.World, includeInactive: false);
         bool IsTrash(LayoutSpot s) => s.Zone.GameObject.Name == "TrashPile";
         bool IsBin(LayoutSpot s) => sheet.Bins.Any(b => b.Id == s.Root);
-        bool IsBox(LayoutSpot s) => s.Zone.GameObject.Name == "BoxPickUpZone";
-        bool TakesBoxes(LayoutSpot s) => s.Root == sheet.DriveThru?.Id;
-        // Trash goes to the nearest bin.
         bool NearestBin(LayoutSpot from, LayoutSpot to) => spots.Where(IsBin).MinBy(b => Vector3.Distance(OpenShop.StandPoint(b.Zone), OpenShop.StandPoint(from.Zone))) == to;
-        bool Carries(LayoutSpot from, LayoutSpot to) => IsTrash(from) ? IsBin(to) && NearestBin(from, to) : !IsBin(to) && IsBox(from) == TakesBoxes(to);
-        var pickUps = spots.Where(s => s.Zone is InventoryFeedingZone && s.Zone.GameObject.Name is "PickUpZone" or "BoxPickUpZone" or "TrashPile").ToList();
-        var drops = spots.Where(s => s.Zone is InventoryCollectingZone && (s.Zone.GameObject.Name == "DropOffZone" || IsBin(s))).ToList();
+        var accepted = new PickableDefinition[10];
+        bool Takes(LayoutSpot to, PickableDefinition? kind)
+        {
+            var collector = ((InventoryCollectingZone)to.Zone).InventoryCollector;
+            if (collector == null || kind == null) return false;
+            int n = collector.GetRequiredPickableDefinition(accepted);
+            for (int i = 0; i < n; i++) if (accepted[i] == kind) return true;
+            return false;
+        }
+        PickableDefinition? Gives(LayoutSpot from) => ((InventoryFeedingZone)from.Zone).providerObject?.GetComponent<IPickableProvider>()?.ProductType;
+        bool Carries(LayoutSpot from, LayoutSpot to) => IsTrash(from) ? IsBin(to) && NearestBin(from, to) : !IsBin(to) && Takes(to, Gives(from));
+        var pickUps = spots.Where(s => s.Zone is InventoryFeedingZone f && !(Gives(s)?.isEconomy ?? true)).ToList();
+        var drops = spots.Where(s => s.Zone is InventoryCollectingZone).ToList();
         var path = new List<Vector3>();
         var walks = new List<(LayoutSpot From, LayoutSpot To, Vector3[] Path)>();
         foreach (var from in pickUps)
@@ -101,7 +109,7 @@ public class LayoutRulesTests : IClassFixture<OpenRestaurants>
     }
 
     /// <summary>Whether a walk passes within the body's radius of <paramref name="zone"/> (a walk that starts or ends beside it is going there).</summary>
-    private static bool Crosses(Vector3[] walk, Component zone, float radius, out float clearance)
+    internal static bool Crosses(Vector3[] walk, Component zone, float radius, out float clearance)
     {
         clearance = LayoutSpots.Clearance(walk, zone);
         if (OpenShop.FloorDistance(zone, walk[0]) < LayoutSpots.PathHalfWidth || OpenShop.FloorDistance(zone, walk[^1]) < LayoutSpots.PathHalfWidth) return false;
@@ -169,13 +177,13 @@ public class LayoutRulesTests : IClassFixture<OpenRestaurants>
         Assert.True(problems.Count == 0, sheet.SceneName + ": " + string.Join("; ", problems));
     }
 
-    private static List<SpendingPad> Pads(LevelRun run) => run.World.FindObjectsOfType<SpendingPad>(includeInactive: true).ToList();
+    internal static List<SpendingPad> Pads(LevelRun run) => run.World.FindObjectsOfType<SpendingPad>(includeInactive: true).ToList();
 
     /// <summary>
     /// The stations not yet open while <paramref name="pad"/> shows: what it and the later pads of its chain
     /// (the main chain or a side chain) open. An upgrade pad shows with the open shop.
     /// </summary>
-    private static HashSet<string> NotYetOpen(LevelRun run, RestaurantSheet sheet, SpendingPad pad)
+    internal static HashSet<string> NotYetOpen(LevelRun run, RestaurantSheet sheet, SpendingPad pad)
     {
         var notYet = new HashSet<string>();
         int at = sheet.ChainIndexOf(pad.Name);

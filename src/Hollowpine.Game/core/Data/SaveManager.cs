@@ -270,8 +270,12 @@ public sealed class SaveManager : DataAsset
     private Action? _waitForWrites;
     private Action<string, object?>? _noteWarning, _noteError;
 
+    /// <summary>Runs on the writer's thread before each background write (tests hold the writer with it).</summary>
+    internal Action? BeforeBackgroundWrite { get; set; }
+
     private void WriteFromWriter(string path, ReadOnlyMemory<byte> bytes)
     {
+        BeforeBackgroundWrite?.Invoke();
         _noteWarning ??= (text, _) => { lock (_writerNotes) _writerNotes.Add((false, text)); };
         _noteError ??= (text, _) => { lock (_writerNotes) _writerNotes.Add((true, text)); };
         try { WriteFile(path, bytes.Span, _noteWarning, _noteError); }

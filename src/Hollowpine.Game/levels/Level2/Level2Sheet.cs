@@ -21,7 +21,8 @@ namespace Hollowpine;
 /// so they never share a value with the first restaurant's pads of the same name.
 ///
 /// The restaurant is <see cref="Restaurant"/>, made of the parts below. It has no starting cash (the
-/// player brings the first restaurant's cash along), no tutorial and no door onward. It has no level
+/// player brings the first restaurant's cash along) and no tutorial; its last pad opens the door to the
+/// third restaurant, and a door in the street leads back to the first. It has no level
 /// bar, props or info panels yet either: those optional parts are left null for now, not by design.
 /// </summary>
 public static class Level2Sheet
@@ -151,12 +152,35 @@ public static class Level2Sheet
     public static readonly BinSheet FoodBin = new("Food Bin", new Vector3(3.6f, 0f, 0.95f), Yaw: 180f);
 
     /// <summary>
-    /// The showcase table out in the street right of the front door, and the spot in front of it that opens the
-    /// chooser: inside, its spot lay on the way from the front tables to the second bin.
+    /// The showcase table in the front left corner, and the spot in front of it that opens the chooser: by the
+    /// door, its spot lay on the way from the front tables to the second bin.
     /// </summary>
-    public static readonly TableChooserSheet TableChooser = new(new Vector3(8.8f, 0f, -11.1f), Yaw: 0f, Spot: new Vector3(8.8f, 0f, -9.7f));
+    public static readonly TableChooserSheet TableChooser = new(new Vector3(-9.6f, 0f, -8.2f), Yaw: 0f, Spot: new Vector3(-9.6f, 0f, -6.6f));
 
     public const string HRDeskId = "HR Desk";
+
+    public const string ThirdRestaurantDoorId = "Third Restaurant Door";
+    public const string FirstRestaurantDoorId = "First Restaurant Door";
+
+    /// <summary>Out in the street at the far left, past the stands, where no errand passes, facing the shop: the way to the third restaurant, opened by the chain's last pad.</summary>
+    public static readonly DoorSheet ThirdRestaurantDoor = new(ThirdRestaurantDoorId, new Vector3(-9.6f, 0f, -12.4f), Yaw: 0f,
+        TargetLevel: Level3Sheet.BuildNumber, Sign: "Third Restaurant");
+
+    /// <summary>Out in the street at the far right, right of the customers' way in, where no errand passes: the way back to the first restaurant, open from the start.</summary>
+    public static readonly DoorSheet FirstRestaurantDoor = new(FirstRestaurantDoorId, new Vector3(9.6f, 0f, -12.4f), Yaw: 0f,
+        TargetLevel: 1, Sign: "First Restaurant");
+
+    /// <summary>
+    /// Once the chain is done: the walls, the floor, the tables' linen and the staff's uniforms, on the open
+    /// floor in front of the counter and beside the HR desk.
+    /// </summary>
+    public static readonly DecorSheet Decor = new(SavePrefix, new[]
+    {
+        new DecorLineSheet(DecorKind.Walls, "Paint the Walls", new Vector3(0.85f, 0f, -4.35f), FirstPrice: 700, Growth: 1.35f, TopPrice: 2600),
+        new DecorLineSheet(DecorKind.Floor, "Lay a New Floor", new Vector3(4.85f, 0f, -9.85f), FirstPrice: 850, Growth: 1.35f, TopPrice: 2800),
+        new DecorLineSheet(DecorKind.Tables, "Dress the Tables", new Vector3(2.85f, 0f, -4.6f), FirstPrice: 600, Growth: 1.35f, TopPrice: 2400),
+        new DecorLineSheet(DecorKind.Uniforms, "New Uniforms", new Vector3(5.6f, 0f, -1.35f), FirstPrice: 500, Growth: 1.35f, TopPrice: 2200),
+    });
 
     /// <summary>
     /// The staff: the HR desk in the kitchen's right back corner facing the room, the spawn slots on the
@@ -200,6 +224,8 @@ public static class Level2Sheet
         Pad("Unlock Big Table 2", TableAt("Big Table 2"), 1750, "Big Table 2"),
         Pad("Unlock Bin", new Vector3(9.9f, 0f, -7.6f), 2450, SecondBinId),
         Pad("Unlock Table 5", TableAt("Table 6"), 3400, "Table 6"),
+        // The last pad: the door to the third restaurant. Keep it last when adding pads.
+        Pad("Unlock Third Restaurant", new Vector3(-9.6f, 0f, -10.6f), 4700, ThirdRestaurantDoorId),
     };
 
     public static readonly IReadOnlyList<UpgradePadSheet> UpgradePads = new[]
@@ -226,6 +252,9 @@ public static class Level2Sheet
         TableChooser = TableChooser,
         PackingTable = PackingTable,
         DriveThru = DriveThru,
+        NextRestaurantDoor = ThirdRestaurantDoor,
+        PreviousRestaurantDoor = FirstRestaurantDoor,
+        Decor = Decor,
         // No level bar, props or info panels here yet: they are still to come.
     };
 }
