@@ -51,10 +51,10 @@ public static class Level3Sheet
         SpeedPrices = Level1Sheet.Player.SpeedPrices,
     };
 
-    /// <summary>The orchard loop from here: the stands in the street left of the door back, the recipe station at the kitchen's left, the tip jar behind the counter.</summary>
+    /// <summary>The orchard loop from here: the stands in the street left of the door back, the recipe station by the left wall in front of the bin (off the ovens' walks), the tip jar left of the counter on the dining side.</summary>
     public static readonly OrchardLayout Orchard = new(SavePrefix, BackDoorX: BackDoorX, BackWallZ: 9f, ReturnPoint: Player.Spawn,
         ToolStand: new Vector3(-8.5f, 0f, -11.9f), MarketStall: new Vector3(-4f, 0f, -11.9f),
-        RecipeStation: new Vector3(-6f, 0f, 3.6f), RecipeStationYaw: 180f, TipJar: new Vector3(-2.4f, 0f, 3.0f), OpensAfterChainLevel: 3);
+        RecipeStation: new Vector3(-8.9f, 0f, 2.65f), RecipeStationYaw: 180f, TipJar: new Vector3(-3.4f, 0f, -0.6f), OpensAfterChainLevel: 3);
 
     public static readonly AdOffersSheet AdOffers = Level1Sheet.AdOffers with
     {
@@ -137,7 +137,7 @@ public static class Level3Sheet
 
     public static readonly IReadOnlyList<BinSheet> Bins = new[]
     {
-        new BinSheet(BinId, new Vector3(-11.35f, 0f, 4.7f), Yaw: 90f),
+        new BinSheet(BinId, new Vector3(-11.35f, 0f, 4.49f), Yaw: 90f),
         new BinSheet(SecondBinId, new Vector3(-11.35f, 0f, -6f), Yaw: 90f),
     };
 
