@@ -71,7 +71,7 @@ public static class GameHost
     private static int RunHeadless(RunOptions options, string dataFolder, HostEnvironment env, CrashReporter crash, CrashInjection injection)
     {
         var stats = new RunStats();
-        var world = CreateWorld(options, dataFolder, env, crash, null, null);
+        var world = CreateWorld(options, dataFolder, env, crash, null, static w => w.App.DrawsScene = false);
         HeadlessRunner.Run(world, options, stats, env.Stop, () =>
         {
             crash.ThrowIfAnotherThreadFailed();
@@ -83,7 +83,7 @@ public static class GameHost
     /// <summary>
     /// Makes the game's world with the host's log sinks attached (the console, and "hollowpine.log" in
     /// the data folder, which begins with the <see cref="RunHeader"/>); <paramref name="configure"/> adds
-    /// the window's services. The crash reporter gets the world as soon as it exists.
+    /// the window's services (or says nothing is drawn). The crash reporter gets the world as soon as it exists.
     /// </summary>
     internal static World CreateWorld(RunOptions options, string dataFolder, HostEnvironment env, CrashReporter crash, RunHeader.Screen? screen, Action<World>? configure)
     {
@@ -92,10 +92,11 @@ public static class GameHost
         return HollowpineGame.CreateWorld(gameOptions, world =>
         {
             crash.World = world;
-            world.Log.AddSink(sink.Write);
-            world.App.Quitting += sink.Flush;
+            // The file first: an entry a player (or a test) sees on the console is already in the log file.
             var file = world.App.StartFileLog();
             if (file.IsBroken) env.Error.WriteLine($"Hollowpine.Desktop: no log file ({file.FailureMessage}); logging to the console only");
+            world.Log.AddSink(sink.Write);
+            world.App.Quitting += sink.Flush;
             RunHeader.WriteTo(world.Log, RunHeader.Lines(options.Seed, dataFolder, DateTimeOffset.Now, screen));
             configure?.Invoke(world);
         });

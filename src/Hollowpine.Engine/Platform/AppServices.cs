@@ -20,6 +20,13 @@ public sealed class AppServices
     public World World => _world;
 
     /// <summary>
+    /// Whether a host draws the scene: true unless a host that never draws (a headless run, a benchmark)
+    /// turns it off at start. Work whose only effect is on what is drawn, such as posing limbs, is skipped
+    /// without it; nothing the game decides may depend on that work.
+    /// </summary>
+    public bool DrawsScene { get; set; } = true;
+
+    /// <summary>
     /// The persistent data folder (save file, preferences, log, screenshots). Set by the host at start.
     /// Until then it is a folder of its own under the system's temporary folder, unique to this world (so
     /// headless worlds never share stored state), made only when something is written there.

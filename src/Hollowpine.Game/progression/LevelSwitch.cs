@@ -4,14 +4,17 @@ namespace Hollowpine;
 
 /// <summary>
 /// The way to another restaurant. When the player walks into its trigger, the move is made as one step
-/// on disk (<see cref="GameData.TryStartRestaurant"/>): the next restaurant as the current level, with a
-/// fresh chain of its own, is written whole before anything changes; then the boot scene is loaded,
-/// whose loading screen brings up the stored level. A game stopped before that write is whole starts in
-/// this level again, with nothing lost and the door still open; one stopped after it starts in the new one.
+/// on disk (<see cref="GameData.TryStartRestaurant"/>): the next restaurant as the current level (fresh,
+/// or as it was left) is written whole before anything changes; then the boot scene is loaded, whose
+/// loading screen brings up the stored level. A game stopped before that write is whole starts in this
+/// level again, with nothing lost and the door still open; one stopped after it starts in the new one.
+/// While the level bar has a completion on its way or its panel open (the last pad that opens the door
+/// often completes a bar level), the player waiting in the doorway is let through only once the panel is
+/// answered, so no bar level is left uncelebrated behind the door.
 ///
 /// When the write fails (a full disk, a read-only folder), nothing changes: the player stays, the
 /// screen's save notice says why and what to do, and the door stays open. It tries again every
-/// <see cref="RetrySeconds"/> while the player stands in it, and each time the player walks in again.
+/// <see cref="RetrySeconds"/> while the player stands in it, and at once each time the player walks in again.
 /// </summary>
 public sealed class LevelSwitch : Component
 {
@@ -31,26 +34,38 @@ public sealed class LevelSwitch : Component
     /// <summary>True after a try whose write failed, until one succeeds.</summary>
     public bool IsRefused { get; private set; }
 
-    private Collider? _playerInside;
+    private int _playerInside;
     private float _nextTry;
+
+    /// <summary>The player is in the doorway, waiting for the level bar's panel to be answered.</summary>
+    public bool IsWaiting => _playerInside > 0 && !IsSwitching;
 
     protected override void OnTriggerEnter(Collider other)
     {
         var body = other.AttachedRigidbody?.GameObject ?? other.GameObject;
         if (!body.CompareTag(PlayerTag)) return;
-        _playerInside = other;
-        Switch();
+        _playerInside++;
+        TrySwitch();
     }
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (ReferenceEquals(other, _playerInside)) _playerInside = null;
+        var body = other.AttachedRigidbody?.GameObject ?? other.GameObject;
+        if (body.CompareTag(PlayerTag) && _playerInside > 0) _playerInside--;
     }
+
+    protected override void OnDisable() => _playerInside = 0;
 
     protected override void OnUpdate()
     {
-        if (!IsRefused || IsSwitching || _playerInside == null) return;
-        if (World.Time.UnscaledTime < _nextTry) return;
+        if (_playerInside == 0 || IsSwitching) return;
+        if (IsRefused && World.Time.UnscaledTime < _nextTry) return; // a failed write is tried again now and then, not every frame
+        TrySwitch();
+    }
+
+    private void TrySwitch()
+    {
+        if (DynamicLevelSystem.Instance(World) is { IsCompletionPending: true }) return;
         Switch();
     }
 

@@ -193,6 +193,9 @@ public sealed class SaveManager : DataAsset
         if (_waitForWrites != null) World!.App.Quitting -= _waitForWrites;
     }
 
+    /// <summary>Bytes the writer thread has allocated writing saves (0 while saves are written in the frame).</summary>
+    public long WriterAllocatedBytes => _writer?.AllocatedBytes ?? 0;
+
     /// <summary>Returns once every save handed to the writer is on disk, and logs what the writer found.</summary>
     public void WaitForWrites()
     {
