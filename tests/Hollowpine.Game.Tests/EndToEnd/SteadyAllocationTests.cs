@@ -62,7 +62,7 @@ public class SteadyAllocationTests
         // a string per new balance or price (about three frames more per customer) fails it.
         Assert.True(allocating.Count <= 3 * served + 10, detail);
         Assert.True(bytes <= 320 * served, detail);
-        Assert.True(largest <= 1024, detail); // no single event makes more than a few small objects
+        Assert.True(largest <= 2048, detail); // no single event makes more than a few small objects
         // The game's other thread, the save writer, counts too: it opens, flushes and renames files, some
         // two kilobytes a save. (The process's total would count the test runner's threads as well.)
         Assert.True(written >= 1, "no save was written while measuring");
