@@ -119,6 +119,7 @@ public static class LevelScreenFactory
         keys.PausesGame = true;
         var version = UiParts.Label(world, w, "Version", "Version " + GameVersion.Short, 34f, UiParts.TextColor,
             new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(700f, 40f));
+        LocalizedText.Bind(version, "Version {0}", GameVersion.Short);
         version.RaycastTarget = false;
         panelObject.SetActive(false);
         return (panelObject, sound, music);

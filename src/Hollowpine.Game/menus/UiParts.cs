@@ -35,12 +35,14 @@ internal static class UiParts
         return image;
     }
 
+    /// <summary>A label; <paramref name="text"/> that is a key of the text tables shows that text in the chosen language.</summary>
     public static UiText Label(World world, Transform parent, string name, string text, float fontSize, Color color, Vector2 anchor, Vector2 position, Vector2 size)
     {
         var rect = Rect(world, parent, name, anchor, position, size);
         var label = rect.GameObject.AddComponent<UiText>();
-        label.Text = text;
         label.FontSize = fontSize;
+        if (GameText.IsKey(text)) LocalizedText.Bind(label, text);
+        else label.Text = text;
         label.Color = color;
         label.AutoFit = true;
         return label;

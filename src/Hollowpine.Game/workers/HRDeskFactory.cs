@@ -80,7 +80,7 @@ public static class HRDeskFactory
         Part(world, look, "ChairLeg", PrimitiveShape.Cylinder, new Vector3(0f, 0.22f, -0.5f), new Vector3(0.08f, 0.44f, 0.08f), StationLooks.Metal);
         var sign = world.CreateObject("Sign", root);
         var label = sign.AddComponent<WorldLabel>();
-        label.Text = "Staff";
+        LocalizedText.Bind(label, "Staff");
         label.Color = Color.White;
         label.Background = Color.FromHex("#c4830c");
         label.FontSize = 22f;

@@ -70,7 +70,7 @@ public sealed partial class PizzaEmployeesManager
 
     private static void ShowMax(UiButton? cash, UiButton? ad, UiImage? bar, UiText? label)
     {
-        if (label != null) label.Text = MaxText;
+        if (label != null) LocalizedText.Bind(label, MaxText);
         SetClickable(cash, false);
         SetClickable(ad, false);
         SetFill(bar, 1f);
@@ -83,10 +83,12 @@ public sealed partial class PizzaEmployeesManager
     {
         if (label == null) return;
         // The first-hire highlight's "Free" stands for a price of 0.
-        if (price == 0 && label.Text == HRDepartment.FreeText) { shown = price; return; }
-        if (price == shown && label.Text != MaxText) return;
+        var key = LocalizedText.KeyOf(label);
+        if (price == 0 && key == HRDepartment.FreeText) { shown = price; return; }
+        if (price == shown && key != MaxText) return;
         shown = price;
-        label.Text = price.ToString(CultureInfo.InvariantCulture);
+        LocalizedText.Unbind(label);
+        label.Text = GameText.Of(label.World).Number(price);
     }
 
     private static void SetFill(UiImage? bar, float amount)
@@ -104,7 +106,7 @@ public sealed partial class PizzaEmployeesManager
         if (button == null || button.IsDestroyed) return;
         button.Interactable = allowed && adsAvailable;
         var caption = PriceLabelOf(button);
-        if (caption != null) caption.Text = adsAvailable ? AdText : NoAdsText;
+        if (caption != null) LocalizedText.Bind(caption, adsAvailable ? AdText : NoAdsText);
     }
 
     /// <summary>The text of a button's first child (its price label), or null.</summary>

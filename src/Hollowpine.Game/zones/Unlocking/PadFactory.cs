@@ -87,7 +87,7 @@ public static class PadFactory
         var caption = world.CreateObject("Caption", go.Transform);
         caption.Transform.LocalPosition = new Vector3(0, 3.25f, 0);
         var text = caption.AddComponent<WorldLabel>();
-        text.Text = name;
+        LocalizedText.Bind(text, name);
         text.FontSize = 17f;
         text.Color = border;
         return go;
