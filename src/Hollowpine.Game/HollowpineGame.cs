@@ -34,6 +34,7 @@ public static class HollowpineGame
         var data = GameData.Install(world);
         data.SaveManager.WritesInBackground = options.BackgroundSaves;
         world.App.PreferencesWriteInBackground = options.BackgroundSaves;
+        if (options.Language != null) GameText.Of(world).SetLanguage(options.Language);
         PublisherKitFactory.Install(world);
         ItemsSetup.Register(world);
         RegisterScenes(world);

@@ -44,6 +44,15 @@ public class CommandLineTests
         Assert.Equal(9, CommandLine.Parse(["--seed", "1", "--seed", "9"]).Options!.Seed);
     }
 
+    [Theory]
+    [InlineData("de", "de")]
+    [InlineData("DE", "de")]
+    [InlineData("en", "en")]
+    public void ALanguageOfTheGameIsTakenByItsCode(string given, string code)
+    {
+        Assert.Equal(code, CommandLine.Parse(["--language", given]).Options!.Language);
+    }
+
     [Fact]
     public void ScreenshotAndUncappedAreAcceptedForAWindowedRun()
     {
@@ -77,6 +86,7 @@ public class CommandLineTests
     [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "--screenshot needs a window")]
     [InlineData(new[] { "--headless", "--uncapped" }, "--uncapped needs a window")]
     [InlineData(new[] { "--uncapped=1" }, "option --uncapped takes no value")]
+    [InlineData(new[] { "--language", "fr" }, "bad value 'fr' for --language: expected one of en, de")]
     public void BadCommandLinesAreNamedInOneLine(string[] args, string expected)
     {
         var r = CommandLine.Parse(args);

@@ -84,6 +84,7 @@ internal static class WindowHost
         var rumble = new GamepadRumble(world.App.Haptics, new RaylibRumbleMotor());
         var pause = new PauseWatcher();
         var frameRate = new FrameRateSetting();
+        var peek = new PanelPeek(options.Show, env.Error);
         var workingDirectory = Directory.GetCurrentDirectory();
         int fps = 0, builtInCaptures = 0, exitCode = GameHost.ExitOk;
         var clock = Stopwatch.StartNew();
@@ -106,6 +107,7 @@ internal static class WindowHost
             if (!options.Autoplay) input.Feed(world.Input); // with autoplay the driver's finger is the pointer
             world.App.Haptics.IsSupported = world.Input.GamepadConnected;
             world.Tick(Raylib.GetFrameTime());
+            peek.Update(world);
             audio?.Update();
 
             Raylib.BeginDrawing();

@@ -84,6 +84,20 @@ public class LevelTextTests
         }
 
         var overflowing = new List<string>();
+        Overflowing(world, overflowing);
+        // Panels that take turns through texts: each one in its box.
+        foreach (var panel in world.FindObjectsOfType<PanelContentController>())
+            foreach (var text in panel.textList)
+            {
+                LocalizedText.Bind(panel.displayText!, text);
+                world.Ui.UpdateLayout();
+                Overflowing(world, overflowing);
+            }
+        Assert.Empty(overflowing.Distinct());
+    }
+
+    private static void Overflowing(World world, List<string> overflowing)
+    {
         foreach (var label in world.FindObjectsOfType<UiText>())
         {
             if (label.Text.Length == 0) continue;
@@ -94,6 +108,5 @@ public class LevelTextTests
             bool shrunk = size < label.FontSize * 0.7f;
             if (wide || tall || shrunk) overflowing.Add($"{label.Transform.Parent?.GameObject.Name}/{label.Name}: \"{label.Text}\" at {size:0.#} of {label.FontSize:0.#} in {width:0}×{height:0}");
         }
-        Assert.Empty(overflowing);
     }
 }
