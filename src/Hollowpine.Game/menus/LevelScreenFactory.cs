@@ -110,7 +110,7 @@ public static class LevelScreenFactory
                 new Vector2(0f, 20f + i * 135f), new Vector2(620f, 110f), UiParts.AccentColor);
 
         var close = UiParts.Button(world, w, "CloseButton", "", new Vector2(1f, 0f), new Vector2(-24f, 24f), new Vector2(110f, 110f),
-            Color.FromHex("#8c7b6b"), UiSprites.Cross);
+            ActionColors.Neutral, UiSprites.Cross);
         var panelObject = panel.GameObject;
         close.Clicked += () => panelObject.SetActive(false);
         var keys = panelObject.AddComponent<UiPanel>();

@@ -183,6 +183,7 @@ public sealed class PlayerUpgrades : Component
     private void ShowPrice(UiText? label, int price)
     {
         if (label == null) return;
+        if (PayMark.Of(label.GetComponentInParent<UiButton>()) is { } mark) mark.Finished = false;
         LocalizedText.Unbind(label);
         label.Text = GameText.Of(World).Number(price);
     }
@@ -190,6 +191,7 @@ public sealed class PlayerUpgrades : Component
     private static void ShowMax(UiText? price, UiButton? cash, UiButton? ad, UiImage? bar)
     {
         if (price != null) LocalizedText.Bind(price, MaxText);
+        if (PayMark.Of(cash) is { } mark) mark.Finished = true;
         if (cash != null) cash.Interactable = false;
         if (ad != null) ad.Interactable = false;
         if (bar != null) bar.FillAmount = 1f;

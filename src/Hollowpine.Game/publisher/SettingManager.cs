@@ -14,8 +14,8 @@ public sealed class SettingManager : Component
     public const string KitVersion = "1.0";
     public const float DoubleTapSeconds = 0.3f;
 
-    public static readonly Color COLOR_ON = Color.FromHex("#3fa34d");
-    public static readonly Color COLOR_OFF = Color.FromHex("#8c7b6b");
+    public static readonly Color COLOR_ON = Color.FromHex("#22734a");
+    public static readonly Color COLOR_OFF = ActionColors.Neutral;
 
     public GameObject? content;
     public UiButton? bClose;

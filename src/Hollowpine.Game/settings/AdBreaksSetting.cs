@@ -27,8 +27,9 @@ public static class AdBreaksSetting
         {
             window.SizeDelta += new Vector2(0f, RowHeight);
             var rect = UiParts.Rect(world, window.Transform, ToggleName, new Vector2(0.5f, 1f), new Vector2(0f, -35f), new Vector2(620f, 110f));
-            UiParts.Image(rect, Color.FromHex("#3a78c9"), cornerRadius: 30f);
+            UiParts.Image(rect, ActionColors.Running, cornerRadius: 30f);
             var toggle = rect.GameObject.AddComponent<UiToggle>();
+            toggle.DisabledColor = ActionColors.UnusableTint;
             var caption = UiParts.Label(world, rect.Transform, "Caption", "", 48f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(40f, 0f), new Vector2(500f, 90f));
             var box = UiParts.Rect(world, rect.Transform, "Box", new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(76f, 76f));
             UiParts.Image(box, Color.White, cornerRadius: 16f).RaycastTarget = false;

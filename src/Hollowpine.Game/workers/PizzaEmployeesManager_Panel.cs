@@ -71,6 +71,7 @@ public sealed partial class PizzaEmployeesManager
     private static void ShowMax(UiButton? cash, UiButton? ad, UiImage? bar, UiText? label)
     {
         if (label != null) LocalizedText.Bind(label, MaxText);
+        if (PayMark.Of(cash) is { } mark) mark.Finished = true;
         SetClickable(cash, false);
         SetClickable(ad, false);
         SetFill(bar, 1f);

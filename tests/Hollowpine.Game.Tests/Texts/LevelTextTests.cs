@@ -40,7 +40,7 @@ public class LevelTextTests
         return new LevelRun(folder.Path);
     }
 
-    private static void ShowEverything(World world)
+    internal static void ShowEverything(World world)
     {
         foreach (var text in world.FindObjectsOfType<UiText>(includeInactive: true))
             for (var t = text.Transform; t != null; t = t.Parent)

@@ -221,11 +221,11 @@ public sealed class InterstitialCountdown : AdOffer
             "Our sponsors pay cash for a moment of your time.",
             "Hollowpine's shops thank you for watching.",
         };
-        var watch = UiParts.Button(world, w, "AdButton", "Watch for +{0} cash", new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(620f, 120f), AdOffersFactory.OfferColor);
+        var watch = UiParts.WatchButton(world, w, "AdButton", "Watch for +{0} cash", new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(620f, 120f));
         content.AdButton = watch;
         if (watch.GetComponentInChildren<UiText>() is { } watchCaption)
             LocalizedText.Bind(watchCaption, "Watch for +{0} cash", GameText.Of(world).Number(cash));
-        var later = UiParts.Button(world, w, "LaterButton", "Not now", new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(420f, 100f), Color.FromHex("#8c7b6b"));
+        var later = UiParts.Button(world, w, "LaterButton", "Not now", new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(420f, 100f), ActionColors.Neutral);
         var popupObject = popup.GameObject;
         var owner = Owner;
         watch.Clicked += () =>

@@ -134,7 +134,7 @@ public sealed class TreasureBoxOffer : AdOffer
         var icon = UiParts.Rect(world, p, "Icon", new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(150f, 150f));
         UiParts.Image(icon, Color.FromHex("#a8713a"), UiSprites.Box).RaycastTarget = false;
         UiParts.Label(world, p, "Title", "Treasure box!", 60f, UiParts.TextColor, new Vector2(0.5f, 0f), new Vector2(70f, 24f), new Vector2(520f, 80f));
-        var watch = UiParts.Button(world, p, "OpenButton", "Get {0}", new Vector2(0.5f, 1f), new Vector2(70f, -30f), new Vector2(460f, 130f), AdOffersFactory.OfferColor);
+        var watch = UiParts.WatchButton(world, p, "OpenButton", "Get {0}", new Vector2(0.5f, 1f), new Vector2(70f, -30f), new Vector2(460f, 130f));
         rewardBoxText = watch.GetComponentInChildren<UiText>(includeInactive: true);
         if (rewardBoxText != null) LocalizedText.Bind(rewardBoxText, "Get {0}", GameText.Of(world).Number(Reward));
         watch.Clicked += Owner.GetTreasureBox;
