@@ -64,6 +64,9 @@ public static class HollowpineGame
         fields.Add(new("adsShown", ads?.AdsShown ?? 0));
         fields.Add(new("rewardsGranted", ads?.RewardsGranted ?? 0));
         fields.Add(new("timeScale", (double)world.Time.TimeScale));
+        var purchases = world.GetService<PurchaseRecord>();
+        fields.Add(new("cashSpentAfterChains", purchases?.CashSpentAfterChains ?? 0L));
+        fields.Add(new("longestNothingToBuySeconds", Math.Round(purchases?.LongestNothingToBuySeconds ?? 0.0, 1)));
         if (world.GetService<AutoplayRecord>() is { } record)
         {
             fields.Add(new("autoplayStartLevel", record.StartLevel));

@@ -126,7 +126,8 @@ public class GameHostTests
     {
         using var tmp = new TempFolder();
         var env = new TestEnvironment();
-        var world = GameHost.CreateWorld(new RunOptions(), tmp.Path, env.Host, null);
+        using var crash = new CrashReporter(env.Host, tmp.Path);
+        var world = GameHost.CreateWorld(new RunOptions(), tmp.Path, env.Host, crash, null, null);
         world.Log.Info("hello");
         world.Log.Warning("careful");
         Assert.Contains("hello", env.Output.ToString());

@@ -10,8 +10,8 @@ public sealed record BalanceTarget(int Unlock, double MaxMinutes, string Label);
 /// <summary>Writes the runs as a CSV table and as a chart of game-minutes to each unlock, one line per seed.</summary>
 public static class BalanceChart
 {
-    /// <summary>The level designer's targets for level 1, drawn as bands on the chart.</summary>
-    public static readonly BalanceTarget[] Level1Targets =
+    /// <summary>The level designer's targets for every restaurant, from arriving there, drawn as bands on the chart.</summary>
+    public static readonly BalanceTarget[] Targets =
     [
         new(1, 1.0, "first pad within 1 min"),
         new(10, 15.0, "ten pads within 15 min"),
@@ -82,7 +82,7 @@ public static class BalanceChart
         plot.Axes.Bottom.MinimumSize = 130;
 
         plot.Title(title);
-        plot.YLabel("game-minutes from a fresh save");
+        plot.YLabel("game-minutes from arriving (a fresh save for level 1)");
         plot.ShowLegend(Alignment.UpperLeft);
         plot.Axes.SetLimitsX(0.4, maxUnlock + 0.6);
         plot.Axes.SetLimitsY(0, Math.Max(targets.Count == 0 ? 1 : targets.Max(t => t.MaxMinutes),

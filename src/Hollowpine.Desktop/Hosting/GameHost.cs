@@ -5,16 +5,19 @@ using Hollowpine.Engine;
 namespace Hollowpine.Desktop.Hosting;
 
 /// <summary>
-/// The host's entry: parses the command line, settles the data folder, runs the game headless or
-/// in a window, and at the end sends the quit notification (the game saves there) and writes the
-/// report. Exit codes: 0 done; 1 the run finished but its report or screenshot could not be
-/// written; 2 a bad command line, an unusable data folder or no display.
+/// The host's entry: parses the command line, settles the data folder and takes its lock (one copy
+/// per folder, see <see cref="InstanceLock"/>), runs the game headless or in a window, and at the end
+/// sends the quit notification (the game saves there) and writes the report. Exit codes: 0 done; 1 the
+/// run finished but its report or screenshot could not be written; 2 a bad command line, an unusable
+/// data folder, another copy running on the folder, or no display; 3 the game stopped on an unexpected
+/// error (see <see cref="CrashReporter"/>).
 /// </summary>
 public static class GameHost
 {
     public const int ExitOk = 0;
     public const int ExitOutputFailed = 1;
     public const int ExitUsage = CommandLine.UsageExitCode;
+    public const int ExitCrashed = CrashReporter.ExitCrashed;
 
     public static int Run(IReadOnlyList<string> args, HostEnvironment env)
     {
@@ -45,32 +48,55 @@ public static class GameHost
             return ExitUsage;
         }
 
-        return options.Headless ? RunHeadless(options, dataFolder, env) : WindowHost.Run(options, dataFolder, env);
+        // Before anything is read or written there: a second copy leaves the folder as it found it.
+        using var instance = InstanceLock.TryTake(dataFolder, out var lockProblem);
+        if (instance == null)
+        {
+            env.Error.WriteLine("Hollowpine.Desktop: " + lockProblem);
+            return ExitUsage;
+        }
+
+        using var crash = new CrashReporter(env, dataFolder);
+        var injection = CrashInjection.From(env.GetVariable);
+        try
+        {
+            return options.Headless ? RunHeadless(options, dataFolder, env, crash, injection) : WindowHost.Run(options, dataFolder, env, crash, injection);
+        }
+        catch (Exception e)
+        {
+            return crash.Report(e);
+        }
     }
 
-    private static int RunHeadless(RunOptions options, string dataFolder, HostEnvironment env)
+    private static int RunHeadless(RunOptions options, string dataFolder, HostEnvironment env, CrashReporter crash, CrashInjection injection)
     {
         var stats = new RunStats();
-        var world = CreateWorld(options, dataFolder, env, null);
-        HeadlessRunner.Run(world, options, stats, env.Stop);
+        var world = CreateWorld(options, dataFolder, env, crash, null, null);
+        HeadlessRunner.Run(world, options, stats, env.Stop, () =>
+        {
+            crash.ThrowIfAnotherThreadFailed();
+            injection.BeforeFrame(world);
+        });
         return Finish(world, stats, stats.AllocatedBytesPerFrame(), options, env, ExitOk);
     }
 
     /// <summary>
     /// Makes the game's world with the host's log sinks attached (the console, and "hollowpine.log" in
-    /// the data folder); <paramref name="configure"/> adds the window's services.
+    /// the data folder, which begins with the <see cref="RunHeader"/>); <paramref name="configure"/> adds
+    /// the window's services. The crash reporter gets the world as soon as it exists.
     /// </summary>
-    internal static World CreateWorld(RunOptions options, string dataFolder, HostEnvironment env, Action<World>? configure)
+    internal static World CreateWorld(RunOptions options, string dataFolder, HostEnvironment env, CrashReporter crash, RunHeader.Screen? screen, Action<World>? configure)
     {
         var sink = new ConsoleLogSink(env);
         var gameOptions = new GameOptions(options.Seed, dataFolder, options.Autoplay, BackgroundSaves: true, Language: options.Language);
         return HollowpineGame.CreateWorld(gameOptions, world =>
         {
+            crash.World = world;
             world.Log.AddSink(sink.Write);
             world.App.Quitting += sink.Flush;
             var file = world.App.StartFileLog();
             if (file.IsBroken) env.Error.WriteLine($"Hollowpine.Desktop: no log file ({file.FailureMessage}); logging to the console only");
-            else world.Log.Info($"{HollowpineGame.Title} {GameVersion.Full}, seed {options.Seed}, data folder {dataFolder}");
+            RunHeader.WriteTo(world.Log, RunHeader.Lines(options.Seed, dataFolder, DateTimeOffset.Now, screen));
             configure?.Invoke(world);
         });
     }

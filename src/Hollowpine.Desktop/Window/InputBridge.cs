@@ -7,11 +7,36 @@ namespace Hollowpine.Desktop.Window;
 /// Copies raylib's keyboard, mouse (left button as the pointer), wheel, touch and first gamepad
 /// state into the world's input. With a <see cref="X11ClickWatcher"/>, a click that began and ended
 /// between two frames (which raylib never shows) is passed on as a press and a release, so it still
-/// works buttons.
+/// works buttons. The keyboard and the gamepad are read through an <see cref="IRawInput"/> (raylib's
+/// by default). Gamepad buttons: the bottom face button confirms, the right one goes back, the top one
+/// opens the upgrades, Start pauses, Back (Select) opens the settings, the d-pad moves the focus.
 /// </summary>
-internal sealed class InputBridge(X11ClickWatcher? clicks) : IDisposable
+internal sealed class InputBridge(X11ClickWatcher? clicks, IRawInput? raw = null) : IDisposable
 {
     public const int Gamepad = 0;
+
+    private static readonly (GamepadButton Raylib, Key Game)[] s_buttons =
+    [
+        (GamepadButton.RightFaceDown, Key.GamepadSouth), (GamepadButton.RightFaceRight, Key.GamepadEast),
+        (GamepadButton.RightFaceUp, Key.GamepadNorth), (GamepadButton.MiddleRight, Key.GamepadStart),
+        (GamepadButton.MiddleLeft, Key.GamepadSelect), (GamepadButton.LeftFaceUp, Key.GamepadUp),
+        (GamepadButton.LeftFaceDown, Key.GamepadDown), (GamepadButton.LeftFaceLeft, Key.GamepadLeft),
+        (GamepadButton.LeftFaceRight, Key.GamepadRight),
+    ];
+
+    private readonly IRawInput _raw = raw ?? RaylibRawInput.Instance;
+    private bool _f11, _f12;
+
+    /// <summary>
+    /// Whether F11 or F12 (the window's own keys) was pressed since the last feed, from raylib's queue
+    /// of presses: a tap that goes down and up between two frames still counts.
+    /// </summary>
+    public bool WasPressed(KeyboardKey key) => key switch
+    {
+        KeyboardKey.F11 => _f11,
+        KeyboardKey.F12 => _f12,
+        _ => false,
+    };
 
     private readonly TouchTracker _touches = new();
     private readonly ShortClickCatcher _shortClicks = new();
@@ -19,12 +44,7 @@ internal sealed class InputBridge(X11ClickWatcher? clicks) : IDisposable
 
     public void Feed(InputState input)
     {
-        var keys = KeyMap.Pairs;
-        // A key tapped between two frames is down no longer, but raylib queued its press: it counts.
-        for (int pressed = Raylib.GetKeyPressed(); pressed != 0; pressed = Raylib.GetKeyPressed())
-            for (int i = 0; i < keys.Length; i++)
-                if ((int)keys[i].Raylib == pressed) input.SetKey(keys[i].Game, true);
-        for (int i = 0; i < keys.Length; i++) input.SetKey(keys[i].Game, Raylib.IsKeyDown(keys[i].Raylib));
+        FeedKeysAndGamepad(input);
 
         var mouse = Raylib.GetMousePosition();
         bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
@@ -38,8 +58,6 @@ internal sealed class InputBridge(X11ClickWatcher? clicks) : IDisposable
         input.SetPointer(mouse, down);
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) input.AddScroll(wheel);
-
-        FeedGamepad(input);
 
         _touches.BeginFrame();
         int count = Raylib.GetTouchPointCount();
@@ -59,27 +77,36 @@ internal sealed class InputBridge(X11ClickWatcher? clicks) : IDisposable
 
     public void Dispose() => clicks?.Dispose();
 
-    private static void FeedGamepad(InputState input)
+    /// <summary>The keyboard and the gamepad into the world's input (the pointer and touches are <see cref="Feed"/>'s).</summary>
+    public void FeedKeysAndGamepad(InputState input)
     {
-        bool connected = Raylib.IsGamepadAvailable(Gamepad);
+        var keys = KeyMap.Pairs;
+        _f11 = _f12 = false;
+        // A key tapped between two frames is down no longer, but raylib queued its press: it counts.
+        for (int pressed = _raw.GetKeyPressed(); pressed != 0; pressed = _raw.GetKeyPressed())
+        {
+            _f11 |= pressed == (int)KeyboardKey.F11;
+            _f12 |= pressed == (int)KeyboardKey.F12;
+            for (int i = 0; i < keys.Length; i++)
+                if ((int)keys[i].Raylib == pressed) input.SetKey(keys[i].Game, true);
+        }
+        for (int i = 0; i < keys.Length; i++) input.SetKey(keys[i].Game, _raw.IsKeyDown(keys[i].Raylib));
+        FeedGamepad(input);
+    }
+
+    private void FeedGamepad(InputState input)
+    {
+        bool connected = _raw.IsGamepadAvailable(Gamepad);
         input.GamepadConnected = connected;
         if (!connected)
         {
             input.SetLeftStick(System.Numerics.Vector2.Zero);
-            input.SetKey(Key.GamepadSouth, false);
-            input.SetKey(Key.GamepadEast, false);
-            input.SetKey(Key.GamepadStart, false);
-            input.SetKey(Key.GamepadUp, false);
-            input.SetKey(Key.GamepadDown, false);
+            foreach (var (_, key) in s_buttons) input.SetKey(key, false);
             return;
         }
         // raylib's stick reads y down; the game's reads y up.
         input.SetLeftStick(new System.Numerics.Vector2(
-            Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY)));
-        input.SetKey(Key.GamepadSouth, Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.RightFaceDown));
-        input.SetKey(Key.GamepadEast, Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.RightFaceRight));
-        input.SetKey(Key.GamepadStart, Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.MiddleRight));
-        input.SetKey(Key.GamepadUp, Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceUp));
-        input.SetKey(Key.GamepadDown, Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceDown));
+            _raw.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX), -_raw.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY)));
+        foreach (var (button, key) in s_buttons) input.SetKey(key, _raw.IsGamepadButtonDown(Gamepad, button));
     }
 }

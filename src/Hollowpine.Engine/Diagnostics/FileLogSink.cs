@@ -6,8 +6,8 @@ namespace Hollowpine.Engine;
 /// Writes every log entry to a text file (normally "hollowpine.log" in the data folder). The previous
 /// file is kept as "hollowpine.log.1": at the start of a run, and whenever the file would grow past
 /// <see cref="MaxBytes"/>, the file is renamed to that name (replacing the older one) and a new one
-/// begun, so at most two files of at most <see cref="MaxBytes"/> each are ever kept. Writing is
-/// buffered and flushed on every error entry, on <see cref="Flush"/> and on <see cref="Dispose"/>. No
+/// begun, so at most two files of at most <see cref="MaxBytes"/> each are ever kept. Every entry is
+/// flushed to the file as it is written, so a game that is killed or crashes leaves its log whole. No
 /// failure of the file ever reaches the game: the first one switches the sink off (<see cref="IsBroken"/>).
 /// </summary>
 public sealed class FileLogSink : IDisposable
@@ -101,7 +101,7 @@ public sealed class FileLogSink : IDisposable
             if (_written + size > MaxBytes && _written > 0) writer = Rotate(writer);
             _written += size;
             writer.WriteLine(line);
-            if (entry.Level == LogLevel.Error) writer.Flush();
+            writer.Flush();
         }
         catch (Exception e)
         {

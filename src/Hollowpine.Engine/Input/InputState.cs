@@ -10,6 +10,16 @@ public enum Key
     LeftShift, LeftControl,
     /// <summary>Gamepad buttons, read like keys: the bottom face button (confirm), the right one (back), Start, the d-pad's up and down.</summary>
     GamepadSouth, GamepadEast, GamepadStart, GamepadUp, GamepadDown,
+    U,
+    /// <summary>More gamepad buttons: the top face button, Back (Select), the d-pad's left and right.</summary>
+    GamepadNorth, GamepadSelect, GamepadLeft, GamepadRight,
+}
+
+/// <summary>The kind of device the player used last: the prompts name its keys or buttons.</summary>
+public enum InputDevice
+{
+    KeyboardAndMouse,
+    Gamepad,
 }
 
 public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
@@ -26,7 +36,7 @@ public readonly record struct Touch(int FingerId, Vector2 Position, TouchPhase P
 /// </summary>
 public sealed class InputState
 {
-    private const int KeyCount = (int)Key.GamepadDown + 1;
+    private const int KeyCount = (int)Key.GamepadRight + 1;
     private readonly bool[] _rawKeys = new bool[KeyCount];
     private readonly bool[] _consumed = new bool[KeyCount];
     private readonly bool[] _keyLatched = new bool[KeyCount];
@@ -73,6 +83,16 @@ public sealed class InputState
     /// <summary>The left stick as of this frame.</summary>
     public Vector2 LeftStick { get; private set; }
 
+    /// <summary>
+    /// The device of the latest press (a key, the pointer, a gamepad button, the stick pushed past
+    /// half-way), as of this frame. Keyboard and mouse until a gamepad is used.
+    /// </summary>
+    public InputDevice LastDevice { get; private set; }
+
+    public static bool IsGamepadKey(Key key) =>
+        key is Key.GamepadSouth or Key.GamepadEast or Key.GamepadStart or Key.GamepadUp or Key.GamepadDown
+            or Key.GamepadNorth or Key.GamepadSelect or Key.GamepadLeft or Key.GamepadRight;
+
     /// <summary>Whether a gamepad is connected (set by the host).</summary>
     public bool GamepadConnected { get; set; }
     public void AddScroll(float delta) => _rawScroll += delta;
@@ -104,6 +124,9 @@ public sealed class InputState
         LeftStick = _rawStick;
         _touches.Clear();
         _touches.AddRange(_rawTouches);
+        for (int k = 1; k < KeyCount; k++)
+            if (_keys[k] && !_prevKeys[k]) LastDevice = IsGamepadKey((Key)k) ? InputDevice.Gamepad : InputDevice.KeyboardAndMouse;
+        if (LeftStick.LengthSquared() > 0.25f) LastDevice = InputDevice.Gamepad;
 
         bool down = _rawPointerDown || (_pressLatched && !_prevPointerDown);
         _pressLatched = false;
@@ -115,6 +138,7 @@ public sealed class InputState
             pos = t.Position;
         }
         PointerPressed = down && !_prevPointerDown;
+        if (PointerPressed) LastDevice = InputDevice.KeyboardAndMouse;
         PointerReleased = !down && _prevPointerDown;
         PointerHeld = down;
         PointerPosition = pos;

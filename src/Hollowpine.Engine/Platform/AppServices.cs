@@ -133,10 +133,27 @@ public sealed class AppServices
 
     public Haptics Haptics { get; } = new();
 
+    // ---------------------------------------------------------------- window
+
+    /// <summary>How the game's window is shown; the player's choice, applied by a windowed host. Default windowed.</summary>
+    public WindowMode WindowMode { get; set; } = WindowMode.Windowed;
+
+    /// <summary>
+    /// The player's frame cap; a windowed host applies it over <see cref="TargetFrameRate"/>. Null (the
+    /// default) leaves the frame rate to <see cref="TargetFrameRate"/>.
+    /// </summary>
+    public FrameCap? FrameCap { get; set; }
+
     // ---------------------------------------------------------------- pause and quit
 
     public bool IsPaused { get; private set; }
     public bool HasQuit { get; private set; }
+
+    /// <summary>Set by <see cref="Quit"/>: the host ends the run after this frame, as closing the window does (the game saves then).</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to end the run (a Quit button); nothing happens at once.</summary>
+    public void Quit() => QuitRequested = true;
 
     /// <summary>Raised with true when the application goes to the background, false when it comes back.</summary>
     public event Action<bool>? Paused;

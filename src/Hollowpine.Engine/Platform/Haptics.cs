@@ -21,6 +21,12 @@ public sealed class Haptics
     /// </summary>
     public bool DeviceEnabled { get; set; } = true;
 
+    /// <summary>
+    /// Why this machine cannot rumble a gamepad at all (set by the host, e.g. "not available on macOS");
+    /// null where it can. A settings switch shows it instead of offering the switch.
+    /// </summary>
+    public string? DeviceUnavailableReason { get; set; }
+
     public IReadOnlyList<HapticPulse> Pulses => _pulses;
     public long TotalCount { get; private set; }
 

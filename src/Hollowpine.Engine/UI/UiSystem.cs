@@ -124,14 +124,24 @@ public sealed partial class UiSystem
     /// <summary>Shown panels, first shown first.</summary>
     public IReadOnlyList<UiPanel> OpenPanels => _openPanels;
 
+    // The screen's focused control while panels are open: it has the focus again when the last one closes.
+    private UiSelectable? _screenFocus;
+
     internal void OpenPanel(UiPanel panel)
     {
+        if (_openPanels.Count == 0) _screenFocus = _focused;
         _focused = null;
         _openPanels.Remove(panel);
         _openPanels.Add(panel);
     }
 
-    internal void ClosePanel(UiPanel panel) => _openPanels.Remove(panel);
+    internal void ClosePanel(UiPanel panel)
+    {
+        _openPanels.Remove(panel);
+        if (_openPanels.Count > 0) return;
+        _focused = _screenFocus;
+        _screenFocus = null;
+    }
 
     private readonly List<UiSelectable> _focusable = new();
     private UiSelectable? _focused;
@@ -145,22 +155,63 @@ public sealed partial class UiSystem
     {
         get
         {
-            if (_focused != null && (!_focused.IsInteractable || TopPanel is not { } top || !IsUnder(_focused, top))) _focused = null;
+            if (_focused != null && !StillFocusable(_focused)) _focused = null;
             return _focused;
         }
     }
 
+    // On a panel: a control under the top panel. With no panel open: a control of the screen itself.
+    private bool StillFocusable(UiSelectable s)
+    {
+        if (!s.IsInteractable) return false;
+        if (TopPanel is { } top) return IsUnder(s, top);
+        return IsOnScreen(s); // as of the latest layout (a fresh one would tint, and tints ask for the focus)
+    }
+
+    // The tint pass asks every control whether it is focused: the answer is worked out once per layout.
+    private UiSelectable? _onScreenChecked;
+    private int _onScreenStamp = -1;
+    private bool _onScreen;
+
+    private bool IsOnScreen(UiSelectable s)
+    {
+        if (s == _onScreenChecked && _onScreenStamp == LayoutStamp) return _onScreen;
+        _onScreenChecked = s;
+        _onScreenStamp = LayoutStamp;
+        return _onScreen = FindOnScreen(s);
+    }
+
+    private bool FindOnScreen(UiSelectable s)
+    {
+        for (int c = 0; c < _canvases.Count; c++)
+        {
+            var canvas = _canvases[c];
+            if (canvas.RenderMode != CanvasRenderMode.ScreenSpace) continue;
+            for (int i = canvas.SelectableStart; i < canvas.SelectableEnd; i++)
+                if (_selectables[i] == s) return true;
+        }
+        return false;
+    }
+
     /// <summary>
     /// Called by the world at the start of a frame, before updates: the top panel takes Esc (and the
-    /// gamepad's back button) to close; Tab, Down and the d-pad move the focus through its buttons and
-    /// toggles (Shift+Tab and Up backwards); Enter, Space or the gamepad's confirm button operate the
-    /// focused one, or else press the panel's main button. A press it takes is consumed, so no update
-    /// sees it this frame.
+    /// gamepad's back button) to close; Tab, Down and the d-pad move the focus through its buttons,
+    /// toggles and sliders (Shift+Tab and Up backwards); Left and Right (and the d-pad's) move a focused
+    /// slider a tenth of its range; Enter, Space or the gamepad's confirm button operate the focused one,
+    /// or else press the panel's main button. With no panel open, Tab and the d-pad's up and down move
+    /// the focus through the controls of the screen canvases in reading order (top to bottom, then left
+    /// to right; the arrow keys walk the player there), and the confirm
+    /// keys operate the focused one; the gamepad's back button lets go of it. A press it takes is
+    /// consumed, so no update sees it this frame.
     /// </summary>
     internal void HandlePanelKeys()
     {
         var top = TopPanel;
-        if (top == null) return;
+        if (top == null)
+        {
+            HandleScreenKeys();
+            return;
+        }
         var input = _world.Input;
         if (TakeKey(input, Key.Escape) | TakeKey(input, Key.GamepadEast))
         {
@@ -175,10 +226,82 @@ public sealed partial class UiSystem
             MoveFocus(top, forward ? 1 : -1);
             return;
         }
+        if (FocusedSelectable is UiSlider slider)
+        {
+            bool less = TakeKey(input, Key.Left) | TakeKey(input, Key.GamepadLeft);
+            bool more = TakeKey(input, Key.Right) | TakeKey(input, Key.GamepadRight);
+            if (less != more)
+            {
+                Nudge(slider, more ? 1 : -1);
+                return;
+            }
+        }
         bool confirm = TakeKey(input, Key.Enter) | TakeKey(input, Key.Space) | TakeKey(input, Key.GamepadSouth);
         if (!confirm) return;
         if (FocusedSelectable is { } focused) focused.Operate();
         else top.PressMain();
+    }
+
+    private void HandleScreenKeys()
+    {
+        var input = _world.Input;
+        if (input.PointerPressed) _focused = null; // the mouse (or a finger) is in use: no ring left behind
+        bool tab = input.GetKeyDown(Key.Tab);
+        bool back = (tab && input.GetKey(Key.LeftShift)) | input.GetKeyDown(Key.GamepadUp);
+        bool forward = (tab && !input.GetKey(Key.LeftShift)) | input.GetKeyDown(Key.GamepadDown);
+        if (back != forward)
+        {
+            if (MoveScreenFocus(forward ? 1 : -1))
+            {
+                input.ConsumeKeyDown(Key.Tab);
+                input.ConsumeKeyDown(Key.GamepadUp);
+                input.ConsumeKeyDown(Key.GamepadDown);
+            }
+            return;
+        }
+        if (FocusedSelectable is not { } focused) return;
+        if (TakeKey(input, Key.GamepadEast))
+        {
+            _focused = null;
+            return;
+        }
+        bool confirm = TakeKey(input, Key.Enter) | TakeKey(input, Key.Space) | TakeKey(input, Key.GamepadSouth);
+        if (confirm) focused.Operate();
+    }
+
+    private static readonly Comparison<UiSelectable> s_readingOrder = (a, b) =>
+    {
+        var ra = a.ScreenRect;
+        var rb = b.ScreenRect;
+        int rows = ra.Y.CompareTo(rb.Y);
+        return rows != 0 ? rows : ra.X.CompareTo(rb.X);
+    };
+
+    private bool MoveScreenFocus(int step)
+    {
+        UpdateLayoutIfChanged();
+        _focusable.Clear();
+        for (int c = 0; c < _canvases.Count; c++)
+        {
+            var canvas = _canvases[c];
+            if (canvas.RenderMode != CanvasRenderMode.ScreenSpace) continue;
+            for (int i = canvas.SelectableStart; i < canvas.SelectableEnd; i++)
+                if (_selectables[i].IsInteractable) _focusable.Add(_selectables[i]);
+        }
+        if (_focusable.Count == 0) return false;
+        // Canvases lie over each other: the screen is walked as it reads, top to bottom, left to right.
+        _focusable.Sort(s_readingOrder);
+        int at = FocusedSelectable is { } current ? _focusable.IndexOf(current) : -1;
+        at = at < 0 ? (step > 0 ? 0 : _focusable.Count - 1) : (at + step + _focusable.Count) % _focusable.Count;
+        _focused = _focusable[at];
+        return true;
+    }
+
+    private static void Nudge(UiSlider slider, int direction)
+    {
+        float range = slider.MaxValue - slider.MinValue;
+        float step = slider.WholeNumbers ? MathF.Max(1f, MathF.Round(MathF.Abs(range) / 10f)) * MathF.Sign(range) : range / 10f;
+        slider.Value += direction * step;
     }
 
     private void MoveFocus(UiPanel panel, int step)

@@ -5,8 +5,8 @@ namespace Hollowpine.Autoplay;
 /// from a lower one's errand as soon as it applies:
 /// <list type="number">
 /// <item>out in the orchard: gather what the recipe misses, else walk to the far portal home;</item>
+/// <item>walk through an open door to the next restaurant (the cash goes along: a finished restaurant's decor waits);</item>
 /// <item>pay an open pad when the cash covers what is left of it (chain pads first);</item>
-/// <item>walk through an open door to the next restaurant;</item>
 /// <item>hire or upgrade staff at the HR desk when the cash covers it and the next pad is not nearer;</item>
 /// <item>buy the first shears when the cash covers them;</item>
 /// <item>carry trash in the hands to the bin;</item>
@@ -31,8 +31,8 @@ public static class AutoplayRules
     [
         new GatherRule(),
         new LeaveOrchardRule(),
-        new PayPadRule(),
         new TakeDoorRule(),
+        new PayPadRule(),
         new HireStaffRule(),
         new BuyToolRule(),
         new BinTrashRule(),

@@ -5,13 +5,16 @@ namespace Hollowpine;
 
 /// <summary>
 /// Builds the level's screen canvas "LevelCanvas": the floating joystick, the settings button and its
-/// panel (sound and music toggles, link buttons, the publisher's privacy settings), the no-internet
+/// panel (sound and music switches with their volumes, rumble, window mode, frame rate, link buttons,
+/// the publisher's privacy settings, Quit; see <see cref="SettingsList"/>), the no-internet
 /// panel with its retry button, and the background music. Wires them to <paramref name="manager"/>.
 /// Canvas units on a 1080 × 1920 reference; the screen's shape picks the match.
 /// </summary>
 public static class LevelScreenFactory
 {
     public const float MusicVolume = 0.35f;
+    public const string PausePromptKeyboard = "[P] or [Esc] to resume";
+    public const string PausePromptGamepad = "[Start] or [B] to resume";
 
     public static LevelScreen Build(World world, GameManager manager, SettingsLinks? links = null, IReadOnlyList<AudioSource>? sfxSources = null)
     {
@@ -35,7 +38,7 @@ public static class LevelScreenFactory
 
             var settingsButton = UiParts.Button(world, root, "SettingsButton", "", new Vector2(1f, 0f), new Vector2(-30f, 30f),
                 new Vector2(130f, 130f), UiParts.AccentColor, UiSprites.Gear);
-            var (panel, soundToggle, musicToggle) = SettingsPanel(world, root, out var linkButtons);
+            var (panel, soundToggle, musicToggle) = SettingsPanel(world, root, canvas.GameObject, music, sfxSources, out var linkButtons);
             settingsButton.Clicked += () =>
             {
                 joystick.ResetJoyStick();
@@ -88,57 +91,76 @@ public static class LevelScreenFactory
         monitor.MonitorText = amount;
     }
 
-    private static (GameObject Panel, UiToggle Sound, UiToggle Music) SettingsPanel(World world, Transform root, out UiButton[] linkButtons)
+    private static (GameObject Panel, UiToggle Sound, UiToggle Music) SettingsPanel(World world, Transform root, GameObject host, AudioSource music, IReadOnlyList<AudioSource>? sfxSources, out UiButton[] linkButtons)
     {
         var panel = UiParts.Fill(world, root, "SettingsPanel");
         UiParts.Image(panel, UiParts.DimColor);
-        var window = UiParts.Rect(world, panel.Transform, "Window", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860f, 1120f));
+        var window = UiParts.Rect(world, panel.Transform, "Window", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860f, 400f));
         UiParts.Image(window, UiParts.PanelColor, cornerRadius: 48f);
         var w = window.Transform;
-        UiParts.Label(world, w, "Title", "Settings", 84f, UiParts.TextColor, new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(700f, 110f));
+        UiParts.Label(world, w, "Title", "Settings", 84f, UiParts.TextColor, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(600f, 110f));
+        var panelObject = panel.GameObject;
+        // The settings' own components sit on the always-shown canvas (host): they apply what is stored
+        // from the level's start, whether or not the window is ever opened.
+        var list = panelObject.AddComponent<SettingsList>();
+        list.window = window;
 
-        var sound = Toggle(world, w, "SoundToggle", "Sound", UiSprites.Sound, new Vector2(-260f, -260f));
-        var music = Toggle(world, w, "MusicToggle", "Music", UiSprites.Music, new Vector2(0f, -260f));
-        var rumble = Toggle(world, w, "RumbleToggle", "Rumble", UiSprites.Gamepad, new Vector2(260f, -260f));
-        panel.GameObject.AddComponent<RumbleSetting>().toggle = rumble;
+        var sound = SettingsRows.Volume(world, list, "SoundRow", "SoundToggle", UiSprites.Sound);
+        var soundVolume = host.AddComponent<VolumeSetting>();
+        soundVolume.preferenceKey = VolumeSetting.SoundKey;
+        soundVolume.slider = sound.Slider;
+        soundVolume.percent = sound.Percent;
+        if (sfxSources != null) soundVolume.sources = [.. sfxSources];
+        var musicRow = SettingsRows.Volume(world, list, "MusicRow", "MusicToggle", UiSprites.Music);
+        var musicVolume = host.AddComponent<VolumeSetting>();
+        musicVolume.preferenceKey = VolumeSetting.MusicKey;
+        musicVolume.slider = musicRow.Slider;
+        musicVolume.percent = musicRow.Percent;
+        musicVolume.sources = [music];
+
+        var rumble = SettingsRows.Switch(world, list, "RumbleToggle");
+        var rumbleSetting = host.AddComponent<RumbleSetting>();
+        rumbleSetting.toggle = rumble.Toggle;
+        rumbleSetting.caption = rumble.Caption;
         RumbleSetting.Apply(world);
 
-        string[] captions = ["Privacy Policy", "More Games", "Rate Us", "Privacy Settings"];
-        linkButtons = new UiButton[captions.Length];
-        for (int i = 0; i < captions.Length; i++)
-            linkButtons[i] = UiParts.Button(world, w, captions[i].Replace(" ", "") + "Button", captions[i], new Vector2(0.5f, 0.5f),
-                new Vector2(0f, 20f + i * 135f), new Vector2(620f, 110f), UiParts.AccentColor);
+        var windowMode = SettingsRows.Choice(world, list, "WindowModeButton");
+        var windowSetting = host.AddComponent<WindowModeSetting>();
+        windowSetting.button = windowMode.Button;
+        windowSetting.caption = windowMode.Caption;
+        var frameCap = SettingsRows.Choice(world, list, "FrameCapButton");
+        var capSetting = host.AddComponent<FrameCapSetting>();
+        capSetting.button = frameCap.Button;
+        capSetting.caption = frameCap.Caption;
+
+        var language = SettingsRows.Choice(world, list, "LanguageButton");
+        var languageSetting = host.AddComponent<LanguageSetting>();
+        languageSetting.button = language.Button;
+        languageSetting.caption = language.Caption;
+        var colours = SettingsRows.Switch(world, list, "ColourBlindToggle");
+        var colourSetting = host.AddComponent<ColourBlindSetting>();
+        colourSetting.toggle = colours.Toggle;
+        colourSetting.caption = colours.Caption;
+
+        var links = SettingsRows.Pair(world, list, "LinksRow", ("PrivacyPolicyButton", "Privacy Policy"), ("MoreGamesButton", "More Games"), UiParts.AccentColor, atFoot: true);
+        var links2 = SettingsRows.Pair(world, list, "LinksRow2", ("RateUsButton", "Rate Us"), ("PrivacySettingsButton", "Privacy Settings"), UiParts.AccentColor, atFoot: true);
+        linkButtons = [links.Left, links.Right, links2.Left, links2.Right];
+        var quit = SettingsRows.Button(world, list, "QuitButton", "Quit", Color.FromHex("#8c3a2f"), atFoot: true);
+        quit.Clicked += world.App.Quit;
 
         var close = UiParts.Button(world, w, "CloseButton", "", new Vector2(1f, 0f), new Vector2(-24f, 24f), new Vector2(110f, 110f),
             ActionColors.Neutral, UiSprites.Cross);
-        var panelObject = panel.GameObject;
         close.Clicked += () => panelObject.SetActive(false);
         var keys = panelObject.AddComponent<UiPanel>();
         keys.MainButton = close;
         keys.CloseButton = close;
         keys.PausesGame = true;
         var version = UiParts.Label(world, w, "Version", "Version " + GameVersion.Short, 34f, UiParts.TextColor,
-            new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(700f, 40f));
+            new Vector2(0.5f, 1f), new Vector2(0f, -45f), new Vector2(700f, 40f));
         LocalizedText.Bind(version, "Version {0}", GameVersion.Short);
         version.RaycastTarget = false;
         panelObject.SetActive(false);
-        return (panelObject, sound, music);
-    }
-
-    private static UiToggle Toggle(World world, Transform parent, string name, string caption, string sprite, Vector2 position)
-    {
-        var rect = UiParts.Rect(world, parent, name, new Vector2(0.5f, 0.5f), position, new Vector2(200f, 200f));
-        UiParts.Image(rect, UiParts.AccentColor, cornerRadius: 50f);
-        var toggle = rect.GameObject.AddComponent<UiToggle>();
-        var icon = UiParts.Fill(world, rect.Transform, "Icon");
-        icon.Stretch(40f, 40f, 40f, 40f);
-        UiParts.Image(icon, Color.White, sprite).RaycastTarget = false;
-        var off = UiParts.Fill(world, rect.Transform, "Off");
-        off.Stretch(20f, 20f, 20f, 20f);
-        UiParts.Image(off, Color.FromHex("#2b2b2b"), UiSprites.Cross).RaycastTarget = false;
-        toggle.OffMark = off.GameObject;
-        UiParts.Label(world, rect.Transform, "Caption", caption, 52f, UiParts.TextColor, new Vector2(0.5f, 1f), new Vector2(0f, 70f), new Vector2(260f, 70f));
-        return toggle;
+        return (panelObject, sound.Toggle, musicRow.Toggle);
     }
 
     /// <summary>The "Paused" panel over everything: a dimmed screen, the word, and a Resume button.</summary>
@@ -148,10 +170,17 @@ public static class LevelScreenFactory
         UiParts.Image(panel, new Color(0f, 0f, 0f, 0.7f));
         var p = panel.Transform;
         UiParts.Label(world, p, "Title", "Paused", 160f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(0f, -180f), new Vector2(900f, 200f));
-        UiParts.Label(world, p, "Hint", "P, Esc or Start to resume", 54f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(0f, 200f), new Vector2(900f, 80f))
-            .RaycastTarget = false;
+        var hint = UiParts.Label(world, p, "Hint", "", 54f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(0f, 370f), new Vector2(900f, 80f));
+        hint.RaycastTarget = false;
+        var prompt = panel.GameObject.AddComponent<DevicePrompt>();
+        prompt.label = hint;
+        prompt.keyboard = PausePromptKeyboard;
+        prompt.gamepad = PausePromptGamepad;
+        hint.Text = GameText.Of(world).Get(PausePromptKeyboard);
         var resume = UiParts.Button(world, p, "ResumeButton", "Resume", new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(480f, 140f), UiParts.AccentColor);
         resume.Clicked += () => menu.SetShown(false);
+        var quit = UiParts.Button(world, p, "QuitButton", "Quit", new Vector2(0.5f, 0.5f), new Vector2(0f, 210f), new Vector2(480f, 120f), Color.FromHex("#8c3a2f"));
+        quit.Clicked += world.App.Quit;
         var keys = panel.GameObject.AddComponent<UiPanel>();
         keys.MainButton = resume;
         keys.CloseButton = resume;

@@ -7,7 +7,8 @@ namespace Hollowpine;
 /// The player's upgrade panel, opened from the "Upgrades" button on the right of the screen below the
 /// settings button (a button rather than a desk, so the shop floor stays clear): for walking speed and
 /// stack height a progress bar, a cash button with the next step's price (or "MAX") and a button that
-/// takes the step for a rewarded advertisement. Wired to the player's <see cref="PlayerUpgrades"/>.
+/// takes the step for a rewarded advertisement. U or the gamepad's top face button opens it too. Wired
+/// to the player's <see cref="PlayerUpgrades"/>.
 /// </summary>
 public static class UpgradePanelFactory
 {
@@ -41,6 +42,9 @@ public static class UpgradePanelFactory
         keys.CloseButton = close;
         panelObject.SetActive(false);
 
+        var hotkey = open.GameObject.AddComponent<ButtonHotkey>();
+        hotkey.button = open;
+        hotkey.keys = [Key.U, Key.GamepadNorth];
         open.Clicked += () =>
         {
             joystick.ResetJoyStick();

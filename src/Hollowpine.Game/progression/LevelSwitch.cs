@@ -16,6 +16,9 @@ public sealed class LevelSwitch : Component
     /// <summary>Build number of the level the door leads to.</summary>
     public int targetLevel = 2;
 
+    /// <summary>The door leads back to an earlier restaurant (a player may take it; the autoplay does not).</summary>
+    public bool leadsBack;
+
     public bool IsSwitching { get; private set; }
 
     protected override void OnTriggerEnter(Collider other)

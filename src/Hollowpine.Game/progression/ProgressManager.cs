@@ -241,14 +241,23 @@ public sealed partial class ProgressManager : Component
     }
 
     /// <summary>
+    /// What is left to buy once the chain is complete: the smallest price still asked for (the
+    /// restaurant's decor), or 0 when nothing is on sale. Set by the level; null in a level without it.
+    /// </summary>
+    public Func<int>? AfterChainPrice { get; set; }
+
+    /// <summary>
     /// The cash a rewarded cash offer pays: a random 2 to 5 times the level plus half the current pad's
-    /// price (rounded down), or a random 2600 to 3199 once the chain is complete.
+    /// price (rounded down). Once the chain is complete it is sized the same way from what is left to buy
+    /// (<see cref="AfterChainPrice"/>); with nothing on sale, a random 2600 to 3199.
     /// </summary>
     public int GetValueAgainstPlayerLevel()
     {
         int level = Math.Max(0, Level);
         if (level < unlockers.Length && !_inert)
             return World.Random.Next(2, 6) * level + unlockers[level].ReturnRequiredResource() / 2;
+        int left = AfterChainPrice?.Invoke() ?? 0;
+        if (left > 0) return World.Random.Next(2, 6) * level + left / 2;
         return World.Random.Next(2600, 3200);
     }
 

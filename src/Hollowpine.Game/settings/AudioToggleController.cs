@@ -3,10 +3,11 @@ using Hollowpine.Engine;
 namespace Hollowpine;
 
 /// <summary>
-/// The settings panel's sound toggles and links. Every start begins with sound on (nothing is
-/// stored): the sources are unmuted when created, the toggles set from them when first active, and
-/// only then does a toggle change mute (off) or unmute (on) its sources. With no effect sources set,
-/// the scene's <see cref="FX_Manager"/> source is used.
+/// The settings panel's sound toggles and links. The sources are unmuted when created; when first
+/// active the toggles take the player's stored choice ("SoundOn", "MusicOn" in the preferences: 1 on,
+/// 0 off; on when never set) and mute the sources it switches off; only then does a toggle change mute
+/// (off) or unmute (on) its sources, and each change is stored. With no effect sources set, the scene's
+/// <see cref="FX_Manager"/> source is used.
 /// </summary>
 public sealed class AudioToggleController : Component
 {
@@ -17,6 +18,9 @@ public sealed class AudioToggleController : Component
     public UiToggle? bgMusicToggle;
     public AudioSource[] sfxAudioSources = Array.Empty<AudioSource>();
     public AudioSource? bgMusicAudioSource;
+
+    public const string SoundOnKey = "SoundOn";
+    public const string MusicOnKey = "MusicOn";
 
     private readonly Action<bool> _onSfxChanged;
     private readonly Action<bool> _onMusicChanged;
@@ -43,6 +47,11 @@ public sealed class AudioToggleController : Component
             fx.Mute = false;
             sfxAudioSources = [fx];
         }
+        var prefs = World.App.Preferences;
+        if (prefs.GetInt(SoundOnKey, 1) == 0)
+            foreach (var s in sfxAudioSources)
+                if (s != null) s.Mute = true;
+        if (prefs.GetInt(MusicOnKey, 1) == 0 && bgMusicAudioSource != null) bgMusicAudioSource.Mute = true;
         if (sfxToggle != null) sfxToggle.IsOn = !AllMuted();
         if (bgMusicToggle != null) bgMusicToggle.IsOn = bgMusicAudioSource == null || !bgMusicAudioSource.Mute;
         if (sfxToggle != null) sfxToggle.ValueChanged += _onSfxChanged;
@@ -70,11 +79,19 @@ public sealed class AudioToggleController : Component
     {
         foreach (var s in sfxAudioSources)
             if (s != null) s.Mute = !on;
+        Store(SoundOnKey, on);
     }
 
     private void OnMusicToggleChanged(bool on)
     {
         if (bgMusicAudioSource != null) bgMusicAudioSource.Mute = !on;
+        Store(MusicOnKey, on);
+    }
+
+    private void Store(string key, bool on)
+    {
+        World.App.Preferences.SetInt(key, on ? 1 : 0);
+        World.App.Preferences.Save();
     }
 
     public void PrivacyPolicy() => World.App.OpenUrl(privacyPolicyLink);

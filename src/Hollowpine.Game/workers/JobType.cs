@@ -11,6 +11,10 @@ public enum JobType
     PBox2DriveThru = 2,
     /// <summary>Cleans dirty tables; the only kind that hears the tables' cleaning requests.</summary>
     TrashCleaning = 3,
+    /// <summary>Carries herbs from a planter of the kitchen garden to the herb table.</summary>
+    Herbs2HerbTable = 4,
+    /// <summary>Carries garden pizzas from the herb table to the garden window.</summary>
+    Garden2Window = 5,
 }
 
 /// <summary>
@@ -20,7 +24,7 @@ public enum JobType
 public static class JobTypes
 {
     /// <summary>Object names of the items a carrying worker takes to its unload point.</summary>
-    public static readonly string[] CarriedItemNames = { "Pizza(Clone)", "PBox(Clone)" };
+    public static readonly string[] CarriedItemNames = { "Pizza(Clone)", "PBox(Clone)", "Basil(Clone)", "Garden Pizza(Clone)" };
 
     /// <summary>Whether a worker with this job hears the tables' cleaning requests.</summary>
     public static bool ReceivesCleaningRequests(JobType type) => type == JobType.TrashCleaning;

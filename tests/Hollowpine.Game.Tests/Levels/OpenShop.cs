@@ -7,19 +7,25 @@ using Hollowpine.Tillhouse.Interactables;
 namespace Hollowpine.Game.Tests.Levels;
 
 /// <summary>
-/// Level 1 with the whole chain paid (a save that far, loaded like any other), settled until every
-/// opened station has grown in and the walkable grid has been rescanned round it. Shared by a test class.
+/// A restaurant (level 1 unless a subclass names another) with the whole chain paid (a save that far,
+/// loaded like any other), settled until every opened station has grown in and the walkable grid has
+/// been rescanned round it. Shared by a test class.
 /// </summary>
-public sealed class OpenShop : IDisposable
+public class OpenShop : IDisposable
 {
     private readonly TempDataFolder _folder = new();
 
-    public OpenShop()
+    public OpenShop() : this(Level1Sheet.Restaurant) { }
+
+    protected OpenShop(RestaurantSheet sheet)
     {
-        LevelRun.Seed(_folder.Path, progressLevel: Level1Sheet.Chain.Count, cash: 0);
+        Sheet = sheet;
+        LevelRun.Seed(_folder.Path, progressLevel: sheet.Chain.Count, cash: 0, level: sheet.BuildNumber, more: d => d.Tutorial.RuntimeValue = 1);
         Run = new LevelRun(_folder.Path);
         Run.Pilot.WaitUntil(() => false, 1.5f);
     }
+
+    public RestaurantSheet Sheet { get; }
 
     internal LevelRun Run { get; }
     public World World => Run.World;
@@ -36,12 +42,17 @@ public sealed class OpenShop : IDisposable
         throw new InvalidOperationException($"Table '{id}' has no customer zone.");
     }
 
-    /// <summary>Every active zone and pad of the shop where a carrier stands, by a readable name, and whether only customers use it.</summary>
+    /// <summary>
+    /// Every active zone and pad of the shop where a carrier stands, by a readable name, and whether only
+    /// customers use it. A drive-thru window's car spot lies on the cars' lane outside, off the walkable
+    /// grid, and is left out.
+    /// </summary>
     public List<(string Name, Component Zone, bool CustomerOnly)> Zones()
     {
         var zones = new List<(string, Component, bool)>();
         foreach (var z in World.FindObjectsOfType<InventoryCollectingZone>()) zones.Add((NameOf(z), z, z.isCustomerOnly));
-        foreach (var z in World.FindObjectsOfType<InventoryFeedingZone>()) zones.Add((NameOf(z), z, z.isCustomerOnly));
+        foreach (var z in World.FindObjectsOfType<InventoryFeedingZone>())
+            if (!(z.isCustomerOnly && z.GetComponentInParent<DriveThruPizzaManager>() != null)) zones.Add((NameOf(z), z, z.isCustomerOnly));
         foreach (var p in World.FindObjectsOfType<SpendingPad>()) zones.Add((NameOf(p), p, false));
         return zones;
     }

@@ -4,14 +4,17 @@ using Hollowpine.Tillhouse.Interactables;
 
 namespace Hollowpine.Game.Tests.Levels;
 
-public class ShopLayoutTests : IClassFixture<OpenShop>
+/// <summary>The layout rules every restaurant keeps, checked on it with its whole chain paid (one class per restaurant below).</summary>
+public abstract class RestaurantLayoutTests
 {
     /// <summary>Half the width of the paths every zone must be reached by.</summary>
     private const float HalfPathWidth = 1f;
 
     private readonly OpenShop _shop;
 
-    public ShopLayoutTests(OpenShop shop) => _shop = shop;
+    protected RestaurantLayoutTests(OpenShop shop) => _shop = shop;
+
+    private RestaurantSheet Sheet => _shop.Sheet;
 
     [Fact]
     public void Every_zone_of_the_open_shop_is_reached_from_the_door_on_the_walkable_grid()
@@ -19,7 +22,7 @@ public class ShopLayoutTests : IClassFixture<OpenShop>
         var navigation = _shop.World.Navigation;
         var path = new List<Vector3>();
         var zones = _shop.Zones();
-        Assert.True(zones.Count >= 2 * Level1Sheet.Tables.Count, "the open shop has every table's zones");
+        Assert.True(zones.Count >= 2 * Sheet.Tables.Count, "the open shop has every table's zones");
         foreach (var (name, zone, _) in zones)
         {
             Assert.True(navigation.FindPath(_shop.Door, OpenShop.StandPoint(zone), path), $"no path to {name}");
@@ -61,12 +64,12 @@ public class ShopLayoutTests : IClassFixture<OpenShop>
         var counterSpot = CounterSpot();
         var path = new List<Vector3>();
         var problems = new List<string>();
-        foreach (var table in Level1Sheet.Tables)
+        foreach (var table in Sheet.Tables)
         {
             foreach (var seat in _shop.Table(table.Id).tickets)
             {
                 Assert.True(_shop.World.Navigation.FindPath(counterSpot, seat.Transform.Position, path), $"no path to a seat of {table.Id}");
-                foreach (var other in Level1Sheet.Tables)
+                foreach (var other in Sheet.Tables)
                 {
                     if (other.Id == table.Id) continue;
                     float clearance = Clearance(path, _shop.CustomerZone(other.Id));
@@ -98,13 +101,13 @@ public class ShopLayoutTests : IClassFixture<OpenShop>
         var pads = new Dictionary<string, Unlocker>();
         foreach (var pad in _shop.World.FindObjectsOfType<Unlocker>(includeInactive: true)) pads[pad.Name] = pad;
         var problems = new List<string>();
-        for (int i = 0; i < Level1Sheet.Chain.Count; i++)
+        for (int i = 0; i < Sheet.Chain.Count; i++)
         {
             // What this pad and the later ones open is not there yet while it shows.
             var notYet = new HashSet<string>();
-            for (int j = i; j < Level1Sheet.Chain.Count; j++)
-                foreach (var id in Level1Sheet.Chain[j].Opens) notYet.Add(id);
-            var pad = pads[Level1Sheet.Chain[i].Name];
+            for (int j = i; j < Sheet.Chain.Count; j++)
+                foreach (var id in Sheet.Chain[j].Opens) notYet.Add(id);
+            var pad = pads[Sheet.Chain[i].Name];
             foreach (var (name, zone, _) in _shop.Zones())
             {
                 if (zone is SpendingPad || notYet.Contains(OpenShop.RootOf(zone))) continue;
@@ -118,13 +121,13 @@ public class ShopLayoutTests : IClassFixture<OpenShop>
     public void Only_the_front_customer_stands_in_the_counters_serving_zone()
     {
         // A customer is served once it walks into the zone at the front; one already standing in it would never be.
-        var system = _shop.Run.Station(Level1Sheet.CustomersId).GetComponent<SymplePizzaCustomerSystem>()!;
+        var system = _shop.Run.Station(Sheet.Customers.Id).GetComponent<SymplePizzaCustomerSystem>()!;
         Component? serving = null;
-        foreach (var zone in _shop.Run.Station(Level1Sheet.CounterId).GetComponentsInChildren<InventoryFeedingZone>())
+        foreach (var zone in _shop.Run.Station(Sheet.Counter.Id).GetComponentsInChildren<InventoryFeedingZone>())
             if (zone.isCustomerOnly) serving = zone;
         Assert.NotNull(serving);
         var spots = system.QueueTickets;
-        Assert.Equal(Level1Sheet.Customers.QueueLimit + 1, spots.Count);
+        Assert.Equal(Sheet.Customers.QueueLimit + 1, spots.Count);
         Assert.Equal(0f, OpenShop.FloorDistance(serving!, spots[0].Transform.Position));
         for (int i = 1; i < spots.Count; i++)
             Assert.True(OpenShop.FloorDistance(serving!, spots[i].Transform.Position) > CustomerTemplate.BodyRadius, $"queue spot {i} touches the serving zone");
@@ -133,9 +136,9 @@ public class ShopLayoutTests : IClassFixture<OpenShop>
     [Fact]
     public void The_food_bin_is_never_the_nearer_place_to_bring_pizzas_from_an_oven()
     {
-        var dropOff = OpenShop.StandPoint(_shop.Run.Station(Level1Sheet.CounterId).GetComponentInChildren<InventoryCollectingZone>()!);
-        var foodBin = OpenShop.StandPoint(_shop.Run.Station(Level1Sheet.FoodBinId).GetComponentInChildren<InventoryCollectingZone>()!);
-        foreach (var oven in Level1Sheet.Ovens)
+        var dropOff = OpenShop.StandPoint(_shop.Run.Station(Sheet.Counter.Id).GetComponentInChildren<InventoryCollectingZone>()!);
+        var foodBin = OpenShop.StandPoint(_shop.Run.Station(Sheet.FoodBin.Id).GetComponentInChildren<InventoryCollectingZone>()!);
+        foreach (var oven in Sheet.Ovens)
         {
             var pickUp = OpenShop.StandPoint(_shop.Run.Station(oven.Id).GetComponentInChildren<InventoryFeedingZone>()!);
             Assert.True(Vector3.Distance(pickUp, foodBin) > Vector3.Distance(pickUp, dropOff) + 1f, oven.Id);
@@ -144,7 +147,7 @@ public class ShopLayoutTests : IClassFixture<OpenShop>
 
     private Vector3 CounterSpot()
     {
-        foreach (var zone in _shop.Run.Station(Level1Sheet.CounterId).GetComponentsInChildren<InventoryFeedingZone>())
+        foreach (var zone in _shop.Run.Station(Sheet.Counter.Id).GetComponentsInChildren<InventoryFeedingZone>())
             if (zone.isCustomerOnly) return OpenShop.StandPoint(zone);
         throw new InvalidOperationException("The counter has no customers' zone.");
     }
@@ -163,3 +166,10 @@ public class ShopLayoutTests : IClassFixture<OpenShop>
         return least;
     }
 }
+
+public sealed class ShopLayoutTests(OpenShop shop) : RestaurantLayoutTests(shop), IClassFixture<OpenShop>;
+
+/// <summary>The greenhouse with its whole chain paid.</summary>
+public sealed class OpenGreenhouse() : OpenShop(Level3Sheet.Restaurant);
+
+public sealed class GreenhouseLayoutTests(OpenGreenhouse shop) : RestaurantLayoutTests(shop), IClassFixture<OpenGreenhouse>;

@@ -3,11 +3,12 @@ using Hollowpine.Engine;
 
 namespace Hollowpine.Game.Tests.Levels;
 
-public class StaffLayoutTests : IClassFixture<OpenShop>
+/// <summary>Where every restaurant's staff desk and jobs stand, checked with its whole chain paid (one class per restaurant below).</summary>
+public abstract class RestaurantStaffLayoutTests
 {
     private readonly OpenShop _shop;
 
-    public StaffLayoutTests(OpenShop shop) => _shop = shop;
+    protected RestaurantStaffLayoutTests(OpenShop shop) => _shop = shop;
 
     private Component DeskSpot() => PizzaEmployeesManager.Instance(_shop.World)!.deskSpot!.GameObject.GetComponent<TriggerEvents>()!;
 
@@ -43,16 +44,20 @@ public class StaffLayoutTests : IClassFixture<OpenShop>
     public void Every_job_of_the_staff_has_both_points_on_a_reachable_spot_of_its_station()
     {
         var jobs = PizzaJobsManager.Instance(_shop.World)!.jobs;
-        Assert.Equal(Level1Sheet.Staff.Jobs.Count, jobs.Count);
+        Assert.Equal(_shop.Sheet.Staff.Jobs.Count, jobs.Count);
         var path = new List<Vector3>();
         for (int i = 0; i < jobs.Count; i++)
         {
             var job = jobs[i];
-            Assert.Equal(Level1Sheet.Staff.Jobs[i].Type, job.type);
+            Assert.Equal(_shop.Sheet.Staff.Jobs[i].Type, job.type);
             Assert.True(job.HasPoints, $"job {i} has both points");
             Assert.True(_shop.World.Navigation.FindPath(job.startingPos!.Transform.Position, job.endingPos!.Transform.Position, path), $"job {i} can walk its round");
         }
-        Assert.Equal(PizzaEmployeesManager.MaxEmployees, Level1Sheet.Staff.Slots.Count);
+        Assert.Equal(PizzaEmployeesManager.MaxEmployees, _shop.Sheet.Staff.Slots.Count);
         Assert.Equal(PizzaEmployeesManager.MaxEmployees, jobs.Count);
     }
 }
+
+public sealed class StaffLayoutTests(OpenShop shop) : RestaurantStaffLayoutTests(shop), IClassFixture<OpenShop>;
+
+public sealed class GreenhouseStaffLayoutTests(OpenGreenhouse shop) : RestaurantStaffLayoutTests(shop), IClassFixture<OpenGreenhouse>;

@@ -55,8 +55,10 @@ public class StoredSaveTests
         data.SaveManager.RestoreAll();
 
         Assert.Empty(log.Warnings);
-        Assert.Equal(stored.Keys.Order(StringComparer.Ordinal), data.Saveables.Select(s => s.SaveID).Order(StringComparer.Ordinal));
-        foreach (var saveable in data.Saveables) Assert.Equal((saveable.SaveID, stored[saveable.SaveID]), (saveable.SaveID, Written(saveable)));
+        // The game reads every stored key (it may have more of its own since: a later restaurant's pads, say).
+        var read = data.Saveables.ToDictionary(s => s.SaveID);
+        Assert.DoesNotContain(stored.Keys, k => !read.ContainsKey(k));
+        foreach (var (id, text) in stored) Assert.Equal((id, text), (id, Written(read[id])));
         Assert.Equal((level, progress, cash, hired),
             (data.CurrentLevel.RuntimeValue, data.ShopProgressLevel.RuntimeValue, data.Cash.RuntimeValue, data.EmployeesHired.RuntimeValue));
     }

@@ -24,6 +24,7 @@ public class ActionStateTests
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
+    [InlineData(3)]
     public void Watching_and_paying_keep_one_colour_and_their_own_mark_on_every_panel(int level)
     {
         using var folder = new TempDataFolder();

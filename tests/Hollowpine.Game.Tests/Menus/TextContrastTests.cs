@@ -58,6 +58,7 @@ public class TextContrastTests
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
+    [InlineData(3)]
     public void Every_text_on_a_button_or_panel_reads_at_four_and_a_half_to_one_in_every_state(int level)
     {
         using var folder = new TempDataFolder();
@@ -80,7 +81,6 @@ public class TextContrastTests
             }
         }
         Assert.True(checkedTexts > 50);
-        File.WriteAllLines("/tmp/i26-contrast.txt", poor.Distinct());
         Assert.Empty(poor.Distinct());
     }
 }

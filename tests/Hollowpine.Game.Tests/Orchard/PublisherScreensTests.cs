@@ -177,7 +177,7 @@ public class PublisherScreensTests
 
         s.Settings.bLang.Click();
         Assert.Equal("Deutsch", caption.Text);
-        Assert.Equal("Datenschutz", privacy.Text);
+        Assert.Equal("Deine Daten", privacy.Text);
         Assert.Equal(TextLanguages.German, s.Prefs.GetString(GameText.PreferenceKey));
 
         s.Settings.bLang.Click();

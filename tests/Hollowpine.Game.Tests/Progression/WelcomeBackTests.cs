@@ -125,9 +125,12 @@ public class WelcomeBackTests
         Assert.True(second.Rewards.OfflinePanelSimpleButtons!.ActiveSelf);
         Assert.False(second.Rewards.OfflinePanelRewardeedButtons!.ActiveSelf);
         Assert.Equal(1, second.World.App.Preferences.GetInt(RewardManager.FirstOfflineRewardKey));
+        var lines = new List<string>();
+        second.World.Log.AddSink(e => lines.Add(e.Message));
         second.Rewards.GiveReward();
         second.Rewards.GiveReward(); // a second tap pays nothing
         Assert.Equal(10, second.Data.Cash.RuntimeValue);
+        Assert.Contains("Congratulations! You have received a reward of 10 cash for coming back!", lines);
         second.Quit();
 
         var third = new Shop(folder, Closed.AddSeconds(30).AddMinutes(61));

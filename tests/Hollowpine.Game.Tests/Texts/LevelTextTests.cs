@@ -51,6 +51,7 @@ public class LevelTextTests
     [Theory]
     [InlineData(TextLanguages.German, 1)]
     [InlineData(TextLanguages.German, 2)]
+    [InlineData(TextLanguages.German, 3)]
     public void No_label_shows_an_English_text_that_has_a_German_one(string language, int level)
     {
         using var folder = new TempDataFolder();
@@ -66,6 +67,7 @@ public class LevelTextTests
     [InlineData(TextLanguages.English, 1)]
     [InlineData(TextLanguages.German, 1)]
     [InlineData(TextLanguages.German, 2)]
+    [InlineData(TextLanguages.German, 3)]
     public void Every_label_bound_to_a_text_shows_one_and_it_fits_its_box(string language, int level)
     {
         using var folder = new TempDataFolder();

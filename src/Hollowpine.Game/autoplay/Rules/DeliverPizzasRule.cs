@@ -39,13 +39,18 @@ public sealed class DeliverPizzasRule : IAutoplayRule
         return !AutoplayView.IsOpen(spot) || (secondsThere > RefusedSeconds && !view.Wants(spot, kind));
     }
 
-    /// <summary>The goods kind (pizza or box) in the player's hands, or null.</summary>
+    /// <summary>The goods kind (pizza, box, or the kitchen garden's herb or topped pizza) in the player's hands, or null.</summary>
     internal static PickableDefinition? CarriedGoods(AutoplayView view)
     {
         var kinds = view.Kinds;
         if (kinds == null) return null;
         if (view.Carries(kinds.Pizza)) return kinds.Pizza;
         if (view.Carries(kinds.PizzaBox)) return kinds.PizzaBox;
+        if (HerbGarden.Instance(view.World) is { } garden)
+        {
+            if (view.Carries(garden.herb)) return garden.herb;
+            if (view.Carries(garden.toppedPizza)) return garden.toppedPizza;
+        }
         return null;
     }
 }

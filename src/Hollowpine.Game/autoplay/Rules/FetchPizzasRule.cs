@@ -31,13 +31,17 @@ public sealed class FetchPizzasRule : IAutoplayRule
         _view = view;
         var kinds = view.Kinds;
         if (kinds == null) return false;
-        return TryKind(view, kinds.Pizza, out target) || TryKind(view, kinds.PizzaBox, out target);
+        // The kitchen garden's topped pizzas before anything (they pay most), its herbs after the pizzas and boxes.
+        var garden = HerbGarden.Instance(view.World);
+        if (garden != null && TryKind(view, garden.toppedPizza, out target)) return true;
+        if (TryKind(view, kinds.Pizza, out target) || TryKind(view, kinds.PizzaBox, out target)) return true;
+        return garden != null && TryKind(view, garden.herb, out target);
     }
 
-    private bool TryKind(AutoplayView view, PickableDefinition kind, out AutoplayTarget target)
+    private bool TryKind(AutoplayView view, PickableDefinition? kind, out AutoplayTarget target)
     {
         target = default;
-        if (!view.CanTake(kind)) return false;
+        if (kind == null || !view.CanTake(kind)) return false;
         _kind = kind;
         if (view.NearestTaking(_wantsKind) == null) return false;
         var station = view.NearestGiving(_givesWanted);

@@ -1,6 +1,6 @@
 namespace Hollowpine.Autoplay;
 
-/// <summary>Once a door to the next restaurant stands open, walk through it.</summary>
+/// <summary>Once a door to the next restaurant stands open, walk through it (never one that leads back).</summary>
 public sealed class TakeDoorRule : IAutoplayRule
 {
     public const float MaxSeconds = 10f;
@@ -12,7 +12,7 @@ public sealed class TakeDoorRule : IAutoplayRule
         var doors = view.Doors;
         for (int i = 0; i < doors.Count; i++)
         {
-            if (!view.IsUsable(doors[i]) || doors[i].IsSwitching) continue;
+            if (!view.IsUsable(doors[i]) || doors[i].IsSwitching || doors[i].leadsBack) continue;
             target = new AutoplayTarget(doors[i], AutoplayView.SpotOf(doors[i]));
             return true;
         }

@@ -28,6 +28,10 @@ public sealed class GameData
     /// <summary>Item kinds whose items share an upgrade level.</summary>
     public static readonly IReadOnlyList<string> UpgradablePickableIds = new[] { "Pizza" };
 
+    /// <summary>Decor lines of every restaurant, by line id: how many times each was bought.</summary>
+    public static readonly IReadOnlyList<string> DecorIds =
+        Restaurants.All.Where(r => r.Decor != null).SelectMany(r => r.Decor!.SaveIds).ToArray();
+
     /// <summary>Dine-in tables with a fancy look to unlock.</summary>
     public static readonly IReadOnlyList<string> FancyTableIds = Array.Empty<string>();
 
@@ -37,6 +41,7 @@ public sealed class GameData
     private readonly Dictionary<string, IntVariable> _pickableLevels = new(StringComparer.Ordinal);
     private readonly Dictionary<string, IntVariable> _fancyTables = new(StringComparer.Ordinal);
     private readonly Dictionary<string, IntVariable> _sidePads = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, IntVariable> _decor = new(StringComparer.Ordinal);
 
     /// <summary>Makes every asset, enables it in <paramref name="world"/> and registers the sheet as a service.</summary>
     public static GameData Install(World world)
@@ -72,6 +77,11 @@ public sealed class GameData
         foreach (var id in UpgradablePickableIds) list.Add(Declare(_pickableLevels, PickableLevelPrefix, "Pickable Level", id, 0));
         foreach (var id in FancyTableIds) list.Add(Declare(_fancyTables, FancyTablePrefix, "Fancy Table", id, 0));
         foreach (var id in SidePadIds) list.Add(Declare(_sidePads, SidePadPrefix, "Side Pad", id, 0));
+        foreach (var id in DecorIds) list.Add(Declare(_decor, DecorSheet.SaveFamily, "Decor", id, 0));
+        // What each restaurant keeps while the player is in another: its chain's progress and its staff.
+        Ledger = new RestaurantLedger(Restaurants.All.Select(r => r.BuildNumber),
+            new[] { ShopProgressLevel, CanHireEmployees, EmployeesHired, EmployeeCapacity, EmployeeSpeed });
+        list.AddRange(Ledger.Saveables);
 
         SaveManager = new SaveManager("Save Manager", list);
         foreach (var s in list) s.Enable(world);
@@ -116,22 +126,30 @@ public sealed class GameData
 
     public IReadOnlyList<Saveable> Saveables => SaveManager.Saveables;
 
+    /// <summary>What each restaurant keeps of its chain and staff while the player is in another one.</summary>
+    public RestaurantLedger Ledger { get; }
+
     /// <summary>
-    /// Makes <paramref name="level"/> the current level with a restaurant of its own: its chain starts
-    /// from the first pad, the player is placed at its door, and it has no staff yet (nobody hired, no
-    /// hires allowed, the staff's levels back to their defaults). The cash, the player's upgrades, the
-    /// items' looks, the tutorial and the unlocked table models come along; the earlier level's pads
-    /// keep what was paid into them. Nothing is written: the caller saves.
+    /// Makes <paramref name="level"/> the current level. The restaurant being left files its chain's
+    /// progress and its staff (hire limit, hires, the staff's levels) in the <see cref="Ledger"/>, and the
+    /// one entered brings back what it kept: a restaurant walked back into is found as it was left. One
+    /// never entered starts fresh (its chain from the first pad, nobody hired, the staff's levels at their
+    /// defaults), except an earlier restaurant that kept nothing (a save from before restaurants kept
+    /// anything), which the player must have finished: its chain counts as complete. Either way the
+    /// player is placed at its door. The cash, the player's upgrades, the items' looks, the tutorial and
+    /// the unlocked table models come along; every restaurant's pads and decor keep what was paid into
+    /// them. Nothing is written: the caller saves.
     /// </summary>
     public void StartRestaurant(int level)
     {
+        int from = CurrentLevel.RuntimeValue;
+        Ledger.Leave(from);
+        int finished = 0;
+        if (level < from && !Ledger.HasVisited(level))
+            finished = Restaurants.All.FirstOrDefault(r => r.BuildNumber == level)?.Chain.Count ?? 0;
+        Ledger.Enter(level, finished);
         CurrentLevel.RuntimeValue = level;
-        ShopProgressLevel.RuntimeValue = 0;
         ShopData.RuntimeValue = 0;
-        CanHireEmployees.RuntimeValue = 0;
-        EmployeesHired.RuntimeValue = 0;
-        EmployeeCapacity.RuntimeValue = EmployeeCapacity.InitialValue;
-        EmployeeSpeed.RuntimeValue = EmployeeSpeed.InitialValue;
     }
 
     /// <summary>The cash already paid into the unlock pad <paramref name="padId"/>.</summary>
@@ -145,6 +163,9 @@ public sealed class GameData
 
     /// <summary>Above 0 once the fancy look of the dine-in table <paramref name="tableId"/> is unlocked.</summary>
     public IntVariable FancyTable(string tableId) => Get(_fancyTables, FancyTablePrefix, "Fancy Table", nameof(FancyTableIds), tableId);
+
+    /// <summary>How many times the decor line <paramref name="lineId"/> was bought.</summary>
+    public IntVariable DecorCount(string lineId) => Get(_decor, DecorSheet.SaveFamily, "Decor", nameof(DecorIds), lineId);
 
     /// <summary>1 once the side pad <paramref name="padId"/> is paid.</summary>
     public IntVariable SidePadDone(string padId) => Get(_sidePads, SidePadPrefix, "Side Pad", nameof(SidePadIds), padId);

@@ -38,16 +38,17 @@ public static class CarTemplate
     private static readonly Color[] s_hair = { Color.FromHex("#3b2a1e"), Color.FromHex("#e0b050"), Color.FromHex("#1e1e1e") };
 
     /// <summary>One template per paint, cloned in turn by the line.</summary>
-    public static Template[] All()
+    /// <param name="orderSprite">The icon of the car's order bubble: what it takes at the window.</param>
+    public static Template[] All(string orderSprite = UiSprites.Box)
     {
         var templates = new Template[Paints.Count];
-        for (int i = 0; i < templates.Length; i++) templates[i] = Create(Paints[i]);
+        for (int i = 0; i < templates.Length; i++) templates[i] = Create(Paints[i], orderSprite);
         return templates;
     }
 
-    public static Template Create(Color paint) => new(Name, world => Build(world, paint));
+    public static Template Create(Color paint, string orderSprite = UiSprites.Box) => new(Name, world => Build(world, paint, orderSprite));
 
-    private static GameObject Build(World world, Color paint)
+    private static GameObject Build(World world, Color paint, string orderSprite)
     {
         var root = world.CreateObject(Name);
         root.Tag = CustomerTag;
@@ -101,7 +102,7 @@ public static class CarTemplate
         inventory.InventoryVisible.RowColumnHeight = RowColumnHeight.Tower(1, ItemLooks.BoxHeight);
 
         var bubble = CustomerSigns.BuildOrderBubble(world, root.Transform);
-        if (bubble.Panel.Transform.Find("Icon")?.GameObject.GetComponent<UiImage>() is { } icon) icon.Sprite = UiSprites.Box;
+        if (bubble.Panel.Transform.Find("Icon")?.GameObject.GetComponent<UiImage>() is { } icon) icon.Sprite = orderSprite;
 
         var car = root.AddComponent<DriveThruPizzaCustomer>();
         car.customers = occupants;

@@ -43,11 +43,12 @@ public static class DriveThruFactory
             var manager = root.AddComponent<DriveThruPizzaManager>();
             manager.cashSpawner = window.CashSpawner;
             manager.window = window.Stockpiler;
+            manager.notesPerItem = settings.NotesPerItem;
             var line = root.AddComponent<DriveThruWaypointsManager>();
             line.waypoints = waypoints;
             line.moveTime = settings.MoveSeconds;
             line.manager = manager;
-            var cars = settings.Cars.Count > 0 ? settings.Cars : CarTemplate.All();
+            var cars = settings.Cars.Count > 0 ? settings.Cars : CarTemplate.All(settings.OrderSprite);
             line.carPrefabs = new Template[cars.Count];
             for (int i = 0; i < cars.Count; i++) line.carPrefabs[i] = cars[i];
             line.MinOrder = settings.MinOrder;

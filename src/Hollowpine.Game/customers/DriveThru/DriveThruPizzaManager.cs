@@ -22,6 +22,8 @@ public sealed class DriveThruPizzaManager : Component, IDriveThruGate
     public PickableSpawner? cashSpawner;
     /// <summary>The window's counter, where carriers leave boxes for the cars (read by the autoplay).</summary>
     public PickableTransformerStockpiler? window;
+    /// <summary>Notes released for each item a car accepts (at least one).</summary>
+    public int notesPerItem = 1;
 
     /// <summary>The world's drive-thru, or null while there is none.</summary>
     public static DriveThruPizzaManager? Instance(World world) => WorldSlot<DriveThruPizzaManager>.Peek(world);
@@ -47,7 +49,8 @@ public sealed class DriveThruPizzaManager : Component, IDriveThruGate
     public void ReleaseCashDrop()
     {
         CashDropsReleased++;
-        if (cashSpawner != null) cashSpawner.SpawnSingleItem();
+        if (cashSpawner != null)
+            for (int i = Math.Max(1, notesPerItem); i > 0; i--) cashSpawner.SpawnSingleItem();
         else World.Log.Error("The drive-thru has no cash spawner; a car's item is not paid for.", this);
     }
 }

@@ -21,4 +21,10 @@ public sealed class DriveThruSettings
     /// <summary>Smallest and largest order a car places.</summary>
     public int MinOrder { get; set; } = 1;
     public int MaxOrder { get; set; } = 8;
+
+    /// <summary>Notes the window's outlet releases for each item a car takes.</summary>
+    public int NotesPerItem { get; set; } = 1;
+
+    /// <summary>The icon of the cars' order bubbles (what they take at the window).</summary>
+    public string OrderSprite { get; set; } = UiSprites.Box;
 }

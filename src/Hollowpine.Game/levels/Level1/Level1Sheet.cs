@@ -237,10 +237,22 @@ public static class Level1Sheet
         SheetLookups.Pad(name, position, price, opens);
 
     /// <summary>The first restaurant, whole: declared last, as it is made of every part above.</summary>
+    /// <summary>
+    /// Once the chain is done: the walls, the floor and the tables' linen, on the open floor of the dining
+    /// room clear of the tables' trash spots and of the queue.
+    /// </summary>
+    public static readonly DecorSheet Decor = new(SavePrefix, new[]
+    {
+        new DecorLineSheet(DecorKind.Walls, "Paint the Walls", new Vector3(-2.3f, 0f, -2.2f), FirstPrice: 300, Growth: 1.35f, TopPrice: 1200),
+        new DecorLineSheet(DecorKind.Floor, "Lay a New Floor", new Vector3(1.5f, 0f, -2.2f), FirstPrice: 350, Growth: 1.35f, TopPrice: 1300),
+        new DecorLineSheet(DecorKind.Tables, "Dress the Tables", new Vector3(2.2f, 0f, -5.7f), FirstPrice: 250, Growth: 1.35f, TopPrice: 1100),
+    });
+
     public static readonly RestaurantSheet Restaurant = new(BuildNumber, "Level 1", SavePrefix, Shop, Player, AdOffers, Ovens, Counter, Customers,
         TableZoneSide, Tables, FirstTable, Bins, FoodBin, Staff, Chain, UpgradePads, Orchard)
     {
         NextRestaurantDoor = SecondRestaurantDoor,
+        Decor = Decor,
         StartCash = StartCash,
         Tutorial = Tutorial,
         LevelSpans = LevelSpans,

@@ -21,7 +21,8 @@ namespace Hollowpine;
 /// so they never share a value with the first restaurant's pads of the same name.
 ///
 /// The restaurant is <see cref="Restaurant"/>, made of the parts below. It has no starting cash (the
-/// player brings the first restaurant's cash along), no tutorial and no door onward. It has no level
+/// player brings the first restaurant's cash along) and no tutorial; its last pad opens the door to the
+/// third restaurant, and a door in the street leads back to the first. It has no level
 /// bar, props or info panels yet either: those optional parts are left null for now, not by design.
 /// </summary>
 public static class Level2Sheet
@@ -150,6 +151,29 @@ public static class Level2Sheet
 
     public const string HRDeskId = "HR Desk";
 
+    public const string ThirdRestaurantDoorId = "Third Restaurant Door";
+    public const string FirstRestaurantDoorId = "First Restaurant Door";
+
+    /// <summary>Out in the street right of the customers' way in, where no errand passes, facing the shop: the way to the third restaurant, opened by the chain's last pad.</summary>
+    public static readonly DoorSheet ThirdRestaurantDoor = new(ThirdRestaurantDoorId, new Vector3(8.3f, 0f, -12.4f), Yaw: 0f,
+        TargetLevel: Level3Sheet.BuildNumber, Sign: "Third Restaurant");
+
+    /// <summary>Out in the street at the far right, beside the door onward, where no errand passes: the way back to the first restaurant, open from the start.</summary>
+    public static readonly DoorSheet FirstRestaurantDoor = new(FirstRestaurantDoorId, new Vector3(11.1f, 0f, -12.4f), Yaw: 0f,
+        TargetLevel: 1, Sign: "First Restaurant");
+
+    /// <summary>
+    /// Once the chain is done: the walls, the floor, the tables' linen and the staff's uniforms, on the open
+    /// floor in front of the counter and beside the HR desk.
+    /// </summary>
+    public static readonly DecorSheet Decor = new(SavePrefix, new[]
+    {
+        new DecorLineSheet(DecorKind.Walls, "Paint the Walls", new Vector3(-1.5f, 0f, -3.9f), FirstPrice: 700, Growth: 1.35f, TopPrice: 2600),
+        new DecorLineSheet(DecorKind.Floor, "Lay a New Floor", new Vector3(1.5f, 0f, -2.2f), FirstPrice: 850, Growth: 1.35f, TopPrice: 2800),
+        new DecorLineSheet(DecorKind.Tables, "Dress the Tables", new Vector3(-2.2f, 0f, -1.3f), FirstPrice: 600, Growth: 1.35f, TopPrice: 2400),
+        new DecorLineSheet(DecorKind.Uniforms, "New Uniforms", new Vector3(3.4f, 0f, 3.6f), FirstPrice: 500, Growth: 1.35f, TopPrice: 2200),
+    });
+
     /// <summary>
     /// The staff: the HR desk in the kitchen's right back corner facing the room, the spawn slots on the
     /// open floor between the counter and the packing table, and the jobs in hire order: a packer who
@@ -192,6 +216,8 @@ public static class Level2Sheet
         Pad("Unlock Bin", new Vector3(-9.2f, 0f, -6f), 1750, SecondBinId),
         Pad("Unlock Big Table 2", TableAt("Big Table 2"), 2450, "Big Table 2"),
         Pad("Unlock Table 5", TableAt("Table 6"), 3400, "Table 6"),
+        // The last pad: the door to the third restaurant. Keep it last when adding pads.
+        Pad("Unlock Third Restaurant", new Vector3(8.3f, 0f, -10.3f), 4700, ThirdRestaurantDoorId),
     };
 
     public static readonly IReadOnlyList<UpgradePadSheet> UpgradePads = new[]
@@ -218,6 +244,9 @@ public static class Level2Sheet
         TableChooser = TableChooser,
         PackingTable = PackingTable,
         DriveThru = DriveThru,
+        NextRestaurantDoor = ThirdRestaurantDoor,
+        PreviousRestaurantDoor = FirstRestaurantDoor,
+        Decor = Decor,
         // No level bar, props or info panels here yet: they are still to come.
     };
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hollowpine.Engine;
 using Hollowpine.Tillhouse.Interactables;
+using Hollowpine.Tillhouse.Pickables;
 using Hollowpine.Tillhouse.Processors;
 using Hollowpine.Tillhouse.Processors.Spawners;
 using Hollowpine.Tillhouse.Processors.Transformers;
@@ -20,9 +21,13 @@ public static class OptionalStationsBuilder
         openings.Add(sheet.Id, packing.Root);
     }
 
-    public static void DriveThru(World world, DriveThruSheet sheet, ItemKinds kinds, LevelOpenings openings)
+    /// <param name="goods">What the cars take at the window (pizza boxes when null).</param>
+    /// <param name="notesPerItem">Notes the window pays for each item a car takes.</param>
+    /// <param name="orderSprite">The icon of the cars' order bubbles (the box's when null).</param>
+    public static DriveThruStation DriveThru(World world, DriveThruSheet sheet, ItemKinds kinds, LevelOpenings openings,
+        PickableDefinition? goods = null, int notesPerItem = 1, string? orderSprite = null)
     {
-        var driveThru = BuildDriveThru(world, sheet, kinds);
+        var driveThru = BuildDriveThru(world, sheet, kinds, goods ?? kinds.PizzaBox, notesPerItem, orderSprite ?? UiSprites.Box);
         var window = driveThru.Window.Root;
         var gate = driveThru.Manager;
         openings.Add(sheet.Id, driveThru.Root, growIn: false, join: () =>
@@ -30,6 +35,7 @@ public static class OptionalStationsBuilder
             UnlockReveal.GrowIn(window);
             gate.SetCarProcessOrderState(true);
         });
+        return driveThru;
     }
 
     private static PackingTableStation BuildPackingTable(World world, PackingTableSheet sheet, ItemKinds kinds)
@@ -56,7 +62,8 @@ public static class OptionalStationsBuilder
         return station;
     }
 
-    private static DriveThruStation BuildDriveThru(World world, DriveThruSheet sheet, ItemKinds kinds)
+    private static DriveThruStation BuildDriveThru(World world, DriveThruSheet sheet, ItemKinds kinds, PickableDefinition goods, int notesPerItem,
+        string orderSprite)
     {
         var window = sheet.Window;
         var station = DriveThruFactory.Build(world, window.Position, window.Yaw, new DriveThruSettings
@@ -67,7 +74,7 @@ public static class OptionalStationsBuilder
                 CustomerZoneFootprint = sheet.WindowCarSpot,
                 Stockpiler = new StockpilerDefinition
                 {
-                    Ruleset = new StockpilerRuleset { Input = kinds.PizzaBox, Output = kinds.PizzaBox },
+                    Ruleset = new StockpilerRuleset { Input = goods, Output = goods },
                     RowColumnHeight = window.Stacks,
                     ModifyingDurationPerItem = window.ReadySeconds,
                     CollectingFromInventoryInterval = window.TakeSeconds,
@@ -88,6 +95,8 @@ public static class OptionalStationsBuilder
             MoveSeconds = sheet.MoveSeconds,
             MinOrder = sheet.MinOrder,
             MaxOrder = sheet.MaxOrder,
+            NotesPerItem = notesPerItem,
+            OrderSprite = orderSprite,
         });
         station.Root.Name = sheet.Id;
         return station;

@@ -31,10 +31,12 @@ public static class RestaurantBuilder
             var openings = new LevelOpenings();
             RestaurantStations.Build(world, sheet, kinds, data, manager, openings);
             if (sheet.NextRestaurantDoor is { } door) openings.Add(door.Id, DoorBuilder.Build(world, door).GameObject);
+            if (sheet.PreviousRestaurantDoor is { } back) DoorBuilder.Build(world, back).leadsBack = true;
 
             var entrance = sheet.StartCash == null ? null : world.CreateObject(EntranceName);
             var chain = LevelScaffold.BuildChain(world, sheet.Chain, sheet.SaveId, kinds, data, manager, player, openings, entrance?.Transform);
             RestaurantStaff.Build(world, sheet.Staff, openings, chain);
+            if (sheet.Decor is { } decor) DecorShopFactory.Build(world, decor, kinds.Cash, chain, data.DecorCount);
             if (screen != null)
                 AdOffersFactory.Build(world, screen, manager, chain, player.GetComponent<PlayerUpgrades>(), sheet.AdOffers);
             if (sheet.StartCash is { } cash) StartCashBuilder.Build(world, cash, entrance!);

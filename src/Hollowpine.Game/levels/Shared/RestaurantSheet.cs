@@ -47,6 +47,15 @@ public sealed record RestaurantSheet(
     /// <summary>The door to the next restaurant, opened by a chain pad that names its id.</summary>
     public DoorSheet? NextRestaurantDoor { get; init; }
 
+    /// <summary>The door back to the restaurant before, open from the start: that restaurant is found as it was left.</summary>
+    public DoorSheet? PreviousRestaurantDoor { get; init; }
+
+    /// <summary>The kitchen garden: herb planters, the herb table and the garden window.</summary>
+    public KitchenGardenSheet? Garden { get; init; }
+
+    /// <summary>What is on sale once the chain is complete: decor lines that never run out.</summary>
+    public DecorSheet? Decor { get; init; }
+
     /// <summary>The starting cash by the entrance, under which the chain's first pad stands.</summary>
     public StartCashSheet? StartCash { get; init; }
 

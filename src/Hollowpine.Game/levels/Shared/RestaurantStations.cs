@@ -9,7 +9,8 @@ namespace Hollowpine;
 /// <summary>
 /// A restaurant's stations, built from its <see cref="RestaurantSheet"/>: the ovens, the counter with its
 /// walk-in customers, the dining tables, the bins and the food bin, then whichever of the packing table,
-/// the drive-thru and the table chooser the sheet has, and the upgrade pads. Each is entered in the
+/// the drive-thru, the table chooser and the kitchen garden the sheet has, and the upgrade pads (which may
+/// name an oven, the counter or a herb planter). Each is entered in the
 /// level's <see cref="LevelOpenings"/> under its id, so the chain's pads can open it.
 /// </summary>
 public static class RestaurantStations
@@ -23,6 +24,8 @@ public static class RestaurantStations
         if (sheet.PackingTable is { } packing) OptionalStationsBuilder.PackingTable(world, packing, kinds, openings);
         if (sheet.DriveThru is { } driveThru) OptionalStationsBuilder.DriveThru(world, driveThru, kinds, openings);
         if (sheet.TableChooser is { } chooser) TableChooserBuilder.Build(world, chooser, data);
+        if (sheet.Garden is { } garden)
+            foreach (var (id, planter) in KitchenGardenBuilder.Build(world, garden, kinds, openings)) upgradables[id] = planter;
 
         foreach (var pad in sheet.UpgradePads)
             openings.Add(pad.Name, BuildUpgradePad(world, pad, kinds, data, upgradables).GameObject);

@@ -10,6 +10,7 @@ public static class Restaurants
     {
         Level1Sheet.Restaurant,
         Level2Sheet.Restaurant,
+        Level3Sheet.Restaurant,
     };
 
     /// <summary>Pads in the longest chain of any restaurant.</summary>

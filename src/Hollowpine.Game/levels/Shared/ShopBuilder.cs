@@ -11,14 +11,14 @@ namespace Hollowpine;
 /// </summary>
 public static class ShopBuilder
 {
-    public static readonly Color Floor = Color.FromHex("#d8b98c");
-    public static readonly Color FloorSeam = Color.FromHex("#c9a677");
-    public static readonly Color TileLight = Color.FromHex("#eef0ea");
-    public static readonly Color TileDark = Color.FromHex("#c3cfc9");
-    public static readonly Color Wall = Color.FromHex("#f2e3c9");
-    public static readonly Color WallTrim = Color.FromHex("#b5523b");
-    public static readonly Color Skirting = Color.FromHex("#7a4a32");
-    public static readonly Color DoorMat = Color.FromHex("#8e3b2e");
+    public static readonly Color Floor = ShopLook.Classic.Floor;
+    public static readonly Color FloorSeam = ShopLook.Classic.FloorSeam;
+    public static readonly Color TileLight = ShopLook.Classic.TileLight;
+    public static readonly Color TileDark = ShopLook.Classic.TileDark;
+    public static readonly Color Wall = ShopLook.Classic.Wall;
+    public static readonly Color WallTrim = ShopLook.Classic.WallTrim;
+    public static readonly Color Skirting = ShopLook.Classic.Skirting;
+    public static readonly Color DoorMat = ShopLook.Classic.DoorMat;
 
     private const float WallThickness = 0.3f;
     private const float TileSize = 1f;
@@ -29,12 +29,13 @@ public static class ShopBuilder
         try
         {
             var root = world.CreateObject("Shop");
+            var look = sheet.Look;
             float hw = sheet.Width / 2f, hd = sheet.Depth / 2f;
 
-            var floor = Part(world, root.Transform, "Floor", new Vector3(0, -0.1f, 0), new Vector3(sheet.Width + 2 * WallThickness, 0.2f, sheet.Depth + 2 * WallThickness), Floor);
+            var floor = Part(world, root.Transform, "Floor", new Vector3(0, -0.1f, 0), new Vector3(sheet.Width + 2 * WallThickness, 0.2f, sheet.Depth + 2 * WallThickness), look.Floor);
             floor.CastShadow = false;
             for (float x = -hw + 2f; x < hw; x += 2f)
-                Flat(world, root.Transform, "Seam", new Vector3(x, 0.002f, 0), new Vector2(0.04f, sheet.Depth), FloorSeam);
+                Flat(world, root.Transform, "Seam", new Vector3(x, 0.002f, 0), new Vector2(0.04f, sheet.Depth), look.FloorSeam);
 
             // The kitchen: a checkerboard strip along the back wall.
             float kitchenStart = hd - sheet.KitchenDepth;
@@ -42,29 +43,29 @@ public static class ShopBuilder
             for (int i = 0; i < columns; i++)
                 for (int j = 0; j < rows; j++)
                     Flat(world, root.Transform, "Tile", new Vector3(-hw + (i + 0.5f) * TileSize, 0.004f, kitchenStart + (j + 0.5f) * TileSize),
-                        new Vector2(TileSize, TileSize), ((i + j) & 1) == 0 ? TileLight : TileDark);
+                        new Vector2(TileSize, TileSize), ((i + j) & 1) == 0 ? look.TileLight : look.TileDark);
 
             float tall = sheet.BackWallHeight, low = sheet.NearWallHeight;
             float backZ = hd + WallThickness / 2f;
             if (sheet.BackDoorWidth <= 0f)
-                WallRun(world, root, "BackWall", new Vector3(0, 0, backZ), new Vector3(sheet.Width + 2 * WallThickness, tall, WallThickness), trim: true);
+                WallRun(world, root, "BackWall", new Vector3(0, 0, backZ), new Vector3(sheet.Width + 2 * WallThickness, tall, WallThickness), trim: true, look);
             else
             {
                 float gapLeft = sheet.BackDoorX - sheet.BackDoorWidth / 2f, gapRight = sheet.BackDoorX + sheet.BackDoorWidth / 2f;
                 float backLeft = gapLeft + hw + WallThickness, backRight = hw + WallThickness - gapRight;
-                WallRun(world, root, "BackWallLeft", new Vector3(-hw - WallThickness + backLeft / 2f, 0, backZ), new Vector3(backLeft, tall, WallThickness), trim: true);
-                WallRun(world, root, "BackWallRight", new Vector3(gapRight + backRight / 2f, 0, backZ), new Vector3(backRight, tall, WallThickness), trim: true);
+                WallRun(world, root, "BackWallLeft", new Vector3(-hw - WallThickness + backLeft / 2f, 0, backZ), new Vector3(backLeft, tall, WallThickness), trim: true, look);
+                WallRun(world, root, "BackWallRight", new Vector3(gapRight + backRight / 2f, 0, backZ), new Vector3(backRight, tall, WallThickness), trim: true, look);
             }
-            WallRun(world, root, "RightWall", new Vector3(hw + WallThickness / 2f, 0, 0), new Vector3(WallThickness, tall, sheet.Depth), trim: true);
-            WallRun(world, root, "LeftWall", new Vector3(-hw - WallThickness / 2f, 0, 0), new Vector3(WallThickness, low, sheet.Depth), trim: false);
+            WallRun(world, root, "RightWall", new Vector3(hw + WallThickness / 2f, 0, 0), new Vector3(WallThickness, tall, sheet.Depth), trim: true, look);
+            WallRun(world, root, "LeftWall", new Vector3(-hw - WallThickness / 2f, 0, 0), new Vector3(WallThickness, low, sheet.Depth), trim: false, look);
 
             // The front wall, broken by the door.
             float doorLeft = sheet.DoorX - sheet.DoorWidth / 2f, doorRight = sheet.DoorX + sheet.DoorWidth / 2f;
             float z = -hd - WallThickness / 2f;
             float leftLength = doorLeft + hw + WallThickness, rightLength = hw + WallThickness - doorRight;
-            WallRun(world, root, "FrontWallLeft", new Vector3(-hw - WallThickness + leftLength / 2f, 0, z), new Vector3(leftLength, low, WallThickness), trim: false);
-            WallRun(world, root, "FrontWallRight", new Vector3(doorRight + rightLength / 2f, 0, z), new Vector3(rightLength, low, WallThickness), trim: false);
-            Flat(world, root.Transform, "DoorMat", new Vector3(sheet.DoorX, 0.006f, -hd + 0.6f), new Vector2(sheet.DoorWidth - 0.4f, 1.1f), DoorMat);
+            WallRun(world, root, "FrontWallLeft", new Vector3(-hw - WallThickness + leftLength / 2f, 0, z), new Vector3(leftLength, low, WallThickness), trim: false, look);
+            WallRun(world, root, "FrontWallRight", new Vector3(doorRight + rightLength / 2f, 0, z), new Vector3(rightLength, low, WallThickness), trim: false, look);
+            Flat(world, root.Transform, "DoorMat", new Vector3(sheet.DoorX, 0.006f, -hd + 0.6f), new Vector2(sheet.DoorWidth - 0.4f, 1.1f), look.DoorMat);
 
             float cell = sheet.NavigationCell;
             // The grid starts one cell outside the walls (cells lie on whole and half units), over the street in front.
@@ -75,14 +76,14 @@ public static class ShopBuilder
         finally { world.EndConstruction(); }
     }
 
-    private static void WallRun(World world, GameObject root, string name, Vector3 foot, Vector3 size, bool trim)
+    private static void WallRun(World world, GameObject root, string name, Vector3 foot, Vector3 size, bool trim, ShopLook look)
     {
         var wall = world.CreateObject(name, root.Transform);
         wall.Transform.LocalPosition = foot;
         // Walls throw no blob shadow: a long wall's round shadow would smear across the floor.
-        Part(world, wall.Transform, "Body", new Vector3(0, size.Y / 2f, 0), size, Wall).CastShadow = false;
-        Part(world, wall.Transform, "Skirting", new Vector3(0, 0.08f, 0), size with { Y = 0.16f } + new Vector3(0.04f, 0, 0.04f), Skirting).CastShadow = false;
-        if (trim) Part(world, wall.Transform, "Trim", new Vector3(0, size.Y - 0.06f, 0), size with { Y = 0.12f } + new Vector3(0.06f, 0, 0.06f), WallTrim).CastShadow = false;
+        Part(world, wall.Transform, "Body", new Vector3(0, size.Y / 2f, 0), size, look.Wall).CastShadow = false;
+        Part(world, wall.Transform, "Skirting", new Vector3(0, 0.08f, 0), size with { Y = 0.16f } + new Vector3(0.04f, 0, 0.04f), look.Skirting).CastShadow = false;
+        if (trim) Part(world, wall.Transform, "Trim", new Vector3(0, size.Y - 0.06f, 0), size with { Y = 0.12f } + new Vector3(0.06f, 0, 0.06f), look.WallTrim).CastShadow = false;
         var solid = wall.AddComponent<BoxCollider>();
         solid.Center = new Vector3(0, 0.75f, 0);
         solid.Size = size with { Y = 1.5f };

@@ -7,7 +7,7 @@ namespace Hollowpine;
 /// wall, centred at <see cref="DoorX"/>. The kitchen floor covers the back <see cref="KitchenDepth"/>.
 /// The walkable grid covers the shop and <see cref="OutsideDepth"/> in front of it, in cells of
 /// <see cref="NavigationCell"/>. A back door, when <see cref="BackDoorWidth"/> is above 0, is a gap in the
-/// back wall centred at <see cref="BackDoorX"/>.
+/// back wall centred at <see cref="BackDoorX"/>. <see cref="Look"/> gives the shell its colours.
 /// </summary>
 public sealed record ShopSheet(
     float Width,
@@ -20,4 +20,7 @@ public sealed record ShopSheet(
     float OutsideDepth,
     float NavigationCell,
     float BackDoorX = 0f,
-    float BackDoorWidth = 0f);
+    float BackDoorWidth = 0f)
+{
+    public ShopLook Look { get; init; } = ShopLook.Classic;
+}

@@ -92,7 +92,7 @@ public sealed class RewardManager : Component
         if (_paid) return;
         _paid = true;
         CashRewards.Grant(World, rewardCount);
-        World.Log.Info("Congratulations! You have received a" + rewardCount + " cash reward for coming back!", this);
+        World.Log.Info($"Congratulations! You have received a reward of {rewardCount} cash for coming back!", this);
         movingCashForOfflineReward?.SetActive(true);
     }
 

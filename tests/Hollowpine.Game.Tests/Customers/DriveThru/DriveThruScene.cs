@@ -47,9 +47,17 @@ internal sealed class DriveThruScene
         var points = new (Vector3, float)[waypoints];
         for (int i = 0; i < waypoints; i++) points[i] = (new Vector3(-2.4f, 0f, (i - (waypoints - 2)) * 4f), 0f);
         Settings.Waypoints = points;
-        if (!build) return;
+        _open = open;
+        if (build) Build();
+    }
+
+    private readonly bool _open;
+
+    /// <summary>Builds the drive-thru from <see cref="Settings"/> (for a scene made with build: false, once its settings are changed).</summary>
+    public void Build()
+    {
         Station = DriveThruFactory.Build(World, Vector3.Zero, 270f, Settings);
-        Station.Manager.SetCarProcessOrderState(open);
+        Station.Manager.SetCarProcessOrderState(_open);
     }
 
     public StationFixture Fixture { get; } = new();
