@@ -63,6 +63,7 @@ internal static class WindowHost
             Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
             var stored = StoredWindow.Read(dataFolder);
             if (stored.Placement is { } placement) Place(placement);
+            else OpenToSuitTheScreen();
             if (!SoundCards.KnownAbsent()) Raylib.InitAudioDevice();
             audioStarted = Raylib.IsAudioDeviceReady();
             if (audioStarted) audio = new RaylibAudioOutput();
@@ -94,6 +95,7 @@ internal static class WindowHost
             w.Audio.Output = audio;
             w.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             w.App.WindowMode = stored.Mode;
+            w.App.DisplayScale = Raylib.GetWindowScaleDPI().X is float dpi && float.IsFinite(dpi) && dpi > 0f ? dpi : 1f;
             if (motor is UnavailableRumbleMotor none) w.App.Haptics.DeviceUnavailableReason = none.Reason;
         });
         var scene = new SceneSnapshot();
@@ -147,7 +149,7 @@ internal static class WindowHost
                     scene.Collect(world);
                     var camera = IsoCamera.From(world.Camera.View);
                     renderer.Draw(scene, camera, width, height);
-                    overlay.Draw(scene, camera, width, height);
+                    overlay.Draw(scene, camera, width, height, world.Ui.InterfaceScale);
                     UiRenderer.Draw(world, width, height);
                 }
 
@@ -205,6 +207,18 @@ internal static class WindowHost
         var p = WindowPlacement.Clamp(saved, monitors);
         Raylib.SetWindowSize(p.Width, p.Height);
         Raylib.SetWindowPosition(p.X, p.Y);
+    }
+
+    // A first start: a window that suits the screen it opens on, in the middle of it.
+    private static void OpenToSuitTheScreen()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int screenWidth = Raylib.GetMonitorWidth(monitor), screenHeight = Raylib.GetMonitorHeight(monitor);
+        var (width, height) = OpeningSize.For(screenWidth, screenHeight);
+        if (width == Raylib.GetScreenWidth() && height == Raylib.GetScreenHeight()) return;
+        var at = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowSize(width, height);
+        Raylib.SetWindowPosition((int)at.X + (screenWidth - width) / 2, (int)at.Y + (screenHeight - height) / 2);
     }
 
     private static void ApplyWindowMode(WindowMode mode)

@@ -123,7 +123,7 @@ public sealed class Canvas : Component
                 WarnedBadReference = true;
                 World.Log.Warning($"Canvas reference resolution {reference} is not positive; using a scale of 1.", this);
             }
-            ScaleFactor = ComputeScaleFactor(screenSize, reference, _match);
+            ScaleFactor = ComputeScaleFactor(screenSize, reference, _match) * ui.InterfaceScale;
             Size = screenSize / ScaleFactor;
             _screenOffset = Vector2.Zero;
             _screenScale = new Vector2(ScaleFactor);

@@ -96,6 +96,7 @@ public static class LevelScreenFactory
         var panel = UiParts.Fill(world, root, "SettingsPanel");
         UiParts.Image(panel, UiParts.DimColor);
         var window = UiParts.Rect(world, panel.Transform, "Window", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860f, 400f));
+        window.FitInParent = true;
         UiParts.Image(window, UiParts.PanelColor, cornerRadius: 48f);
         var w = window.Transform;
         UiParts.Label(world, w, "Title", "Settings", 84f, UiParts.TextColor, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(600f, 110f));
@@ -133,6 +134,11 @@ public static class LevelScreenFactory
         capSetting.button = frameCap.Button;
         capSetting.caption = frameCap.Caption;
 
+        var size = SettingsRows.Choice(world, list, "InterfaceScaleButton");
+        var sizeSetting = host.AddComponent<InterfaceScaleSetting>();
+        sizeSetting.button = size.Button;
+        sizeSetting.caption = size.Caption;
+        InterfaceScaleSetting.Apply(world);
         var language = SettingsRows.Choice(world, list, "LanguageButton");
         var languageSetting = host.AddComponent<LanguageSetting>();
         languageSetting.button = language.Button;
@@ -194,6 +200,7 @@ public static class LevelScreenFactory
         var panel = UiParts.Fill(world, root, "NoInternetPanel");
         UiParts.Image(panel, UiParts.DimColor);
         var window = UiParts.Rect(world, panel.Transform, "Window", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860f, 640f));
+        window.FitInParent = true;
         UiParts.Image(window, UiParts.PanelColor, cornerRadius: 48f);
         var w = window.Transform;
         UiParts.Label(world, w, "Title", "No Internet Connection", 72f, UiParts.TextColor, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(760f, 100f));

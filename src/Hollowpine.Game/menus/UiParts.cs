@@ -94,6 +94,7 @@ internal static class UiParts
     public static RectTransform Window(World world, Transform parent, string name, Vector2 size, string title, float titleSize)
     {
         var window = Rect(world, parent, name, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+        window.FitInParent = true;
         Image(window, PanelColor, cornerRadius: 48f);
         Label(world, window.Transform, "Title", title, titleSize, TextColor, new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(size.X - 120f, titleSize * 1.3f));
         return window;

@@ -23,6 +23,7 @@ public static class UpgradePanelFactory
         var panel = UiParts.Fill(world, root, PanelName);
         UiParts.Image(panel, UiParts.DimColor);
         var window = UiParts.Rect(world, panel.Transform, "Window", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(920f, 1130f));
+        window.FitInParent = true;
         UiParts.Image(window, UiParts.PanelColor, cornerRadius: 48f);
         var w = window.Transform;
         UiParts.Label(world, w, "Title", "Upgrades", 84f, UiParts.TextColor, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(700f, 110f));

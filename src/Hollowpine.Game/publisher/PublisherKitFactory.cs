@@ -73,6 +73,7 @@ public static class PublisherKitFactory
         screen.tagline = UiParts.Label(world, t, "Tagline", "", 56f, new Color(0.2f, 0.2f, 0.2f), new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(1000f, 90f));
 
         var offerRect = UiParts.Rect(world, t, "Offer", new Vector2(0.5f, 0.5f), new Vector2(0f, 230f), new Vector2(900f, 160f));
+        offerRect.FitInParent = true;
         screen.offerBack = UiParts.Image(offerRect, Color.White, cornerRadius: 40f);
         screen.offerButton = offerRect.GameObject.AddComponent<UiButton>();
         screen.offer = UiParts.Label(world, offerRect.Transform, "OfferText", "", 52f, Color.White, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(840f, 130f));

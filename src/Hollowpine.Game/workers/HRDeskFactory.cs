@@ -98,6 +98,7 @@ public static class HRDeskFactory
         var canvas = world.Ui.CreateCanvas(CanvasName);
         canvas.SortOrder = 12;
         var panel = UiParts.Rect(world, canvas.Transform, PanelName, new Vector2(0.5f, 0f), new Vector2(0f, 210f), new Vector2(940f, 640f));
+        panel.FitInParent = true;
         UiParts.Image(panel, UiParts.PanelColor, cornerRadius: 44f);
         var p = panel.Transform;
         UiParts.Label(world, p, "Title", "Staff", 64f, UiParts.TextColor, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(600f, 80f));

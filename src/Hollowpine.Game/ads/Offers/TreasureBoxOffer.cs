@@ -129,6 +129,7 @@ public sealed class TreasureBoxOffer : AdOffer
 
         // On the right below the badges, out of the middle of the screen where the player drags to walk.
         var panel = UiParts.Rect(world, looks.Root, "TreasureBoxRewardUI", AdOfferLooks.TopRight, new Vector2(-30f, 790f), new Vector2(760f, 300f));
+        panel.FitInParent = true;
         UiParts.Image(panel, UiParts.PanelColor, cornerRadius: 48f);
         var p = panel.Transform;
         var icon = UiParts.Rect(world, p, "Icon", new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(150f, 150f));

@@ -36,6 +36,7 @@ public static class TableChooserBuilder
 
             var canvas = world.Ui.CreateCanvas("TableChooserCanvas", parent: root.Transform);
             var panel = UiParts.Rect(world, canvas.Transform, "TableChooserPanel", new Vector2(0.5f, 0f), new Vector2(0f, 170f), new Vector2(900f, 250f));
+            panel.FitInParent = true;
             UiParts.Image(panel, UiParts.PanelColor, cornerRadius: 40f);
             var p = panel.Transform;
             UiParts.Label(world, p, "Title", "Showcase Table", 54f, UiParts.TextColor, new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(800f, 70f));

@@ -24,6 +24,7 @@ internal static class RewardPanelParts
         var panel = UiParts.Fill(world, root, name);
         UiParts.Image(panel, UiParts.DimColor);
         var window = UiParts.Rect(world, panel.Transform, "Window", new Vector2(0.5f, 0.5f), Vector2.Zero, windowSize);
+        window.FitInParent = true;
         UiParts.Image(window, UiParts.PanelColor, cornerRadius: 48f);
         window.GameObject.AddComponent<PanelPopIn>();
         var w = window.Transform;
