@@ -147,6 +147,10 @@ public static class LevelScreenFactory
         var colourSetting = host.AddComponent<ColourBlindSetting>();
         colourSetting.toggle = colours.Toggle;
         colourSetting.caption = colours.Caption;
+        var motion = SettingsRows.Switch(world, list, "ReducedMotionToggle");
+        var motionSetting = host.AddComponent<ReducedMotionSetting>();
+        motionSetting.toggle = motion.Toggle;
+        motionSetting.caption = motion.Caption;
 
         var links = SettingsRows.Pair(world, list, "LinksRow", ("PrivacyPolicyButton", "Privacy Policy"), ("MoreGamesButton", "More Games"), UiParts.AccentColor, atFoot: true);
         var links2 = SettingsRows.Pair(world, list, "LinksRow2", ("RateUsButton", "Rate Us"), ("PrivacySettingsButton", "Privacy Settings"), UiParts.AccentColor, atFoot: true);

@@ -62,7 +62,7 @@ public sealed class ResourceTargetImage : Component
     /// <summary>Restarts the icon's punch.</summary>
     public void PlayFeedback()
     {
-        if (_tween.IsActive) _tween.Restart();
+        if (_tween.IsActive && !Hollowpine.ReducedMotion.IsOn(World)) _tween.Restart();
     }
 
     internal void CoinLaunched(AnimatedResourceEntity coin, int shownLater)
