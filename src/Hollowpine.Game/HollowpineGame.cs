@@ -35,6 +35,7 @@ public static class HollowpineGame
         data.SaveManager.WritesInBackground = options.BackgroundSaves;
         world.App.PreferencesWriteInBackground = options.BackgroundSaves;
         if (options.Language != null) GameText.Of(world).SetLanguage(options.Language);
+        ControlBindings.Apply(world);
         PublisherKitFactory.Install(world);
         ItemsSetup.Register(world);
         RegisterScenes(world);

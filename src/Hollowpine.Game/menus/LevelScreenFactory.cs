@@ -151,6 +151,9 @@ public static class LevelScreenFactory
         var motionSetting = host.AddComponent<ReducedMotionSetting>();
         motionSetting.toggle = motion.Toggle;
         motionSetting.caption = motion.Caption;
+        var controlsButton = SettingsRows.Button(world, list, "ControlsButton", "Controls", SettingsRows.ChoiceColor);
+        var controls = ControlsPanel.Build(world, root);
+        controlsButton.Clicked += () => controls.GameObject.SetActive(true);
 
         var links = SettingsRows.Pair(world, list, "LinksRow", ("PrivacyPolicyButton", "Privacy Policy"), ("MoreGamesButton", "More Games"), UiParts.AccentColor, atFoot: true);
         var links2 = SettingsRows.Pair(world, list, "LinksRow2", ("RateUsButton", "Rate Us"), ("PrivacySettingsButton", "Privacy Settings"), UiParts.AccentColor, atFoot: true);

@@ -132,13 +132,13 @@ public class SettingsKeptTests
 
         // Tab walks the window in the order it is shown, the row added later in its place.
         var walked = new List<string>();
-        for (int i = 0; i < 19; i++)
+        for (int i = 0; i < 20; i++)
         {
             Tap(run.World, Key.Tab);
             walked.Add(run.World.Ui.FocusedSelectable!.Name);
         }
         Assert.Equal(["CloseButton", "SoundToggle", "Slider", "MusicToggle", "Slider", "RumbleToggle", "WindowModeButton", "FrameCapButton",
-            "InterfaceScaleButton", "LanguageButton", "ColourBlindToggle", "ReducedMotionToggle", AdBreaksSetting.ToggleName, "PrivacyPolicyButton", "MoreGamesButton", "RateUsButton", "PrivacySettingsButton", "QuitButton", "CloseButton"], walked);
+            "InterfaceScaleButton", "LanguageButton", "ColourBlindToggle", "ReducedMotionToggle", "ControlsButton", AdBreaksSetting.ToggleName, "PrivacyPolicyButton", "MoreGamesButton", "RateUsButton", "PrivacySettingsButton", "QuitButton", "CloseButton"], walked);
     }
 
     [Fact]
