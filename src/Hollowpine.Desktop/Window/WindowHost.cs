@@ -94,6 +94,8 @@ internal static class WindowHost
             RaylibLogBridge.Attach(w);
             w.Audio.Output = audio;
             w.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            // Links (the settings', the rating popup's store page) open in the system's browser.
+            w.App.UrlOpener = new SystemUrlOpener();
             w.App.WindowMode = stored.Mode;
             w.App.DisplayScale = Raylib.GetWindowScaleDPI().X is float dpi && float.IsFinite(dpi) && dpi > 0f ? dpi : 1f;
             if (motor is UnavailableRumbleMotor none) w.App.Haptics.DeviceUnavailableReason = none.Reason;
