@@ -102,7 +102,7 @@ public sealed class ControlsPanel : Component
     {
         var panel = UiParts.Backdrop(world, root, PanelName);
         int tall = Math.Max(ControlBindings.Keyboard.Length, ControlBindings.Gamepad.Length);
-        const float rowHeight = 84f, top = 190f;
+        const float rowHeight = 84f, top = 240f;
         var size = new Vector2(1040f, top + tall * rowHeight + 230f);
         var window = UiParts.Window(world, panel.Transform, "Window", size, "Controls", 76f);
         var w = window.Transform;
