@@ -10,7 +10,7 @@ public class OpeningSizeTests
     [InlineData(1920, 1080, 1440, 810)]
     [InlineData(1366, 768, 1280, 720)]   // three quarters would be smaller than the plain size, which fits
     [InlineData(1280, 720, 1280, 720)]
-    [InlineData(1024, 768, 768, 432)]    // too small for the plain size: three quarters of it
+    [InlineData(1024, 768, 921, 518)]    // too small for the plain size: that shrunk to 90 % of the width
     [InlineData(3440, 1440, 2048, 1152)] // a wide screen: 80 % of its height decides
     [InlineData(0, 0, 1280, 720)]        // no screen reported
     public void A_first_window_suits_the_screen(int screenWidth, int screenHeight, int width, int height)

@@ -24,7 +24,8 @@ public sealed partial class PhysicsWorld
         public int Start, Current;
     }
 
-    private readonly Dictionary<long, Contact> _contacts = new();
+    // Sized for a busy shop from the start, so that a crowd touching more triggers at once grows nothing mid-frame.
+    private readonly Dictionary<long, Contact> _contacts = new(1024);
     private readonly List<int> _candidates = new();
     private readonly List<long> _begun = new();
     private readonly List<Contact> _ended = new();
@@ -316,6 +317,11 @@ public sealed partial class PhysicsWorld
         if (_world.AllocationProbe != null) _world.ProbeHook(comp, enter ? "OnTriggerEnter" : "OnTriggerExit", null, mark);
     }
 
+    // A collider switched off (Enabled = false) on an object that stays active: its object's components are
+    // active and hear it. A collider whose object is deactivated or destroyed keeps Enabled set.
+    private static bool OnlySwitchedOff(Collider c) =>
+        !c.Enabled && c.GameObjectOrNull is { IsDestroyed: false, ActiveInHierarchy: true };
+
     /// <summary>Ends every contact of a collider that has just become inactive.</summary>
     private void EndContactsOf(Collider c)
     {
@@ -328,7 +334,7 @@ public sealed partial class PhysicsWorld
             if (!_contacts.Remove(_endKeys[i], out var gone)) continue;
             gone.A.ContactCount--;
             gone.B.ContactCount--;
-            DeliverExit(gone, silenced: c);
+            DeliverExit(gone, silenced: OnlySwitchedOff(c) ? null : c);
         }
         _endKeys.RemoveRange(start, end - start);
     }

@@ -41,6 +41,9 @@ internal static class UiParts
         var rect = Rect(world, parent, name, anchor, position, size);
         var label = rect.GameObject.AddComponent<UiText>();
         label.FontSize = fontSize;
+        // Every label carries its binding from the start, so that a behaviour binding it to a text later
+        // (an objective, a "MAX") adds nothing to the scene while the game runs.
+        label.GameObject.AddComponent<LocalizedText>();
         if (GameText.IsKey(text)) LocalizedText.Bind(label, text);
         else label.Text = text;
         label.Color = color;

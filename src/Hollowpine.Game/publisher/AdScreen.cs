@@ -42,8 +42,25 @@ public sealed class AdScreen : Component, IAdPresenter
     public AdFormat Format => _format;
     public float SecondsLeft => MathF.Max(0f, _length - _elapsed);
 
+    // The countdown's texts are made ahead, in the chosen language, so that showing a card and counting
+    // down make none.
+    private void WarmCountdown()
+    {
+        var texts = GameText.Of(World);
+        if (ReferenceEquals(_warmedFor, texts.Current)) return;
+        _warmedFor = texts.Current;
+        for (int s = 0; s <= MaxCountdown; s++)
+        {
+            texts.Format("Reward in {0}", s);
+            texts.Format("Closes in {0}", s);
+        }
+    }
+
+    private TextTable? _warmedFor;
+
     protected override void OnCreate()
     {
+        WarmCountdown();
         if (closeButton != null) closeButton.Clicked += Close;
         if (offerButton != null) offerButton.Clicked += Clicked;
         card?.SetActive(false);
@@ -58,10 +75,7 @@ public sealed class AdScreen : Component, IAdPresenter
         _length = MathF.Max(0.5f, rewarded ? network.Config.RewardedSeconds : network.Config.InterstitialSeconds);
         _closeAfter = rewarded ? 0f : network.Config.InterstitialCloseAfterSeconds;
         _shownSeconds = -1;
-        // The countdown's texts are made now, so that counting down makes none.
-        var texts = GameText.Of(World);
-        string countdownKey = rewarded ? "Reward in {0}" : "Closes in {0}";
-        for (int s = 0, last = Math.Min(MaxCountdown, (int)MathF.Ceiling(_length)); s <= last; s++) texts.Format(countdownKey, s);
+        WarmCountdown(); // again in case the language changed since
         if (background != null) background.Color = sponsor.Background;
         if (logo != null) logo.Color = sponsor.Accent;
         if (initials != null) initials.Text = sponsor.Initials;

@@ -51,8 +51,22 @@ public sealed class GameText
         return null;
     }
 
-    /// <summary>Raised after the language changed.</summary>
+    /// <summary>Raised after the language changed (after every bound label took the new language).</summary>
     public event Action? Changed;
+
+    // Bound labels, kept in a plain list rather than on the event: labels of objects made and destroyed
+    // while the game runs (customers' signs) come and go without a new invocation list each time.
+    private readonly List<LocalizedText> _bound = new(2048);
+
+    internal void Register(LocalizedText label) => _bound.Add(label);
+
+    internal void Unregister(LocalizedText label)
+    {
+        int at = _bound.LastIndexOf(label);
+        if (at < 0) return;
+        _bound[at] = _bound[^1];
+        _bound.RemoveAt(_bound.Count - 1);
+    }
 
     /// <summary>True when some table has a text for <paramref name="key"/>.</summary>
     public static bool IsKey(string key) => TextLanguages.Fallback.Find(key) != null;
@@ -98,6 +112,8 @@ public sealed class GameText
     /// </summary>
     public string Number(int value)
     {
+        // Up to four digits every language writes a number alike: the shared table of plain figures serves.
+        if (value is >= 0 and < 10000) return Tillhouse.Interactables.IntText.Of(value);
         if (_numbers.TryGetValue(value, out var made)) return made;
         made = value is > -10000 and < 10000
             ? value.ToString(CultureInfo.InvariantCulture)
@@ -124,6 +140,7 @@ public sealed class GameText
             _world.App.Preferences.SetString(PreferenceKey, table.Code);
             _world.App.Preferences.Save();
         }
+        for (int i = 0; i < _bound.Count; i++) _bound[i].Refresh();
         Changed?.Invoke();
     }
 

@@ -14,9 +14,6 @@ public sealed class LocalizedText : Component
     public string Key = "";
     public string? Arg0, Arg1;
     private GameText? _texts;
-    private readonly Action _changed;
-
-    public LocalizedText() => _changed = Apply;
 
     /// <summary>Binds <paramref name="label"/> to <paramref name="key"/> and shows its text now.</summary>
     public static LocalizedText Bind(Component label, string key, string? arg0 = null, string? arg1 = null)
@@ -41,15 +38,17 @@ public sealed class LocalizedText : Component
     protected override void OnCreate()
     {
         _texts = GameText.Of(World);
-        _texts.Changed += _changed;
+        _texts.Register(this);
         Apply();
     }
 
     protected override void OnDestroy()
     {
-        if (_texts != null) _texts.Changed -= _changed;
+        _texts?.Unregister(this);
         _texts = null;
     }
+
+    internal void Refresh() => Apply();
 
     private void Apply()
     {

@@ -10,9 +10,6 @@ public sealed class ZoneColour : Component
 {
     public Color Standard;
     private ZonePalette? _palette;
-    private readonly Action _changed;
-
-    public ZoneColour() => _changed = Apply;
 
     /// <summary>Gives <paramref name="target"/>'s object the zone colour <paramref name="standard"/> and paints it now.</summary>
     public static ZoneColour Paint(Component target, Color standard)
@@ -26,15 +23,17 @@ public sealed class ZoneColour : Component
     protected override void OnCreate()
     {
         _palette = ZonePalette.Of(World);
-        _palette.Changed += _changed;
+        _palette.Register(this);
         Apply();
     }
 
     protected override void OnDestroy()
     {
-        if (_palette != null) _palette.Changed -= _changed;
+        _palette?.Unregister(this);
         _palette = null;
     }
+
+    internal void Refresh() => Apply();
 
     private void Apply()
     {

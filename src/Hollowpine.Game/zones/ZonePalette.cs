@@ -48,6 +48,20 @@ public sealed class ZonePalette
 
     public event Action? Changed;
 
+    // Painted markings, in a plain list rather than on the event: a pad first shown while the game runs
+    // joins without a new invocation list.
+    private readonly List<ZoneColour> _painted = new(1024);
+
+    internal void Register(ZoneColour colour) => _painted.Add(colour);
+
+    internal void Unregister(ZoneColour colour)
+    {
+        int at = _painted.LastIndexOf(colour);
+        if (at < 0) return;
+        _painted[at] = _painted[^1];
+        _painted.RemoveAt(_painted.Count - 1);
+    }
+
     /// <summary>What <paramref name="standard"/> shows as under the current choice (its alpha kept).</summary>
     public Color Map(Color standard)
     {
@@ -61,6 +75,7 @@ public sealed class ZonePalette
         Safe = safe;
         _world.App.Preferences.SetInt(PreferenceKey, safe ? 1 : 0);
         _world.App.Preferences.Save();
+        for (int i = 0; i < _painted.Count; i++) _painted[i].Refresh();
         Changed?.Invoke();
     }
 }

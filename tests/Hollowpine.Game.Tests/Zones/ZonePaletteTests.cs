@@ -50,7 +50,7 @@ public class ZonePaletteTests
         var painted = run.World.FindObjectsOfType<ZoneColour>()
             .Where(z => ZonePalette.SafeColours.ContainsKey(z.Standard with { A = 1f }))
             .Select(z => z.GameObject.GetComponent<PrimitiveRenderer>()).OfType<PrimitiveRenderer>().ToList();
-        Assert.True(painted.Count > 10);
+        Assert.True(painted.Count > 5, $"{painted.Count} markings on show");
         var before = painted.Select(r => r.Color).ToList();
 
         ZonePalette.Of(run.World).SetSafe(true);

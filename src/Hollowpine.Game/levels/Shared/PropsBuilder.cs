@@ -39,13 +39,14 @@ public static class PropsBuilder
 
     private static void InfoPanel(World world, StationInfoSheet info)
     {
-        var station = world.FindRoot(info.Station);
+        var station = TutorialFactory.FindPath(world, info.Station);
         if (station == null)
         {
             world.Log.Error($"Info panel for '{info.Station}', which the level does not have.", null);
             return;
         }
-        var zone = world.CreateObject("InfoZone", station.Transform);
+        // The panel stands over the station's own spot, where the player goes, not over the station's body.
+        var zone = world.CreateObject("InfoZone", ZoneFactory.MainSpot(station) ?? station.Transform);
         var box = zone.AddComponent<BoxCollider>();
         box.IsTrigger = true;
         box.Size = new Vector3(InfoZoneSide, 2f, InfoZoneSide);

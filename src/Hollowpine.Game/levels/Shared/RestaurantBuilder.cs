@@ -1,3 +1,4 @@
+using System.Numerics;
 using Hollowpine.Engine;
 using Hollowpine.Tillhouse.Interactables;
 
@@ -40,13 +41,17 @@ public static class RestaurantBuilder
             if (screen != null)
                 AdOffersFactory.Build(world, screen, manager, chain, player.GetComponent<PlayerUpgrades>(), sheet.AdOffers);
             if (sheet.StartCash is { } cash) StartCashBuilder.Build(world, cash, entrance!);
+            TutorialManager? tutorial = null;
             if (sheet.Tutorial is { } steps)
             {
-                TutorialFactory.Build(world, steps, chain, player, sheet.Player.Spawn);
-                TutorialFactory.BuildTrashHint(world, manager, chain, sheet.Tables[0].Position, sheet.Bins[0].Position);
+                tutorial = TutorialFactory.Build(world, steps, chain, player, sheet.Player.Spawn);
+                // The arrows point at the spots to stand on: the table's trash pile and the bin's drop.
+                TutorialFactory.BuildTrashHint(world, manager, chain, SpotOf(world, sheet.FirstTable, sheet.Tables[0].Position),
+                    SpotOf(world, sheet.Bins[0].Id, sheet.Bins[0].Position));
             }
+            if (sheet.StationHints is { } hints) TutorialFactory.BuildStationHints(world, hints, sheet.SavePrefix, chain, player, tutorial);
             if (sheet.LevelSpans is { } spans && sheet.LevelRewards is { } rewards)
-                LevelBarFactory.Build(world, manager, spans, rewards, screen?.Joystick);
+                LevelBarFactory.Build(world, manager, spans, rewards, screen?.Joystick, sheet.SavePrefix);
             WelcomeBackFactory.Build(world, manager, screen?.Joystick);
             if (screen != null) CashFeedbackFactory.Build(world, screen, player);
             if (sheet.StationInfos is { } infos) PropsBuilder.Build(world, sheet.Shop, infos, sheet.Counter.Id);
@@ -55,5 +60,13 @@ public static class RestaurantBuilder
             openings.Prepare(sheet.Chain);
         }
         finally { world.EndConstruction(); }
+    }
+
+    /// <summary>Where the player stands at station <paramref name="id"/>, or <paramref name="fallback"/> when it has no spot.</summary>
+    private static Vector3 SpotOf(World world, string id, Vector3 fallback)
+    {
+        var station = world.FindRoot(id);
+        var spot = station != null ? ZoneFactory.MainSpot(station) : null;
+        return spot?.Position ?? fallback;
     }
 }
