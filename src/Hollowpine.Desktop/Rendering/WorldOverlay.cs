@@ -29,11 +29,12 @@ internal sealed class WorldOverlay : IDisposable
     /// <summary>Outlined labels drawn from their kept texture in the last frame.</summary>
     public int CachedLastFrame { get; private set; }
 
-    public void Draw(SceneSnapshot scene, in Camera3D camera, int screenWidth, int screenHeight)
+    /// <param name="interfaceScale">The player's interface size (1 as designed): labels and bars grow with it.</param>
+    public void Draw(SceneSnapshot scene, in Camera3D camera, int screenWidth, int screenHeight, float interfaceScale = 1f)
     {
         _frame++;
         CachedLastFrame = 0;
-        float scale = screenHeight / ReferenceHeight;
+        float scale = screenHeight / ReferenceHeight * interfaceScale;
         for (int i = 0; i < scene.Bars.Count; i++) DrawBar(scene.Bars[i], camera, scale, screenWidth, screenHeight);
         for (int i = 0; i < scene.Labels.Count; i++) DrawLabel(scene.Labels[i], camera, scale, screenWidth, screenHeight);
         ForgetUnused();
