@@ -10,6 +10,8 @@ Console.WriteLine();
 ContactBench.Run();
 Console.WriteLine();
 PathBench.Run();
+Console.WriteLine();
+CornerBench.Run();
 
 internal static class ContactBench
 {
@@ -180,5 +182,61 @@ internal static class PathBench
             int x = random.Next(grid.Width), z = random.Next(grid.Depth);
             if (grid.IsWalkable(x, z)) return grid.IndexOf(x, z);
         }
+    }
+}
+
+/// <summary>
+/// The two figures of a shop-sized grid: A* from corner to corner of an open 100x100 grid, and a goal
+/// walled off from the start (answered from the grid's regions), each the median of many timed rounds,
+/// with the bytes they allocate; then what labelling the regions again costs after a change.
+/// </summary>
+internal static class CornerBench
+{
+    private const int Size = 100, Rounds = 41, PerRound = 2000;
+
+    public static void Run()
+    {
+        var open = new NavGrid(Vector3.Zero, Size, Size, 0.5f);
+        var walled = new NavGrid(Vector3.Zero, Size, Size, 0.5f);
+        // A wall across the grid, two cells from the far corner's row: the corner's side cannot be reached.
+        for (int x = 0; x < Size; x++) walled.SetWalkable(x, Size - 3, false);
+        int from = open.IndexOf(0, 0), to = open.IndexOf(Size - 1, Size - 1);
+        var search = new AStarSearch();
+        var cells = new List<int>();
+
+        var (openMicros, openBytes) = Time(() => search.FindPath(open, from, to, cells));
+        int openExpanded = search.LastExpandedCount;
+        bool openFound = search.FindPath(open, from, to, cells);
+        var (wallMicros, wallBytes) = Time(() => search.FindPath(walled, from, to, cells));
+        bool wallFound = search.FindPath(walled, from, to, cells);
+        int wallExpanded = search.LastExpandedCount;
+
+        // Labelling again: flip one cell back and forth, then ask for a region.
+        var (labelMicros, _) = Time(() =>
+        {
+            walled.SetWalkable(5, 5, !walled.IsWalkable(5, 5));
+            return walled.RegionOf(0) >= 0;
+        }, perRound: 200);
+
+        Console.WriteLine($"A* on an open {Size}x{Size} grid and across a wall (median of {Rounds} rounds)");
+        Console.WriteLine($"  corner to corner, open   : {openMicros,8:F2} us/path  {openBytes,6:F1} B/path  {openExpanded} nodes expanded  found {openFound}");
+        Console.WriteLine($"  corner to corner, walled : {wallMicros,8:F3} us/path  {wallBytes,6:F1} B/path  {wallExpanded} nodes expanded  found {wallFound}");
+        Console.WriteLine($"  regions labelled again after a change: {labelMicros,6:F1} us ({Size * Size} cells)");
+    }
+
+    private static (double Micros, double Bytes) Time(Func<bool> query, int perRound = PerRound)
+    {
+        for (int i = 0; i < 200; i++) query();
+        var times = new double[Rounds];
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        for (int r = 0; r < Rounds; r++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            for (int i = 0; i < perRound; i++) query();
+            times[r] = Stopwatch.GetElapsedTime(t0).TotalMicroseconds / perRound;
+        }
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        Array.Sort(times);
+        return (times[Rounds / 2], bytes / (double)(Rounds * perRound));
     }
 }

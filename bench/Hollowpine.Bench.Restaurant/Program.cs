@@ -9,15 +9,19 @@ namespace Hollowpine.Bench.Restaurant;
 /// The whole restaurant under autoplay, headless: the driver first plays for --open-seconds (default
 /// 3,000: long enough to open every pad of every level there is today, the game moving on to the next
 /// level when one is won), then the run is timed frame by frame. Prints where it got to,
-/// game-seconds per wall-second, bytes allocated per frame, collections per game hour and the slowest
+/// game-seconds per wall-second, bytes allocated per frame (on the game thread, and on every thread of the
+/// process: the save writer's included), collections per game hour and the slowest
 /// frames against the median.
 /// With --level-one L the opening stops instead as soon as level 1 stands at progress level L (10: every
-/// pad but the one that wins it), for short rounds on the level-1 restaurant before it is won.
+/// pad but the one that wins it), and the cash is emptied after every frame, so that the rounds run on
+/// the level-1 restaurant and it is never won.
 /// With --causes each round also says what happened in its slowest frames (those at or above the p99):
 /// objects made or destroyed, routines started, a save, a collection, a customer arriving or paying, paths
 /// planned (any, four or more in one frame, and those that needed a grid search), and how many objects
 /// were made and destroyed over the whole round.
-/// Usage: dotnet run -c Release --project bench/Hollowpine.Bench.Restaurant [-- --seconds S --rounds R --open-seconds O | --level-one L] [--causes]
+/// With --crowd 1,2,4 the run is made once for each crowd, with that many times the walk-in customers
+/// (queue and spawn rate), and ends with what a frame costs per customer in the shop and per customer added.
+/// Usage: dotnet run -c Release --project bench/Hollowpine.Bench.Restaurant [-- --seconds S --rounds R --open-seconds O | --level-one L] [--causes] [--crowd K,...]
 /// </summary>
 public static class Program
 {
@@ -30,10 +34,43 @@ public static class Program
         int openSeconds = Option(args, "--open-seconds", 3000);
         int levelOne = Option(args, "--level-one", 0);
         bool causes = Array.IndexOf(args, "--causes") >= 0;
+        var crowds = Crowds(args);
+        var summary = new List<(int Crowd, double Customers, double MicrosPerFrame)>();
+        foreach (int crowd in crowds)
+        {
+            if (crowds.Length > 1) Console.WriteLine($"customers x{crowd}:");
+            var (customers, micros) = Run(crowd, seconds, rounds, openSeconds, levelOne, causes);
+            summary.Add((crowd, customers, micros));
+        }
+        if (summary.Count > 1)
+        {
+            // What each customer costs: the frame divided by the customers in the shop, and the frame's growth
+            // from one crowd to the next divided by the customers it added (flat when walking is linear).
+            Console.WriteLine("crowd  customers  us/frame  x real time  us per customer  us per added customer");
+            for (int i = 0; i < summary.Count; i++)
+            {
+                var (crowd, customers, micros) = summary[i];
+                string added = i == 0 ? "" : (
+                    (micros - summary[i - 1].MicrosPerFrame) / Math.Max(1e-9, customers - summary[i - 1].Customers)).ToString("F3", CultureInfo.InvariantCulture);
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"x{crowd,-4} {customers,10:F1} {micros,9:F2} {1e6 / 60 / micros,12:F0} {micros / Math.Max(1e-9, customers),16:F3}  {added}"));
+            }
+        }
+        return 0;
+    }
+
+    /// <summary>One world with <paramref name="crowd"/> times the customers, opened and timed; returns the customers in the shop on average and the median round's microseconds a frame.</summary>
+    private static (double Customers, double MicrosPerFrame) Run(int crowd, int seconds, int rounds, int openSeconds, int levelOne, bool causes)
+    {
         var data = Directory.CreateTempSubdirectory("hollowpine-bench-");
         try
         {
-            var world = HollowpineGame.CreateWorld(new GameOptions(0, data.FullName, Autoplay: true, BackgroundSaves: true));
+            var world = HollowpineGame.CreateWorld(new GameOptions(0, data.FullName, Autoplay: true, BackgroundSaves: true),
+                w =>
+                {
+                    w.App.DrawsScene = false; // headless, as the game's own headless run
+                    if (crowd > 1) w.SetService(new CustomerCrowd(crowd));
+                });
             var progress = world.GetService<GameData>()!.ShopProgressLevel;
             long openStart = Stopwatch.GetTimestamp();
             for (long i = 0; i < openSeconds * 60L; i++)
@@ -49,12 +86,18 @@ public static class Program
             var times = new double[frames];
             var gameData = world.GetService<GameData>()!;
             var events = new FrameEvents(frames);
+            var roundMicros = new double[rounds];
+            double customerFrames = 0;
+            long customerSamples = 0;
             for (int r = 0; r < rounds; r++)
             {
                 int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
                 long bytes = GC.GetAllocatedBytesForCurrentThread();
+                long everyThread = GC.GetTotalAllocatedBytes(precise: true);
                 long start = Stopwatch.GetTimestamp();
                 long made0 = world.ObjectsCreated, gone0 = world.ObjectsDestroyed;
+                int maxCustomers = 0;
+                double roundCustomers = 0;
                 for (int i = 0; i < frames; i++)
                 {
                     if (causes) events.Before(world, gameData);
@@ -62,27 +105,56 @@ public static class Program
                     world.Tick(FrameSeconds);
                     times[i] = Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
                     if (causes) events.After(i, world, gameData);
+                    // Level 1 stays where it stood: the cash never reaches the last pad, which would win it.
+                    if (levelOne > 0) gameData.Cash.RuntimeValue = 0;
+                    int here = CustomersInShop(world);
+                    roundCustomers += here;
+                    maxCustomers = Math.Max(maxCustomers, here);
                 }
+                customerFrames += roundCustomers;
+                customerSamples += frames;
                 long made = world.ObjectsCreated - made0, gone = world.ObjectsDestroyed - gone0;
                 if (causes) events.Report(times, made, gone);
                 double wall = Stopwatch.GetElapsedTime(start).TotalSeconds;
                 bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+                everyThread = GC.GetTotalAllocatedBytes(precise: true) - everyThread;
                 double hours = seconds / 3600.0;
+                double frameSum = 0;
+                for (int i = 0; i < frames; i++) frameSum += times[i];
+                roundMicros[r] = frameSum / frames;
                 Array.Sort(times);
                 double median = times[frames / 2], p99 = times[(int)(frames * 0.99)], p999 = times[(int)(frames * 0.999)];
                 if (causes) Noise(frames, median);
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"round {r + 1}: {seconds / wall,7:F0}x real time  {wall * 1e6 / frames,6:F1} us/frame  {bytes / (double)frames,8:F2} B/frame  " +
+                    $"round {r + 1}: {seconds / wall,7:F0}x real time  {wall * 1e6 / frames,6:F1} us/frame  {bytes / (double)frames,8:F2} B/frame " +
+                    $"({everyThread / (double)frames:F2} on every thread)  " +
                     $"gen0/1/2 per hour {(GC.CollectionCount(0) - gen0) / hours:F1}/{(GC.CollectionCount(1) - gen1) / hours:F1}/{(GC.CollectionCount(2) - gen2) / hours:F1}  " +
-                    $"median {median:F1} us  p99 {p99:F1} us ({p99 / median:F2}x)  p99.9 {p999:F1} us  max {times[^1]:F0} us"));
+                    $"median {median:F1} us  p99 {p99:F1} us ({p99 / median:F2}x)  p99.9 {p999:F1} us  max {times[^1]:F0} us  " +
+                    $"customers {roundCustomers / frames:F1} (max {maxCustomers})  in '{world.ActiveScene.Name}'"));
             }
             world.NotifyApplicationQuit();
-            return 0;
+            Array.Sort(roundMicros);
+            return (customerFrames / Math.Max(1, customerSamples), roundMicros[rounds / 2]);
         }
         finally
         {
             try { data.Delete(recursive: true); } catch (IOException) { }
         }
+    }
+
+    /// <summary>Walk-in customers out of their pool now (queueing, walking, eating or leaving).</summary>
+    private static int CustomersInShop(World world) =>
+        SymplePizzaCustomerSystemsManager.Instance(world).pizzaSystem?.customerDefinition?.Pool.InUseCount ?? 0;
+
+    /// <summary>The crowds to time, from "--crowd 1,2,4" (default 1).</summary>
+    private static int[] Crowds(string[] args)
+    {
+        int i = Array.IndexOf(args, "--crowd");
+        if (i < 0 || i + 1 >= args.Length) return new[] { 1 };
+        var list = new List<int>();
+        foreach (var part in args[i + 1].Split(','))
+            if (int.TryParse(part, out int k) && k > 0) list.Add(k);
+        return list.Count > 0 ? list.ToArray() : new[] { 1 };
     }
 
     private static readonly double[] s_noiseWork = new double[1024];

@@ -3,16 +3,30 @@ using Hollowpine.Engine;
 
 namespace Hollowpine.Bench.Tweens;
 
+/// <summary>What the movers do, one kind of tween the game uses per run.</summary>
+internal enum FlowKind { Move, LocalMove, Scale, Jump, LocalRotate, Sequence }
+
 /// <summary>The two ways of moving the same transforms the same way, and an empty world.</summary>
 internal static class MoveFlows
 {
     /// <summary>Moving transforms on each side (set from the command line: --count N).</summary>
     public static int Count { get; set; } = 2000;
+
+    /// <summary>The kind of tween timed (set from the command line: --kind NAME).</summary>
+    public static FlowKind Kind { get; set; } = FlowKind.Move;
+
     public const float Duration = 0.5f;
     public const Ease MoveEase = Ease.OutQuad;
+    public const float JumpPower = 1f;
+    /// <summary>A sequence is a linear jump for this share of its time, then a shrink (as an item flying into the bin).</summary>
+    public const float SequenceJumpShare = 0.8f;
 
     public static Vector3 TargetOf(int index, int leg) =>
         new((leg & 1) == 0 ? 10f : 0f, index % 10, index * 0.01f);
+
+    public static Vector3 ScaleOf(int leg) => (leg & 1) == 0 ? new Vector3(2f, 1.5f, 2f) : Vector3.One;
+
+    public static Vector3 TurnOf(int leg) => new(0f, (leg & 1) == 0 ? 180f : 0f, 0f);
 
     // The first leg of each mover is shortened by a different amount, so that moves end and
     // restart in every frame rather than all at once.
@@ -38,12 +52,37 @@ internal static class MoveFlows
 
     private sealed class TweenMover(Transform transform, int index)
     {
+        private static readonly Action<TweenMover> s_next = static m => m.Next();
         private int _leg;
 
         public void Next()
         {
             float duration = _leg == 0 ? FirstLeg(index) : Duration;
-            transform.TweenMove(TargetOf(index, _leg++), duration).SetEase(MoveEase).OnComplete(this, static m => m.Next());
+            int leg = _leg++;
+            switch (Kind)
+            {
+                case FlowKind.Move:
+                    transform.TweenMove(TargetOf(index, leg), duration).SetEase(MoveEase).OnComplete(this, s_next);
+                    break;
+                case FlowKind.LocalMove:
+                    transform.TweenLocalMove(TargetOf(index, leg), duration).SetEase(MoveEase).OnComplete(this, s_next);
+                    break;
+                case FlowKind.Scale:
+                    transform.TweenScale(ScaleOf(leg), duration).SetEase(MoveEase).OnComplete(this, s_next);
+                    break;
+                case FlowKind.Jump:
+                    transform.TweenJump(TargetOf(index, leg), JumpPower, 1, duration).SetEase(MoveEase).OnComplete(this, s_next);
+                    break;
+                case FlowKind.LocalRotate:
+                    transform.TweenLocalRotate(TurnOf(leg), duration).SetEase(MoveEase).OnComplete(this, s_next);
+                    break;
+                default:
+                    transform.GameObject.World.Tweens.Sequence()
+                        .Append(transform.TweenJump(TargetOf(index, leg), JumpPower, 1, duration * SequenceJumpShare).SetEase(Ease.Linear))
+                        .Append(transform.TweenScale(ScaleOf(leg), duration * (1f - SequenceJumpShare)).SetEase(MoveEase))
+                        .OnComplete(this, s_next);
+                    break;
+            }
         }
     }
 }

@@ -10,9 +10,12 @@ using Hollowpine.Engine;
 // far apart: each round builds both worlds, warms both up, then times them in short alternating
 // stretches (tween, hand, hand, tween, ...). The ratio of a round is taken under the load of that
 // round; the median of those ratios is the figure to quote.
-// Usage: dotnet run -c Release --project bench/Hollowpine.Bench.Tweens [-- --count N] [--rounds N] [--frames N]
+// --kind picks the kind of tween (move, localmove, scale, jump, localrotate, sequence: a linear jump then a
+// shrink, as an item flying into the bin); the hand loop does the same work.
+// Usage: dotnet run -c Release --project bench/Hollowpine.Bench.Tweens [-- --count N] [--kind K] [--rounds N] [--frames N]
 //        ... -- profile [--count N] [--frames N]   (the tween side alone, a minute or so by default, for a profiler)
 MoveFlows.Count = Option("--count", MoveFlows.Count);
+MoveFlows.Kind = KindOption();
 int movers = MoveFlows.Count;
 int rounds = Option("--rounds", 7);
 // Per side and round; small counts run more frames, so that each stretch is long enough to time.
@@ -35,7 +38,7 @@ var ratios = new double[rounds];
 long tweenBytes = 0, manualBytes = 0;
 int framesPerStretch = Math.Max(1, measuredFrames / Stretches);
 
-Console.WriteLine($"{movers} moving transforms, {framesPerStretch * Stretches} frames at 60 Hz per side and round, {rounds} rounds of {Stretches} alternating stretches");
+Console.WriteLine($"{movers} transforms under a {MoveFlows.Kind} tween each, {framesPerStretch * Stretches} frames at 60 Hz per side and round, {rounds} rounds of {Stretches} alternating stretches");
 Console.WriteLine("  round   tween µs/frame   hand µs/frame   ratio");
 for (int round = 0; round < rounds; round++)
 {
@@ -81,6 +84,12 @@ Console.WriteLine($"  empty world tick      {emptyNs,10:F0} ns/frame");
 Console.WriteLine($"  tween engine, median  {Median(tweened),10:F0} ns/frame  ({Median(tweened) / movers:F1} ns per tween)");
 Console.WriteLine($"  hand loop, median     {Median(manual),10:F0} ns/frame  ({Median(manual) / movers:F1} ns per transform)");
 Console.WriteLine($"  allocated after warm-up: tweens {(double)tweenBytes / allFrames:F1} B/frame, hand loop {(double)manualBytes / allFrames:F1} B/frame (goal: 0)");
+
+FlowKind KindOption()
+{
+    int at = Array.IndexOf(args, "--kind");
+    return at >= 0 && at + 1 < args.Length && Enum.TryParse<FlowKind>(args[at + 1], ignoreCase: true, out var kind) ? kind : FlowKind.Move;
+}
 
 int Option(string name, int fallback)
 {

@@ -31,6 +31,31 @@ public class StopSignalTests
         AssertSavedAndReported(run, tmp);
     }
 
+    [Theory]
+    [InlineData(SIGTERM)]
+    [InlineData(SIGINT)]
+    [InlineData(SIGHUP)]
+    public void A_second_signal_while_the_first_is_handled_ends_the_game_at_once(int signal)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var tmp = new TempFolder();
+        // The report goes to a pipe that no one reads: writing it on the way out waits for good, so the
+        // first signal's handling cannot finish by itself.
+        string report = tmp["r.pipe"];
+        Assert.Equal(0, MakeFifo(report, 0x180));
+        using var game = GameProcess.Start(["--headless", "--autoplay", "--data-dir", tmp["data"], "--report", report], tmp.Path);
+        Assert.True(game.WaitForOutput("Autoplay: playing", TimeSpan.FromSeconds(60)), "the shop never opened: " + game.Error);
+
+        game.Signal(signal);
+        Assert.False(game.Process.WaitForExit(TimeSpan.FromSeconds(2)), "the first signal's handling was not held: " + game.Error);
+        game.Signal(signal);
+        var run = game.WaitForExit(TimeSpan.FromSeconds(10));
+        Assert.Equal(128 + signal, run.ExitCode);
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
+    private static extern int MakeFifo(string path, int mode);
+
     internal static void AssertSavedAndReported(GameProcess.Result run, TempFolder tmp)
     {
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");

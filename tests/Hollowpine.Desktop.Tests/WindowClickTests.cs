@@ -30,9 +30,9 @@ public class WindowClickTests
         var image = Raylib.LoadImage(shot);
         try
         {
-            // Below the panel's last button: the panel's light face when it is open, the dark
-            // background of the screen when it is not.
-            var c = Raylib.GetImageColor(image, 640, 545);
+            // In the window's lower left corner, below and beside its rows (which rows it has may change): the panel's light
+            // face when it is open, the dark background of the screen when it is not.
+            var c = Raylib.GetImageColor(image, 495, 585);
             Assert.True(c.R + c.G + c.B > 600, $"no settings panel: ({c.R}, {c.G}, {c.B}) at its place");
         }
         finally { Raylib.UnloadImage(image); }

@@ -71,7 +71,7 @@ public static class GameHost
     private static int RunHeadless(RunOptions options, string dataFolder, HostEnvironment env, CrashReporter crash, CrashInjection injection)
     {
         var stats = new RunStats();
-        var world = CreateWorld(options, dataFolder, env, crash, null, null);
+        var world = CreateWorld(options, dataFolder, env, crash, null, static w => w.App.DrawsScene = false);
         HeadlessRunner.Run(world, options, stats, env.Stop, () =>
         {
             crash.ThrowIfAnotherThreadFailed();
@@ -83,7 +83,7 @@ public static class GameHost
     /// <summary>
     /// Makes the game's world with the host's log sinks attached (the console, and "hollowpine.log" in
     /// the data folder, which begins with the <see cref="RunHeader"/>); <paramref name="configure"/> adds
-    /// the window's services. The crash reporter gets the world as soon as it exists.
+    /// the window's services (or says nothing is drawn). The crash reporter gets the world as soon as it exists.
     /// </summary>
     internal static World CreateWorld(RunOptions options, string dataFolder, HostEnvironment env, CrashReporter crash, RunHeader.Screen? screen, Action<World>? configure)
     {

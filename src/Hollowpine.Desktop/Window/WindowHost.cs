@@ -93,6 +93,8 @@ internal static class WindowHost
             RaylibLogBridge.Attach(w);
             w.Audio.Output = audio;
             w.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            // Links (the settings', the rating popup's store page) open in the system's browser.
+            w.App.UrlOpener = new SystemUrlOpener();
             w.App.WindowMode = stored.Mode;
             if (motor is UnavailableRumbleMotor none) w.App.Haptics.DeviceUnavailableReason = none.Reason;
         });

@@ -11,11 +11,17 @@ namespace Hollowpine.Engine;
 /// honours the pause by counting <see cref="UnscaledDeltaTime"/> (or comparing against
 /// <see cref="UnscaledTime"/>) instead of reading the wall clock. A change of the pause takes effect
 /// with the next frame.
+///
+/// Holding still (<see cref="HoldStill"/>) is the lighter hold: scaled time stands still as at a time
+/// scale of 0 (no fixed steps, scaled waits or scaled tweens, every scaled delta 0) while real time,
+/// every update and the interface run on. The time scale keeps its value and is in force again once
+/// the last holder lets go; it also takes effect with the next frame.
 /// </summary>
 public sealed class GameTime
 {
     private float _timeScale = 1f;
     private readonly List<object> _pauseHolders = new(4);
+    private readonly List<object> _stillHolders = new(4);
 
     /// <summary>Whether the pause is held now (it governs the frame that begins next).</summary>
     public bool IsPaused => _pauseHolders.Count > 0;
@@ -44,6 +50,19 @@ public sealed class GameTime
 
     /// <summary>Whether <paramref name="holder"/> holds the pause.</summary>
     public bool IsPausedBy(object holder) => _pauseHolders.Contains(holder);
+
+    /// <summary>Whether anything holds scaled time still (it governs the frame that begins next).</summary>
+    public bool IsHeldStill => _stillHolders.Count > 0;
+
+    /// <summary>Holds scaled time still on behalf of <paramref name="holder"/> (a second hold by the same holder changes nothing).</summary>
+    public void HoldStill(object holder)
+    {
+        ArgumentNullException.ThrowIfNull(holder);
+        if (!_stillHolders.Contains(holder)) _stillHolders.Add(holder);
+    }
+
+    /// <summary>Lets go of <paramref name="holder"/>'s hold on scaled time.</summary>
+    public void ReleaseStill(object holder) => _stillHolders.Remove(holder);
 
     /// <summary>Length of a fixed step in scaled seconds.</summary>
     public float FixedDeltaTime { get; set; } = 0.02f;
@@ -75,7 +94,7 @@ public sealed class GameTime
         FramePaused = IsPaused;
         if (FramePaused) unscaledDelta = 0;
         UnscaledDeltaTime = unscaledDelta;
-        FrameDeltaTime = unscaledDelta * _timeScale;
+        FrameDeltaTime = _stillHolders.Count > 0 ? 0f : unscaledDelta * _timeScale;
         Time += FrameDeltaTime;
         UnscaledTime += unscaledDelta;
         FrameCount++;

@@ -10,7 +10,7 @@ public sealed class AStarSearch
     // Everything a search knows about one node, side by side: a step to a neighbour reads one place, not six.
     private struct NodeState
     {
-        public float G, F;
+        public float G;
         public int Parent;
         public int Seen;      // search id in which G/Parent were written
         public int Closed;    // search id in which the node was expanded
@@ -18,7 +18,7 @@ public sealed class AStarSearch
     }
 
     private NodeState[] _nodes = Array.Empty<NodeState>();
-    private int[] _heap = Array.Empty<int>();
+    private HeapEntry[] _heap = Array.Empty<HeapEntry>();
     private int[] _neighbours = Array.Empty<int>();
     private float[] _costs = Array.Empty<float>();
     private int _heapCount;
@@ -42,6 +42,8 @@ public sealed class AStarSearch
         LastPathCost = 0f;
         int n = graph.NodeCount;
         if ((uint)start >= (uint)n || (uint)goal >= (uint)n) return false;
+        // On a grid, a goal in another reachable region than a walkable start is answered without a search.
+        if (graph is NavGrid grid && start != goal && grid.Walkable[start] && !grid.AreConnected(start, goal)) return false;
         if (!Run(graph, start, goal)) return false;
         var nodes = _nodes;
         LastPathCost = nodes[goal].G;
@@ -80,6 +82,7 @@ public sealed class AStarSearch
     // The search itself: true when it reached the goal (a negative goal: none, every reachable node is settled).
     private bool Run(IPathGraph graph, int start, int goal)
     {
+        if (graph is NavGrid grid) return RunGrid(grid, start, goal);
         Prepare(graph.NodeCount, graph.MaxNeighbourCount);
         int id = ++_search;
 
@@ -87,10 +90,9 @@ public sealed class AStarSearch
         var nodes = _nodes;
         ref var first = ref nodes[start];
         first.G = 0f;
-        first.F = goal >= 0 ? graph.EstimateCost(start, goal) : 0f;
         first.Parent = -1;
         first.Seen = id;
-        Push(start);
+        Push(start, goal >= 0 ? graph.EstimateCost(start, goal) : 0f, 0f);
 
         while (_heapCount > 0)
         {
@@ -110,13 +112,86 @@ public sealed class AStarSearch
                 if (queued && tentative >= state.G) continue;
                 state.Seen = id;
                 state.G = tentative;
-                state.F = goal >= 0 ? tentative + graph.EstimateCost(next, goal) : tentative;
                 state.Parent = node;
-                if (queued) Up(state.HeapIndex);
-                else Push(next);
+                float f = goal >= 0 ? tentative + graph.EstimateCost(next, goal) : tentative;
+                if (queued) Lower(next, f, tentative);
+                else Push(next, f, tentative);
             }
         }
         return false;
+    }
+
+    /// <summary>
+    /// The same search on a <see cref="NavGrid"/>, with the grid's steps and estimate written out in place:
+    /// the same neighbours in the same order with the same costs, so it finds the very same paths.
+    /// </summary>
+    private bool RunGrid(NavGrid grid, int start, int goal)
+    {
+        Prepare(grid.NodeCount, grid.MaxNeighbourCount);
+        int id = ++_search;
+        var walkable = grid.Walkable;
+        int width = grid.Width, depth = grid.Depth;
+        int goalX = 0, goalZ = 0;
+        if (goal >= 0)
+        {
+            goalZ = goal / width;
+            goalX = goal - goalZ * width;
+        }
+
+        _heapCount = 0;
+        var nodes = _nodes;
+        ref var first = ref nodes[start];
+        first.G = 0f;
+        int startZ = start / width;
+        first.Parent = -1;
+        first.Seen = id;
+        Push(start, goal >= 0 ? Octile(start - startZ * width, startZ, goalX, goalZ) : 0f, 0f);
+
+        while (_heapCount > 0)
+        {
+            int node = Pop();
+            if (node == goal) return true;
+            nodes[node].Closed = id;
+            LastExpandedCount++;
+            float g = nodes[node].G;
+            int z = node / width, x = node - z * width;
+            bool left = x > 0 && walkable[node - 1];
+            bool right = x < width - 1 && walkable[node + 1];
+            bool down = z > 0 && walkable[node - width];
+            bool up = z < depth - 1 && walkable[node + width];
+            if (left) Relax(node - 1, x - 1, z, 1f);
+            if (right) Relax(node + 1, x + 1, z, 1f);
+            if (down) Relax(node - width, x, z - 1, 1f);
+            if (up) Relax(node + width, x, z + 1, 1f);
+            if (left && down && walkable[node - 1 - width]) Relax(node - 1 - width, x - 1, z - 1, NavGrid.Diagonal);
+            if (right && down && walkable[node + 1 - width]) Relax(node + 1 - width, x + 1, z - 1, NavGrid.Diagonal);
+            if (left && up && walkable[node - 1 + width]) Relax(node - 1 + width, x - 1, z + 1, NavGrid.Diagonal);
+            if (right && up && walkable[node + 1 + width]) Relax(node + 1 + width, x + 1, z + 1, NavGrid.Diagonal);
+
+            void Relax(int next, int nx, int nz, float cost)
+            {
+                ref var state = ref nodes[next];
+                if (state.Closed == id) return;
+                float tentative = g + cost;
+                bool queued = state.Seen == id;
+                if (queued && tentative >= state.G) return;
+                state.Seen = id;
+                state.G = tentative;
+                state.Parent = node;
+                float f = goal >= 0 ? tentative + Octile(nx, nz, goalX, goalZ) : tentative;
+                if (queued) Lower(next, f, tentative);
+                else Push(next, f, tentative);
+            }
+        }
+        return false;
+    }
+
+    // The grid's estimate (NavGrid.EstimateCost) from cell coordinates.
+    private static float Octile(int x, int z, int goalX, int goalZ)
+    {
+        int dx = Math.Abs(x - goalX), dz = Math.Abs(z - goalZ);
+        int straight = Math.Abs(dx - dz), diagonal = Math.Min(dx, dz);
+        return straight + diagonal * NavGrid.Diagonal;
     }
 
     private void Prepare(int nodes, int maxNeighbours)
@@ -124,7 +199,7 @@ public sealed class AStarSearch
         if (_nodes.Length < nodes)
         {
             _nodes = new NodeState[nodes];
-            _heap = new int[nodes];
+            _heap = new HeapEntry[nodes];
             _search = 0;
         }
         if (_neighbours.Length < maxNeighbours)
@@ -139,30 +214,40 @@ public sealed class AStarSearch
         }
     }
 
-    // Binary min-heap on f; on equal f the node with the larger g (nearer the goal) comes first.
-    private bool Before(int a, int b)
+    // Binary min-heap on f; on equal f the node with the larger g (nearer the goal) comes first. Each entry
+    // carries its node's f and g, so comparing two entries reads nothing else.
+    private struct HeapEntry
     {
-        ref var x = ref _nodes[a];
-        ref var y = ref _nodes[b];
-        return x.F < y.F || (x.F == y.F && x.G > y.G);
+        public float F, G;
+        public int Node;
     }
 
-    private void Push(int node)
+    private static bool Before(in HeapEntry x, in HeapEntry y) => x.F < y.F || (x.F == y.F && x.G > y.G);
+
+    private void Push(int node, float f, float g)
     {
         int i = _heapCount++;
-        _heap[i] = node;
-        _nodes[node].HeapIndex = i;
+        _heap[i] = new HeapEntry { F = f, G = g, Node = node };
+        Up(i);
+    }
+
+    /// <summary>A queued node got a lower f and g: its entry moves up.</summary>
+    private void Lower(int node, float f, float g)
+    {
+        int i = _nodes[node].HeapIndex;
+        _heap[i].F = f;
+        _heap[i].G = g;
         Up(i);
     }
 
     private int Pop()
     {
-        int top = _heap[0];
-        int last = _heap[--_heapCount];
+        var heap = _heap;
+        int top = heap[0].Node;
+        var last = heap[--_heapCount];
         if (_heapCount > 0)
         {
-            _heap[0] = last;
-            _nodes[last].HeapIndex = 0;
+            heap[0] = last;
             Down(0);
         }
         return top;
@@ -170,35 +255,38 @@ public sealed class AStarSearch
 
     private void Up(int i)
     {
-        int node = _heap[i];
+        var heap = _heap;
+        var nodes = _nodes;
+        var entry = heap[i];
         while (i > 0)
         {
             int parent = (i - 1) >> 1;
-            int p = _heap[parent];
-            if (!Before(node, p)) break;
-            _heap[i] = p;
-            _nodes[p].HeapIndex = i;
+            if (!Before(entry, heap[parent])) break;
+            heap[i] = heap[parent];
+            nodes[heap[i].Node].HeapIndex = i;
             i = parent;
         }
-        _heap[i] = node;
-        _nodes[node].HeapIndex = i;
+        heap[i] = entry;
+        nodes[entry.Node].HeapIndex = i;
     }
 
     private void Down(int i)
     {
-        int node = _heap[i];
+        var heap = _heap;
+        var nodes = _nodes;
+        var entry = heap[i];
+        int count = _heapCount;
         while (true)
         {
             int child = 2 * i + 1;
-            if (child >= _heapCount) break;
-            if (child + 1 < _heapCount && Before(_heap[child + 1], _heap[child])) child++;
-            int c = _heap[child];
-            if (!Before(c, node)) break;
-            _heap[i] = c;
-            _nodes[c].HeapIndex = i;
+            if (child >= count) break;
+            if (child + 1 < count && Before(heap[child + 1], heap[child])) child++;
+            if (!Before(heap[child], entry)) break;
+            heap[i] = heap[child];
+            nodes[heap[i].Node].HeapIndex = i;
             i = child;
         }
-        _heap[i] = node;
-        _nodes[node].HeapIndex = i;
+        heap[i] = entry;
+        nodes[entry.Node].HeapIndex = i;
     }
 }

@@ -10,8 +10,14 @@ namespace Hollowpine.Engine;
 /// </summary>
 public sealed class NavGrid : IPathGraph
 {
-    private const float Diagonal = 1.41421356f;
+    internal const float Diagonal = 1.41421356f;
     private readonly bool[] _walkable;
+
+    // Reachable regions: cells that can reach each other share a label (blocked cells have -1). Labelled
+    // again at the first question after the grid changed, into arrays made once with the grid.
+    private readonly int[] _region;
+    private readonly int[] _regionStack;
+    private int _regionVersion = -1;
 
     public NavGrid(Vector3 origin, int width, int depth, float cellSize)
     {
@@ -23,6 +29,74 @@ public sealed class NavGrid : IPathGraph
         CellSize = cellSize;
         _walkable = new bool[width * depth];
         Array.Fill(_walkable, true);
+        _region = new int[width * depth];
+        _regionStack = new int[width * depth];
+    }
+
+    /// <summary>The walkable flags, cell x + z × Width (for searches specialised to the grid).</summary>
+    internal bool[] Walkable => _walkable;
+
+    /// <summary>Times the regions were labelled (for benches and tests).</summary>
+    public int RegionLabellings { get; private set; }
+
+    /// <summary>
+    /// The reachable region of a cell: two walkable cells have the same region exactly when a path joins
+    /// them; -1 for a blocked cell or one outside the grid. Labelled anew after the grid changed.
+    /// </summary>
+    public int RegionOf(int x, int z) => Contains(x, z) ? RegionOf(IndexOf(x, z)) : -1;
+
+    public int RegionOf(int node)
+    {
+        if ((uint)node >= (uint)_walkable.Length) return -1;
+        if (_regionVersion != Version) LabelRegions();
+        return _region[node];
+    }
+
+    /// <summary>Whether a path joins the two nodes (both walkable and in one region, or the same node).</summary>
+    public bool AreConnected(int from, int to)
+    {
+        if (from == to) return (uint)from < (uint)_walkable.Length;
+        int region = RegionOf(from);
+        return region >= 0 && region == RegionOf(to);
+    }
+
+    // A diagonal step needs both cells beside it walkable, so the cells it joins are joined straight as
+    // well: regions are the four-way connected parts of the walkable cells.
+    private void LabelRegions()
+    {
+        var walkable = _walkable;
+        var region = _region;
+        var stack = _regionStack;
+        int width = Width, count = walkable.Length;
+        Array.Fill(region, -2);
+        int next = 0;
+        for (int seed = 0; seed < count; seed++)
+        {
+            if (region[seed] != -2) continue;
+            if (!walkable[seed]) { region[seed] = -1; continue; }
+            int label = next++, top = 0;
+            region[seed] = label;
+            stack[top++] = seed;
+            while (top > 0)
+            {
+                int node = stack[--top];
+                int z = node / width, x = node - z * width;
+                if (x > 0) Visit(node - 1);
+                if (x < width - 1) Visit(node + 1);
+                if (z > 0) Visit(node - width);
+                if (node + width < count) Visit(node + width);
+            }
+
+            void Visit(int cell)
+            {
+                if (region[cell] != -2) return;
+                if (!walkable[cell]) { region[cell] = -1; return; }
+                region[cell] = label;
+                stack[top++] = cell;
+            }
+        }
+        _regionVersion = Version;
+        RegionLabellings++;
     }
 
     public Vector3 Origin { get; }

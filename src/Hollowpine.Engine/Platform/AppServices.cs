@@ -14,10 +14,17 @@ public sealed class AppServices
     private readonly World _world;
     private string _dataFolder = Path.Combine(Path.GetTempPath(), "hollowpine-" + Guid.NewGuid().ToString("N")[..12]);
     private Preferences? _preferences;
-    private NetworkReachability _reachability = NetworkReachability.ViaLocalNetwork;
+    private NetworkReachability _reachability = NetworkReachability.OwnServicesOnly;
 
     internal AppServices(World world) => _world = world;
     public World World => _world;
+
+    /// <summary>
+    /// Whether a host draws the scene: true unless a host that never draws (a headless run, a benchmark)
+    /// turns it off at start. Work whose only effect is on what is drawn, such as posing limbs, is skipped
+    /// without it; nothing the game decides may depend on that work.
+    /// </summary>
+    public bool DrawsScene { get; set; } = true;
 
     /// <summary>
     /// The persistent data folder (save file, preferences, log, screenshots). Set by the host at start.
@@ -76,7 +83,10 @@ public sealed class AppServices
 
     // ---------------------------------------------------------------- network and links
 
-    /// <summary>The device's reachability as the host reports it (a local state; nothing is sent). Default: local network.</summary>
+    /// <summary>
+    /// The device's reachability as the host reports it (a local state; nothing is sent). Default: the
+    /// game's own services only (no host checks the machine's connection, and the game needs none).
+    /// </summary>
     public NetworkReachability Reachability
     {
         get => _reachability;
@@ -94,12 +104,13 @@ public sealed class AppServices
         }
     }
 
-    /// <summary>Where checked links go; null (the headless default) only logs them.</summary>
+    /// <summary>Where checked links go; null (the headless default): nothing here can open a link, and <see cref="OpenUrl"/> says so.</summary>
     public IUrlOpener? UrlOpener { get; set; }
 
     /// <summary>
     /// Opens an http, https or mailto link through <see cref="UrlOpener"/>, as its escaped absolute form.
-    /// Any other link is refused with a warning. False when refused or when the opener failed (logged).
+    /// Any other link is refused with a warning. False when refused, when there is no opener, or when the
+    /// opener failed (logged): true only for a link handed to the system.
     /// </summary>
     public bool OpenUrl(string? url)
     {
@@ -111,8 +122,8 @@ public sealed class AppServices
         var opener = UrlOpener;
         if (opener == null)
         {
-            _world.Log.Info($"Open link: {normalized}");
-            return true;
+            _world.Log.Info($"No link opener on this machine; not opened: {normalized}");
+            return false;
         }
         try
         {

@@ -26,6 +26,11 @@ public sealed class BackgroundFileWriter
     /// <summary>Number of files written so far (for tests).</summary>
     public int Written { get; private set; }
 
+    /// <summary>Bytes the writer's thread allocated writing them (for tests and benches: the game thread is not the only one).</summary>
+    public long AllocatedBytes => Interlocked.Read(ref _allocatedBytes);
+
+    private long _allocatedBytes;
+
     /// <summary>Hands over the newest file for <paramref name="path"/>; an older one still waiting is dropped.</summary>
     public void Submit(string path, ReadOnlySpan<byte> bytes)
     {
@@ -78,9 +83,11 @@ public sealed class BackgroundFileWriter
                 _hasPending = false;
                 _writing = true;
             }
+            long before = GC.GetAllocatedBytesForCurrentThread();
             try { _write(path, new ReadOnlyMemory<byte>(_working, 0, length)); }
             finally
             {
+                Interlocked.Add(ref _allocatedBytes, GC.GetAllocatedBytesForCurrentThread() - before);
                 lock (_gate)
                 {
                     _writing = false;

@@ -115,7 +115,9 @@ public readonly struct Tween : IEquatable<Tween>
     /// </summary>
     public Tween SetRelative(bool relative = true)
     {
-        if (Live is { } r) r.Relative = relative;
+        if (Live is not { } r) return this;
+        if (r.SlotSteps) r.Engine.TakeBack(r); // a turn stepped by its slot reads no setting
+        r.Relative = relative;
         return this;
     }
 

@@ -35,10 +35,13 @@ public sealed partial class TweenEngine
     // modulo the ring's length), new tweens go on at the tail, and the empty slots at the head are
     // dropped after each walk. Tweens mostly end in about the order they were made, so their slots
     // rarely need squeezing, and a place never changes when the ring grows.
-    private Slot[] _slots = new Slot[64];
+    // Room from the start for as many tweens as a busy shop has alive at once (a power of two), so that
+    // the ring and the pool's stack do not grow, and allocate, in the middle of play.
+    private const int StartingRoom = 512;
+    private Slot[] _slots = new Slot[StartingRoom];
     private long _head, _tail;
     private int _emptySlots; // between head and tail
-    private readonly Stack<TweenRecord> _pool = new();
+    private readonly Stack<TweenRecord> _pool = new(StartingRoom);
     private readonly Stack<TweenRecord> _sequencePool = new(); // records that carry an item list
     private readonly List<TweenRecord> _dying = new();
     private int _plainRecords, _sequenceRecords;
@@ -262,6 +265,11 @@ public sealed partial class TweenEngine
                 float sdt = s.RealTime ? unscaledDelta : scaledDelta;
                 if (!(sdt > 0f)) continue; // a frozen clock changes nothing
                 double position = s.Position + sdt;
+                if (s.InSequence)
+                {
+                    StepSequenceFromSlot(ref s, position, sdt);
+                    continue;
+                }
                 if (position < s.Duration)
                 {
                     s.Position = position;
@@ -279,75 +287,6 @@ public sealed partial class TweenEngine
         }
         DropEmptyHead();
         if (_emptySlots > 16 && _emptySlots * 2 > _tail - _head) Compact();
-    }
-
-    /// <summary>
-    /// Lets the record's slot step it on its own from the next frame, if it is a single-pass tween
-    /// under way that writes a transform's position or scale and runs no game code until its end.
-    /// </summary>
-    private void HandToSlot(TweenRecord r)
-    {
-        ref var c = ref r.Core;
-        if (!r.Alive || r.SlotIndex < 0 || c.Parent != null || c.Transform == null || !c.Started || c.Paused || c.Finished
-            || c.HasUpdateCallback || c.Loops != 1 || c.DelayElapsed < c.Delay || !(c.Position < c.Duration))
-            return;
-        SlotWrite write;
-        if (c.Kind == TweenKind.Move) write = c.Local ? SlotWrite.LocalPosition : SlotWrite.Position;
-        else if (c.Kind == TweenKind.Scale) write = SlotWrite.LocalScale;
-        else return;
-        ref var s = ref _slots[Index(_slots, r.SlotIndex)];
-        s.Steps = true;
-        s.Write = write;
-        s.RealTime = c.RealTime;
-        s.Transform = c.Transform;
-        s.From = c.From;
-        s.End = c.End;
-        s.Position = c.Position;
-        s.Duration = c.Duration;
-        s.InverseDuration = c.InverseDuration;
-        s.Overshoot = c.Overshoot;
-        s.Ease = c.Ease;
-        r.SlotSteps = true;
-    }
-
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-    private static void Write(ref Slot s, float p)
-    {
-        var v = s.From * (1f - p) + s.End * p;
-        switch (s.Write)
-        {
-            case SlotWrite.Position: s.Transform!.Position = v; break;
-            case SlotWrite.LocalPosition: s.Transform!.LocalPosition = v; break;
-            default: s.Transform!.LocalScale = v; break;
-        }
-    }
-
-    /// <summary>
-    /// The last step of a tween its slot was stepping alone, as <see cref="Step"/> would take it (the
-    /// slot knows it is a single pass under way with nothing to call but its completion): the end
-    /// value, then the completion and the kill, without reading the record's settings again.
-    /// </summary>
-    private void FinishFromSlot(ref Slot s)
-    {
-        var r = s.Record!; // a slot that steps its tween is live
-        ref var c = ref r.StoredCore;
-        s.Steps = false;
-        r.SlotSteps = false;
-        c.Position = c.Duration;
-        Write(ref s, 1f);
-        int version = c.Version;
-        Finish(r, version, true);
-        // A completion that restarted a kept tween leaves it under way, as after any other step.
-        if (r.StoredCore.Version == version) HandToSlot(r);
-    }
-
-    /// <summary>Ends a slot's stepping of its record alone: the record takes its position back.</summary>
-    internal void TakeBack(TweenRecord r)
-    {
-        r.SlotSteps = false;
-        ref var s = ref _slots[Index(_slots, r.SlotIndex)];
-        r.StoredCore.Position = s.Position;
-        s.Steps = false;
     }
 
     // With tens of thousands of tweens their records and transforms lie all over memory, so the step
@@ -455,31 +394,6 @@ public sealed partial class TweenEngine
         r.SlotIndex = -1;
         _emptySlots++;
         _aliveTopLevel--;
-    }
-
-    private enum SlotWrite : byte { Position, LocalPosition, LocalScale }
-
-    private struct Slot(TweenRecord record)
-    {
-        private readonly TweenRecord? _record = record;
-        private readonly int _version = record.Version;
-
-        // While Steps is set the slot steps its tween alone from this copy of the record's hot
-        // fields, and its Position is the tween's (the record's lags behind until it takes it back).
-        public bool Steps;
-        public bool RealTime;
-        public SlotWrite Write;
-        public Ease Ease;
-        public Transform? Transform;
-        public double Position;
-        public Vector3 From, End;
-        public float Duration, InverseDuration, Overshoot;
-
-        /// <summary>The record, live or not (for prefetching only).</summary>
-        public readonly TweenRecord? Record => _record;
-
-        public readonly TweenRecord? Live =>
-            _record is { } r && r.StoredCore.Version == _version && r.StoredCore.Parent == null ? r : null;
     }
 
     private void Warn(string message, TweenRecord r) => _world.Log.Warning(message, ContextOf(r));

@@ -113,6 +113,11 @@ internal sealed class TweenRecord
     /// <summary>True at the very start of a forward pass, so that items at time 0 still fire.</summary>
     public bool FreshPass;
 
+    // While the sequence's slot steps it alone: the one tween under way, its item's start and length,
+    // and the sequence time of the next item's start or this one's end (the record takes that step).
+    public TweenRecord? SlotChild;
+    public float SlotItemStart, SlotItemLength, SlotNextEvent;
+
     public bool IsInfinite => Loops < 0;
     public double TotalDuration => Loops < 0 ? double.PositiveInfinity : (double)Duration * Loops;
 
@@ -149,6 +154,7 @@ internal sealed class TweenRecord
         SequenceTime = 0;
         Pass = 0;
         FreshPass = false;
+        SlotChild = null;
     }
 
     /// <summary>True when the object this tween writes to (or its explicit target) has been destroyed.</summary>

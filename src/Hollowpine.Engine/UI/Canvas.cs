@@ -41,6 +41,11 @@ public sealed class Canvas : Component
 
     /// <summary>Higher draws later (on top) and is hit first. World-space canvases always lie under screen ones.</summary>
     public int SortOrder { get => _sortOrder; set { _sortOrder = value; Changed(); } }
+    private bool _ignoresReservedArea;
+
+    /// <summary>A screen canvas that covers the whole window, the strip of <see cref="UiSystem.ReservedBottom"/> included (the banner's own).</summary>
+    public bool IgnoresReservedArea { get => _ignoresReservedArea; set { _ignoresReservedArea = value; Changed(); } }
+
     /// <summary>World units per canvas unit (world space only).</summary>
     public float WorldScale { get => _worldScale; set { _worldScale = value; Changed(); } }
     /// <summary>Size of a world-space canvas in canvas units.</summary>
@@ -123,8 +128,10 @@ public sealed class Canvas : Component
                 WarnedBadReference = true;
                 World.Log.Warning($"Canvas reference resolution {reference} is not positive; using a scale of 1.", this);
             }
-            ScaleFactor = ComputeScaleFactor(screenSize, reference, _match);
-            Size = screenSize / ScaleFactor;
+            var area = screenSize;
+            if (!_ignoresReservedArea && ui.ReservedBottom > 0f) area.Y = MathF.Max(1f, area.Y - ui.ReservedBottom);
+            ScaleFactor = ComputeScaleFactor(area, reference, _match);
+            Size = area / ScaleFactor;
             _screenOffset = Vector2.Zero;
             _screenScale = new Vector2(ScaleFactor);
         }

@@ -44,6 +44,25 @@ public sealed partial class UiSystem
 
     private UiTextMeasure? _measureText;
 
+    private float _reservedBottom;
+
+    /// <summary>
+    /// Screen pixels kept clear at the bottom of the window (a banner's strip): screen canvases lay out in
+    /// the window above it, except those that <see cref="Canvas.IgnoresReservedArea"/>. 0 by default;
+    /// negative values count as 0, and at most all but one pixel of the height is kept.
+    /// </summary>
+    public float ReservedBottom
+    {
+        get => _reservedBottom;
+        set
+        {
+            float v = float.IsNaN(value) ? 0f : MathF.Max(0f, value);
+            if (v == _reservedBottom) return;
+            _reservedBottom = v;
+            MarkStructureChanged();
+        }
+    }
+
     internal UiTextMeasure EffectiveMeasure => MeasureText ?? s_approximateMeasure;
 
     /// <summary>Screen pixels per world unit at the camera's current zoom (0 for a degenerate view).</summary>

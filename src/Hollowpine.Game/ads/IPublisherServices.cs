@@ -20,4 +20,7 @@ public interface IPublisherServices
 
     /// <summary>Opens the kit's consent and settings screen.</summary>
     void ShowSettings();
+
+    /// <summary>The player's "Ad breaks" choice: false means no interstitial, no countdown to one and no popup offering one.</summary>
+    bool InterstitialsAllowed { get; }
 }

@@ -1,6 +1,6 @@
 namespace Hollowpine;
 
-/// <summary>The kit's stand-in when none is registered: no advertisements, in no sample, no settings screen.</summary>
+/// <summary>The kit's stand-in when none is registered: no advertisements (and so no ad breaks), in no sample, no settings screen.</summary>
 public sealed class NoPublisherServices : IPublisherServices
 {
     public static readonly NoPublisherServices Instance = new();
@@ -10,4 +10,6 @@ public sealed class NoPublisherServices : IPublisherServices
     public bool IsPlayerSample(string sampleName) => false;
 
     public void ShowSettings() { }
+
+    public bool InterstitialsAllowed => false;
 }

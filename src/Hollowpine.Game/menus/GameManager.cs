@@ -23,6 +23,8 @@ namespace Hollowpine;
 public sealed class GameManager : Component
 {
     public const string ABSampleName = "ABSampleActive";
+    /// <summary>What the online test logs when the host knows no route: the game needs none.</summary>
+    public const string OfflineLine = "Offline: the game needs no internet; its advertisements come from its own local network";
 
     public PizzaIsoCharacterController? player;
     /// <summary>Where a fresh restaurant puts the player (position and rotation).</summary>
@@ -129,6 +131,9 @@ public sealed class GameManager : Component
                 return false;
             case NetworkReachability.ViaCarrierData:
                 World.Log.Info("Internet available via cellular data", this);
+                return true;
+            case NetworkReachability.OwnServicesOnly:
+                World.Log.Info(OfflineLine, this);
                 return true;
             default:
                 World.Log.Info("Internet available via Wi-Fi", this);

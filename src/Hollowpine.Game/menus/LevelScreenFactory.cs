@@ -38,7 +38,7 @@ public static class LevelScreenFactory
 
             var settingsButton = UiParts.Button(world, root, "SettingsButton", "", new Vector2(1f, 0f), new Vector2(-30f, 30f),
                 new Vector2(130f, 130f), UiParts.AccentColor, UiSprites.Gear);
-            var (panel, soundToggle, musicToggle) = SettingsPanel(world, root, canvas.GameObject, music, sfxSources, out var linkButtons);
+            var (panel, soundToggle, musicToggle) = SettingsPanel(world, root, canvas.GameObject, music, sfxSources, links, out var linkButtons);
             settingsButton.Clicked += () =>
             {
                 joystick.ResetJoyStick();
@@ -48,7 +48,7 @@ public static class LevelScreenFactory
             hotkey.panel = panel;
             hotkey.joystick = joystick;
             var pause = canvas.GameObject.AddComponent<PauseMenu>();
-            pause.overlay = PausePanel(world, root, pause);
+            pause.overlay = PausePanel(world, pause);
             pause.joystick = joystick;
 
             var toggles = canvas.GameObject.AddComponent<AudioToggleController>();
@@ -59,10 +59,12 @@ public static class LevelScreenFactory
             toggles.bgMusicToggle = musicToggle;
             toggles.sfxAudioSources = sfxSources is null ? Array.Empty<AudioSource>() : [.. sfxSources];
             toggles.bgMusicAudioSource = music;
-            linkButtons[0].Clicked += toggles.PrivacyPolicy;
-            linkButtons[1].Clicked += toggles.MoreGames;
-            linkButtons[2].Clicked += toggles.RateUs;
-            linkButtons[3].Clicked += toggles.GDPRCall;
+            linkButtons[0]!.Clicked += toggles.PrivacyPolicy;
+            if (linkButtons[1] is { } moreGames) moreGames.Clicked += toggles.MoreGames;
+            if (linkButtons[2] is { } rateUs) rateUs.Clicked += toggles.RateUs;
+            linkButtons[3]!.Clicked += toggles.GDPRCall;
+            toggles.privacyPage = PrivacyPage.Build(world, root).GameObject;
+            toggles.linkNotice = LinkNotice.Build(world, root);
 
             CashCounter(world, root);
 
@@ -91,7 +93,8 @@ public static class LevelScreenFactory
         monitor.MonitorText = amount;
     }
 
-    private static (GameObject Panel, UiToggle Sound, UiToggle Music) SettingsPanel(World world, Transform root, GameObject host, AudioSource music, IReadOnlyList<AudioSource>? sfxSources, out UiButton[] linkButtons)
+    private static (GameObject Panel, UiToggle Sound, UiToggle Music) SettingsPanel(World world, Transform root, GameObject host, AudioSource music, IReadOnlyList<AudioSource>? sfxSources,
+        SettingsLinks links, out UiButton?[] linkButtons)
     {
         var panel = UiParts.Fill(world, root, "SettingsPanel");
         UiParts.Image(panel, UiParts.DimColor);
@@ -133,9 +136,16 @@ public static class LevelScreenFactory
         capSetting.button = frameCap.Button;
         capSetting.caption = frameCap.Caption;
 
-        var links = SettingsRows.Pair(world, list, "LinksRow", ("PrivacyPolicyButton", "Privacy Policy"), ("MoreGamesButton", "More Games"), UiParts.AccentColor, atFoot: true);
-        var links2 = SettingsRows.Pair(world, list, "LinksRow2", ("RateUsButton", "Rate Us"), ("PrivacySettingsButton", "Privacy Settings"), UiParts.AccentColor, atFoot: true);
-        linkButtons = [links.Left, links.Right, links2.Left, links2.Right];
+        // The privacy policy (a page of the game's own) and settings always; More Games and Rate Us only
+        // where the game has an address for them.
+        var privacy = SettingsRows.Pair(world, list, "LinksRow", ("PrivacyPolicyButton", "Privacy Policy"), ("PrivacySettingsButton", "Privacy Settings"), UiParts.AccentColor, atFoot: true);
+        UiButton? moreGames = null, rateUs = null;
+        bool more = links.MoreGames.Length > 0, rate = links.RateUs.Length > 0;
+        if (more && rate)
+            (moreGames, rateUs) = SettingsRows.Pair(world, list, "LinksRow2", ("MoreGamesButton", "More Games"), ("RateUsButton", "Rate Us"), UiParts.AccentColor, atFoot: true);
+        else if (more) moreGames = SettingsRows.Button(world, list, "MoreGamesButton", "More Games", UiParts.AccentColor, atFoot: true);
+        else if (rate) rateUs = SettingsRows.Button(world, list, "RateUsButton", "Rate Us", UiParts.AccentColor, atFoot: true);
+        linkButtons = [privacy.Left, moreGames, rateUs, privacy.Right];
         var quit = SettingsRows.Button(world, list, "QuitButton", "Quit", Color.FromHex("#8c3a2f"), atFoot: true);
         quit.Clicked += world.App.Quit;
 
@@ -153,11 +163,17 @@ public static class LevelScreenFactory
         return (panelObject, sound.Toggle, musicRow.Toggle);
     }
 
-    /// <summary>The "Paused" panel over everything: a dimmed screen, the word, and a Resume button.</summary>
-    private static GameObject PausePanel(World world, Transform root, PauseMenu menu)
+    /// <summary>
+    /// The "Paused" panel over every panel of the game (only an advertisement card is higher, and it steps
+    /// aside while paused): a dimmed screen, the word, and a Resume button. It has a canvas of its own so
+    /// that no panel's text shows through it.
+    /// </summary>
+    private static GameObject PausePanel(World world, PauseMenu menu)
     {
-        var panel = UiParts.Fill(world, root, "PausePanel");
-        UiParts.Image(panel, new Color(0f, 0f, 0f, 0.7f));
+        var canvas = world.Ui.CreateCanvas(PauseMenu.CanvasName);
+        canvas.SortOrder = PauseMenu.CanvasSortOrder;
+        var panel = UiParts.Fill(world, canvas.Transform, "PausePanel");
+        menu.backdrop = UiParts.Image(panel, PauseMenu.DimColor);
         var p = panel.Transform;
         UiParts.Label(world, p, "Title", "Paused", 160f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(0f, -180f), new Vector2(900f, 200f));
         var hint = UiParts.Label(world, p, "Hint", "", 54f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(0f, 370f), new Vector2(900f, 80f));

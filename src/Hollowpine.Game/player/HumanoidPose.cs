@@ -56,6 +56,7 @@ public sealed class HumanoidPose : Component
 
     protected override void OnLateUpdate()
     {
+        if (!World.App.DrawsScene) return; // limbs are only seen
         float dt = World.Time.DeltaTime;
         if (dt <= 0f) return;
         MeasureSpeed(dt);

@@ -15,12 +15,16 @@ namespace Hollowpine;
 /// (it arms the wrapper); so is every request while the player has switched interstitials off
 /// (<see cref="InterstitialsSettingKey"/>).
 ///
+/// Banners (when the configuration uses them and names a banner unit) sit in a strip at the bottom of
+/// the window, which the game's screen layout keeps clear (<see cref="BannerStrip"/>).
+///
 /// The time scale saved at a display is the one of the game before any card was up: a second display
 /// before the first card closed keeps it, and it is given back when the last card closes.
 /// </summary>
 public sealed class AdsManager : Component, IRewardedAds, IAdNetworkListener
 {
-    public const string DATA_PRIVACY_URL = "https://hollowpine.example/privacy";
+    /// <summary>The publisher's privacy page on the web: none (the game's policy is a page inside the game).</summary>
+    public const string DATA_PRIVACY_URL = "";
     public const string InterstitialsSettingKey = "InterstitialAds";
     public const float RetrySeconds = 2f;
     public const double RevenueThreshold = 0.0001;
@@ -46,7 +50,8 @@ public sealed class AdsManager : Component, IRewardedAds, IAdNetworkListener
     private float _onDisplayTimeScale = 1f;
     private bool _timeHeld;
     private Dictionary<string, double> _tooSmallRevenuesRR = new(StringComparer.Ordinal);
-    private float _retryInterstitial = -1f, _retryRewarded = -1f;
+    private float _retryInterstitial = -1f, _retryRewarded = -1f, _retryBanner = -1f;
+    private bool? _bannerTransparencyOverride;
     private Tween? _delayedShow;
 
     public QVConfig Config { get; set; } = new();
@@ -112,6 +117,7 @@ public sealed class AdsManager : Component, IRewardedAds, IAdNetworkListener
         Network?.Tick(dt);
         Retry(ref _retryInterstitial, AdFormat.Interstitial, dt);
         Retry(ref _retryRewarded, AdFormat.Rewarded, dt);
+        Retry(ref _retryBanner, AdFormat.Banner, dt);
     }
 
     private void Retry(ref float timer, AdFormat format, float dt)
@@ -186,6 +192,7 @@ public sealed class AdsManager : Component, IRewardedAds, IAdNetworkListener
         Network?.Show(AdFormat.Interstitial);
     }
 
+    /// <summary>Hides or shows the banner; its background strip shows exactly while the banner does.</summary>
     public void HideBanner(bool hide)
     {
         if (!_isEnableBanner)
@@ -194,13 +201,41 @@ public sealed class AdsManager : Component, IRewardedAds, IAdNetworkListener
             return;
         }
         _bannerHide = hide;
-        iBanner?.SetActive(!hide);
+        if (hide) Network?.HideBanner();
+        else Network?.ShowBanner();
+        iBanner?.SetActive(!hide && Network is { IsBannerShown: true });
     }
 
     public bool BannerHidden => _bannerHide;
+    public bool BannersEnabled => _isEnableBanner;
 
-    /// <summary>The privacy choices: the players of this game are outside any consent dialog's reach, so the policy page opens.</summary>
-    public void DisplayGDPR() => World.App.OpenUrl(DATA_PRIVACY_URL);
+    /// <summary>Overrides whether the banner's background is transparent (null: the configuration's).</summary>
+    public bool? BannerTransparencyOverride
+    {
+        get => _bannerTransparencyOverride;
+        set
+        {
+            _bannerTransparencyOverride = value;
+            ApplyBannerBackground();
+        }
+    }
+
+    private void ApplyBannerBackground()
+    {
+        bool transparent = _bannerTransparencyOverride ?? Config.TransparentBannerBackground;
+        iBanner?.GetComponentInParent<BannerStrip>()?.SetTransparent(transparent);
+    }
+
+    /// <summary>
+    /// The privacy choices: the players of this game are outside any consent dialog's reach, so the policy
+    /// shows: the page inside the game when the scene has one, else the web page when one is configured.
+    /// </summary>
+    public void DisplayGDPR()
+    {
+        if (World.FindObjectOfType<PrivacyPage>(includeInactive: true) is { } page) page.GameObject.SetActive(true);
+        else if (DATA_PRIVACY_URL.Length > 0) World.App.OpenUrl(DATA_PRIVACY_URL);
+        else World.Log.Info("[Ads] no privacy page in this scene", this);
+    }
 
     /// <summary>Holds the game's time; the scale to give back is saved only when no card holds it already.</summary>
     public void TimeScaleOff()
@@ -225,6 +260,7 @@ public sealed class AdsManager : Component, IRewardedAds, IAdNetworkListener
     public void OnAdLoaded(AdFormat format)
     {
         if (Tracing) Trace($"{format} loaded");
+        if (format == AdFormat.Banner && _isEnableBanner && !_bannerHide) HideBanner(false);
     }
 
     public void OnAdLoadFailed(AdFormat format, string error)
@@ -232,6 +268,7 @@ public sealed class AdsManager : Component, IRewardedAds, IAdNetworkListener
         if (Tracing) Trace($"{format} load failed: {error}");
         if (format == AdFormat.Interstitial) _retryInterstitial = RetrySeconds;
         else if (format == AdFormat.Rewarded) _retryRewarded = RetrySeconds;
+        else _retryBanner = RetrySeconds;
     }
 
     public void OnAdDisplayFailed(AdFormat format, string error)
@@ -334,10 +371,14 @@ public sealed class AdsManager : Component, IRewardedAds, IAdNetworkListener
         return key;
     }
 
+    // The banner: its strip's background, then a banner loaded and shown at the bottom centre when banners are used.
     private void SetUpBanner()
     {
+        ApplyBannerBackground();
         if (string.IsNullOrEmpty(Config.AndroidBanner)) return;
         _isEnableBanner = true;
+        _bannerHide = !Config.UseBanners;
+        Network!.Load(AdFormat.Banner);
         HideBanner(!Config.UseBanners);
     }
 

@@ -8,7 +8,8 @@ namespace Hollowpine;
 /// seeded by the run, so that it never shifts the game's own draws.
 ///
 /// A rewarded card earns its reward only when it ran to its end; closing it early reports the closing
-/// alone. Revenue figures are made up: a few thousandths of a dollar per impression, and now and then a
+/// alone. The banner goes to a presenter of its own, in a strip beside the game, and stays loaded while
+/// it is taken out and shown again. Revenue figures are made up: a few thousandths of a dollar per impression, and now and then a
 /// low bid below the analytics threshold.
 /// </summary>
 public sealed class LocalAdNetwork
@@ -34,7 +35,10 @@ public sealed class LocalAdNetwork
     }
 
     public IAdNetworkListener? Listener { get; set; }
+    /// <summary>Puts full-screen cards (interstitial, rewarded) on screen.</summary>
     public IAdPresenter? Presenter { get; set; }
+    /// <summary>Puts the banner in its strip; a banner never covers the game and never blocks a full-screen card.</summary>
+    public IAdPresenter? BannerPresenter { get; set; }
     public QVConfig Config => _config;
 
     /// <summary>Whether a card of <paramref name="format"/> is loaded and waiting.</summary>
@@ -42,8 +46,11 @@ public sealed class LocalAdNetwork
 
     public bool IsLoading(AdFormat format) => _slots[(int)format] == Slot.Loading;
 
-    /// <summary>Whether a card is on screen.</summary>
-    public bool IsShowing => Array.IndexOf(_slots, Slot.Showing) >= 0;
+    /// <summary>Whether a full-screen card is on screen (the banner does not count).</summary>
+    public bool IsShowing => _slots[(int)AdFormat.Interstitial] == Slot.Showing || _slots[(int)AdFormat.Rewarded] == Slot.Showing;
+
+    /// <summary>Whether the banner is in its strip.</summary>
+    public bool IsBannerShown => _slots[(int)AdFormat.Banner] == Slot.Showing;
 
     /// <summary>Starts loading a card of <paramref name="format"/>; nothing happens while one is loading, loaded or shown.</summary>
     public void Load(AdFormat format)
@@ -72,6 +79,11 @@ public sealed class LocalAdNetwork
     /// </summary>
     public void Show(AdFormat format)
     {
+        if (format == AdFormat.Banner)
+        {
+            ShowBanner();
+            return;
+        }
         int i = (int)format;
         if (_slots[i] != Slot.Loaded)
         {
@@ -90,6 +102,31 @@ public sealed class LocalAdNetwork
         Presenter.Present(format, sponsor, this);
         Listener?.OnAdDisplayed(format);
         Listener?.OnAdRevenuePaid(format, Impression(format, sponsor));
+    }
+
+    /// <summary>Puts the loaded banner in its strip (nothing when none is loaded or it is shown already); paid like any impression.</summary>
+    public void ShowBanner()
+    {
+        int i = (int)AdFormat.Banner;
+        if (_slots[i] != Slot.Loaded || BannerPresenter == null) return;
+        _slots[i] = Slot.Showing;
+        var sponsor = AdSponsor.Town[_sponsors[i]];
+        BannerPresenter.Present(AdFormat.Banner, sponsor, this);
+        Listener?.OnAdDisplayed(AdFormat.Banner);
+        Listener?.OnAdRevenuePaid(AdFormat.Banner, Impression(AdFormat.Banner, sponsor));
+    }
+
+    /// <summary>Takes the banner out of its strip; it stays loaded for the next showing.</summary>
+    public void HideBanner()
+    {
+        int i = (int)AdFormat.Banner;
+        if (_slots[i] == Slot.Showing) _slots[i] = Slot.Loaded;
+    }
+
+    /// <summary>The banner was tapped.</summary>
+    public void BannerClicked()
+    {
+        if (IsBannerShown) Listener?.OnAdClicked(AdFormat.Banner);
     }
 
     /// <summary>The card on screen was tapped.</summary>

@@ -34,6 +34,9 @@ public static class PublisherKitFactory
             var network = new LocalAdNetwork(config, world.Seed);
             ads.Network = network;
             network.Presenter = BuildCard(world, go.Transform);
+            var banner = BuildBanner(world, go.Transform);
+            network.BannerPresenter = banner;
+            ads.iBanner = banner.strip;
             var kit = new QVManager(config, ads, new ABTestingManager(world, config), analytics, store);
             world.SetService(kit);
             world.SetService<IPublisherServices>(kit);
@@ -42,6 +45,48 @@ public static class PublisherKitFactory
             return kit;
         }
         finally { world.EndConstruction(); }
+    }
+
+    public const string BannerCanvasName = "BannerCanvas";
+    /// <summary>Above the level's screen, below the publisher's panels and the "Paused" screen.</summary>
+    public const int BannerSortOrder = 15;
+    /// <summary>Height of the banner's strip in canvas units.</summary>
+    public const float BannerHeight = 150f;
+
+    // The banner's strip across the bottom of the window, with the card at its centre; hidden until a banner shows.
+    private static BannerStrip BuildBanner(World world, Transform parent)
+    {
+        var canvas = world.Ui.CreateCanvas(BannerCanvasName, parent: parent);
+        canvas.SortOrder = BannerSortOrder;
+        canvas.IgnoresReservedArea = true;
+        var banner = canvas.GameObject.AddComponent<BannerStrip>();
+
+        var strip = world.Ui.CreateRect("BannerStrip", canvas.Transform);
+        strip.AnchorMin = new Vector2(0f, 1f);
+        strip.AnchorMax = new Vector2(1f, 1f);
+        strip.Pivot = new Vector2(0.5f, 1f);
+        strip.SizeDelta = new Vector2(0f, BannerHeight);
+        strip.AnchoredPosition = Vector2.Zero;
+        banner.strip = strip.GameObject;
+        banner.background = UiParts.Image(strip, BannerStrip.OpaqueBackground);
+
+        var card = UiParts.Rect(world, strip.Transform, "BannerCard", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(960f, BannerHeight - 16f));
+        banner.card = card.GameObject;
+        banner.cardBack = UiParts.Image(card, Color.White, cornerRadius: 20f);
+        banner.cardButton = card.GameObject.AddComponent<UiButton>();
+        var logo = UiParts.Rect(world, card.Transform, "Logo", new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(106f, 106f));
+        banner.logo = UiParts.Image(logo, Color.White, cornerRadius: 53f);
+        banner.logo.RaycastTarget = false;
+        banner.initials = UiParts.Label(world, logo.Transform, "Initials", "", 50f, Color.White, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100f, 70f));
+        banner.sponsorName = UiParts.Label(world, card.Transform, "SponsorName", "", 44f, Color.White, new Vector2(0f, 0.5f), new Vector2(136f, -24f), new Vector2(640f, 56f));
+        banner.sponsorName.Alignment = UiTextAlignment.Left;
+        banner.tagline = UiParts.Label(world, card.Transform, "Tagline", "", 34f, new Color(0.2f, 0.2f, 0.2f), new Vector2(0f, 0.5f), new Vector2(136f, 28f), new Vector2(640f, 44f));
+        banner.tagline.Alignment = UiTextAlignment.Left;
+        var tag = UiParts.Label(world, card.Transform, "AdTag", "Ad", 30f, new Color(0.2f, 0.2f, 0.2f, 0.7f), new Vector2(1f, 0f), new Vector2(-16f, 10f), new Vector2(60f, 36f));
+        tag.RaycastTarget = false;
+        card.GameObject.SetActive(false);
+        strip.GameObject.SetActive(false);
+        return banner;
     }
 
     private static AdScreen BuildCard(World world, Transform parent)

@@ -20,13 +20,15 @@ public sealed class QVConfig
 
     public string AndroidInterstitial { get; set; } = "hp-local-interstitial";
     public string AndroidRewarded { get; set; } = "hp-local-rewarded";
-    public string AndroidBanner { get; set; } = "";
+    public string AndroidBanner { get; set; } = "hp-local-banner";
 
     /// <summary>Seconds of real time between two interstitials.</summary>
     public float InterstitialInterval { get; set; } = 40f;
     /// <summary>Whether a rewarded advertisement restarts the interstitial interval.</summary>
     public bool rewardedResetDelay { get; set; } = true;
+    /// <summary>Whether a banner is shown at the bottom of the window (off by default).</summary>
     public bool UseBanners { get; set; }
+    /// <summary>Whether the strip behind the banner is transparent instead of white.</summary>
     public bool TransparentBannerBackground { get; set; }
     /// <summary>Log flags; bit 2 (value 4) logs every network notification.</summary>
     public int activeLogs { get; set; }
@@ -86,6 +88,7 @@ public sealed class QVConfig
             case "interstitialInterval": return TrySeconds(value, v => InterstitialInterval = v);
             case "rewardedResetDelay": return TryBool(value, v => rewardedResetDelay = v);
             case "useBanners": return TryBool(value, v => UseBanners = v);
+            case "transparentBannerBackground": return TryBool(value, v => TransparentBannerBackground = v);
             case "activeLogs": if (!value.IsNumber) return false; activeLogs = (int)value.AsDouble(); return true;
             case "loadDelay": return TrySeconds(value, v => LoadDelaySeconds = v);
             case "loadFailureRate": return TryRate(value, v => LoadFailureRate = v);

@@ -8,7 +8,7 @@ namespace Hollowpine;
 /// advertisement network. It is what the game's <see cref="IPublisherServices"/> and
 /// <see cref="IRewardedAds"/> are. Made by <see cref="PublisherKitFactory.Install"/>.
 /// </summary>
-public sealed class QVManager : IPublisherServices, IProgressAnalytics
+public sealed class QVManager : IPublisherServices, IProgressAnalytics, IPlayerSampleName
 {
     internal QVManager(QVConfig config, AdsManager ads, ABTestingManager ab, AdAnalytics analytics, KitDataStore dataStore)
     {
@@ -30,6 +30,11 @@ public sealed class QVManager : IPublisherServices, IProgressAnalytics
     public void ShowInterstitial(Action? onClosed, float delay, bool force) => adsManager.ShowInterstitial(onClosed, delay, force);
 
     public bool IsPlayerSample(string sampleName) => abTestingManager.IsPlayerSample(sampleName);
+
+    public bool InterstitialsAllowed => adsManager.InterstitialsAllowed;
+
+    /// <summary>The game's A/B sample when this player belongs to it, else "" (the settings' version line shows it).</summary>
+    public string SampleName => abTestingManager.IsPlayerSample(GameManager.ABSampleName) ? GameManager.ABSampleName : "";
 
     /// <summary>The kit's privacy and consent screen.</summary>
     public void ShowSettings() => adsManager.DisplayGDPR();

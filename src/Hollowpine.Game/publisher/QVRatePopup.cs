@@ -26,8 +26,8 @@ public sealed class QVRatePopup : Component
     public int minValueForRedirect = 4;
     public bool showOnce = true;
 
-    /// <summary>The store page of this game, opened through the link policy.</summary>
-    public string storePage = "https://hollowpine.example/rate";
+    /// <summary>The store page of this game, opened through the link policy; empty: the game has none, and a high rating only thanks the player.</summary>
+    public string storePage = "";
 
     public event Action<bool>? onComplete;
 
@@ -104,5 +104,15 @@ public sealed class QVRatePopup : Component
         onComplete?.Invoke(false);
     }
 
-    public void OpenStorePage() => World.App.OpenUrl(storePage);
+    /// <summary>
+    /// Opens the store page when one is configured, telling the player on the scene's link notice what
+    /// became of it (its address shown when it could not be opened); false when there is none or it was not opened.
+    /// </summary>
+    public bool OpenStorePage()
+    {
+        if (storePage.Length == 0) return false;
+        bool opened = World.App.OpenUrl(storePage);
+        World.FindObjectOfType<LinkNotice>(includeInactive: true)?.Show(storePage, opened);
+        return opened;
+    }
 }

@@ -18,6 +18,10 @@ public sealed class AudioToggleController : Component
     public UiToggle? bgMusicToggle;
     public AudioSource[] sfxAudioSources = Array.Empty<AudioSource>();
     public AudioSource? bgMusicAudioSource;
+    /// <summary>The privacy policy page inside the game.</summary>
+    public GameObject? privacyPage;
+    /// <summary>Where the outcome of a link is told.</summary>
+    public LinkNotice? linkNotice;
 
     public const string SoundOnKey = "SoundOn";
     public const string MusicOnKey = "MusicOn";
@@ -94,11 +98,28 @@ public sealed class AudioToggleController : Component
         World.App.Preferences.Save();
     }
 
-    public void PrivacyPolicy() => World.App.OpenUrl(privacyPolicyLink);
+    /// <summary>The privacy policy: the page inside the game when there is one, else the configured address.</summary>
+    public void PrivacyPolicy()
+    {
+        if (privacyPage != null) privacyPage.SetActive(true);
+        else OpenLink(privacyPolicyLink);
+    }
 
-    public void MoreGames() => World.App.OpenUrl(moreGamesLink);
+    public void MoreGames() => OpenLink(moreGamesLink);
 
-    public void RateUs() => World.App.OpenUrl(rateUsLink);
+    public void RateUs() => OpenLink(rateUsLink);
+
+    /// <summary>
+    /// Opens <paramref name="url"/> in the system's browser through the link policy and tells the player on
+    /// <see cref="linkNotice"/> what became of it (the address shown when it could not be opened). Returns
+    /// whether it was opened.
+    /// </summary>
+    public bool OpenLink(string url)
+    {
+        bool opened = World.App.OpenUrl(url);
+        linkNotice?.Show(url, opened);
+        return opened;
+    }
 
     /// <summary>Opens the publisher's settings panel (version, data privacy); without one in the scene, the publisher's own screen.</summary>
     public void GDPRCall()

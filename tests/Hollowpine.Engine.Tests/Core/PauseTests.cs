@@ -96,4 +96,44 @@ public class PauseTests
         time.ReleasePause(b);
         Assert.Equal([true, false], changes);
     }
+
+    [Fact]
+    public void Holding_still_stops_scaled_time_only_keeps_the_time_scale_and_lasts_while_any_holder_holds_it()
+    {
+        var world = new World();
+        var body = world.CreateObject("Body");
+        var counter = body.AddComponent<Counter>();
+        body.AddComponent<Rigidbody>().Velocity = new Vector3(1f, 0f, 0f);
+        float scaledTween = 0, realTween = 0;
+        world.Tweens.Float(0f, 1f, 1f, v => scaledTween = v).SetEase(Ease.Linear);
+        world.Tweens.Float(0f, 1f, 1f, v => realTween = v).SetEase(Ease.Linear).SetRealTime();
+        world.Time.TimeScale = 2f;
+        Run(world, 6);
+        object a = new(), b = new();
+        world.Time.HoldStill(a);
+        world.Time.HoldStill(b);
+        world.Tick(Frame); // the frame in which the hold was asked for ends as it began
+        double time = world.Time.Time, real = world.Time.UnscaledTime;
+        int updates = counter.Updates, steps = counter.FixedSteps;
+        float tween = scaledTween, realBefore = realTween;
+        var at = body.Transform.Position;
+
+        Run(world, 30);
+        world.Time.ReleaseStill(a);
+        Run(world, 30);
+        Assert.True(world.Time.IsHeldStill);
+        Assert.False(world.Time.IsPaused);
+        Assert.Equal(time, world.Time.Time);
+        Assert.Equal(real + 1.0, world.Time.UnscaledTime, 3);
+        Assert.Equal(steps, counter.FixedSteps);
+        Assert.Equal(updates + 60, counter.Updates);
+        Assert.Equal(tween, scaledTween);
+        Assert.True(realTween > realBefore);
+        Assert.Equal(at, body.Transform.Position);
+        Assert.Equal(2f, world.Time.TimeScale);
+
+        world.Time.ReleaseStill(b);
+        world.Tick(Frame);
+        Assert.Equal(time + 2 * Frame, world.Time.Time, 5);
+    }
 }

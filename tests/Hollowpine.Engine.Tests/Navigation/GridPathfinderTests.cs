@@ -75,6 +75,56 @@ public class GridPathfinderTests
         Assert.True(Length(path) <= expectedCost + 1e-3f, $"{name}: smoothing made the way longer");
     }
 
+    [Theory]
+    [MemberData(nameof(Maps))]
+    public void The_grids_own_search_and_regions_agree_with_the_search_through_the_interface(string name, string map, float expectedCost)
+    {
+        _ = expectedCost;
+        var grid = Parse(map, out _, out _);
+        var plain = new HiddenGrid(grid); // not a NavGrid to the search: the general search runs
+        var search = new AStarSearch();
+        var general = new AStarSearch();
+        List<int> cells = new(), generalCells = new();
+        for (int from = 0; from < grid.NodeCount; from++)
+            for (int to = 0; to < grid.NodeCount; to++)
+            {
+                bool expected = general.FindPath(plain, from, to, generalCells);
+                bool walkableStart = grid.IsWalkable(from % grid.Width, from / grid.Width);
+                Assert.True(expected == search.FindPath(grid, from, to, cells), $"{name}: {from} to {to}");
+                Assert.Equal(generalCells, cells);
+                if (walkableStart) Assert.True(expected == grid.AreConnected(from, to), $"{name}: regions of {from} and {to}");
+                if (walkableStart && !expected && from != to) Assert.Equal(0, search.LastExpandedCount);
+            }
+    }
+
+    [Fact]
+    public void Regions_follow_the_grid_as_it_changes_and_are_labelled_once_per_change()
+    {
+        var grid = Parse("S.#..|..#..|..#.G", out _, out _);
+        int start = grid.IndexOf(0, 0), goal = grid.IndexOf(4, 2);
+        Assert.False(grid.AreConnected(start, goal));
+        Assert.False(grid.AreConnected(start, goal));
+        Assert.Equal(1, grid.RegionLabellings);
+
+        grid.SetWalkable(2, 1, true); // a gap in the wall
+        Assert.True(grid.AreConnected(start, goal));
+        Assert.True(new AStarSearch().FindPath(grid, start, goal, new List<int>()));
+        Assert.Equal(2, grid.RegionLabellings);
+
+        grid.SetWalkable(2, 1, false);
+        Assert.False(new AStarSearch().FindPath(grid, start, goal, new List<int>()));
+        Assert.Equal(-1, grid.RegionOf(2, 1));
+        Assert.Equal(-1, grid.RegionOf(-1, 0));
+    }
+
+    private sealed class HiddenGrid(NavGrid grid) : IPathGraph
+    {
+        public int NodeCount => grid.NodeCount;
+        public int MaxNeighbourCount => grid.MaxNeighbourCount;
+        public int GetNeighbours(int node, Span<int> neighbours, Span<float> costs) => grid.GetNeighbours(node, neighbours, costs);
+        public float EstimateCost(int from, int to) => grid.EstimateCost(from, to);
+    }
+
     // Map: one blocked cell at (1, 1) in a 4 × 4 grid of unit cells.
     [Theory]
     [InlineData(0.5f, 0.5f, 3.5f, 0.5f, true)]   // along the bottom row

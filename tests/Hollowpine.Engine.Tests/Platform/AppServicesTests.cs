@@ -77,12 +77,12 @@ public class AppServicesTests
     }
 
     [Fact]
-    public void Without_an_opener_a_link_is_only_logged()
+    public void Without_an_opener_a_link_is_logged_and_never_reported_opened()
     {
         var world = new World(1);
         var entries = new List<LogEntry>();
         world.Log.AddSink(entries.Add);
-        Assert.True(world.App.OpenUrl("https://example.com/more-games"));
+        Assert.False(world.App.OpenUrl("https://example.com/more-games"));
         Assert.Contains(entries, e => e.Level == LogLevel.Info && e.Message.Contains("https://example.com/more-games"));
     }
 
@@ -92,6 +92,16 @@ public class AppServicesTests
         var world = new World(1) { App = { UrlOpener = new FailingOpener() } };
         Assert.False(world.App.OpenUrl("https://example.com"));
         Assert.Equal(1, world.Log.WarningCount);
+    }
+
+    [Theory]
+    [InlineData("mailto:someone@example.com")]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("--help")]
+    public void The_system_opener_opens_web_links_only(string url)
+    {
+        Assert.Throws<ArgumentException>(() => SystemUrlOpener.BuildStartInfo(url, windows: false, macOs: false));
+        Assert.Throws<ArgumentException>(() => SystemUrlOpener.BuildStartInfo(url, windows: true, macOs: false));
     }
 
     [Theory]

@@ -9,11 +9,11 @@ namespace Hollowpine.Engine.Tests.Tweening;
 /// </summary>
 public class TweenSlotSteppingTests
 {
-    public enum Kind { Move, LocalMoveUnderParent, Scale, RealTimeMove }
+    public enum Kind { Move, LocalMoveUnderParent, Scale, RealTimeMove, Jump, LocalJumpUnderParent, Rotate, LocalRotateUnderParent }
 
     public static TheoryData<Kind, string> Cases() => EveryKindWith(
         "none", "read elapsed", "pause and play", "restart", "kill", "kill by target", "complete",
-        "complete silently", "set ease", "set loops", "destroy object", "time scale 0", "join sequence");
+        "complete silently", "set ease", "set loops", "destroy object", "time scale 0", "join sequence", "set relative");
 
     private static TheoryData<Kind, string> EveryKindWith(params string[] acts)
     {
@@ -56,11 +56,18 @@ public class TweenSlotSteppingTests
         var parent = f.NewTransform("Parent");
         parent.LocalPosition = new Vector3(1, 2, 3);
         parent.LocalScale = new Vector3(2, 2, 2);
-        var t = kind == Kind.LocalMoveUnderParent ? f.NewTransform("Child", parent) : f.Transform;
+        parent.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.7f);
+        bool child = kind is Kind.LocalMoveUnderParent or Kind.LocalJumpUnderParent or Kind.LocalRotateUnderParent;
+        var t = child ? f.NewTransform("Child", parent) : f.Transform;
+        t.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.3f, -0.2f, 0.1f);
         var tween = kind switch
         {
             Kind.Scale => t.TweenScale(new Vector3(3, 1, 2), 1.5f),
             Kind.LocalMoveUnderParent => t.TweenLocalMove(new Vector3(4, 0, -2), 1.5f),
+            Kind.Jump => t.TweenJump(new Vector3(5, 0, 3), 1.2f, 2, 1.5f),
+            Kind.LocalJumpUnderParent => t.TweenLocalJump(new Vector3(-3, 1, 2), 0.8f, 3, 1.5f),
+            Kind.Rotate => t.TweenRotate(new Vector3(10, 200, -30), 1.5f),
+            Kind.LocalRotateUnderParent => t.TweenLocalRotate(new Vector3(0, -120, 45), 1.5f),
             _ => t.TweenMove(new Vector3(8, 1, 0), 1.5f),
         };
         tween.SetEase(Ease.InOutSine);
@@ -99,7 +106,7 @@ public class TweenSlotSteppingTests
             bool before = tween.Record!.SlotSteps;
             f.World.Tick(TweenFixture.Step);
             stepped |= before && tween.Record.SlotSteps;
-            seen.Add($"{t.LocalPosition} {t.LocalScale} {tween.IsActive} {completions} {kills}");
+            seen.Add($"{t.LocalPosition} {t.LocalScale} {t.LocalRotation} {tween.IsActive} {completions} {kills}");
             foreach (var o in others) seen.Add(o.LocalPosition.ToString());
         }
 
@@ -127,6 +134,7 @@ public class TweenSlotSteppingTests
                 f.World.Time.TimeScale = 1f;
                 break;
             case "join sequence": f.Tweens.Sequence().Append(tween); break;
+            case "set relative": tween.SetRelative(); break;
         }
         for (int i = 0; i < 30; i++)
         {

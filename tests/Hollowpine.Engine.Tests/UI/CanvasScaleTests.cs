@@ -31,6 +31,33 @@ public class CanvasScaleTests
     }
 
     [Theory]
+    [InlineData(false, 1280, 640)]
+    [InlineData(true, 1280, 720)]
+    public void A_reserved_strip_at_the_bottom_is_kept_clear_by_every_screen_canvas_but_one_that_covers_it(bool ignores, float w, float h)
+    {
+        var world = new World(1) { ScreenSize = new Vector2(1280, 720) };
+        var canvas = world.Ui.CreateCanvas("HUD");
+        canvas.MatchWidthOrHeight = 1f;
+        canvas.IgnoresReservedArea = ignores;
+        var bottom = world.Ui.CreateRect("Bottom", canvas.Transform);
+        bottom.AnchorMin = bottom.AnchorMax = new Vector2(0.5f, 1f);
+        bottom.Pivot = new Vector2(0.5f, 1f);
+        bottom.SizeDelta = new Vector2(100f, 100f);
+        bottom.GameObject.AddComponent<UiImage>();
+        world.Ui.UpdateLayout();
+        Assert.Equal(new UiRect(0, 0, 1280, 720), Round(canvas.ScreenRect));
+
+        world.Ui.ReservedBottom = 80f;
+        world.Ui.UpdateLayoutIfChanged();
+        Assert.Equal(new UiRect(0, 0, w, h), Round(canvas.ScreenRect));
+        Assert.Equal(h, bottom.GetComponent<UiImage>()!.ScreenRect.YMax, 1);
+
+        world.Ui.ReservedBottom = -5f;
+        world.Ui.UpdateLayoutIfChanged();
+        Assert.Equal(new UiRect(0, 0, 1280, 720), Round(canvas.ScreenRect));
+    }
+
+    [Theory]
     [InlineData(-0.5f, 0f)]
     [InlineData(1.7f, 1f)]
     [InlineData(float.NaN, 0f)]

@@ -1,4 +1,5 @@
 using Hollowpine.Engine;
+using Hollowpine.Game.Tests.EndToEnd;
 
 namespace Hollowpine.Game.Tests.Publisher;
 
@@ -30,8 +31,7 @@ public class AdUpgradesTests
     [Fact]
     public void Without_an_interstitial_the_overlay_still_counts_down_and_the_countdown_restarts_at_75()
     {
-        using var r = new OffersRun();
-        r.Ads.InterstitialsAllowed = false;
+        using var r = new OffersRun("""{"loadDelay":0,"abSample":"out","noFill":true}""");
         Assert.True(r.Until(() => r.Offers.OverlayRunning, 31f));
         Assert.True(r.Until(() => !r.Offers.OverlayRunning, 3.1f));
         Assert.False(r.Card.IsVisible);
@@ -47,15 +47,63 @@ public class AdUpgradesTests
         Assert.False(r.Offers.OverlayRunning);
         Assert.InRange(r.Offers.SecondsToCountdown, 74.9f, 75f);
         int cash = r.Cash;
-        r.Ads.InterstitialsAllowed = false;
-        r.Offers.InterReward(20);                  // declined: called back at once, and nothing is paid
-        Assert.Equal(cash, r.Cash);
+        r.Ads.ShowInterstitial(null, -1f, false); // an interstitial just shown: the wrapper's spacing would hold the next one back
+        Assert.True(r.Until(() => !r.Card.IsVisible, 6f));
+        r.Offers.InterReward(20);                 // the player asked for it: the spacing does not hold it back
         Assert.False(r.Offers.incomingInterPopPanel!.ActiveSelf);
-        r.Ads.InterstitialsAllowed = true;
-        r.Offers.InterReward(20);
         Assert.True(r.Card.IsVisible);
         Assert.True(r.Until(() => !r.Card.IsVisible, 6f));
         Assert.Equal(cash + 20, r.Cash);
+    }
+
+    [Fact]
+    public void The_popup_button_pays_nothing_when_no_interstitial_can_be_shown()
+    {
+        using var r = new OffersRun("""{"loadDelay":0,"abSample":"in","noFill":true}""");
+        Assert.True(r.Until(() => r.Offers.incomingInterPopPanel!.ActiveSelf, 31f));
+        int cash = r.Cash;
+        r.Offers.InterReward(20);                  // declined: called back at once, and nothing is paid
+        Assert.Equal(cash, r.Cash);
+        Assert.False(r.Card.IsVisible);
+        Assert.False(r.Offers.incomingInterPopPanel!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("in")]
+    [InlineData("out")]
+    public void With_ad_breaks_switched_off_no_countdown_and_no_popup_ever_shows(string sample)
+    {
+        using var r = new OffersRun("{\"loadDelay\":0,\"interstitialInterval\":0,\"abSample\":\"" + sample + "\"}");
+        r.Ads.InterstitialsAllowed = false;
+        Assert.False(r.Until(() => r.Offers.OverlayRunning || r.Offers.incomingInterPopPanel!.ActiveSelf || r.Card.IsVisible, 200f));
+        Assert.Equal(0, r.Ads.AdsShown);
+        r.Ads.InterstitialsAllowed = true;          // on again: the next break comes in its time
+        Assert.True(r.Until(() => r.Offers.OverlayRunning || r.Offers.incomingInterPopPanel!.ActiveSelf, 76f));
+    }
+
+    [Theory]
+    [InlineData(0.05f)]
+    [InlineData(2f)]
+    public void The_x_cash_button_clicked_through_the_pointer_shows_its_card_and_pays_even_when_pressed_in_its_last_moment(float secondsLeft)
+    {
+        using var r = new OffersRun();
+        r.Ads.InterstitialsAllowed = false;
+        Assert.True(r.Until(() => r.Offers.IsXRewardOpen, 91f));
+        r.Wait(r.Offers.availXRewardTimer - secondsLeft);
+        Assert.True(r.Offers.IsXRewardOpen);
+        int cash = r.Cash, reward = r.Offers.xCashReward;
+        var button = r.Offers.getXCashButton!;
+        r.World.Ui.UpdateLayout();
+        var at = button.RectTransform!.ScreenRect.Center;
+        r.World.Input.SetPointer(at, true);
+        r.Wait(0.4f);                                   // a person's click takes a moment
+        r.World.Input.SetPointer(at, false);
+        r.World.Tick(JoystickPilot.Frame);
+        Assert.True(r.Card.IsVisible);
+        Assert.Equal(AdFormat.Rewarded, r.Card.Format);
+        Assert.True(r.Until(() => !r.Card.IsVisible, 7f));
+        Assert.Equal(cash + reward, r.Cash);
+        Assert.False(button.GameObject.ActiveSelf);
     }
 
     [Fact]

@@ -56,6 +56,40 @@ public class BackgroundSaveTests
     }
 
     [Fact]
+    public void Quitting_returns_only_once_a_held_writer_has_put_the_last_save_on_disk()
+    {
+        using var f = new SaveFixture();
+        f.Manager.WritesInBackground = true;
+        f.Manager.RestoreAll();
+        f.Manager.SaveAll();
+        f.Manager.WaitForWrites();
+        using var entered = new ManualResetEventSlim();
+        using var gate = new ManualResetEventSlim();
+        f.Manager.BeforeBackgroundWrite = () =>
+        {
+            entered.Set();
+            gate.Wait();
+        };
+        f.Cash.RuntimeValue = 4321;
+        f.Manager.SaveAll();
+        Assert.True(entered.Wait(TimeSpan.FromSeconds(10)), "the writer never started");
+
+        using var quitted = new ManualResetEventSlim();
+        var quitting = new Thread(() =>
+        {
+            f.World.NotifyApplicationQuit();
+            quitted.Set();
+        });
+        quitting.Start();
+        Assert.False(quitted.Wait(TimeSpan.FromMilliseconds(300)), "quitting returned while the last save was still held");
+        Assert.NotEqual(4321, CashIn(f.Folder.SaveFile));
+        gate.Set();
+        Assert.True(quitted.Wait(TimeSpan.FromSeconds(10)));
+        quitting.Join();
+        Assert.Equal(4321, CashIn(f.Folder.SaveFile));
+    }
+
+    [Fact]
     public void A_write_that_fails_on_the_writer_is_logged_on_the_game_thread()
     {
         using var f = new SaveFixture();

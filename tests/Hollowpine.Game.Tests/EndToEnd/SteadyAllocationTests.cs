@@ -11,7 +11,8 @@ namespace Hollowpine.Game.Tests.EndToEnd;
 /// only a few frames per served customer may allocate, and little: first times (a number shown for the
 /// first time, which is each new cash balance; a text laid out for the first time; an advertisement's
 /// pending revenue, which is stored as a new text). Garbage made by any every-frame
-/// code, even once in ten frames, shows in more than a thousand frames and fails this.
+/// code, even once in ten frames, shows in more than a thousand frames and fails this. The game's other
+/// thread, the save writer, is counted too, against the saves it wrote.
 /// </summary>
 [Collection(AllocationMeasurement.Name)]
 public class SteadyAllocationTests
@@ -30,7 +31,11 @@ public class SteadyAllocationTests
         int frames = 60 * 240, built = 0;
         long bytes = 0, largest = 0;
         var allocating = new List<string>();
+        var saves = data.SaveManager;
+        data.SaveManager.WaitForWrites();
         AllocationMeasurement.Settle();
+        long savesBefore = saves.SaveCount;
+        long writerBefore = saves.WriterAllocatedBytes;
         for (int i = 0; i < frames; i++)
         {
             long made = world.ObjectsCreated, gone = world.ObjectsDestroyed;
@@ -44,6 +49,9 @@ public class SteadyAllocationTests
             allocating.Add($"frame {i}: {allocated} B");
         }
         int served = SymplePizzaCustomerSystemsManager.CustomersServed(world) - servedBefore;
+        saves.WaitForWrites();
+        long writer = saves.WriterAllocatedBytes - writerBefore;
+        long written = saves.SaveCount - savesBefore;
 
         Assert.True(served >= 20, $"only {served} customers came and went");
         Assert.True(built <= frames / 100, $"{built} of {frames} frames built or tore down objects");
@@ -53,5 +61,9 @@ public class SteadyAllocationTests
         Assert.True(allocating.Count <= 5 * served + 10, detail);
         Assert.True(bytes <= 512 * served, detail);
         Assert.True(largest <= 2048, detail); // no single event makes more than a few small objects
+        // The game's other thread, the save writer, counts too: it opens, flushes and renames files, some
+        // two kilobytes a save. (The process's total would count the test runner's threads as well.)
+        Assert.True(written >= 1, "no save was written while measuring");
+        Assert.True(writer <= 4096 * written, $"the save writer allocated {writer} B over {written} saves");
     }
 }

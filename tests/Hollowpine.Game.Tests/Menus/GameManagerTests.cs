@@ -46,6 +46,7 @@ public class GameManagerTests
     [InlineData(NetworkReachability.NotReachable, false, "No Internet Connection")]
     [InlineData(NetworkReachability.ViaCarrierData, true, "Internet available via cellular data")]
     [InlineData(NetworkReachability.ViaLocalNetwork, true, "Internet available via Wi-Fi")]
+    [InlineData(NetworkReachability.OwnServicesOnly, true, GameManager.OfflineLine)]
     public void The_online_test_reads_the_reachability_and_logs_it(NetworkReachability state, bool online, string line)
     {
         var world = new World(1);
@@ -54,6 +55,17 @@ public class GameManagerTests
         world.App.Reachability = state;
         Assert.Equal(online, GameManager.Instance(world).CheckInternetConnection());
         Assert.Contains(line, lines);
+    }
+
+    [Fact]
+    public void A_world_whose_host_checks_nothing_says_it_runs_on_its_own_services_and_never_claims_a_wi_fi_link()
+    {
+        var world = new World(1);
+        var lines = new List<string>();
+        world.Log.AddSink(e => lines.Add(e.Message));
+        Assert.Equal(NetworkReachability.OwnServicesOnly, world.App.Reachability);
+        Assert.True(GameManager.Instance(world).CheckInternetConnection());
+        Assert.DoesNotContain(lines, l => l.Contains("Wi-Fi"));
     }
 
     [Fact]
@@ -166,5 +178,6 @@ public class GameManagerTests
         public void ShowInterstitial(Action? onClosed, float delay, bool force) => Interstitials.Add((delay, force));
         public bool IsPlayerSample(string sampleName) { SampleQueries.Add(sampleName); return InSample; }
         public void ShowSettings() => SettingsShown++;
+        public bool InterstitialsAllowed => true;
     }
 }

@@ -125,6 +125,46 @@ public class PublisherScreensTests
         Assert.Equal(expected, SettingManager.VersionLine(app, sample));
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_high_rating_says_on_screen_whether_the_store_page_opened_and_gives_its_address_when_not(bool canOpen)
+    {
+        var world = new World(4);
+        if (canOpen) world.App.UrlOpener = new LinkRecorder();
+        var (_, rating) = PublisherScreensFactory.Build(world, new SettingsLinks("", "", "https://a.example/store"));
+        var notice = LinkNotice.Build(world, world.Ui.CreateCanvas("Screen").Transform);
+        world.Tick(0.02f);
+        rating.Show(-1);
+        rating.SelectStar(4, submit: true);
+        Assert.True(notice.IsShown);
+        Assert.Equal(canOpen, notice.LastOpened);
+        Assert.Equal("https://a.example/store", notice.address!.Text);
+    }
+
+    [Fact]
+    public void Without_a_store_page_a_high_rating_is_thanked_and_nothing_is_opened()
+    {
+        var s = new Screens();
+        s.Rating.storePage = "";
+        s.Rating.Show(-1);
+        s.Rating.SelectStar(4, submit: true);
+        Assert.False(s.Rating.IsShown);
+        Assert.Empty(s.Links.Opened);
+        Assert.Equal(1, s.Prefs.GetInt(QVRatePopup.RATE_POPUP_DONE));
+    }
+
+    [Theory]
+    [InlineData(ABSampleMode.In, " (" + GameManager.ABSampleName + ")")]
+    [InlineData(ABSampleMode.Out, "")]
+    public void The_settings_version_line_names_the_sample_this_player_belongs_to(ABSampleMode mode, string ending)
+    {
+        var world = new World(4);
+        PublisherKitFactory.Install(world, new QVConfig { ABSample = mode });
+        var (settings, _) = PublisherScreensFactory.Build(world);
+        Assert.Equal(SettingManager.VersionLine(GameVersion.Short, "") + ending, settings.tVersion!.Text);
+    }
+
+    [Theory]
     [InlineData(0.25f, 1)]
     [InlineData(0.5f, 0)]
     public void Two_taps_on_the_version_within_three_tenths_of_a_second_open_the_diagnostics(float apart, int opened)

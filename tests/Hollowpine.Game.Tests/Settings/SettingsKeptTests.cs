@@ -137,8 +137,9 @@ public class SettingsKeptTests
             Tap(run.World, Key.Tab);
             walked.Add(run.World.Ui.FocusedSelectable!.Name);
         }
+        // (More Games and Rate Us are offered only where the game has an address for them; this build has none.)
         Assert.Equal(["CloseButton", "SoundToggle", "Slider", "MusicToggle", "Slider", "RumbleToggle", "WindowModeButton", "FrameCapButton",
-            AdBreaksSetting.ToggleName, "PrivacyPolicyButton", "MoreGamesButton", "RateUsButton", "PrivacySettingsButton", "QuitButton", "CloseButton"], walked);
+            AdBreaksSetting.ToggleName, "PrivacyPolicyButton", "PrivacySettingsButton", "QuitButton", "CloseButton", "SoundToggle", "Slider"], walked);
     }
 
     [Fact]

@@ -121,13 +121,62 @@ public class SoundMenuTests
         m.Screen.SettingsButton.Click();
         Assert.True(m.Screen.SettingsPanel.ActiveSelf);
         m.PanelButton("PrivacyPolicyButton").Click();
+        Assert.True(m.Screen.AudioToggles.privacyPage!.ActiveSelf); // the policy is a page of the game's own
         m.PanelButton("MoreGamesButton").Click();
         m.PanelButton("RateUsButton").Click();
-        Assert.Equal(["https://a.example/p", "https://a.example/g", "https://a.example/r"], m.Opened);
+        Assert.Equal(["https://a.example/g", "https://a.example/r"], m.Opened);
+        Assert.True(m.Screen.AudioToggles.linkNotice!.IsShown);
+        Assert.Equal(LinkNotice.OpenedTitle, m.Screen.AudioToggles.linkNotice.title!.Text);
         m.PanelButton("PrivacySettingsButton").Click();
         Assert.Equal(1, m.Kit.SettingsShown);
         m.PanelButton("CloseButton").Click();
         Assert.False(m.Screen.SettingsPanel.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_link_nothing_can_open_is_said_so_on_screen_with_its_address(bool failingOpener)
+    {
+        var world = new World(5);
+        if (failingOpener) world.App.UrlOpener = new Failing();
+        var manager = GameManagerFactory.Build(world, null, Vector3.Zero);
+        var screen = LevelScreenFactory.Build(world, manager, new SettingsLinks("", "https://a.example/g", ""));
+        world.Tick(0.02f);
+        Assert.False(screen.AudioToggles.OpenLink("https://a.example/g"));
+        var notice = screen.AudioToggles.linkNotice!;
+        Assert.True(notice.IsShown);
+        Assert.False(notice.LastOpened);
+        Assert.Equal(LinkNotice.FailedTitle, notice.title!.Text);
+        Assert.Equal("https://a.example/g", notice.address!.Text);
+    }
+
+    [Fact]
+    public void Addresses_with_no_page_are_not_offered_and_the_privacy_page_says_where_the_data_is()
+    {
+        var world = new World(5);
+        var manager = GameManagerFactory.Build(world, null, Vector3.Zero);
+        var screen = LevelScreenFactory.Build(world, manager);
+        world.Tick(0.02f);
+        UiButton? Button(string name) => screen.SettingsPanel.GetComponentsInChildren<UiButton>(includeInactive: true).Find(b => b.Name == name);
+        Assert.Null(Button("MoreGamesButton"));
+        Assert.Null(Button("RateUsButton"));
+        Assert.DoesNotContain("LinksRow2", screen.SettingsPanel.GetComponent<SettingsList>()!.RowNames);
+        Assert.True(Button("PrivacyPolicyButton")!.GameObject.ActiveSelf);
+        Assert.True(Button("PrivacySettingsButton")!.GameObject.ActiveSelf);
+        screen.SettingsPanel.SetActive(true);
+        Button("PrivacyPolicyButton")!.Click();
+        var page = screen.AudioToggles.privacyPage!.GetComponent<PrivacyPage>()!;
+        Assert.True(page.GameObject.ActiveSelf);
+        Assert.Equal(world.App.DataFolder, page.folder!.Text);
+        Assert.Contains("sends nothing", page.body!.Text);
+        Assert.Contains("gamedata.json", page.body.Text);
+        Assert.Contains("delete", page.body.Text);
+    }
+
+    private sealed class Failing : IUrlOpener
+    {
+        public void Open(string url) => throw new InvalidOperationException("no browser");
     }
 
     [Fact]

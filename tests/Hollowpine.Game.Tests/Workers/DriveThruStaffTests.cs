@@ -16,6 +16,8 @@ public class DriveThruStaffTests
         LevelRun.Seed(folder.Path, progressLevel: open, cash: 200, level: Level2Sheet.BuildNumber,
             more: d => d.CanHireEmployees.RuntimeValue = 2);
         var run = new LevelRun(folder.Path);
+        // No one here answers the sponsor popup, which holds the shop still while it is up: no ad breaks.
+        QVManager.Of(run.World)!.adsManager.InterstitialsAllowed = false;
         var world = run.World;
         var employees = PizzaEmployeesManager.Instance(world)!;
         var table = run.Station(Level2Sheet.PackingTableId).GetComponentInChildren<PizzaPackingTable>()!;

@@ -29,6 +29,8 @@ public class StaffEndToEndTests
         using var folder = new TempDataFolder();
         LevelRun.Seed(folder.Path, progressLevel: 4, cash: 200, more: d => d.CanHireEmployees.RuntimeValue = 2);
         var run = new LevelRun(folder.Path);
+        // No one here answers the sponsor popup, which holds the shop still while it is up: no ad breaks.
+        QVManager.Of(run.World)!.adsManager.InterstitialsAllowed = false;
         var world = run.World;
         var employees = PizzaEmployeesManager.Instance(world)!;
 
@@ -68,6 +70,9 @@ public class StaffEndToEndTests
         foreach (var bin in world.FindObjectsOfType<TrashDumper>()) bin.PickableCollected += _ => binned++;
         Assert.True(run.Pilot.WaitUntil(() =>
         {
+            // A finished bar level's panel holds the shop still until it is claimed.
+            if (DynamicLevelSystem.Instance(world)?.LevelUpgradePanel is { ActiveInHierarchy: true } level)
+                Click(world, Hollowpine.Autoplay.AutoplayOffers.Find(level.Transform, Hollowpine.Autoplay.AutoplayDriver.ClaimButtonName)!);
             carried |= carrier.inventoryManager!.GetCapacity() > 0;
             CheckSolid(carrier);
             CheckSolid(cleaner);

@@ -8,9 +8,11 @@ namespace Hollowpine;
 /// The clock that puts an interstitial on screen at intervals: the first <see cref="adCooldownTime"/>
 /// seconds after the rewards start, then 75 seconds after each restart. A tick shows the 3-2-1 overlay
 /// and then the interstitial; players with the incoming-ad popup get the popup instead, whose button
-/// pays <see cref="PopupCash"/> for an interstitial actually shown. Every rewarded advertisement
+/// pays <see cref="PopupCash"/> for an interstitial actually shown. The popup never cuts a walk short: it
+/// waits until the player stops, and while it is up the joystick is locked and the shop stands still. Every rewarded advertisement
 /// anywhere holds and restarts it (through <see cref="AdUpgrades"/>). Offline, a tick shows the
-/// no-internet panel and nothing else.
+/// no-internet panel and nothing else. With the player's "Ad breaks" off, a tick shows nothing at all
+/// (the schedule keeps running, so switching them on again brings the next break in its time).
 /// </summary>
 public sealed class InterstitialCountdown : AdOffer
 {
@@ -34,6 +36,7 @@ public sealed class InterstitialCountdown : AdOffer
     private float _countdownPeriod;
     // The overlay: seconds to the next number, while it runs.
     private bool _overlayRunning;
+    private bool _popupWaiting;
     private float _overlayLeft;
 
     private readonly Action _afterInterstitial;
@@ -55,8 +58,20 @@ public sealed class InterstitialCountdown : AdOffer
 
     public override void Tick(float dt)
     {
+        if (_popupWaiting) ShowPopupWhenStill();
         TickCountdown(dt);
         TickOverlay(dt);
+    }
+
+    /// <summary>Whether a tick's popup waits for the player to stop walking.</summary>
+    public bool PopupWaiting => _popupWaiting;
+
+    private void ShowPopupWhenStill()
+    {
+        if (GameManager.Instance(World).isMoving) return;
+        _popupWaiting = false;
+        if (!PublisherServices.Of(World).InterstitialsAllowed) return;
+        incomingInterPopPanel?.SetActive(true);
     }
 
     /// <summary>Starts the schedule at the current interval (75 when "AdsTimerReset" is 1); nothing while the player is paused.</summary>
@@ -106,10 +121,14 @@ public sealed class InterstitialCountdown : AdOffer
             return;
         }
         if (manager.isPlayerPause || _overlayRunning) return;
+        // Ad breaks switched off: no countdown to an interstitial and no popup offering one.
+        if (!PublisherServices.Of(World).InterstitialsAllowed) return;
         counter = 3;
         if (World.App.Preferences.GetInt(AdUpgrades.PopUpInterAdKey, 0) == 1)
         {
-            incomingInterPopPanel?.SetActive(true);
+            // A walk is never cut short: the popup waits until the player stops.
+            _popupWaiting = true;
+            ShowPopupWhenStill();
             adCooldownTime = AdUpgrades.RestartInterval;
             Schedule(AdUpgrades.RestartInterval);
         }
@@ -166,7 +185,9 @@ public sealed class InterstitialCountdown : AdOffer
         _interRewardAmount = n;
         _interRewardShownBefore = QVManager.Of(World)?.adsManager.AdsShown ?? 0;
         incomingInterPopPanel?.SetActive(false);
-        PublisherServices.Of(World).ShowInterstitial(_afterInterReward, -1f, false);
+        // The player asked for this one: the wrapper's spacing between interstitials does not hold it back
+        // (a button that promises cash shows its card whenever one is loaded).
+        PublisherServices.Of(World).ShowInterstitial(_afterInterReward, -1f, force: true);
         StartInterCountDown();
     }
 
@@ -236,6 +257,8 @@ public sealed class InterstitialCountdown : AdOffer
             content.OnPanelOpen();
             popupObject.SetActive(false);
         };
+        // The popup waits for an answer: the joystick is locked and the shop stands still behind it.
+        popupObject.AddComponent<LevelUpReward>();
         var keys = popupObject.AddComponent<UiPanel>();
         keys.MainButton = watch;
         keys.CloseButton = later;

@@ -29,6 +29,8 @@ public sealed class TreasureBoxOffer : AdOffer
     public UiText? rewardBoxText;
     /// <summary>The box panel's bar: how much of its 20 seconds is left.</summary>
     public UiImage? treasureTimeBar;
+    /// <summary>The panel's button that asks for the advertisement.</summary>
+    public UiButton? openButton;
     public Transform[] treasureBoxPositions = Array.Empty<Transform>();
     /// <summary>Where the looks put the box's places.</summary>
     public IReadOnlyList<Vector3> Places { get; init; } = Array.Empty<Vector3>();
@@ -41,13 +43,18 @@ public sealed class TreasureBoxOffer : AdOffer
     public TreasureBoxOffer() => _afterAd = AfterAd;
 
     public bool Shown => treasureBox != null && treasureBox.ActiveSelf;
+    /// <summary>Seconds of game time to the next appearance, or below 0 before the rewards start.</summary>
+    public float SecondsToNext => _nextLeft;
+    /// <summary>Seconds of game time the shown box has left, or below 0 while none is shown.</summary>
+    public float SecondsLeft => _hideLeft;
     public int Reward => Owner.xCashReward + 1;
 
     public override void RewardsStarted() => _nextLeft = FirstSeconds;
 
     public override void Tick(float dt)
     {
-        if (_hideLeft >= 0f)
+        // A finger on the panel's button holds the box: a click begun in time still shows its card.
+        if (_hideLeft >= 0f && openButton is not { IsPressed: true })
         {
             _hideLeft -= dt;
             if (treasureTimeBar != null) treasureTimeBar.FillAmount = Math.Clamp(_hideLeft / ShownSeconds, 0f, 1f);
@@ -90,7 +97,7 @@ public sealed class TreasureBoxOffer : AdOffer
         Owner.GrantCash(Reward);
     }
 
-    private void Hide()
+    internal void Hide()
     {
         _hideLeft = -1f;
         treasureBox?.SetActive(false);
@@ -137,6 +144,7 @@ public sealed class TreasureBoxOffer : AdOffer
         var watch = UiParts.Button(world, p, "OpenButton", "Get 26", new Vector2(0.5f, 1f), new Vector2(70f, -30f), new Vector2(460f, 130f), AdOffersFactory.OfferColor);
         rewardBoxText = watch.GetComponentInChildren<UiText>(includeInactive: true);
         watch.Clicked += Owner.GetTreasureBox;
+        openButton = watch;
         panel.GameObject.AddComponent<UiPanel>().MainButton = watch;
         UiParts.Label(world, p, "Hint", "watch an ad", 34f, UiParts.TextColor, new Vector2(0.5f, 1f), new Vector2(70f, -2f), new Vector2(460f, 34f));
         var track = UiParts.Rect(world, p, "TimeBar", new Vector2(0.5f, 0f), new Vector2(70f, 110f), new Vector2(460f, 14f));

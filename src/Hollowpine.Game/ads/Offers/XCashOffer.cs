@@ -8,7 +8,8 @@ namespace Hollowpine;
 /// The x-cash offer: every <see cref="recallTime"/> seconds (and that long after the rewards start) a
 /// button offers an amount sized by the progress for <see cref="availXRewardTimer"/> seconds, with a
 /// time bar that drains over the last 5. Taken and watched to its end, it pays, flies a coin and stays
-/// away 10 seconds longer; left alone it withdraws and comes back after the usual pause.
+/// away 10 seconds longer; left alone it withdraws and comes back after the usual pause. While the button
+/// is pressed the offer does not run out, so a click begun in time is never lost.
 /// </summary>
 public sealed class XCashOffer : AdOffer
 {
@@ -51,6 +52,8 @@ public sealed class XCashOffer : AdOffer
         if (_isXRewardRunning)
         {
             if (rewardAvailSlider != null) rewardAvailSlider.FillAmount = Math.Clamp(_currentTimer / BarSeconds, 0f, 1f);
+            // A finger on the button holds the offer: a click begun in its last moment still shows its card.
+            if (getXCashButton is { IsPressed: true }) return;
             _currentTimer -= dt;
             if (_currentTimer <= 0f) Close(taken: false);
         }

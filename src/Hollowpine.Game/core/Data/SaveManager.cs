@@ -190,6 +190,9 @@ public sealed class SaveManager : DataAsset
         if (_waitForWrites != null) World!.App.Quitting -= _waitForWrites;
     }
 
+    /// <summary>Bytes the writer thread has allocated writing saves (0 while saves are written in the frame).</summary>
+    public long WriterAllocatedBytes => _writer?.AllocatedBytes ?? 0;
+
     /// <summary>Returns once every save handed to the writer is on disk, and logs what the writer found.</summary>
     public void WaitForWrites()
     {
@@ -270,8 +273,12 @@ public sealed class SaveManager : DataAsset
     private Action? _waitForWrites;
     private Action<string, object?>? _noteWarning, _noteError;
 
+    /// <summary>Runs on the writer's thread before each background write (tests hold the writer with it).</summary>
+    internal Action? BeforeBackgroundWrite { get; set; }
+
     private void WriteFromWriter(string path, ReadOnlyMemory<byte> bytes)
     {
+        BeforeBackgroundWrite?.Invoke();
         _noteWarning ??= (text, _) => { lock (_writerNotes) _writerNotes.Add((false, text)); };
         _noteError ??= (text, _) => { lock (_writerNotes) _writerNotes.Add((true, text)); };
         try { WriteFile(path, bytes.Span, _noteWarning, _noteError); }

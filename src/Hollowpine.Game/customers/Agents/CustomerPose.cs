@@ -46,6 +46,7 @@ public sealed class CustomerPose : Component
 
     protected override void OnLateUpdate()
     {
+        if (!World.App.DrawsScene) return; // limbs are only seen
         var animator = Animator;
         if (animator == null) return;
         string? current = animator.CurrentState, previous = animator.PreviousState;

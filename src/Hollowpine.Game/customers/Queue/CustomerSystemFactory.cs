@@ -17,6 +17,7 @@ public static class CustomerSystemFactory
 
     public static SymplePizzaCustomerSystem Build(World world, CustomerSystemSettings settings)
     {
+        if (CustomerCrowd.Of(world) is { } crowd) settings = crowd.Apply(settings);
         world.BeginConstruction();
         try
         {

@@ -36,6 +36,9 @@ public abstract class ObjectPool<T> where T : Component
 
     public bool IsIdle(T t) => _pooledObjectQueue.Contains(t);
 
+    /// <summary>Instances handed out and not put back (for benches and tests); the scene going away forgets them.</summary>
+    public int InUseCount { get; private set; }
+
     /// <summary>
     /// The oldest idle instance, activated, or a fresh clone (active or not as the template says).
     /// The caller positions and parents it. Null (logged) when the template has no <typeparamref name="T"/>.
@@ -50,6 +53,7 @@ public abstract class ObjectPool<T> where T : Component
             // An idle instance can be destroyed with a parent it was left under; it cannot be handed out.
             if (idle.IsDestroyed || idle.GameObject.IsDestroyed) continue;
             idle.GameObject.SetActive(true);
+            InUseCount++;
             return idle;
         }
 
@@ -60,6 +64,7 @@ public abstract class ObjectPool<T> where T : Component
             World.Log.Error($"Pool template '{Behaviour.Name}' has no {typeof(T).Name}.", clone);
             World.DestroyImmediate(clone);
         }
+        else InUseCount++;
         return component;
     }
 
@@ -75,6 +80,7 @@ public abstract class ObjectPool<T> where T : Component
             World.Log.Warning($"'{t.Name}' was put back into its pool twice; the second time is ignored.", t);
             return;
         }
+        InUseCount = Math.Max(0, InUseCount - 1);
         if (_pooledObjectQueue.Count > MaxSize)
         {
             World.Destroy(t.GameObject);
@@ -87,7 +93,7 @@ public abstract class ObjectPool<T> where T : Component
     /// <summary>Forgets the instance if it is idle and destroys its object at once.</summary>
     public void RemoveAndDestroy(T t)
     {
-        _pooledObjectQueue.Remove(t);
+        if (!_pooledObjectQueue.Remove(t)) InUseCount = Math.Max(0, InUseCount - 1);
         World.DestroyImmediate(t.GameObject);
     }
 
@@ -104,5 +110,6 @@ public abstract class ObjectPool<T> where T : Component
         if (_poolInformer != null) _poolInformer.Destroyed -= _onInformerDestroyed;
         _poolInformer = null;
         _pooledObjectQueue.Clear();
+        InUseCount = 0;
     }
 }
