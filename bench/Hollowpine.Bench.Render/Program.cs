@@ -21,7 +21,8 @@ namespace Hollowpine.Bench.Render;
 /// the same for both and printed. Rounds run game then bare, back to back. A bare run without
 /// multisampling is kept for reference. Run it under a display, e.g.
 /// xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Hollowpine.Bench.Render [-- --seconds S --rounds R --threads N]
-/// Other modes: --bare LIST.json [--msaa] (one bare run), --compare A.png B.png [DIFF.png] (pixels that differ).
+/// Other modes: --bare LIST.json [--msaa] (one bare run), --shot LIST.json OUT.png [--rectangle] (the game's
+/// renderer drawing a captured frame, shadows darkened under their quads or over the rectangle round them), --compare A.png B.png [DIFF.png] (pixels that differ).
 /// </summary>
 public static class Program
 {
@@ -32,6 +33,7 @@ public static class Program
         int seconds = Option(args, "--seconds", 16);
         int rounds = Option(args, "--rounds", 3);
         if (args.Length > 1 && args[0] == "--bare") return Bare(args[1], seconds, args.Contains("--msaa"));
+        if (args.Length >= 3 && args[0] == "--shot") return Shot(args[1], args[2], args.Contains("--rectangle"));
         if (args.Length >= 3 && args[0] == "--compare") return Compare(args[1], args[2], args.Length >= 4 ? args[3] : null);
         if (Environment.GetEnvironmentVariable("DISPLAY") is not { Length: > 0 })
         {
@@ -48,29 +50,92 @@ public static class Program
             string full = Path.Combine(data.FullName, "full");
             Directory.CreateDirectory(full);
             if (!OpenRestaurant(full)) return 1;
-            var game = new List<(double Fps, double Bytes, int Scene)>();
-            var bare = new List<double>();
-            var plain = new List<double>();
+            var game = new List<(double Fps, double Cpu, double Bytes, int Scene)>();
+            var bare = new List<(double Fps, double Cpu)>();
+            var plain = new List<(double Fps, double Cpu)>();
             for (int r = 0; r < rounds; r++)
             {
                 string folder = Path.Combine(data.FullName, "run" + r), list = Path.Combine(data.FullName, "draws" + r + ".json");
                 game.Add(Retried(() => RunGame(full, folder, list, seconds, threads), g => !double.IsNaN(g.Fps)));
                 if (r == 0) Console.WriteLine(DescribeList(list));
-                bare.Add(Retried(() => RunBare(list, seconds, msaa: true, threads), fps => !double.IsNaN(fps)));
-                plain.Add(Retried(() => RunBare(list, seconds, msaa: false, threads), fps => !double.IsNaN(fps)));
+                bare.Add(Retried(() => RunBare(list, seconds, msaa: true, threads), b => !double.IsNaN(b.Fps)));
+                plain.Add(Retried(() => RunBare(list, seconds, msaa: false, threads), b => !double.IsNaN(b.Fps)));
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"round {r + 1} (load {Load()}): game {game[^1].Fps,6:F1} fps ({game[^1].Bytes:F0} B/frame, scene {game[^1].Scene})   bare raylib {bare[^1],6:F1} fps (without multisampling {plain[^1],6:F1})   ratio {game[^1].Fps / bare[^1]:F2} ({game[^1].Fps / plain[^1]:F2})"));
+                    $"round {r + 1} (load {Load()}): game {game[^1].Fps,6:F1} fps {game[^1].Cpu,6:F1} cpu-ms/frame ({game[^1].Bytes:F0} B/frame, scene {game[^1].Scene})   bare raylib {bare[^1].Fps,6:F1} fps {bare[^1].Cpu,6:F1} cpu-ms/frame (without multisampling {plain[^1].Fps,6:F1})   ratio {game[^1].Fps / bare[^1].Fps:F2} ({game[^1].Fps / plain[^1].Fps:F2}), work ratio {bare[^1].Cpu / game[^1].Cpu:F2}"));
             }
-            double g = Median(game.Select(x => x.Fps)), b = Median(bare), p = Median(plain);
-            var ratios = game.Zip(bare, (x, y) => x.Fps / y).Order().ToArray();
+            double g = Median(game.Select(x => x.Fps)), b = Median(bare.Select(x => x.Fps)), p = Median(plain.Select(x => x.Fps));
+            var ratios = game.Zip(bare, (x, y) => x.Fps / y.Fps).Order().ToArray();
+            var work = game.Zip(bare, (x, y) => y.Cpu / x.Cpu).Order().ToArray();
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"median: game {g:F1} fps, bare raylib {b:F1} fps, ratio {g / b:F2} (per round {ratios[0]:F2}–{ratios[^1]:F2}, median {Median(ratios):F2}; goal 0.9); bare without multisampling {p:F1} fps, ratio {g / p:F2}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"processor time a frame (every thread): game {Median(game.Select(x => x.Cpu)):F1} ms, bare {Median(bare.Select(x => x.Cpu)):F1} ms, bare / game {Median(work):F2} (per round {work[0]:F2}–{work[^1]:F2})"));
             return 0;
         }
         finally
         {
             try { data.Delete(recursive: true); } catch (IOException) { }
         }
+    }
+
+    /// <summary>
+    /// The game's own 3D pass (primitives, shadows; no labels, no UI) drawing the frame of a draw list
+    /// into a 1280×720 window with the game's flags, written to <paramref name="png"/>: the same frame
+    /// every time, so that two ways of drawing it can be compared pixel for pixel.
+    /// </summary>
+    private static int Shot(string list, string png, bool rectangle)
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllBytes(list));
+        var root = doc.RootElement;
+        var camera = CameraOf(root);
+        var world = new World(1);
+        var top = world.CreateObject("frame").Transform;
+        int n = 0;
+        foreach (var e in root.GetProperty("primitives").EnumerateArray())
+        {
+            var f = e.EnumerateArray().Skip(2).Select(x => x.GetSingle()).ToArray();
+            var placement = new Matrix4x4(f[10], f[11], f[12], f[13], f[14], f[15], f[16], f[17], f[18], f[19], f[20], f[21], f[22], f[23], f[24], f[25]);
+            if (!Matrix4x4.Decompose(placement, out var scale, out var rotation, out var position)) continue;
+            var holder = world.CreateObject("holder" + n, top).Transform;
+            holder.LocalPosition = position;
+            holder.LocalRotation = rotation;
+            holder.LocalScale = scale;
+            var r = PrimitiveRenderer.Create(world, holder, "part" + n++, Enum.Parse<PrimitiveShape>(e[0].GetString()!), Vector3.Zero,
+                new Vector3(f[0], f[1], f[2]), new Hollowpine.Engine.Color(f[6], f[7], f[8], f[9]));
+            r.Offset = new Vector3(f[3], f[4], f[5]);
+            int flags = e[1].GetInt32();
+            r.Unlit = (flags & 1) != 0;
+            r.CastShadow = (flags & 2) != 0;
+        }
+        var scene = new SceneSnapshot();
+        scene.Collect(world);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(1280, 720, "one frame");
+        using (var renderer = new SceneRenderer { MergeStill = false, DarkenUnderShadowsOnly = !rectangle })
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Raylib_cs.Color(40, 44, 52, 255));
+            renderer.Draw(scene, camera, 1280, 720);
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib.LoadImageFromScreen();
+            Raylib.EndDrawing();
+            Raylib.ExportImage(image, png);
+            Raylib.UnloadImage(image);
+        }
+        Raylib.CloseWindow();
+        Console.WriteLine($"{n} primitives drawn to {png}");
+        return 0;
+    }
+
+    private static Camera3D CameraOf(JsonElement root)
+    {
+        var c = root.GetProperty("camera").EnumerateArray().Select(e => e.GetSingle()).ToArray();
+        return new Camera3D
+        {
+            Position = new Vector3(c[0], c[1], c[2]), Target = new Vector3(c[3], c[4], c[5]), Up = new Vector3(c[6], c[7], c[8]),
+            FovY = c[9], Projection = (CameraProjection)(int)c[10],
+        };
     }
 
     private static string Load() => File.Exists("/proc/loadavg") ? string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)) : "?";
@@ -120,7 +185,7 @@ public static class Program
         return result;
     }
 
-    private static (double Fps, double Bytes, int Scene) RunGame(string full, string folder, string list, int seconds, string threads)
+    private static (double Fps, double Cpu, double Bytes, int Scene) RunGame(string full, string folder, string list, int seconds, string threads)
     {
         CopyOf(full, folder);
         string report = Path.Combine(folder, "report.json");
@@ -137,16 +202,17 @@ public static class Program
         run.BeginOutputReadLine();
         run.BeginErrorReadLine();
         run.WaitForExit();
-        if (!File.Exists(report) || !File.Exists(list)) return (double.NaN, double.NaN, -1);
+        if (!File.Exists(report) || !File.Exists(list)) return (double.NaN, double.NaN, double.NaN, -1);
         using var doc = JsonDocument.Parse(File.ReadAllBytes(report));
         using var draws = JsonDocument.Parse(File.ReadAllBytes(list));
         var root = doc.RootElement;
-        return (draws.RootElement.GetProperty("framesPerSecond").GetDouble(), root.GetProperty("allocatedBytesPerFrame").GetDouble(), root.GetProperty("scene").GetInt32());
+        return (draws.RootElement.GetProperty("framesPerSecond").GetDouble(), draws.RootElement.GetProperty("processorMsPerFrame").GetDouble(),
+            root.GetProperty("allocatedBytesPerFrame").GetDouble(), root.GetProperty("scene").GetInt32());
     }
 
-    private static double RunBare(string list, int seconds, bool msaa, string threads)
+    private static (double Fps, double Cpu) RunBare(string list, int seconds, bool msaa, string threads)
     {
-        if (!File.Exists(list)) return double.NaN;
+        if (!File.Exists(list)) return (double.NaN, double.NaN);
         string exe = Path.Combine(AppContext.BaseDirectory, "Hollowpine.Bench.Render.dll");
         var run = Process.Start(new ProcessStartInfo("dotnet")
         {
@@ -157,7 +223,9 @@ public static class Program
         })!;
         string output = run.StandardOutput.ReadToEnd();
         run.WaitForExit();
-        return double.TryParse(output.Trim(), CultureInfo.InvariantCulture, out double fps) ? fps : double.NaN;
+        var words = output.Trim().Split(' ');
+        return words.Length == 2 && double.TryParse(words[0], CultureInfo.InvariantCulture, out double fps) && double.TryParse(words[1], CultureInfo.InvariantCulture, out double cpu)
+            ? (fps, cpu) : (double.NaN, double.NaN);
     }
 
     /// <summary>
@@ -169,12 +237,7 @@ public static class Program
         var clock = Stopwatch.StartNew();
         using var doc = JsonDocument.Parse(File.ReadAllBytes(list));
         var root = doc.RootElement;
-        var c = root.GetProperty("camera").EnumerateArray().Select(e => e.GetSingle()).ToArray();
-        var camera = new Camera3D
-        {
-            Position = new Vector3(c[0], c[1], c[2]), Target = new Vector3(c[3], c[4], c[5]), Up = new Vector3(c[6], c[7], c[8]),
-            FovY = c[9], Projection = (CameraProjection)(int)c[10],
-        };
+        var camera = CameraOf(root);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(msaa ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow); // as the game's window
@@ -219,12 +282,17 @@ public static class Program
         double timedFrom = loaded + Math.Max(0, seconds - loaded) / 2;
         long frames = 0;
         double firstTimed = -1;
+        long cpuAtFirst = 0;
         while (clock.Elapsed.TotalSeconds < seconds && !Raylib.WindowShouldClose())
         {
             double now = clock.Elapsed.TotalSeconds;
             if (now >= timedFrom)
             {
-                if (firstTimed < 0) firstTimed = now;
+                if (firstTimed < 0)
+                {
+                    firstTimed = now;
+                    cpuAtFirst = Environment.CpuUsage.TotalTime.Ticks;
+                }
                 frames++;
             }
             Raylib.BeginDrawing();
@@ -241,8 +309,9 @@ public static class Program
             Raylib.EndDrawing();
         }
         double fps = firstTimed >= 0 ? frames / (clock.Elapsed.TotalSeconds - firstTimed) : double.NaN;
+        double cpu = frames > 0 ? (Environment.CpuUsage.TotalTime.Ticks - cpuAtFirst) / (double)TimeSpan.TicksPerMillisecond / frames : double.NaN;
         Raylib.CloseWindow();
-        Console.WriteLine(fps.ToString("F2", CultureInfo.InvariantCulture));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{fps:F2} {cpu:F3}"));
         return 0;
     }
 

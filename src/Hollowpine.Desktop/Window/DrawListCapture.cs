@@ -9,15 +9,15 @@ namespace Hollowpine.Desktop.Window;
 /// <summary>
 /// For the window bench: times the second half, in seconds, of what is left of a run of known length
 /// once the level has loaded, and keeps the primitives of the frame in the middle of that half (shape,
-/// size, offset, placement, colour, lit or not) with its camera, so that a bare program can draw the
+/// size, offset, placement, colour, lit or not, shadow or not) with its camera, so that a bare program can draw the
 /// very same frame. Written as JSON when the run ends. Nothing is allocated but at that one frame.
 /// </summary>
 public sealed class DrawListCapture(string path, double runSeconds)
 {
     private double _loadedAt = -1, _timedFrom, _middle, _firstTimed = -1;
-    private long _timedFrames;
+    private long _timedFrames, _cpuAtFirstTimed;
     private Camera3D _camera;
-    private (PrimitiveShape Shape, Vector3 Size, Vector3 Offset, Matrix4x4 LocalToWorld, Engine.Color Color, bool Unlit)[]? _primitives;
+    private (PrimitiveShape Shape, Vector3 Size, Vector3 Offset, Matrix4x4 LocalToWorld, Engine.Color Color, bool Unlit, bool CastShadow)[]? _primitives;
 
     /// <summary>Call once a frame after the scene is collected; <paramref name="now"/> is seconds since the run started.</summary>
     public void Frame(double now, bool levelLoaded, SceneSnapshot scene, in Camera3D camera)
@@ -30,14 +30,18 @@ public sealed class DrawListCapture(string path, double runSeconds)
             _middle = (_timedFrom + runSeconds) / 2;
         }
         if (now < _timedFrom) return;
-        if (_firstTimed < 0) _firstTimed = now;
+        if (_firstTimed < 0)
+        {
+            _firstTimed = now;
+            _cpuAtFirstTimed = Environment.CpuUsage.TotalTime.Ticks;
+        }
         _timedFrames++;
         if (_primitives != null || now < _middle) return;
         _camera = camera;
-        _primitives = new (PrimitiveShape, Vector3, Vector3, Matrix4x4, Engine.Color, bool)[scene.Opaque.Count + scene.Transparent.Count];
+        _primitives = new (PrimitiveShape, Vector3, Vector3, Matrix4x4, Engine.Color, bool, bool)[scene.Opaque.Count + scene.Transparent.Count];
         int i = 0;
-        foreach (var r in scene.Opaque) _primitives[i++] = (r.Shape, r.Size, r.Offset, r.Transform.LocalToWorld, r.Color, r.Unlit);
-        foreach (var r in scene.Transparent) _primitives[i++] = (r.Shape, r.Size, r.Offset, r.Transform.LocalToWorld, r.Color, r.Unlit);
+        foreach (var r in scene.Opaque) _primitives[i++] = (r.Shape, r.Size, r.Offset, r.Transform.LocalToWorld, r.Color, r.Unlit, r.CastShadow);
+        foreach (var r in scene.Transparent) _primitives[i++] = (r.Shape, r.Size, r.Offset, r.Transform.LocalToWorld, r.Color, r.Unlit, r.CastShadow);
     }
 
     /// <summary>Writes the file; <paramref name="now"/> is the end of the last frame.</summary>
@@ -52,6 +56,10 @@ public sealed class DrawListCapture(string path, double runSeconds)
         double span = _firstTimed >= 0 ? now - _firstTimed : 0;
         w.WriteNumber("timedSeconds", Math.Round(span, 3));
         w.WriteNumber("framesPerSecond", span > 0 ? Math.Round(_timedFrames / span, 2) : 0);
+        // Processor time of every thread (the software renderer's too) per timed frame: the work a frame
+        // takes, which a loaded machine blurs less than the frame rate.
+        w.WriteNumber("processorMsPerFrame", _timedFrames > 0
+            ? Math.Round((Environment.CpuUsage.TotalTime.Ticks - _cpuAtFirstTimed) / (double)TimeSpan.TicksPerMillisecond / _timedFrames, 3) : 0);
         w.WriteStartArray("camera");
         foreach (var v in new[] { _camera.Position, _camera.Target, _camera.Up }) { w.WriteNumberValue(v.X); w.WriteNumberValue(v.Y); w.WriteNumberValue(v.Z); }
         w.WriteNumberValue(_camera.FovY);
@@ -62,7 +70,7 @@ public sealed class DrawListCapture(string path, double runSeconds)
         {
             w.WriteStartArray();
             w.WriteStringValue(p.Shape.ToString());
-            w.WriteNumberValue(p.Unlit ? 1 : 0);
+            w.WriteNumberValue((p.Unlit ? 1 : 0) | (p.CastShadow ? 2 : 0)); // flags: unlit, casts a shadow
             foreach (float f in new[] { p.Size.X, p.Size.Y, p.Size.Z, p.Offset.X, p.Offset.Y, p.Offset.Z, p.Color.R, p.Color.G, p.Color.B, p.Color.A })
                 w.WriteNumberValue(f);
             var m = p.LocalToWorld;
