@@ -6,7 +6,7 @@ namespace Hollowpine.Game.Tests.Levels;
 /// <summary>
 /// World labels as the window places them, in every restaurant fully open, with the camera following the
 /// player to each of its work spots: no two shown labels overlap, none covers the player, none lies in
-/// the banner's or the offer buttons' area, and the label nearest the player is shown.
+/// the banner's or the offer buttons' area, the label nearest the player is shown and few are hidden.
 /// </summary>
 public class LabelPlacementTests : IClassFixture<OpenRestaurants>
 {
@@ -80,6 +80,15 @@ public class LabelPlacementTests : IClassFixture<OpenRestaurants>
                 if (layout.AlphaOf(j) > 0f && WorldLabelLayout.Overlaps(a, layout.PlacedRect(j), 0f))
                     problems.Add($"\"{labels[i].Text}\" overlaps \"{labels[j].Text}\"");
         }
+        int onScreen = 0, hidden = 0;
+        for (int i = 0; i < labels.Count; i++)
+        {
+            var at = UiSystem.ProjectOrthographic(view, screen, labels[i].Transform.Position + labels[i].Offset);
+            if (at.X < 0 || at.Y < 0 || at.X >= width || at.Y >= height) continue;
+            onScreen++;
+            if (layout.AlphaOf(i) <= 0f) hidden++;
+        }
+        if (hidden * 4 > onScreen) problems.Add($"{hidden} of {onScreen} labels on the screen hidden");
         if (nearest >= 0 && layout.AlphaOf(nearest) <= 0f) problems.Add($"the nearest label \"{labels[nearest].Text}\" is hidden");
         Assert.True(problems.Count == 0, Restaurants.All[restaurant].SceneName + ": " + string.Join("; ", problems));
     }
