@@ -43,7 +43,7 @@ public sealed class WorldLabelPlacer
     }
 
     /// <summary>Lines of a label's text (its line breaks plus one).</summary>
-    public static int Lines(string text)
+    public static int Lines(ReadOnlySpan<char> text)
     {
         int n = 1;
         for (int i = 0; i < text.Length; i++) if (text[i] == '\n') n++;
@@ -51,7 +51,7 @@ public sealed class WorldLabelPlacer
     }
 
     public void Arrange(IReadOnlyList<WorldLabel> labels, LabelFocus? focus, IReadOnlyList<LabelKeepOut> keepOuts,
-        in CameraView view, Vector2 screen, float scale, UiTextMeasure measure)
+        in CameraView view, Vector2 screen, float scale, LabelTextMeasure measure)
     {
         var layout = Layout;
         layout.Clear();
@@ -65,7 +65,8 @@ public sealed class WorldLabelPlacer
             var anchor = label.Transform.Position + label.Offset;
             var centre = UiSystem.ProjectOrthographic(view, screen, anchor);
             float size = FontPixels(label, scale);
-            var extent = new Vector2(measure(label.Text, size), size * Lines(label.Text));
+            var text = label.TextSpan; // a buffered number is measured from its characters, making no string
+            var extent = new Vector2(measure(text, size), size * Lines(text));
             var d = anchor - focusAt;
             float distance = MathF.Sqrt(d.X * d.X + d.Z * d.Z);
             layout.Add(LabelRect(centre, extent, size), distance, focus != null && Owns(focus.Transform, label.Transform));

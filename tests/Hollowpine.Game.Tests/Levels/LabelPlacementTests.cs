@@ -11,31 +11,34 @@ namespace Hollowpine.Game.Tests.Levels;
 public class LabelPlacementTests : IClassFixture<OpenRestaurants>
 {
     // A little wider than the window's font, so that the real text fits the rectangles tested here.
-    private static readonly UiTextMeasure s_measure = (text, size) => text.Length * size * 0.62f;
+    private static readonly LabelTextMeasure s_measure = (text, size) => text.Length * size * 0.62f;
     private readonly OpenRestaurants _restaurants;
 
     public LabelPlacementTests(OpenRestaurants restaurants) => _restaurants = restaurants;
 
-    public static TheoryData<int, int, int, int> CameraPositions()
+    public static TheoryData<int, int, int, int, float> CameraPositions()
     {
-        var data = new TheoryData<int, int, int, int>();
+        var data = new TheoryData<int, int, int, int, float>();
         for (int r = 0; r < Restaurants.All.Count; r++)
         {
-            foreach (int spot in new[] { -1, 0, 2, 4, 6, 9 }) data.Add(r, spot, 1280, 720);
-            data.Add(r, 1, 800, 600);
-            data.Add(r, 3, 720, 1280);
+            foreach (int spot in new[] { -1, 0, 2, 4, 6, 9 }) data.Add(r, spot, 1280, 720, 1f);
+            data.Add(r, 1, 800, 600, 1f);
+            data.Add(r, 3, 720, 1280, 1f);
+            data.Add(r, 5, 1280, 720, 1.5f); // a larger interface: labels, banner and buttons all grow
+            data.Add(r, 7, 1920, 1080, 0.75f);
         }
         return data;
     }
 
     [Theory]
     [MemberData(nameof(CameraPositions))]
-    public void Labels_never_hide_each_other_the_player_or_the_buttons(int restaurant, int spot, int width, int height)
+    public void Labels_never_hide_each_other_the_player_or_the_buttons(int restaurant, int spot, int width, int height, float interfaceScale)
     {
         var run = _restaurants.Run(restaurant);
         var world = run.World;
         var spots = LayoutSpots.Work(world, includeInactive: false);
         world.ScreenSize = new Vector2(width, height);
+        world.Ui.InterfaceScale = interfaceScale;
         if (spot >= 0) run.Player.Transform.Position = OpenShop.StandPoint(spots[spot % spots.Count].Zone);
         run.Pilot.WaitUntil(() => false, 1.5f); // the camera catches up
         world.Ui.UpdateLayoutIfChanged();
@@ -60,7 +63,7 @@ public class LabelPlacementTests : IClassFixture<OpenRestaurants>
         var placer = new WorldLabelPlacer();
         var view = world.Camera.View;
         var screen = world.ScreenSize;
-        placer.Arrange(labels, focus, keepOuts, view, screen, height / WorldLabelPlacer.ReferenceHeight, s_measure);
+        placer.Arrange(labels, focus, keepOuts, view, screen, height / WorldLabelPlacer.ReferenceHeight * interfaceScale, s_measure);
         var layout = placer.Layout;
         var player = WorldLabelPlacer.FocusRect(focus!, view, screen);
         bool Mine(WorldLabel l) { for (var t = l.Transform; t != null; t = t.Parent) if (t == focus!.Transform) return true; return false; }

@@ -22,7 +22,7 @@ public static class RestaurantStations
     {
         var upgradables = BuildCommon(world, sheet, kinds, manager, openings);
         if (sheet.PackingTable is { } packing) OptionalStationsBuilder.PackingTable(world, packing, kinds, openings);
-        if (sheet.DriveThru is { } driveThru) OptionalStationsBuilder.DriveThru(world, driveThru, kinds, openings);
+        if (sheet.DriveThru is { } driveThru) OptionalStationsBuilder.DriveThru(world, driveThru, kinds, openings, notesPerItem: driveThru.NotesPerBox);
         if (sheet.TableChooser is { } chooser) TableChooserBuilder.Build(world, chooser, data);
         if (sheet.Garden is { } garden)
             foreach (var (id, planter) in KitchenGardenBuilder.Build(world, garden, kinds, openings)) upgradables[id] = planter;

@@ -14,4 +14,8 @@ public sealed record DriveThruSheet(
     IReadOnlyList<(Vector3 Position, float Yaw)> Lane,
     float MoveSeconds,
     int MinOrder,
-    int MaxOrder);
+    int MaxOrder)
+{
+    /// <summary>Notes the window pays for each box a car takes (a box has been baked, packed and carried across the shop).</summary>
+    public int NotesPerBox { get; init; } = 1;
+}
