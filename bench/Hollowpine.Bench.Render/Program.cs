@@ -22,7 +22,8 @@ namespace Hollowpine.Bench.Render;
 /// multisampling is kept for reference. Run it under a display, e.g.
 /// xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Hollowpine.Bench.Render [-- --seconds S --rounds R --threads N]
 /// Other modes: --bare LIST.json [--msaa] (one bare run), --shot LIST.json OUT.png [--rectangle] (the game's
-/// renderer drawing a captured frame, shadows darkened under their quads or over the rectangle round them), --compare A.png B.png [DIFF.png] (pixels that differ).
+/// renderer drawing a captured frame, shadows darkened under their quads or over the rectangle round them),
+/// --passes LIST.json [--seconds S] (that frame drawn with and without shadows, in turns: processor time a frame of each), --compare A.png B.png [DIFF.png] (pixels that differ).
 /// </summary>
 public static class Program
 {
@@ -34,6 +35,7 @@ public static class Program
         int rounds = Option(args, "--rounds", 3);
         if (args.Length > 1 && args[0] == "--bare") return Bare(args[1], seconds, args.Contains("--msaa"));
         if (args.Length >= 3 && args[0] == "--shot") return Shot(args[1], args[2], args.Contains("--rectangle"));
+        if (args.Length >= 2 && args[0] == "--passes") return Shot(args[1], null, false, seconds);
         if (args.Length >= 3 && args[0] == "--compare") return Compare(args[1], args[2], args.Length >= 4 ? args[3] : null);
         if (Environment.GetEnvironmentVariable("DISPLAY") is not { Length: > 0 })
         {
@@ -83,7 +85,7 @@ public static class Program
     /// into a 1280×720 window with the game's flags, written to <paramref name="png"/>: the same frame
     /// every time, so that two ways of drawing it can be compared pixel for pixel.
     /// </summary>
-    private static int Shot(string list, string png, bool rectangle)
+    private static int Shot(string list, string? png, bool rectangle, int seconds = 0)
     {
         using var doc = JsonDocument.Parse(File.ReadAllBytes(list));
         var root = doc.RootElement;
@@ -112,6 +114,34 @@ public static class Program
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(1280, 720, "one frame");
+        if (png == null)
+        {
+            var timed = new SceneRenderer();
+            var cpu = new double[2];
+            var frames = new long[2];
+            var clock = Stopwatch.StartNew();
+            for (int turn = 0; clock.Elapsed.TotalSeconds < seconds; turn++)
+            {
+                int kind = turn % 2;
+                timed.ShadowStrength = kind == 0 ? 0.5f : 0f;
+                long start = Environment.CpuUsage.TotalTime.Ticks;
+                for (int i = 0; i < 30; i++)
+                {
+                    Raylib.BeginDrawing();
+                    Raylib.ClearBackground(new Raylib_cs.Color(40, 44, 52, 255));
+                    timed.Draw(scene, camera, 1280, 720);
+                    Raylib.EndDrawing();
+                }
+                if (turn < 2) continue; // the first turns make the merged meshes
+                cpu[kind] += (Environment.CpuUsage.TotalTime.Ticks - start) / (double)TimeSpan.TicksPerMillisecond;
+                frames[kind] += 30;
+            }
+            timed.Dispose(); // while the window's GL context is still there
+            Raylib.CloseWindow();
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"processor time a frame: with shadows {cpu[0] / frames[0]:F1} ms, without {cpu[1] / frames[1]:F1} ms ({frames[0]} and {frames[1]} frames)"));
+            return 0;
+        }
         using (var renderer = new SceneRenderer { MergeStill = false, DarkenUnderShadowsOnly = !rectangle })
         {
             Raylib.BeginDrawing();
