@@ -23,8 +23,14 @@ public enum JobType
 /// </summary>
 public static class JobTypes
 {
-    /// <summary>Object names of the items a carrying worker takes to its unload point.</summary>
-    public static readonly string[] CarriedItemNames = { "Pizza(Clone)", "PBox(Clone)", "Basil(Clone)", "Garden Pizza(Clone)" };
+    /// <summary>
+    /// Object names of the items a carrying worker takes to its unload point: the pizza, and what each
+    /// station kind declares (<see cref="IStationSheet.CarriedItemNames"/>).
+    /// </summary>
+    public static string[] CarriedItemNames => Carried.Value;
+
+    private static readonly Lazy<string[]> Carried = new(() =>
+        new[] { "Pizza(Clone)" }.Concat(StationKinds.All.SelectMany(k => k.CarriedItemNames)).Distinct(StringComparer.Ordinal).ToArray());
 
     /// <summary>Whether a worker with this job hears the tables' cleaning requests.</summary>
     public static bool ReceivesCleaningRequests(JobType type) => type == JobType.TrashCleaning;
