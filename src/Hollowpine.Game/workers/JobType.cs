@@ -19,10 +19,14 @@ public enum JobType
 
 /// <summary>
 /// The one place that says how each kind of job behaves beyond its points: a new kind of job is a new
-/// <see cref="JobType"/> value and, where it differs from plain carrying, a line here.
+/// <see cref="JobType"/> value, declared with the station kind it serves, and, where it differs from
+/// plain carrying, a line here.
 /// </summary>
 public static class JobTypes
 {
+    /// <summary>The jobs of every restaurant; the others come with a station kind (<see cref="IStationSheet.Jobs"/>).</summary>
+    public static readonly JobType[] Common = { JobType.Pizza2Cashier, JobType.TrashCleaning };
+
     /// <summary>
     /// Object names of the items a carrying worker takes to its unload point: the pizza, and what each
     /// station kind declares (<see cref="IStationSheet.CarriedItemNames"/>).

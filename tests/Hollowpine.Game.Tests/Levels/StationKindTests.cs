@@ -78,6 +78,24 @@ public class StationKindTests
         Assert.Same(Level3Sheet.Garden, Level3Sheet.Restaurant.Get<KitchenGardenSheet>());
     }
 
+    [Fact]
+    public void Every_job_a_restaurant_gives_is_common_or_comes_with_a_kind_it_lists()
+    {
+        foreach (var restaurant in Restaurants.All)
+        {
+            var jobs = JobTypes.Common.Concat(restaurant.Stations.SelectMany(s => s.Jobs)).ToHashSet();
+            foreach (var job in restaurant.Staff.Jobs)
+                Assert.True(jobs.Contains(job.Type), $"{restaurant.SceneName} gives {job.Type} without the kind that has it.");
+        }
+    }
+
+    [Fact]
+    public void Every_job_belongs_to_the_common_ones_or_to_exactly_one_kind()
+    {
+        var declared = JobTypes.Common.Concat(StationKinds.All.SelectMany(k => k.Jobs)).ToArray();
+        Assert.Equal(Enum.GetValues<JobType>().Order(), declared.Order());
+    }
+
     [Theory]
     [InlineData("Pizza(Clone)")]
     [InlineData("PBox(Clone)")]

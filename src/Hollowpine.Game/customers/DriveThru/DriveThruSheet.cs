@@ -24,6 +24,10 @@ public sealed record DriveThruSheet(
     int MinOrder,
     int MaxOrder) : IStationSheet
 {
+    private static readonly JobType[] Carriers = [JobType.PBox2DriveThru];
+
+    public IReadOnlyList<JobType> Jobs => Carriers;
+
     public void Build(StationBuildContext context) => Build(context, context.Kinds.PizzaBox, notesPerItem: 1, UiSprites.Box);
 
     /// <summary>Builds this drive-thru, entered in the openings under its id.</summary>

@@ -20,6 +20,12 @@ public interface IStationSheet
     /// </summary>
     IReadOnlyList<AutoplayRuleSlot> AutoplayRules => [];
 
+    /// <summary>
+    /// The jobs of this kind's workers (beyond <see cref="JobTypes.Common"/>): a restaurant gives them
+    /// only where it lists the kind.
+    /// </summary>
+    IReadOnlyList<JobType> Jobs => [];
+
     /// <summary>Object names of the items a worker carries for this kind (see <see cref="JobTypes.CarriedItemNames"/>).</summary>
     IReadOnlyList<string> CarriedItemNames => [];
 }

@@ -10,7 +10,11 @@ public sealed record KitchenGardenSheet(IReadOnlyList<HerbPlanterSheet> Planters
 {
     private static readonly string[] Carried = ["Basil(Clone)", "Garden Pizza(Clone)"];
 
+    private static readonly JobType[] Carriers = [JobType.Herbs2HerbTable, JobType.Garden2Window];
+
     public IReadOnlyList<string> CarriedItemNames => Carried;
+
+    public IReadOnlyList<JobType> Jobs => Carriers;
 
     /// <summary>Builds the garden; its planters join the stations an upgrade pad can name.</summary>
     public void Build(StationBuildContext context) => KitchenGardenBuilder.Build(context, this);

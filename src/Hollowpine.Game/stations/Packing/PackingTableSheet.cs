@@ -34,9 +34,13 @@ public sealed record PackingTableSheet(
 
     private static readonly string[] Carried = ["PBox(Clone)"];
 
+    private static readonly JobType[] Carriers = [JobType.Pizza2Packing];
+
     public IReadOnlyList<AutoplayRuleSlot> AutoplayRules => Rules;
 
     public IReadOnlyList<string> CarriedItemNames => Carried;
+
+    public IReadOnlyList<JobType> Jobs => Carriers;
 
     public void Build(StationBuildContext context)
     {
