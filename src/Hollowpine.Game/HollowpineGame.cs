@@ -45,9 +45,23 @@ public static class HollowpineGame
     /// <summary>
     /// Extra fields of the run report a host writes at exit (after its own fields: scene, frames,
     /// timings, log counts). Values are numbers, strings, booleans or null. Called once, after the
-    /// quit notification. With autoplay the report also says where the driver began and when it reached
+    /// quit notification. "barLevels" counts the bar levels completed in the scene active at the end,
+    /// "barLevelsShown" every restaurant's celebrated levels as stored. With autoplay the report also says where the driver began and when it reached
     /// each progress level ("autoplayLevelTimes": "level@seconds …").
     /// </summary>
+    /// <summary>Each restaurant's bar levels celebrated so far, over all runs, as stored: "Level 1 4/4, Level 2 1/4".</summary>
+    private static string BarLevelsShown(World world)
+    {
+        var parts = new List<string>();
+        foreach (var restaurant in Restaurants.All)
+        {
+            if (restaurant.LevelSpans is not { } spans) continue;
+            int shown = world.App.Preferences.GetInt(restaurant.SavePrefix + DynamicLevelSystem.ShownLevelKey, 0);
+            parts.Add($"{restaurant.SceneName} {shown}/{spans.Count}");
+        }
+        return string.Join(", ", parts);
+    }
+
     public static IReadOnlyList<KeyValuePair<string, object?>> ReportFields(World world)
     {
         var data = world.GetService<GameData>();
@@ -59,6 +73,8 @@ public static class HollowpineGame
             new("employeesHired", data?.EmployeesHired.RuntimeValue ?? 0),
             new("carsServed", DriveThruPizzaManager.Instance(world)?.waypointsManager?.CarsServed ?? 0),
         };
+        fields.Add(new("barLevels", DynamicLevelSystem.Instance(world)?.LevelsCompletedInScene ?? 0));
+        fields.Add(new("barLevelsShown", BarLevelsShown(world)));
         var ads = QVManager.Of(world)?.adsManager;
         fields.Add(new("adsShown", ads?.AdsShown ?? 0));
         fields.Add(new("rewardsGranted", ads?.RewardsGranted ?? 0));

@@ -20,7 +20,11 @@ namespace Hollowpine.Engine;
 /// </list>
 /// Trigger hooks reach every active and enabled component of both objects of a contact (rules in
 /// <see cref="PhysicsWorld"/>). Application pause and quit
-/// reach every created component of every live object.
+/// reach every created component of every live object, in two passes: first
+/// <see cref="OnApplicationPause"/> or <see cref="OnApplicationQuit"/> on every component (state settles
+/// here: cash still on its way lands), then, on a pause to the background and on quitting,
+/// <see cref="OnApplicationSave"/> on every component (what is written to storage goes here), so a write
+/// sees what every other component settled, whatever order the components were made in.
 /// </summary>
 /// <remarks>
 /// The world looks up, once per component class, which per-frame hooks it overrides and which
@@ -99,7 +103,8 @@ public abstract class Component
     protected virtual void OnTriggerExit(Collider other) { }
     protected virtual void OnApplicationPause(bool paused) { }
     protected virtual void OnApplicationQuit() { }
-
+    /// <summary>The game is going to the background or quitting: write to storage. Runs after every component's pause or quit hook.</summary>
+    protected virtual void OnApplicationSave() { }
 
     // Called by the world; the hooks themselves stay protected so that game code overrides them plainly.
     internal void InvokeCreate() => OnCreate();
@@ -114,6 +119,7 @@ public abstract class Component
     internal void InvokeTriggerExit(Collider other) => OnTriggerExit(other);
     internal void InvokeApplicationPause(bool paused) => OnApplicationPause(paused);
     internal void InvokeApplicationQuit() => OnApplicationQuit();
+    internal void InvokeApplicationSave() => OnApplicationSave();
 
     public override string ToString() => _gameObject == null ? GetType().Name : $"{_gameObject.Name} ({GetType().Name})";
 }

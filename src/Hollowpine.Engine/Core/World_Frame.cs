@@ -170,27 +170,45 @@ public sealed partial class World
         finally { EndDestroyBatch(); }
     }
 
-    /// <summary>Tells every created component of every live object that the application paused or resumed, then the app services (which save the preferences).</summary>
+    /// <summary>
+    /// Tells every created component of every live object that the application paused or resumed; on a
+    /// pause, then tells every one to save (<see cref="Component"/>'s second pass); then the app services
+    /// (which save the preferences).
+    /// </summary>
     public void NotifyApplicationPause(bool paused)
     {
-        foreach (var c in _live.ToArray())
+        var components = _live.ToArray();
+        foreach (var c in components)
         {
             if (c == null || c.IsDestroyed) continue;
             try { c.InvokeApplicationPause(paused); }
             catch (Exception e) { ReportHookFailure(c, "OnApplicationPause", e); }
         }
+        if (paused) NotifyApplicationSave(components);
         App.AfterApplicationPause(paused);
     }
 
-    /// <summary>Tells every created component that the application is quitting (the game saves here), then the app services.</summary>
+    /// <summary>Tells every created component that the application is quitting, then every one to save (the game saves here), then the app services.</summary>
     public void NotifyApplicationQuit()
     {
-        foreach (var c in _live.ToArray())
+        var components = _live.ToArray();
+        foreach (var c in components)
         {
             if (c == null || c.IsDestroyed) continue;
             try { c.InvokeApplicationQuit(); }
             catch (Exception e) { ReportHookFailure(c, "OnApplicationQuit", e); }
         }
+        NotifyApplicationSave(components);
         App.AfterApplicationQuit();
+    }
+
+    private void NotifyApplicationSave(Component?[] components)
+    {
+        foreach (var c in components)
+        {
+            if (c == null || c.IsDestroyed || !c.Created) continue;
+            try { c.InvokeApplicationSave(); }
+            catch (Exception e) { ReportHookFailure(c, "OnApplicationSave", e); }
+        }
     }
 }

@@ -16,11 +16,14 @@ namespace Hollowpine.Engine;
 /// deactivate or destroy anything; a notification whose contact has ended meanwhile is dropped.
 ///
 /// Deactivation. A contact ends the moment either collider stops being active: its object or an
-/// ancestor is deactivated, the collider is disabled, or it is destroyed. The side that is still
-/// active is told at once (inside that SetActive, Enabled or Destroy call, while the departing object
-/// is still intact); the side that went inactive is told nothing (its body's object, if it stays
-/// active, is told). When the collider becomes active again while still overlapping, both sides get
-/// <c>OnTriggerEnter</c> at the next step. A contact that ends because a body was removed, or because
+/// ancestor is deactivated, the collider is disabled, or it is destroyed. Every side whose object is
+/// still active is told at once (inside that SetActive, Enabled or Destroy call, while the departing
+/// object is still intact). That includes the object of a collider that was only switched off
+/// (<c>Enabled = false</c>, its object still active): its components are active and hear that each of
+/// its contacts ended, so a zone that switches its own volume off hears everyone leave. An object that
+/// went inactive itself (deactivated, under a deactivated ancestor, or destroyed, or whose collider was
+/// destroyed with it) is told nothing; its body's object, if that stays active, is told. When the collider becomes active again
+/// while still overlapping, both sides get <c>OnTriggerEnter</c> at the next step. A contact that ends because a body was removed, or because
 /// the shapes no longer overlap, is reported to both sides at the next step.
 ///
 /// Bodies are moved before contacts are found, so a move made in OnFixedUpdate counts in the same step.

@@ -316,6 +316,11 @@ public sealed partial class PhysicsWorld
         if (_world.AllocationProbe != null) _world.ProbeHook(comp, enter ? "OnTriggerEnter" : "OnTriggerExit", null, mark);
     }
 
+    // A collider switched off (Enabled = false) on an object that stays active: its object's components are
+    // active and hear it. A collider whose object is deactivated or destroyed keeps Enabled set.
+    private static bool OnlySwitchedOff(Collider c) =>
+        !c.Enabled && c.GameObjectOrNull is { IsDestroyed: false, ActiveInHierarchy: true };
+
     /// <summary>Ends every contact of a collider that has just become inactive.</summary>
     private void EndContactsOf(Collider c)
     {
@@ -328,7 +333,7 @@ public sealed partial class PhysicsWorld
             if (!_contacts.Remove(_endKeys[i], out var gone)) continue;
             gone.A.ContactCount--;
             gone.B.ContactCount--;
-            DeliverExit(gone, silenced: c);
+            DeliverExit(gone, silenced: OnlySwitchedOff(c) ? null : c);
         }
         _endKeys.RemoveRange(start, end - start);
     }

@@ -166,7 +166,10 @@ public sealed class Preferences
 
     // The document is written straight into a kept buffer, keys in ordinal order (the list is sorted
     // again only when keys came or went): the same text as a JSON tree of it printed indented, without the tree.
-    private readonly List<string> _sortedKeys = new();
+    // Room for a store of a few hundred keys from the first save, so the key list and the document's
+    // buffer do not grow (and allocate) in the middle of play as keys come.
+    private const int KeyRoom = 512, DocumentRoom = 16 * 1024;
+    private readonly List<string> _sortedKeys = new(KeyRoom);
     private ReusableJsonWriter? _json;
 
     private ReadOnlySpan<byte> WriteDocument()
@@ -177,7 +180,12 @@ public sealed class Preferences
             foreach (var key in _entries.Keys) _sortedKeys.Add(key);
             _sortedKeys.Sort(StringComparer.Ordinal);
         }
-        var w = (_json ??= new ReusableJsonWriter(indented: true)).Begin();
+        if (_json == null)
+        {
+            _json = new ReusableJsonWriter(indented: true, DocumentRoom);
+            WarmEscapeBuffers();
+        }
+        var w = _json.Begin();
         w.WriteStartObject();
         w.WriteNumber("version", FormatVersion);
         w.WriteStartObject("entries");
@@ -209,6 +217,20 @@ public sealed class Preferences
         w.WriteEndObject();
         w.WriteEndObject();
         return _json.End();
+    }
+
+    // The JSON writer escapes a longer string (a stored JSON text, quotes and all) in a buffer rented from
+    // the shared pool, whose first rent of each size allocates it. Renting and returning them once at the
+    // first save keeps a later save in play from allocating when a stored text grows.
+    private static void WarmEscapeBuffers()
+    {
+        var bytes = System.Buffers.ArrayPool<byte>.Shared;
+        var chars = System.Buffers.ArrayPool<char>.Shared;
+        for (int size = 256; size <= DocumentRoom; size *= 2)
+        {
+            bytes.Return(bytes.Rent(size));
+            chars.Return(chars.Rent(size));
+        }
     }
 
     private bool AllListed()

@@ -35,10 +35,13 @@ public sealed partial class TweenEngine
     // modulo the ring's length), new tweens go on at the tail, and the empty slots at the head are
     // dropped after each walk. Tweens mostly end in about the order they were made, so their slots
     // rarely need squeezing, and a place never changes when the ring grows.
-    private Slot[] _slots = new Slot[64];
+    // Room from the start for as many tweens as a busy shop has alive at once (a power of two), so that
+    // the ring and the pool's stack do not grow, and allocate, in the middle of play.
+    private const int StartingRoom = 512;
+    private Slot[] _slots = new Slot[StartingRoom];
     private long _head, _tail;
     private int _emptySlots; // between head and tail
-    private readonly Stack<TweenRecord> _pool = new();
+    private readonly Stack<TweenRecord> _pool = new(StartingRoom);
     private readonly Stack<TweenRecord> _sequencePool = new(); // records that carry an item list
     private readonly List<TweenRecord> _dying = new();
     private int _plainRecords, _sequenceRecords;

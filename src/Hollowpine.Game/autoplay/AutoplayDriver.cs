@@ -81,8 +81,17 @@ public sealed partial class AutoplayDriver : Component
 
     protected override void OnDisable() => _finger?.Lift();
 
+    /// <summary>It runs on while the game is paused, to answer the panel that paused it (and nothing else).</summary>
+    public override bool RunsWhilePaused => true;
+
     protected override void OnUpdate()
     {
+        if (World.Time.IsPaused)
+        {
+            _finger?.Lift();
+            HandleRewardPanel();
+            return;
+        }
         var view = _view!;
         var finger = _finger!;
         float dt = World.Time.DeltaTime;

@@ -43,6 +43,12 @@ public sealed class DynamicLevelSystem : Component
     public GameObject? LevelUpgradePanelRewardeedButtons;
     public GameObject? moveCashForLevelUp;
     public string currentLevelKey = DefaultLevelKey;
+    /// <summary>
+    /// Put before the names of the gate, first-panel, shown and paid preferences, so that each restaurant's
+    /// bar keeps values of its own (its <see cref="currentLevelKey"/> carries the same prefix). Empty for the
+    /// first restaurant, whose keys are the bare names.
+    /// </summary>
+    public string keyPrefix = "";
     public GameObject? StarParticle;
     /// <summary>The cash each level's panel pays, by level (the last entry for levels beyond the list).</summary>
     public int[] levelRewards = { 50 };
@@ -55,6 +61,7 @@ public sealed class DynamicLevelSystem : Component
     private float _barTarget = -1f;
     private int _shownLevel;
     private int _levelText = -1;
+    private bool _panelScheduled;
     private static readonly Action<DynamicLevelSystem, float> s_setBar = static (s, v) => s.progressBar?.SetValueWithoutNotify(v);
     private static readonly Action<DynamicLevelSystem> s_levelComplete = static s => s.LevelComplete();
 
@@ -67,7 +74,35 @@ public sealed class DynamicLevelSystem : Component
     /// <summary>The reward of the open panel, 0 when none is open or it has been paid.</summary>
     public int PanelReward => PanelLevel > 0 && PanelLevel > PaidLevel ? RewardFor(PanelLevel) : 0;
 
-    public int PaidLevel => World.App.Preferences.GetInt(PaidLevelKey, 0);
+    /// <summary>A completed level's panel is on its way (the second's delay) or open.</summary>
+    public bool IsCompletionPending => GameObject.ActiveInHierarchy && (_panelScheduled || PanelLevel > 0);
+
+    /// <summary>Levels completed (their panel shown) since this scene started.</summary>
+    public int LevelsCompletedInScene { get; private set; }
+
+    public int PaidLevel => World.App.Preferences.GetInt(PaidLevelKeyName, 0);
+
+    /// <summary>The highest level whose complete panel has been shown, as stored.</summary>
+    public int ShownLevel => World.App.Preferences.GetInt(ShownLevelKeyName, 0);
+
+    public string GateKeyName => Keys()[0];
+    public string FirstLevelUpKeyName => Keys()[1];
+    public string ShownLevelKeyName => Keys()[2];
+    public string PaidLevelKeyName => Keys()[3];
+
+    // The prefixed names, made once per prefix.
+    private string[] Keys()
+    {
+        if (_keys == null || _keysPrefix != keyPrefix)
+        {
+            _keysPrefix = keyPrefix;
+            _keys = new[] { keyPrefix + FirstTimeCompleteKey, keyPrefix + FirstTimeLevelUpKey, keyPrefix + ShownLevelKey, keyPrefix + PaidLevelKey };
+        }
+        return _keys;
+    }
+
+    private string[]? _keys;
+    private string? _keysPrefix;
 
     /// <summary>The progress level at which level <paramref name="level"/> (1-based) starts.</summary>
     public int StartOf(int level)
@@ -102,7 +137,7 @@ public sealed class DynamicLevelSystem : Component
     {
         var preferences = World.App.Preferences;
         currentLevel = Math.Clamp(preferences.GetInt(currentLevelKey, 1), 1, Math.Max(1, valuesPerLevel.Length));
-        _shownLevel = preferences.GetInt(ShownLevelKey, 0);
+        _shownLevel = preferences.GetInt(ShownLevelKeyName, 0);
         // The last level was celebrated in an earlier run: nothing more to complete.
         if (currentLevel == valuesPerLevel.Length && _shownLevel >= currentLevel) levelCompleted = true;
         ShowNumbers();
@@ -124,24 +159,25 @@ public sealed class DynamicLevelSystem : Component
             return;
         }
         var preferences = World.App.Preferences;
-        switch (preferences.GetInt(FirstTimeCompleteKey, 0))
+        switch (preferences.GetInt(GateKeyName, 0))
         {
             case 0:
                 // Waits for the trash tutorial, unless it is already over.
-                preferences.SetInt(FirstTimeCompleteKey, TrashTutorialDone() ? 2 : 1);
+                preferences.SetInt(GateKeyName, TrashTutorialDone() ? 2 : 1);
                 break;
             case 1:
-                if (TrashTutorialDone()) preferences.SetInt(FirstTimeCompleteKey, 2);
+                if (TrashTutorialDone()) preferences.SetInt(GateKeyName, 2);
                 break;
             case 2:
                 levelCompleted = true;
+                _panelScheduled = true;
                 World.Tweens.DelayedCall(PanelDelaySeconds, this, s_levelComplete, realTime: false).SetTarget(this);
                 break;
         }
     }
 
     /// <summary>Closes the panel's gate for this completion (the panel's close control).</summary>
-    public void ReducePref() => World.App.Preferences.SetInt(FirstTimeCompleteKey, 2);
+    public void ReducePref() => World.App.Preferences.SetInt(GateKeyName, 2);
 
     /// <summary>Shows the cash-flying animation of the panel's reward.</summary>
     public void MoveCash() => moveCashForLevelUp?.SetActive(true);
@@ -151,15 +187,28 @@ public sealed class DynamicLevelSystem : Component
         if (GameObject.ActiveInHierarchy) StarParticle?.SetActive(true);
     }
 
-    /// <summary>Pays the open panel's reward (times <paramref name="multiplier"/>) once; false when there is nothing left to pay.</summary>
+    /// <summary>
+    /// Pays the open panel's reward (times <paramref name="multiplier"/>) once; false when there is nothing
+    /// left to pay. The cash goes into the balance and the save file is written before the level is marked
+    /// paid, so a stored mark always has its cash in the save (a game killed between the two writes pays
+    /// the reward again at the next start rather than losing it).
+    /// </summary>
     public bool PayReward(int multiplier = 1)
     {
         int reward = PanelReward;
         if (reward <= 0) return false;
+        int level = PanelLevel;
+        int amount = reward * Math.Max(1, multiplier);
+        CashRewards.Grant(World, amount);
+        World.Log.Info($"Level {level} reward paid: {amount}", this);
+        if (World.GetService<GameData>()?.SaveManager is { } saves)
+        {
+            saves.SaveAll();
+            saves.WaitForWrites();
+        }
         var preferences = World.App.Preferences;
-        preferences.SetInt(PaidLevelKey, PanelLevel);
+        preferences.SetInt(PaidLevelKeyName, level);
         preferences.Save();
-        CashRewards.Grant(World, reward * Math.Max(1, multiplier));
         MoveCash();
         return true;
     }
@@ -174,12 +223,14 @@ public sealed class DynamicLevelSystem : Component
 
     private void LevelComplete()
     {
+        _panelScheduled = false;
         var preferences = World.App.Preferences;
-        preferences.SetInt(FirstTimeCompleteKey, 3);
+        preferences.SetInt(GateKeyName, 3);
         int completed = currentLevel;
+        LevelsCompletedInScene++;
         World.Log.Info($"Level {completed} Complete!", this);
         _shownLevel = Math.Max(_shownLevel, completed);
-        preferences.SetInt(ShownLevelKey, _shownLevel);
+        preferences.SetInt(ShownLevelKeyName, _shownLevel);
         OpenPanel(completed);
         levelCompleted = true;
         if (currentLevel < valuesPerLevel.Length)
@@ -199,8 +250,8 @@ public sealed class DynamicLevelSystem : Component
     private void OpenPanel(int level)
     {
         var preferences = World.App.Preferences;
-        bool first = preferences.GetInt(FirstTimeLevelUpKey, 0) == 0;
-        if (first) preferences.SetInt(FirstTimeLevelUpKey, 1);
+        bool first = preferences.GetInt(FirstLevelUpKeyName, 0) == 0;
+        if (first) preferences.SetInt(FirstLevelUpKeyName, 1);
         LevelUpgradePanelRewardeedButtons?.SetActive(!first);
         LevelUpgradePanelSimpleButtons?.SetActive(first);
         PanelLevel = level;

@@ -7,7 +7,8 @@ namespace Hollowpine;
 /// Builds the level bar under the cash counter (a level badge and a filling bar) and the level-complete
 /// panel (the level, its reward, a claim button and, from the second panel on, a doubled claim for an
 /// advertisement), on a canvas of their own. The bar's object starts switched off: the game manager
-/// switches it on for the players who get it.
+/// switches it on for the players who get it. Its preference keys begin with the restaurant's prefix,
+/// so that every restaurant's bar counts on its own.
 /// </summary>
 public static class LevelBarFactory
 {
@@ -17,7 +18,7 @@ public static class LevelBarFactory
     public static readonly Color Badge = Color.FromHex("#ffb53a");
 
     public static DynamicLevelSystem Build(World world, GameManager manager, IReadOnlyList<int> valuesPerLevel, IReadOnlyList<int> rewards,
-        PizzaIsoJoystickController? joystick)
+        PizzaIsoJoystickController? joystick, string keyPrefix = "")
     {
         world.BeginConstruction();
         try
@@ -53,6 +54,8 @@ public static class LevelBarFactory
             system.levelText = level;
             system.panelLevelText = panelLevel;
             system.rewardText = parts.Amount;
+            system.keyPrefix = keyPrefix;
+            system.currentLevelKey = keyPrefix + DynamicLevelSystem.DefaultLevelKey;
             system.valuesPerLevel = valuesPerLevel.ToArray();
             system.levelRewards = rewards.ToArray();
             system.LevelUpgradePanel = panel;

@@ -7,7 +7,10 @@ namespace Hollowpine;
 /// stored as the current level with a fresh chain of its own (<see cref="GameData.StartRestaurant"/>),
 /// everything is saved in one write, and the boot scene is loaded, whose loading screen brings up the
 /// stored level. A game stopped before that write starts in this level again, with nothing lost and the
-/// door still open; one stopped after it starts in the new level.
+/// door still open; one stopped after it starts in the new level. While the level bar has a completion
+/// on its way or its panel open (the last pad that opens the door often completes a bar level), the
+/// player waiting in the doorway is let through only once the panel is answered, so no bar level is left
+/// uncelebrated behind the door.
 /// </summary>
 public sealed class LevelSwitch : Component
 {
@@ -21,10 +24,36 @@ public sealed class LevelSwitch : Component
 
     public bool IsSwitching { get; private set; }
 
+    private int _playerInside;
+
+    /// <summary>The player is in the doorway, waiting for the level bar's panel to be answered.</summary>
+    public bool IsWaiting => _playerInside > 0 && !IsSwitching;
+
     protected override void OnTriggerEnter(Collider other)
     {
         var body = other.AttachedRigidbody?.GameObject ?? other.GameObject;
-        if (body.CompareTag(PlayerTag)) Switch();
+        if (!body.CompareTag(PlayerTag)) return;
+        _playerInside++;
+        TrySwitch();
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        var body = other.AttachedRigidbody?.GameObject ?? other.GameObject;
+        if (body.CompareTag(PlayerTag) && _playerInside > 0) _playerInside--;
+    }
+
+    protected override void OnDisable() => _playerInside = 0;
+
+    protected override void OnUpdate()
+    {
+        if (_playerInside > 0 && !IsSwitching) TrySwitch();
+    }
+
+    private void TrySwitch()
+    {
+        if (DynamicLevelSystem.Instance(World) is { IsCompletionPending: true }) return;
+        Switch();
     }
 
     public void Switch()

@@ -7,7 +7,9 @@ namespace Hollowpine;
 /// The HR panel's first-hire highlight. While the first hire is free (its label reads "0" when the
 /// panel opens), the label says "Free", a hand points at the buy button, the advertisement buttons
 /// show and the buy button pulses; once a hire has a price, the hand and the advertisement buttons are
-/// hidden and the pulse stops. <see cref="ActiveHR"/> opens the panel once per name.
+/// hidden and the pulse stops. A hire that is not possible yet (the pad that allows it is not paid) gets
+/// no highlight: the panel's note says what opens it instead. <see cref="ActiveHR"/> opens the panel once
+/// per name.
 /// </summary>
 public sealed class HRDepartment : Component
 {
@@ -22,11 +24,13 @@ public sealed class HRDepartment : Component
     public GameObject? employeeWatchAdBtn;
     public GameObject? employeeCapacityWatchAdBtn;
     public GameObject? employeeSpeedWatchAdBtn;
+    /// <summary>The staff whose hire the highlight offers; without it the highlight follows the label alone.</summary>
+    public PizzaEmployeesManager? employees;
 
     protected override void OnEnable()
     {
         var label = employeeBuyBtnTxt?.Text;
-        if (label != "0" && label != "FREE")
+        if ((label != "0" && label != "FREE") || employees is { IsDestroyed: false, HireAllowed: false })
         {
             GetFreeEmployee();
             return;

@@ -133,6 +133,15 @@ public static class HRDeskFactory
         department.employeeWatchAdBtn = hire.Ad.GameObject;
         department.employeeCapacityWatchAdBtn = capacity.Ad.GameObject;
         department.employeeSpeedWatchAdBtn = speed.Ad.GameObject;
+        department.employees = employees;
+        // Where the hire row's advertisement button stands (hidden while no hire is possible): what opens the next hire.
+        var note = UiParts.Label(world, hire.Ad.Transform.Parent!, "LockNote", "", 34f, UiParts.AccentColor, new Vector2(1f, 0.5f),
+            new Vector2(-256f, 0f), new Vector2(330f, 120f));
+        note.RectTransform!.Pivot = new Vector2(1f, 0.5f);
+        note.WordWrap = true;
+        note.RaycastTarget = false;
+        note.GameObject.SetActive(false);
+        employees.hireLockNote = note;
         // Once the free hire is taken, its highlight ends at once (not only when the panel opens again).
         hire.Cash.Clicked += department.GetFreeEmployee;
         hand.GameObject.SetActive(false);

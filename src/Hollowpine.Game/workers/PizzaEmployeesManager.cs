@@ -47,6 +47,10 @@ public sealed partial class PizzaEmployeesManager : Component, ITableCleaningSer
     /// <summary>The HR desk's floor spot (where the player stands to open the panel) and the panel; optional.</summary>
     public Transform? deskSpot;
     public GameObject? panel;
+    /// <summary>The chain pads that each allow one more hire, in the order they do (the objective texts the player reads).</summary>
+    public string[] hireSlotPads = Array.Empty<string>();
+    /// <summary>The hire row's note, shown while no hire is possible yet: which pad opens the next one.</summary>
+    public UiText? hireLockNote;
 
     private UiText? _hirePriceText, _capacityPriceText, _speedPriceText;
     private readonly Action<int> _refresh;
@@ -75,6 +79,12 @@ public sealed partial class PizzaEmployeesManager : Component, ITableCleaningSer
     public bool HireAllowed => EmployeesHired < MaxEmployees && EmployeesHired < HireLimit;
     public bool CapacityAllowed => CapacityLevel < MaxCapacityLevel && EmployeesHired >= 1;
     public bool SpeedAllowed => SpeedLevel < MaxSpeedLevel && EmployeesHired >= 1;
+
+    /// <summary>The next hire waits for a pad to be paid (below the maximum, at the progress limit).</summary>
+    public bool HireLocked => EmployeesHired < MaxEmployees && EmployeesHired >= HireLimit;
+
+    /// <summary>The pad whose payment allows the next hire, or null when the sheet names none.</summary>
+    public string? HireOpensWith => HireLimit >= 0 && HireLimit < hireSlotPads.Length ? hireSlotPads[HireLimit] : null;
 
     /// <summary>What the cash buttons offer now: allowed, and the cash covers the price.</summary>
     public bool CanBuyHire => HireAllowed && Cash >= HirePrice;

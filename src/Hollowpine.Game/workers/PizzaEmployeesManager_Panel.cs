@@ -35,8 +35,24 @@ public sealed partial class PizzaEmployeesManager
         SetAdButton(speedButtonAd, SpeedAllowed, ads);
     }
 
+    /// <summary>The hire row's note while the next hire waits for a pad.</summary>
+    public static string LockNoteFor(string? pad) => pad == null ? "More staff later" : "Opens with \"" + pad + "\"";
+
+    private int _shownLockLimit = int.MinValue;
+
+    private void UpdateLockNote()
+    {
+        if (hireLockNote == null) return;
+        bool locked = HireLocked;
+        hireLockNote.GameObject.SetActive(locked);
+        if (!locked || _shownLockLimit == HireLimit) return;
+        _shownLockLimit = HireLimit;
+        hireLockNote.Text = LockNoteFor(HireOpensWith);
+    }
+
     private void UpdateHireDisplay()
     {
+        UpdateLockNote();
         if (EmployeesHired >= MaxEmployees)
         {
             ShowMax(hireButton, hireButtonAd, hireSlider, _hirePriceText);

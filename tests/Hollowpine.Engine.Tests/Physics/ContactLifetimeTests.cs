@@ -37,8 +37,6 @@ public class ContactLifetimeTests
     [InlineData("carrier", "deactivate")]
     [InlineData("zone", "deactivate parent")]
     [InlineData("carrier", "deactivate parent")]
-    [InlineData("zone", "disable collider")]
-    [InlineData("carrier", "disable collider")]
     public void The_side_still_active_hears_the_exit_at_once_and_both_hear_a_new_enter_when_it_returns(string side, string how)
     {
         var s = new Scene();
@@ -67,6 +65,34 @@ public class ContactLifetimeTests
         Assert.Equal(1, s.Log.Count($"{staying.Name}+{leaving.Name}"));
         Assert.Equal(1, s.Log.Count($"{leaving.Name}+{staying.Name}"));
         Assert.Equal(2, s.Log.Lines.Count);
+    }
+
+    [Theory]
+    [InlineData("zone")]
+    [InlineData("carrier")]
+    public void A_collider_switched_off_on_an_active_object_ends_its_contacts_for_both_sides_at_once(string side)
+    {
+        var s = new Scene();
+        var leaving = s.Side(side);
+        var staying = s.Other(side);
+        var collider = leaving.GetComponent<Collider>()!;
+
+        collider.Enabled = false;
+        // Its own object is still active: its components hear the contact end too, so a zone that switches
+        // its volume off hears everyone leave.
+        Assert.Equal(1, s.Log.Count($"{staying.Name}-{leaving.Name}"));
+        Assert.Equal(1, s.Log.Count($"{leaving.Name}-{staying.Name}"));
+        Assert.Equal(2, s.Log.Lines.Count);
+        Assert.Equal(0, s.World.Physics.ContactCount);
+
+        s.World.Tick(Step);
+        Assert.Equal(2, s.Log.Lines.Count); // nothing more while it is off
+
+        s.Log.Clear();
+        collider.Enabled = true;
+        s.World.Tick(Step);
+        Assert.Equal(1, s.Log.Count($"{staying.Name}+{leaving.Name}"));
+        Assert.Equal(1, s.Log.Count($"{leaving.Name}+{staying.Name}"));
     }
 
     [Theory]

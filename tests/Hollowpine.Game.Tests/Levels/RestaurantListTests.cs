@@ -28,3 +28,56 @@ public class RestaurantListTests
         Assert.Equal(orchards.Length, orchards.Distinct().Count());
     }
 }
+
+/// <summary>Each restaurant's level bar is laid over its own chain.</summary>
+public class RestaurantLevelBarTests
+{
+    public static TheoryData<string> Names()
+    {
+        var data = new TheoryData<string>();
+        foreach (var r in Restaurants.All)
+            if (r.LevelSpans != null) data.Add(r.SceneName);
+        return data;
+    }
+
+    private static RestaurantSheet Named(string name) => Restaurants.All.Single(r => r.SceneName == name);
+
+    [Fact]
+    public void The_first_two_restaurants_have_a_bar()
+    {
+        Assert.NotNull(Level1Sheet.Restaurant.LevelSpans);
+        Assert.NotNull(Level2Sheet.Restaurant.LevelSpans);
+    }
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void Every_bar_level_is_reachable_and_the_last_completes_with_the_chains_last_pad(string name)
+    {
+        var sheet = Named(name);
+        Assert.NotNull(sheet.LevelSpans);
+        Assert.NotNull(sheet.LevelRewards);
+        var spans = sheet.LevelSpans!;
+        Assert.Equal(spans.Count, sheet.LevelRewards!.Count);
+        Assert.All(spans, s => Assert.True(s >= 1));
+        Assert.All(sheet.LevelRewards, r => Assert.True(r > 0));
+        var bar = new World(1).CreateObject("Bar").AddComponent<DynamicLevelSystem>();
+        bar.valuesPerLevel = spans.ToArray();
+        // The progress level counts the pads paid: the last bar level completes as the last pad is paid, not before.
+        Assert.Equal(sheet.Chain.Count, bar.CompletesAt(spans.Count));
+        for (int level = 1; level < spans.Count; level++) Assert.True(bar.CompletesAt(level) < sheet.Chain.Count);
+    }
+
+    [Fact]
+    public void No_two_restaurants_bars_share_a_preference_key()
+    {
+        var keys = new List<string>();
+        foreach (var r in Restaurants.All.Where(r => r.LevelSpans != null))
+        {
+            var world = new World(1);
+            var manager = world.CreateObject("GameManager").AddComponent<GameManager>();
+            var bar = LevelBarFactory.Build(world, manager, r.LevelSpans!, r.LevelRewards!, null, r.SavePrefix);
+            keys.AddRange(new[] { bar.currentLevelKey, bar.GateKeyName, bar.FirstLevelUpKeyName, bar.ShownLevelKeyName, bar.PaidLevelKeyName });
+        }
+        Assert.Equal(keys.Count, keys.Distinct().Count());
+    }
+}

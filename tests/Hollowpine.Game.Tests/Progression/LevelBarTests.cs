@@ -223,3 +223,32 @@ public class RewardPanelTests
         Assert.Equal(2, world.App.Preferences.GetInt(DynamicLevelSystem.FirstTimeCompleteKey));
     }
 }
+
+public class LevelRewardSavingTests
+{
+    [Fact]
+    public void A_reward_marked_paid_has_its_cash_in_the_save_file_already_while_its_coins_still_fly()
+    {
+        using var folder = new TempDataFolder();
+        var world = new World(1);
+        world.App.DataFolder = folder.Path;
+        var data = GameData.Install(world);
+        var progress = new ProgressLevelCopy { Value = 4 };
+        world.SetService(progress);
+        var manager = world.CreateObject("GameManager").AddComponent<GameManager>();
+        var bar = LevelBarFactory.Build(world, manager, new[] { 3, 4 }, new[] { 40, 90 }, null);
+        world.App.Preferences.SetInt(bar.GateKeyName, 2);
+        bar.GameObject.SetActive(true);
+        for (int i = 0; i < 80; i++) world.Tick(0.02f);
+        Assert.True(bar.LevelUpgradePanel!.ActiveSelf);
+
+        Assert.True(bar.PayReward());
+        // The game dies now: the stored mark and the save file are what the next start reads.
+        var next = new World(2);
+        next.App.DataFolder = folder.Path;
+        var restored = GameData.Install(next);
+        restored.SaveManager.RestoreAll();
+        Assert.Equal(1, next.App.Preferences.GetInt(DynamicLevelSystem.PaidLevelKey, 0));
+        Assert.Equal(40, restored.Cash.RuntimeValue);
+    }
+}

@@ -4,7 +4,8 @@ namespace Hollowpine.Tillhouse.Data;
 
 /// <summary>
 /// Restores the save when it first runs, then outlives scene changes so that pausing and quitting keep
-/// saving in every level scene. Put it on its own root object: the whole root is kept.
+/// saving in every level scene. It writes after every other component has heard of the pause or quit.
+/// Put it on its own root object: the whole root is kept.
 /// </summary>
 public sealed class AutomaticSaveLoad : Component
 {
@@ -27,12 +28,9 @@ public sealed class AutomaticSaveLoad : Component
         World.DontDestroyOnLoad(GameObject);
     }
 
-    protected override void OnApplicationPause(bool paused)
-    {
-        if (paused && _saveAutomatically) _saveManager?.SaveAll();
-    }
-
-    protected override void OnApplicationQuit()
+    // The save runs in the second pass of a pause or quit, after every component's own hook: cash still
+    // flying as coins has landed by then, whatever scene made the coins.
+    protected override void OnApplicationSave()
     {
         if (_saveAutomatically) _saveManager?.SaveAll();
     }

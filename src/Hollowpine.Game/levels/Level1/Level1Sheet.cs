@@ -192,8 +192,13 @@ public static class Level1Sheet
         new StationInfoSheet(FoodBinId, "Food bin", "Pizzas nobody wants go here", 2.2f),
     };
 
-    /// <summary>The level bar: how many pads of the chain each bar level spans, and the cash its complete panel pays.</summary>
-    public static readonly IReadOnlyList<int> LevelSpans = new[] { 3, 4, 5, 3 };
+    /// <summary>
+    /// The level bar: how many pads of the chain each bar level spans, and the cash its complete panel pays.
+    /// The bar starts counting at the first pad, so the spans add up to the chain's length less one and the
+    /// last level completes with the chain's last pad. Later pads cost more, so later levels span fewer of
+    /// them and each level takes about as long to fill.
+    /// </summary>
+    public static readonly IReadOnlyList<int> LevelSpans = new[] { 3, 3, 2, 2 };
     public static readonly IReadOnlyList<int> LevelRewards = new[] { 40, 90, 180, 320 };
 
     public static readonly IReadOnlyList<UpgradePadSheet> UpgradePads = new[]

@@ -21,9 +21,10 @@ namespace Hollowpine;
 /// so they never share a value with the first restaurant's pads of the same name.
 ///
 /// The restaurant is <see cref="Restaurant"/>, made of the parts below. It has no starting cash (the
-/// player brings the first restaurant's cash along) and no tutorial; its last pad opens the door to the
-/// third restaurant, and a door in the street leads back to the first. It has no level
-/// bar, props or info panels yet either: those optional parts are left null for now, not by design.
+/// player brings the first restaurant's cash along) and no tutorial: the player knows the shop's loop by
+/// now, and the two stations new here (the packing table, the drive-thru window) each get a one-time hint
+/// as they open. Its level bar counts on preference keys of its own. Its last pad opens the door to the
+/// third restaurant, and a door in the street leads back to the first.
 /// </summary>
 public static class Level2Sheet
 {
@@ -220,6 +221,37 @@ public static class Level2Sheet
         Pad("Unlock Third Restaurant", new Vector3(8.3f, 0f, -10.3f), 4700, ThirdRestaurantDoorId),
     };
 
+    /// <summary>
+    /// The level bar: four levels over the chain (the bar starts counting at the first pad, so the spans
+    /// add up to the chain's length less one and the last level completes with its last pad; later pads
+    /// cost more, so later levels span fewer), and the cash each complete panel pays, larger than the first
+    /// restaurant's as its prices are.
+    /// </summary>
+    public static readonly IReadOnlyList<int> LevelSpans = new[] { 4, 3, 3, 3 };
+    public static readonly IReadOnlyList<int> LevelRewards = new[] { 80, 160, 300, 500 };
+
+    /// <summary>What the info panel over each station says while the player stands near it.</summary>
+    public static readonly IReadOnlyList<StationInfoSheet> StationInfos = new[]
+    {
+        new StationInfoSheet(FirstOven, "Oven", "Bakes pizzas: pick them up here"),
+        new StationInfoSheet("Oven 2", "Oven", "Bakes pizzas: pick them up here"),
+        new StationInfoSheet("Oven 3", "Oven", "Bakes pizzas: pick them up here"),
+        new StationInfoSheet("Oven 4", "Oven", "Bakes pizzas: pick them up here"),
+        new StationInfoSheet(CounterId, "Counter", "Drop pizzas here; customers pay beside it"),
+        new StationInfoSheet(PackingTableId, "Packing table", "Pizzas on orange, boxes from blue"),
+        new StationInfoSheet(DriveThruId + "/DriveThruWindow", "Drive-thru", "Boxes here; the cars pay beside it"),
+        new StationInfoSheet(BinId, "Bin", "Throw the tables' trash away here", 2.2f),
+        new StationInfoSheet(SecondBinId, "Bin", "Throw the tables' trash away here", 2.2f),
+        new StationInfoSheet("Food Bin", "Food bin", "Pizzas nobody wants go here", 2.2f),
+    };
+
+    /// <summary>The one-time hints of the two stations new in this restaurant, shown as each opens.</summary>
+    public static readonly IReadOnlyList<StationHintSheet> StationHints = new[]
+    {
+        new StationHintSheet(PackingTableId, "DropOffZone", "Stand on the orange spot to pack pizzas"),
+        new StationHintSheet(DriveThruId, "DriveThruWindow/DropOffZone", "Bring boxes to the drive-thru window"),
+    };
+
     public static readonly IReadOnlyList<UpgradePadSheet> UpgradePads = new[]
     {
         new UpgradePadSheet(OvenUpgradePad, new Vector3(-9f, 0f, 7.2f), Station: FirstOven, Prices: new[] { 100, 200, 400 }, SpendingSeconds: 1.5f),
@@ -246,6 +278,9 @@ public static class Level2Sheet
         NextRestaurantDoor = ThirdRestaurantDoor,
         PreviousRestaurantDoor = FirstRestaurantDoor,
         Decor = Decor,
-        // No level bar, props or info panels here yet: they are still to come.
+        LevelSpans = LevelSpans,
+        LevelRewards = LevelRewards,
+        StationInfos = StationInfos,
+        StationHints = StationHints,
     };
 }

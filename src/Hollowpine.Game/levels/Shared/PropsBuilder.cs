@@ -39,7 +39,7 @@ public static class PropsBuilder
 
     private static void InfoPanel(World world, StationInfoSheet info)
     {
-        var station = world.FindRoot(info.Station);
+        var station = TutorialFactory.FindPath(world, info.Station);
         if (station == null)
         {
             world.Log.Error($"Info panel for '{info.Station}', which the level does not have.", null);

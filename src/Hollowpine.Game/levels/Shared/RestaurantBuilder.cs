@@ -40,13 +40,15 @@ public static class RestaurantBuilder
             if (screen != null)
                 AdOffersFactory.Build(world, screen, manager, chain, player.GetComponent<PlayerUpgrades>(), sheet.AdOffers);
             if (sheet.StartCash is { } cash) StartCashBuilder.Build(world, cash, entrance!);
+            TutorialManager? tutorial = null;
             if (sheet.Tutorial is { } steps)
             {
-                TutorialFactory.Build(world, steps, chain, player, sheet.Player.Spawn);
+                tutorial = TutorialFactory.Build(world, steps, chain, player, sheet.Player.Spawn);
                 TutorialFactory.BuildTrashHint(world, manager, chain, sheet.Tables[0].Position, sheet.Bins[0].Position);
             }
+            if (sheet.StationHints is { } hints) TutorialFactory.BuildStationHints(world, hints, sheet.SavePrefix, chain, player, tutorial);
             if (sheet.LevelSpans is { } spans && sheet.LevelRewards is { } rewards)
-                LevelBarFactory.Build(world, manager, spans, rewards, screen?.Joystick);
+                LevelBarFactory.Build(world, manager, spans, rewards, screen?.Joystick, sheet.SavePrefix);
             WelcomeBackFactory.Build(world, manager, screen?.Joystick);
             if (screen != null) CashFeedbackFactory.Build(world, screen, player);
             if (sheet.StationInfos is { } infos) PropsBuilder.Build(world, sheet.Shop, infos, sheet.Counter.Id);

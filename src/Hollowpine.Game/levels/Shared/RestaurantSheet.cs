@@ -69,6 +69,9 @@ public sealed record RestaurantSheet(
     /// <summary>The shop's props (front door leaves, cash marker) and the info panel over each station named here.</summary>
     public IReadOnlyList<StationInfoSheet>? StationInfos { get; init; }
 
+    /// <summary>One-time hints for the stations new in this restaurant, shown as each one opens.</summary>
+    public IReadOnlyList<StationHintSheet>? StationHints { get; init; }
+
     /// <summary>The restaurant's station of kind <typeparamref name="T"/>, or null where it has none.</summary>
     public T? Get<T>() where T : class, IStationSheet
     {

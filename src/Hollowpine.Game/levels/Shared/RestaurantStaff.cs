@@ -44,6 +44,7 @@ public static class RestaurantStaff
             desk.Root.Name = sheet.DeskId;
             openings.Add(sheet.DeskId, desk.Root);
 
+            employees.hireSlotPads = sheet.HireSlotPads.ToArray();
             foreach (var name in sheet.HireSlotPads)
             {
                 var pad = PadNamed(chain, name);

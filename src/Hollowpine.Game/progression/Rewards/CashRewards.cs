@@ -13,27 +13,27 @@ public static class CashRewards
     public const int RewardCoins = 5;
 
     /// <summary>
-    /// Pays <paramref name="amount"/>: as coins flying from the middle of the screen into the balance,
-    /// each credited as it lands, when the screen has a balance icon; else straight to the balance.
+    /// Pays <paramref name="amount"/> into the balance at once, so whatever is saved next holds it. Where the
+    /// screen has a balance icon, coins fly from the middle of the screen into it and its number catches
+    /// up as they land; else the cash goes through the player's cash bonus (with its own feedback).
     /// </summary>
     public static void Grant(World world, int amount)
     {
         if (amount <= 0) return;
-        if (world.GetService<Tillhouse.Economy.FloatingImageResourceAnimator>() is { ResourceTargetImage: { IsDestroyed: false } } coins)
+        var data = world.GetService<GameData>();
+        if (data != null && world.GetService<Tillhouse.Economy.FloatingImageResourceAnimator>() is { ResourceTargetImage: { IsDestroyed: false } } coins)
         {
+            data.Cash.RuntimeValue += amount;
             int count = Math.Min(RewardCoins, amount);
             var centre = world.ScreenSize / 2f;
             for (int i = 0; i < count; i++)
             {
                 int share = amount / count + (i < amount % count ? 1 : 0);
-                coins.Play(centre, share);
+                coins.Show(centre, share);
             }
-            FX_Manager.Instance(world).PlaySuccessSfx();
-            return;
         }
-        var upgrades = PlayerUpgrades.Instance(world);
-        if (upgrades != null) upgrades.PlayerCashBonus(amount);
-        else if (world.GetService<GameData>() is { } data) data.Cash.RuntimeValue += amount;
+        else if (PlayerUpgrades.Instance(world) is { } upgrades) upgrades.PlayerCashBonus(amount);
+        else if (data != null) data.Cash.RuntimeValue += amount;
         FX_Manager.Instance(world).PlaySuccessSfx();
     }
 

@@ -134,4 +134,74 @@ public static class TutorialFactory
         }
         finally { world.EndConstruction(); }
     }
+
+    /// <summary>
+    /// The one-time hints of a restaurant's new stations: per hint a card with its line over the
+    /// objective's, and a marker over its spot, both hidden until <see cref="StationHints"/> shows them.
+    /// Each hint is kept done under <paramref name="keyPrefix"/> + "StationHint " + its station. A station
+    /// or spot the level does not have is a level error, logged, and that hint is left out.
+    /// </summary>
+    public static StationHints? BuildStationHints(World world, IReadOnlyList<StationHintSheet> sheets, string keyPrefix, ProgressManager chain,
+        GameObject player, TutorialManager? tutorial)
+    {
+        world.BeginConstruction();
+        try
+        {
+            var go = world.CreateObject("StationHints");
+            var hints = go.AddComponent<StationHints>();
+            hints.player = player.Transform;
+            hints.objectivePanel = chain.objectivePanel;
+            hints.chain = chain;
+            hints.tutorial = tutorial;
+            var list = new List<StationHints.Hint>();
+            foreach (var sheet in sheets)
+            {
+                var station = FindPath(world, sheet.Station);
+                var spot = station == null ? null : FindPath(station.Transform, sheet.Spot);
+                if (station == null || spot == null)
+                {
+                    world.Log.Error($"Station hint '{sheet.Text}' points at '{sheet.Station}/{sheet.Spot}', which the level does not have.", null);
+                    continue;
+                }
+                var stand = spot.Find(ZoneFactory.StandPointName) ?? spot;
+                var at = world.CreateObject("At " + sheet.Station, go.Transform);
+                at.Transform.Position = stand.Position;
+                var marker = HintMarker.Build(world, at.Transform, "Marker", new Vector3(0f, MarkerHeight, 0f), 1.3f);
+                marker.SetActive(false);
+                GameObject? card = null;
+                if (chain.unlockersPanel is { } holder)
+                {
+                    var (panel, text) = ProgressManagerFactory.ObjectiveCard(world, holder.Transform, "StationHint " + sheet.Station, "HintText");
+                    text.Text = sheet.Text;
+                    card = panel.GameObject;
+                    card.SetActive(false);
+                }
+                list.Add(new StationHints.Hint { station = station, spot = stand, card = card, marker = marker, Key = keyPrefix + "StationHint " + sheet.Station });
+            }
+            hints.hints = list.ToArray();
+            return hints;
+        }
+        finally { world.EndConstruction(); }
+    }
+
+    /// <summary>The object at <paramref name="path"/> ("Root/Child/…") from the scene's roots, or null.</summary>
+    public static GameObject? FindPath(World world, string path)
+    {
+        var parts = path.Split('/');
+        var root = world.FindRoot(parts[0]);
+        if (root == null) return null;
+        return parts.Length == 1 ? root : FindPath(root.Transform, string.Join('/', parts, 1, parts.Length - 1))?.GameObject;
+    }
+
+    private static Transform? FindPath(Transform from, string path)
+    {
+        var at = from;
+        if (path.Length == 0) return at;
+        foreach (var part in path.Split('/'))
+        {
+            at = at.Find(part);
+            if (at == null) return null;
+        }
+        return at;
+    }
 }

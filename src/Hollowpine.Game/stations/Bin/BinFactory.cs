@@ -17,6 +17,9 @@ public static class BinFactory
     public static readonly Color BinGreyDark = Color.FromHex("#545a61");
     public static readonly Color BinMarking = Color.FromHex("#c0392b");
 
+    /// <summary>How much wider and deeper than the drop spot the lid's volume is, in world units.</summary>
+    public const float LidZoneMargin = 1f;
+
     public static BinStation Build(World world, Vector3 position, float yaw, BinSettings settings)
     {
         world.BeginConstruction();
@@ -57,6 +60,19 @@ public static class BinFactory
             lid.openSeconds = settings.LidOpenSeconds;
             lid.holdSeconds = settings.LidHoldSeconds;
             lid.closeSeconds = settings.LidCloseSeconds;
+
+            // The lid opens while a carrier is near: a volume over the drop spot and a little round it.
+            var near = world.CreateObject("LidZone", root.Transform);
+            near.Transform.LocalPosition = new Vector3(0f, 0f, settings.ZoneDistance / 2f);
+            var nearBox = near.AddComponent<BoxCollider>();
+            nearBox.IsTrigger = true;
+            nearBox.Size = new Vector3(settings.ZoneFootprint.X + LidZoneMargin, 2f, settings.ZoneFootprint.Y + settings.ZoneDistance + LidZoneMargin);
+            nearBox.Center = new Vector3(0f, 1f, 0f);
+            var opener = near.AddComponent<Tillhouse.Interactables.LidOpener>();
+            opener.lid = hinge;
+            opener.openAngles = new Vector3(-settings.LidOpenDegrees, 0f, 0f);
+            opener.seconds = settings.LidNearSeconds;
+            lid.opener = opener;
 
             var zone = ZoneFactory.CollectingZone(world, root.Transform, "DropZone", new Vector3(0f, 0f, settings.ZoneDistance), root,
                 ZoneShape.At(settings.ZoneFootprint, BinMarking));

@@ -28,6 +28,8 @@ public sealed class BinSettings
     public float LidOpenSeconds { get; set; } = 0.12f;
     public float LidHoldSeconds { get; set; } = 0.18f;
     public float LidCloseSeconds { get; set; } = 0.25f;
+    /// <summary>Seconds the lid takes to open as a carrier comes near, and to close after the last one.</summary>
+    public float LidNearSeconds { get; set; } = 0.5f;
 
     /// <summary>A bin taking <paramref name="trash"/> every 0.1 s and keeping none of it (capacity 4).</summary>
     public static BinSettings For(PickableDefinition trash) => new()

@@ -8,7 +8,9 @@ namespace Hollowpine;
 /// <summary>
 /// The bin's lid and its sound: every item the bin takes swings the lid open about its hinge (local X),
 /// holds it a moment and lets it fall shut, and plays the bin's clunk. An item arriving while the lid is
-/// still moving starts the swing again from where the lid is.
+/// still moving starts the swing again from where the lid is. While the bin's <see cref="opener"/> holds
+/// the lid open (a carrier is near), an item only clunks: the lid is already up and closes when the last
+/// carrier leaves.
 /// </summary>
 public sealed class TrashBinLid : Component
 {
@@ -18,6 +20,8 @@ public sealed class TrashBinLid : Component
 
     /// <summary>The hinge: the lid's parts hang below it and turn with it.</summary>
     public Transform? hinge;
+
+    public Tillhouse.Interactables.LidOpener? opener;
 
     public AudioSource? sound;
     public AudioClip? clunk;
@@ -54,14 +58,14 @@ public sealed class TrashBinLid : Component
     {
         OpenCount++;
         sound?.PlayOneShot(clunk);
-        if (hinge == null) return;
+        if (hinge == null || opener is { IsOpen: true }) return;
         World.Tweens.Kill(hinge);
         hinge.TweenLocalRotate(new Vector3(openDegrees, 0f, 0f), openSeconds).SetEase(Ease.OutQuad).OnComplete(this, s_close);
     }
 
     private void Close()
     {
-        if (hinge == null || IsDestroyed) return;
+        if (hinge == null || IsDestroyed || opener is { IsOpen: true }) return;
         hinge.TweenLocalRotate(Vector3.Zero, closeSeconds).SetDelay(holdSeconds).SetEase(Ease.OutBounce);
     }
 }

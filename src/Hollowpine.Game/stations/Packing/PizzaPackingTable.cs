@@ -15,7 +15,9 @@ namespace Hollowpine;
 /// pizza starts only once the supply reports that spawn, and never while the supply is full.
 ///
 /// Packing is on while the player stands in the table's trigger, and for good once a hired packer
-/// (tagged "Cashier") has reached it: the trigger then switches itself off, so nothing leaves it again.
+/// (tagged "Cashier") has reached it: the trigger then switches itself off, and everyone in it is told
+/// they left (the physics rule for a volume switched off on an active object); a player's leave no
+/// longer stops the packing once the packer has come.
 /// Without a stockpiler or a box supply the table logs an error and stays idle.
 /// </summary>
 public sealed class PizzaPackingTable : Component, IPizzaPackingTable, IAutoplayStation
@@ -55,6 +57,9 @@ public sealed class PizzaPackingTable : Component, IPizzaPackingTable, IAutoplay
 
     /// <summary>A hired packer has reached the table: packing is on for good.</summary>
     public bool CashierArrived { get; private set; }
+
+    /// <summary>The player stands in the table's trigger (as its enter and leave notices say).</summary>
+    public bool PlayerInside { get; private set; }
 
     /// <summary>The pizza in flight or waiting for its box, or null.</summary>
     public Pickable? CurrentPickable => _currentPickable;
@@ -115,13 +120,19 @@ public sealed class PizzaPackingTable : Component, IPizzaPackingTable, IAutoplay
             if (own != null) own.Enabled = false;
             World.Log.Info(CashierArrivedLog, this);
         }
-        else if (body.CompareTag(PlayerTag)) startPackingPizza = true;
+        else if (body.CompareTag(PlayerTag))
+        {
+            PlayerInside = true;
+            startPackingPizza = true;
+        }
     }
 
     protected override void OnTriggerExit(Collider other)
     {
         var body = other.AttachedRigidbody?.GameObject ?? other.GameObject;
-        if (body.CompareTag(PlayerTag) && !CashierArrived) startPackingPizza = false;
+        if (!body.CompareTag(PlayerTag)) return;
+        PlayerInside = false;
+        if (!CashierArrived) startPackingPizza = false;
     }
 
     private void StartPacking()

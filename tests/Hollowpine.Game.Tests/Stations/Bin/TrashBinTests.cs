@@ -113,11 +113,40 @@ public class TrashBinTests
         StationFixture.MoveTo(player, s.Spot);
         Assert.True(s.F.RunUntil(() => s.Bin.Lid.OpenCount == 1, 12f));
         s.F.Tick();
-        float openDegrees = 2f * MathF.Acos(Math.Min(1f, MathF.Abs(hinge.LocalRotation.W))) * 180f / MathF.PI;
-        Assert.True(openDegrees > 30f, $"lid open by {openDegrees} degrees");
+        Assert.True(OpenDegrees(hinge) > 30f, $"lid open by {OpenDegrees(hinge)} degrees");
 
+        // It stays up while the player stands by, and falls shut once the player has gone.
+        s.F.Run(1f);
+        Assert.True(OpenDegrees(hinge) > 30f);
+        StationFixture.MoveTo(player, StationFixture.Away);
         s.F.Run(1f);
         Assert.Equal(Quaternion.Identity, hinge.LocalRotation);
+    }
+
+    private static float OpenDegrees(Transform hinge) => 2f * MathF.Acos(Math.Min(1f, MathF.Abs(hinge.LocalRotation.W))) * 180f / MathF.PI;
+
+    [Fact]
+    public void The_lid_opens_as_the_first_carrier_comes_near_and_closes_when_the_last_one_leaves()
+    {
+        var s = Setup(capacity: 4);
+        var hinge = s.Bin.Lid.hinge!;
+        var player = Player(s, trash: 0);
+        var worker = s.F.Carrier("Helper", StationFixture.Away, layers: 10);
+        s.F.Tick();
+        Assert.Equal(0f, OpenDegrees(hinge), 2);
+
+        // Near the bin with nothing in hand: the lid opens all the same.
+        StationFixture.MoveTo(player, s.Spot);
+        s.F.Run(0.7f);
+        Assert.True(OpenDegrees(hinge) > 60f, $"lid open by {OpenDegrees(hinge)} degrees");
+        StationFixture.MoveTo(worker, s.Spot);
+        s.F.Run(0.1f);
+        StationFixture.MoveTo(player, StationFixture.Away);
+        s.F.Run(0.7f);
+        Assert.True(OpenDegrees(hinge) > 60f); // the worker is still there
+        StationFixture.MoveTo(worker, StationFixture.Away);
+        s.F.Run(0.7f);
+        Assert.Equal(0f, OpenDegrees(hinge), 2);
     }
 
     [Fact]

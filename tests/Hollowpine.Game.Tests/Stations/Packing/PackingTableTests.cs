@@ -118,6 +118,24 @@ public class PackingTableTests
     }
 
     [Fact]
+    public void A_packer_arriving_while_the_player_packs_switches_the_volume_off_the_table_hears_the_player_leave_and_packing_stays_on()
+    {
+        var s = new Scene();
+        s.LeavePizzas(3);
+        var player = s.Player(s.Spot);
+        s.F.Tick();
+        Assert.True(s.Table.PlayerInside);
+        s.F.Carrier("Employee Worker(Clone)", s.Spot, tag: PizzaPackingTable.CashierTag);
+        s.F.Tick();
+        Assert.True(s.Table.CashierArrived);
+        Assert.False(s.Table.PlayerInside); // the leave reaches the table as its volume goes off
+        Assert.True(s.Table.startPackingPizza); // and does not stop the packing
+        StationFixture.MoveTo(player, StationFixture.Away);
+        s.F.Tick();
+        Assert.True(s.F.RunUntil(() => s.Station.BoxSupply.Count == 3, 10f));
+    }
+
+    [Fact]
     public void A_full_box_supply_stops_the_packing_until_a_box_is_taken()
     {
         var s = new Scene(boxCapacity: 2);
