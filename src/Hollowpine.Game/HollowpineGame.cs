@@ -18,6 +18,9 @@ public static class HollowpineGame
     }
 
     /// <summary>Makes a world for a run and starts it in the boot scene.</summary>
+    /// <summary>Tweens alive at once in a busy shop: the counter's whole cash pile flying to the player, stacks moving, pads paying.</summary>
+    private const int ReservedTweens = 256;
+
     public static World CreateWorld(int seed) => CreateWorld(new GameOptions(seed));
 
     /// <summary>
@@ -29,6 +32,7 @@ public static class HollowpineGame
     public static World CreateWorld(GameOptions options, Action<World>? beforeStart = null)
     {
         var world = new World(options.Seed);
+        world.Tweens.Reserve(ReservedTweens);
         if (options.DataFolder != null) world.App.DataFolder = options.DataFolder;
         beforeStart?.Invoke(world);
         var data = GameData.Install(world);

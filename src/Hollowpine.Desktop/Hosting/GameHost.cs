@@ -92,10 +92,11 @@ public static class GameHost
         return HollowpineGame.CreateWorld(gameOptions, world =>
         {
             crash.World = world;
-            world.Log.AddSink(sink.Write);
-            world.App.Quitting += sink.Flush;
+            // The file first: an entry a player (or a test) sees on the console is already in the log file.
             var file = world.App.StartFileLog();
             if (file.IsBroken) env.Error.WriteLine($"Hollowpine.Desktop: no log file ({file.FailureMessage}); logging to the console only");
+            world.Log.AddSink(sink.Write);
+            world.App.Quitting += sink.Flush;
             RunHeader.WriteTo(world.Log, RunHeader.Lines(options.Seed, dataFolder, DateTimeOffset.Now, screen));
             configure?.Invoke(world);
         });

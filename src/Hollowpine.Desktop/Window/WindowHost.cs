@@ -63,6 +63,7 @@ internal static class WindowHost
             Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
             var stored = StoredWindow.Read(dataFolder);
             if (stored.Placement is { } placement) Place(placement);
+            else FitToScreen();
             if (!SoundCards.KnownAbsent()) Raylib.InitAudioDevice();
             audioStarted = Raylib.IsAudioDeviceReady();
             if (audioStarted) audio = new RaylibAudioOutput();
@@ -192,6 +193,18 @@ internal static class WindowHost
         return new RunHeader.Screen(RaylibLogBridge.Renderer, RaylibLogBridge.GlVersion, display,
             Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor), Raylib.GetMonitorRefreshRate(monitor),
             Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    /// <summary>A first start: the window shrinks to fit the screen it opened on, centred there.</summary>
+    private static void FitToScreen()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int screenWidth = Raylib.GetMonitorWidth(monitor), screenHeight = Raylib.GetMonitorHeight(monitor);
+        var (width, height) = InitialWindowSize.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), screenWidth, screenHeight);
+        if (width == Raylib.GetScreenWidth() && height == Raylib.GetScreenHeight()) return;
+        var at = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowSize(width, height);
+        Raylib.SetWindowPosition((int)at.X + (screenWidth - width) / 2, (int)at.Y + (screenHeight - height) / 2);
     }
 
     private static void Place(WindowPlacement saved)

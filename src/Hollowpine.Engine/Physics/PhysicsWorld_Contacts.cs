@@ -24,7 +24,8 @@ public sealed partial class PhysicsWorld
         public int Start, Current;
     }
 
-    private readonly Dictionary<long, Contact> _contacts = new();
+    // Sized for a busy shop from the start, so that a crowd touching more triggers at once grows nothing mid-frame.
+    private readonly Dictionary<long, Contact> _contacts = new(1024);
     private readonly List<int> _candidates = new();
     private readonly List<long> _begun = new();
     private readonly List<Contact> _ended = new();

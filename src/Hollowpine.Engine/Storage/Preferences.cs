@@ -48,6 +48,9 @@ public sealed class Preferences
     public string FilePath { get; }
     public int Count => _entries.Count;
 
+    /// <summary>How many times <see cref="Save"/> has written the document (for measurements that tell writes from play).</summary>
+    public long Writes { get; private set; }
+
     /// <summary>True while memory holds changes that <see cref="Save"/> has not yet written.</summary>
     public bool IsDirty { get; private set; }
 
@@ -90,6 +93,7 @@ public sealed class Preferences
     {
         ReportWriteFailure();
         if (!IsDirty) return true;
+        Writes++;
         if (_writer != null)
         {
             _writer.Submit(FilePath, WriteDocument());

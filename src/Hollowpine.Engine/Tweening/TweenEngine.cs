@@ -134,6 +134,21 @@ public sealed partial class TweenEngine
         return new Sequence(r);
     }
 
+    /// <summary>
+    /// Makes room for <paramref name="tweens"/> plain tweens alive at once before play, so that the busiest
+    /// moment later on (a pile of notes flying at once) grows nothing mid-frame.
+    /// </summary>
+    public void Reserve(int tweens)
+    {
+        while (_slots.Length < tweens) Grow();
+        while (_plainRecords < tweens)
+        {
+            _plainRecords++;
+            _pool.Push(new TweenRecord(this));
+        }
+        _pool.EnsureCapacity(_plainRecords);
+    }
+
     internal TweenRecord Create(TweenKind kind, float duration)
     {
         var pool = kind == TweenKind.Sequence ? _sequencePool : _pool;

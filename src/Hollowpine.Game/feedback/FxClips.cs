@@ -11,6 +11,7 @@ public sealed class FxClips
     public const int SFX_CAR_MOVE_ON = 0;
     public const int SFX_POP = 1;
     public const int SFX_CLICK = 2;
+    public const int SFX_REFUSE = 3;
 
     private FxClips()
     {
@@ -19,7 +20,7 @@ public sealed class FxClips
         Cash = SoundRecipes.Cash();
         Success = SoundRecipes.Success();
         Failure = SoundRecipes.Failure();
-        Sfx = new[] { SoundRecipes.CarMoveOn(), SoundRecipes.Pop(), SoundRecipes.Click() };
+        Sfx = new[] { SoundRecipes.CarMoveOn(), SoundRecipes.Pop(), SoundRecipes.Click(), SoundRecipes.Refuse() };
     }
 
     public AudioClip Pick { get; }

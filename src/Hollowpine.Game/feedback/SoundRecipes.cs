@@ -43,6 +43,9 @@ internal static class SoundRecipes
     /// <summary>A light pop, for things that appear.</summary>
     public static AudioClip Pop() => SoundSynth.Sweep("pop", 900f, 300f, 0.07f, Waveform.Sine, 0.55f, Envelope.Percussive);
 
+    /// <summary>A soft low knock, for a hand-over that did not happen: heard, never alarming.</summary>
+    public static AudioClip Refuse() => SoundSynth.Sweep("refuse", 340f, 240f, 0.12f, Waveform.Sine, 0.3f, Envelope.Percussive);
+
     /// <summary>A dry click, for buttons.</summary>
     public static AudioClip Click() => SoundSynth.NoiseBurst("click", 0.025f, 0.45f, Envelope.Percussive, brightness: 0.6f, seed: 5);
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hollowpine.Engine;
 using Hollowpine.Tillhouse.Actors;
+using Hollowpine.Tillhouse.Interactables;
 using Hollowpine.Tillhouse.Inventory;
 
 namespace Hollowpine;
@@ -64,6 +65,9 @@ public static class PlayerFactory
             inventory.isPlayer = true;
             inventory.InventoryVisible.StackingPoint = stack.Transform;
             inventory.maxCanvas = FullMarker(world, stack.Transform);
+            var feedback = player.AddComponent<HandOverFeedback>();
+            feedback.sign = Sign(world, player.Transform, "RefusalSign", new Vector3(0f, RefusalSignHeight, 0f));
+            feedback.spotSign = Sign(world, null, "LeftInHandSign", Vector3.Zero);
 
             var controller = player.AddComponent<PizzaIsoCharacterController>();
             controller.AnimationManager = animation;
@@ -76,6 +80,23 @@ public static class PlayerFactory
             return player;
         }
         finally { world.EndConstruction(); }
+    }
+
+    /// <summary>Height of the refusal sign over the player: above the "full" marker of the highest stack.</summary>
+    public const float RefusalSignHeight = 3.9f;
+
+    /// <summary>A hidden sign for <see cref="HandOverFeedback"/>: under <paramref name="parent"/>, or a root object when null.</summary>
+    private static WorldLabel Sign(World world, Transform? parent, string name, Vector3 at)
+    {
+        var sign = world.CreateObject(name, parent);
+        sign.Transform.LocalPosition = at;
+        var label = sign.AddComponent<WorldLabel>();
+        label.Color = Color.White;
+        label.Background = Color.FromHex("#3a3f4a").WithAlpha(0.9f);
+        label.FontSize = 20f;
+        label.Offset = parent != null ? Vector3.Zero : new Vector3(0f, 1.2f, 0f);
+        sign.SetActive(false);
+        return label;
     }
 
     /// <summary>The "full" marker over the stack (hidden until the stack is full).</summary>

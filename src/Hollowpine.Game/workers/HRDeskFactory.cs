@@ -51,13 +51,20 @@ public static class HRDeskFactory
             box.Center = new Vector3(0f, 1f, 0f);
             world.CreateObject(ZoneFactory.StandPointName, spot.Transform);
             ZoneFactory.FloorMarking(world, spot.Transform, Vector3.Zero, SpotSize, SpotColor);
+            BuildSign(world, spot.Transform);
             var trigger = spot.AddComponent<TriggerEvents>();
             trigger.onEnter.AddListener(() =>
             {
                 panel.SetActive(true);
                 employees.OnPanelTriggered();
+                if (!employees.HireAllowed && employees.EmployeesHired < PizzaEmployeesManager.MaxEmployees)
+                    world.Find(PlayerFactory.PlayerName)?.GetComponent<HandOverFeedback>()?.Refuse(trigger, HandOverRefusal.HiringNotOpen, evenWhileWalking: true);
             });
-            trigger.onExit.AddListener(() => panel.SetActive(false));
+            trigger.onExit.AddListener(() =>
+            {
+                panel.SetActive(false);
+                world.Find(PlayerFactory.PlayerName)?.GetComponent<HandOverFeedback>()?.Left(trigger);
+            });
             employees.deskSpot = spot.Transform;
             employees.panel = panel;
             return new HRDesk(root, trigger, panel, department);
@@ -78,7 +85,12 @@ public static class HRDeskFactory
         Part(world, look, "Chair", PrimitiveShape.Box, new Vector3(0f, 0.45f, -0.5f), new Vector3(0.45f, 0.08f, 0.4f), SpotColor);
         Part(world, look, "ChairBack", PrimitiveShape.Box, new Vector3(0f, 0.75f, -0.68f), new Vector3(0.45f, 0.5f, 0.06f), SpotColor);
         Part(world, look, "ChairLeg", PrimitiveShape.Cylinder, new Vector3(0f, 0.22f, -0.5f), new Vector3(0.08f, 0.44f, 0.08f), StationLooks.Metal);
-        var sign = world.CreateObject("Sign", root);
+    }
+
+    /// <summary>The desk's name over its spot, where the player stands to open the staff panel.</summary>
+    private static void BuildSign(World world, Transform spot)
+    {
+        var sign = world.CreateObject("Sign", spot);
         var label = sign.AddComponent<WorldLabel>();
         label.Text = "Staff";
         label.Color = Color.White;

@@ -38,11 +38,13 @@ public class SteadyAllocationTests
         long writerBefore = saves.WriterAllocatedBytes;
         for (int i = 0; i < frames; i++)
         {
-            long made = world.ObjectsCreated, gone = world.ObjectsDestroyed;
+            long made = world.ObjectsCreated, gone = world.ObjectsDestroyed, preferencesWritten = world.App.Preferences.Writes;
             long before = GC.GetAllocatedBytesForCurrentThread();
             world.Tick(frame);
             long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (world.ObjectsCreated != made || world.ObjectsDestroyed != gone) { built++; continue; }
+            // A frame that writes the preferences to disk (a level completed, a hint moved on) is an event
+            // of its own, like one that builds objects, and counts with those.
+            if (world.ObjectsCreated != made || world.ObjectsDestroyed != gone || world.App.Preferences.Writes != preferencesWritten) { built++; continue; }
             if (allocated <= 0) continue;
             bytes += allocated;
             largest = Math.Max(largest, allocated);
@@ -54,7 +56,7 @@ public class SteadyAllocationTests
         long written = saves.SaveCount - savesBefore;
 
         Assert.True(served >= 20, $"only {served} customers came and went");
-        Assert.True(built <= frames / 100, $"{built} of {frames} frames built or tore down objects");
+        Assert.True(built <= frames / 100, $"{built} of {frames} frames built or tore down objects or wrote the preferences");
         string detail = $"{allocating.Count} allocating frames, {bytes} B, largest {largest} B, {served} served: {string.Join("; ", allocating.Take(20))}";
         // Numbers are kept for the whole process, so a run on its own (every cash balance new) allocates
         // in more frames than one after other tests: the bounds hold for a run on its own.

@@ -60,10 +60,17 @@ public class OpenShop : IDisposable
     /// <summary>Where a carrier aims for in a zone: its stand point, or a pad's middle.</summary>
     public static Vector3 StandPoint(Component zone) => (ZoneFactory.StandPoint(zone) ?? zone.Transform).Position;
 
+    /// <summary>The trigger box of a zone (an object with solid boxes too, like a door's arch, has one trigger among them).</summary>
+    public static BoxCollider Trigger(Component zone)
+    {
+        var boxes = zone.GameObject.GetComponents<BoxCollider>();
+        return boxes.FirstOrDefault(b => b.IsTrigger) ?? boxes[0];
+    }
+
     /// <summary>How far <paramref name="point"/> lies from the trigger box of <paramref name="zone"/>, on the floor (0 inside).</summary>
     public static float FloorDistance(Component zone, Vector3 point)
     {
-        var box = zone.GameObject.GetComponent<BoxCollider>()!;
+        var box = Trigger(zone);
         var local = box.Transform.InverseTransformPoint(point) - box.Center;
         float dx = MathF.Max(0f, MathF.Abs(local.X) - box.Size.X / 2f);
         float dz = MathF.Max(0f, MathF.Abs(local.Z) - box.Size.Z / 2f);
@@ -73,7 +80,7 @@ public class OpenShop : IDisposable
     /// <summary>The floor rectangle (min X, min Z, max X, max Z) the trigger box of <paramref name="zone"/> covers.</summary>
     public static (float MinX, float MinZ, float MaxX, float MaxZ) FloorRect(Component zone)
     {
-        var box = zone.GameObject.GetComponent<BoxCollider>()!;
+        var box = Trigger(zone);
         float minX = float.MaxValue, minZ = float.MaxValue, maxX = float.MinValue, maxZ = float.MinValue;
         for (int i = 0; i < 4; i++)
         {

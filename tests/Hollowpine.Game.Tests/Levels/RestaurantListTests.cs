@@ -43,10 +43,9 @@ public class RestaurantLevelBarTests
     private static RestaurantSheet Named(string name) => Restaurants.All.Single(r => r.SceneName == name);
 
     [Fact]
-    public void The_first_two_restaurants_have_a_bar()
+    public void Every_restaurant_has_a_bar()
     {
-        Assert.NotNull(Level1Sheet.Restaurant.LevelSpans);
-        Assert.NotNull(Level2Sheet.Restaurant.LevelSpans);
+        Assert.All(Restaurants.All, r => Assert.NotNull(r.LevelSpans));
     }
 
     [Theory]

@@ -80,6 +80,11 @@ public class RecipeStationTests
         Assert.Equal(0, r.Station.ProductCount);
         Assert.Equal("1", r.Lines[0].Text);
         Assert.Equal("0", r.Lines[1].Text);
+        // What is still missing stands out; what is met does not.
+        Assert.True(r.Lines[0].IsMissing);
+        Assert.False(r.Lines[1].IsMissing);
+        Assert.Equal(ConditionMonitorEntity.MetBackground, r.Lines[1]._text!.Background);
+        Assert.Equal(ConditionMonitorEntity.MissingBackground, r.Lines[0]._text!.Background);
 
         // B is fully supplied: a carrier holding only B is not served.
         r.F.Give(r.Carrier, r.B, 1);

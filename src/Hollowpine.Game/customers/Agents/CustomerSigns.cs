@@ -39,16 +39,27 @@ public static class CustomerSigns
         return new OrderBubble(canvas.GameObject, count, fill);
     }
 
-    /// <summary>Shown while a served customer waits for a clean table: a crossed-out table.</summary>
+    /// <summary>
+    /// Shown while a served customer waits for a clean table: a clock, which says "waiting" to anyone (a
+    /// crossed-out table read as "no table here" and said nothing of what to do).
+    /// </summary>
     public static GameObject BuildNoCleanTableSign(World world, Transform parent)
     {
         var canvas = Canvas(world, parent, "NoCleanTable", new Vector2(96f, 96f), new Vector3(0f, SignHeight, 0f));
         var root = canvas.Transform;
         Image(world, root, "Bubble", Vector2.Zero, new Vector2(96f, 96f), Paper, corner: 48f);
-        Image(world, root, "Top", new Vector2(18f, 34f), new Vector2(60f, 12f), Ink, corner: 4f);
-        Image(world, root, "LegL", new Vector2(24f, 44f), new Vector2(9f, 30f), Ink);
-        Image(world, root, "LegR", new Vector2(63f, 44f), new Vector2(9f, 30f), Ink);
-        Image(world, root, "Cross", new Vector2(8f, 8f), new Vector2(80f, 80f), Tomato, UiSprites.Cross);
+        Image(world, root, "Rim", new Vector2(12f, 12f), new Vector2(72f, 72f), Ink, corner: 36f);
+        Image(world, root, "Face", new Vector2(18f, 18f), new Vector2(60f, 60f), Color.White, corner: 30f);
+        for (int i = 0; i < 4; i++)
+        {
+            // The marks at twelve, three, six and nine o'clock.
+            var at = i switch { 0 => new Vector2(45f, 20f), 1 => new Vector2(68f, 45f), 2 => new Vector2(45f, 68f), _ => new Vector2(22f, 45f) };
+            var size = i % 2 == 0 ? new Vector2(6f, 8f) : new Vector2(8f, 6f);
+            Image(world, root, "Mark", at, size, Ink, corner: 2f);
+        }
+        Image(world, root, "MinuteHand", new Vector2(45f, 26f), new Vector2(6f, 24f), Ink, corner: 3f);
+        Image(world, root, "HourHand", new Vector2(47f, 45f), new Vector2(18f, 6f), Tomato, corner: 3f);
+        Image(world, root, "Pin", new Vector2(44f, 44f), new Vector2(8f, 8f), Tomato, corner: 4f);
         canvas.GameObject.SetActive(false);
         return canvas.GameObject;
     }

@@ -16,6 +16,10 @@ public static class DriveThruFactory
     public static readonly Color AwningRed = Color.FromHex("#d9453a");
     public static readonly Color AwningWhite = Color.FromHex("#f7f1e6");
     public static readonly Color Board = Color.FromHex("#2e3b33");
+    public static readonly Color Asphalt = Color.FromHex("#4a4d52");
+
+    /// <summary>Half the width of the road drawn under the cars' lane.</summary>
+    private const float RoadHalfWidth = 1.3f;
 
     public static DriveThruStation Build(World world, Vector3 windowPosition, float windowYaw, DriveThruSettings settings)
     {
@@ -39,6 +43,8 @@ public static class DriveThruFactory
                 point.Transform.SetPositionAndRotation(position, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f));
                 waypoints[i] = point.Transform;
             }
+
+            BuildRoad(world, lane.Transform, settings.Waypoints);
 
             var manager = root.AddComponent<DriveThruPizzaManager>();
             manager.cashSpawner = window.CashSpawner;
@@ -75,5 +81,21 @@ public static class DriveThruFactory
         Part(world, board, "Panel", PrimitiveShape.Box, new Vector3(0f, 1.35f, 0f), new Vector3(0.9f, 0.7f, 0.06f), Board);
         Part(world, board, "Pizza", PrimitiveShape.Cylinder, new Vector3(0f, 1.4f, 0.04f), new Vector3(0.4f, 0.02f, 0.4f), Ember, unlit: true)
             .Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+    }
+
+    /// <summary>The road under the lane, round every waypoint, so that cars never drive over empty space.</summary>
+    private static void BuildRoad(World world, Transform lane, IReadOnlyList<(Vector3 Position, float Yaw)> waypoints)
+    {
+        if (waypoints.Count == 0) return;
+        float minX = float.MaxValue, minZ = float.MaxValue, maxX = float.MinValue, maxZ = float.MinValue;
+        foreach (var (p, _) in waypoints)
+        {
+            minX = MathF.Min(minX, p.X); maxX = MathF.Max(maxX, p.X);
+            minZ = MathF.Min(minZ, p.Z); maxZ = MathF.Max(maxZ, p.Z);
+        }
+        var size = new Vector3(maxX - minX + 2 * RoadHalfWidth, 0.2f, maxZ - minZ + 2 * RoadHalfWidth);
+        var road = PrimitiveRenderer.Create(world, lane, "Road", PrimitiveShape.Box,
+            new Vector3((minX + maxX) / 2f, -0.12f, (minZ + maxZ) / 2f), size, Asphalt);
+        road.CastShadow = false;
     }
 }

@@ -46,13 +46,14 @@ public static class Level1Sheet
 
     /// <summary>
     /// The orchard loop from this restaurant: the back door in the back wall's right corner, the tool stand
-    /// in the street right of the customers' way in, the market stall between the door to the second
-    /// restaurant and the front door, the recipe station in the kitchen between the counter and the third
-    /// oven, the tip jar behind the counter's cash pile.
+    /// at the street's far left past the door to the second restaurant, the market stall between that door
+    /// and the front door, the recipe station in the street right of the customers' way in (produce carried
+    /// to it never passes the market stall, which would buy it), the tip jar in the front right corner, off
+    /// the walks between the stations and clear of the starting cash.
     /// </summary>
     public static readonly OrchardLayout Orchard = new(SavePrefix, BackDoorX: BackDoorX, BackWallZ: 7f, ReturnPoint: Player.Spawn,
-        ToolStand: new Vector3(6.7f, 0f, -9.9f), MarketStall: new Vector3(0.9f, 0f, -9.9f),
-        RecipeStation: new Vector3(4.6f, 0f, 2.45f), RecipeStationYaw: 180f, TipJar: new Vector3(-2.1f, 0f, 2.55f), OpensAfterChainLevel: 2);
+        ToolStand: new Vector3(-6.9f, 0f, -9.9f), MarketStall: new Vector3(0.9f, 0f, -9.9f),
+        RecipeStation: new Vector3(6.7f, 0f, -10.0f), RecipeStationYaw: 0f, TipJar: new Vector3(6.9f, 0f, -6.2f), OpensAfterChainLevel: 2);
 
     /// <summary>
     /// The advertisement offers from progress level 3: an x-cash offer every 90 seconds, and the treasure
@@ -78,7 +79,7 @@ public static class Level1Sheet
     public const string SecondRestaurantDoorId = "Second Restaurant Door";
 
     /// <summary>Out in the street left of the door, facing the shop: the way to the second restaurant, opened by the chain's last pad.</summary>
-    public static readonly DoorSheet SecondRestaurantDoor = new(SecondRestaurantDoorId, new Vector3(-3.5f, 0f, -9.6f), Yaw: 0f,
+    public static readonly DoorSheet SecondRestaurantDoor = new(SecondRestaurantDoorId, new Vector3(-3.5f, 0f, -10.3f), Yaw: 0f,
         TargetLevel: Level2Sheet.BuildNumber, Sign: "Second Restaurant");
 
     public static readonly IReadOnlyList<OvenSheet> Ovens = new[]
@@ -117,7 +118,7 @@ public static class Level1Sheet
         new TableSheet(FirstTable, new Vector3(-4.25f, 0f, 0.25f), Yaw: 270f, Seats: 2, EatSeconds: 5f),
         new TableSheet("Table 2", new Vector3(-0.75f, 0f, -5.75f), Yaw: 0f, Seats: 2, EatSeconds: 5f),
         new TableSheet("Table 3", new Vector3(-6.75f, 0f, -1.75f), Yaw: 90f, Seats: 2, EatSeconds: 5f),
-        new TableSheet("Table 4", new Vector3(-3.75f, 0f, -5.75f), Yaw: 0f, Seats: 2, EatSeconds: 5f),
+        new TableSheet("Table 4", new Vector3(-3.25f, 0f, -5.75f), Yaw: 0f, Seats: 2, EatSeconds: 5f),
         new TableSheet("Table 5", new Vector3(-6.75f, 0f, -4.25f), Yaw: 90f, Seats: 2, EatSeconds: 5f),
         new TableSheet("Big Table", new Vector3(6.25f, 0f, -0.75f), Yaw: 270f, Seats: 4, EatSeconds: 5f),
         new TableSheet("Big Table 2", new Vector3(6.25f, 0f, -3.75f), Yaw: 270f, Seats: 4, EatSeconds: 5f),
@@ -126,8 +127,8 @@ public static class Level1Sheet
     /// <summary>The bin at the kitchen's edge, and a second one by the big tables so that their trash need not cross the shop.</summary>
     public static readonly IReadOnlyList<BinSheet> Bins = new[]
     {
-        new BinSheet(BinId, new Vector3(-7.35f, 0f, 2.5f), Yaw: 90f),
-        new BinSheet(SecondBinId, new Vector3(7.6f, 0f, 1.6f), Yaw: 270f),
+        new BinSheet(BinId, new Vector3(-7.35f, 0f, 2.1f), Yaw: 90f),
+        new BinSheet(SecondBinId, new Vector3(7.6f, 0f, 2.5f), Yaw: 270f),
     };
 
     /// <summary>
@@ -137,7 +138,7 @@ public static class Level1Sheet
     /// cleaned to seat the customer who blocks the counter. It stands farther from every oven than the
     /// counter's drop-off, so it is never the nearer place to bring pizzas to.
     /// </summary>
-    public static readonly BinSheet FoodBin = new(FoodBinId, new Vector3(3.3f, 0f, 0.45f), Yaw: 180f);
+    public static readonly BinSheet FoodBin = new(FoodBinId, new Vector3(2.9f, 0f, 0.45f), Yaw: 180f);
 
     /// <summary>8 bills of 5: exactly the price of the first pad.</summary>
     public static readonly StartCashSheet StartCash = new(new Vector3(2.0f, 0f, -5.6f), Bills: 8, TriggerSide: 2.2f);
@@ -146,24 +147,25 @@ public static class Level1Sheet
     /// The unlock chain, in the order it is paid. The counter comes first, with a table and the bin
     /// already standing: a served customer pays one note and then waits for a seat, and a table's
     /// trash locks the carrier's stack until it is binned, so nothing after the counter could be paid
-    /// for without them. Each later price is 1.35 to 1.45 times the one before. Measured by autoplay
-    /// from a fresh save, hiring and taking advertisement offers as a player might (seeds 0 and 7), the
-    /// whole chain is paid in 15 to 25 minutes.
+    /// for without them. Each later price is about 1.3 times the one before, the least step the designer
+    /// allows: measured by the balance chart (autoplay from a fresh save, six seeds, hiring and upgrading
+    /// on time and taking the orchard's side pads as they come), ten pads are paid within 10 to 14.5
+    /// game-minutes and the next pad never waits more than about three and a half minutes' earnings.
     /// </summary>
     public static readonly IReadOnlyList<ChainPadSheet> Chain = new[]
     {
         Pad("Unlock Counter", Counter.Position, 40, CounterId, CustomersId, FoodBinId),
-        Pad("Unlock Table", TableAt("Table 2"), 55, "Table 2"),
-        Pad("Unlock Oven", new Vector3(0.3f, 0f, 3.9f), 75, SecondOven, OvenUpgradePad),
-        Pad("Unlock Table 2", TableAt("Table 3"), 105, "Table 3"),
-        Pad("Unlock Table 3", TableAt("Table 4"), 145, "Table 4"),
-        Pad("Unlock Oven 2", new Vector3(4.5f, 0f, 3.8f), 200, ThirdOven),
-        Pad("Unlock Table 4", TableAt("Table 5"), 290, "Table 5"),
-        Pad("Unlock Big Table", TableAt("Big Table"), 420, "Big Table"),
-        Pad("Unlock Bin", new Vector3(6.6f, 0f, 1.6f), 600, SecondBinId),
-        Pad("Unlock Big Table 2", TableAt("Big Table 2"), 860, "Big Table 2"),
+        Pad("Unlock Table", TableAt("Table 2"), 52, "Table 2"),
+        Pad("Unlock Oven", new Vector3(0.3f, 0f, 3.9f), 68, SecondOven, OvenUpgradePad),
+        Pad("Unlock Table 2", TableAt("Table 3"), 90, "Table 3"),
+        Pad("Unlock Table 3", TableAt("Table 4"), 118, "Table 4"),
+        Pad("Unlock Oven 2", new Vector3(4.5f, 0f, 3.8f), 154, ThirdOven),
+        Pad("Unlock Table 4", TableAt("Table 5"), 201, "Table 5"),
+        Pad("Unlock Big Table", TableAt("Big Table"), 262, "Big Table"),
+        Pad("Unlock Bin", new Vector3(7.0f, 0f, 2.5f), 341, SecondBinId),
+        Pad("Unlock Big Table 2", TableAt("Big Table 2"), 444, "Big Table 2"),
         // The last pad: the door to the second restaurant. Keep it last when adding pads.
-        Pad("Unlock Second Restaurant", new Vector3(0.5f, 0f, -9.3f), 1200, SecondRestaurantDoorId),
+        Pad("Unlock Second Restaurant", new Vector3(-3.5f, 0f, -8.2f), 578, SecondRestaurantDoorId),
     };
 
     /// <summary>
@@ -209,16 +211,16 @@ public static class Level1Sheet
     public const string HRDeskId = "HR Desk";
 
     /// <summary>
-    /// The staff: the HR desk, a small office corner against the left wall between the dining room and the
-    /// bin where the cleaner rests, its spot toward the dining room and clear of the first table's trash spot (the
-    /// right back corner is the oven upgrade's and leaves no way past it; between the ovens the ovens hide
-    /// a desk from the camera), the four spawn slots on the floor beside it, and
+    /// The staff: the HR desk in the front left corner, facing the room, away from the bin and the first
+    /// oven (beside them its spot lay on the way from the first table to the bin, and the staff panel
+    /// opened on the way; the right back corner is the oven upgrade's; between the ovens the ovens hide a
+    /// desk from the camera), the four spawn slots on the floor beside it, and
     /// the jobs in hire order: a pizza carrier for the counter (also loading at the second oven once it
     /// is open), a cleaner who sleeps at the bin, then two more counter carriers at the later ovens. The
     /// first hire is free; paying the pads listed in HireSlotPads allows one more hire each.
     /// </summary>
-    public static readonly StaffSheet Staff = new(HRDeskId, new Vector3(-7.45f, 0f, 1.45f), DeskYaw: 180f,
-        Slots: new[] { new Vector3(-6.2f, 0f, 1.35f), new Vector3(-5.5f, 0f, 1.35f), new Vector3(-4.8f, 0f, 1.35f), new Vector3(-4.1f, 0f, 1.35f) },
+    public static readonly StaffSheet Staff = new(HRDeskId, new Vector3(-7.4f, 0f, -6.3f), DeskYaw: 90f,
+        Slots: new[] { new Vector3(-5.5f, 0f, -5.3f), new Vector3(-5.5f, 0f, -6.5f), new Vector3(-4.8f, 0f, -6.7f), new Vector3(-4.8f, 0f, -5.3f) },
         Jobs: new[]
         {
             new JobSheet(JobType.Pizza2Cashier, FirstOven, CounterId, AlsoLoadAt: SecondOven),
@@ -248,8 +250,8 @@ public static class Level1Sheet
     /// </summary>
     public static readonly DecorSheet Decor = new(SavePrefix, new[]
     {
-        new DecorLineSheet(DecorKind.Walls, "Paint the Walls", new Vector3(-2.3f, 0f, -2.2f), FirstPrice: 300, Growth: 1.35f, TopPrice: 1200),
-        new DecorLineSheet(DecorKind.Floor, "Lay a New Floor", new Vector3(1.5f, 0f, -2.2f), FirstPrice: 350, Growth: 1.35f, TopPrice: 1300),
+        new DecorLineSheet(DecorKind.Walls, "Paint the Walls", new Vector3(-1.4f, 0f, -7.9f), FirstPrice: 300, Growth: 1.35f, TopPrice: 1200),
+        new DecorLineSheet(DecorKind.Floor, "Lay a New Floor", new Vector3(3.3f, 0f, -9.6f), FirstPrice: 350, Growth: 1.35f, TopPrice: 1300),
         new DecorLineSheet(DecorKind.Tables, "Dress the Tables", new Vector3(2.2f, 0f, -5.7f), FirstPrice: 250, Growth: 1.35f, TopPrice: 1100),
     });
 

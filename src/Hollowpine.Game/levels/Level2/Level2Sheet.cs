@@ -50,12 +50,13 @@ public static class Level2Sheet
 
     /// <summary>
     /// The orchard loop from this restaurant: the back door between the third oven and the fourth one's
-    /// shelf, the stands in the street left of the front door, the recipe station at the kitchen's left
-    /// side, the tip jar behind the counter's cash pile.
+    /// shelf, the stands in the street left of the front door, the recipe station in the street between
+    /// them and the front door (off the kitchen's walks, and never past the market stall for produce
+    /// carried to it), the tip jar by the right wall between the big table and the packing table.
     /// </summary>
     public static readonly OrchardLayout Orchard = new(SavePrefix, BackDoorX: BackDoorX, BackWallZ: 9f, ReturnPoint: Player.Spawn,
         ToolStand: new Vector3(-6f, 0f, -11.9f), MarketStall: new Vector3(-1.5f, 0f, -11.9f),
-        RecipeStation: new Vector3(-5.5f, 0f, 3.6f), RecipeStationYaw: 180f, TipJar: new Vector3(-2.4f, 0f, 3.0f), OpensAfterChainLevel: 2);
+        RecipeStation: new Vector3(2.6f, 0f, -11.4f), RecipeStationYaw: 0f, TipJar: new Vector3(9.5f, 0f, 0.4f), OpensAfterChainLevel: 2);
 
     /// <summary>The advertisement offers, as in the first restaurant; the treasure box appears on the open floor in front of the counter.</summary>
     public static readonly AdOffersSheet AdOffers = Level1Sheet.AdOffers with
@@ -118,7 +119,8 @@ public static class Level2Sheet
 
     /// <summary>
     /// The dining room: a first table open from the start, tables along the front wall and the left of
-    /// the room, and two big ones right of the queue; each stands in the clear as seen from the counter's
+    /// the room, the last one in its middle (by the left wall it stood on the way to the bin), and two big
+    /// ones right of the queue; each stands in the clear as seen from the counter's
     /// customer spot, its centre on the middle of a cell of the walkable grid.
     /// </summary>
     public static readonly IReadOnlyList<TableSheet> Tables = new[]
@@ -128,16 +130,19 @@ public static class Level2Sheet
         new TableSheet("Table 3", new Vector3(-4.25f, 0f, -7.75f), Yaw: 0f, Seats: 2, EatSeconds: 5f),
         new TableSheet("Table 4", new Vector3(-7.25f, 0f, -7.75f), Yaw: 0f, Seats: 2, EatSeconds: 5f),
         new TableSheet("Table 5", new Vector3(-7.25f, 0f, -4.25f), Yaw: 90f, Seats: 2, EatSeconds: 5f),
-        new TableSheet("Table 6", new Vector3(-7.25f, 0f, -1.25f), Yaw: 90f, Seats: 2, EatSeconds: 5f),
+        new TableSheet("Table 6", new Vector3(-1.25f, 0f, -4.25f), Yaw: 0f, Seats: 2, EatSeconds: 5f),
         new TableSheet("Big Table", new Vector3(9.25f, 0f, -1.75f), Yaw: 270f, Seats: 4, EatSeconds: 5f),
         new TableSheet("Big Table 2", new Vector3(9.25f, 0f, -5.75f), Yaw: 270f, Seats: 4, EatSeconds: 5f),
     };
 
-    /// <summary>The bin in the kitchen's left corner, and a second one by the front tables.</summary>
+    /// <summary>
+    /// The bin in the kitchen's left corner, clear of oven 1's pick-up and the drive-thru's cash, and a second
+    /// one in the front right corner by the big tables, whose trash would otherwise cross the whole room.
+    /// </summary>
     public static readonly IReadOnlyList<BinSheet> Bins = new[]
     {
-        new BinSheet(BinId, new Vector3(-10.35f, 0f, 5f), Yaw: 90f),
-        new BinSheet(SecondBinId, new Vector3(-10.35f, 0f, -6f), Yaw: 90f),
+        new BinSheet(BinId, new Vector3(-10.35f, 0f, 4.48f), Yaw: 90f),
+        new BinSheet(SecondBinId, new Vector3(10.35f, 0f, -7.6f), Yaw: 270f),
     };
 
     /// <summary>
@@ -147,20 +152,23 @@ public static class Level2Sheet
     /// </summary>
     public static readonly BinSheet FoodBin = new("Food Bin", new Vector3(3.6f, 0f, 0.95f), Yaw: 180f);
 
-    /// <summary>The showcase table by the door, left of the queue, and the spot in front of it that opens the chooser.</summary>
-    public static readonly TableChooserSheet TableChooser = new(new Vector3(2.75f, 0f, -7.9f), Yaw: 0f, Spot: new Vector3(2.75f, 0f, -6.1f));
+    /// <summary>
+    /// The showcase table in the front left corner, and the spot in front of it that opens the chooser: by the
+    /// door, its spot lay on the way from the front tables to the second bin.
+    /// </summary>
+    public static readonly TableChooserSheet TableChooser = new(new Vector3(-9.6f, 0f, -8.2f), Yaw: 0f, Spot: new Vector3(-9.6f, 0f, -6.6f));
 
     public const string HRDeskId = "HR Desk";
 
     public const string ThirdRestaurantDoorId = "Third Restaurant Door";
     public const string FirstRestaurantDoorId = "First Restaurant Door";
 
-    /// <summary>Out in the street right of the customers' way in, where no errand passes, facing the shop: the way to the third restaurant, opened by the chain's last pad.</summary>
-    public static readonly DoorSheet ThirdRestaurantDoor = new(ThirdRestaurantDoorId, new Vector3(8.3f, 0f, -12.4f), Yaw: 0f,
+    /// <summary>Out in the street at the far left, past the stands, where no errand passes, facing the shop: the way to the third restaurant, opened by the chain's last pad.</summary>
+    public static readonly DoorSheet ThirdRestaurantDoor = new(ThirdRestaurantDoorId, new Vector3(-9.6f, 0f, -12.4f), Yaw: 0f,
         TargetLevel: Level3Sheet.BuildNumber, Sign: "Third Restaurant");
 
-    /// <summary>Out in the street at the far right, beside the door onward, where no errand passes: the way back to the first restaurant, open from the start.</summary>
-    public static readonly DoorSheet FirstRestaurantDoor = new(FirstRestaurantDoorId, new Vector3(11.1f, 0f, -12.4f), Yaw: 0f,
+    /// <summary>Out in the street at the far right, right of the customers' way in, where no errand passes: the way back to the first restaurant, open from the start.</summary>
+    public static readonly DoorSheet FirstRestaurantDoor = new(FirstRestaurantDoorId, new Vector3(9.6f, 0f, -12.4f), Yaw: 0f,
         TargetLevel: 1, Sign: "First Restaurant");
 
     /// <summary>
@@ -169,10 +177,10 @@ public static class Level2Sheet
     /// </summary>
     public static readonly DecorSheet Decor = new(SavePrefix, new[]
     {
-        new DecorLineSheet(DecorKind.Walls, "Paint the Walls", new Vector3(-1.5f, 0f, -3.9f), FirstPrice: 700, Growth: 1.35f, TopPrice: 2600),
-        new DecorLineSheet(DecorKind.Floor, "Lay a New Floor", new Vector3(1.5f, 0f, -2.2f), FirstPrice: 850, Growth: 1.35f, TopPrice: 2800),
-        new DecorLineSheet(DecorKind.Tables, "Dress the Tables", new Vector3(-2.2f, 0f, -1.3f), FirstPrice: 600, Growth: 1.35f, TopPrice: 2400),
-        new DecorLineSheet(DecorKind.Uniforms, "New Uniforms", new Vector3(3.4f, 0f, 3.6f), FirstPrice: 500, Growth: 1.35f, TopPrice: 2200),
+        new DecorLineSheet(DecorKind.Walls, "Paint the Walls", new Vector3(0.85f, 0f, -4.35f), FirstPrice: 700, Growth: 1.35f, TopPrice: 2600),
+        new DecorLineSheet(DecorKind.Floor, "Lay a New Floor", new Vector3(4.85f, 0f, -9.85f), FirstPrice: 850, Growth: 1.35f, TopPrice: 2800),
+        new DecorLineSheet(DecorKind.Tables, "Dress the Tables", new Vector3(2.85f, 0f, -4.6f), FirstPrice: 600, Growth: 1.35f, TopPrice: 2400),
+        new DecorLineSheet(DecorKind.Uniforms, "New Uniforms", new Vector3(5.6f, 0f, -1.35f), FirstPrice: 500, Growth: 1.35f, TopPrice: 2200),
     });
 
     /// <summary>
@@ -184,7 +192,7 @@ public static class Level2Sheet
     /// two once the packing table and the drive-thru stand.
     /// </summary>
     public static readonly StaffSheet Staff = new(HRDeskId, new Vector3(10.3f, 0f, 7.4f), DeskYaw: 270f,
-        Slots: new[] { new Vector3(4.5f, 0f, 3.2f), new Vector3(5.2f, 0f, 3.2f), new Vector3(5.9f, 0f, 3.2f), new Vector3(6.6f, 0f, 3.2f) },
+        Slots: new[] { new Vector3(6.4f, 0f, 2.0f), new Vector3(7.1f, 0f, 2.0f), new Vector3(7.8f, 0f, 2.0f), new Vector3(8.5f, 0f, 2.0f) },
         Jobs: new[]
         {
             new JobSheet(JobType.Pizza2Packing, "Oven 2", PackingTableId),
@@ -205,20 +213,20 @@ public static class Level2Sheet
     public static readonly IReadOnlyList<ChainPadSheet> Chain = new[]
     {
         Pad("Unlock Table", TableAt("Table 2"), 60, "Table 2"),
-        Pad("Unlock Oven", new Vector3(-2f, 0f, 5.4f), 85, "Oven 2", OvenUpgradePad),
+        Pad("Unlock Oven", new Vector3(-2f, 0f, 7.6f), 85, "Oven 2", OvenUpgradePad),
         Pad("Unlock Packing Table", new Vector3(8.8f, 0f, 3.5f), 120, PackingTableId),
         Pad("Open Drive-Thru", new Vector3(-9.2f, 0f, -0.1f), 170, DriveThruId),
         Pad("Unlock Table 2", TableAt("Table 3"), 240, "Table 3"),
-        Pad("Unlock Oven 2", new Vector3(2.5f, 0f, 5.4f), 330, "Oven 3"),
+        Pad("Unlock Oven 2", new Vector3(2.5f, 0f, 7.6f), 330, "Oven 3"),
         Pad("Unlock Big Table", TableAt("Big Table"), 460, "Big Table"),
         Pad("Unlock Table 3", TableAt("Table 4"), 640, "Table 4"),
-        Pad("Unlock Oven 3", new Vector3(7f, 0f, 5.4f), 900, "Oven 4"),
+        Pad("Unlock Oven 3", new Vector3(7f, 0f, 7.6f), 900, "Oven 4"),
         Pad("Unlock Table 4", TableAt("Table 5"), 1250, "Table 5"),
-        Pad("Unlock Bin", new Vector3(-9.2f, 0f, -6f), 1750, SecondBinId),
-        Pad("Unlock Big Table 2", TableAt("Big Table 2"), 2450, "Big Table 2"),
+        Pad("Unlock Big Table 2", TableAt("Big Table 2"), 1750, "Big Table 2"),
+        Pad("Unlock Bin", new Vector3(9.9f, 0f, -7.6f), 2450, SecondBinId),
         Pad("Unlock Table 5", TableAt("Table 6"), 3400, "Table 6"),
         // The last pad: the door to the third restaurant. Keep it last when adding pads.
-        Pad("Unlock Third Restaurant", new Vector3(8.3f, 0f, -10.3f), 4700, ThirdRestaurantDoorId),
+        Pad("Unlock Third Restaurant", new Vector3(-9.6f, 0f, -10.6f), 4700, ThirdRestaurantDoorId),
     };
 
     /// <summary>
@@ -254,7 +262,7 @@ public static class Level2Sheet
 
     public static readonly IReadOnlyList<UpgradePadSheet> UpgradePads = new[]
     {
-        new UpgradePadSheet(OvenUpgradePad, new Vector3(-9f, 0f, 7.2f), Station: FirstOven, Prices: new[] { 100, 200, 400 }, SpendingSeconds: 1.5f),
+        new UpgradePadSheet(OvenUpgradePad, new Vector3(-9.95f, 0f, 7.7f), Station: FirstOven, Prices: new[] { 100, 200, 400 }, SpendingSeconds: 1.5f),
     };
 
     /// <summary>The save id of the chain pad named <paramref name="name"/>.</summary>

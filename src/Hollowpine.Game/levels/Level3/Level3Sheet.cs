@@ -51,10 +51,10 @@ public static class Level3Sheet
         SpeedPrices = Level1Sheet.Player.SpeedPrices,
     };
 
-    /// <summary>The orchard loop from here: the stands in the street left of the door back, the recipe station at the kitchen's left, the tip jar behind the counter.</summary>
+    /// <summary>The orchard loop from here: the stands in the street left of the door back, the recipe station by the left wall in front of the bin (off the ovens' walks), the tip jar left of the counter on the dining side.</summary>
     public static readonly OrchardLayout Orchard = new(SavePrefix, BackDoorX: BackDoorX, BackWallZ: 9f, ReturnPoint: Player.Spawn,
         ToolStand: new Vector3(-8.5f, 0f, -11.9f), MarketStall: new Vector3(-4f, 0f, -11.9f),
-        RecipeStation: new Vector3(-6f, 0f, 3.6f), RecipeStationYaw: 180f, TipJar: new Vector3(-2.4f, 0f, 3.0f), OpensAfterChainLevel: 3);
+        RecipeStation: new Vector3(-8.9f, 0f, 2.65f), RecipeStationYaw: 180f, TipJar: new Vector3(-3.4f, 0f, -0.6f), OpensAfterChainLevel: 3);
 
     public static readonly AdOffersSheet AdOffers = Level1Sheet.AdOffers with
     {
@@ -137,7 +137,7 @@ public static class Level3Sheet
 
     public static readonly IReadOnlyList<BinSheet> Bins = new[]
     {
-        new BinSheet(BinId, new Vector3(-11.35f, 0f, 4.7f), Yaw: 90f),
+        new BinSheet(BinId, new Vector3(-11.35f, 0f, 4.49f), Yaw: 90f),
         new BinSheet(SecondBinId, new Vector3(-11.35f, 0f, -6f), Yaw: 90f),
     };
 
@@ -226,6 +226,21 @@ public static class Level3Sheet
         new StationInfoSheet(SecondBinId, "Bin", "Throw the tables' trash away here", 2.2f),
     };
 
+    /// <summary>
+    /// The level bar: four levels over the chain's thirteen pads (the spans add up to the chain's length less
+    /// one, so the last level completes with its last pad), and the cash each complete panel pays.
+    /// </summary>
+    public static readonly IReadOnlyList<int> LevelSpans = new[] { 4, 3, 3, 2 };
+    public static readonly IReadOnlyList<int> LevelRewards = new[] { 60, 120, 240, 420 };
+
+    /// <summary>The one-time hints of the garden's stations, new in this restaurant, shown as each opens.</summary>
+    public static readonly IReadOnlyList<StationHintSheet> StationHints = new[]
+    {
+        new StationHintSheet(FirstPlanter, "PickUpZone", "Basil grows here: stand on the spot to pick it up"),
+        new StationHintSheet(HerbTableId, "DropOffZone", "Bring 2 basil here to make a garden pizza"),
+        new StationHintSheet(GardenWindowId, "DriveThruWindow/DropOffZone", "Bring garden pizzas to the garden window"),
+    };
+
     public static string SaveId(string name) => SavePrefix + name;
 
     /// <summary>The position in the chain of the pad named <paramref name="name"/>, or −1.</summary>
@@ -244,6 +259,9 @@ public static class Level3Sheet
         Stations = [Garden],
         PreviousRestaurantDoor = PreviousRestaurantDoor,
         Decor = Decor,
+        LevelSpans = LevelSpans,
+        LevelRewards = LevelRewards,
         StationInfos = StationInfos,
+        StationHints = StationHints,
     };
 }

@@ -52,7 +52,8 @@ public static class OrchardBuilder
             [OrchardSheet.ToolStandId] = level.ToolStand,
             [OrchardSheet.RecipeStationId] = level.Recipe.GameObject,
             [OrchardSheet.MarketStallId] = level.MarketStall,
-            [OrchardSheet.TipJarId] = level.TipJar.GameObject,
+            // The whole tip jar, its cash spot and info with the jar: hidden until its pad is paid.
+            [OrchardSheet.TipJarId] = level.TipJar.Transform.Parent!.GameObject,
         };
         foreach (var sheet in layout.Pads)
         {
@@ -301,6 +302,9 @@ public static class OrchardBuilder
 
     private static readonly Tillhouse.Processors.RowColumnHeight Level1SheetTwoByTwo = new(2, 2, 3, 0.12f, 0.42f);
 
+    /// <summary>Where a recipe line's count stands from its icon: to the right on screen (+X −Z from the camera's corner) and lower.</summary>
+    public static readonly Vector3 CountBesideIcon = new(0.22f, -0.2f, -0.22f);
+
     /// <summary>One line of the recipe board: a small model of the kind and its count beside it.</summary>
     private static ConditionMonitorEntity MonitorLine(World world, Transform station, string name, float x, Action<World, Transform> model)
     {
@@ -312,9 +316,11 @@ public static class OrchardBuilder
         icon.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -1.2f);
         model(world, icon.Transform);
         var label = line.AddComponent<WorldLabel>();
-        label.FontSize = 22f;
+        label.FontSize = 18f;
         label.Color = Color.White;
-        label.Offset = new Vector3(0f, -0.35f, 0f);
+        // Beside the icon (to its right on screen, a little lower), not on it.
+        label.Offset = CountBesideIcon;
+        label.Background = Color.FromHex("#3a3f4a");
         var entity = line.AddComponent<ConditionMonitorEntity>();
         entity._text = label;
         return entity;

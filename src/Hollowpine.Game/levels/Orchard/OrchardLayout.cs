@@ -36,7 +36,7 @@ public sealed record OrchardLayout(
     {
         new ChainPadSheet("Unlock Back Door", ToolStand + new Vector3(0f, 0f, OrchardSheet.StandSpotDistance), 60, SpendingSeconds: 1.5f,
             new[] { OrchardSheet.BackDoorId, OrchardSheet.ToolStandId }),
-        new ChainPadSheet("Unlock Recipe Station", RecipeStation + new Vector3(0f, 0f, -1.1f), 90, SpendingSeconds: 1.5f,
+        new ChainPadSheet("Unlock Recipe Station", RecipeStation, 90, SpendingSeconds: 1.5f,
             new[] { OrchardSheet.RecipeStationId, OrchardSheet.MarketStallId }),
         new ChainPadSheet("Unlock Tip Jar", TipJar, 130, SpendingSeconds: 1.5f, new[] { OrchardSheet.TipJarId }),
     };

@@ -42,6 +42,9 @@ public sealed class SidePadChain : Component
 
     public bool IsPaid(int index) => _steps[index].Done.RuntimeValue > 0;
 
+    /// <summary>What the pad at <paramref name="index"/> opens when it is paid.</summary>
+    public IReadOnlyList<GameObject> Opens(int index) => _steps[index].Opens;
+
     /// <summary>Adds a pad (in the order they are paid) with what it opens; call while the level is built.</summary>
     public void Add(Unlocker pad, IntVariable done, IReadOnlyList<GameObject> opens)
     {

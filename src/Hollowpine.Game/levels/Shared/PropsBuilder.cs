@@ -45,7 +45,8 @@ public static class PropsBuilder
             world.Log.Error($"Info panel for '{info.Station}', which the level does not have.", null);
             return;
         }
-        var zone = world.CreateObject("InfoZone", station.Transform);
+        // The panel stands over the station's own spot, where the player goes, not over the station's body.
+        var zone = world.CreateObject("InfoZone", ZoneFactory.MainSpot(station) ?? station.Transform);
         var box = zone.AddComponent<BoxCollider>();
         box.IsTrigger = true;
         box.Size = new Vector3(InfoZoneSide, 2f, InfoZoneSide);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Hollowpine.Engine;
 using Hollowpine.Tillhouse.Interactables;
 
@@ -44,7 +45,9 @@ public static class RestaurantBuilder
             if (sheet.Tutorial is { } steps)
             {
                 tutorial = TutorialFactory.Build(world, steps, chain, player, sheet.Player.Spawn);
-                TutorialFactory.BuildTrashHint(world, manager, chain, sheet.Tables[0].Position, sheet.Bins[0].Position);
+                // The arrows point at the spots to stand on: the table's trash pile and the bin's drop.
+                TutorialFactory.BuildTrashHint(world, manager, chain, SpotOf(world, sheet.FirstTable, sheet.Tables[0].Position),
+                    SpotOf(world, sheet.Bins[0].Id, sheet.Bins[0].Position));
             }
             if (sheet.StationHints is { } hints) TutorialFactory.BuildStationHints(world, hints, sheet.SavePrefix, chain, player, tutorial);
             if (sheet.LevelSpans is { } spans && sheet.LevelRewards is { } rewards)
@@ -57,5 +60,13 @@ public static class RestaurantBuilder
             openings.Prepare(sheet.Chain);
         }
         finally { world.EndConstruction(); }
+    }
+
+    /// <summary>Where the player stands at station <paramref name="id"/>, or <paramref name="fallback"/> when it has no spot.</summary>
+    private static Vector3 SpotOf(World world, string id, Vector3 fallback)
+    {
+        var station = world.FindRoot(id);
+        var spot = station != null ? ZoneFactory.MainSpot(station) : null;
+        return spot?.Position ?? fallback;
     }
 }

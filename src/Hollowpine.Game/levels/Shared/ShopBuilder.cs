@@ -12,6 +12,7 @@ namespace Hollowpine;
 public static class ShopBuilder
 {
     public static readonly Color Floor = ShopLook.Classic.Floor;
+    public static readonly Color Pavement = Color.FromHex("#a39e94");
     public static readonly Color FloorSeam = ShopLook.Classic.FloorSeam;
     public static readonly Color TileLight = ShopLook.Classic.TileLight;
     public static readonly Color TileDark = ShopLook.Classic.TileDark;
@@ -34,6 +35,11 @@ public static class ShopBuilder
 
             var floor = Part(world, root.Transform, "Floor", new Vector3(0, -0.1f, 0), new Vector3(sheet.Width + 2 * WallThickness, 0.2f, sheet.Depth + 2 * WallThickness), look.Floor);
             floor.CastShadow = false;
+            // The pavement in front, where the street's stands and doors are reached: the player never walks over empty space.
+            float street = sheet.OutsideDepth;
+            var pavement = Part(world, root.Transform, "Pavement", new Vector3(0, -0.12f, -hd - WallThickness - street / 2f),
+                new Vector3(sheet.Width + 2 * WallThickness, 0.2f, street), Pavement);
+            pavement.CastShadow = false;
             for (float x = -hw + 2f; x < hw; x += 2f)
                 Flat(world, root.Transform, "Seam", new Vector3(x, 0.002f, 0), new Vector2(0.04f, sheet.Depth), look.FloorSeam);
 

@@ -41,6 +41,7 @@ public sealed class MultipleConditionMonitor : Component
             var pair = ruleset.Inputs[i];
             _pickableMonitors[pair.PickableDefinition] = _inputs[i];
             _inputs[i].Initialize(pair.PickableDefinition.Sprite, pair.Count);
+            _inputs[i].SetMissing(pair.Count);
         }
         _output?.Initialize(ruleset.Output.PickableDefinition?.Sprite, ruleset.Output.Count);
         _ready = true;
@@ -62,12 +63,12 @@ public sealed class MultipleConditionMonitor : Component
 
     private void OnCollected(PickableDefinition kind, int remaining)
     {
-        if (_pickableMonitors.TryGetValue(kind, out var entity)) entity.SetText(IntText.Of(Math.Max(remaining, 0)));
+        if (_pickableMonitors.TryGetValue(kind, out var entity)) entity.SetMissing(remaining);
     }
 
     private void OnProduced()
     {
         var ruleset = _pickableTransformerMultipleCondition!.Ruleset!;
-        for (int i = 0; i < ruleset.Inputs.Length; i++) _inputs[i].SetText(IntText.Of(ruleset.Inputs[i].Count));
+        for (int i = 0; i < ruleset.Inputs.Length; i++) _inputs[i].SetMissing(ruleset.Inputs[i].Count);
     }
 }

@@ -76,7 +76,7 @@ public sealed class InventoryCollectingZone : Component
             return;
         }
         var session = _freeSessions.Count > 0 ? _freeSessions.Pop() : new CollectSession(this);
-        session.Carrier = carrier;
+        session.Begin(carrier);
         _runningRoutines.Add(carrier, session);
         session.Routine = StartRoutine(session);
     }
@@ -86,7 +86,7 @@ public sealed class InventoryCollectingZone : Component
     {
         StopRoutine(session.Routine);
         session.Routine = null;
-        session.Carrier = null;
+        session.End(this);
         _freeSessions.Push(session);
     }
 
@@ -94,7 +94,11 @@ public sealed class InventoryCollectingZone : Component
     {
         if (_inventoryCollector == null) return;
         if (!ZoneServing.TryGetCarrier(other, isCustomerOnly, out var carrier)) return;
-        if (_runningRoutines.Remove(carrier, out var session)) Free(session);
+        if (_runningRoutines.Remove(carrier, out var session))
+        {
+            session.TellLeftInHand(this);
+            Free(session);
+        }
         _collectingTimer = 0f;
     }
 
@@ -107,6 +111,35 @@ public sealed class InventoryCollectingZone : Component
     {
         public InventoryManager? Carrier;
         public Routine? Routine;
+        private HandOverFeedback? _feedback;
+        private PickableDefinition? _lastKind;
+        private int _delivered;
+
+        public void Begin(InventoryManager carrier)
+        {
+            Carrier = carrier;
+            _feedback = HandOverFeedback.Of(carrier);
+            _lastKind = null;
+            _delivered = 0;
+        }
+
+        public void End(Component owner)
+        {
+            _feedback?.Left(owner);
+            _feedback = null;
+            Carrier = null;
+        }
+
+        /// <summary>The player steps off with part of what the station was taking: the count still in hand shows on the spot.</summary>
+        public void TellLeftInHand(InventoryCollectingZone owner)
+        {
+            if (_feedback == null || Carrier == null || _lastKind == null || _delivered == 0) return;
+            int left = 0;
+            var held = Carrier.InventoryVisible.Pickables;
+            for (int i = 0; i < held.Count; i++)
+                if (held[i].Definition == _lastKind) left++;
+            if (left > 0) _feedback.ShowLeftInHand((ZoneFactory.StandPoint(owner) ?? owner.Transform).Position, left);
+        }
 
         protected override RoutineWait Step()
         {
@@ -129,9 +162,14 @@ public sealed class InventoryCollectingZone : Component
                 {
                     collector.CollectFromInventory(pickable);
                     zone._collectingTimer = 0f;
+                    _lastKind = kind;
+                    _delivered++;
                 }
-                break;
+                return RoutineWait.NextFrame;
             }
+            // Nothing the carrier holds is taken: say why, once the player stands here with something.
+            if (_feedback != null && !carrier.IsEmpty())
+                _feedback.Refuse(zone, count == 0 ? HandOverRefusal.StationFull : HandOverRefusal.NotWantedHere);
             return RoutineWait.NextFrame;
         }
     }

@@ -196,16 +196,22 @@ public sealed partial class InventoryFeedingZone : Component
         public Routine? Routine;
         public Pickable? PendingItem;
         private InventoryManager? _carrier;
+        private HandOverFeedback? _feedback;
         private bool _inPause;
+        private bool _gave;
 
         public void Begin(InventoryManager carrier)
         {
             _carrier = carrier;
+            _feedback = HandOverFeedback.Of(carrier);
             _inPause = false;
+            _gave = false;
         }
 
         public void End()
         {
+            _feedback?.Left(zone);
+            _feedback = null;
             _carrier = null;
             Routine = null;
             PendingItem = null;
@@ -230,9 +236,15 @@ public sealed partial class InventoryFeedingZone : Component
                 // Every frame; the entry is a constant text and costs nothing unless a sink writes it
                 // (the file sink folds a run of repeats into one line with a count).
                 zone.World.Log.Info("ABRACADABRA!");
+                if (HasSomethingToGive()) _feedback?.Refuse(zone, HandOverRefusal.CarryingOtherKind);
                 return RoutineWait.NextFrame;
             }
-            if (!carrier.CanTakePickable(product)) return RoutineWait.NextFrame;
+            if (!carrier.CanTakePickable(product))
+            {
+                // Only a visit that handed nothing over: a stack that just filled up here says so with its own marker.
+                if (!_gave && carrier.IsFull() && HasSomethingToGive()) _feedback?.Refuse(zone, HandOverRefusal.HandsFull);
+                return RoutineWait.NextFrame;
+            }
             if (zone._feedingTimer < zone._feedingIntervalInSeconds)
             {
                 zone._feedingTimer += zone.World.Time.DeltaTime;
@@ -249,8 +261,12 @@ public sealed partial class InventoryFeedingZone : Component
             }
             carrier.AddPickable(next);
             zone._feedingTimer = 0f;
+            _gave = true;
             return RoutineWait.NextFrame;
         }
+
+        /// <summary>A table's trash outlet has something only while the table has trash; other stations are worth a sign always.</summary>
+        private bool HasSomethingToGive() => zone.table == null || zone.table.TotalTrash > 0;
 
         private void HandOverTrash(InventoryManager carrier)
         {

@@ -35,6 +35,22 @@ public static class ZoneFactory
         return zone;
     }
 
+    /// <summary>
+    /// The spot a player goes to first at <paramref name="station"/>: its first drop-off, else its first
+    /// pick-up, else its first stand button or panel spot (customers' zones aside); null for a station
+    /// without one. Where the station's name and info stand.
+    /// </summary>
+    public static Transform? MainSpot(GameObject station)
+    {
+        foreach (var zone in station.GetComponentsInChildren<InventoryCollectingZone>(includeInactive: true))
+            if (!zone.isCustomerOnly) return StandPoint(zone) ?? zone.Transform;
+        foreach (var zone in station.GetComponentsInChildren<InventoryFeedingZone>(includeInactive: true))
+            if (!zone.isCustomerOnly) return StandPoint(zone) ?? zone.Transform;
+        var button = station.GetComponentInChildren<StandButton>(includeInactive: true);
+        if (button != null) return button.Transform;
+        return station.GetComponentInChildren<PanelSpot>(includeInactive: true)?.Transform;
+    }
+
     /// <summary>The stand spot of a zone built here.</summary>
     public static Transform? StandPoint(Component zone) => zone.Transform.Find(StandPointName);
 

@@ -141,8 +141,11 @@ public abstract class SpendingPad : Component
         SaveIfPaid();
     }
 
-    /// <summary>Whether the payer may start paying now (tested every 0.1 s while it waits).</summary>
-    protected virtual bool IsPayerReady(InventoryManager payer) => payer.IsInteractable;
+    /// <summary>
+    /// Whether the payer may start paying now (tested every 0.1 s while it waits): it can interact and has
+    /// let go of the joystick, so that a player crossing a pad on the way elsewhere pays nothing.
+    /// </summary>
+    private bool IsPayerReady(InventoryManager payer) => payer.IsInteractable && !GameManager.Instance(World).isMoving;
 
     /// <summary>Called after every payment step with the amount paid in so far.</summary>
     protected virtual void OnCollectedChanged(int collected) { }

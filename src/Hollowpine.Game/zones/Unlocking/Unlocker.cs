@@ -6,8 +6,7 @@ using Hollowpine.Tillhouse.Inventory;
 namespace Hollowpine.Tillhouse.Interactables;
 
 /// <summary>
-/// An unlock pad: opens a part of the shop once its price is paid. It takes money only while the
-/// joystick is let go. Partial payments are written to <see cref="ProgressSaver"/> at every payment
+/// An unlock pad: opens a part of the shop once its price is paid. Partial payments are written to <see cref="ProgressSaver"/> at every payment
 /// step, so they outlive a restart; that the pad is finished is kept by the progress chain, which
 /// replays <see cref="OnUnlocked"/> of finished pads at load and then calls <see cref="SetUnlockerProgress"/>
 /// on the current one.
@@ -34,9 +33,6 @@ public sealed class Unlocker : SpendingPad
         if (_progressSaver == null) return;
         RestoreCollected(_progressSaver.RuntimeValue);
     }
-
-    protected override bool IsPayerReady(InventoryManager payer) =>
-        payer.IsInteractable && !GameManager.Instance(World).isMoving;
 
     protected override void OnCollectedChanged(int collected)
     {

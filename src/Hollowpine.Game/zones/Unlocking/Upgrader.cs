@@ -4,8 +4,7 @@ using Hollowpine.Tillhouse.Helpers;
 namespace Hollowpine.Tillhouse.Interactables;
 
 /// <summary>
-/// An upgrade pad: makes something faster each time its price is paid. Unlike an unlock pad it takes
-/// money while the joystick is held. How many times it was completed is kept in
+/// An upgrade pad: makes something faster each time its price is paid. How many times it was completed is kept in
 /// <see cref="CompletionCounter"/>; when the pad first runs it fires <see cref="OnUpgrade"/> that many
 /// times again, so a restart rebuilds what the upgrades did (including any new prices the events set).
 /// A single-use pad that was completed switches itself off after that replay.

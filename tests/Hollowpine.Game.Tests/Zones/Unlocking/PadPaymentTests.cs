@@ -91,11 +91,14 @@ public class PadPaymentTests
         Assert.Equal(kept, scene.Data.UnlockPadProgress("Unlock Oven").RuntimeValue);
     }
 
-    [Fact]
-    public void An_unlock_pad_waits_while_the_joystick_is_held_and_pays_once_it_is_let_go()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_pad_waits_while_the_joystick_is_held_and_pays_once_it_is_let_go(bool upgradePad)
     {
+        // A player walking across a pad on the way elsewhere pays nothing, whichever kind of pad it is.
         using var scene = new PadScene(balance: 40);
-        var pad = scene.Unlocker(price: 100, speed: 1f);
+        SpendingPad pad = upgradePad ? scene.Upgrader(price: 100, speed: 1f) : scene.Unlocker(price: 100, speed: 1f);
         GameManager.Instance(scene.World).isMoving = true;
         scene.Enter();
         scene.Run(2f);
@@ -108,17 +111,6 @@ public class PadPaymentTests
         scene.Run(0.5f);
         Assert.Equal(40, pad.CollectedResource);
         Assert.Equal(0, scene.Cash);
-    }
-
-    [Fact]
-    public void An_upgrade_pad_takes_money_while_the_joystick_is_held()
-    {
-        using var scene = new PadScene(balance: 40);
-        var pad = scene.Upgrader(price: 100, speed: 1f);
-        GameManager.Instance(scene.World).isMoving = true;
-        scene.Enter();
-        scene.Run(0.5f);
-        Assert.Equal(40, pad.CollectedResource);
     }
 
     [Fact]
