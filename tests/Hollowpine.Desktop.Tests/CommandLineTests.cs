@@ -39,9 +39,18 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void ARepeatedOptionKeepsItsLastValue()
+    public void AReportNamingAnExistingFolderIsRefusedBeforeTheRun()
     {
-        Assert.Equal(9, CommandLine.Parse(["--seed", "1", "--seed", "9"]).Options!.Seed);
+        string folder = Path.TrimEndingDirectorySeparator(AppContext.BaseDirectory);
+        var r = CommandLine.Parse(["--headless", "--report", folder]);
+        Assert.Null(r.Options);
+        Assert.Contains("it names a folder", r.Error);
+    }
+
+    [Fact]
+    public void TenYearsIsTheLongestRun()
+    {
+        Assert.Equal(315_576_000.0, CommandLine.Parse(["--seconds", "315576000"]).Options!.Seconds);
     }
 
     [Fact]
@@ -77,6 +86,14 @@ public class CommandLineTests
     [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "--screenshot needs a window")]
     [InlineData(new[] { "--headless", "--uncapped" }, "--uncapped needs a window")]
     [InlineData(new[] { "--uncapped=1" }, "option --uncapped takes no value")]
+    [InlineData(new[] { "--seconds", "1e30" }, "bad value '1e30' for --seconds: at most 315576000 (ten years)")]
+    [InlineData(new[] { "--seconds", "315576001" }, "bad value '315576001' for --seconds")]
+    [InlineData(new[] { "--seed", "1", "--seed", "9" }, "option --seed is given more than once")]
+    [InlineData(new[] { "--seconds=5", "--seconds", "5" }, "option --seconds is given more than once")]
+    [InlineData(new[] { "--headless", "--autoplay", "--headless" }, "option --headless is given more than once")]
+    [InlineData(new[] { "-h", "--help" }, "option --help is given more than once")]
+    [InlineData(new[] { "--report", "/" }, "bad value '/' for --report: it names a folder")]
+    [InlineData(new[] { "--report", "out/" }, "bad value 'out/' for --report: it names a folder")]
     public void BadCommandLinesAreNamedInOneLine(string[] args, string expected)
     {
         var r = CommandLine.Parse(args);

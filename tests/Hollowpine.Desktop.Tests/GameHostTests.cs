@@ -89,10 +89,22 @@ public class GameHostTests
     {
         using var tmp = new TempFolder();
         var env = new TestEnvironment();
-        Directory.CreateDirectory(tmp["taken"]);
-        int code = GameHost.Run(["--headless", "--seconds", "0.1", "--data-dir", tmp["d"], "--report", tmp["taken"]], env.Host);
+        File.WriteAllText(tmp["plain"], "a file where the report's folder should be");
+        int code = GameHost.Run(["--headless", "--seconds", "0.1", "--data-dir", tmp["d"], "--report", Path.Combine(tmp["plain"], "r.json")], env.Host);
         Assert.Equal(1, code);
         Assert.Contains("cannot write report", env.Error.ToString());
+    }
+
+    [Fact]
+    public void AReportNamingAFolderExitsWithTwoBeforeTheRun()
+    {
+        using var tmp = new TempFolder();
+        var env = new TestEnvironment();
+        Directory.CreateDirectory(tmp["taken"]);
+        int code = GameHost.Run(["--headless", "--seconds", "0.1", "--data-dir", tmp["d"], "--report", tmp["taken"]], env.Host);
+        Assert.Equal(2, code);
+        Assert.Contains("it names a folder", env.Error.ToString());
+        Assert.False(Directory.Exists(tmp["d"])); // the run never started
     }
 
     [Fact]

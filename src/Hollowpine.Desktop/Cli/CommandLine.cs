@@ -4,17 +4,23 @@ namespace Hollowpine.Desktop.Cli;
 
 /// <summary>
 /// Parses the host's command line. Options take their value as the next word or after '='
-/// (<c>--seed 7</c>, <c>--seed=7</c>); a repeated option keeps its last value.
+/// (<c>--seed 7</c>, <c>--seed=7</c>). An option given twice is refused (which of the two was meant
+/// cannot be told), as is a run longer than <see cref="MaxSeconds"/> or a report that names a folder:
+/// all of it before the run starts.
 /// </summary>
 public static class CommandLine
 {
     public const int UsageExitCode = 2;
 
+    /// <summary>The longest run <c>--seconds</c> takes: ten years (of 365.25 days).</summary>
+    public const double MaxSeconds = 10 * 365.25 * 24 * 3600;
+
     public const string Usage =
         """
         usage: Hollowpine.Desktop [options]
           --headless         run without a window: fixed 1/60 s frames, as fast as possible
-          --seconds N        stop after N seconds (headless: game time; window: real time), then save and quit
+          --seconds N        stop after N seconds (headless: game time; window: real time), then save and quit;
+                             at most ten years (315576000)
           --data-dir DIR     folder for the save file, preferences and screenshots
                              (default: $XDG_DATA_HOME/hollowpine, else ~/.local/share/hollowpine)
           --seed N           seed of the game's random numbers (default 0)
@@ -24,11 +30,13 @@ public static class CommandLine
           --uncapped         window only: draw frames as fast as possible, whatever frame rate the game asks for
           --version          print the game's version and exit
           --help             show this text
+        Each option may be given once.
         """;
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
     {
         var o = new RunOptions();
+        var given = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
@@ -40,6 +48,9 @@ public static class CommandLine
                 name = arg[..eq];
                 inlineValue = arg[(eq + 1)..];
             }
+
+            if (IsKnown(name) && !given.Add(name == "-h" ? "--help" : name))
+                return Fail($"option {(name == "-h" ? "--help" : name)} is given more than once");
 
             switch (name)
             {
@@ -87,6 +98,8 @@ public static class CommandLine
             case "--seconds":
                 if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) || !double.IsFinite(s) || s <= 0)
                     return (o, $"bad value '{value}' for --seconds: expected a number of seconds above 0");
+                if (s > MaxSeconds)
+                    return (o, $"bad value '{value}' for --seconds: at most {MaxSeconds.ToString(CultureInfo.InvariantCulture)} (ten years)");
                 return (o with { Seconds = s }, null);
             case "--seed":
                 if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
@@ -97,9 +110,15 @@ public static class CommandLine
             case "--screenshot":
                 return IsBlank(value) ? (o, "bad value '' for --screenshot: expected a file name") : (o with { ScreenshotPath = value }, null);
             default:
-                return IsBlank(value) ? (o, "bad value '' for --report: expected a file name") : (o with { ReportPath = value }, null);
+                if (IsBlank(value)) return (o, "bad value '' for --report: expected a file name");
+                if (Directory.Exists(value) || value.EndsWith('/') || value.EndsWith(Path.DirectorySeparatorChar))
+                    return (o, $"bad value '{value}' for --report: it names a folder; expected a file name");
+                return (o with { ReportPath = value }, null);
         }
     }
+
+    private static bool IsKnown(string name) => name is "--headless" or "--autoplay" or "--uncapped" or "--help" or "-h" or "--version"
+        or "--seconds" or "--data-dir" or "--seed" or "--screenshot" or "--report";
 
     private static bool IsBlank(string value) => value.Trim().Length == 0;
 

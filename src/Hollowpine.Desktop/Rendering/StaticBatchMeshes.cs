@@ -8,7 +8,7 @@ namespace Hollowpine.Desktop.Rendering;
 /// The GPU side of <see cref="StaticBatchPlan"/>: one mesh per batch, its members' unit meshes
 /// placed in raylib's space on the CPU (positions, normals, and each member's colour per vertex),
 /// so a whole batch is one draw with an identity transform. A batch's mesh is made again only when
-/// its members change.
+/// its members change. Once uploaded, only its indices are kept on the CPU side.
 /// </summary>
 internal sealed unsafe class StaticBatchMeshes : IDisposable
 {
@@ -91,6 +91,14 @@ internal sealed unsafe class StaticBatchMeshes : IDisposable
                 Append(ref mesh, ref at, _unit.Cylinder, _unit.Placement(PrimitiveShape.Cylinder) * RenderSpace.PrimitiveMatrix(new Vector3(e.Size.X, shaft, e.Size.Z), e.Offset, e.ObjectToWorld), color);
         }
         Raylib.UploadMesh(ref mesh, false);
+        // The GPU holds the corners now: the copies on this side would only double what a batch costs.
+        // The indices stay (drawing reads them to choose indexed drawing).
+        Raylib.MemFree(mesh.Vertices);
+        Raylib.MemFree(mesh.Normals);
+        Raylib.MemFree(mesh.Colors);
+        mesh.Vertices = null;
+        mesh.Normals = null;
+        mesh.Colors = null;
         return mesh;
     }
 

@@ -111,6 +111,7 @@ internal static class WindowHost
         var workingDirectory = Directory.GetCurrentDirectory();
         int builtInCaptures = 0, exitCode = GameHost.ExitOk;
         var clock = Stopwatch.StartNew();
+        var heapTrim = new NativeHeapTrim();
         bool last = false;
         double allocatedPerFrame = 0;
 
@@ -164,6 +165,7 @@ internal static class WindowHost
                 Raylib.EndDrawing();
                 if (f12) RemoveBuiltInCapture(workingDirectory, builtInCaptures++, beforeEndDrawing);
                 pacing.AfterFrame();
+                heapTrim.Update(clock.Elapsed.TotalSeconds);
                 if (stats.Frames == 2) RaylibLogBridge.EndStartup();
             }
         }

@@ -57,7 +57,8 @@ internal static class JsonParser
                     if (reader.TokenType == JsonTokenType.EndObject) return obj;
                     string key = ReadString(ref reader, text);
                     if (!reader.Read()) throw Fail(text, text.Length, $"The member '{key}' has no value.");
-                    // A repeated member replaces the earlier one.
+                    // A repeated member replaces the earlier one, and is noted so that readers can refuse it.
+                    if (obj.ContainsKey(key)) obj.NoteRepeatedKey(key);
                     obj[key] = ReadValue(ref reader, text);
                 }
             }

@@ -125,6 +125,20 @@ public sealed class JsonValue
         return false;
     }
 
+    /// <summary>
+    /// Keys that the parsed text gave this object more than once (the last one's value is kept): such a
+    /// text is ambiguous, and readers of the game's own files treat it as damaged. Empty for built values.
+    /// </summary>
+    public IReadOnlyList<string> RepeatedKeys => (IReadOnlyList<string>?)_repeatedKeys ?? Array.Empty<string>();
+
+    private List<string>? _repeatedKeys;
+
+    internal void NoteRepeatedKey(string key)
+    {
+        _repeatedKeys ??= new List<string>();
+        if (!_repeatedKeys.Contains(key)) _repeatedKeys.Add(key);
+    }
+
     public bool ContainsKey(string key) => _members != null && _members.ContainsKey(key);
     public bool Remove(string key) => (_members ?? throw WrongContainer("remove a member of")).Remove(key);
     public void Add(JsonValue item) => (_items ?? throw WrongContainer("add an item to")).Add(item ?? Null);

@@ -96,21 +96,39 @@ public sealed class Preferences
         Writes++;
         if (_writer != null)
         {
+            if (_setAsideAtSave) Volatile.Write(ref _writerSetsAside, 1);
+            _setAsideAtSave = false;
             _writer.Submit(FilePath, WriteDocument());
             IsDirty = false;
             return true;
         }
         try
         {
-            SafeFile.WriteAllBytesAtomic(FilePath, WriteDocument(), keepBackup: true);
+            var movedAside = new List<(string Name, string KeptAs)>();
+            try { SafeFile.WriteAllBytesAtomic(FilePath, WriteDocument(), _setAsideAtSave ? CurrentFile.SetAside : CurrentFile.KeepAsBackup, movedAside); }
+            finally { WarnMovedAside(movedAside); }
+            _setAsideAtSave = false;
+            WriteFailure = null;
             IsDirty = false;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log?.Warning($"Preferences could not be written to '{FilePath}': {e.Message}");
+            NoteWriteFailure(e.Message);
             return false;
         }
+    }
+
+    /// <summary>
+    /// Why the last write failed; null once one succeeds. A run of failures is logged once, at its first;
+    /// every later save tries again.
+    /// </summary>
+    public string? WriteFailure { get; private set; }
+
+    private void NoteWriteFailure(string message)
+    {
+        if (WriteFailure == null) _log?.Warning($"Preferences could not be written to '{FilePath}': {message.TrimEnd('.')}. Each later save tries again.");
+        WriteFailure = message;
     }
 
     /// <summary>
@@ -145,18 +163,49 @@ public sealed class Preferences
     private BackgroundFileWriter? _writer;
     private string? _writeFailure; // set on the writer's thread, told on the game thread
 
+    private int _writerSetsAside;
+    private int _writerSucceeded;
+
     private void WriteOnWriter(string path, ReadOnlyMemory<byte> bytes)
     {
-        try { SafeFile.WriteAllBytesAtomic(path, bytes.Span, keepBackup: true); }
+        var current = Interlocked.Exchange(ref _writerSetsAside, 0) == 1 ? CurrentFile.SetAside : CurrentFile.KeepAsBackup;
+        var movedAside = new List<(string Name, string KeptAs)>();
+        try
+        {
+            SafeFile.WriteAllBytesAtomic(path, bytes.Span, current, movedAside);
+            Volatile.Write(ref _writerSucceeded, 1);
+        }
         catch (Exception e) { Volatile.Write(ref _writeFailure, e.Message); }
+        finally
+        {
+            // Told on the game thread, at the next save or wait.
+            if (movedAside.Count > 0) lock (_writerMovedAside) _writerMovedAside.AddRange(movedAside);
+        }
+    }
+
+    private readonly List<(string Name, string KeptAs)> _writerMovedAside = new();
+
+    private void WarnMovedAside(List<(string Name, string KeptAs)> movedAside)
+    {
+        foreach (var (name, keptAs) in movedAside)
+            _log?.Warning($"'{name}' is not a file the preferences can be written over; moved it aside as '{keptAs}' so that saving can go on.");
     }
 
     private void ReportWriteFailure()
     {
+        lock (_writerMovedAside)
+        {
+            if (_writerMovedAside.Count > 0)
+            {
+                WarnMovedAside(_writerMovedAside);
+                _writerMovedAside.Clear();
+            }
+        }
+        if (Interlocked.Exchange(ref _writerSucceeded, 0) == 1) WriteFailure = null;
         string? failure = Interlocked.Exchange(ref _writeFailure, null);
         if (failure == null) return;
         IsDirty = true;
-        _log?.Warning($"Preferences could not be written to '{FilePath}': {failure}");
+        NoteWriteFailure(failure);
     }
 
     private void Set(string key, Entry entry)
@@ -246,32 +295,98 @@ public sealed class Preferences
 
     // ---------------------------------------------------------------- loading
 
+    /// <summary>The longest preferences file read (a real one is well under a few KB): anything longer counts as damaged.</summary>
+    public const long MaxBytes = 256 * 1024;
+
+    /// <summary>
+    /// Reads the file under the save's rules: every readable entry comes from the file; an entry it holds
+    /// but cannot give (unreadable, or given twice) comes from the backup when the backup has it; a file
+    /// that cannot be used at all (damaged, a folder, link, pipe or device in its place, over
+    /// <see cref="MaxBytes"/>) gives way to the whole backup. A file or backup with anything unusable is
+    /// kept aside under a damaged name, so no later save replaces its bytes, and the store is written anew
+    /// at the next save.
+    /// </summary>
     private void Load()
     {
-        if (!SafeFile.TryReadAllBytes(FilePath, out var bytes, out var readError))
-        {
-            if (readError != null) _log?.Warning($"Preferences file '{FilePath}' could not be read ({readError.Message}); starting empty.");
-            return;
-        }
-        if (TryReadDocument(bytes, out string? problem)) return;
+        string backupPath = SafeFile.BackupPathOf(FilePath);
+        var main = ReadFile(FilePath);
+        var backup = ReadFile(backupPath);
 
-        string? aside = SetAside(FilePath);
-        _log?.Warning($"Preferences file '{FilePath}' is damaged ({problem}); kept as '{aside ?? "(could not be moved)"}'.");
-
-        string backup = SafeFile.BackupPathOf(FilePath);
-        if (SafeFile.TryReadAllBytes(backup, out var backupBytes, out _))
+        if (main.Missing)
         {
-            if (TryReadDocument(backupBytes, out string? backupProblem))
+            if (backup.Entries != null)
             {
-                IsDirty = true; // the main file is gone: the next save writes it again
-                _log?.Warning($"Preferences restored from backup '{backup}'.");
-                return;
+                foreach (var (key, entry) in backup.Entries) _entries[key] = entry;
+                IsDirty = true;
+                _log?.Warning($"Preferences file '{FilePath}' is missing; restored from backup '{backupPath}'.");
             }
-            string? backupAside = SetAside(backup);
-            _log?.Warning($"Preferences backup '{backup}' is damaged too ({backupProblem}); kept as '{backupAside ?? "(could not be moved)"}'. Starting empty.");
-            return;
         }
-        _log?.Warning("No preferences backup; starting empty.");
+        else if (main.Problem == null)
+        {
+            foreach (var (key, entry) in main.Entries!) _entries[key] = entry;
+        }
+        else
+        {
+            var taken = new List<string>();
+            if (main.Entries != null)
+            {
+                foreach (var (key, entry) in main.Entries) _entries[key] = entry;
+                foreach (var key in main.Unusable)
+                    if (backup.Entries != null && backup.Entries.TryGetValue(key, out var fromBackup)) { _entries[key] = fromBackup; taken.Add(key); }
+            }
+            else if (backup.Entries != null)
+            {
+                foreach (var (key, entry) in backup.Entries) { _entries[key] = entry; taken.Add(key); }
+            }
+            string? aside = SetAside(FilePath);
+            if (aside == null) _setAsideAtSave = true;
+            IsDirty = true; // the repaired store is written at the next save
+            _log?.Warning($"Preferences file '{FilePath}' is damaged ({main.Problem}); kept as '{aside ?? "(could not be moved: it is kept aside at the next save)"}'."
+                + (taken.Count > 0 ? $" Preferences restored from backup '{backupPath}': {string.Join(", ", taken)}." : main.Entries == null ? " Starting empty." : ""));
+        }
+
+        if (backup.Problem != null)
+        {
+            string? backupAside = SetAside(backupPath);
+            _log?.Warning($"Preferences backup '{backupPath}' is damaged too ({backup.Problem}); kept as '{backupAside ?? "(could not be moved)"}'.");
+        }
+    }
+
+    private bool _setAsideAtSave;
+
+    /// <summary>What one file gave: nothing (missing), its usable entries, and what was wrong with it.</summary>
+    private readonly record struct FileReading(bool Missing, Dictionary<string, Entry>? Entries, List<string> Unusable, string? Problem);
+
+    private FileReading ReadFile(string path)
+    {
+        var unusable = new List<string>();
+        if (!SafeFile.TryReadDataFile(path, MaxBytes, out var bytes, out string? readProblem))
+            return new FileReading(readProblem == null, null, unusable, readProblem);
+        var entries = new Dictionary<string, Entry>(StringComparer.Ordinal);
+        try
+        {
+            var doc = JsonValue.Parse(bytes);
+            if (doc.Kind != JsonKind.Object) throw new JsonFormatException("The document is not an object.");
+            if (doc.RepeatedKeys.Count > 0) throw new JsonFormatException($"The document names {string.Join(", ", doc.RepeatedKeys)} more than once.");
+            if (!doc.TryGetValue("entries", out var members) || members.Kind != JsonKind.Object)
+                throw new JsonFormatException("The document has no \"entries\" object.");
+            foreach (var (key, value) in members.Members)
+            {
+                if (ReadEntry(value) is { } entry) entries[key] = entry;
+                else unusable.Add(key);
+            }
+            foreach (var key in members.RepeatedKeys)
+            {
+                entries.Remove(key); // given twice: no one value to trust
+                if (!unusable.Contains(key)) unusable.Add(key);
+            }
+        }
+        catch (JsonFormatException e)
+        {
+            return new FileReading(false, null, unusable, e.Message);
+        }
+        return new FileReading(false, entries, unusable,
+            unusable.Count == 0 ? null : $"entries it cannot use: {string.Join(", ", unusable)}");
     }
 
     private string? SetAside(string path)
@@ -284,46 +399,20 @@ public sealed class Preferences
         }
     }
 
-    /// <summary>Fills the store from a document; on failure the store is left empty.</summary>
-    private bool TryReadDocument(byte[] bytes, out string? problem)
+    /// <summary>The entry a value holds, or null when it holds no int, float or string in a form the store reads.</summary>
+    private static Entry? ReadEntry(JsonValue value)
     {
-        _entries.Clear();
-        problem = null;
-        try
-        {
-            var doc = JsonValue.Parse(bytes);
-            if (doc.Kind != JsonKind.Object) throw new JsonFormatException("The document is not an object.");
-            if (!doc.TryGetValue("entries", out var entries) || entries.Kind != JsonKind.Object)
-                throw new JsonFormatException("The document has no \"entries\" object.");
-            foreach (var (key, value) in entries.Members) ReadEntry(key, value);
-            return true;
-        }
-        catch (JsonFormatException e)
-        {
-            _entries.Clear();
-            problem = e.Message;
-            return false;
-        }
-    }
-
-    private void ReadEntry(string key, JsonValue value)
-    {
+        if (value.Kind == JsonKind.Object && value.RepeatedKeys.Count > 0) return null;
         object? decoded;
         try { decoded = TypedJson.Decode(value); }
-        catch (JsonFormatException e)
+        catch (JsonFormatException) { return null; }
+        return decoded switch
         {
-            _log?.Warning($"Preferences entry '{key}' in '{FilePath}' is unreadable ({e.Message}); skipped.");
-            return;
-        }
-        switch (decoded)
-        {
-            case int i: _entries[key] = new Entry(Kind.Int, i, 0, null); break;
-            case float f: _entries[key] = new Entry(Kind.Float, 0, f, null); break;
-            case double d: _entries[key] = new Entry(Kind.Float, 0, (float)d, null); break;
-            case string s: _entries[key] = new Entry(Kind.String, 0, 0, s); break;
-            default:
-                _log?.Warning($"Preferences entry '{key}' in '{FilePath}' holds no int, float or string; skipped.");
-                break;
-        }
+            int i => new Entry(Kind.Int, i, 0, null),
+            float f => new Entry(Kind.Float, 0, f, null),
+            double d => new Entry(Kind.Float, 0, (float)d, null),
+            string s => new Entry(Kind.String, 0, 0, s),
+            _ => null,
+        };
     }
 }

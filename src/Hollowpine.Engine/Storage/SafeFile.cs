@@ -21,7 +21,7 @@ public static class SafeFile
     /// <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/> reaches the caller.
     /// </summary>
     public static void WriteAllBytesAtomic(string path, ReadOnlySpan<byte> bytes, bool keepBackup = true) =>
-        WriteAllBytesAtomic(path, bytes, keepBackup ? CurrentFile.KeepAsBackup : CurrentFile.Replace, beforeReplace: null);
+        WriteAllBytesAtomic(path, bytes, keepBackup ? CurrentFile.KeepAsBackup : CurrentFile.Replace, movedAside: null, onStep: null);
 
     /// <summary>
     /// As <see cref="WriteAllBytesAtomic(string, ReadOnlySpan{byte}, bool)"/>, with the current file (or a
@@ -30,23 +30,39 @@ public static class SafeFile
     /// never blocks a save, and nothing is moved or replaced until the new bytes are whole on disk.
     /// </summary>
     public static string? WriteAllBytesAtomic(string path, ReadOnlySpan<byte> bytes, CurrentFile current) =>
-        WriteAllBytesAtomic(path, bytes, current, beforeReplace: null);
+        WriteAllBytesAtomic(path, bytes, current, movedAside: null, onStep: null);
 
-    /// <param name="beforeReplace">Test seam: runs after the temporary file is complete, before the swap.</param>
-    internal static string? WriteAllBytesAtomic(string path, ReadOnlySpan<byte> bytes, CurrentFile current, Action<string>? beforeReplace)
+    /// <summary>
+    /// As above, telling in <paramref name="movedAside"/> (when given) what stood in the way and was
+    /// moved aside first (see <see cref="ClearOwnNames"/>; a folder, link or pipe at the target itself too).
+    /// <paramref name="onStep"/> (a storage seam, normally null) is called with the target at each
+    /// <see cref="WriteStep"/>; what it throws fails the write at that step, as the disk would.
+    /// </summary>
+    public static string? WriteAllBytesAtomic(string path, ReadOnlySpan<byte> bytes, CurrentFile current,
+        List<(string Name, string KeptAs)>? movedAside, Action<WriteStep, string>? onStep = null)
     {
         string full = Path.GetFullPath(path);
         string folder = Path.GetDirectoryName(full) ?? throw new IOException($"'{path}' has no folder.");
         Directory.CreateDirectory(folder);
+        if (ClearOwnNames(full) is { } cleared) movedAside?.AddRange(cleared);
         string temp = full + TempSuffix;
+        RequireWritable(temp);
         string? keptAs = null;
         try
         {
+            onStep?.Invoke(WriteStep.Temporary, full);
             WriteDurably(temp, bytes);
-            beforeReplace?.Invoke(temp);
+            onStep?.Invoke(WriteStep.Backup, full);
+            var kind = FileEntry.KindOf(full);
             if (current == CurrentFile.SetAside) keptAs = Quarantine(full);
-            else if (current == CurrentFile.KeepAsBackup && File.Exists(full)) CopyByRename(full, BackupPathOf(full));
-            if (Directory.Exists(full)) throw new IOException($"'{path}' is a folder.");
+            else if (kind is FileEntryKind.Folder or FileEntryKind.Link or FileEntryKind.Special)
+            {
+                // Something that is not a file stands at the name: it goes aside, the backup is left alone.
+                if (Quarantine(full) is { } aside) movedAside?.Add((full, aside));
+            }
+            else if (current == CurrentFile.KeepAsBackup && kind == FileEntryKind.RegularFile) CopyByRename(full, BackupPathOf(full));
+            if (FileEntry.KindOf(full) is not (FileEntryKind.Missing or FileEntryKind.RegularFile)) throw new IOException($"'{path}' is not a file and cannot be moved aside.");
+            onStep?.Invoke(WriteStep.Replace, full);
             File.Move(temp, full, overwrite: true);
             return keptAs;
         }
@@ -55,6 +71,13 @@ public static class SafeFile
             TryDelete(temp);
             throw;
         }
+    }
+
+    /// <summary>Throws unless <paramref name="path"/> is free or a plain file (a pipe there would block the write).</summary>
+    private static void RequireWritable(string path)
+    {
+        if (FileEntry.KindOf(path) is not (FileEntryKind.Missing or FileEntryKind.RegularFile))
+            throw new IOException($"'{path}' is in the way and cannot be moved aside.");
     }
 
     private static void WriteDurably(string path, ReadOnlySpan<byte> bytes)
@@ -69,6 +92,8 @@ public static class SafeFile
     private static void CopyByRename(string source, string target)
     {
         string temp = target + TempSuffix;
+        RequireWritable(temp);
+        RequireWritable(target);
         try
         {
             File.Copy(source, temp, overwrite: true);
@@ -92,20 +117,21 @@ public static class SafeFile
     public static string? Quarantine(string path)
     {
         string full = Path.GetFullPath(path);
-        bool isFolder = Directory.Exists(full);
-        if (!isFolder && !File.Exists(full)) return null;
+        var kind = FileEntry.KindOf(full);
+        if (kind == FileEntryKind.Missing) return null;
+        bool isFolder = kind == FileEntryKind.Folder;
         string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         for (int n = 0; n < 1000; n++)
         {
             string candidate = n == 0 ? $"{full}.damaged-{stamp}" : $"{full}.damaged-{stamp}-{n}";
-            if (File.Exists(candidate) || Directory.Exists(candidate)) continue;
+            if (FileEntry.KindOf(candidate) != FileEntryKind.Missing) continue;
             try
             {
                 if (isFolder) Directory.Move(full, candidate);
                 else File.Move(full, candidate, overwrite: false);
                 return candidate;
             }
-            catch (IOException) when (File.Exists(candidate) || Directory.Exists(candidate))
+            catch (IOException) when (FileEntry.KindOf(candidate) != FileEntryKind.Missing)
             {
                 // Someone took the name between the test and the move: try the next one.
             }
@@ -133,9 +159,87 @@ public static class SafeFile
         return false;
     }
 
+    /// <summary>
+    /// Reads one of the game's own data files, at most <paramref name="maxBytes"/> long. True with the
+    /// bytes when a regular file was read. False with <paramref name="problem"/> null when nothing stands
+    /// there; false with the problem when something does that must be treated as damaged: a folder, a
+    /// link (never followed), a named pipe or device (never opened, so nothing blocks or runs on without
+    /// end), a file over the limit (never read past it) or one that cannot be read. Never throws for those.
+    /// </summary>
+    public static bool TryReadDataFile(string path, long maxBytes, out byte[] bytes, out string? problem)
+    {
+        bytes = Array.Empty<byte>();
+        problem = null;
+        switch (FileEntry.KindOf(path))
+        {
+            case FileEntryKind.Missing: return false;
+            case FileEntryKind.Folder: problem = "it is a folder, not a file"; return false;
+            case FileEntryKind.Link: problem = "it is a link, not a file"; return false;
+            case FileEntryKind.Special: problem = "it is not a plain file (a pipe, socket or device)"; return false;
+        }
+        long length = FileEntry.LengthOf(path);
+        if (length > maxBytes)
+        {
+            problem = $"it is {length} bytes long, over the {maxBytes} bytes it may have";
+            return false;
+        }
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 0);
+            // Read to the end, which may have moved since the look, but never more than one byte past the limit.
+            var buffer = new byte[Math.Max(0, Math.Min(length, maxBytes)) + 1];
+            int total = 0, read;
+            while ((read = stream.Read(buffer, total, buffer.Length - total)) > 0)
+            {
+                total += read;
+                if (total > maxBytes)
+                {
+                    problem = $"it is over the {maxBytes} bytes it may have";
+                    return false;
+                }
+                if (total == buffer.Length) Array.Resize(ref buffer, (int)Math.Min(maxBytes + 1, buffer.Length * 2L));
+            }
+            bytes = total == buffer.Length ? buffer : buffer.AsSpan(0, total).ToArray();
+            return true;
+        }
+        catch (FileNotFoundException) { return false; }
+        catch (DirectoryNotFoundException) { return false; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = $"it cannot be read ({e.Message})";
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Moves aside (as a damaged file is) anything that is not a regular file standing at a name a write
+    /// of <paramref name="path"/> uses for itself: "&lt;name&gt;.tmp", "&lt;name&gt;.bak" and "&lt;name&gt;.bak.tmp".
+    /// A folder, link or pipe there would make every write fail for good. Returns each (name, kept as)
+    /// moved; a name that cannot be cleared is left for the write to fail on.
+    /// </summary>
+    public static List<(string Name, string KeptAs)>? ClearOwnNames(string path)
+    {
+        List<(string, string)>? moved = null;
+        string full = Path.GetFullPath(path);
+        foreach (string name in OwnNamesOf(full))
+        {
+            var kind = FileEntry.KindOf(name);
+            if (kind is FileEntryKind.Missing or FileEntryKind.RegularFile) continue;
+            try
+            {
+                if (Quarantine(name) is { } keptAs) (moved ??= new List<(string, string)>()).Add((name, keptAs));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+        return moved;
+    }
+
+    private static string[] OwnNamesOf(string full) =>
+        new[] { full + TempSuffix, BackupPathOf(full), BackupPathOf(full) + TempSuffix };
+
     private static void TryDelete(string path)
     {
-        try { if (File.Exists(path)) File.Delete(path); }
+        try { if (FileEntry.KindOf(path) == FileEntryKind.RegularFile) File.Delete(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }

@@ -14,4 +14,7 @@ public sealed record LevelScreen(
 {
     /// <summary>The player's pause and its "Paused" panel.</summary>
     public PauseMenu? PauseMenu { get; init; }
+
+    /// <summary>The strip that tells of a save that cannot be written.</summary>
+    public SaveProblemNotice? SaveNotice { get; init; }
 }

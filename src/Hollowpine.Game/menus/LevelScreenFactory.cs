@@ -70,7 +70,8 @@ public static class LevelScreenFactory
 
             var internet = InternetPanel(world, root);
             manager.internetConnectionPanel = internet;
-            return new LevelScreen(canvas, joystick, settingsButton, panel, toggles, internet, music) { PauseMenu = pause };
+            var saveNotice = SaveNotice(world, root, canvas.GameObject);
+            return new LevelScreen(canvas, joystick, settingsButton, panel, toggles, internet, music) { PauseMenu = pause, SaveNotice = saveNotice };
         }
         finally { world.EndConstruction(); }
     }
@@ -193,6 +194,24 @@ public static class LevelScreenFactory
         keys.PausesGame = true;
         panel.GameObject.SetActive(false);
         return panel.GameObject;
+    }
+
+    /// <summary>The strip that tells of a save that cannot be written (hidden while saves work).</summary>
+    private static SaveProblemNotice SaveNotice(World world, Transform root, GameObject host)
+    {
+        var strip = UiParts.Rect(world, root, "SaveProblemNotice", new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(1000f, 230f));
+        UiParts.Image(strip, new Color(0.55f, 0.1f, 0.08f, 0.92f), cornerRadius: 36f).RaycastTarget = false;
+        var s = strip.Transform;
+        var title = UiParts.Label(world, s, "Title", SaveProblemNotice.SaveTitle, 46f, Color.White, new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(940f, 60f));
+        var message = UiParts.Label(world, s, "Message", "", 32f, Color.White, new Vector2(0.5f, 0f), new Vector2(0f, 84f), new Vector2(940f, 130f));
+        message.WordWrap = true;
+        // The component lives on the canvas, which stays active, so it can show the strip again.
+        var notice = host.AddComponent<SaveProblemNotice>();
+        notice.strip = strip.GameObject;
+        notice.title = title;
+        notice.message = message;
+        strip.GameObject.SetActive(false);
+        return notice;
     }
 
     private static InternetConnectionPanel InternetPanel(World world, Transform root)

@@ -3,18 +3,25 @@ using Hollowpine.Engine;
 namespace Hollowpine;
 
 /// <summary>
-/// The way to another restaurant. When the player walks into its trigger, the next restaurant is
-/// stored as the current level with a fresh chain of its own (<see cref="GameData.StartRestaurant"/>),
-/// everything is saved in one write, and the boot scene is loaded, whose loading screen brings up the
-/// stored level. A game stopped before that write starts in this level again, with nothing lost and the
-/// door still open; one stopped after it starts in the new level. While the level bar has a completion
-/// on its way or its panel open (the last pad that opens the door often completes a bar level), the
-/// player waiting in the doorway is let through only once the panel is answered, so no bar level is left
-/// uncelebrated behind the door.
+/// The way to another restaurant. When the player walks into its trigger, the move is made as one step
+/// on disk (<see cref="GameData.TryStartRestaurant"/>): the next restaurant as the current level (fresh,
+/// or as it was left) is written whole before anything changes; then the boot scene is loaded, whose
+/// loading screen brings up the stored level. A game stopped before that write is whole starts in this
+/// level again, with nothing lost and the door still open; one stopped after it starts in the new one.
+/// While the level bar has a completion on its way or its panel open (the last pad that opens the door
+/// often completes a bar level), the player waiting in the doorway is let through only once the panel is
+/// answered, so no bar level is left uncelebrated behind the door.
+///
+/// When the write fails (a full disk, a read-only folder), nothing changes: the player stays, the
+/// screen's save notice says why and what to do, and the door stays open. It tries again every
+/// <see cref="RetrySeconds"/> while the player stands in it, and at once each time the player walks in again.
 /// </summary>
 public sealed class LevelSwitch : Component
 {
     public const string PlayerTag = "Player";
+
+    /// <summary>Real seconds between tries while the player waits in a door whose move could not be written.</summary>
+    public const float RetrySeconds = 2f;
 
     /// <summary>Build number of the level the door leads to.</summary>
     public int targetLevel = 2;
@@ -24,7 +31,11 @@ public sealed class LevelSwitch : Component
 
     public bool IsSwitching { get; private set; }
 
+    /// <summary>True after a try whose write failed, until one succeeds.</summary>
+    public bool IsRefused { get; private set; }
+
     private int _playerInside;
+    private float _nextTry;
 
     /// <summary>The player is in the doorway, waiting for the level bar's panel to be answered.</summary>
     public bool IsWaiting => _playerInside > 0 && !IsSwitching;
@@ -47,7 +58,9 @@ public sealed class LevelSwitch : Component
 
     protected override void OnUpdate()
     {
-        if (_playerInside > 0 && !IsSwitching) TrySwitch();
+        if (_playerInside == 0 || IsSwitching) return;
+        if (IsRefused && World.Time.UnscaledTime < _nextTry) return; // a failed write is tried again now and then, not every frame
+        TrySwitch();
     }
 
     private void TrySwitch()
@@ -70,10 +83,19 @@ public sealed class LevelSwitch : Component
             World.Log.Error($"The door leads to level {targetLevel}, which the game does not have.", this);
             return;
         }
+        if (!data.TryStartRestaurant(targetLevel))
+        {
+            if (!IsRefused)
+                World.Log.Warning($"The way to level {targetLevel} stays open: the move could not be saved ({data.SaveManager.WriteFailure}). The player stays here.", this);
+            IsRefused = true;
+            _nextTry = (float)World.Time.UnscaledTime + RetrySeconds;
+            var notice = World.FindObjectOfType<SaveProblemNotice>();
+            if (notice != null) notice.doorRefused = true;
+            return;
+        }
+        IsRefused = false;
         IsSwitching = true;
         World.Log.Info($"Moving on to level {targetLevel}.", this);
-        data.StartRestaurant(targetLevel);
-        data.SaveManager.SaveAll();
         World.Scenes.LoadScene(0);
     }
 }

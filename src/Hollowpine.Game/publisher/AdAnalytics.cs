@@ -9,6 +9,9 @@ namespace Hollowpine;
 /// until the player has said yes to the data-privacy question: <see cref="Enabled"/> is that answer
 /// (the preference <see cref="ConsentKey"/>, see <see cref="DataConsent"/>).
 /// A file that cannot be written is logged once as a warning; the events are then dropped.
+/// The file is kept small as the log is: when a line would take it past <see cref="MaxBytes"/>, it is
+/// renamed "analytics.jsonl.1" (replacing the older one) and a new one begun, so two files at most are kept.
+/// Anything not a plain file at either name (a pipe would block every event) is moved aside with a warning.
 /// Every impression of the run is also kept in <see cref="Impressions"/>, by format.
 /// </summary>
 public sealed class AdAnalytics
@@ -22,7 +25,20 @@ public sealed class AdAnalytics
     private readonly Dictionary<AdFormat, List<AdImpression>> _impressions = new();
     private bool _writeFailed;
 
-    public AdAnalytics(World world) => _world = world;
+    public const string PreviousSuffix = ".1";
+
+    /// <summary>Size at which the file is begun anew (1 MiB: about fifty hours of play).</summary>
+    public const long DefaultMaxBytes = 1024 * 1024;
+
+    public AdAnalytics(World world, long maxBytes = DefaultMaxBytes)
+    {
+        _world = world;
+        MaxBytes = Math.Max(256, maxBytes);
+    }
+
+    public long MaxBytes { get; }
+
+    private long _size = -1; // bytes in the file, once looked at
 
     public string FilePath => Path.Combine(_world.App.DataFolder, FileName);
 
@@ -67,7 +83,19 @@ public sealed class AdAnalytics
         try
         {
             Directory.CreateDirectory(_world.App.DataFolder);
-            File.AppendAllText(FilePath, line.ToJson() + "\n", s_utf8);
+            string path = FilePath;
+            byte[] bytes = s_utf8.GetBytes(line.ToJson() + "\n");
+            if (FileEntry.KindOf(path) is not (FileEntryKind.Missing or FileEntryKind.RegularFile)) { MoveAside(path); _size = -1; }
+            if (_size < 0) _size = FileEntry.KindOf(path) == FileEntryKind.RegularFile ? FileEntry.LengthOf(path) : 0;
+            if (_size > 0 && _size + bytes.Length > MaxBytes)
+            {
+                string previous = path + PreviousSuffix;
+                if (FileEntry.KindOf(previous) is not (FileEntryKind.Missing or FileEntryKind.RegularFile)) MoveAside(previous);
+                File.Move(path, previous, overwrite: true);
+                _size = 0;
+            }
+            using (var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read)) stream.Write(bytes);
+            _size += bytes.Length;
             EventsLogged++;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -76,5 +104,11 @@ public sealed class AdAnalytics
             _writeFailed = true;
             _world.Log.Warning($"Analytics cannot be written to '{FilePath}' ({e.Message}); events are dropped.");
         }
+    }
+
+    private void MoveAside(string path)
+    {
+        string? keptAs = SafeFile.Quarantine(path);
+        _world.Log.Warning($"'{path}' is not a file analytics can write to; moved it aside as '{keptAs}'.");
     }
 }

@@ -51,15 +51,34 @@ public sealed class QVConfig
 
     public ABSampleMode ABSample { get; set; } = ABSampleMode.In;
 
-    /// <summary>The configuration of a run in <paramref name="world"/>: "ads.json" in its data folder, else the defaults.</summary>
+    /// <summary>The longest settings file read; anything longer (or not a plain file) is left alone and the defaults used.</summary>
+    public const long MaxBytes = 256 * 1024;
+
+    /// <summary>The longest a card may run, rewarded or interstitial, in real seconds: the game's time stands meanwhile.</summary>
+    public const float MaxCardSeconds = 60f;
+
+    /// <summary>The latest an interstitial may show its close button, in real seconds.</summary>
+    public const float MaxCloseAfterSeconds = 5f;
+
+    /// <summary>
+    /// The configuration of a run in <paramref name="world"/>: "ads.json" in its data folder, else the
+    /// defaults. The file is the player's (the game never writes it): whatever it holds stays as it is.
+    /// </summary>
     public static QVConfig Load(World world)
     {
         var config = new QVConfig();
         string path = Path.Combine(world.App.DataFolder, FileName);
-        if (!File.Exists(path)) return config;
         JsonValue root;
-        try { root = JsonValue.Parse(File.ReadAllBytes(path)); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonFormatException)
+        try
+        {
+            if (!SafeFile.TryReadDataFile(path, MaxBytes, out byte[] bytes, out string? problem))
+            {
+                if (problem != null) world.Log.Warning($"The advertisement settings '{path}' cannot be used ({problem}); the defaults are used.");
+                return config;
+            }
+            root = JsonValue.Parse(bytes);
+        }
+        catch (JsonFormatException e)
         {
             world.Log.Warning($"The advertisement settings '{path}' cannot be read ({e.Message}); the defaults are used.");
             return config;
@@ -69,6 +88,8 @@ public sealed class QVConfig
             world.Log.Warning($"The advertisement settings '{path}' are not a JSON object; the defaults are used.");
             return config;
         }
+        foreach (var key in root.RepeatedKeys)
+            world.Log.Warning($"The advertisement setting '{key}' is given more than once in '{path}'; the last one is used.");
         foreach (var (key, value) in root.Members)
         {
             if (!config.TryApply(key, value))
@@ -90,13 +111,13 @@ public sealed class QVConfig
             case "useBanners": return TryBool(value, v => UseBanners = v);
             case "transparentBannerBackground": return TryBool(value, v => TransparentBannerBackground = v);
             case "activeLogs": if (!value.IsNumber) return false; activeLogs = (int)value.AsDouble(); return true;
-            case "loadDelay": return TrySeconds(value, v => LoadDelaySeconds = v);
+            case "loadDelay": return TrySeconds(value, v => LoadDelaySeconds = v, MaxCardSeconds);
             case "loadFailureRate": return TryRate(value, v => LoadFailureRate = v);
             case "displayFailureRate": return TryRate(value, v => DisplayFailureRate = v);
             case "noFill": return TryBool(value, v => NoFill = v);
-            case "rewardedSeconds": return TrySeconds(value, v => RewardedSeconds = v);
-            case "interstitialSeconds": return TrySeconds(value, v => InterstitialSeconds = v);
-            case "interstitialCloseAfter": return TrySeconds(value, v => InterstitialCloseAfterSeconds = v);
+            case "rewardedSeconds": return TrySeconds(value, v => RewardedSeconds = v, MaxCardSeconds);
+            case "interstitialSeconds": return TrySeconds(value, v => InterstitialSeconds = v, MaxCardSeconds);
+            case "interstitialCloseAfter": return TrySeconds(value, v => InterstitialCloseAfterSeconds = v, MaxCloseAfterSeconds);
             case "abSample":
                 if (value.Kind != JsonKind.String) return false;
                 switch (value.AsString())
@@ -124,11 +145,11 @@ public sealed class QVConfig
         return true;
     }
 
-    private static bool TrySeconds(JsonValue value, Action<float> set)
+    private static bool TrySeconds(JsonValue value, Action<float> set, float max = 3600f)
     {
         if (!value.IsNumber) return false;
         double v = value.AsDouble();
-        if (!(v >= 0 && v <= 3600)) return false;
+        if (!(v >= 0 && v <= max)) return false;
         set((float)v);
         return true;
     }

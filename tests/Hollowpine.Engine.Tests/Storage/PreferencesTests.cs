@@ -1,4 +1,5 @@
 using System.Text;
+using Hollowpine.Tests;
 
 namespace Hollowpine.Engine.Tests.Storage;
 
@@ -56,9 +57,10 @@ public class PreferencesTests
         Assert.True(prefs.IsDirty);
         var warning = Assert.Single(entries);
         Assert.Contains("could not be written", warning.Message);
-        prefs.Save(); // tried again, fails again, told again
+        prefs.Save(); // tried again, fails again: told once for the whole run of failures
         prefs.WaitForWrites();
-        Assert.Equal(2, entries.Count);
+        Assert.Single(entries);
+        Assert.NotNull(prefs.WriteFailure);
     }
 
     [Fact]
@@ -245,21 +247,126 @@ public class PreferencesTests
         Assert.Contains(entries, e => e.Message.Contains(path + ".bak") && e.Message.Contains("damaged"));
     }
 
-    [Fact]
-    public void An_unreadable_entry_is_skipped_and_the_others_are_kept()
+    private const string GoodBackup = "{\"version\":1,\"entries\":{\"good\":{\"$kind\":\"int\",\"value\":1},\"bad\":{\"$kind\":\"int\",\"value\":8},\"twice\":\"from backup\",\"old\":5}}";
+
+    public static TheoryData<string, string?, string> EntryDamage => new()
+    {
+        // file, backup, what the store then holds (key=value, sorted)
+        { "{\"version\":1,\"entries\":{\"good\":{\"$kind\":\"int\",\"value\":4},\"bad\":{\"$kind\":\"int\",\"value\":\"x\"},\"hand\":2.5}}",
+            GoodBackup, "bad=8 good=4 hand=2.5" },
+        { "{\"version\":1,\"entries\":{\"good\":{\"$kind\":\"int\",\"value\":4},\"bad\":{\"$kind\":\"int[]\",\"value\":[1]}}}",
+            null, "good=4" },
+        { "{\"version\":1,\"entries\":{\"good\":4,\"twice\":\"one\",\"twice\":\"two\"}}",
+            GoodBackup, "good=4 twice=from backup" },
+        { "{\"version\":1,\"entries\":{\"good\":{\"$kind\":\"int\",\"value\":4,\"value\":5}}}",
+            GoodBackup, "good=1" },
+        { "{\"version\":1,\"entries\":{\"good\":4},\"entries\":{\"good\":6}}",
+            GoodBackup, "bad=8 good=1 old=5 twice=from backup" },
+    };
+
+    [Theory]
+    [MemberData(nameof(EntryDamage))]
+    public void Entries_the_file_cannot_give_come_from_the_backup_and_the_file_is_kept_aside_whole(string file, string? backup, string expected)
     {
         using var dir = new ScratchFolder();
         string path = dir.File("prefs.json");
-        File.WriteAllText(path, "{\"version\":1,\"entries\":{\"good\":{\"$kind\":\"int\",\"value\":4},"
-            + "\"bad\":{\"$kind\":\"int\",\"value\":\"x\"},\"list\":{\"$kind\":\"int[]\",\"value\":[1]},\"hand\":2.5}}");
+        File.WriteAllText(path, file);
+        if (backup != null) File.WriteAllText(path + ".bak", backup);
 
         var (prefs, log, _) = Open(path);
-        Assert.Equal(4, prefs.GetInt("good"));
-        Assert.Equal(2.5f, prefs.GetFloat("hand"));
-        Assert.False(prefs.HasKey("bad"));
-        Assert.False(prefs.HasKey("list"));
-        Assert.Equal(2, log.WarningCount);
-        Assert.True(File.Exists(path));
+
+        Assert.Equal(expected, Describe(prefs));
+        Assert.True(log.WarningCount > 0);
+        Assert.Equal(file, File.ReadAllText(Assert.Single(Directory.GetFiles(dir.Path, "prefs.json.damaged-*"))));
+        Assert.True(prefs.IsDirty);
+        Assert.True(prefs.Save());
+        var (again, againLog, _) = Open(path);
+        Assert.Equal(expected, Describe(again));
+        Assert.Equal(0, againLog.WarningCount);
+        if (backup != null) Assert.Equal(backup, File.ReadAllText(path + ".bak")); // the backup was not replaced by the damaged file
+    }
+
+    public static TheoryData<string> NotAFile => new(HostileEntry.NotFiles.Append(HostileEntry.Oversized));
+
+    [Theory]
+    [MemberData(nameof(NotAFile))]
+    public void Something_not_a_readable_file_in_place_of_the_store_gives_way_to_the_backup_and_saving_goes_on(string kind)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var dir = new ScratchFolder();
+        string path = dir.File("prefs.json");
+        HostileEntry.Make(path, kind, Preferences.MaxBytes + 1);
+        File.WriteAllText(path + ".bak", GoodBackup);
+
+        var (prefs, _, entries) = Open(path); // a pipe would block here were it opened
+
+        Assert.Equal("bad=8 good=1 old=5 twice=from backup", Describe(prefs));
+        Assert.Contains(entries, e => e.Message.Contains("damaged"));
+        Assert.Single(Directory.GetFileSystemEntries(dir.Path, "prefs.json.damaged-*"));
+        prefs.SetInt("good", 2);
+        Assert.True(prefs.Save());
+        Assert.Equal(2, Open(path).prefs.GetInt("good"));
+        Assert.Equal(GoodBackup, File.ReadAllText(path + ".bak"));
+    }
+
+    public static TheoryData<string, string, bool> InTheWay()
+    {
+        var data = new TheoryData<string, string, bool>();
+        foreach (var suffix in new[] { ".tmp", ".bak", ".bak.tmp" })
+            foreach (var kind in HostileEntry.NotFiles)
+                foreach (bool background in new[] { false, true })
+                    data.Add(suffix, kind, background);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(InTheWay))]
+    public void Something_not_a_file_at_a_name_the_store_writes_is_moved_aside_with_a_warning_and_saving_goes_on(string suffix, string kind, bool background)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var dir = new ScratchFolder();
+        string path = dir.File("prefs.json");
+        var (prefs, log, entries) = Open(path);
+        prefs.WritesInBackground = background;
+        prefs.SetInt("a", 1);
+        prefs.Save();
+        prefs.WaitForWrites();
+        string inTheWay = path + suffix;
+        if (File.Exists(inTheWay)) File.Delete(inTheWay);
+        HostileEntry.Make(inTheWay, kind);
+
+        prefs.SetInt("a", 2);
+        Assert.True(prefs.Save());
+        prefs.WaitForWrites();
+
+        Assert.Null(prefs.WriteFailure);
+        Assert.Contains(entries, e => e.Message.Contains(inTheWay) && e.Message.Contains("moved it aside"));
+        Assert.Single(Directory.GetFileSystemEntries(dir.Path, Path.GetFileName(inTheWay) + ".damaged-*"));
+        Assert.Equal(2, Open(path).prefs.GetInt("a"));
+        Assert.Equal(0, log.ErrorCount);
+    }
+
+    [Fact]
+    public void A_damaged_backup_beside_a_good_file_is_kept_aside_before_a_save_can_replace_it()
+    {
+        using var dir = new ScratchFolder();
+        string path = dir.File("prefs.json");
+        File.WriteAllText(path, GoodBackup);
+        File.WriteAllText(path + ".bak", "{\"version\":1,\"entries\":{\"bad\":{\"$kind\"");
+
+        var (prefs, _, _) = Open(path);
+        prefs.SetInt("good", 3);
+        prefs.Save();
+
+        Assert.Equal(1, Open(path + ".bak").prefs.GetInt("good"));
+        Assert.Single(Directory.GetFiles(dir.Path, "prefs.json.bak.damaged-*"));
+    }
+
+    private static string Describe(Preferences prefs)
+    {
+        var keys = prefs.Keys.ToList();
+        keys.Sort(StringComparer.Ordinal);
+        return string.Join(" ", keys.Select(k => $"{k}={(prefs.GetString(k, "\0") != "\0" ? prefs.GetString(k) : prefs.GetInt(k, int.MinValue) != int.MinValue ? prefs.GetInt(k).ToString() : prefs.GetFloat(k).ToString(System.Globalization.CultureInfo.InvariantCulture))}"));
     }
 
     [Fact]

@@ -51,10 +51,11 @@ public class SafeFileTests
         SafeFile.WriteAllBytesAtomic(path, Bytes("two"));
 
         string? seenTemp = null;
-        var e = Assert.Throws<IOException>(() => SafeFile.WriteAllBytesAtomic(path, Bytes("three"), CurrentFile.KeepAsBackup, temp =>
+        var e = Assert.Throws<IOException>(() => SafeFile.WriteAllBytesAtomic(path, Bytes("three"), CurrentFile.KeepAsBackup, null, (step, target) =>
         {
-            seenTemp = temp;
-            Assert.Equal("three", File.ReadAllText(temp)); // the new bytes were complete on disk
+            if (step != WriteStep.Backup) return;
+            seenTemp = target + SafeFile.TempSuffix;
+            Assert.Equal("three", File.ReadAllText(seenTemp)); // the new bytes were complete on disk
             throw new IOException("disk full");
         }));
 

@@ -47,8 +47,8 @@ public class SaveCrashSafetyTests
         f.Cash.RuntimeValue = 5;
         f.Manager.SaveAll();
         var good = File.ReadAllBytes(f.Folder.SaveFile);
-        // A folder in the way of the temporary file makes the write fail before anything is renamed.
-        Directory.CreateDirectory(f.Folder.TempFile);
+        // A full disk makes the write fail before anything is renamed.
+        f.Manager.WriteStepHook = (_, _) => throw new IOException("No space left on device");
 
         f.Cash.RuntimeValue = 6;
         f.Manager.SaveAll();

@@ -30,6 +30,8 @@ public class SaveRecoveryTests
             new(File3("\"Csh\":{\"$kind\":\"int\",\"value\":9000}", Level2, Tools10), Backup, 100, 2, [1, 0], "no entry for cash"),
         ["a truncated file gives way to the backup"] =
             new(File3(Cash9000, Level2, Tools10)[..40], Backup, 100, 5, [7], "damaged"),
+        ["an id given twice comes from the backup and the file is kept"] =
+            new(File3(Cash9000, Level2 + ",\"level\":{\"$kind\":\"int\",\"value\":3}", Tools10), Backup, 9000, 5, [1, 0], "more than once"),
         ["a missing file is restored from the backup"] =
             new(null, File3(Cash9000, Level2, Tools10), 9000, 2, [1, 0], "missing"),
     };
@@ -132,7 +134,7 @@ public class SaveRecoveryTests
         using var f = new SaveFixture();
         string damaged = File3(Cash9000, "\"level\":{\"$kind\":\"int\",\"value\":\"two\"}", Tools10);
         f.WriteFile(damaged);
-        Directory.CreateDirectory(f.Folder.TempFile); // no room for the repaired file, as on a full disk
+        f.Manager.WriteStepHook = (_, _) => throw new IOException("No space left on device"); // no room for the repaired file
 
         f.Manager.RestoreAll();
         Assert.Equal(9000, f.Cash.RuntimeValue);
@@ -140,6 +142,7 @@ public class SaveRecoveryTests
         Assert.Equal(damaged, f.ReadFile());
 
         var sceneChange = new SaveFixture(f.Folder);
+        sceneChange.Manager.WriteStepHook = f.Manager.WriteStepHook; // the disk is still full
         sceneChange.Manager.RestoreAll();
         Assert.Equal(9000, sceneChange.Cash.RuntimeValue);
         Assert.Equal(damaged, f.ReadFile());

@@ -1,4 +1,5 @@
 using Hollowpine.Engine;
+using Hollowpine.Tests;
 
 namespace Hollowpine.Game.Tests.Publisher;
 
@@ -28,6 +29,50 @@ public class KitSettingsTests
         var config = QVConfig.Load(world);
         Assert.False(config.NoFill);
         Assert.Equal(1, world.Log.WarningCount);
+    }
+
+    [Theory]
+    // A card that kept the game's time standing for an hour, a close button that never comes.
+    [InlineData("rewardedSeconds", 3600, 6f)]
+    [InlineData("rewardedSeconds", 61, 6f)]
+    [InlineData("rewardedSeconds", 60, 60f)]
+    [InlineData("interstitialSeconds", 3600, 5f)]
+    [InlineData("interstitialSeconds", 60, 60f)]
+    [InlineData("interstitialCloseAfter", 3600, 2f)]
+    [InlineData("interstitialCloseAfter", 6, 2f)]
+    [InlineData("interstitialCloseAfter", 5, 5f)]
+    [InlineData("loadDelay", 3600, 1f)]
+    public void Card_lengths_are_held_to_a_minute_and_the_close_button_to_a_few_seconds(string key, double value, float expected)
+    {
+        var config = new QVConfig();
+        bool taken = config.TryApply(key, value);
+        float actual = key switch
+        {
+            "rewardedSeconds" => config.RewardedSeconds,
+            "interstitialSeconds" => config.InterstitialSeconds,
+            "interstitialCloseAfter" => config.InterstitialCloseAfterSeconds,
+            _ => config.LoadDelaySeconds,
+        };
+        Assert.Equal((expected, expected == (float)value), (actual, taken));
+    }
+
+    public static TheoryData<string> NotAFile => new(HostileEntry.NotFiles.Append(HostileEntry.Oversized));
+
+    [Theory]
+    [MemberData(nameof(NotAFile))]
+    public void Something_not_a_readable_file_in_place_of_the_settings_gives_the_defaults_and_is_left_alone(string kind)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var world = new World(1);
+        Directory.CreateDirectory(world.App.DataFolder);
+        string path = Path.Combine(world.App.DataFolder, QVConfig.FileName);
+        HostileEntry.Make(path, kind, QVConfig.MaxBytes + 1);
+
+        var config = QVConfig.Load(world); // a pipe would block here, the endless device run out of memory
+
+        Assert.Equal(new QVConfig().RewardedSeconds, config.RewardedSeconds);
+        Assert.Equal(1, world.Log.WarningCount);
+        Assert.True(HostileEntry.Exists(path));
     }
 
     [Fact]

@@ -152,6 +152,15 @@ public sealed class GameData
         ShopData.RuntimeValue = 0;
     }
 
+    /// <summary>
+    /// The move to <paramref name="level"/> as one step on disk: <see cref="StartRestaurant"/> is made
+    /// with every value's change held back, the whole save is written, and only once it is whole on disk
+    /// are the changes let through to their listeners. On false nothing changed, in memory or on disk,
+    /// and no listener saw a thing: the game stays where it is, and <see cref="SaveManager.WriteFailure"/>
+    /// says why.
+    /// </summary>
+    public bool TryStartRestaurant(int level) => SaveManager.SaveAllNowOrPutBack(() => StartRestaurant(level));
+
     /// <summary>The cash already paid into the unlock pad <paramref name="padId"/>.</summary>
     public IntVariable UnlockPadProgress(string padId) => Get(_unlockPads, UnlockPadPrefix, "Unlock Pad", nameof(UnlockPadIds), padId);
 

@@ -71,6 +71,7 @@ internal static class SaveDataJson
         }
         var data = new SaveData();
         var unreadable = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (root.RepeatedKeys.Count > 0) problems.Add($"it names {string.Join(", ", root.RepeatedKeys)} more than once");
         if (root.TryGetValue("Version", out var version) && version.Kind == JsonKind.Int) data.Version = version.AsInt();
         if (!root.TryGetValue("Saves", out var saves) || saves.Kind != JsonKind.Object)
         {
@@ -79,9 +80,34 @@ internal static class SaveDataJson
         }
         foreach (var (id, entry) in saves.Members)
         {
-            try { data.Saves[id] = TypedJson.Decode(entry); }
+            try
+            {
+                if (HasRepeatedKeys(entry)) throw new JsonFormatException("it names a member more than once");
+                data.Saves[id] = TypedJson.Decode(entry);
+            }
             catch (JsonFormatException e) { unreadable[id] = e.Message; }
         }
+        // An id given twice has no one value: neither is used, and the file counts as damaged.
+        foreach (var id in saves.RepeatedKeys)
+        {
+            data.Saves.Remove(id);
+            unreadable[id] = "it is given more than once";
+            problems.Add($"entry '{id}' is given more than once");
+        }
         return new SaveFileReading(data, problems, unreadable);
+    }
+
+    private static bool HasRepeatedKeys(JsonValue value)
+    {
+        if (value.Kind == JsonKind.Object)
+        {
+            if (value.RepeatedKeys.Count > 0) return true;
+            foreach (var (_, member) in value.Members) if (HasRepeatedKeys(member)) return true;
+        }
+        else if (value.Kind == JsonKind.Array)
+        {
+            foreach (var item in value.Items) if (HasRepeatedKeys(item)) return true;
+        }
+        return false;
     }
 }

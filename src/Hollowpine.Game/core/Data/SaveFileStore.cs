@@ -24,19 +24,22 @@ internal sealed class SaveFileStore
     /// <summary>Deletes a temporary file left by a save that never finished. Returns whether there was one.</summary>
     public bool RemoveStaleTemp()
     {
-        if (!File.Exists(TempPath)) return false;
+        if (FileEntry.KindOf(TempPath) != FileEntryKind.RegularFile) return false;
         File.Delete(TempPath);
         return true;
     }
 
-    /// <summary>Reads and parses <paramref name="path"/>; null when there is no such file (a folder in its place is a damaged file).</summary>
+    /// <summary>The longest save file read (a real one is a few KB): anything longer counts as damaged.</summary>
+    public const long MaxBytes = 4L * 1024 * 1024;
+
+    /// <summary>
+    /// Reads and parses <paramref name="path"/>; null when nothing stands there. A folder, link, pipe or
+    /// device in its place, or a file over <see cref="MaxBytes"/>, is a damaged file (never opened or read past the limit).
+    /// </summary>
     public static SaveFileReading? Read(string path)
     {
-        if (Directory.Exists(path)) return new SaveFileReading(null, new List<string> { "it is a folder, not a file" });
-        if (!File.Exists(path)) return null;
-        if (!SafeFile.TryReadAllBytes(path, out byte[] bytes, out var error))
-            return new SaveFileReading(null, new List<string> { $"it cannot be read ({error?.Message ?? "it went missing"})" });
-        return SaveDataJson.Read(bytes);
+        if (SafeFile.TryReadDataFile(path, MaxBytes, out byte[] bytes, out string? problem)) return SaveDataJson.Read(bytes);
+        return problem == null ? null : new SaveFileReading(null, new List<string> { problem });
     }
 
     /// <summary>
@@ -44,7 +47,9 @@ internal sealed class SaveFileStore
     /// <paramref name="current"/> says; returns where a file set aside was kept. Throws on failure,
     /// leaving the save file as it was.
     /// </summary>
-    public string? WriteAtomic(ReadOnlySpan<byte> bytes, CurrentFile current) => SafeFile.WriteAllBytesAtomic(FilePath, bytes, current);
+    public string? WriteAtomic(ReadOnlySpan<byte> bytes, CurrentFile current, List<(string Name, string KeptAs)>? movedAside = null,
+        Action<WriteStep, string>? onStep = null) =>
+        SafeFile.WriteAllBytesAtomic(FilePath, bytes, current, movedAside, onStep);
 
     /// <summary>Moves a damaged file aside under a name not yet taken and returns that name.</summary>
     public static string Quarantine(string path) => SafeFile.Quarantine(path) ?? path;

@@ -110,9 +110,11 @@ public sealed class SaveManager : DataAsset
             }
         }
 
-        // The backup is read only for what the file cannot give.
-        Dictionary<string, object?>? backupEntries = null;
-        if (AnyUnusable(mainEntries)) backupEntries = ReadBackup(store);
+        // The backup is used only for what the file cannot give, but always looked at: a damaged one is
+        // kept aside (after lending what it can), so that the next save's backup never replaces its bytes.
+        var backupReading = SaveFileStore.Read(store.BackupPath);
+        List<string>? backupProblems = backupReading == null ? null : ProblemsOf(backupReading);
+        Dictionary<string, object?>? backupEntries = AnyUnusable(mainEntries) ? backupReading?.Document?.Saves : null;
         if (main == null && backupEntries != null)
         {
             world.Log.Warning($"The save file '{store.FilePath}' is missing; restored the game from the backup '{store.BackupPath}'.", this);
@@ -153,6 +155,7 @@ public sealed class SaveManager : DataAsset
             world.Log.Warning($"Restored {string.Join(", ", fromBackup)} from the backup '{store.BackupPath}'.", this);
             repair = true;
         }
+        if (backupProblems is { Count: > 0 }) SetAside(store.BackupPath, backupProblems);
         if (repair) SaveAll();
         RestoreCompleted?.Invoke();
     }
@@ -219,6 +222,69 @@ public sealed class SaveManager : DataAsset
         WriteFile(_savePath, bytes, world.Log.Warning, world.Log.Error);
     }
 
+    /// <summary>
+    /// Captures every listed value and writes the file on the calling thread, after any write still in
+    /// flight, also when writes normally go to the background. Returns whether the file now holds exactly
+    /// these values; on false the file is as it was and <see cref="WriteFailure"/> says why.
+    /// </summary>
+    public bool SaveAllNow()
+    {
+        var world = RequireWorld();
+        WaitForWrites();
+        SaveCount++;
+        RefreshPath();
+        var bytes = SaveDataJson.Write(SAVE_VERSION, _saveables, SaveNames(), _json);
+        return WriteFile(_savePath, bytes, world.Log.Warning, world.Log.Error);
+    }
+
+    /// <summary>
+    /// A change made on disk first: <paramref name="change"/> runs with every listed value's change
+    /// reports held back, then the whole file is written at once (<see cref="SaveAllNow()"/>). Once it
+    /// is whole on disk, the values changed report it, once each, in list order; if it could not be
+    /// written, every value is put back as it stood and nobody hears of it. Returns whether it was written.
+    /// A list value changed in place by <paramref name="change"/> is not put back (only what was assigned).
+    /// </summary>
+    public bool SaveAllNowOrPutBack(Action change)
+    {
+        RequireWorld();
+        WaitForWrites();
+        for (int i = 0; i < _saveables.Count; i++) _saveables[i].HoldChanges();
+        bool written = false;
+        try
+        {
+            change();
+            written = SaveAllNow();
+        }
+        finally
+        {
+            for (int i = 0; i < _saveables.Count; i++)
+            {
+                if (written) _saveables[i].LetChangesThrough();
+                else _saveables[i].PutBack();
+            }
+        }
+        return written;
+    }
+
+    /// <summary>
+    /// Why the last write of the file failed, with the folder it was meant for; null once a write
+    /// succeeds (and before any). Every save tries again. A run of failures is logged once, at its first,
+    /// and its end once more. Set on the writer's thread when writes go to the background.
+    /// </summary>
+    public string? WriteFailure => Volatile.Read(ref _writeFailure);
+
+    /// <summary>The data folder the last failed write was meant for (null while writes succeed).</summary>
+    public string? WriteFailureFolder => Volatile.Read(ref _writeFailureFolder);
+
+    /// <summary>
+    /// Storage seam, normally null: called at each step of every write of the file (on the thread that
+    /// writes). What it throws fails the write at that step, as a full disk or a read-only folder would.
+    /// </summary>
+    public Action<WriteStep, string>? WriteStepHook { get; set; }
+
+    private string? _writeFailure;
+    private string? _writeFailureFolder;
+
     // The ids as the file writes them, escaped once; the list only grows at its end.
     private System.Text.Json.JsonEncodedText[] _saveNames = Array.Empty<System.Text.Json.JsonEncodedText>();
     private int _saveNameCount;
@@ -236,7 +302,7 @@ public sealed class SaveManager : DataAsset
     /// Replaces the file at <paramref name="path"/> with <paramref name="bytes"/>, keeping the current
     /// one as the backup or aside as the rule says. Runs on the game thread, or on the writer's.
     /// </summary>
-    private void WriteFile(string path, ReadOnlySpan<byte> bytes, Action<string, object?> warn, Action<string, object?> error)
+    private bool WriteFile(string path, ReadOnlySpan<byte> bytes, Action<string, object?> warn, Action<string, object?> error)
     {
         var store = new SaveFileStore(path);
         try
@@ -256,14 +322,33 @@ public sealed class SaveManager : DataAsset
                 }
             }
             _lastWritten = default;
-            string? keptAs = store.WriteAtomic(bytes, current);
+            var movedAside = new List<(string Name, string KeptAs)>();
+            string? keptAs;
+            try { keptAs = store.WriteAtomic(bytes, current, movedAside, WriteStepHook); }
+            finally
+            {
+                foreach (var (name, aside) in movedAside)
+                    warn($"'{name}' is not a file the game can write over; moved it aside as '{aside}' so that saving can go on.", this);
+            }
             _lastWritten = SaveFileStamp.Of(store.FilePath);
             if (keptAs != null)
                 warn($"Kept the damaged save file as '{keptAs}' ({string.Join("; ", problems!)}).", this);
+            if (Volatile.Read(ref _writeFailure) != null)
+            {
+                warn($"The save file '{path}' is written again.", this);
+                Volatile.Write(ref _writeFailureFolder, null);
+                Volatile.Write(ref _writeFailure, null);
+            }
+            return true;
         }
         catch (Exception e)
         {
-            error($"Could not write the save file '{path}': {e.Message}", this);
+            // Told once per run of failures: every later save tries again, silently until it works.
+            if (Volatile.Read(ref _writeFailure) == null)
+                error($"Could not write the save file '{path}': {e.Message.TrimEnd('.')}. Each later save tries again.", this);
+            Volatile.Write(ref _writeFailureFolder, Path.GetDirectoryName(path));
+            Volatile.Write(ref _writeFailure, e.Message);
+            return false;
         }
     }
 
@@ -318,19 +403,6 @@ public sealed class SaveManager : DataAsset
         for (int i = 0; i < _saveables.Count; i++)
             if (!TryUsable(entries, _saveables[i], out _)) return true;
         return false;
-    }
-
-    /// <summary>The backup's readable entries, or null when there is none or it cannot be read at all (then it is kept aside).</summary>
-    private Dictionary<string, object?>? ReadBackup(SaveFileStore store)
-    {
-        var backup = SaveFileStore.Read(store.BackupPath);
-        if (backup == null) return null;
-        if (backup.Document == null)
-        {
-            SetAside(store.BackupPath, ProblemsOf(backup));
-            return null;
-        }
-        return backup.Document.Saves;
     }
 
     /// <summary>

@@ -46,4 +46,16 @@ public abstract class Saveable : DataAsset
     /// restore go on.
     /// </summary>
     public abstract void RestoreMissing();
+
+    /// <summary>
+    /// Holds back change reports from now on and remembers the value as it stands, until
+    /// <see cref="LetChangesThrough"/> or <see cref="PutBack"/>. Only the save manager calls these.
+    /// </summary>
+    internal abstract void HoldChanges();
+
+    /// <summary>Ends the hold; a value assigned meanwhile reports its change once, with its value now.</summary>
+    internal abstract void LetChangesThrough();
+
+    /// <summary>Ends the hold with the value as it stood when the hold began, reporting nothing.</summary>
+    internal abstract void PutBack();
 }

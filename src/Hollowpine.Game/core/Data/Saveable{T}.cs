@@ -53,5 +53,42 @@ public abstract class Saveable<T> : Saveable
     }
 
     /// <summary>Fires <see cref="ValueChanged"/> with <paramref name="value"/>; used after changing a value in place.</summary>
-    protected void OnValueChanged(T value) => ValueChanged?.Invoke(value);
+    protected void OnValueChanged(T value)
+    {
+        if (_holding)
+        {
+            _changedWhileHeld = true;
+            return;
+        }
+        ValueChanged?.Invoke(value);
+    }
+
+    private bool _holding, _changedWhileHeld, _heldHasValue;
+    private T? _heldValue;
+
+    internal override void HoldChanges()
+    {
+        _holding = true;
+        _changedWhileHeld = false;
+        _heldValue = _runtimeValue;
+        _heldHasValue = _hasValue;
+    }
+
+    internal override void LetChangesThrough()
+    {
+        bool changed = _changedWhileHeld;
+        _holding = false;
+        _changedWhileHeld = false;
+        _heldValue = default;
+        if (changed) ValueChanged?.Invoke(_runtimeValue!);
+    }
+
+    internal override void PutBack()
+    {
+        _runtimeValue = _heldValue;
+        _hasValue = _heldHasValue;
+        _holding = false;
+        _changedWhileHeld = false;
+        _heldValue = default;
+    }
 }
