@@ -35,6 +35,24 @@ public sealed partial class UiSystem
     /// </summary>
     public Func<Vector3, Vector2>? WorldToScreen { get; set; }
 
+    private float _interfaceScale = 1f;
+
+    /// <summary>
+    /// The player's interface scale: every screen canvas is drawn this much larger than its reference
+    /// rule gives (1 = as designed). Values are kept between 0.5 and 3.
+    /// </summary>
+    public float InterfaceScale
+    {
+        get => _interfaceScale;
+        set
+        {
+            float v = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 3f) : 1f;
+            if (v == _interfaceScale) return;
+            _interfaceScale = v;
+            MarkStructureChanged();
+        }
+    }
+
     /// <summary>Text width measure used for wrapping and fitting; the host sets its font's. Null: <see cref="ApproximateMeasure"/>.</summary>
     public UiTextMeasure? MeasureText
     {
@@ -95,7 +113,7 @@ public sealed partial class UiSystem
     }
 
     /// <summary>A rough width: 0.55 of the font size per character.</summary>
-    public static float ApproximateMeasure(string text, float fontSize) => text.Length * fontSize * 0.55f;
+    public static float ApproximateMeasure(ReadOnlySpan<char> text, float fontSize) => text.Length * fontSize * 0.55f;
 
     /// <summary>Makes an object carrying a canvas (under <paramref name="parent"/> if given).</summary>
     public Canvas CreateCanvas(string name, CanvasRenderMode mode = CanvasRenderMode.ScreenSpace, Transform? parent = null)

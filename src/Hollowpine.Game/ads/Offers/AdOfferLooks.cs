@@ -48,9 +48,10 @@ public sealed class AdOfferLooks
     {
         var rect = UiParts.Rect(World, Root, name, TopRight, position, new Vector2(320f, 120f));
         UiParts.Image(rect, color, cornerRadius: 40f).RaycastTarget = false;
-        var label = UiParts.Label(World, rect.Transform, "Caption", caption, 36f, Color.White, new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(290f, 44f));
+        var ink = ActionColors.TextOn(color);
+        var label = UiParts.Label(World, rect.Transform, "Caption", caption, 36f, ink, new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(290f, 44f));
         label.RaycastTarget = false;
-        timer = UiParts.Label(World, rect.Transform, "Timer", "00:00", 56f, Color.White, new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(290f, 64f));
+        timer = UiParts.Label(World, rect.Transform, "Timer", "00:00", 56f, ink, new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(290f, 64f));
         return rect.GameObject;
     }
 

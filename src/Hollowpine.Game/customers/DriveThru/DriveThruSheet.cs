@@ -28,7 +28,10 @@ public sealed record DriveThruSheet(
 
     public IReadOnlyList<JobType> Jobs => Carriers;
 
-    public void Build(StationBuildContext context) => Build(context, context.Kinds.PizzaBox, notesPerItem: 1, UiSprites.Box);
+    /// <summary>Notes the window pays for each box a car takes (a box has been baked, packed and carried across the shop).</summary>
+    public int NotesPerBox { get; init; } = 1;
+
+    public void Build(StationBuildContext context) => Build(context, context.Kinds.PizzaBox, NotesPerBox, UiSprites.Box);
 
     /// <summary>Builds this drive-thru, entered in the openings under its id.</summary>
     /// <param name="goods">What the cars take at the window.</param>

@@ -92,8 +92,8 @@ public static class ZoneFactory
         var r = go.AddComponent<PrimitiveRenderer>();
         r.Shape = PrimitiveShape.Box;
         r.Size = size;
-        r.Color = color;
         r.Unlit = true;
         r.CastShadow = false;
+        ZoneColour.Paint(r, color);
     }
 }
