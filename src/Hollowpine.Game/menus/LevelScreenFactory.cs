@@ -38,6 +38,7 @@ public static class LevelScreenFactory
 
             var settingsButton = UiParts.Button(world, root, "SettingsButton", "", new Vector2(1f, 0f), new Vector2(-30f, 30f),
                 new Vector2(130f, 130f), UiParts.AccentColor, UiSprites.Gear);
+            settingsButton.GameObject.AddComponent<LabelKeepOut>();
             var (panel, soundToggle, musicToggle) = SettingsPanel(world, root, canvas.GameObject, music, sfxSources, links, out var linkButtons);
             settingsButton.Clicked += () =>
             {
@@ -81,6 +82,7 @@ public static class LevelScreenFactory
     {
         var pill = UiParts.Rect(world, root, "CashCounter", new Vector2(0f, 0f), new Vector2(30f, 30f), new Vector2(360f, 120f));
         var back = UiParts.Image(pill, new Color(0f, 0f, 0f, 0.45f), cornerRadius: 60f);
+        pill.GameObject.AddComponent<LabelKeepOut>();
         back.RaycastTarget = false;
         var coin = UiParts.Rect(world, pill.Transform, "Coin", new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(92f, 92f));
         UiParts.Image(coin, Color.FromHex("#ffc83d"), UiSprites.Coin).RaycastTarget = false;

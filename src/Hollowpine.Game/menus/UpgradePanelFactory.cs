@@ -19,6 +19,7 @@ public static class UpgradePanelFactory
     {
         var open = UiParts.Button(world, root, ButtonName, "Upgrades", new Vector2(1f, 0f), new Vector2(-30f, 210f), new Vector2(320f, 120f),
             Color.FromHex("#7a4fc2"));
+        open.GameObject.AddComponent<LabelKeepOut>(); // world labels stay off the button
 
         var panel = UiParts.Fill(world, root, PanelName);
         UiParts.Image(panel, UiParts.DimColor);

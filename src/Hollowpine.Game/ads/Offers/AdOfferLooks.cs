@@ -32,6 +32,7 @@ public sealed class AdOfferLooks
     public (UiButton Button, UiText Caption) OfferButton(Transform parent, string name, string caption, string hint, Vector2 position, Vector2 size, Color color)
     {
         var button = UiParts.Button(World, parent, name, "", TopLeft, position, size, color);
+        button.GameObject.AddComponent<LabelKeepOut>(); // world labels stay off the buttons
         var icon = UiParts.Rect(World, button.Transform, "Play", new Vector2(0f, 0.5f), new Vector2(16f, -6f), new Vector2(80f, 80f));
         UiParts.Image(icon, Color.White, UiSprites.Play).RaycastTarget = false;
         var text = UiParts.Label(World, button.Transform, "Caption", caption, size.Y * 0.36f, Color.White, new Vector2(0f, 0f), new Vector2(108f, 14f),

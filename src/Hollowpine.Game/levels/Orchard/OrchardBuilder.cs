@@ -281,11 +281,15 @@ public static class OrchardBuilder
                 InventoryFeedingInterval = 0.25f,
             };
 
-            ZoneFactory.CollectingZone(world, root.Transform, "DropOffZone", new Vector3(-0.55f, 0f, 1.1f), root,
+            var dropOff = ZoneFactory.CollectingZone(world, root.Transform, "DropOffZone", new Vector3(-0.55f, 0f, 1.1f), root,
                 ZoneShape.At(new Vector2(1f, 1f), DropOffOrange));
             var pickUpTop = new Vector3(0.55f, 0.96f, 0.15f);
-            ZoneFactory.FeedingZone(world, root.Transform, "PickUpZone", pickUpTop, root,
+            var pickUp = ZoneFactory.FeedingZone(world, root.Transform, "PickUpZone", pickUpTop, root,
                 new ZoneShape(new Vector3(0f, -pickUpTop.Y, 0.95f), new Vector2(1f, 1f), PickUpBlue));
+            // Arrows painted in the two spots: stand here facing the board to give, stand here to take.
+            var pickUpSpot = ZoneFactory.StandPoint(pickUp)!.Position;
+            ZoneFactory.FloorArrow(dropOff, ZoneFactory.StandPoint(dropOff)!.Position + (pickUp.Transform.Position - pickUpSpot), DropOffOrange);
+            ZoneFactory.FloorArrow(pickUp, 2f * pickUpSpot - pickUp.Transform.Position, PickUpBlue);
 
             var monitor = root.AddComponent<MultipleConditionMonitor>();
             monitor._pickableTransformerMultipleCondition = station;
