@@ -288,8 +288,7 @@ public static class Level2Sheet
     {
         CameraSize = CameraSize,
         TableChooser = TableChooser,
-        PackingTable = PackingTable,
-        DriveThru = DriveThru,
+        Stations = [PackingTable, DriveThru],
         NextRestaurantDoor = ThirdRestaurantDoor,
         PreviousRestaurantDoor = FirstRestaurantDoor,
         Decor = Decor,
