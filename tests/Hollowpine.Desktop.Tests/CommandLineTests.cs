@@ -70,6 +70,12 @@ public class CommandLineTests
         Assert.True(o.Uncapped);
     }
 
+    [Fact]
+    public void ADrawListIsTakenForATimedWindowedRun()
+    {
+        Assert.Equal("d.json", CommandLine.Parse(["--seconds", "5", "--draw-list", "d.json"]).Options!.DrawListPath);
+    }
+
     [Theory]
     [InlineData("--help")]
     [InlineData("-h")]
@@ -95,6 +101,9 @@ public class CommandLineTests
     [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "--screenshot needs a window")]
     [InlineData(new[] { "--headless", "--uncapped" }, "--uncapped needs a window")]
     [InlineData(new[] { "--uncapped=1" }, "option --uncapped takes no value")]
+    [InlineData(new[] { "--headless", "--seconds", "5", "--draw-list", "d.json" }, "--draw-list needs a window")]
+    [InlineData(new[] { "--draw-list", "d.json" }, "--draw-list needs --seconds")]
+    [InlineData(new[] { "--seconds", "5", "--draw-list", " " }, "bad value '' for --draw-list")]
     [InlineData(new[] { "--language", "fr" }, "bad value 'fr' for --language: expected one of en, de")]
     [InlineData(new[] { "--seconds", "1e30" }, "bad value '1e30' for --seconds: at most 315576000 (ten years)")]
     [InlineData(new[] { "--seconds", "315576001" }, "bad value '315576001' for --seconds")]

@@ -93,7 +93,7 @@ public class MergedDrawingPixelTests
         return image;
     }
 
-    private static World Shop()
+    internal static World Shop()
     {
         var world = new World(1);
         var root = world.CreateObject("shop").Transform;

@@ -30,6 +30,8 @@ public static class CommandLine
           --language CODE    show the game in this language from now on (en, de; kept in the preferences)
           --uncapped         window only: draw frames as fast as possible, whatever frame rate the game asks for
           --show NAMES       window only: show these hidden panels (object names, comma-separated) once the level runs
+          --draw-list FILE   window only, with --seconds: write to FILE the primitives of one frame in the middle of the
+                             second half of the run after the level loaded, and the frames a second over that half
           --version          print the game's version and exit
           --help             show this text
         Each option may be given once.
@@ -68,6 +70,7 @@ public static class CommandLine
                 case "--report":
                 case "--language":
                 case "--show":
+                case "--draw-list":
                 {
                     string? value = inlineValue;
                     if (value == null)
@@ -94,6 +97,11 @@ public static class CommandLine
             return Fail("--show needs a window; it cannot be used with --headless");
         if (o.Headless && o.Uncapped && !o.ShowHelp && !o.ShowVersion)
             return Fail("--uncapped needs a window; it cannot be used with --headless");
+        if (o.DrawListPath != null && !o.ShowHelp && !o.ShowVersion)
+        {
+            if (o.Headless) return Fail("--draw-list needs a window; it cannot be used with --headless");
+            if (o.Seconds == null) return Fail("--draw-list needs --seconds: the timed half is of a run of known length");
+        }
         return new CommandLineResult(o, null);
     }
 
@@ -118,7 +126,9 @@ public static class CommandLine
             case "--show":
                 return IsBlank(value) ? (o, "bad value '' for --show: expected object names")
                     : (o with { Show = value.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries) }, null);
-            case "--language":
+            case "--draw-list":
+                return IsBlank(value) ? (o, "bad value '' for --draw-list: expected a file name") : (o with { DrawListPath = value }, null);
+                case "--language":
                 return TextLanguages.Find(value) is { } table ? (o with { Language = table.Code }, null)
                     : (o, $"bad value '{value}' for --language: expected one of {string.Join(", ", TextLanguages.All.Select(t => t.Code))}");
             default:
@@ -130,7 +140,7 @@ public static class CommandLine
     }
 
     private static bool IsKnown(string name) => name is "--headless" or "--autoplay" or "--uncapped" or "--help" or "-h" or "--version"
-        or "--seconds" or "--data-dir" or "--seed" or "--screenshot" or "--report";
+        or "--seconds" or "--data-dir" or "--seed" or "--screenshot" or "--report" or "--draw-list";
 
     private static bool IsBlank(string value) => value.Trim().Length == 0;
 

@@ -28,6 +28,9 @@ public sealed record RunOptions
 
     /// <summary>Window only: no frame-rate cap (for measuring how fast the window draws).</summary>
     public bool Uncapped { get; init; }
+
+    /// <summary>Window only: the primitives of one timed frame and the frames a second after loading are written here (for the window bench).</summary>
+    public string? DrawListPath { get; init; }
     public bool ShowHelp { get; init; }
     public bool ShowVersion { get; init; }
 }

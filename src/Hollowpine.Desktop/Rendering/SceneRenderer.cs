@@ -66,7 +66,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
 
-        if (ShadowedScreenRect(screenWidth, screenHeight) is { } shadowed) DarkenShadowedPixels(shadowed);
+        if (DarkenUnderShadowsOnly)
+        {
+            if (_blobs.Count > 0) DarkenUnderShadows(camera);
+        }
+        else if (ShadowedScreenRect(screenWidth, screenHeight) is { } shadowed) DarkenShadowedPixels(shadowed);
 
         if (scene.Transparent.Count > 0)
         {
@@ -77,6 +81,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Raylib.EndMode3D();
         }
     }
+
+    /// <summary>
+    /// The darkening pass covers only the shadow quads themselves (drawn a second time) instead of the
+    /// screen rectangle round them all: the same pixels change, far fewer are touched where the
+    /// shadows are spread out. Off darkens the whole rectangle (the same picture).
+    /// </summary>
+    public bool DarkenUnderShadowsOnly { get; set; } = true;
+
+    private readonly List<BlobShadow> _blobs = new(1024);
 
     /// <summary>Primitives and batches left out of the last frame because they lay wholly off the screen.</summary>
     internal int CulledLastFrame { get; private set; }
@@ -143,6 +156,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.BeginBlendMode(BlendMode.Custom);
         Rlgl.DisableBackfaceCulling(); // the quads face the camera; their winding is of no interest
         Raylib.BeginShaderMode(_shadow.Shader);
+        _blobs.Clear();
         Rlgl.Begin(DrawMode.Quads);
         DrawShadowQuads(opaque);
         DrawShadowQuads(transparent);
@@ -166,6 +180,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (blob.Darkness <= 0.01f) continue;
             AddShadowQuad(blob);
             AddToShadowBounds(blob);
+            _blobs.Add(blob);
         }
     }
 
@@ -228,6 +243,39 @@ internal sealed unsafe class SceneRenderer : IDisposable
         int x0 = Math.Clamp((int)MathF.Floor(_shadowMin.X) - 2, 0, width), y0 = Math.Clamp((int)MathF.Floor(_shadowMin.Y) - 2, 0, height);
         int x1 = Math.Clamp((int)MathF.Ceiling(_shadowMax.X) + 2, 0, width), y1 = Math.Clamp((int)MathF.Ceiling(_shadowMax.Y) + 2, 0, height);
         return x1 > x0 && y1 > y0 ? (x0, y0, x1 - x0, y1 - y0) : null;
+    }
+
+    /// <summary>
+    /// Multiplies the pixels under this frame's shadow quads by their alpha and sets alpha back to 1,
+    /// drawing the quads again with the default white: where quads overlap, the first one resets the
+    /// alpha, so the later ones multiply by 1 and change nothing. Depth-tested like the shadows, so
+    /// hidden parts of the quads (whose alpha is already 1) are not even blended.
+    /// </summary>
+    private void DarkenUnderShadows(in Camera3D camera)
+    {
+        Raylib.BeginMode3D(camera);
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetBlendFactorsSeparate(GlZero, GlDstAlpha, GlOne, GlZero, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        Rlgl.Begin(DrawMode.Quads);
+        for (int i = 0; i < _blobs.Count; i++)
+        {
+            var blob = _blobs[i];
+            Rlgl.Color4ub(255, 255, 255, 255);
+            float hx = blob.Size.X * 0.5f, hz = blob.Size.Y * 0.5f;
+            float x = blob.Centre.X, y = blob.Centre.Y, z = -blob.Centre.Z;
+            Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(x - hx, y, z + hz);
+            Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(x - hx, y, z - hz);
+            Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(x + hx, y, z - hz);
+            Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(x + hx, y, z + hz);
+        }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndBlendMode();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        Raylib.EndMode3D();
     }
 
     /// <summary>

@@ -3,6 +3,11 @@ namespace Hollowpine.Desktop.Rendering;
 /// <summary>GLSL 330 sources of the host's shaders. Attribute and uniform names are raylib's defaults, so raylib binds them.</summary>
 internal static class ShaderSources
 {
+    /// <summary>
+    /// Ambient plus one directional light, with a faint sky/ground tint on the ambient part, worked out
+    /// at the corners and blended across (a box's faces have one normal, so their light is the same as
+    /// worked out at every pixel; on the round shapes the difference is a level or two of 255).
+    /// </summary>
     public const string LitVertex =
         """
         #version 330
@@ -11,39 +16,37 @@ internal static class ShaderSources
         in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matNormal;
-        out vec3 fragNormal;
+        uniform vec3 lightDir;
+        out vec3 fragLight;
         flat out vec4 fragColor;
         void main()
         {
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            float diffuse = max(dot(n, -lightDir), 0.0);
+            float sky = 0.5 + 0.5 * n.y;
+            vec3 ambient = mix(vec3(0.36, 0.34, 0.36), vec3(0.50, 0.50, 0.54), sky);
+            fragLight = ambient + vec3(0.62, 0.60, 0.55) * diffuse;
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     /// <summary>
-    /// Ambient plus one directional light, with a faint sky/ground tint on the ambient part. The colour
-    /// is the material's times the vertex's: one of them is white (a primitive drawn alone has no
-    /// vertex colours, a merged mesh draws with a white material). A primitive's corners share one
-    /// colour, so it is passed flat, not interpolated.
+    /// The colour is the material's times the vertex's: one of them is white (a primitive drawn alone
+    /// has no vertex colours, a merged mesh draws with a white material). A primitive's corners share
+    /// one colour, so it is passed flat, not interpolated.
     /// </summary>
     public const string LitFragment =
         """
         #version 330
-        in vec3 fragNormal;
+        in vec3 fragLight;
         flat in vec4 fragColor;
         uniform vec4 colDiffuse;
-        uniform vec3 lightDir;
         out vec4 finalColor;
         void main()
         {
-            vec3 n = normalize(fragNormal);
-            float diffuse = max(dot(n, -lightDir), 0.0);
-            float sky = 0.5 + 0.5 * n.y;
-            vec3 ambient = mix(vec3(0.36, 0.34, 0.36), vec3(0.50, 0.50, 0.54), sky);
-            vec3 light = ambient + vec3(0.62, 0.60, 0.55) * diffuse;
             vec4 colour = colDiffuse * fragColor;
-            finalColor = vec4(colour.rgb * light, colour.a);
+            finalColor = vec4(colour.rgb * fragLight, colour.a);
         }
         """;
 

@@ -6,6 +6,7 @@ using Hollowpine.Desktop.Hosting;
 using Hollowpine.Desktop.Rendering;
 using Hollowpine.Desktop.Rumble;
 using Hollowpine.Engine;
+using Hollowpine.Tillhouse.Booting;
 using Raylib_cs;
 
 namespace Hollowpine.Desktop.Window;
@@ -116,6 +117,7 @@ internal static class WindowHost
         var heapTrim = new NativeHeapTrim();
         bool last = false;
         double allocatedPerFrame = 0;
+        var drawList = options.DrawListPath is { } listPath && options.Seconds is double runSeconds ? new DrawListCapture(listPath, runSeconds) : null;
 
         try
         {
@@ -151,6 +153,7 @@ internal static class WindowHost
                 {
                     scene.Collect(world);
                     var camera = IsoCamera.From(world.Camera.View);
+                    drawList?.Frame(clock.Elapsed.TotalSeconds, world.ActiveScene.BuildIndex != AutoBootSceneLoader.BootSceneIndex, scene, camera);
                     renderer.Draw(scene, camera, width, height);
                     overlay.Draw(scene, camera, width, height, world.Ui.InterfaceScale);
                     UiRenderer.Draw(world, width, height);
@@ -181,6 +184,7 @@ internal static class WindowHost
             return code;
         }
 
+        drawList?.Finish(clock.Elapsed.TotalSeconds);
         rumble.Detach();
         (motor as IDisposable)?.Dispose();
         placement.StoreIn(world.App.Preferences);
