@@ -11,16 +11,23 @@ namespace Hollowpine.Desktop.Rendering;
 /// so a whole batch is one draw with an identity transform. A batch's mesh is made again only when
 /// its members change, and then written into the GPU buffers it already has when they are big enough;
 /// new buffers are made only for a batch that outgrew them, at twice the size, so a shop whose batches
-/// keep changing stops asking the driver for memory once it has seen its biggest batches. The corners
+/// keep changing stops asking the driver for memory once it has seen its biggest batches. A batch that
+/// empties, or holds far less than its buffers' room, puts them on a small shelf of spares (the oldest
+/// freed when it is full) for the next batch that needs that much room, so the buffers held follow
+/// what the shop shows rather than the largest each batch ever was. The corners
 /// are put together in one scratch buffer shared by every batch; only the indices are kept per mesh
 /// (drawing reads them to choose indexed drawing, and they are the CPU copy of the index buffer).
 /// </summary>
 internal sealed unsafe class StaticBatchMeshes : IDisposable
 {
     private const int LeastVertices = 256;
+    public const int MaxSpareMeshes = 8;
+    /// <summary>Buffers with more than this many times the room a batch needs are swapped for smaller ones.</summary>
+    private const int Oversize = 4;
     private static readonly Matrix4x4 s_mirrorZ = Matrix4x4.CreateScale(1, 1, -1);
     private readonly PrimitiveMeshes _unit;
     private readonly List<Slot> _slots = new();
+    private readonly SpareShelf<Mesh> _spares = new(MaxSpareMeshes, Raylib.UnloadMesh);
     private Vector3* _scratchPositions, _scratchNormals;
     private Raylib_cs.Color* _scratchColors;
     private int _scratchVertices;
@@ -45,7 +52,10 @@ internal sealed unsafe class StaticBatchMeshes : IDisposable
         }
     }
 
-    /// <summary>Bytes of vertex and index buffers held on the GPU side for the batches.</summary>
+    /// <summary>Spare batch buffers waiting on the shelf.</summary>
+    public int SpareMeshes => _spares.Count;
+
+    /// <summary>Bytes of vertex and index buffers held on the GPU side for the batches (spares not counted).</summary>
     public long BufferBytes
     {
         get
@@ -70,6 +80,7 @@ internal sealed unsafe class StaticBatchMeshes : IDisposable
             _max = new Vector3(float.MinValue);
             slot.Empty = batch.Members.Count == 0;
             if (!slot.Empty) Build(slot, batch.Members);
+            else PutAside(slot);
             slot.Bounds = (_min, _max);
             StaticBatchPlan.Built(batch);
             Rebuilds++;
@@ -101,8 +112,16 @@ internal sealed unsafe class StaticBatchMeshes : IDisposable
         bool indexed = vertices <= ushort.MaxValue + 1;
         int vertexCount = indexed ? vertices : triangles * 3;
         int cornerCount = indexed ? triangles * 3 : 0;
-        bool fits = slot.HasMesh && slot.Indexed == indexed && slot.VertexCapacity >= vertexCount && slot.CornerCapacity >= cornerCount;
-        if (!fits) Reallocate(slot, indexed, vertexCount, triangles);
+        if (!Suits(slot, indexed, vertexCount, cornerCount))
+        {
+            PutAside(slot);
+            if (indexed && _spares.TryTake(vertexCount, cornerCount, out var spare, out int vertexCapacity, out int cornerCapacity))
+            {
+                Hold(slot, spare, true, vertexCapacity, cornerCapacity);
+                if (!Suits(slot, indexed, vertexCount, cornerCount)) PutAside(slot); // only far bigger ones were spare
+            }
+            if (!slot.HasMesh) Reallocate(slot, indexed, vertexCount, triangles);
+        }
         EnsureScratch(vertexCount);
 
         var to = new Target { Positions = _scratchPositions, Normals = _scratchNormals, Colors = _scratchColors, Indices = indexed ? slot.Mesh.Indices : null };
@@ -144,7 +163,6 @@ internal sealed unsafe class StaticBatchMeshes : IDisposable
     /// <summary>New GPU buffers for the slot, with room to spare: what it needs rounded up to a power of two, so a batch that outgrows its buffers gets twice the room.</summary>
     private void Reallocate(Slot slot, bool indexed, int vertexCount, int triangles)
     {
-        if (slot.HasMesh) Raylib.UnloadMesh(slot.Mesh);
         int triangleCapacity = Math.Max(LeastVertices, (int)BitOperations.RoundUpToPowerOf2((uint)triangles));
         // Without indices every triangle has its own three corners.
         int vertexCapacity = indexed ? Math.Max(LeastVertices, (int)BitOperations.RoundUpToPowerOf2((uint)vertexCount)) : triangleCapacity * 3;
@@ -161,12 +179,31 @@ internal sealed unsafe class StaticBatchMeshes : IDisposable
         mesh.Vertices = null;
         mesh.Normals = null;
         mesh.Colors = null;
+        Hold(slot, mesh, indexed, vertexCapacity, indexed ? triangleCapacity * 3 : 0);
+        BufferAllocations++;
+    }
+
+    private static bool Suits(Slot slot, bool indexed, int vertexCount, int cornerCount) =>
+        slot.HasMesh && slot.Indexed == indexed && slot.VertexCapacity >= vertexCount && slot.CornerCapacity >= cornerCount &&
+        slot.VertexCapacity <= Oversize * Math.Max(LeastVertices, vertexCount);
+
+    /// <summary>The slot's buffers go on the spare shelf (those without indices, never shared, are freed).</summary>
+    private void PutAside(Slot slot)
+    {
+        if (!slot.HasMesh) return;
+        if (slot.Indexed) _spares.Put(slot.Mesh, slot.VertexCapacity, slot.CornerCapacity);
+        else Raylib.UnloadMesh(slot.Mesh);
+        slot.Mesh = default;
+        slot.HasMesh = false;
+    }
+
+    private static void Hold(Slot slot, Mesh mesh, bool indexed, int vertexCapacity, int cornerCapacity)
+    {
         slot.Mesh = mesh;
         slot.HasMesh = true;
         slot.Indexed = indexed;
         slot.VertexCapacity = vertexCapacity;
-        slot.CornerCapacity = indexed ? triangleCapacity * 3 : 0;
-        BufferAllocations++;
+        slot.CornerCapacity = cornerCapacity;
     }
 
     private void EnsureScratch(int vertices)
@@ -261,6 +298,7 @@ internal sealed unsafe class StaticBatchMeshes : IDisposable
         for (int i = 0; i < _slots.Count; i++)
             if (_slots[i].HasMesh) Raylib.UnloadMesh(_slots[i].Mesh);
         _slots.Clear();
+        _spares.Clear();
         FreeScratch();
     }
 }

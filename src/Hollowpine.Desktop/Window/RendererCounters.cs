@@ -18,7 +18,7 @@ internal sealed class RendererCounters
         if (seconds < _next) return null;
         _next = seconds + IntervalSeconds;
         var batches = renderer.BatchMeshes;
-        return $"Renderer after {seconds / 60:0} min: {batches.MeshesHeld} batch meshes ({batches.BufferBytes / 1024} KiB of buffers), " +
+        return $"Renderer after {seconds / 60:0} min: {batches.MeshesHeld} batch meshes ({batches.BufferBytes / 1024} KiB of buffers, {batches.SpareMeshes} spare), " +
                $"{batches.Rebuilds} rebuilt, {batches.BufferAllocations} buffer allocations; {overlay.KeptLabels} kept labels, " +
                $"{overlay.SpareTextures} spare textures, {overlay.TexturesMade} label textures made; " +
                $"process {Environment.WorkingSet / (1024 * 1024)} MiB, managed heap {GC.GetTotalMemory(false) / (1024 * 1024)} MiB";
