@@ -92,8 +92,8 @@ internal sealed class WorldOverlay : IDisposable
         float size = MathF.Max(6f, label.FontSize * scale);
         var font = _font.Font;
         float spacing = _font.Spacing(size);
-        var text = label.Text;
-        var extent = Raylib.MeasureTextEx(font, text, size, spacing);
+        var text = label.TextSpan;
+        var extent = Utf8Text.Measure(font, text, size, spacing);
         var topLeft = new Vector2(MathF.Round(centre.X - extent.X * 0.5f), MathF.Round(centre.Y - extent.Y * 0.5f));
         var color = label.Color.ToRaylib();
 
@@ -105,7 +105,7 @@ internal sealed class WorldOverlay : IDisposable
         }
         if (!label.Outline)
         {
-            Raylib.DrawTextEx(font, text, topLeft, size, spacing, color);
+            Utf8Text.Draw(font, text, topLeft, size, spacing, color);
             return;
         }
         float o = MathF.Max(1f, MathF.Round(size / 14f));
@@ -121,25 +121,25 @@ internal sealed class WorldOverlay : IDisposable
         DrawOutlined(font, text, topLeft, size, spacing, color, o);
     }
 
-    private static void DrawOutlined(Font font, string text, Vector2 topLeft, float size, float spacing, Raylib_cs.Color color, float o)
+    private static void DrawOutlined(Font font, ReadOnlySpan<char> text, Vector2 topLeft, float size, float spacing, Raylib_cs.Color color, float o)
     {
         var outline = new Raylib_cs.Color((byte)20, (byte)16, (byte)12, color.A);
         for (int dx = -1; dx <= 1; dx++)
             for (int dy = -1; dy <= 1; dy++)
                 if (dx != 0 || dy != 0)
-                    Raylib.DrawTextEx(font, text, topLeft + new Vector2(dx * o, dy * o), size, spacing, outline);
-        Raylib.DrawTextEx(font, text, topLeft, size, spacing, color);
+                    Utf8Text.Draw(font, text, topLeft + new Vector2(dx * o, dy * o), size, spacing, outline);
+        Utf8Text.Draw(font, text, topLeft, size, spacing, color);
     }
 
     /// <summary>
     /// The label's kept texture, drawn again if its text, size or colour changed; null when it changes
     /// every frame (a fade), which is then drawn directly rather than into a new texture each frame.
     /// </summary>
-    private CachedLabel? Cached(WorldLabel label, string text, float size, float spacing, Raylib_cs.Color color, float o, Vector2 extent)
+    private CachedLabel? Cached(WorldLabel label, ReadOnlySpan<char> text, float size, float spacing, Raylib_cs.Color color, float o, Vector2 extent)
     {
         var entry = _cache.Use(label, _frame, static () => new CachedLabel());
         var font = _font.Font;
-        bool same = entry.HasKey && string.Equals(entry.Text, text, StringComparison.Ordinal) && entry.Size == size
+        bool same = entry.HasKey && text.SequenceEqual(entry.Text.AsSpan(0, entry.TextLength)) && entry.Size == size
             && entry.Color.R == color.R && entry.Color.G == color.G && entry.Color.B == color.B && entry.Color.A == color.A
             && entry.FontTexture == font.Texture.Id;
         if (same && entry.Drawn) return entry;
@@ -148,7 +148,9 @@ internal sealed class WorldOverlay : IDisposable
             bool changedLastFrame = entry.ChangedFrame == _frame - 1;
             entry.ChangedFrame = _frame;
             entry.HasKey = true;
-            entry.Text = text;
+            if (entry.Text.Length < text.Length) entry.Text = new char[Math.Max(16, text.Length)];
+            text.CopyTo(entry.Text);
+            entry.TextLength = text.Length;
             entry.Size = size;
             entry.Color = color;
             entry.FontTexture = font.Texture.Id;
@@ -208,7 +210,8 @@ internal sealed class WorldOverlay : IDisposable
     {
         public RenderTexture2D Target;
         public int Width, Height, TargetWidth, TargetHeight, Margin, ChangedFrame = int.MinValue;
-        public string Text = "";
+        public char[] Text = Array.Empty<char>(); // the text drawn into the texture: its first TextLength characters
+        public int TextLength;
         public float Size;
         public Raylib_cs.Color Color;
         public uint FontTexture;

@@ -64,8 +64,10 @@ public sealed class Canvas : Component
     // its elements and controls sit at these places of the draw list and the controls' list.
     internal bool LayoutDirty;
     internal int DrawStart, DrawEnd, SelectableStart, SelectableEnd;
-    // Every rectangle the latest pass placed under this canvas, in the order it placed them.
-    internal readonly List<RectTransform> PlacedRects = new();
+    // Every rectangle the latest pass placed under this canvas, in the order it placed them. Room for a
+    // few from the start, so that the small world canvases of pooled objects (a face, a bubble) shown
+    // for the first time in steady play do not grow it.
+    internal readonly List<RectTransform> PlacedRects = new(8);
     // Rectangles under this canvas that changed since its latest layout; each is laid out again with what is under it.
     internal readonly List<RectTransform> ChangedRects = new(16);
 

@@ -95,7 +95,7 @@ public sealed partial class UiSystem
     }
 
     /// <summary>A rough width: 0.55 of the font size per character.</summary>
-    public static float ApproximateMeasure(string text, float fontSize) => text.Length * fontSize * 0.55f;
+    public static float ApproximateMeasure(ReadOnlySpan<char> text, float fontSize) => text.Length * fontSize * 0.55f;
 
     /// <summary>Makes an object carrying a canvas (under <paramref name="parent"/> if given).</summary>
     public Canvas CreateCanvas(string name, CanvasRenderMode mode = CanvasRenderMode.ScreenSpace, Transform? parent = null)

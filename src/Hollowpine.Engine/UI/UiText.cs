@@ -5,16 +5,34 @@ namespace Hollowpine.Engine;
 /// lines break at spaces to fit the width (a single word wider than the width keeps a line of its
 /// own); "\n" always breaks. With <see cref="AutoFit"/> the size shrinks from <see cref="FontSize"/>
 /// toward <see cref="MinFontSize"/> until the lines fit the rectangle. Text may overflow the
-/// rectangle; it is not clipped. The layout pass works out <see cref="Lines"/> and
-/// <see cref="FittedFontSize"/> with <see cref="UiSystem.MeasureText"/>, again only when an input changed.
+/// rectangle; it is not clipped. The layout pass works out the lines and <see cref="FittedFontSize"/>
+/// with <see cref="UiSystem.MeasureText"/>, again only when an input changed.
+/// The lines are kept as ranges of one reused character buffer and measured and drawn from there
+/// (<see cref="Line"/>), so laying out a new text makes no strings. A text that changes often (a
+/// balance, a count, a price) is best written with <see cref="SetText"/> or <see cref="SetNumber"/>:
+/// it is copied into the label's own buffer and no string of it is made at all.
 /// </summary>
 public sealed class UiText : UiElement
 {
-    private readonly List<string> _lines = new();
-    private char[]? _wrap;
     private string _text = "";
+    // A text written into the label's own buffer (see SetText); while set, _text is unused.
+    private char[]? _chars;
+    private int _charCount;
+    private bool _fromChars;
+    private string? _charString; // the buffer as a string, made only when Text is asked for
+    private int _version;
+
+    // The laid-out lines as (start, length) pairs: a start of 0 or more is in the text itself (a
+    // paragraph kept whole, so most labels copy nothing), a negative start s is at ~s in _lineChars,
+    // where wrapped lines are built.
+    private char[] _lineChars = Array.Empty<char>();
+    private int[] _ranges = new int[8];
+    private int _lineCount, _lineEnd;
+    private List<string>? _lineStrings; // Lines as strings, made only when asked for
+    private int _layoutVersion, _lineStringsVersion = -1;
+
     // Inputs of the cached line layout.
-    private string? _cText;
+    private int _cVersion = -1;
     private float _cFontSize = -1, _cWidth = -1, _cHeight = -1, _cMin = -1, _cSpacing = -1;
     private bool _cWrap, _cFit;
     private UiTextMeasure? _cMeasure;
@@ -23,14 +41,45 @@ public sealed class UiText : UiElement
 
     public string Text
     {
-        get => _text;
+        get => _fromChars ? _charString ??= new string(_chars!, 0, _charCount) : _text;
         set
         {
             value ??= "";
-            if (_text == value) return;
+            if (!_fromChars && _text == value) return;
+            _fromChars = false;
+            _charString = null;
             _text = value;
+            _version++;
             LayoutInputChanged();
         }
+    }
+
+    /// <summary>The text as characters, without making a string of a buffered one.</summary>
+    public ReadOnlySpan<char> TextSpan => _fromChars ? _chars.AsSpan(0, _charCount) : _text.AsSpan();
+
+    /// <summary>
+    /// Sets the text from characters, copied into the label's own buffer (grown once to the longest
+    /// text, then reused), so no string is made. An unchanged text changes nothing.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> value)
+    {
+        if (value.SequenceEqual(TextSpan)) return;
+        if (_chars == null || _chars.Length < value.Length) _chars = new char[Math.Max(16, value.Length)];
+        value.CopyTo(_chars);
+        _charCount = value.Length;
+        _fromChars = true;
+        _charString = null;
+        _text = "";
+        _version++;
+        LayoutInputChanged();
+    }
+
+    /// <summary>Shows a whole number in the invariant form (digits, a leading minus) from the label's buffer.</summary>
+    public void SetNumber(long value)
+    {
+        Span<char> digits = stackalloc char[20];
+        value.TryFormat(digits, out int written, default, System.Globalization.CultureInfo.InvariantCulture);
+        SetText(digits[..written]);
     }
 
     private float _fontSize = 36f, _minFontSize = 12f, _lineSpacing = 1.15f;
@@ -47,14 +96,42 @@ public sealed class UiText : UiElement
     /// <summary>Colour of a thin outline drawn around the glyphs, or null for none.</summary>
     public Color? OutlineColor { get; set; }
 
-    public IReadOnlyList<string> Lines => _lines;
+    /// <summary>The laid-out lines as strings, made when asked for (drawing uses <see cref="Line"/>).</summary>
+    public IReadOnlyList<string> Lines
+    {
+        get
+        {
+            _lineStrings ??= new List<string>();
+            if (_lineStringsVersion == _layoutVersion) return _lineStrings;
+            _lineStrings.Clear();
+            for (int i = 0; i < _lineCount; i++) _lineStrings.Add(Line(i).ToString());
+            _lineStringsVersion = _layoutVersion;
+            return _lineStrings;
+        }
+    }
+
+    /// <summary>How many lines the layout made.</summary>
+    public int LineCount => _lineCount;
+
+    /// <summary>One laid-out line, as characters.</summary>
+    public ReadOnlySpan<char> Line(int index)
+    {
+        if ((uint)index >= (uint)_lineCount) throw new ArgumentOutOfRangeException(nameof(index));
+        int start = _ranges[2 * index], length = _ranges[2 * index + 1];
+        if (start < 0) return _lineChars.AsSpan(~start, length);
+        // The text may have changed since the layout (it is laid out again in the next pass).
+        var text = TextSpan;
+        if (start >= text.Length) return ReadOnlySpan<char>.Empty;
+        return text.Slice(start, Math.Min(length, text.Length - start));
+    }
+
     public float FittedFontSize { get; private set; }
 
     /// <summary>Colour with the canvas groups' alpha applied.</summary>
     public Color DisplayColor => Color with { A = Color.A * GroupAlpha };
 
     /// <summary>Height of the laid-out block: one font size plus a line step per further line.</summary>
-    public float BlockHeight => _lines.Count == 0 ? 0f : FittedFontSize * (1f + (_lines.Count - 1) * LineSpacing);
+    public float BlockHeight => _lineCount == 0 ? 0f : FittedFontSize * (1f + (_lineCount - 1) * LineSpacing);
 
     internal override void AfterLayout(UiSystem ui) => Layout(ui.MeasureText ?? UiSystem.ApproximateMeasure);
 
@@ -64,15 +141,13 @@ public sealed class UiText : UiElement
         float width = LocalSize.X, height = LocalSize.Y;
         float size = FontSize > 0 ? FontSize : 0f;
         float min = MathF.Max(0f, MathF.Min(MinFontSize, size));
-        if (ReferenceEquals(_cText, _text) && _cFontSize == size && _cWidth == width && _cHeight == height
+        if (_cVersion == _version && _cFontSize == size && _cWidth == width && _cHeight == height
             && _cWrap == WordWrap && _cFit == AutoFit && _cMin == min && _cSpacing == LineSpacing
             && ReferenceEquals(_cMeasure, measure))
             return;
-        _cText = _text; _cFontSize = size; _cWidth = width; _cHeight = height;
+        _cVersion = _version; _cFontSize = size; _cWidth = width; _cHeight = height;
         _cWrap = WordWrap; _cFit = AutoFit; _cMin = min; _cSpacing = LineSpacing; _cMeasure = measure;
-        if (TakeKeptLayout(size, width, height, min, measure)) return;
 
-        _madeLines = false;
         BreakLines(measure, size, width);
         if (AutoFit && !Fits(measure, size, width, height))
         {
@@ -88,123 +163,90 @@ public sealed class UiText : UiElement
             BreakLines(measure, size, width);
         }
         FittedFontSize = size;
-        if (_madeLines) KeepLayout(_cFontSize, width, height, min, measure);
-    }
-
-    // Layouts that had to cut words into new line strings, kept per label (a few, the oldest replaced
-    // first), so that a label going through the same few texts again (a countdown, offers taking turns)
-    // lays each one out once and makes no garbage after that.
-    private const int KeptLayouts = 8;
-    private KeptLayout[]? _kept;
-    private int _keptNext;
-    private bool _madeLines;
-
-    private sealed class KeptLayout
-    {
-        public string Text = "";
-        public float FontSize, Width, Height, Min, Spacing, Fitted;
-        public bool Wrap, Fit;
-        public UiTextMeasure? Measure;
-        public string[] Lines = Array.Empty<string>();
-    }
-
-    private bool TakeKeptLayout(float size, float width, float height, float min, UiTextMeasure measure)
-    {
-        if (_kept == null) return false;
-        for (int i = 0; i < _kept.Length; i++)
-        {
-            var k = _kept[i];
-            if (k == null || !ReferenceEquals(k.Measure, measure) || k.FontSize != size || k.Width != width || k.Height != height
-                || k.Min != min || k.Spacing != LineSpacing || k.Wrap != WordWrap || k.Fit != AutoFit
-                || !string.Equals(k.Text, _text, StringComparison.Ordinal)) continue;
-            _lines.Clear();
-            for (int j = 0; j < k.Lines.Length; j++) _lines.Add(k.Lines[j]);
-            FittedFontSize = k.Fitted;
-            return true;
-        }
-        return false;
-    }
-
-    private void KeepLayout(float size, float width, float height, float min, UiTextMeasure measure)
-    {
-        _kept ??= new KeptLayout[KeptLayouts];
-        var k = _kept[_keptNext] ??= new KeptLayout();
-        _keptNext = (_keptNext + 1) % KeptLayouts;
-        k.Text = _text; k.FontSize = size; k.Width = width; k.Height = height; k.Min = min; k.Spacing = LineSpacing;
-        k.Wrap = WordWrap; k.Fit = AutoFit; k.Measure = measure; k.Fitted = FittedFontSize;
-        k.Lines = _lines.ToArray();
+        _layoutVersion++;
     }
 
     private bool Fits(UiTextMeasure measure, float size, float width, float height)
     {
-        if (_lines.Count == 0) return true;
-        float block = size * (1f + (_lines.Count - 1) * LineSpacing);
+        if (_lineCount == 0) return true;
+        float block = size * (1f + (_lineCount - 1) * LineSpacing);
         if (block > height + 0.01f) return false;
-        for (int i = 0; i < _lines.Count; i++)
-            if (measure(_lines[i], size) > width + 0.01f) return false;
+        for (int i = 0; i < _lineCount; i++)
+            if (measure(Line(i), size) > width + 0.01f) return false;
         return true;
     }
 
     private void BreakLines(UiTextMeasure measure, float size, float width)
     {
-        _lines.Clear();
-        if (_text.Length == 0) return;
+        _lineCount = 0;
+        _lineEnd = 0;
+        var text = TextSpan;
+        if (text.Length == 0) return;
         int start = 0;
-        while (start <= _text.Length)
+        while (start <= text.Length)
         {
-            int end = _text.IndexOf('\n', start);
-            if (end < 0) end = _text.Length;
-            var paragraph = _text.Substring(start, end - start).TrimEnd('\r');
-            if (!ReferenceEquals(paragraph, _text)) _madeLines = true; // a copy of part of the text
-            if (!WordWrap || width <= 0 || measure(paragraph, size) <= width) _lines.Add(paragraph);
-            else WrapParagraph(measure, paragraph, size, width);
+            int end = text[start..].IndexOf('\n');
+            end = end < 0 ? text.Length : start + end;
+            var paragraph = text[start..end].TrimEnd('\r');
+            if (!WordWrap || width <= 0 || measure(paragraph, size) <= width || paragraph.IndexOf(' ') < 0)
+                AddLine(start, paragraph.Length); // one word (a number, a time) keeps a line of its own as it is
+            else
+            {
+                // Wrapped lines never hold more characters than the text: spaces between words only shrink.
+                if (_lineChars.Length < _lineEnd + paragraph.Length) Array.Resize(ref _lineChars, Math.Max(32, Math.Max(2 * _lineChars.Length, _lineEnd + paragraph.Length)));
+                WrapParagraph(measure, paragraph, size, width);
+            }
             start = end + 1;
         }
     }
 
-    private void WrapParagraph(UiTextMeasure measure, string paragraph, float size, float width)
+    private void AddLine(int start, int length)
     {
-        if (paragraph.IndexOf(' ') < 0)
-        {
-            // One word (a number, a time) keeps a line of its own as it is: no splitting, no copies.
-            _lines.Add(paragraph);
-            return;
-        }
-        _madeLines = true;
-        // The line being filled is kept in a char buffer; each candidate (line, space, next word) is
-        // made once as the string the measure takes, and a candidate that fits is the line's string.
-        if (_wrap == null || _wrap.Length < paragraph.Length) _wrap = new char[Math.Max(64, paragraph.Length)];
-        var buffer = _wrap;
-        int lineLength = 0, i = 0, n = paragraph.Length;
-        string? lineText = null; // the line as a string, when one is at hand
+        if (_ranges.Length < 2 * (_lineCount + 1)) Array.Resize(ref _ranges, _ranges.Length * 2);
+        _ranges[2 * _lineCount] = start;
+        _ranges[2 * _lineCount + 1] = length;
+        _lineCount++;
+    }
+
+    private void CloseLine(int at, int length)
+    {
+        AddLine(~at, length);
+        _lineEnd = at + length;
+    }
+
+    // The line being filled sits at the end of the line buffer; each candidate (line, space, next word)
+    // is written after it and measured there, and kept when it fits.
+    private void WrapParagraph(UiTextMeasure measure, ReadOnlySpan<char> paragraph, float size, float width)
+    {
+        var buffer = _lineChars;
+        int lineStart = _lineEnd, lineLength = 0, i = 0, n = paragraph.Length;
         while (i < n)
         {
             if (paragraph[i] == ' ') { i++; continue; }
-            int end = paragraph.IndexOf(' ', i);
-            if (end < 0) end = n;
-            var word = paragraph.AsSpan(i, end - i);
+            int end = paragraph[i..].IndexOf(' ');
+            end = end < 0 ? n : i + end;
+            var word = paragraph[i..end];
             i = end;
             if (lineLength == 0)
             {
-                word.CopyTo(buffer);
+                word.CopyTo(buffer.AsSpan(lineStart));
                 lineLength = word.Length;
-                lineText = null;
                 continue;
             }
-            buffer[lineLength] = ' ';
-            word.CopyTo(buffer.AsSpan(lineLength + 1));
-            var candidate = new string(buffer, 0, lineLength + 1 + word.Length);
-            if (measure(candidate, size) <= width)
+            buffer[lineStart + lineLength] = ' ';
+            word.CopyTo(buffer.AsSpan(lineStart + lineLength + 1));
+            int candidate = lineLength + 1 + word.Length;
+            if (measure(buffer.AsSpan(lineStart, candidate), size) <= width)
             {
-                lineLength = candidate.Length;
-                lineText = candidate;
+                lineLength = candidate;
                 continue;
             }
-            _lines.Add(lineText ?? new string(buffer, 0, lineLength));
-            word.CopyTo(buffer);
+            CloseLine(lineStart, lineLength);
+            // The word moves down over the space to begin the next line.
+            buffer.AsSpan(lineStart + lineLength + 1, word.Length).CopyTo(buffer.AsSpan(_lineEnd));
+            lineStart = _lineEnd;
             lineLength = word.Length;
-            lineText = null;
         }
-        _lines.Add(lineText ?? new string(buffer, 0, lineLength));
+        CloseLine(lineStart, lineLength);
     }
 }

@@ -255,8 +255,8 @@ public sealed class DynamicLevelSystem : Component
         LevelUpgradePanelRewardeedButtons?.SetActive(!first);
         LevelUpgradePanelSimpleButtons?.SetActive(first);
         PanelLevel = level;
-        if (panelLevelText != null) panelLevelText.Text = Tillhouse.Interactables.IntText.Of(level);
-        if (rewardText != null) rewardText.Text = Tillhouse.Interactables.IntText.Of(RewardFor(level));
+        if (panelLevelText != null) panelLevelText.SetNumber(level);
+        if (rewardText != null) rewardText.SetNumber(RewardFor(level));
         noAdMessage?.SetActive(false);
         LevelUpgradePanel?.SetActive(true);
     }
@@ -268,7 +268,7 @@ public sealed class DynamicLevelSystem : Component
         if (levelText != null && _levelText != currentLevel)
         {
             _levelText = currentLevel;
-            levelText.Text = Tillhouse.Interactables.IntText.Of(currentLevel);
+            levelText.SetNumber(currentLevel);
         }
     }
 

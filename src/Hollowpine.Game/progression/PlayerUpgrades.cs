@@ -165,7 +165,7 @@ public sealed class PlayerUpgrades : Component
         }
         if (capacityButtonAd != null) capacityButtonAd.Interactable = true;
         if (capacitySlider != null) capacitySlider.FillAmount = Fraction(CapacityLevel - MinCapacity, capacityUpgradePrices.Length);
-        if (_capacityPriceText != null) _capacityPriceText.Text = NextCapacityPrice.ToString();
+        if (_capacityPriceText != null) _capacityPriceText.SetNumber(NextCapacityPrice);
     }
 
     private void RefreshSpeed()
@@ -177,7 +177,7 @@ public sealed class PlayerUpgrades : Component
         }
         if (speedButtonAd != null) speedButtonAd.Interactable = true;
         if (speedSlider != null) speedSlider.FillAmount = Fraction(SpeedLevel - MinSpeed, speedUpgradePrices.Length);
-        if (_speedPriceText != null) _speedPriceText.Text = NextSpeedPrice.ToString();
+        if (_speedPriceText != null) _speedPriceText.SetNumber(NextSpeedPrice);
     }
 
     private static void ShowMax(UiText? price, UiButton? cash, UiButton? ad, UiImage? bar)

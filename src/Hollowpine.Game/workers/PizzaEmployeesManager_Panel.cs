@@ -99,10 +99,10 @@ public sealed partial class PizzaEmployeesManager
     {
         if (label == null) return;
         // The first-hire highlight's "Free" stands for a price of 0.
-        if (price == 0 && label.Text == HRDepartment.FreeText) { shown = price; return; }
-        if (price == shown && label.Text != MaxText) return;
+        if (price == 0 && label.TextSpan.SequenceEqual(HRDepartment.FreeText)) { shown = price; return; }
+        if (price == shown && !label.TextSpan.SequenceEqual(MaxText)) return;
         shown = price;
-        label.Text = price.ToString(CultureInfo.InvariantCulture);
+        label.SetNumber(price);
     }
 
     private static void SetFill(UiImage? bar, float amount)

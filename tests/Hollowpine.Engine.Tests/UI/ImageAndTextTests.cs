@@ -107,4 +107,51 @@ public class ImageAndTextTests
         _s.World.Ui.UpdateLayout();
         Assert.Equal(new[] { "cc" }, text.Lines);
     }
+
+    [Theory]
+    [InlineData("42", false)]
+    [InlineData("1234567890123", true)]    // wider than the label: fitted down
+    [InlineData("Reward in 3 seconds", true)] // spaces: kept as a string and wrapped
+    [InlineData("two\nlines", false)]
+    [InlineData("", false)]
+    public void A_text_set_from_characters_lays_out_as_the_same_text_set_as_a_string(string text, bool autoFit)
+    {
+        var byString = _s.Add<UiText>(_s.Box("ByString", 0, 0, 100, 60));
+        var byChars = _s.Add<UiText>(_s.Box("ByChars", 0, 0, 100, 60));
+        foreach (var label in new[] { byString, byChars }) { label.AutoFit = autoFit; label.FontSize = 20f; label.Text = "before"; }
+        _s.World.Ui.UpdateLayout();
+
+        byString.Text = text;
+        byChars.SetText(text.ToCharArray());
+        _s.World.Ui.UpdateLayout();
+
+        Assert.Equal(text, byChars.Text);
+        Assert.Equal(byString.Lines, byChars.Lines);
+        Assert.Equal(byString.LineCount, byChars.LineCount);
+        for (int i = 0; i < byChars.LineCount; i++) Assert.Equal(byString.Lines[i], byChars.Line(i).ToString());
+        Assert.Equal(byString.FittedFontSize, byChars.FittedFontSize);
+        Assert.Equal(byString.BlockHeight, byChars.BlockHeight);
+
+        byChars.Text = "before"; // back to a string: laid out again
+        _s.World.Ui.UpdateLayout();
+        Assert.Equal("before", byChars.Line(0).ToString());
+    }
+
+    [Theory]
+    [InlineData(0L, "0")]
+    [InlineData(7L, "7")]
+    [InlineData(-305L, "-305")]
+    [InlineData(long.MaxValue, "9223372036854775807")]
+    [InlineData(long.MinValue, "-9223372036854775808")]
+    public void A_number_is_shown_in_the_invariant_form(long value, string expected)
+    {
+        var label = _s.Add<UiText>(_s.Box("Count", 0, 0, 400, 60));
+        label.SetNumber(value);
+        var world = _s.Box("Pad", 0, 0, 1, 1).GameObject.AddComponent<WorldLabel>();
+        world.SetNumber(value);
+        _s.World.Ui.UpdateLayout();
+        Assert.Equal(expected, label.Text);
+        Assert.Equal(expected, label.Line(0).ToString());
+        Assert.Equal(expected, world.Text);
+    }
 }

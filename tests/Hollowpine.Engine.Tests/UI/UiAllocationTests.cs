@@ -81,4 +81,33 @@ public class UiAllocationTests
         s.World.Ui.EndFrame();
         Assert.NotEqual(first[0].Size, label.FittedFontSize);
     }
+
+    [Fact]
+    public void New_numbers_on_a_label_and_a_world_label_are_laid_out_and_kept_without_allocating()
+    {
+        var s = new UiTestScene();
+        var label = s.Add<UiText>(s.Box("Balance", 0, 0, 120, 40));
+        label.AutoFit = true;
+        label.FontSize = 36f;
+        var pad = s.Box("Pad", 0, 0, 10, 10).GameObject.AddComponent<WorldLabel>();
+        label.SetNumber(-1_000_000_000_000); // the buffers grow once to the longest number
+        pad.SetNumber(-1_000_000_000_000);
+        s.World.Ui.EndFrame();
+
+        AllocationMeasurement.Settle();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int value = 0; value < 3000; value += 7)
+        {
+            label.SetNumber(value * 1_234_567L);
+            pad.SetNumber(value);
+            s.World.Ui.EndFrame();
+            _ = label.Line(0).Length + pad.TextSpan.Length;
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal((2996 * 1_234_567L).ToString(System.Globalization.CultureInfo.InvariantCulture), label.Text);
+        Assert.Equal("2996", pad.Text);
+        Assert.True(label.FittedFontSize < 36f, "a ten-digit number should be fitted down in 120 units");
+    }
 }

@@ -32,11 +32,11 @@ internal static class UiFont
     /// <summary>Letter spacing for a size: the built-in font needs a little, the TrueType one none.</summary>
     public static float Spacing(float size) => s_isDefault ? size / 10f : 0f;
 
-    public static float Measure(string text, float size) =>
-        s_loaded ? Raylib.MeasureTextEx(s_font, text, size, Spacing(size)).X : UiSystem.ApproximateMeasure(text, size);
+    public static float Measure(ReadOnlySpan<char> text, float size) =>
+        s_loaded ? Utf8Text.Measure(s_font, text, size, Spacing(size)).X : UiSystem.ApproximateMeasure(text, size);
 
-    public static void Draw(string text, Vector2 position, float size, Color color) =>
-        Raylib.DrawTextEx(s_font, text, position, size, Spacing(size), color);
+    public static void Draw(ReadOnlySpan<char> text, Vector2 position, float size, Color color) =>
+        Utf8Text.Draw(s_font, text, position, size, Spacing(size), color);
 
     /// <summary>Frees the font; call before closing the window.</summary>
     public static void Release()

@@ -9,14 +9,14 @@ internal static class UiTextDrawer
 {
     public static void Draw(UiText text)
     {
-        var lines = text.Lines;
-        if (lines.Count == 0) return;
+        int count = text.LineCount;
+        if (count == 0) return;
         var color = UiPalette.ToRaylib(text.DisplayColor);
         float size = text.FittedFontSize * MathF.Abs(text.PixelScale.Y);
         if (color.A == 0 || size < 1f) return;
 
         float step = size * text.LineSpacing;
-        float block = size + (lines.Count - 1) * step;
+        float block = size + (count - 1) * step;
         var r = text.ScreenRect;
         int column = (int)text.Alignment % 3; // 0 left, 1 centre, 2 right
         int row = (int)text.Alignment / 3;    // 0 top, 1 middle, 2 bottom
@@ -26,9 +26,9 @@ internal static class UiTextDrawer
         var outline = outlined ? UiPalette.ToRaylib(text.OutlineColor!.Value with { A = text.OutlineColor.Value.A * text.GroupAlpha }) : default;
         float o = MathF.Max(1f, size / 18f);
 
-        for (int i = 0; i < lines.Count; i++, y += step)
+        for (int i = 0; i < count; i++, y += step)
         {
-            var line = lines[i];
+            var line = text.Line(i);
             if (line.Length == 0) continue;
             float width = UiFont.Measure(line, size);
             float x = column == 0 ? r.X : column == 1 ? r.X + (r.Width - width) * 0.5f : r.XMax - width;

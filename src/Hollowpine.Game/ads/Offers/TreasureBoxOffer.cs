@@ -84,7 +84,12 @@ public sealed class TreasureBoxOffer : AdOffer
 
     public void ShowPanel(bool state)
     {
-        if (rewardBoxText != null && state) rewardBoxText.Text = "Get " + Reward;
+        if (rewardBoxText != null && state)
+        {
+            Span<char> text = stackalloc char[32];
+            text.TryWrite(System.Globalization.CultureInfo.InvariantCulture, $"Get {Reward}", out int length);
+            rewardBoxText.SetText(text[..length]);
+        }
         treasureBoxRewardUI?.SetActive(state);
     }
 

@@ -72,7 +72,12 @@ public sealed class XCashOffer : AdOffer
     {
         var progress = Owner.Progress;
         xCashReward = progress != null ? progress.GetValueAgainstPlayerLevel() : xCashReward;
-        if (xRewardText != null) xRewardText.Text = "+" + xCashReward + " cash";
+        if (xRewardText != null)
+        {
+            Span<char> text = stackalloc char[32];
+            text.TryWrite(System.Globalization.CultureInfo.InvariantCulture, $"+{xCashReward} cash", out int length);
+            xRewardText.SetText(text[..length]);
+        }
         _currentTimer = availXRewardTimer;
         if (rewardAvailSlider != null) rewardAvailSlider.FillAmount = 1f;
         if (getXCashButton != null)

@@ -35,6 +35,6 @@ public sealed class IntVariableMonitor : Component
 
     private void UpdateText(int value)
     {
-        if (_monitorText != null) _monitorText.Text = value.ToString(CultureInfo.InvariantCulture);
+        _monitorText?.SetNumber(value);
     }
 }

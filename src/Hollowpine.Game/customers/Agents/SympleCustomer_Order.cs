@@ -135,7 +135,7 @@ public sealed partial class SympleCustomer
     {
         if (_inventoryManager == null) return;
         _inventoryManager.InventoryVisible.HeightCount = size;
-        if (pizzaText != null) pizzaText.Text = size.ToString(CultureInfo.InvariantCulture);
+        pizzaText?.SetNumber(size);
     }
 
     private void RefreshOrderFill()

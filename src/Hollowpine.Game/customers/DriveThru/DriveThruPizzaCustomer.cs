@@ -107,7 +107,7 @@ public sealed class DriveThruPizzaCustomer : Component
         int remaining = Remaining;
         if (remaining == _shownRemaining) return;
         _shownRemaining = remaining;
-        if (pizzaText != null) pizzaText.Text = IntText.Of(remaining);
+        if (pizzaText != null) pizzaText.SetNumber(remaining);
         if (pizzaFill != null) pizzaFill.FillAmount = orderCapacity > 0 ? 1f - remaining / (float)orderCapacity : 0f;
     }
 }

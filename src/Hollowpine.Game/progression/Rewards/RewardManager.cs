@@ -67,7 +67,7 @@ public sealed class RewardManager : Component
             return;
         }
         rewardCount = reward.Value;
-        if (congratsRewardTxt != null) congratsRewardTxt.Text = Tillhouse.Interactables.IntText.Of(rewardCount);
+        if (congratsRewardTxt != null) congratsRewardTxt.SetNumber(rewardCount);
         bool first = preferences.GetInt(FirstOfflineRewardKey, 0) == 0;
         if (first) preferences.SetInt(FirstOfflineRewardKey, 1);
         OfflinePanelRewardeedButtons?.SetActive(!first);

@@ -56,7 +56,7 @@ public sealed class ResourceTargetImage : Component
         int value = balance.RuntimeValue - _pending;
         if (value == _shown) return;
         _shown = value;
-        amountText.Text = Interactables.IntText.Of(value);
+        amountText.SetNumber(value);
     }
 
     /// <summary>Restarts the icon's punch.</summary>

@@ -308,7 +308,7 @@ public abstract class SpendingPad : Component
 
     private void ShowProgress()
     {
-        if (_resourceCountText != null) _resourceCountText.Text = IntText.Of(MissingResource);
+        if (_resourceCountText != null) _resourceCountText.SetNumber(MissingResource);
         if (_progressBar != null) _progressBar.Fill = _requiredResource > 0 ? Math.Clamp((float)_collectedResource / _requiredResource, 0f, 1f) : 0f;
     }
 }
