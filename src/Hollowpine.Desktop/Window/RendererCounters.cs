@@ -4,7 +4,7 @@ namespace Hollowpine.Desktop.Window;
 
 /// <summary>
 /// Once a minute of the window's run, one log line with what the renderer holds (batch meshes and their
-/// buffers, kept label textures and spares) and the process's size, so a long run shows which of them grows.
+/// buffers, kept label textures and spares) and the process's working set as .NET reports it, so a long run shows which of them grows.
 /// </summary>
 internal sealed class RendererCounters
 {
@@ -21,6 +21,6 @@ internal sealed class RendererCounters
         return $"Renderer after {seconds / 60:0} min: {batches.MeshesHeld} batch meshes ({batches.BufferBytes / 1024} KiB of buffers, {batches.SpareMeshes} spare), " +
                $"{batches.Rebuilds} rebuilt, {batches.BufferAllocations} buffer allocations; {overlay.KeptLabels} kept labels, " +
                $"{overlay.SpareTextures} spare textures, {overlay.TexturesMade} label textures made; " +
-               $"process {Environment.WorkingSet / (1024 * 1024)} MiB, managed heap {GC.GetTotalMemory(false) / (1024 * 1024)} MiB";
+               $"working set {Environment.WorkingSet / (1024 * 1024)} MiB, managed heap {GC.GetTotalMemory(false) / (1024 * 1024)} MiB";
     }
 }
