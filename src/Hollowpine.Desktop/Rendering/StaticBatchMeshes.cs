@@ -10,7 +10,7 @@ namespace Hollowpine.Desktop.Rendering;
 /// placed in raylib's space on the CPU (positions, normals, and each member's colour per vertex),
 /// so a whole batch is one draw with an identity transform. A batch's mesh is made again only when
 /// its members change, and then written into the GPU buffers it already has when they are big enough;
-/// new buffers are made only for a batch that outgrew them, at twice the size, so a shop whose batches
+/// new buffers are made only for a batch that outgrew them, with a quarter more room than it needs, so a shop whose batches
 /// keep changing stops asking the driver for memory once it has seen its biggest batches. A batch that
 /// empties, or holds far less than its buffers' room, puts them on a small shelf of spares (the oldest
 /// freed when it is full) for the next batch that needs that much room, so the buffers held follow
@@ -21,9 +21,11 @@ namespace Hollowpine.Desktop.Rendering;
 internal sealed unsafe class StaticBatchMeshes : IDisposable
 {
     private const int LeastVertices = 256;
+    /// <summary>Buffer room goes in steps of this many corners (or triangles).</summary>
+    private const int RoomStep = 1024;
     public const int MaxSpareMeshes = 8;
     /// <summary>Buffers with more than this many times the room a batch needs are swapped for smaller ones.</summary>
-    private const int Oversize = 4;
+    private const int Oversize = 2;
     private static readonly Matrix4x4 s_mirrorZ = Matrix4x4.CreateScale(1, 1, -1);
     private readonly PrimitiveMeshes _unit;
     private readonly List<Slot> _slots = new();
@@ -160,12 +162,12 @@ internal sealed unsafe class StaticBatchMeshes : IDisposable
         slot.Mesh = mesh;
     }
 
-    /// <summary>New GPU buffers for the slot, with room to spare: what it needs rounded up to a power of two, so a batch that outgrows its buffers gets twice the room.</summary>
+    /// <summary>New GPU buffers for the slot, with room to spare: a quarter more than it needs, in steps of <see cref="RoomStep"/>.</summary>
     private void Reallocate(Slot slot, bool indexed, int vertexCount, int triangles)
     {
-        int triangleCapacity = Math.Max(LeastVertices, (int)BitOperations.RoundUpToPowerOf2((uint)triangles));
+        int triangleCapacity = Room(triangles);
         // Without indices every triangle has its own three corners.
-        int vertexCapacity = indexed ? Math.Max(LeastVertices, (int)BitOperations.RoundUpToPowerOf2((uint)vertexCount)) : triangleCapacity * 3;
+        int vertexCapacity = indexed ? Math.Min(ushort.MaxValue + 1, Room(vertexCount)) : triangleCapacity * 3;
         var mesh = new Mesh(vertexCapacity, triangleCapacity);
         mesh.AllocVertices();
         mesh.AllocNormals();
@@ -183,9 +185,11 @@ internal sealed unsafe class StaticBatchMeshes : IDisposable
         BufferAllocations++;
     }
 
+    private static int Room(int needed) => (needed + needed / 4 + RoomStep - 1) / RoomStep * RoomStep;
+
     private static bool Suits(Slot slot, bool indexed, int vertexCount, int cornerCount) =>
         slot.HasMesh && slot.Indexed == indexed && slot.VertexCapacity >= vertexCount && slot.CornerCapacity >= cornerCount &&
-        slot.VertexCapacity <= Oversize * Math.Max(LeastVertices, vertexCount);
+        slot.VertexCapacity <= Oversize * Room(vertexCount);
 
     /// <summary>The slot's buffers go on the spare shelf (those without indices, never shared, are freed).</summary>
     private void PutAside(Slot slot)
