@@ -38,6 +38,8 @@ public static class HollowpineGame
         var data = GameData.Install(world);
         data.SaveManager.WritesInBackground = options.BackgroundSaves;
         world.App.PreferencesWriteInBackground = options.BackgroundSaves;
+        if (options.Language != null) GameText.Of(world).SetLanguage(options.Language);
+        ControlBindings.Apply(world);
         PublisherKitFactory.Install(world);
         ItemsSetup.Register(world);
         RegisterScenes(world);

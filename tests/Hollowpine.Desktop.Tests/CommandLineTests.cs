@@ -53,6 +53,15 @@ public class CommandLineTests
         Assert.Equal(315_576_000.0, CommandLine.Parse(["--seconds", "315576000"]).Options!.Seconds);
     }
 
+    [Theory]
+    [InlineData("de", "de")]
+    [InlineData("DE", "de")]
+    [InlineData("en", "en")]
+    public void ALanguageOfTheGameIsTakenByItsCode(string given, string code)
+    {
+        Assert.Equal(code, CommandLine.Parse(["--language", given]).Options!.Language);
+    }
+
     [Fact]
     public void ScreenshotAndUncappedAreAcceptedForAWindowedRun()
     {
@@ -86,6 +95,7 @@ public class CommandLineTests
     [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "--screenshot needs a window")]
     [InlineData(new[] { "--headless", "--uncapped" }, "--uncapped needs a window")]
     [InlineData(new[] { "--uncapped=1" }, "option --uncapped takes no value")]
+    [InlineData(new[] { "--language", "fr" }, "bad value 'fr' for --language: expected one of en, de")]
     [InlineData(new[] { "--seconds", "1e30" }, "bad value '1e30' for --seconds: at most 315576000 (ten years)")]
     [InlineData(new[] { "--seconds", "315576001" }, "bad value '315576001' for --seconds")]
     [InlineData(new[] { "--seed", "1", "--seed", "9" }, "option --seed is given more than once")]

@@ -78,4 +78,18 @@ public class RenderSpaceTests
         Assert.Equal(1f, extent.Y, 4);
         Assert.Equal(2f, extent.Z, 4);
     }
+
+    [Theory]
+    [InlineData(45f, 35.264f, 9f, 3f, 0f, -2f)]
+    [InlineData(30f, 50f, 6f, -4f, 2.5f, 7f)]
+    [InlineData(0f, 30f, 12f, 0f, 0f, 0f)]
+    public void The_engines_projection_puts_a_point_where_the_window_draws_it(float yaw, float pitch, float size, float x, float y, float z)
+    {
+        // World labels are placed with the engine's projection; they must land where raylib draws the world.
+        var view = new CameraView { Target = new Vector3(1f, 0f, 2f), YawDegrees = yaw, PitchDegrees = pitch, OrthographicSize = size };
+        var point = new Vector3(x, y, z);
+        var drawn = Screen(point, view);
+        var placed = UiSystem.ProjectOrthographic(view, new Vector2(W, H), point);
+        Assert.True(Vector2.Distance(drawn, placed) < 0.5f, $"{drawn} against {placed}");
+    }
 }

@@ -27,7 +27,9 @@ public static class CommandLine
           --screenshot FILE  window only: write the last frame to FILE (PNG) before stopping
           --report FILE      write a JSON summary of the run to FILE at exit
           --autoplay         let the game play itself
+          --language CODE    show the game in this language from now on (en, de; kept in the preferences)
           --uncapped         window only: draw frames as fast as possible, whatever frame rate the game asks for
+          --show NAMES       window only: show these hidden panels (object names, comma-separated) once the level runs
           --version          print the game's version and exit
           --help             show this text
         Each option may be given once.
@@ -64,6 +66,8 @@ public static class CommandLine
                 case "--seed":
                 case "--screenshot":
                 case "--report":
+                case "--language":
+                case "--show":
                 {
                     string? value = inlineValue;
                     if (value == null)
@@ -86,6 +90,8 @@ public static class CommandLine
 
         if (o.Headless && o.ScreenshotPath != null && !o.ShowHelp && !o.ShowVersion)
             return Fail("--screenshot needs a window; it cannot be used with --headless");
+        if (o.Headless && o.Show.Count > 0 && !o.ShowHelp && !o.ShowVersion)
+            return Fail("--show needs a window; it cannot be used with --headless");
         if (o.Headless && o.Uncapped && !o.ShowHelp && !o.ShowVersion)
             return Fail("--uncapped needs a window; it cannot be used with --headless");
         return new CommandLineResult(o, null);
@@ -109,6 +115,12 @@ public static class CommandLine
                 return IsBlank(value) ? (o, "bad value '' for --data-dir: expected a folder") : (o with { DataDir = value }, null);
             case "--screenshot":
                 return IsBlank(value) ? (o, "bad value '' for --screenshot: expected a file name") : (o with { ScreenshotPath = value }, null);
+            case "--show":
+                return IsBlank(value) ? (o, "bad value '' for --show: expected object names")
+                    : (o with { Show = value.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries) }, null);
+            case "--language":
+                return TextLanguages.Find(value) is { } table ? (o with { Language = table.Code }, null)
+                    : (o, $"bad value '{value}' for --language: expected one of {string.Join(", ", TextLanguages.All.Select(t => t.Code))}");
             default:
                 if (IsBlank(value)) return (o, "bad value '' for --report: expected a file name");
                 if (Directory.Exists(value) || value.EndsWith('/') || value.EndsWith(Path.DirectorySeparatorChar))

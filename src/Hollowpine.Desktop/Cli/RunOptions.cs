@@ -20,6 +20,12 @@ public sealed record RunOptions
 
     public bool Autoplay { get; init; }
 
+    /// <summary>Window only: hidden panels (object names) shown once the level runs, for screenshots.</summary>
+    public IReadOnlyList<string> Show { get; init; } = [];
+
+    /// <summary>The language to switch to (a code of the game's text tables), kept for later runs; null keeps the stored one.</summary>
+    public string? Language { get; init; }
+
     /// <summary>Window only: no frame-rate cap (for measuring how fast the window draws).</summary>
     public bool Uncapped { get; init; }
     public bool ShowHelp { get; init; }

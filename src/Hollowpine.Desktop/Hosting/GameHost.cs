@@ -88,7 +88,7 @@ public static class GameHost
     internal static World CreateWorld(RunOptions options, string dataFolder, HostEnvironment env, CrashReporter crash, RunHeader.Screen? screen, Action<World>? configure)
     {
         var sink = new ConsoleLogSink(env);
-        var gameOptions = new GameOptions(options.Seed, dataFolder, options.Autoplay, BackgroundSaves: true);
+        var gameOptions = new GameOptions(options.Seed, dataFolder, options.Autoplay, BackgroundSaves: true, Language: options.Language);
         return HollowpineGame.CreateWorld(gameOptions, world =>
         {
             crash.World = world;

@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace Hollowpine.Desktop.Rendering;
 
 /// <summary>
-/// The text font: a bold TrueType face from the system when one is found, else raylib's built-in
+/// The world labels' font: DejaVu Sans Bold (see <see cref="FontSource"/>), else raylib's built-in
 /// font. Load after the window opens; unload before it closes.
 /// </summary>
 internal sealed class HostFont : IDisposable
@@ -11,24 +11,12 @@ internal sealed class HostFont : IDisposable
     /// <summary>Pixel height the glyphs are rasterised at; text is scaled from it.</summary>
     public const int BaseSize = 64;
 
-    private static readonly string[] s_candidates =
-    [
-        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
-        "/System/Library/Fonts/Supplemental/Arial Bold.ttf",
-        @"C:\Windows\Fonts\arialbd.ttf",
-    ];
-
     private readonly bool _owned;
 
     public HostFont()
     {
-        foreach (var path in s_candidates)
+        if (FontSource.Load(BaseSize) is { } font)
         {
-            if (!File.Exists(path)) continue;
-            var font = Raylib.LoadFontEx(path, BaseSize, null!, 0);
-            if (!Raylib.IsFontValid(font) || font.Texture.Id == Raylib.GetFontDefault().Texture.Id) continue;
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
             Font = font;
             _owned = true;

@@ -13,6 +13,12 @@ public sealed class SceneSnapshot
     public List<PrimitiveRenderer> Transparent { get; } = new(64);
     public List<WorldLabel> Labels { get; } = new(64);
     public List<WorldBar> Bars { get; } = new(32);
+    /// <summary>Shown screen areas world labels keep clear of.</summary>
+    public List<LabelKeepOut> KeepOuts { get; } = new(8);
+    /// <summary>What labels must not hide (the player), or null.</summary>
+    public LabelFocus? Focus { get; private set; }
+    /// <summary>The world camera's view when collected (labels are placed with it).</summary>
+    public CameraView View { get; private set; } = CameraView.Default;
 
     public void Collect(World world)
     {
@@ -20,6 +26,9 @@ public sealed class SceneSnapshot
         Transparent.Clear();
         Labels.Clear();
         Bars.Clear();
+        KeepOuts.Clear();
+        Focus = null;
+        View = world.Camera.View;
         var objects = world.Objects;
         for (int i = 0; i < objects.Count; i++)
         {
@@ -41,6 +50,12 @@ public sealed class SceneSnapshot
                         break;
                     case WorldBar b:
                         Bars.Add(b);
+                        break;
+                    case LabelKeepOut k:
+                        KeepOuts.Add(k);
+                        break;
+                    case LabelFocus f:
+                        Focus ??= f;
                         break;
                 }
             }

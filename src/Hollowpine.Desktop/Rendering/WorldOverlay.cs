@@ -10,7 +10,9 @@ namespace Hollowpine.Desktop.Rendering;
 /// screen and scaled with the window's height. An outlined label is drawn nine times (eight outline
 /// copies, then the text); so that this is not redone every frame, its outline and text are drawn once
 /// into a texture of their own, kept while the label's text, size and colour stay the same, and the
-/// texture is put on the screen as one quad at the same whole-pixel place. At most
+/// texture is put on the screen as one quad at the same whole-pixel place. Where each label goes, and
+/// how faded, is decided first by <see cref="WorldLabelPlacer"/> (apart from each other, off the player,
+/// out of the banner's and the buttons' areas); the nearest label is drawn last, in front. At most
 /// <see cref="MaxKeptLabels"/> labels keep a texture. Textures are made a little bigger than their
 /// label (in steps of <see cref="WidthStep"/> by <see cref="HeightStep"/> pixels) and go onto a shelf of
 /// spares when their label goes, so a label whose text changes, or a new one, mostly reuses a texture
@@ -18,7 +20,7 @@ namespace Hollowpine.Desktop.Rendering;
 /// </summary>
 internal sealed class WorldOverlay : IDisposable
 {
-    private const float ReferenceHeight = 720f;
+    private const float ReferenceHeight = WorldLabelPlacer.ReferenceHeight;
     private const int ForgetAfterFrames = 120;
     private const int GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlOne = 1, GlFuncAdd = 0x8006;
     public const int MaxKeptLabels = 256;
@@ -29,9 +31,13 @@ internal sealed class WorldOverlay : IDisposable
     private readonly SpareShelf<RenderTexture2D> _spares = new(MaxSpareTextures, Raylib.UnloadRenderTexture);
     private int _frame;
 
+    private readonly WorldLabelPlacer _placer = new();
+    private readonly LabelTextMeasure _measure;
+
     public WorldOverlay(HostFont font)
     {
         _font = font;
+        _measure = (text, size) => Utf8Text.Measure(_font.Font, text, size, _font.Spacing(size)).X;
         _cache = new RecentlyUsedCache<WorldLabel, CachedLabel>(MaxKeptLabels, PutAside);
     }
 
@@ -50,13 +56,22 @@ internal sealed class WorldOverlay : IDisposable
     /// <summary>Outlined labels drawn from their kept texture in the last frame.</summary>
     public int CachedLastFrame { get; private set; }
 
-    public void Draw(SceneSnapshot scene, in Camera3D camera, int screenWidth, int screenHeight)
+    /// <param name="interfaceScale">The player's interface size (1 as designed): labels and bars grow with it.</param>
+    public void Draw(SceneSnapshot scene, in Camera3D camera, int screenWidth, int screenHeight, float interfaceScale = 1f)
     {
         _frame++;
         CachedLastFrame = 0;
-        float scale = screenHeight / ReferenceHeight;
+        float scale = screenHeight / ReferenceHeight * interfaceScale;
         for (int i = 0; i < scene.Bars.Count; i++) DrawBar(scene.Bars[i], camera, scale, screenWidth, screenHeight);
-        for (int i = 0; i < scene.Labels.Count; i++) DrawLabel(scene.Labels[i], camera, scale, screenWidth, screenHeight);
+        _placer.Arrange(scene.Labels, scene.Focus, scene.KeepOuts, scene.View, new Vector2(screenWidth, screenHeight), scale, _measure);
+        var layout = _placer.Layout;
+        for (int k = 0; k < layout.Count; k++)
+        {
+            int i = layout.DrawnAt(k);
+            float alpha = layout.AlphaOf(i);
+            if (alpha <= 0f) continue;
+            DrawLabel(scene.Labels[i], layout.PlacedRect(i), alpha, scale, screenWidth, screenHeight);
+        }
         ForgetUnused();
     }
 
@@ -86,22 +101,26 @@ internal sealed class WorldOverlay : IDisposable
         if (inner.Width > 0 && inner.Height > 0) Raylib.DrawRectangleRounded(inner, 1f, 8, bar.FillColor.ToRaylib());
     }
 
-    private void DrawLabel(WorldLabel label, in Camera3D camera, float scale, int w, int h)
+    private void DrawLabel(WorldLabel label, UiRect placed, float alpha, float scale, int w, int h)
     {
-        if (!Project(label.Transform.Position + label.Offset, camera, w, h, out var centre)) return;
-        float size = MathF.Max(6f, label.FontSize * scale);
+        if (placed.XMax < -w || placed.X > 2 * w || placed.YMax < -h || placed.Y > 2 * h) return;
+        float size = WorldLabelPlacer.FontPixels(label, scale);
         var font = _font.Font;
         float spacing = _font.Spacing(size);
         var text = label.TextSpan;
         var extent = Utf8Text.Measure(font, text, size, spacing);
-        var topLeft = new Vector2(MathF.Round(centre.X - extent.X * 0.5f), MathF.Round(centre.Y - extent.Y * 0.5f));
+        var at = placed.Min + WorldLabelPlacer.Padding(size);
+        var topLeft = new Vector2(MathF.Round(at.X), MathF.Round(at.Y));
         var color = label.Color.ToRaylib();
+        if (alpha < 1f) color.A = (byte)(color.A * alpha);
 
         if (label.Background is Engine.Color bg)
         {
             float pad = size * 0.3f;
             var rect = new Rectangle(topLeft.X - pad, topLeft.Y - pad * 0.5f, extent.X + 2 * pad, extent.Y + pad);
-            Raylib.DrawRectangleRounded(rect, 0.5f, 8, bg.ToRaylib());
+            var back = bg.ToRaylib();
+            if (alpha < 1f) back.A = (byte)(back.A * alpha);
+            Raylib.DrawRectangleRounded(rect, 0.5f, 8, back);
         }
         if (!label.Outline)
         {
@@ -109,6 +128,11 @@ internal sealed class WorldOverlay : IDisposable
             return;
         }
         float o = MathF.Max(1f, MathF.Round(size / 14f));
+        if (alpha < 1f)
+        {
+            DrawOutlined(font, text, topLeft, size, spacing, color, o); // a faded label is drawn directly
+            return;
+        }
         if (CacheLabels && Cached(label, text, size, spacing, color, o, extent) is { } kept)
         {
             // The texture holds the label already blended (premultiplied), so it goes on as such.

@@ -21,7 +21,8 @@ internal sealed class InputBridge(X11ClickWatcher? clicks, IRawInput? raw = null
         (GamepadButton.RightFaceUp, Key.GamepadNorth), (GamepadButton.MiddleRight, Key.GamepadStart),
         (GamepadButton.MiddleLeft, Key.GamepadSelect), (GamepadButton.LeftFaceUp, Key.GamepadUp),
         (GamepadButton.LeftFaceDown, Key.GamepadDown), (GamepadButton.LeftFaceLeft, Key.GamepadLeft),
-        (GamepadButton.LeftFaceRight, Key.GamepadRight),
+        (GamepadButton.LeftFaceRight, Key.GamepadRight), (GamepadButton.RightFaceLeft, Key.GamepadWest),
+        (GamepadButton.LeftTrigger1, Key.GamepadLeftShoulder), (GamepadButton.RightTrigger1, Key.GamepadRightShoulder),
     ];
 
     private readonly IRawInput _raw = raw ?? RaylibRawInput.Instance;

@@ -63,7 +63,7 @@ internal static class WindowHost
             Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
             var stored = StoredWindow.Read(dataFolder);
             if (stored.Placement is { } placement) Place(placement);
-            else FitToScreen();
+            else OpenToSuitTheScreen();
             if (!SoundCards.KnownAbsent()) Raylib.InitAudioDevice();
             audioStarted = Raylib.IsAudioDeviceReady();
             if (audioStarted) audio = new RaylibAudioOutput();
@@ -97,6 +97,7 @@ internal static class WindowHost
             // Links (the settings', the rating popup's store page) open in the system's browser.
             w.App.UrlOpener = new SystemUrlOpener();
             w.App.WindowMode = stored.Mode;
+            w.App.DisplayScale = Raylib.GetWindowScaleDPI().X is float dpi && float.IsFinite(dpi) && dpi > 0f ? dpi : 1f;
             if (motor is UnavailableRumbleMotor none) w.App.Haptics.DeviceUnavailableReason = none.Reason;
         });
         var scene = new SceneSnapshot();
@@ -106,6 +107,7 @@ internal static class WindowHost
         var rumble = new GamepadRumble(world.App.Haptics, motor);
         var pause = new PauseWatcher();
         var frameRate = new FrameRateSetting();
+        var peek = new PanelPeek(options.Show, env.Error);
         var pacing = new FramePacing();
         var placement = new PlacementTracker(stored.Placement);
         var workingDirectory = Directory.GetCurrentDirectory();
@@ -141,6 +143,7 @@ internal static class WindowHost
                 world.ScreenSize = new Vector2(width, height);
                 world.App.Haptics.IsSupported = world.Input.GamepadConnected;
                 world.Tick(Raylib.GetFrameTime());
+                peek.Update(world);
                 audio?.Update();
 
                 Raylib.BeginDrawing();
@@ -150,7 +153,7 @@ internal static class WindowHost
                     scene.Collect(world);
                     var camera = IsoCamera.From(world.Camera.View);
                     renderer.Draw(scene, camera, width, height);
-                    overlay.Draw(scene, camera, width, height);
+                    overlay.Draw(scene, camera, width, height, world.Ui.InterfaceScale);
                     UiRenderer.Draw(world, width, height);
                 }
 
@@ -199,18 +202,6 @@ internal static class WindowHost
             Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
-    /// <summary>A first start: the window shrinks to fit the screen it opened on, centred there.</summary>
-    private static void FitToScreen()
-    {
-        int monitor = Raylib.GetCurrentMonitor();
-        int screenWidth = Raylib.GetMonitorWidth(monitor), screenHeight = Raylib.GetMonitorHeight(monitor);
-        var (width, height) = InitialWindowSize.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), screenWidth, screenHeight);
-        if (width == Raylib.GetScreenWidth() && height == Raylib.GetScreenHeight()) return;
-        var at = Raylib.GetMonitorPosition(monitor);
-        Raylib.SetWindowSize(width, height);
-        Raylib.SetWindowPosition((int)at.X + (screenWidth - width) / 2, (int)at.Y + (screenHeight - height) / 2);
-    }
-
     private static void Place(WindowPlacement saved)
     {
         var monitors = new List<WindowPlacement.Monitor>();
@@ -222,6 +213,18 @@ internal static class WindowHost
         var p = WindowPlacement.Clamp(saved, monitors);
         Raylib.SetWindowSize(p.Width, p.Height);
         Raylib.SetWindowPosition(p.X, p.Y);
+    }
+
+    // A first start: a window that suits the screen it opens on, in the middle of it.
+    private static void OpenToSuitTheScreen()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int screenWidth = Raylib.GetMonitorWidth(monitor), screenHeight = Raylib.GetMonitorHeight(monitor);
+        var (width, height) = OpeningSize.For(screenWidth, screenHeight);
+        if (width == Raylib.GetScreenWidth() && height == Raylib.GetScreenHeight()) return;
+        var at = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowSize(width, height);
+        Raylib.SetWindowPosition((int)at.X + (screenWidth - width) / 2, (int)at.Y + (screenHeight - height) / 2);
     }
 
     private static void ApplyWindowMode(WindowMode mode)

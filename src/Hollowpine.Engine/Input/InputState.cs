@@ -13,6 +13,9 @@ public enum Key
     U,
     /// <summary>More gamepad buttons: the top face button, Back (Select), the d-pad's left and right.</summary>
     GamepadNorth, GamepadSelect, GamepadLeft, GamepadRight,
+    /// <summary>The rest of the letters, the right-hand modifiers and more gamepad buttons, for keys a player binds to an action.</summary>
+    B, C, F, G, H, I, J, K, L, N, O, T, V, X, Y, Z, RightShift, RightControl,
+    GamepadWest, GamepadLeftShoulder, GamepadRightShoulder,
 }
 
 /// <summary>The kind of device the player used last: the prompts name its keys or buttons.</summary>
@@ -36,7 +39,9 @@ public readonly record struct Touch(int FingerId, Vector2 Position, TouchPhase P
 /// </summary>
 public sealed class InputState
 {
-    private const int KeyCount = (int)Key.GamepadRight + 1;
+    private const int KeyCount = (int)Key.GamepadRightShoulder + 1;
+    private readonly bool[] _physical = new bool[KeyCount];
+    private readonly bool[] _prevPhysical = new bool[KeyCount];
     private readonly bool[] _rawKeys = new bool[KeyCount];
     private readonly bool[] _consumed = new bool[KeyCount];
     private readonly bool[] _keyLatched = new bool[KeyCount];
@@ -91,7 +96,18 @@ public sealed class InputState
 
     public static bool IsGamepadKey(Key key) =>
         key is Key.GamepadSouth or Key.GamepadEast or Key.GamepadStart or Key.GamepadUp or Key.GamepadDown
-            or Key.GamepadNorth or Key.GamepadSelect or Key.GamepadLeft or Key.GamepadRight;
+            or Key.GamepadNorth or Key.GamepadSelect or Key.GamepadLeft or Key.GamepadRight
+            or Key.GamepadWest or Key.GamepadLeftShoulder or Key.GamepadRightShoulder;
+
+    /// <summary>
+    /// Which key the game reads when the player presses each key (the player's rebinding). The host
+    /// writes the keys pressed (<see cref="SetKey"/>); <see cref="GetKey"/> and the rest answer for the
+    /// key each is bound to.
+    /// </summary>
+    public KeyBindings Bindings { get; } = new();
+
+    /// <summary>The first key pressed this frame as the player pressed it (before <see cref="Bindings"/>), or None.</summary>
+    public Key PressedPhysicalKey { get; private set; }
 
     /// <summary>Whether a gamepad is connected (set by the host).</summary>
     public bool GamepadConnected { get; set; }
@@ -118,7 +134,18 @@ public sealed class InputState
     internal void BeginFrame()
     {
         Array.Copy(_keys, _prevKeys, KeyCount);
-        for (int k = 0; k < KeyCount; k++) _keys[k] = _rawKeys[k] || (_keyLatched[k] && !_prevKeys[k]);
+        Array.Copy(_physical, _prevPhysical, KeyCount);
+        Array.Clear(_keys);
+        PressedPhysicalKey = Key.None;
+        for (int k = 1; k < KeyCount; k++)
+        {
+            bool held = _rawKeys[k] || (_keyLatched[k] && !_prevPhysical[k]);
+            _physical[k] = held;
+            if (!held) continue;
+            if (!_prevPhysical[k] && PressedPhysicalKey == Key.None) PressedPhysicalKey = (Key)k;
+            var bound = Bindings.GameKeyFor((Key)k);
+            if (bound != Key.None) _keys[(int)bound] = true;
+        }
         Array.Clear(_keyLatched);
         Array.Clear(_consumed);
         LeftStick = _rawStick;

@@ -146,6 +146,12 @@ public sealed class AppServices
 
     // ---------------------------------------------------------------- window
 
+    /// <summary>
+    /// The screen's own scale as the platform reports it (2 on a display set to 200 %); 1 where it reports
+    /// none. A windowed host sets it once its window is open; the game takes it as the interface scale's default.
+    /// </summary>
+    public float DisplayScale { get; set; } = 1f;
+
     /// <summary>How the game's window is shown; the player's choice, applied by a windowed host. Default windowed.</summary>
     public WindowMode WindowMode { get; set; } = WindowMode.Windowed;
 

@@ -132,7 +132,7 @@ public sealed class Canvas : Component
             }
             var area = screenSize;
             if (!_ignoresReservedArea && ui.ReservedBottom > 0f) area.Y = MathF.Max(1f, area.Y - ui.ReservedBottom);
-            ScaleFactor = ComputeScaleFactor(area, reference, _match);
+            ScaleFactor = ComputeScaleFactor(area, reference, _match) * ui.InterfaceScale;
             Size = area / ScaleFactor;
             _screenOffset = Vector2.Zero;
             _screenScale = new Vector2(ScaleFactor);

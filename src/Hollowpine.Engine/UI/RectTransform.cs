@@ -28,6 +28,21 @@ public sealed class RectTransform : Component
     public Vector2 AnchoredPosition { get => _anchoredPosition; set { _anchoredPosition = value; Changed(); } }
     public Vector2 SizeDelta { get => _sizeDelta; set { _sizeDelta = value; Changed(); } }
 
+    private bool _fitInParent;
+
+    /// <summary>
+    /// When set, the rectangle (a panel's window) shrinks as a whole, about its pivot, to fit inside its
+    /// parent's rectangle less <see cref="FitMargin"/> on each side; it never grows. Applied on top of its
+    /// own scale, in every layout pass, so a window stays on a small screen or under a large interface scale.
+    /// </summary>
+    public bool FitInParent { get => _fitInParent; set { _fitInParent = value; Changed(); } }
+
+    /// <summary>The room kept free round a window that fits its parent, in the parent's units.</summary>
+    public const float FitMargin = 16f;
+
+    /// <summary>The shrink <see cref="FitInParent"/> applied in the latest layout pass (1 when none).</summary>
+    public float FitScale { get; internal set; } = 1f;
+
     private void Changed()
     {
         if (GameObjectOrNull is { } go && go.Transform.UiCanvas != null) go.Transform.NoteUiChange();

@@ -35,6 +35,24 @@ public sealed partial class UiSystem
     /// </summary>
     public Func<Vector3, Vector2>? WorldToScreen { get; set; }
 
+    private float _interfaceScale = 1f;
+
+    /// <summary>
+    /// The player's interface scale: every screen canvas is drawn this much larger than its reference
+    /// rule gives (1 = as designed). Values are kept between 0.5 and 3.
+    /// </summary>
+    public float InterfaceScale
+    {
+        get => _interfaceScale;
+        set
+        {
+            float v = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 3f) : 1f;
+            if (v == _interfaceScale) return;
+            _interfaceScale = v;
+            MarkStructureChanged();
+        }
+    }
+
     /// <summary>Text width measure used for wrapping and fitting; the host sets its font's. Null: <see cref="ApproximateMeasure"/>.</summary>
     public UiTextMeasure? MeasureText
     {

@@ -267,6 +267,9 @@ public sealed partial class UiSystem
         }
     }
 
+    // How far a side reaching <paramref name="reach"/> past the pivot may be scaled to stay within <paramref name="space"/>.
+    private static float Room(float space, float reach) => reach > 0.001f ? MathF.Max(0f, space) / reach : 1f;
+
     /// <summary>Works out the frame of <paramref name="t"/> inside its parent's and writes it to <paramref name="rt"/> if given.</summary>
     private static Frame Place(Transform t, RectTransform? rt, in Frame parent, Canvas canvas, int stamp, out UiRect local)
     {
@@ -283,6 +286,19 @@ public sealed partial class UiSystem
         local = new UiRect(pivotPoint.X - pivot.X * size.X, pivotPoint.Y - pivot.Y * size.Y, size.X, size.Y);
         var ls = t.LocalScale;
         var s = new Vector2(ls.X, ls.Y);
+        if (rt != null && rt.FitInParent)
+        {
+            // The largest shrink about the pivot that keeps each side inside the parent less the margin.
+            float m = RectTransform.FitMargin, fit = 1f;
+            var ext = new Vector2(MathF.Abs(s.X), MathF.Abs(s.Y));
+            fit = MathF.Min(fit, Room(pivotPoint.X - p.Min.X - m, (pivotPoint.X - local.Min.X) * ext.X));
+            fit = MathF.Min(fit, Room(p.Max.X - m - pivotPoint.X, (local.Max.X - pivotPoint.X) * ext.X));
+            fit = MathF.Min(fit, Room(pivotPoint.Y - p.Min.Y - m, (pivotPoint.Y - local.Min.Y) * ext.Y));
+            fit = MathF.Min(fit, Room(p.Max.Y - m - pivotPoint.Y, (local.Max.Y - pivotPoint.Y) * ext.Y));
+            fit = Math.Clamp(fit, 0.05f, 1f);
+            rt.FitScale = fit;
+            s *= fit;
+        }
         var frame = new Frame(parent.Origin + parent.Scale * (pivotPoint - s * pivotPoint), parent.Scale * s, local);
 
         if (rt != null)

@@ -21,8 +21,8 @@ public static class AdOffersFactory
 {
     public const string TreasureBoxName = TreasureBoxOffer.BoxName;
     public const string CanvasName = "OffersCanvas";
-    public static readonly Color OfferColor = Color.FromHex("#2f9e5b");
-    public static readonly Color BoostColor = Color.FromHex("#3a78c9");
+    public static readonly Color OfferColor = ActionColors.Watch;
+    public static readonly Color BoostColor = ActionColors.Running;
     public static readonly Color BadgeColor = Color.FromHex("#f2a81d");
 
     public static AdUpgrades Build(World world, LevelScreen screen, GameManager manager, ProgressManager chain, PlayerUpgrades? upgrades, AdOffersSheet sheet)

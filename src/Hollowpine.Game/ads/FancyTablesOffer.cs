@@ -82,7 +82,7 @@ public sealed class FancyTablesOffer : Component
 
     private void Refresh()
     {
-        if (caption != null) caption.Text = IsUnlocked ? UnlockedCaption : "Free: watch ad";
+        if (caption != null) LocalizedText.Bind(caption, IsUnlocked ? UnlockedCaption : "Free: watch ad");
         if (button != null) button.Interactable = !IsUnlocked;
     }
 }

@@ -33,7 +33,7 @@ public sealed class PanelContentController : Component
         }
         if (currentIndex < 0 || currentIndex >= imageList.Length) return;
         if (displayImage != null) displayImage.Sprite = imageList[currentIndex];
-        if (displayText != null) displayText.Text = textList[currentIndex];
+        if (displayText != null) LocalizedText.Bind(displayText, textList[currentIndex]);
     }
 
     protected override void OnDisable()

@@ -150,9 +150,11 @@ public sealed partial class AutoplayDriver
     /// The player walks only forward while it turns, so it cannot reach a point inside its turning
     /// circle; counting anything within a little more than that radius as reached means it never circles.
     /// </summary>
-    private float ArriveRadius()
+    private float ArriveRadius() => ArriveRadiusOf(_view!.Player);
+
+    /// <summary>How far short of a spot <paramref name="player"/> stops at its present speed (see the driver's own walks).</summary>
+    public static float ArriveRadiusOf(PizzaIsoCharacterController? player)
     {
-        var player = _view!.Player;
         if (player == null) return MinArriveRadius;
         float turnRadians = player.TurnSpeed * MathUtil.Deg2Rad;
         float turningRadius = turnRadians > 0f ? player.GetSpeed() / turnRadians : 0f;

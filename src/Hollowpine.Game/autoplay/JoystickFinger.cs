@@ -8,6 +8,11 @@ namespace Hollowpine.Autoplay;
 /// button or panel would take the press), then drags from there toward where the player should walk,
 /// and lifts to stop. It writes only the world's pointer input, which the world reads at the start of
 /// the next frame.
+///
+/// While the screen has no free spot (a sponsor card over all of it) the finger stays up. A panel that
+/// comes up over the spot in the very frame the finger went down takes the press, and the joystick
+/// never sees it; the finger then holds still until the spot is clear again and only then lifts (so it
+/// lets go over nothing and clicks nothing), to go down afresh.
 /// </summary>
 public sealed class JoystickFinger
 {
@@ -20,19 +25,39 @@ public sealed class JoystickFinger
 
     private readonly World _world;
     private Vector2 _anchor;
+    private bool _justDown;
+    private bool _pressTaken;
 
     public JoystickFinger(World world) => _world = world;
 
     public bool IsDown { get; private set; }
 
-    /// <summary>Drags toward the world direction <paramref name="worldDirection"/> (on XZ); a finger that is up goes down first, steering from the next call.</summary>
+    /// <summary>Whether the press went to the screen's interface instead of the joystick (the finger waits for the spot to clear).</summary>
+    public bool PressTaken => _pressTaken;
+
+    /// <summary>
+    /// Drags toward the world direction <paramref name="worldDirection"/> (on XZ); a finger that is up goes
+    /// down first, on a free spot if the screen has one, steering from the next call.
+    /// </summary>
     public void Steer(Vector3 worldDirection)
     {
         if (!IsDown)
         {
-            _anchor = ChooseAnchor();
+            if (!TryChooseAnchor(out _anchor)) return;
             _world.Input.SetPointer(_anchor, true);
             IsDown = true;
+            _justDown = true;
+            return;
+        }
+        if (_justDown)
+        {
+            // The joystick has just judged the press by what lies under it now.
+            _justDown = false;
+            _pressTaken = _world.Ui.RaycastUi(_anchor) != null;
+        }
+        if (_pressTaken)
+        {
+            if (_world.Ui.RaycastUi(_anchor) == null) Lift();
             return;
         }
         _world.Input.SetPointer(_anchor + ScreenDirection(worldDirection) * DragPixels, true);
@@ -44,6 +69,8 @@ public sealed class JoystickFinger
         if (!IsDown) return;
         _world.Input.SetPointer(_anchor, false);
         IsDown = false;
+        _justDown = false;
+        _pressTaken = false;
     }
 
     /// <summary>
@@ -58,14 +85,15 @@ public sealed class JoystickFinger
         return length > 1e-6f ? drag / length : Vector2.Zero;
     }
 
-    private Vector2 ChooseAnchor()
+    private bool TryChooseAnchor(out Vector2 anchor)
     {
         var size = _world.ScreenSize;
         for (int i = 0; i < s_anchors.Length; i++)
         {
-            var at = s_anchors[i] * size;
-            if (_world.Ui.RaycastUi(at) == null) return at;
+            anchor = s_anchors[i] * size;
+            if (_world.Ui.RaycastUi(anchor) == null) return true;
         }
-        return s_anchors[0] * size;
+        anchor = default;
+        return false;
     }
 }

@@ -12,6 +12,11 @@ public sealed class PanelPopIn : Component
     protected override void OnEnable()
     {
         World.Tweens.Kill(Transform);
+        if (Hollowpine.ReducedMotion.IsOn(World))
+        {
+            Transform.LocalScale = _rest;
+            return;
+        }
         Transform.LocalScale = _rest * UnlockAnimation.HiddenScale;
         // Real time: a menu opens while the game may be held still.
         Transform.TweenScale(_rest, Seconds).SetEase(Ease.OutBack).SetRealTime();

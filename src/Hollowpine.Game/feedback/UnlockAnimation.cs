@@ -49,6 +49,11 @@ public sealed class UnlockAnimation : Component
     {
         var sequence = target.GameObject.World.Tweens.Sequence();
         sequence.SetTarget(target);
+        if (Hollowpine.ReducedMotion.IsOn(target.GameObject.World))
+        {
+            target.LocalScale = rest; // there at once, without the bounce
+            return sequence;
+        }
         sequence.Append(target.TweenScaleX(rest.X * bounce.X, growSeconds.X).SetEase(Ease.OutBack))
             .Join(target.TweenScaleY(rest.Y * bounce.Y, growSeconds.Y).SetEase(Ease.OutElastic))
             .Join(target.TweenScaleZ(rest.Z * bounce.Z, growSeconds.Z).SetEase(Ease.OutBounce));

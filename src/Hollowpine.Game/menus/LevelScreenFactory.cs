@@ -38,6 +38,7 @@ public static class LevelScreenFactory
 
             var settingsButton = UiParts.Button(world, root, "SettingsButton", "", new Vector2(1f, 0f), new Vector2(-30f, 30f),
                 new Vector2(130f, 130f), UiParts.AccentColor, UiSprites.Gear);
+            settingsButton.GameObject.AddComponent<LabelKeepOut>();
             var (panel, soundToggle, musicToggle) = SettingsPanel(world, root, canvas.GameObject, music, sfxSources, links, out var linkButtons);
             settingsButton.Clicked += () =>
             {
@@ -81,6 +82,7 @@ public static class LevelScreenFactory
     {
         var pill = UiParts.Rect(world, root, "CashCounter", new Vector2(0f, 0f), new Vector2(30f, 30f), new Vector2(360f, 120f));
         var back = UiParts.Image(pill, new Color(0f, 0f, 0f, 0.45f), cornerRadius: 60f);
+        pill.GameObject.AddComponent<LabelKeepOut>();
         back.RaycastTarget = false;
         var coin = UiParts.Rect(world, pill.Transform, "Coin", new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(92f, 92f));
         UiParts.Image(coin, Color.FromHex("#ffc83d"), UiSprites.Coin).RaycastTarget = false;
@@ -100,6 +102,7 @@ public static class LevelScreenFactory
         var panel = UiParts.Fill(world, root, "SettingsPanel");
         UiParts.Image(panel, UiParts.DimColor);
         var window = UiParts.Rect(world, panel.Transform, "Window", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860f, 400f));
+        window.FitInParent = true;
         UiParts.Image(window, UiParts.PanelColor, cornerRadius: 48f);
         var w = window.Transform;
         UiParts.Label(world, w, "Title", "Settings", 84f, UiParts.TextColor, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(600f, 110f));
@@ -137,6 +140,27 @@ public static class LevelScreenFactory
         capSetting.button = frameCap.Button;
         capSetting.caption = frameCap.Caption;
 
+        var size = SettingsRows.Choice(world, list, "InterfaceScaleButton");
+        var sizeSetting = host.AddComponent<InterfaceScaleSetting>();
+        sizeSetting.button = size.Button;
+        sizeSetting.caption = size.Caption;
+        InterfaceScaleSetting.Apply(world);
+        var language = SettingsRows.Choice(world, list, "LanguageButton");
+        var languageSetting = host.AddComponent<LanguageSetting>();
+        languageSetting.button = language.Button;
+        languageSetting.caption = language.Caption;
+        var colours = SettingsRows.Switch(world, list, "ColourBlindToggle");
+        var colourSetting = host.AddComponent<ColourBlindSetting>();
+        colourSetting.toggle = colours.Toggle;
+        colourSetting.caption = colours.Caption;
+        var motion = SettingsRows.Switch(world, list, "ReducedMotionToggle");
+        var motionSetting = host.AddComponent<ReducedMotionSetting>();
+        motionSetting.toggle = motion.Toggle;
+        motionSetting.caption = motion.Caption;
+        var controlsButton = SettingsRows.Button(world, list, "ControlsButton", "Controls", SettingsRows.ChoiceColor);
+        var controls = ControlsPanel.Build(world, root);
+        controlsButton.Clicked += () => controls.GameObject.SetActive(true);
+
         // The privacy policy (a page of the game's own) and settings always; More Games and Rate Us only
         // where the game has an address for them.
         var privacy = SettingsRows.Pair(world, list, "LinksRow", ("PrivacyPolicyButton", "Privacy Policy"), ("PrivacySettingsButton", "Privacy Settings"), UiParts.AccentColor, atFoot: true);
@@ -151,7 +175,7 @@ public static class LevelScreenFactory
         quit.Clicked += world.App.Quit;
 
         var close = UiParts.Button(world, w, "CloseButton", "", new Vector2(1f, 0f), new Vector2(-24f, 24f), new Vector2(110f, 110f),
-            Color.FromHex("#8c7b6b"), UiSprites.Cross);
+            ActionColors.Neutral, UiSprites.Cross);
         close.Clicked += () => panelObject.SetActive(false);
         var keys = panelObject.AddComponent<UiPanel>();
         keys.MainButton = close;
@@ -159,6 +183,7 @@ public static class LevelScreenFactory
         keys.PausesGame = true;
         var version = UiParts.Label(world, w, "Version", "Version " + GameVersion.Short, 34f, UiParts.TextColor,
             new Vector2(0.5f, 1f), new Vector2(0f, -45f), new Vector2(700f, 40f));
+        LocalizedText.Bind(version, "Version {0}", GameVersion.Short);
         version.RaycastTarget = false;
         panelObject.SetActive(false);
         return (panelObject, sound.Toggle, musicRow.Toggle);
@@ -183,7 +208,7 @@ public static class LevelScreenFactory
         prompt.label = hint;
         prompt.keyboard = PausePromptKeyboard;
         prompt.gamepad = PausePromptGamepad;
-        hint.Text = PausePromptKeyboard;
+        hint.Text = GameText.Of(world).Get(PausePromptKeyboard);
         var resume = UiParts.Button(world, p, "ResumeButton", "Resume", new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(480f, 140f), UiParts.AccentColor);
         resume.Clicked += () => menu.SetShown(false);
         var quit = UiParts.Button(world, p, "QuitButton", "Quit", new Vector2(0.5f, 0.5f), new Vector2(0f, 210f), new Vector2(480f, 120f), Color.FromHex("#8c3a2f"));
@@ -219,6 +244,7 @@ public static class LevelScreenFactory
         var panel = UiParts.Fill(world, root, "NoInternetPanel");
         UiParts.Image(panel, UiParts.DimColor);
         var window = UiParts.Rect(world, panel.Transform, "Window", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860f, 640f));
+        window.FitInParent = true;
         UiParts.Image(window, UiParts.PanelColor, cornerRadius: 48f);
         var w = window.Transform;
         UiParts.Label(world, w, "Title", "No Internet Connection", 72f, UiParts.TextColor, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(760f, 100f));

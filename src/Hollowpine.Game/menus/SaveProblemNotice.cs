@@ -46,8 +46,14 @@ public sealed class SaveProblemNotice : Component
         if (ReferenceEquals(failure, _shownFailure) && doorRefused == _shownDoor) return;
         _shownFailure = failure;
         _shownDoor = doorRefused;
-        if (title != null) title.Text = doorRefused ? DoorTitle : SaveTitle;
-        if (message != null && failure != null) message.Text = $"{failure.TrimEnd('.')} (folder: {folder}). {Advice}";
+        if (title != null) LocalizedText.Bind(title, doorRefused ? DoorTitle : SaveTitle);
+        // The failure itself is the system's own wording; the frame round it is the game's.
+        if (message != null && failure != null)
+        {
+            var texts = GameText.Of(World);
+            LocalizedText.Unbind(message);
+            message.Text = texts.Format("{0} (folder: {1}).", failure.TrimEnd('.'), folder ?? "") + " " + texts.Get(Advice);
+        }
         strip?.SetActive(failure != null);
     }
 }

@@ -19,10 +19,12 @@ public static class UpgradePanelFactory
     {
         var open = UiParts.Button(world, root, ButtonName, "Upgrades", new Vector2(1f, 0f), new Vector2(-30f, 210f), new Vector2(320f, 120f),
             Color.FromHex("#7a4fc2"));
+        open.GameObject.AddComponent<LabelKeepOut>(); // world labels stay off the button
 
         var panel = UiParts.Fill(world, root, PanelName);
         UiParts.Image(panel, UiParts.DimColor);
         var window = UiParts.Rect(world, panel.Transform, "Window", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(920f, 1130f));
+        window.FitInParent = true;
         UiParts.Image(window, UiParts.PanelColor, cornerRadius: 48f);
         var w = window.Transform;
         UiParts.Label(world, w, "Title", "Upgrades", 84f, UiParts.TextColor, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(700f, 110f));
@@ -30,7 +32,7 @@ public static class UpgradePanelFactory
         var stack = Row(world, w, "Capacity", "Stack height", 530f);
         var fancy = FancyRow(world, w, 860f);
         var close = UiParts.Button(world, w, "CloseButton", "", new Vector2(1f, 0f), new Vector2(-24f, 24f), new Vector2(110f, 110f),
-            Color.FromHex("#8c7b6b"), UiSprites.Cross);
+            ActionColors.Neutral, UiSprites.Cross);
         // On the button, which is always there, so that a restored unlock reaches the tables at once.
         var offer = open.GameObject.AddComponent<FancyTablesOffer>();
         offer.button = fancy.Button;
@@ -101,14 +103,16 @@ public static class UpgradePanelFactory
         bar.RaycastTarget = false;
 
         // The price label is the cash button's first child, as the upgrades look for it.
-        var cash = UiParts.Button(world, r, name + "Button", "", new Vector2(0f, 1f), Vector2.Zero, new Vector2(390f, 120f), UiParts.AccentColor);
+        var cash = UiParts.Button(world, r, name + "Button", "", new Vector2(0f, 1f), Vector2.Zero, new Vector2(390f, 120f), ActionColors.Pay);
         var price = UiParts.Rect(world, cash.Transform, "Price", new Vector2(0.5f, 0.5f), new Vector2(30f, 0f), new Vector2(260f, 100f));
         var priceText = price.GameObject.AddComponent<UiText>();
         priceText.FontSize = 56f;
         priceText.Color = Color.White;
         priceText.AutoFit = true;
         var coin = UiParts.Rect(world, cash.Transform, "Coin", new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(70f, 70f));
-        UiParts.Image(coin, Color.FromHex("#ffc83d"), UiSprites.Coin).RaycastTarget = false;
+        var coinImage = UiParts.Image(coin, PayMark.CoinColor, UiSprites.Coin);
+        coinImage.RaycastTarget = false;
+        PayMark.Attach(cash, coinImage);
 
         var ad = UiParts.Button(world, r, name + "ButtonAd", "", new Vector2(1f, 1f), Vector2.Zero, new Vector2(390f, 120f), AdOffersFactory.OfferColor);
         var play = UiParts.Rect(world, ad.Transform, "Play", new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(70f, 70f));

@@ -37,6 +37,7 @@ public static class PlayerFactory
             var player = world.CreateObject(PlayerName);
             player.Tag = PlayerTag;
             player.Transform.Position = spawn;
+            player.AddComponent<LabelFocus>(); // world labels never hide the player or what it carries
 
             var model = world.CreateObject("Model", player.Transform);
             CharacterLook.Build(world, model.Transform, ShirtColor, CapColor);

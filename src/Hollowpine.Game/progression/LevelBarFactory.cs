@@ -39,7 +39,7 @@ public static class LevelBarFactory
             slider.FillImage = fillImage;
             var badge = UiParts.Rect(world, bar.Transform, "Badge", new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(84f, 84f));
             UiParts.Image(badge, Badge, cornerRadius: 42f).RaycastTarget = false;
-            var level = UiParts.Label(world, badge.Transform, "Level", "1", 48f, Color.White, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(70f, 70f));
+            var level = UiParts.Label(world, badge.Transform, "Level", "1", 48f, ActionColors.Ink, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(70f, 70f));
             level.OutlineColor = UiParts.TextColor;
 
             var (parts, panelLevel) = Panel(world, root);
@@ -91,7 +91,7 @@ public static class LevelBarFactory
             ("ClaimButton", "Claim"), ("DoubleButton", "x2 Video"));
         var badge = UiParts.Rect(world, parts.Window, "Badge", new Vector2(0.5f, 0f), new Vector2(0f, 180f), new Vector2(200f, 200f));
         UiParts.Image(badge, Badge, cornerRadius: 100f);
-        var level = UiParts.Label(world, badge.Transform, "Level", "1", 110f, Color.White, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(180f, 160f));
+        var level = UiParts.Label(world, badge.Transform, "Level", "1", 110f, ActionColors.Ink, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(180f, 160f));
         level.OutlineColor = UiParts.TextColor;
         return (parts, level);
     }

@@ -165,7 +165,7 @@ public sealed class PlayerUpgrades : Component
         }
         if (capacityButtonAd != null) capacityButtonAd.Interactable = true;
         if (capacitySlider != null) capacitySlider.FillAmount = Fraction(CapacityLevel - MinCapacity, capacityUpgradePrices.Length);
-        if (_capacityPriceText != null) _capacityPriceText.SetNumber(NextCapacityPrice);
+        ShowPrice(_capacityPriceText, NextCapacityPrice);
     }
 
     private void RefreshSpeed()
@@ -177,12 +177,21 @@ public sealed class PlayerUpgrades : Component
         }
         if (speedButtonAd != null) speedButtonAd.Interactable = true;
         if (speedSlider != null) speedSlider.FillAmount = Fraction(SpeedLevel - MinSpeed, speedUpgradePrices.Length);
-        if (_speedPriceText != null) _speedPriceText.SetNumber(NextSpeedPrice);
+        ShowPrice(_speedPriceText, NextSpeedPrice);
+    }
+
+    private void ShowPrice(UiText? label, int price)
+    {
+        if (label == null) return;
+        if (PayMark.Of(label.GetComponentInParent<UiButton>()) is { } mark) mark.Finished = false;
+        LocalizedText.Unbind(label);
+        GameText.Of(World).ShowNumber(label, price);
     }
 
     private static void ShowMax(UiText? price, UiButton? cash, UiButton? ad, UiImage? bar)
     {
-        if (price != null) price.Text = MaxText;
+        if (price != null) LocalizedText.Bind(price, MaxText);
+        if (PayMark.Of(cash) is { } mark) mark.Finished = true;
         if (cash != null) cash.Interactable = false;
         if (ad != null) ad.Interactable = false;
         if (bar != null) bar.FillAmount = 1f;

@@ -285,7 +285,7 @@ public sealed partial class ProgressManager : Component
 
     private void SetObjectiveText(Unlocker pad)
     {
-        if (objectiveText != null) objectiveText.Text = pad.GameObject.Name;
+        if (objectiveText != null) LocalizedText.Bind(objectiveText, pad.GameObject.Name);
     }
 
     // After every other per-frame step, so the arrow follows where the player ended up this frame.

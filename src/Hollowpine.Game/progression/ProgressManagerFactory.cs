@@ -86,6 +86,7 @@ public static class ProgressManagerFactory
         hintLine.RectTransform!.Pivot = new Vector2(0.5f, 0f);
         hintLine.OutlineColor = TextColor;
         hintLine.RaycastTarget = false;
+        hintLine.GameObject.AddComponent<LabelKeepOut>();
         var cashHint = panel.GameObject.AddComponent<ObjectiveCashHint>();
         cashHint.chain = manager;
         cashHint.hint = hintLine.GameObject;
@@ -102,6 +103,7 @@ public static class ProgressManagerFactory
         var panel = UiParts.Fill(world, holder, name);
         panel.Pivot = new Vector2(0.5f, 0.5f);
         UiParts.Image(panel, PanelColor, cornerRadius: 40f).RaycastTarget = false;
+        panel.GameObject.AddComponent<LabelKeepOut>(); // world labels stay out of the banner
 
         var icon = UiParts.Rect(world, panel.Transform, "Icon", new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(96f, 96f));
         icon.Pivot = new Vector2(0f, 0.5f);

@@ -28,7 +28,7 @@ public sealed partial class ProgressManager
     /// <summary>Shows the current pad through its camera for <see cref="focusTime"/> seconds, unless a focus runs or the chain is complete.</summary>
     public void FocusOnCurrentUnlocker()
     {
-        if (_focusEventStarted || _inert) return;
+        if (_focusEventStarted || _inert || ReducedMotion.IsOn(World)) return;
         // Taken at once, so that a second request in the same frame finds the focus running.
         _focusEventStarted = true;
         _focusRoutine = StartRoutine(FocusRoutine());
@@ -41,7 +41,7 @@ public sealed partial class ProgressManager
     /// </summary>
     public void FocusOnCurrentUnlockerHelp()
     {
-        if (_focusEventStarted || _inert) return;
+        if (_focusEventStarted || _inert || ReducedMotion.IsOn(World)) return;
         _focusEventStarted = true;
         _focusRoutine = StartRoutine(FocusRoutineHelp());
     }

@@ -14,8 +14,6 @@ namespace Hollowpine;
 public sealed class AdScreen : Component, IAdPresenter
 {
     private const int MaxCountdown = 120;
-    private static readonly string[] s_rewardIn = Countdown("Reward in ");
-    private static readonly string[] s_closesIn = Countdown("Closes in ");
 
     public GameObject? card;
     public UiImage? background;
@@ -44,8 +42,25 @@ public sealed class AdScreen : Component, IAdPresenter
     public AdFormat Format => _format;
     public float SecondsLeft => MathF.Max(0f, _length - _elapsed);
 
+    // The countdown's texts are made ahead, in the chosen language, so that showing a card and counting
+    // down make none.
+    private void WarmCountdown()
+    {
+        var texts = GameText.Of(World);
+        if (ReferenceEquals(_warmedFor, texts.Current)) return;
+        _warmedFor = texts.Current;
+        for (int s = 0; s <= MaxCountdown; s++)
+        {
+            texts.Format("Reward in {0}", s);
+            texts.Format("Closes in {0}", s);
+        }
+    }
+
+    private TextTable? _warmedFor;
+
     protected override void OnCreate()
     {
+        WarmCountdown();
         if (closeButton != null) closeButton.Clicked += Close;
         if (offerButton != null) offerButton.Clicked += Clicked;
         card?.SetActive(false);
@@ -60,15 +75,16 @@ public sealed class AdScreen : Component, IAdPresenter
         _length = MathF.Max(0.5f, rewarded ? network.Config.RewardedSeconds : network.Config.InterstitialSeconds);
         _closeAfter = rewarded ? 0f : network.Config.InterstitialCloseAfterSeconds;
         _shownSeconds = -1;
+        WarmCountdown(); // again in case the language changed since
         if (background != null) background.Color = sponsor.Background;
         if (logo != null) logo.Color = sponsor.Accent;
         if (initials != null) initials.Text = sponsor.Initials;
         if (sponsorName != null) { sponsorName.Text = sponsor.Name; sponsorName.Color = sponsor.Accent; }
-        if (tagline != null) tagline.Text = sponsor.Tagline;
-        if (offer != null) offer.Text = sponsor.Offer;
+        if (tagline != null) LocalizedText.Bind(tagline, sponsor.Tagline);
+        if (offer != null) LocalizedText.Bind(offer, sponsor.Offer);
         if (offerBack != null) offerBack.Color = sponsor.Accent;
-        if (kindTag != null) kindTag.Text = rewarded ? "Sponsored · watch to the end for your reward" : "Sponsored";
-        if (closeCaption != null) closeCaption.Text = rewarded ? "Skip (no reward)" : "Close";
+        if (kindTag != null) LocalizedText.Bind(kindTag, rewarded ? "Sponsored · watch to the end for your reward" : "Sponsored");
+        if (closeCaption != null) LocalizedText.Bind(closeCaption, rewarded ? "Skip (no reward)" : "Close");
         closeButton?.GameObject.SetActive(rewarded || _closeAfter <= 0f);
         if (progressBar != null) progressBar.FillAmount = 0f;
         card?.SetActive(true);
@@ -109,7 +125,7 @@ public sealed class AdScreen : Component, IAdPresenter
     {
         if (!_visible) return;
         Sound(FxClips.SFX_CLICK);
-        if (offer != null) offer.Text = "Thanks for visiting!";
+        if (offer != null) LocalizedText.Bind(offer, "Thanks for visiting!");
         _network?.CardClicked();
     }
 
@@ -135,13 +151,7 @@ public sealed class AdScreen : Component, IAdPresenter
         int seconds = Math.Clamp((int)MathF.Ceiling(_length - _elapsed), 0, MaxCountdown);
         if (seconds == _shownSeconds || countdownText == null) return;
         _shownSeconds = seconds;
-        countdownText.Text = (_format == AdFormat.Rewarded ? s_rewardIn : s_closesIn)[seconds];
+        countdownText.Text = GameText.Of(World).Format(_format == AdFormat.Rewarded ? "Reward in {0}" : "Closes in {0}", seconds);
     }
 
-    private static string[] Countdown(string prefix)
-    {
-        var texts = new string[MaxCountdown + 1];
-        for (int i = 0; i < texts.Length; i++) texts[i] = prefix + i;
-        return texts;
-    }
 }

@@ -34,7 +34,7 @@ public sealed class ConsentDialog : Component
     private void Refresh()
     {
         if (status == null) return;
-        status.Text = !DataConsent.HasAnswered(World) ? "You have not chosen yet."
-            : DataConsent.IsGranted(World) ? "Now: allowed." : "Now: not allowed.";
+        LocalizedText.Bind(status, !DataConsent.HasAnswered(World) ? "You have not chosen yet."
+            : DataConsent.IsGranted(World) ? "Now: allowed." : "Now: not allowed.");
     }
 }

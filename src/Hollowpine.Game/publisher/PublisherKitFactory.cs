@@ -71,9 +71,11 @@ public static class PublisherKitFactory
         banner.background = UiParts.Image(strip, BannerStrip.OpaqueBackground);
 
         var card = UiParts.Rect(world, strip.Transform, "BannerCard", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(960f, BannerHeight - 16f));
+        card.FitInParent = true;
         banner.card = card.GameObject;
         banner.cardBack = UiParts.Image(card, Color.White, cornerRadius: 20f);
         banner.cardButton = card.GameObject.AddComponent<UiButton>();
+        banner.cardButton.DisabledColor = new Color(0.85f, 0.85f, 0.85f, 1f); // a banner that cannot be tapped only greys a little: its tag stays readable
         var logo = UiParts.Rect(world, card.Transform, "Logo", new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(106f, 106f));
         banner.logo = UiParts.Image(logo, Color.White, cornerRadius: 53f);
         banner.logo.RaycastTarget = false;
@@ -82,7 +84,8 @@ public static class PublisherKitFactory
         banner.sponsorName.Alignment = UiTextAlignment.Left;
         banner.tagline = UiParts.Label(world, card.Transform, "Tagline", "", 34f, new Color(0.2f, 0.2f, 0.2f), new Vector2(0f, 0.5f), new Vector2(136f, 28f), new Vector2(640f, 44f));
         banner.tagline.Alignment = UiTextAlignment.Left;
-        var tag = UiParts.Label(world, card.Transform, "AdTag", "Ad", 30f, new Color(0.2f, 0.2f, 0.2f, 0.7f), new Vector2(1f, 0f), new Vector2(-16f, 10f), new Vector2(60f, 36f));
+        var tag = UiParts.Label(world, card.Transform, "AdTag", "Ad", 30f, new Color(0.2f, 0.2f, 0.2f), new Vector2(1f, 0f), new Vector2(-16f, 10f), new Vector2(160f, 36f));
+        tag.Alignment = UiTextAlignment.Right;
         tag.RaycastTarget = false;
         card.GameObject.SetActive(false);
         strip.GameObject.SetActive(false);
@@ -118,6 +121,7 @@ public static class PublisherKitFactory
         screen.tagline = UiParts.Label(world, t, "Tagline", "", 56f, new Color(0.2f, 0.2f, 0.2f), new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(1000f, 90f));
 
         var offerRect = UiParts.Rect(world, t, "Offer", new Vector2(0.5f, 0.5f), new Vector2(0f, 230f), new Vector2(900f, 160f));
+        offerRect.FitInParent = true;
         screen.offerBack = UiParts.Image(offerRect, Color.White, cornerRadius: 40f);
         screen.offerButton = offerRect.GameObject.AddComponent<UiButton>();
         screen.offer = UiParts.Label(world, offerRect.Transform, "OfferText", "", 52f, Color.White, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(840f, 130f));

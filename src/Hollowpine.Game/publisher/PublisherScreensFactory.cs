@@ -11,7 +11,7 @@ namespace Hollowpine;
 public static class PublisherScreensFactory
 {
     public const string CanvasName = "PublisherCanvas";
-    public static readonly Color Grey = Color.FromHex("#8c7b6b");
+    public static readonly Color Grey = ActionColors.Neutral;
 
     public static (SettingManager Settings, QVRatePopup Rating) Build(World world, SettingsLinks? links = null)
     {

@@ -4,7 +4,8 @@ namespace Hollowpine;
 
 /// <summary>
 /// The publisher kit's settings panel: the version line (game version, kit version and the player's
-/// A/B sample), a language switch that stays hidden while the game has one language, and the
+/// A/B sample), a language switch (shown while the game has more than one language; it names the
+/// chosen language and each tap moves every text to the next one), and the
 /// data-privacy button that opens the consent dialog. Two taps on the version line within 0.3 s of game
 /// time open the advertising diagnostics. Opened from the game's settings menu.
 /// </summary>
@@ -13,8 +14,8 @@ public sealed class SettingManager : Component
     public const string KitVersion = "1.0";
     public const float DoubleTapSeconds = 0.3f;
 
-    public static readonly Color COLOR_ON = Color.FromHex("#3fa34d");
-    public static readonly Color COLOR_OFF = Color.FromHex("#8c7b6b");
+    public static readonly Color COLOR_ON = Color.FromHex("#22734a");
+    public static readonly Color COLOR_OFF = ActionColors.Neutral;
 
     public GameObject? content;
     public UiButton? bClose;
@@ -26,16 +27,13 @@ public sealed class SettingManager : Component
     public UiButton? bVersion;
     public ConsentDialog? consentDialog;
 
-    /// <summary>Languages the game is offered in; the switch shows only with more than one.</summary>
-    public IReadOnlyList<string> languages = new[] { "English" };
-
     private float _versionLastClick = float.NegativeInfinity;
-    private int _language;
 
     /// <summary>Times the advertising diagnostics were opened.</summary>
     public int DiagnosticsOpened { get; private set; }
 
-    public string CurrentLanguage => languages.Count == 0 ? "" : languages[_language];
+    /// <summary>The chosen language's name in itself, as the language switch shows it.</summary>
+    public string CurrentLanguage => GameText.Of(World).Current.Name;
 
     public static SettingManager? Instance(World world) => world.FindObjectOfType<SettingManager>(includeInactive: true);
 
@@ -57,11 +55,12 @@ public sealed class SettingManager : Component
 
     protected override void OnStart()
     {
-        bool several = languages.Count > 1;
+        bool several = GameText.Of(World).Languages.Count > 1;
         if (bLang != null)
         {
             bLang.GameObject.SetActive(several);
             if (several) bLang.Clicked += NextLanguage;
+            ShowLanguage();
         }
         panelBts?.SetActive(several);
         if (bClose != null) bClose.Clicked += Hide;
@@ -102,10 +101,15 @@ public sealed class SettingManager : Component
         _versionLastClick = now;
     }
 
-    private void NextLanguage()
+    /// <summary>Switches every text on screen to the next language and keeps the choice.</summary>
+    public void NextLanguage()
     {
-        if (languages.Count == 0) return;
-        _language = (_language + 1) % languages.Count;
-        if (bLang?.GetComponentInChildren<UiText>() is { } caption) caption.Text = CurrentLanguage;
+        GameText.Of(World).NextLanguage();
+        ShowLanguage();
+    }
+
+    private void ShowLanguage()
+    {
+        if (bLang?.GetComponentInChildren<UiText>(includeInactive: true) is { } caption) caption.Text = CurrentLanguage;
     }
 }

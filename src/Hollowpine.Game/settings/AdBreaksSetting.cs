@@ -28,11 +28,11 @@ public static class AdBreaksSetting
             var ads = QVManager.Of(world)?.adsManager;
             bool on = ads?.InterstitialsAllowed ?? true;
             toggle.SetIsOnWithoutNotify(on);
-            caption.Text = Caption(on);
+            LocalizedText.Bind(caption, Caption(on));
             toggle.ValueChanged += value =>
             {
                 if (ads != null) ads.InterstitialsAllowed = value;
-                caption.Text = Caption(value);
+                LocalizedText.Bind(caption, Caption(value));
                 FX_Manager.Instance(world).PlaySfx(FxClips.SFX_CLICK);
             };
             return toggle;

@@ -13,6 +13,7 @@ public sealed class DevicePrompt : Component
     public string keyboard = "";
     public string gamepad = "";
     private InputDevice? _shown;
+    private TextTable? _language;
 
     public override bool RunsWhilePaused => true;
 
@@ -24,8 +25,10 @@ public sealed class DevicePrompt : Component
     protected override void OnUpdate()
     {
         var device = World.Input.LastDevice;
-        if (device == _shown || label == null) return;
+        var texts = GameText.Of(World);
+        if ((device == _shown && ReferenceEquals(texts.Current, _language)) || label == null) return;
         _shown = device;
-        label.Text = TextFor(device);
+        _language = texts.Current;
+        label.Text = texts.Get(TextFor(device));
     }
 }

@@ -52,7 +52,7 @@ public sealed class FrameCapSetting : Component
     protected override void OnCreate()
     {
         World.App.FrameCap = Stored(World);
-        if (caption != null) caption.Text = Caption(World.App.FrameCap.Value);
+        if (caption != null) LocalizedText.Bind(caption, Caption(World.App.FrameCap.Value));
         if (button != null) button.Clicked += _clicked;
         _subscribed = button;
     }
@@ -68,7 +68,7 @@ public sealed class FrameCapSetting : Component
         var current = World.App.FrameCap ?? FrameCap.Fps60;
         var next = Order[(Array.IndexOf(Order, current) + 1) % Order.Length];
         World.App.FrameCap = next;
-        if (caption != null) caption.Text = Caption(next);
+        if (caption != null) LocalizedText.Bind(caption, Caption(next));
         World.App.Preferences.SetInt(PreferenceKey, ToStored(next));
         World.App.Preferences.Save();
         FX_Manager.Instance(World).PlaySfx(FxClips.SFX_CLICK);

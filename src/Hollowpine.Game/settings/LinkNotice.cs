@@ -28,8 +28,12 @@ public sealed class LinkNotice : Component
     public void Show(string url, bool opened)
     {
         LastOpened = opened;
-        if (title != null) title.Text = opened ? OpenedTitle : FailedTitle;
-        if (hint != null) hint.Text = opened ? "" : FailedHint;
+        if (title != null) LocalizedText.Bind(title, opened ? OpenedTitle : FailedTitle);
+        if (hint != null)
+        {
+            if (opened) { LocalizedText.Unbind(hint); hint.Text = ""; }
+            else LocalizedText.Bind(hint, FailedHint);
+        }
         if (address != null) address.Text = url;
         window?.SetActive(true);
     }

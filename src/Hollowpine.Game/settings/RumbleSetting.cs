@@ -37,7 +37,8 @@ public sealed class RumbleSetting : Component
     private void ShowCaption(bool on)
     {
         if (caption == null) return;
-        caption.Text = World.App.Haptics.DeviceUnavailableReason is { } reason ? "Rumble: " + reason : on ? "Rumble: on" : "Rumble: off";
+        if (World.App.Haptics.DeviceUnavailableReason is { } reason) LocalizedText.Bind(caption, "Rumble: {0}", reason);
+        else LocalizedText.Bind(caption, on ? "Rumble: on" : "Rumble: off");
     }
 
     protected override void OnDestroy()

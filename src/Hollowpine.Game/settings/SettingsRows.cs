@@ -6,7 +6,7 @@ namespace Hollowpine;
 /// <summary>The kinds of row the settings window is made of, each added through a <see cref="SettingsList"/>.</summary>
 public static class SettingsRows
 {
-    public static readonly Color SwitchColor = Color.FromHex("#3a78c9");
+    public static readonly Color SwitchColor = ActionColors.Running;
     public static readonly Color ChoiceColor = Color.FromHex("#5b6f86");
     private static readonly Color TrackColor = new(0f, 0f, 0f, 0.18f);
     private static readonly Color FillColor = Color.FromHex("#2f9e5b");
@@ -22,6 +22,7 @@ public static class SettingsRows
         var toggleRect = UiParts.Rect(world, r, toggleName, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(130f, 130f));
         UiParts.Image(toggleRect, UiParts.AccentColor, cornerRadius: 34f);
         var toggle = toggleRect.GameObject.AddComponent<UiToggle>();
+        toggle.DisabledColor = ActionColors.UnusableTint;
         var icon = UiParts.Fill(world, toggleRect.Transform, "Icon");
         icon.Stretch(26f, 26f, 26f, 26f);
         UiParts.Image(icon, Color.White, sprite).RaycastTarget = false;
@@ -55,6 +56,7 @@ public static class SettingsRows
         var rect = list.AddRow(name, 110f);
         UiParts.Image(rect, SwitchColor, cornerRadius: 30f);
         var toggle = rect.GameObject.AddComponent<UiToggle>();
+        toggle.DisabledColor = ActionColors.UnusableTint;
         var caption = UiParts.Label(world, rect.Transform, "Caption", "", 48f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(40f, 0f), new Vector2(600f, 90f));
         var box = UiParts.Rect(world, rect.Transform, "Box", new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(76f, 76f));
         UiParts.Image(box, Color.White, cornerRadius: 16f).RaycastTarget = false;
@@ -79,6 +81,7 @@ public static class SettingsRows
         var rect = list.AddRow(name, 110f, atFoot);
         UiParts.Image(rect, color, cornerRadius: 30f);
         var button = rect.GameObject.AddComponent<UiButton>();
+        button.DisabledColor = ActionColors.UnusableTint;
         if (caption.Length > 0)
             UiParts.Label(world, rect.Transform, "Caption", caption, 48f, Color.White, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(680f, 90f));
         return button;

@@ -60,6 +60,6 @@ public sealed class VolumeSetting : Component
     {
         for (int i = 0; i < sources.Length; i++)
             if (sources[i] is { IsDestroyed: false } s) s.Volume = _baseVolumes[i] * value;
-        if (percent != null) percent.Text = $"{MathF.Round(value * 100f):0}%";
+        if (percent != null) percent.Text = GameText.Of(World).Format("{0}%", (int)MathF.Round(value * 100f));
     }
 }

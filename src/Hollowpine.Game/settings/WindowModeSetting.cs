@@ -67,6 +67,6 @@ public sealed class WindowModeSetting : Component
     private void Show(WindowMode mode)
     {
         _shown = mode;
-        if (caption != null) caption.Text = mode == WindowMode.Fullscreen ? "Window: fullscreen" : "Window: windowed";
+        if (caption != null) LocalizedText.Bind(caption, mode == WindowMode.Fullscreen ? "Window: fullscreen" : "Window: windowed");
     }
 }

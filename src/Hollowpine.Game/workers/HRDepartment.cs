@@ -35,7 +35,7 @@ public sealed class HRDepartment : Component
             GetFreeEmployee();
             return;
         }
-        if (employeeBuyBtnTxt != null) employeeBuyBtnTxt.Text = FreeText;
+        if (employeeBuyBtnTxt != null) LocalizedText.Bind(employeeBuyBtnTxt, FreeText);
         hand?.SetActive(true);
         employeeWatchAdBtn?.SetActive(true);
         employeeCapacityWatchAdBtn?.SetActive(true);

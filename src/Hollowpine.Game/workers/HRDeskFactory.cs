@@ -25,8 +25,8 @@ public static class HRDeskFactory
     public static readonly Color RowColor = Color.FromHex("#f3e6d0");
     public static readonly Color BarBack = Color.FromHex("#d8c6a8");
     public static readonly Color BarFill = Color.FromHex("#e8a317");
-    public static readonly Color CashButton = Color.FromHex("#2fae4e");
-    public static readonly Color AdButton = Color.FromHex("#5b7bd5");
+    public static readonly Color CashButton = ActionColors.Pay;
+    public static readonly Color AdButton = ActionColors.Watch;
 
     /// <summary>The desk's parts: its root object, the floor spot, the panel and its components.</summary>
     public sealed record HRDesk(GameObject Root, TriggerEvents Spot, GameObject Panel, HRDepartment Department);
@@ -92,7 +92,7 @@ public static class HRDeskFactory
     {
         var sign = world.CreateObject("Sign", spot);
         var label = sign.AddComponent<WorldLabel>();
-        label.Text = "Staff";
+        LocalizedText.Bind(label, "Staff");
         label.Color = Color.White;
         label.Background = Color.FromHex("#c4830c");
         label.FontSize = 22f;
@@ -110,6 +110,7 @@ public static class HRDeskFactory
         var canvas = world.Ui.CreateCanvas(CanvasName);
         canvas.SortOrder = 12;
         var panel = UiParts.Rect(world, canvas.Transform, PanelName, new Vector2(0.5f, 0f), new Vector2(0f, 210f), new Vector2(940f, 640f));
+        panel.FitInParent = true;
         UiParts.Image(panel, UiParts.PanelColor, cornerRadius: 44f);
         var p = panel.Transform;
         UiParts.Label(world, p, "Title", "Staff", 64f, UiParts.TextColor, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(600f, 80f));
@@ -186,14 +187,19 @@ public static class HRDeskFactory
         var cash = UiParts.Button(world, r, "CashButton", "", new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(220f, 110f), CashButton);
         var priceHolder = UiParts.Fill(world, cash.Transform, "Price");
         var coin = UiParts.Rect(world, priceHolder.Transform, "Coin", new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(62f, 62f));
-        UiParts.Image(coin, Color.FromHex("#ffc83d"), UiSprites.Coin).RaycastTarget = false;
+        var coinImage = UiParts.Image(coin, PayMark.CoinColor, UiSprites.Coin);
+        coinImage.RaycastTarget = false;
+        PayMark.Attach(cash, coinImage);
         var price = UiParts.Label(world, priceHolder.Transform, "Amount", "0", 52f, Color.White, new Vector2(0f, 0.5f), new Vector2(84f, 0f), new Vector2(126f, 80f));
         price.RaycastTarget = false;
 
         var ad = UiParts.Button(world, r, "AdButton", "", new Vector2(1f, 0.5f), new Vector2(-256f, 0f), new Vector2(210f, 110f), AdButton);
-        var adCaption = UiParts.Label(world, ad.Transform, "Caption", PizzaEmployeesManager.AdText, 38f, Color.White, new Vector2(0.5f, 0.5f), Vector2.Zero,
-            new Vector2(190f, 90f));
+        var adCaption = UiParts.Label(world, ad.Transform, "Caption", PizzaEmployeesManager.AdText, 38f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(24f, 0f),
+            new Vector2(150f, 90f));
         adCaption.RaycastTarget = false;
+        // The play mark says "watch an advertisement" whatever the colour (after the caption: the caption stays the first child).
+        var play = UiParts.Rect(world, ad.Transform, "Play", new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(46f, 46f));
+        UiParts.Image(play, Color.White, UiSprites.Play).RaycastTarget = false;
         return new PanelRow(cash, price, ad, bar);
     }
 }

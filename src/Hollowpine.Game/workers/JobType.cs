@@ -19,12 +19,22 @@ public enum JobType
 
 /// <summary>
 /// The one place that says how each kind of job behaves beyond its points: a new kind of job is a new
-/// <see cref="JobType"/> value and, where it differs from plain carrying, a line here.
+/// <see cref="JobType"/> value, declared with the station kind it serves, and, where it differs from
+/// plain carrying, a line here.
 /// </summary>
 public static class JobTypes
 {
-    /// <summary>Object names of the items a carrying worker takes to its unload point.</summary>
-    public static readonly string[] CarriedItemNames = { "Pizza(Clone)", "PBox(Clone)", "Basil(Clone)", "Garden Pizza(Clone)" };
+    /// <summary>The jobs of every restaurant; the others come with a station kind (<see cref="IStationSheet.Jobs"/>).</summary>
+    public static readonly JobType[] Common = { JobType.Pizza2Cashier, JobType.TrashCleaning };
+
+    /// <summary>
+    /// Object names of the items a carrying worker takes to its unload point: the pizza, and what each
+    /// station kind declares (<see cref="IStationSheet.CarriedItemNames"/>).
+    /// </summary>
+    public static string[] CarriedItemNames => Carried.Value;
+
+    private static readonly Lazy<string[]> Carried = new(() =>
+        new[] { "Pizza(Clone)" }.Concat(StationKinds.All.SelectMany(k => k.CarriedItemNames)).Distinct(StringComparer.Ordinal).ToArray());
 
     /// <summary>Whether a worker with this job hears the tables' cleaning requests.</summary>
     public static bool ReceivesCleaningRequests(JobType type) => type == JobType.TrashCleaning;

@@ -86,7 +86,8 @@ public sealed partial class PizzaEmployeesManager
 
     private static void ShowMax(UiButton? cash, UiButton? ad, UiImage? bar, UiText? label)
     {
-        if (label != null) label.Text = MaxText;
+        if (label != null) LocalizedText.Bind(label, MaxText);
+        if (PayMark.Of(cash) is { } mark) mark.Finished = true;
         SetClickable(cash, false);
         SetClickable(ad, false);
         SetFill(bar, 1f);
@@ -99,10 +100,12 @@ public sealed partial class PizzaEmployeesManager
     {
         if (label == null) return;
         // The first-hire highlight's "Free" stands for a price of 0.
-        if (price == 0 && label.TextSpan.SequenceEqual(HRDepartment.FreeText)) { shown = price; return; }
-        if (price == shown && !label.TextSpan.SequenceEqual(MaxText)) return;
+        var key = LocalizedText.KeyOf(label);
+        if (price == 0 && key == HRDepartment.FreeText) { shown = price; return; }
+        if (price == shown && key != MaxText) return;
         shown = price;
-        label.SetNumber(price);
+        LocalizedText.Unbind(label);
+        GameText.Of(label.World).ShowNumber(label, price);
     }
 
     private static void SetFill(UiImage? bar, float amount)
@@ -120,7 +123,7 @@ public sealed partial class PizzaEmployeesManager
         if (button == null || button.IsDestroyed) return;
         button.Interactable = allowed && adsAvailable;
         var caption = PriceLabelOf(button);
-        if (caption != null) caption.Text = adsAvailable ? AdText : NoAdsText;
+        if (caption != null) LocalizedText.Bind(caption, adsAvailable ? AdText : NoAdsText);
     }
 
     /// <summary>The text of a button's first child (its price label), or null.</summary>

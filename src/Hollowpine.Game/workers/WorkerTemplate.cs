@@ -81,7 +81,7 @@ public static class WorkerTemplate
     {
         var go = world.CreateObject("SleepingPfx", parent);
         var label = go.AddComponent<WorldLabel>();
-        label.Text = "Zzz";
+        LocalizedText.Bind(label, "Zzz");
         label.Color = Color.FromHex("#5b7bd5");
         label.Background = Color.White.WithAlpha(0.85f);
         label.FontSize = 26f;

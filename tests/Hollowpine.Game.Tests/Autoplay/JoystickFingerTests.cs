@@ -71,4 +71,78 @@ public class JoystickFingerTests
         Assert.Null(scene.World.Ui.RaycastUi(scene.World.Input.PointerPosition));
         Assert.True(scene.Screen.Joystick.isTouching);
     }
+    [Fact]
+    public void While_a_card_covers_the_whole_screen_the_finger_stays_up_and_goes_down_once_it_is_gone()
+    {
+        using var scene = new AutoplayScene();
+        scene.World.EndConstruction();
+        scene.Wall.SetActive(false);
+        var card = FullScreenButton(scene, out _);
+        scene.World.Tick(AutoplayScene.Step);
+
+        var finger = new JoystickFinger(scene.World);
+        var start = scene.Player.Transform.Position;
+        for (int i = 0; i < 30; i++)
+        {
+            finger.Steer(Vector3.UnitX);
+            scene.World.Tick(AutoplayScene.Step);
+        }
+        Assert.False(finger.IsDown);
+        Assert.False(scene.World.Input.PointerHeld);
+
+        card.SetActive(false);
+        for (int i = 0; i < 60; i++)
+        {
+            finger.Steer(Vector3.UnitX);
+            scene.World.Tick(AutoplayScene.Step);
+        }
+        Assert.True(scene.Screen.Joystick.isTouching);
+        Assert.True(scene.Player.Transform.Position.X - start.X > 1f, $"walked only to {scene.Player.Transform.Position}");
+    }
+
+    [Fact]
+    public void A_card_that_comes_up_as_the_finger_goes_down_takes_the_press_and_the_finger_presses_again_once_it_is_gone_without_a_click()
+    {
+        using var scene = new AutoplayScene();
+        scene.World.EndConstruction();
+        scene.Wall.SetActive(false);
+        var card = FullScreenButton(scene, out var button);
+        card.SetActive(false);
+        int clicks = 0;
+        button.Clicked += () => clicks++;
+        scene.World.Tick(AutoplayScene.Step);
+
+        var finger = new JoystickFinger(scene.World);
+        finger.Steer(Vector3.UnitX); // down on a free spot...
+        card.SetActive(true);        // ...and the card comes up before the press is read
+        for (int i = 0; i < 30; i++)
+        {
+            scene.World.Tick(AutoplayScene.Step);
+            finger.Steer(Vector3.UnitX);
+        }
+        Assert.True(finger.PressTaken);
+        Assert.False(scene.Screen.Joystick.isTouching);
+
+        card.SetActive(false);
+        var start = scene.Player.Transform.Position;
+        for (int i = 0; i < 60; i++)
+        {
+            scene.World.Tick(AutoplayScene.Step);
+            finger.Steer(Vector3.UnitX);
+        }
+        Assert.True(scene.Screen.Joystick.isTouching);
+        Assert.True(scene.Player.Transform.Position.X - start.X > 1f, $"walked only to {scene.Player.Transform.Position}");
+        Assert.Equal(0, clicks);
+    }
+
+    /// <summary>A canvas over the whole screen with one button filling it, as a sponsor card has.</summary>
+    private static GameObject FullScreenButton(AutoplayScene scene, out UiButton button)
+    {
+        var canvas = scene.World.Ui.CreateCanvas("Card");
+        var rect = scene.World.Ui.CreateRect("Offer", canvas.Transform);
+        rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(4000f, 4000f));
+        rect.GameObject.AddComponent<UiImage>();
+        button = rect.GameObject.AddComponent<UiButton>();
+        return canvas.GameObject;
+    }
 }

@@ -38,10 +38,10 @@ public class IntVariableMonitorTests
     {
         _world.Tick(0.1f);
         _cash.RuntimeValue = 1234567;
-        Assert.Equal("1234567", _text.Text);
+        Assert.Equal("1,234,567", _text.Text); // grouped, as English writes it
         _monitor.Enabled = false;
         _cash.RuntimeValue = 5;
-        Assert.Equal("1234567", _text.Text);
+        Assert.Equal("1,234,567", _text.Text); // grouped, as English writes it
         _monitor.Enabled = true;
         _cash.RuntimeValue = 6;
         Assert.Equal("6", _text.Text);

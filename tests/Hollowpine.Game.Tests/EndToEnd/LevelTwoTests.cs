@@ -34,7 +34,7 @@ public class LevelTwoTests
     }
 
     [Fact]
-    public void Pizzas_baked_packed_and_carried_to_the_window_are_paid_for_by_the_car_one_note_a_box()
+    public void Pizzas_baked_packed_and_carried_to_the_window_are_paid_for_by_the_car_at_the_price_of_a_box()
     {
         using var folder = new TempDataFolder();
         var run = SecondRestaurant(folder, progressLevel: DriveThruOpen);
@@ -58,17 +58,20 @@ public class LevelTwoTests
         Assert.True(run.Pilot.WaitUntil(() => run.Inventory.GetCapacity() >= 3, 10f));
         Assert.Equal(run.World.GetRequiredService<ItemKinds>().PizzaBox, run.Inventory.LockedItemDefinition);
 
-        // At the window the boxes go to the car that orders there, which pays one note for each.
+        // At the window the boxes go to the car that orders there, which pays the sheet's notes for each
+        // (more than a pizza at the counter brings: a box has been packed and carried across the shop).
+        int notes = Level2Sheet.DriveThru.NotesPerBox;
+        Assert.True(notes > 1);
         var window = driveThru.window!;
         Assert.True(run.Pilot.WalkPath(0.3f, 30f, Tillhouse.Interactables.ZoneFactory.StandPoint(window.GetComponentInChildren<InventoryCollectingZone>()!)!.Position));
         Assert.True(run.Pilot.WaitUntil(() => run.Inventory.IsEmpty(), 10f));
         Assert.True(run.Pilot.WaitUntil(() => driveThru.CashDropsReleased >= 3, 40f));
-        Assert.True(run.Pilot.WaitUntil(() => driveThru.cashSpawner!.Count >= 3, 5f));
+        Assert.True(run.Pilot.WaitUntil(() => driveThru.cashSpawner!.Count >= 3 * notes, 5f), $"{driveThru.cashSpawner!.Count} notes for 3 boxes");
 
         int before = run.Data.Cash.RuntimeValue;
         var till = driveThru.cashSpawner!.Transform.Parent!.GameObject.GetComponentInChildren<InventoryFeedingZone>()!;
         Assert.True(run.Pilot.WalkPath(0.3f, 10f, Tillhouse.Interactables.ZoneFactory.StandPoint(till)!.Position));
-        Assert.True(run.Pilot.WaitUntil(() => run.Data.Cash.RuntimeValue >= before + 3 * InventoryManager.CASH_PER_NOTE, 10f));
+        Assert.True(run.Pilot.WaitUntil(() => run.Data.Cash.RuntimeValue >= before + 3 * notes * InventoryManager.CASH_PER_NOTE, 10f));
         Assert.Equal(0, run.World.Log.ErrorCount);
     }
 }

@@ -36,6 +36,7 @@ public class SteadyAllocationTests
         AllocationMeasurement.Settle();
         long savesBefore = saves.SaveCount;
         long writerBefore = saves.WriterAllocatedBytes;
+        bool builtBefore = false;
         for (int i = 0; i < frames; i++)
         {
             long made = world.ObjectsCreated, gone = world.ObjectsDestroyed, preferencesWritten = world.App.Preferences.Writes;
@@ -43,8 +44,12 @@ public class SteadyAllocationTests
             world.Tick(frame);
             long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             // A frame that writes the preferences to disk (a level completed, a hint moved on) is an event
-            // of its own, like one that builds objects, and counts with those.
-            if (world.ObjectsCreated != made || world.ObjectsDestroyed != gone || world.App.Preferences.Writes != preferencesWritten) { built++; continue; }
+            // of its own, like one that builds objects, and counts with those. Objects built in a frame
+            // start in the next one (an orchard strip of two hundred, say): that frame is part of building them.
+            bool builds = world.ObjectsCreated != made || world.ObjectsDestroyed != gone || world.App.Preferences.Writes != preferencesWritten;
+            bool starts = builtBefore && world.ObjectsCreated == made;
+            builtBefore = world.ObjectsCreated != made;
+            if (builds || starts) { built++; continue; }
             if (allocated <= 0) continue;
             bytes += allocated;
             largest = Math.Max(largest, allocated);

@@ -168,4 +168,59 @@ public class OrchardEndToEndTests
         Assert.True(sold > 0, "a garden pizza sold within eight minutes");
         Assert.Equal(0, world.Log.ErrorCount);
     }
+    /// <summary>
+    /// A faster player stops farther short of where it walks to; the back door's entrance and the far
+    /// portal must still be walked into, whatever the speed (up to the top upgrade's with its boost).
+    /// </summary>
+    [Theory]
+    [InlineData(1, 4f)]
+    [InlineData(1, 5.2f)]
+    [InlineData(1, 6f)]
+    [InlineData(2, 4f)]
+    [InlineData(2, 5.2f)]
+    [InlineData(2, 6f)]
+    public void The_autoplay_walks_out_through_the_back_door_and_home_by_the_far_portal_at_any_speed(int level, float speed)
+    {
+        using var folder = new TempDataFolder();
+        SeedOrchardOpen(folder.Path, cash: 60, level == 2 ? Level2Sheet.Orchard : Level1Sheet.Orchard, level);
+        var world = HollowpineGame.CreateWorld(new GameOptions(Seed: 3, DataFolder: folder.Path, Autoplay: true));
+        OrchardLevel? orchard = null;
+        bool wentOut = false, cameHome = false;
+        for (int i = 0; i < 60 * 60 * 6 && !cameHome; i++)
+        {
+            world.Tick(JoystickPilot.Frame);
+            orchard ??= world.GetService<OrchardLevel>();
+            if (orchard == null) continue;
+            // The shears are bought at the usual pace; the walks out and home are the ones at the speed under test.
+            var player = PizzaIsoCharacterController.Instance(world);
+            if (player != null && orchard.Assets.Lookup.AvailableObjects.Count > 0 && player.GetSpeed() != speed) player.SetSpeed(speed);
+            if (orchard.Generator.HasLevel) wentOut = true;
+            else if (wentOut) cameHome = true;
+        }
+        Assert.True(wentOut, "the player walked into the back door's entrance");
+        Assert.True(cameHome, "the player walked into the far portal and came home");
+        Assert.Equal(0, world.Log.ErrorCount);
+    }
+    [Theory]
+    [InlineData(4f)]
+    [InlineData(5.2f)]
+    [InlineData(6f)]
+    public void Walking_out_to_the_orchard_the_autoplay_goes_through_the_back_door_from_the_street_at_any_speed(float speed)
+    {
+        using var folder = new TempDataFolder();
+        SeedOrchardOpen(folder.Path, cash: 50, Level2Sheet.Orchard, Level2Sheet.BuildNumber);
+        var run = new LevelRun(folder.Path);
+        if (QVManager.Of(run.World) is { } kit) kit.adsManager.InterstitialsAllowed = false;
+        var orchard = run.World.GetRequiredService<OrchardLevel>();
+        var shears = orchard.Sellers[0];
+        Assert.True(run.Pilot.WalkPath(0.3f, 40f, Spot(shears)));
+        Assert.True(run.Pilot.WaitUntil(() => shears.IsOwned, 3f));
+
+        run.Player.GetComponent<PizzaIsoCharacterController>()!.SetSpeed(speed);
+        var driver = run.World.CreateObject("AutoplayDriver").AddComponent<AutoplayDriver>();
+        driver.Rules = [new GoToOrchardRule { CooldownSeconds = 0f }];
+        Assert.True(run.Pilot.WaitUntil(() => orchard.Generator.HasLevel, 25f),
+            $"the strip is built once the player walks in through the back door (stopped at {run.Player.Transform.Position})");
+        Assert.Equal(0, run.World.Log.ErrorCount);
+    }
 }

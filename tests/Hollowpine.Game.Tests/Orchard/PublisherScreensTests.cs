@@ -13,9 +13,10 @@ public class PublisherScreensTests
 
     private sealed class Screens
     {
-        public Screens()
+        public Screens(bool oneLanguage = false)
         {
             F = new StationFixture();
+            if (oneLanguage) F.World.SetService(new GameText(F.World, TextLanguages.English, [TextLanguages.Fallback]));
             F.World.App.UrlOpener = Links;
             (Settings, Rating) = PublisherScreensFactory.Build(F.World, new SettingsLinks("https://a.example/p", "https://a.example/g", "https://a.example/rate"));
             F.Tick();
@@ -180,7 +181,7 @@ public class PublisherScreensTests
     [Fact]
     public void The_panel_hides_the_language_switch_for_one_language_and_stores_the_privacy_choice()
     {
-        var s = new Screens();
+        var s = new Screens(oneLanguage: true);
         Assert.False(s.Settings.bLang!.GameObject.ActiveSelf);
         Assert.False(s.Settings.panelBts!.ActiveSelf);
         Assert.StartsWith("v", s.Settings.tVersion!.Text);
@@ -200,5 +201,27 @@ public class PublisherScreensTests
         Assert.False(dialog.GameObject.ActiveSelf);
         s.Settings.bCloseBlackBG!.Click();
         Assert.False(s.Settings.IsShown);
+    }
+
+    [Fact]
+    public void With_two_languages_the_switch_shows_its_language_and_a_tap_turns_the_panel_and_the_stored_choice_to_the_next()
+    {
+        var s = new Screens();
+        s.Settings.Show();
+        Assert.True(s.Settings.bLang!.GameObject.ActiveSelf);
+        Assert.True(s.Settings.panelBts!.ActiveSelf);
+        var caption = s.Settings.bLang.GetComponentInChildren<UiText>()!;
+        var privacy = s.Settings.bDataPrivacy!.GetComponentInChildren<UiText>()!;
+        Assert.Equal("English", caption.Text);
+        Assert.Equal("Data Privacy", privacy.Text);
+
+        s.Settings.bLang.Click();
+        Assert.Equal("Deutsch", caption.Text);
+        Assert.Equal("Deine Daten", privacy.Text);
+        Assert.Equal(TextLanguages.German, s.Prefs.GetString(GameText.PreferenceKey));
+
+        s.Settings.bLang.Click();
+        Assert.Equal("English", caption.Text);
+        Assert.Equal("Data Privacy", privacy.Text);
     }
 }

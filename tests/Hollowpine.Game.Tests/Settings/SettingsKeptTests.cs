@@ -132,13 +132,14 @@ public class SettingsKeptTests
 
         // Tab walks the window in the order it is shown, the row added later in its place.
         var walked = new List<string>();
-        for (int i = 0; i < 15; i++)
+        for (int i = 0; i < 20; i++)
         {
             Tap(run.World, Key.Tab);
             walked.Add(run.World.Ui.FocusedSelectable!.Name);
         }
         // (More Games and Rate Us are offered only where the game has an address for them; this build has none.)
         Assert.Equal(["CloseButton", "SoundToggle", "Slider", "MusicToggle", "Slider", "RumbleToggle", "WindowModeButton", "FrameCapButton",
+            "InterfaceScaleButton", "LanguageButton", "ColourBlindToggle", "ReducedMotionToggle", "ControlsButton",
             AdBreaksSetting.ToggleName, "PrivacyPolicyButton", "PrivacySettingsButton", "QuitButton", "CloseButton", "SoundToggle", "Slider"], walked);
     }
 

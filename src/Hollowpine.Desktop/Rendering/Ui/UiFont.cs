@@ -6,12 +6,11 @@ using Color = Raylib_cs.Color;
 namespace Hollowpine.Desktop.Rendering.Ui;
 
 /// <summary>
-/// The UI font: DejaVu Sans Bold when the machine has it, else raylib's built-in font. Loaded once per
+/// The UI font: DejaVu Sans Bold (see <see cref="FontSource"/>), else raylib's built-in font. Loaded once per
 /// window (a new window reloads it) and kept until <see cref="Release"/>.
 /// </summary>
 internal static class UiFont
 {
-    private const string FontPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
     private const int LoadSize = 64;
     private static readonly UiTextMeasure s_measure = Measure;
     private static Font s_font;
@@ -52,27 +51,13 @@ internal static class UiFont
         s_window = window;
         s_isDefault = true;
         s_font = Raylib.GetFontDefault();
-        if (File.Exists(FontPath))
+        if (FontSource.Load(LoadSize) is { } font)
         {
-            var codepoints = Codepoints();
-            var font = Raylib.LoadFontEx(FontPath, LoadSize, codepoints, codepoints.Length);
-            if (Raylib.IsFontValid(font))
-            {
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-                s_font = font;
-                s_isDefault = false;
-            }
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            s_font = font;
+            s_isDefault = false;
         }
         s_loaded = true;
-    }
-
-    private static int[] Codepoints()
-    {
-        var list = new List<int>();
-        for (int c = 32; c < 127; c++) list.Add(c);
-        for (int c = 160; c < 256; c++) list.Add(c);
-        list.AddRange(new[] { 0x2013, 0x2014, 0x2022, 0x2026, 0x20AC, 0x2212, 0x2713, 0x2605 });
-        return list.ToArray();
     }
 
     private static unsafe nint CurrentWindow() => (nint)Raylib.GetWindowHandle();

@@ -32,6 +32,7 @@ public sealed class AdOfferLooks
     public (UiButton Button, UiText Caption) OfferButton(Transform parent, string name, string caption, string hint, Vector2 position, Vector2 size, Color color)
     {
         var button = UiParts.Button(World, parent, name, "", TopLeft, position, size, color);
+        button.GameObject.AddComponent<LabelKeepOut>(); // world labels stay off the buttons
         var icon = UiParts.Rect(World, button.Transform, "Play", new Vector2(0f, 0.5f), new Vector2(16f, -6f), new Vector2(80f, 80f));
         UiParts.Image(icon, Color.White, UiSprites.Play).RaycastTarget = false;
         var text = UiParts.Label(World, button.Transform, "Caption", caption, size.Y * 0.36f, Color.White, new Vector2(0f, 0f), new Vector2(108f, 14f),
@@ -48,9 +49,10 @@ public sealed class AdOfferLooks
     {
         var rect = UiParts.Rect(World, Root, name, TopRight, position, new Vector2(320f, 120f));
         UiParts.Image(rect, color, cornerRadius: 40f).RaycastTarget = false;
-        var label = UiParts.Label(World, rect.Transform, "Caption", caption, 36f, Color.White, new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(290f, 44f));
+        var ink = ActionColors.TextOn(color);
+        var label = UiParts.Label(World, rect.Transform, "Caption", caption, 36f, ink, new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(290f, 44f));
         label.RaycastTarget = false;
-        timer = UiParts.Label(World, rect.Transform, "Timer", "00:00", 56f, Color.White, new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(290f, 64f));
+        timer = UiParts.Label(World, rect.Transform, "Timer", "00:00", 56f, ink, new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(290f, 64f));
         return rect.GameObject;
     }
 

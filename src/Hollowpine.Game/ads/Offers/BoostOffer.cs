@@ -75,7 +75,7 @@ public abstract class BoostOffer : AdOffer
     {
         var panel = looks.World.Ui.CreateRect(PanelName, looks.Panel);
         panel.Stretch();
-        var (button, _) = looks.OfferButton(panel.Transform, ButtonName, Caption, "2 min · watch an ad", new Vector2(30f, ButtonTop), new Vector2(380f, 140f), AdOffersFactory.BoostColor);
+        var (button, _) = looks.OfferButton(panel.Transform, ButtonName, Caption, "2 min · watch an ad", new Vector2(30f, ButtonTop), new Vector2(380f, 140f), AdOffersFactory.OfferColor);
         button.Clicked += Take;
         Panel = panel.GameObject;
         Button = button;

@@ -97,7 +97,7 @@ public sealed class DoubleCashOffer : AdOffer
 
     public override void BuildButton(AdOfferLooks looks)
     {
-        var (button, _) = looks.OfferButton(looks.Panel, "Get2XCashButton", "2x cash", "3 min · watch an ad", new Vector2(30f, 470f), new Vector2(380f, 140f), AdOffersFactory.BadgeColor);
+        var (button, _) = looks.OfferButton(looks.Panel, "Get2XCashButton", "2x cash", "3 min · watch an ad", new Vector2(30f, 470f), new Vector2(380f, 140f), AdOffersFactory.OfferColor);
         get2XCashButton = button;
         button.Clicked += Owner.On2XRewardedCashStart;
     }
@@ -109,7 +109,7 @@ public sealed class DoubleCashOffer : AdOffer
         timerBG = timerBg;
         timerText = timer;
         var badge = UiParts.Rect(world, timerBg.Transform, "Badge2x", new Vector2(0f, 0.5f), new Vector2(-70f, 0f), new Vector2(120f, 120f));
-        UiParts.Image(badge, Color.FromHex("#d94a3a"), cornerRadius: 60f).RaycastTarget = false;
+        UiParts.Image(badge, ActionColors.Primary, cornerRadius: 60f).RaycastTarget = false;
         UiParts.Label(world, badge.Transform, "Text", "2x", 64f, Color.White, AdOfferLooks.Centre, Vector2.Zero, new Vector2(110f, 90f));
         badge2x = badge.GameObject;
         timerBg.SetActive(false);

@@ -211,6 +211,7 @@ public sealed class InterstitialCountdown : AdOffer
     {
         var world = looks.World;
         var overlay = UiParts.Rect(world, looks.Root, "ForcedAdsUI", AdOfferLooks.Centre, new Vector2(0f, -200f), new Vector2(620f, 380f));
+        overlay.FitInParent = true;
         var back = UiParts.Image(overlay, new Color(0f, 0f, 0f, 0.7f), cornerRadius: 60f);
         back.RaycastTarget = false;
         UiParts.Label(world, overlay.Transform, "Title", "Advertisement in", 58f, Color.White, new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(560f, 80f));
@@ -227,6 +228,7 @@ public sealed class InterstitialCountdown : AdOffer
         var popup = UiParts.Fill(world, looks.Root, "IncomingInterPopPanel");
         UiParts.Image(popup, UiParts.DimColor);
         var window = UiParts.Rect(world, popup.Transform, "Window", AdOfferLooks.Centre, Vector2.Zero, new Vector2(860f, 760f));
+        window.FitInParent = true;
         UiParts.Image(window, UiParts.PanelColor, cornerRadius: 48f);
         var w = window.Transform;
         UiParts.Label(world, w, "Title", "A word from our sponsors", 60f, UiParts.TextColor, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(780f, 90f));
@@ -242,9 +244,11 @@ public sealed class InterstitialCountdown : AdOffer
             "Our sponsors pay cash for a moment of your time.",
             "Hollowpine's shops thank you for watching.",
         };
-        var watch = UiParts.Button(world, w, "AdButton", $"Watch for +{cash} cash", new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(620f, 120f), AdOffersFactory.OfferColor);
+        var watch = UiParts.WatchButton(world, w, "AdButton", "Watch for +{0} cash", new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(620f, 120f));
         content.AdButton = watch;
-        var later = UiParts.Button(world, w, "LaterButton", "Not now", new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(420f, 100f), Color.FromHex("#8c7b6b"));
+        if (watch.GetComponentInChildren<UiText>() is { } watchCaption)
+            LocalizedText.Bind(watchCaption, "Watch for +{0} cash", GameText.Of(world).Number(cash));
+        var later = UiParts.Button(world, w, "LaterButton", "Not now", new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(420f, 100f), ActionColors.Neutral);
         var popupObject = popup.GameObject;
         var owner = Owner;
         watch.Clicked += () =>

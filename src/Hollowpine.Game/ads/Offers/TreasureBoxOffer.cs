@@ -84,12 +84,7 @@ public sealed class TreasureBoxOffer : AdOffer
 
     public void ShowPanel(bool state)
     {
-        if (rewardBoxText != null && state)
-        {
-            Span<char> text = stackalloc char[32];
-            text.TryWrite(System.Globalization.CultureInfo.InvariantCulture, $"Get {Reward}", out int length);
-            rewardBoxText.SetText(text[..length]);
-        }
+        if (rewardBoxText != null && state) LocalizedText.Bind(rewardBoxText, "Get {0}", GameText.Of(World).Number(Reward));
         treasureBoxRewardUI?.SetActive(state);
     }
 
@@ -120,7 +115,7 @@ public sealed class TreasureBoxOffer : AdOffer
         PrimitiveRenderer.Create(world, box.Transform, "Glow", PrimitiveShape.Cylinder, new Vector3(0f, 0.01f, 0f), new Vector3(1.5f, 0.02f, 1.5f), new Color(1f, 0.85f, 0.3f, 0.45f));
         var label = world.CreateObject("Label", box.Transform);
         var text = label.AddComponent<WorldLabel>();
-        text.Text = "Treasure!";
+        LocalizedText.Bind(text, "Treasure!");
         text.FontSize = 24f;
         text.Offset = new Vector3(0f, 1.1f, 0f);
         var trigger = box.AddComponent<BoxCollider>();
@@ -141,13 +136,15 @@ public sealed class TreasureBoxOffer : AdOffer
 
         // On the right below the badges, out of the middle of the screen where the player drags to walk.
         var panel = UiParts.Rect(world, looks.Root, "TreasureBoxRewardUI", AdOfferLooks.TopRight, new Vector2(-30f, 790f), new Vector2(760f, 300f));
+        panel.FitInParent = true;
         UiParts.Image(panel, UiParts.PanelColor, cornerRadius: 48f);
         var p = panel.Transform;
         var icon = UiParts.Rect(world, p, "Icon", new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(150f, 150f));
         UiParts.Image(icon, Color.FromHex("#a8713a"), UiSprites.Box).RaycastTarget = false;
         UiParts.Label(world, p, "Title", "Treasure box!", 60f, UiParts.TextColor, new Vector2(0.5f, 0f), new Vector2(70f, 24f), new Vector2(520f, 80f));
-        var watch = UiParts.Button(world, p, "OpenButton", "Get 26", new Vector2(0.5f, 1f), new Vector2(70f, -30f), new Vector2(460f, 130f), AdOffersFactory.OfferColor);
+        var watch = UiParts.WatchButton(world, p, "OpenButton", "Get {0}", new Vector2(0.5f, 1f), new Vector2(70f, -30f), new Vector2(460f, 130f));
         rewardBoxText = watch.GetComponentInChildren<UiText>(includeInactive: true);
+        if (rewardBoxText != null) LocalizedText.Bind(rewardBoxText, "Get {0}", GameText.Of(world).Number(Reward));
         watch.Clicked += Owner.GetTreasureBox;
         openButton = watch;
         panel.GameObject.AddComponent<UiPanel>().MainButton = watch;

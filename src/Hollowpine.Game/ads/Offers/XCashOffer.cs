@@ -72,12 +72,7 @@ public sealed class XCashOffer : AdOffer
     {
         var progress = Owner.Progress;
         xCashReward = progress != null ? progress.GetValueAgainstPlayerLevel() : xCashReward;
-        if (xRewardText != null)
-        {
-            Span<char> text = stackalloc char[32];
-            text.TryWrite(System.Globalization.CultureInfo.InvariantCulture, $"+{xCashReward} cash", out int length);
-            xRewardText.SetText(text[..length]);
-        }
+        if (xRewardText != null) LocalizedText.Bind(xRewardText, "+{0} cash", GameText.Of(World).Number(xCashReward));
         _currentTimer = availXRewardTimer;
         if (rewardAvailSlider != null) rewardAvailSlider.FillAmount = 1f;
         if (getXCashButton != null)
@@ -130,9 +125,10 @@ public sealed class XCashOffer : AdOffer
     {
         var world = looks.World;
         var p = looks.Panel;
-        var (button, caption) = looks.OfferButton(p, "XCashButton", "+25 cash", "Watch an ad", new Vector2(30f, 290f), new Vector2(380f, 160f), AdOffersFactory.OfferColor);
+        var (button, caption) = looks.OfferButton(p, "XCashButton", "+{0} cash", "Watch an ad", new Vector2(30f, 290f), new Vector2(380f, 160f), AdOffersFactory.OfferColor);
         getXCashButton = button;
         xRewardText = caption;
+        if (caption != null) LocalizedText.Bind(caption, "+{0} cash", GameText.Of(world).Number(xCashReward));
         var owner = Owner;
         button.Clicked += owner.GetXReward;
         var appear = button.GameObject.AddComponent<AttentionTween>();

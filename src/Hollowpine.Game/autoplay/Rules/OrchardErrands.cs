@@ -159,7 +159,11 @@ public sealed class GatherRule : IAutoplayRule
     }
 }
 
-/// <summary>Out in the orchard with nothing more to gather: walk to the far portal, which carries the player back to the shop.</summary>
+/// <summary>
+/// Out in the orchard with nothing more to gather: walk into the far portal, which carries the player
+/// back to the shop. The walk aims through the portal's middle, as far past it as a walker stops short
+/// of its spot, so that the player ends up inside the ring whatever its speed.
+/// </summary>
 public sealed class LeaveOrchardRule : IAutoplayRule
 {
     public string Name => "leave orchard";
@@ -171,8 +175,11 @@ public sealed class LeaveOrchardRule : IAutoplayRule
         if (level == null || !OrchardErrands.InOrchard(view, level)) return false;
         var portal = OrchardErrands.FarPortal(level);
         if (portal == null) return false;
-        var spot = portal.Transform.Position;
-        spot.Y = 0f;
+        var middle = portal.Transform.Position;
+        middle.Y = 0f;
+        var way = middle - view.PlayerPosition;
+        way.Y = 0f;
+        var spot = way.LengthSquared() > 1e-4f ? middle + Vector3.Normalize(way) * AutoplayDriver.ArriveRadiusOf(view.Player) : middle;
         target = new AutoplayTarget(portal, spot);
         return true;
     }
@@ -293,7 +300,9 @@ public sealed class FetchSpecialRule : IAutoplayRule
 /// <summary>
 /// Now and then, with shears owned, empty hands and a recipe to fill: walk out through the back door.
 /// A fresh recipe is begun at most every <see cref="CooldownSeconds"/>, so the shop is not left alone
-/// for long; one already begun is finished without waiting.
+/// for long; one already begun is finished without waiting. The walk aims through the wall's gap at
+/// the strip's start, past the entrance just inside it: a walker stops a little short of its spot (the
+/// faster the player, the farther short), and the entrance opens the strip only to one who walks into it.
 /// </summary>
 public sealed class GoToOrchardRule : IAutoplayRule
 {
@@ -307,11 +316,11 @@ public sealed class GoToOrchardRule : IAutoplayRule
         target = default;
         var level = OrchardErrands.Of(view);
         if (level == null || OrchardErrands.InOrchard(view, level) || !OrchardErrands.OwnsTool(level)) return false;
-        if (!level.BackDoor.ActiveInHierarchy || !view.HandsEmpty || level.Recipe.ProductCount > 0) return false;
+        if (!level.BackDoor.ActiveInHierarchy || !view.HandsEmpty || level.Recipe.ProductCount > 0 || view.IsAvoided(level.Entrance)) return false;
         if (OrchardErrands.MissingInput(level) == null) return false;
         // The cooldown spaces out recipes: a recipe already begun is finished without waiting.
         if (!level.Generator.HasLevel && !Begun(level) && view.World.Time.Time < _lastTrip + CooldownSeconds) return false;
-        var spot = level.Entrance.Transform.Position;
+        var spot = level.Layout.StripStart;
         spot.Y = 0f;
         target = new AutoplayTarget(level.Entrance, spot);
         return true;

@@ -35,6 +35,6 @@ public sealed class IntVariableMonitor : Component
 
     private void UpdateText(int value)
     {
-        _monitorText?.SetNumber(value);
+        if (_monitorText != null) GameText.Of(World).ShowNumber(_monitorText, value);
     }
 }

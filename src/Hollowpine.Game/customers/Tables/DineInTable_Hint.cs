@@ -48,10 +48,10 @@ public sealed partial class DineInTable
         var uiText = holder.GetComponentInChildren<UiText>(includeInactive: true);
         if (uiText != null)
         {
-            uiText.Text = text;
+            LocalizedText.Bind(uiText, text);
             return;
         }
         var label = holder.GetComponentInChildren<WorldLabel>(includeInactive: true);
-        if (label != null) label.Text = text;
+        if (label != null) LocalizedText.Bind(label, text);
     }
 }

@@ -24,6 +24,7 @@ public abstract class TweenFeedback
     public void Play(Transform trans)
     {
         trans.GameObject.World.Tweens.Complete(trans, withCallbacks: false);
+        if (ReducedMotion.IsOn(trans.GameObject.World)) return; // the object stays at rest
         OnTweening(trans);
     }
 

@@ -72,7 +72,7 @@ public static class ItemLooks
         var marker = world.CreateObject("MaxCanvas", stackingPoint);
         marker.Transform.LocalPosition = localPosition;
         var label = marker.AddComponent<WorldLabel>();
-        label.Text = "MAX";
+        LocalizedText.Bind(label, "MAX");
         label.Color = Color.White;
         label.Background = Color.FromHex("#e74c3c");
         label.FontSize = 24f;

@@ -104,6 +104,8 @@ public static class Level2Sheet
     /// <summary>
     /// The window in the left wall, its front toward the lane (−X); the lane runs 2.4 units outside the
     /// wall, from the street in front (−Z) to past the back of the shop. Six waypoints: four cars wait.
+    /// A box pays four notes: it has been baked, packed and carried right across the shop, against one
+    /// pizza handed over the counter for one note.
     /// </summary>
     public static readonly DriveThruSheet DriveThru = new(DriveThruId,
         Window: new CounterSheet("Drive-Thru Window", new Vector3(-10.6f, 0f, 0.5f), Yaw: 270f, Length: 2.4f,
@@ -115,7 +117,10 @@ public static class Level2Sheet
             (new Vector3(-13f, 0f, -15f), 0f), (new Vector3(-13f, 0f, -11f), 0f), (new Vector3(-13f, 0f, -7.3f), 0f),
             (new Vector3(-13f, 0f, -3.5f), 0f), (new Vector3(-13f, 0f, 0.4f), 0f), (new Vector3(-13f, 0f, 13f), 0f),
         },
-        MoveSeconds: 2.5f, MinOrder: 1, MaxOrder: 6);
+        MoveSeconds: 2.5f, MinOrder: 1, MaxOrder: 6)
+    {
+        NotesPerBox = 4,
+    };
 
     /// <summary>
     /// The dining room: a first table open from the start, tables along the front wall and the left of
@@ -200,33 +205,34 @@ public static class Level2Sheet
             new JobSheet(JobType.TrashCleaning, BinId, BinId),
             new JobSheet(JobType.Pizza2Cashier, FirstOven, CounterId, AlsoLoadAt: "Oven 3"),
         },
-        HirePrices: new[] { 0, 60, 120, 200 },
-        CapacityPrices: new[] { 40, 70, 110, 160 },
-        SpeedPrices: new[] { 30, 50, 80, 110, 150, 200 },
-        LoadSeconds: 2f, UnloadSeconds: 2f,
+        HirePrices: new[] { 0, 40, 80, 130 },
+        CapacityPrices: new[] { 20, 35, 55, 80 },
+        SpeedPrices: new[] { 15, 25, 40, 55, 75, 100 },
+        LoadSeconds: 1f, UnloadSeconds: 1f,
         HireSlotPads: new[] { "Unlock Packing Table", "Open Drive-Thru", "Unlock Table 2", "Unlock Big Table" });
 
     /// <summary>
-    /// The chain, in the order it is paid: one new thing at a time, each 1.35 to 1.45 times the price
-    /// before. The packing table opens before the drive-thru, whose cars take only boxes.
+    /// The chain, in the order it is paid: one new thing at a time, each 1.42 to 1.44 times the price
+    /// before. The packing table opens before the drive-thru, whose cars take only boxes. The first pad
+    /// costs what the shop earns in well under a minute, as the player may arrive with no cash at all.
     /// </summary>
     public static readonly IReadOnlyList<ChainPadSheet> Chain = new[]
     {
-        Pad("Unlock Table", TableAt("Table 2"), 60, "Table 2"),
-        Pad("Unlock Oven", new Vector3(-2f, 0f, 7.6f), 85, "Oven 2", OvenUpgradePad),
-        Pad("Unlock Packing Table", new Vector3(8.8f, 0f, 3.5f), 120, PackingTableId),
-        Pad("Open Drive-Thru", new Vector3(-9.2f, 0f, -0.1f), 170, DriveThruId),
-        Pad("Unlock Table 2", TableAt("Table 3"), 240, "Table 3"),
-        Pad("Unlock Oven 2", new Vector3(2.5f, 0f, 7.6f), 330, "Oven 3"),
-        Pad("Unlock Big Table", TableAt("Big Table"), 460, "Big Table"),
-        Pad("Unlock Table 3", TableAt("Table 4"), 640, "Table 4"),
-        Pad("Unlock Oven 3", new Vector3(7f, 0f, 7.6f), 900, "Oven 4"),
-        Pad("Unlock Table 4", TableAt("Table 5"), 1250, "Table 5"),
-        Pad("Unlock Big Table 2", TableAt("Big Table 2"), 1750, "Big Table 2"),
-        Pad("Unlock Bin", new Vector3(9.9f, 0f, -7.6f), 2450, SecondBinId),
-        Pad("Unlock Table 5", TableAt("Table 6"), 3400, "Table 6"),
+        Pad("Unlock Table", TableAt("Table 2"), 25, "Table 2"),
+        Pad("Unlock Oven", new Vector3(-2f, 0f, 7.6f), 36, "Oven 2", OvenUpgradePad),
+        Pad("Unlock Packing Table", new Vector3(8.8f, 0f, 3.5f), 52, PackingTableId),
+        Pad("Open Drive-Thru", new Vector3(-9.2f, 0f, -0.1f), 75, DriveThruId),
+        Pad("Unlock Table 2", TableAt("Table 3"), 108, "Table 3"),
+        Pad("Unlock Oven 2", new Vector3(2.5f, 0f, 7.6f), 155, "Oven 3"),
+        Pad("Unlock Big Table", TableAt("Big Table"), 220, "Big Table"),
+        Pad("Unlock Table 3", TableAt("Table 4"), 315, "Table 4"),
+        Pad("Unlock Oven 3", new Vector3(7f, 0f, 7.6f), 450, "Oven 4"),
+        Pad("Unlock Table 4", TableAt("Table 5"), 640, "Table 5"),
+        Pad("Unlock Big Table 2", TableAt("Big Table 2"), 920, "Big Table 2"),
+        Pad("Unlock Bin", new Vector3(9.9f, 0f, -7.6f), 1320, SecondBinId),
+        Pad("Unlock Table 5", TableAt("Table 6"), 1900, "Table 6"),
         // The last pad: the door to the third restaurant. Keep it last when adding pads.
-        Pad("Unlock Third Restaurant", new Vector3(-9.6f, 0f, -10.6f), 4700, ThirdRestaurantDoorId),
+        Pad("Unlock Third Restaurant", new Vector3(-9.6f, 0f, -10.6f), 2700, ThirdRestaurantDoorId),
     };
 
     /// <summary>
@@ -282,8 +288,7 @@ public static class Level2Sheet
     {
         CameraSize = CameraSize,
         TableChooser = TableChooser,
-        PackingTable = PackingTable,
-        DriveThru = DriveThru,
+        Stations = [PackingTable, DriveThru],
         NextRestaurantDoor = ThirdRestaurantDoor,
         PreviousRestaurantDoor = FirstRestaurantDoor,
         Decor = Decor,

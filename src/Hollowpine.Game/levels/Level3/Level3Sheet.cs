@@ -256,7 +256,7 @@ public static class Level3Sheet
         TableZoneSide, Tables, FirstTable, Bins, FoodBin, Staff, Chain, UpgradePads, Orchard)
     {
         CameraSize = CameraSize,
-        Garden = Garden,
+        Stations = [Garden],
         PreviousRestaurantDoor = PreviousRestaurantDoor,
         Decor = Decor,
         LevelSpans = LevelSpans,

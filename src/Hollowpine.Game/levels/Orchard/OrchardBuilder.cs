@@ -154,7 +154,7 @@ public static class OrchardBuilder
             var mat = Part(world, root.Transform, "Mat", PrimitiveShape.Box, new Vector3(0f, 0.006f, -0.7f), new Vector3(1.3f, 0.01f, 0.9f), OrchardLooks.GrassDark);
             mat.CastShadow = false;
             var sign = root.AddComponent<WorldLabel>();
-            sign.Text = "Orchard";
+            LocalizedText.Bind(sign, "Orchard");
             sign.Background = OrchardLooks.GrassDark;
             sign.FontSize = 20f;
             sign.Offset = new Vector3(0f, 2.7f, 0f);
@@ -225,7 +225,7 @@ public static class OrchardBuilder
                 ZoneFactory.FloorMarking(world, spot.Transform, Vector3.Zero, new Vector2(1f, 1f), PadFactory.UnlockBorder);
                 world.CreateObject(ZoneFactory.StandPointName, spot.Transform);
                 var label = spot.AddComponent<WorldLabel>();
-                label.Text = $"{sheet.Name} {sheet.Price}";
+                LocalizedText.Bind(label, "{0} {1}", sheet.Name, sheet.Price.ToString(System.Globalization.CultureInfo.InvariantCulture));
                 label.Background = PadFactory.PadFace;
                 label.FontSize = 16f;
                 label.Offset = new Vector3(0f, 0.25f + i * 0.45f, 0f);
@@ -236,8 +236,8 @@ public static class OrchardBuilder
                 seller._toolList = assets.OwnedTools;
                 seller._gatheringToolDefinition = tool;
                 seller._price = sheet.Price;
-                string owned = $"{sheet.Name} owned";
-                seller._buyCompleted.AddListener(() => label.Text = owned);
+                string toolName = sheet.Name;
+                seller._buyCompleted.AddListener(() => LocalizedText.Bind(label, "{0} owned", toolName));
                 seller._buyCompleted.AddListener(() => FX_Manager.Instance(world).PlaySuccessSfx());
                 seller._buyRefused.AddListener(() => FX_Manager.Instance(world).PlayFailureSfx());
                 var button = spot.AddComponent<StandButton>();
@@ -281,11 +281,15 @@ public static class OrchardBuilder
                 InventoryFeedingInterval = 0.25f,
             };
 
-            ZoneFactory.CollectingZone(world, root.Transform, "DropOffZone", new Vector3(-0.55f, 0f, 1.1f), root,
+            var dropOff = ZoneFactory.CollectingZone(world, root.Transform, "DropOffZone", new Vector3(-0.55f, 0f, 1.1f), root,
                 ZoneShape.At(new Vector2(1f, 1f), DropOffOrange));
             var pickUpTop = new Vector3(0.55f, 0.96f, 0.15f);
-            ZoneFactory.FeedingZone(world, root.Transform, "PickUpZone", pickUpTop, root,
+            var pickUp = ZoneFactory.FeedingZone(world, root.Transform, "PickUpZone", pickUpTop, root,
                 new ZoneShape(new Vector3(0f, -pickUpTop.Y, 0.95f), new Vector2(1f, 1f), PickUpBlue));
+            // Arrows painted in the two spots: stand here facing the board to give, stand here to take.
+            var pickUpSpot = ZoneFactory.StandPoint(pickUp)!.Position;
+            ZoneFactory.FloorArrow(dropOff, ZoneFactory.StandPoint(dropOff)!.Position + (pickUp.Transform.Position - pickUpSpot), DropOffOrange);
+            ZoneFactory.FloorArrow(pickUp, 2f * pickUpSpot - pickUp.Transform.Position, PickUpBlue);
 
             var monitor = root.AddComponent<MultipleConditionMonitor>();
             monitor._pickableTransformerMultipleCondition = station;
@@ -346,7 +350,7 @@ public static class OrchardBuilder
             Part(world, root.Transform, "Crate", PrimitiveShape.Box, new Vector3(-0.6f, 1.05f, 0f), new Vector3(0.8f, 0.25f, 0.55f), OrchardLooks.Soil);
             Obstacle(root, new Vector3(0f, 0.45f, 0f), new Vector3(2.4f, 0.9f, 0.8f));
             var sign = root.AddComponent<WorldLabel>();
-            sign.Text = "Market";
+            LocalizedText.Bind(sign, "Market");
             sign.Background = OrchardKinds.TomatoRed;
             sign.FontSize = 20f;
             sign.Offset = new Vector3(0f, 3.0f, 0f);
@@ -394,7 +398,7 @@ public static class OrchardBuilder
             Part(world, jar.Transform, "Glass", PrimitiveShape.Cylinder, new Vector3(0f, 0.9f, 0f), new Vector3(0.36f, 0.4f, 0.36f), Color.FromHex("#bfe6ff").WithAlpha(0.7f));
             Part(world, jar.Transform, "Notes", PrimitiveShape.Cylinder, new Vector3(0f, 0.8f, 0f), new Vector3(0.3f, 0.18f, 0.3f), CashGreen);
             var label = jar.AddComponent<WorldLabel>();
-            label.Text = "Tips";
+            LocalizedText.Bind(label, "Tips");
             label.FontSize = 16f;
             label.Offset = new Vector3(0f, 1.4f, 0f);
             Obstacle(jar, new Vector3(0f, 0.35f, 0f), new Vector3(0.5f, 0.7f, 0.5f));

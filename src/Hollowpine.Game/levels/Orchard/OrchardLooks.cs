@@ -74,7 +74,7 @@ public static class OrchardLooks
         trigger.Radius = 0.6f;
         trigger.Center = new Vector3(0f, 0.5f, 0f);
         var label = root.AddComponent<WorldLabel>();
-        label.Text = "Home";
+        LocalizedText.Bind(label, "Home");
         label.Background = Color.FromHex("#2d3340");
         label.FontSize = 20f;
         label.Offset = new Vector3(0f, 2.3f, 0f);

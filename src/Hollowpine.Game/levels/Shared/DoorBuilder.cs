@@ -44,7 +44,7 @@ public static class DoorBuilder
             var sign = world.CreateObject("Sign", root.Transform);
             sign.Transform.LocalPosition = new Vector3(0f, Height + 0.6f, 0f);
             var label = sign.AddComponent<WorldLabel>();
-            label.Text = sheet.Sign;
+            LocalizedText.Bind(label, sheet.Sign);
             label.FontSize = 26f;
             label.Color = Gold;
             label.Background = new Color(0.16f, 0.1f, 0.07f, 0.85f);

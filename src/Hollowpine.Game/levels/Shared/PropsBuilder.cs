@@ -56,14 +56,14 @@ public static class PropsBuilder
         var panel = world.CreateObject("InfoPanel", zone.Transform);
         panel.Transform.LocalPosition = new Vector3(0f, info.Height, 0f);
         var title = panel.AddComponent<WorldLabel>();
-        title.Text = info.Title;
+        LocalizedText.Bind(title, info.Title);
         title.FontSize = 24f;
         title.Color = Color.White;
         title.Background = PanelBack;
         var lineObject = world.CreateObject("Line", panel.Transform);
         lineObject.Transform.LocalPosition = new Vector3(0f, -0.45f, 0f);
         var line = lineObject.AddComponent<WorldLabel>();
-        line.Text = info.Line;
+        LocalizedText.Bind(line, info.Line);
         line.FontSize = 18f;
         line.Color = Color.White;
         line.Background = PanelBack.WithAlpha(0.8f);

@@ -6,7 +6,8 @@ namespace Hollowpine;
 /// <see cref="Restaurants.All"/>; each restaurant's folder under levels/ holds its instance.
 ///
 /// What every restaurant has comes first. The parts after it are optional and null where a restaurant
-/// has none: a restaurant without a packing table simply leaves it out.
+/// has none; the optional stations (a packing table, a drive-thru, a kitchen garden) are the entries of
+/// <see cref="Stations"/>, and a restaurant without a packing table simply leaves it out.
 ///
 /// Save ids: a chain pad is saved under <see cref="SavePrefix"/> followed by its name, so two
 /// restaurants' pads of the same name never share a value; upgrade pads are saved under their bare
@@ -38,20 +39,17 @@ public sealed record RestaurantSheet(
     /// <summary>The table that picks the dining room's look.</summary>
     public TableChooserSheet? TableChooser { get; init; }
 
-    /// <summary>The packing table, where pizzas are boxed.</summary>
-    public PackingTableSheet? PackingTable { get; init; }
-
-    /// <summary>The drive-thru: its window and the cars' lane.</summary>
-    public DriveThruSheet? DriveThru { get; init; }
+    /// <summary>
+    /// The stations of the kinds a restaurant may have or not, built in this order after the ones every
+    /// restaurant has (the order is part of a seeded run).
+    /// </summary>
+    public IReadOnlyList<IStationSheet> Stations { get; init; } = [];
 
     /// <summary>The door to the next restaurant, opened by a chain pad that names its id.</summary>
     public DoorSheet? NextRestaurantDoor { get; init; }
 
     /// <summary>The door back to the restaurant before, open from the start: that restaurant is found as it was left.</summary>
     public DoorSheet? PreviousRestaurantDoor { get; init; }
-
-    /// <summary>The kitchen garden: herb planters, the herb table and the garden window.</summary>
-    public KitchenGardenSheet? Garden { get; init; }
 
     /// <summary>What is on sale once the chain is complete: decor lines that never run out.</summary>
     public DecorSheet? Decor { get; init; }
@@ -73,6 +71,14 @@ public sealed record RestaurantSheet(
 
     /// <summary>One-time hints for the stations new in this restaurant, shown as each one opens.</summary>
     public IReadOnlyList<StationHintSheet>? StationHints { get; init; }
+
+    /// <summary>The restaurant's station of kind <typeparamref name="T"/>, or null where it has none.</summary>
+    public T? Get<T>() where T : class, IStationSheet
+    {
+        foreach (var station in Stations)
+            if (station is T found) return found;
+        return null;
+    }
 
     /// <summary>The save id of the chain pad named <paramref name="name"/>.</summary>
     public string SaveId(string name) => SavePrefix + name;

@@ -8,9 +8,9 @@ namespace Hollowpine;
 
 /// <summary>
 /// A restaurant's stations, built from its <see cref="RestaurantSheet"/>: the ovens, the counter with its
-/// walk-in customers, the dining tables, the bins and the food bin, then whichever of the packing table,
-/// the drive-thru, the table chooser and the kitchen garden the sheet has, and the upgrade pads (which may
-/// name an oven, the counter or a herb planter). Each is entered in the
+/// walk-in customers, the dining tables, the bins and the food bin, then the sheet's optional stations in
+/// their order (<see cref="RestaurantSheet.Stations"/>), the table chooser where it has one, and the
+/// upgrade pads (which may name an oven, the counter or a station a kind adds). Each is entered in the
 /// level's <see cref="LevelOpenings"/> under its id, so the chain's pads can open it.
 /// </summary>
 public static class RestaurantStations
@@ -21,11 +21,9 @@ public static class RestaurantStations
     public static void Build(World world, RestaurantSheet sheet, ItemKinds kinds, GameData data, GameManager manager, LevelOpenings openings)
     {
         var upgradables = BuildCommon(world, sheet, kinds, manager, openings);
-        if (sheet.PackingTable is { } packing) OptionalStationsBuilder.PackingTable(world, packing, kinds, openings);
-        if (sheet.DriveThru is { } driveThru) OptionalStationsBuilder.DriveThru(world, driveThru, kinds, openings);
+        var context = new StationBuildContext(world, kinds, data, manager, openings, upgradables);
+        foreach (var station in sheet.Stations) station.Build(context);
         if (sheet.TableChooser is { } chooser) TableChooserBuilder.Build(world, chooser, data);
-        if (sheet.Garden is { } garden)
-            foreach (var (id, planter) in KitchenGardenBuilder.Build(world, garden, kinds, openings)) upgradables[id] = planter;
 
         foreach (var pad in sheet.UpgradePads)
             openings.Add(pad.Name, BuildUpgradePad(world, pad, kinds, data, upgradables).GameObject);

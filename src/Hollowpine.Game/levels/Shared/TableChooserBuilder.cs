@@ -36,13 +36,14 @@ public static class TableChooserBuilder
 
             var canvas = world.Ui.CreateCanvas("TableChooserCanvas", parent: root.Transform);
             var panel = UiParts.Rect(world, canvas.Transform, "TableChooserPanel", new Vector2(0.5f, 0f), new Vector2(0f, 170f), new Vector2(900f, 250f));
+            panel.FitInParent = true;
             UiParts.Image(panel, UiParts.PanelColor, cornerRadius: 40f);
             var p = panel.Transform;
             UiParts.Label(world, p, "Title", "Showcase Table", 54f, UiParts.TextColor, new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(800f, 70f));
-            var classic = UiParts.Button(world, p, "ClassicButton", "Classic", new Vector2(0.5f, 0f), new Vector2(-290f, 120f), new Vector2(260f, 100f), Color.FromHex("#b8703a"));
-            var round = UiParts.Button(world, p, "RoundButton", "Round", new Vector2(0.5f, 0f), new Vector2(0f, 120f), new Vector2(260f, 100f), Color.FromHex("#3f8f80"));
-            var watch = UiParts.Button(world, p, "WatchAdButton", "Fancy", new Vector2(0.5f, 0f), new Vector2(290f, 120f), new Vector2(260f, 100f), UiParts.AccentColor, UiSprites.Play);
-            var select = UiParts.Button(world, p, "SelectButton", "Fancy", new Vector2(0.5f, 0f), new Vector2(290f, 120f), new Vector2(260f, 100f), Color.FromHex("#b8962e"));
+            var classic = UiParts.Button(world, p, "ClassicButton", "Classic", new Vector2(0.5f, 0f), new Vector2(-290f, 120f), new Vector2(260f, 100f), Color.FromHex("#8f5528"));
+            var round = UiParts.Button(world, p, "RoundButton", "Round", new Vector2(0.5f, 0f), new Vector2(0f, 120f), new Vector2(260f, 100f), Color.FromHex("#2d6e62"));
+            var watch = UiParts.WatchButton(world, p, "WatchAdButton", "Fancy", new Vector2(0.5f, 0f), new Vector2(290f, 120f), new Vector2(260f, 100f));
+            var select = UiParts.Button(world, p, "SelectButton", "Fancy", new Vector2(0.5f, 0f), new Vector2(290f, 120f), new Vector2(260f, 100f), Color.FromHex("#7d6416"));
             select.GameObject.SetActive(false);
             panel.GameObject.SetActive(false);
 

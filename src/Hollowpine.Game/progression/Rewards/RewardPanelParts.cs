@@ -15,8 +15,7 @@ internal sealed record RewardPanel(GameObject Panel, Transform Window, UiText Am
 internal static class RewardPanelParts
 {
     public const string NoAdText = "No video is ready. Try again in a moment.";
-    public static readonly Color ClaimGreen = Color.FromHex("#3fa45b");
-    public static readonly Color PlainBrown = Color.FromHex("#8c7b6b");
+    public static readonly Color PlainBrown = ActionColors.Neutral;
     public static readonly Color CoinYellow = Color.FromHex("#ffc83d");
 
     public static RewardPanel Build(World world, Transform root, string name, string title, Vector2 windowSize, float amountY,
@@ -25,6 +24,7 @@ internal static class RewardPanelParts
         var panel = UiParts.Fill(world, root, name);
         UiParts.Image(panel, UiParts.DimColor);
         var window = UiParts.Rect(world, panel.Transform, "Window", new Vector2(0.5f, 0.5f), Vector2.Zero, windowSize);
+        window.FitInParent = true;
         UiParts.Image(window, UiParts.PanelColor, cornerRadius: 48f);
         window.GameObject.AddComponent<PanelPopIn>();
         var w = window.Transform;
@@ -36,12 +36,12 @@ internal static class RewardPanelParts
 
         var simple = UiParts.Fill(world, w, "SimpleButtons");
         var claim = UiParts.Button(world, simple.Transform, "ClaimButton", "Claim", new Vector2(0.5f, 1f), new Vector2(0f, -70f),
-            new Vector2(460f, 130f), ClaimGreen);
+            new Vector2(460f, 130f), ActionColors.Primary);
         var rewarded = UiParts.Fill(world, w, "RewardedButtons");
         var leftButton = UiParts.Button(world, rewarded.Transform, left.Name, left.Caption, new Vector2(0.5f, 1f), new Vector2(-200f, -70f),
             new Vector2(340f, 130f), PlainBrown);
-        var rightButton = UiParts.Button(world, rewarded.Transform, right.Name, right.Caption, new Vector2(0.5f, 1f), new Vector2(200f, -70f),
-            new Vector2(340f, 130f), ClaimGreen);
+        var rightButton = UiParts.WatchButton(world, rewarded.Transform, right.Name, right.Caption, new Vector2(0.5f, 1f), new Vector2(200f, -70f),
+            new Vector2(340f, 130f));
         var noAd = UiParts.Label(world, w, "NoVideo", NoAdText, 40f, UiParts.AccentColor, new Vector2(0.5f, 1f), new Vector2(0f, -220f),
             new Vector2(760f, 60f));
         noAd.GameObject.SetActive(false);

@@ -26,6 +26,7 @@ public sealed class AttentionTween : Component
     public void Restart()
     {
         if (_tween.IsActive) _tween.Kill(complete: true);
+        if (ReducedMotion.IsOn(World)) return;
         _tween = Transform.TweenPunchScale(punch, duration, vibrato, elasticity).SetId(id);
     }
 

@@ -118,7 +118,7 @@ public static class TutorialFactory
             if (chain.unlockersPanel is { } holder)
             {
                 var (card, text) = ProgressManagerFactory.ObjectiveCard(world, holder.Transform, "TrashDescription", "TrashText");
-                text.Text = TrashText;
+                LocalizedText.Bind(text, TrashText);
                 card.GameObject.SetActive(false);
                 manager.trashDescription = card.GameObject;
             }
@@ -172,7 +172,7 @@ public static class TutorialFactory
                 if (chain.unlockersPanel is { } holder)
                 {
                     var (panel, text) = ProgressManagerFactory.ObjectiveCard(world, holder.Transform, "StationHint " + sheet.Station, "HintText");
-                    text.Text = sheet.Text;
+                    LocalizedText.Bind(text, sheet.Text);
                     card = panel.GameObject;
                     card.SetActive(false);
                 }

@@ -17,7 +17,7 @@ public sealed class TutorialTextShow : Component
     {
         objectDescription?.SetActive(false);
         if (tutorialDescription == null) return;
-        if (tutorialDescription.GetComponentInChildren<UiText>(includeInactive: true) is { } label) label.Text = text;
+        if (tutorialDescription.GetComponentInChildren<UiText>(includeInactive: true) is { } label) LocalizedText.Bind(label, text);
         tutorialDescription.SetActive(true);
     }
 

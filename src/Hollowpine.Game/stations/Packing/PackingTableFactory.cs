@@ -97,6 +97,14 @@ public static class PackingTableFactory
             var pileTop = new Vector3(half - 0.55f, top, -0.05f);
             var pickUp = ZoneFactory.FeedingZone(world, root.Transform, "BoxPickUpZone", pileTop, supplyObject,
                 new ZoneShape(new Vector3(0f, -top, 1.25f), settings.BoxSpotFootprint, PickUpBlue));
+            // Painted on the box spot: boxes come off the pile toward the player standing there; a box drawn
+            // on the floor says what is taken here.
+            var boxSpot = ZoneFactory.StandPoint(pickUp)!.Position;
+            ZoneFactory.FloorArrow(pickUp, 2f * boxSpot - pickUp.Transform.Position, PickUpBlue);
+            var boxMark = world.CreateObject("BoxMark", pickUp.Transform);
+            boxMark.Transform.Position = Vector3.Lerp(boxSpot, pickUp.Transform.Position with { Y = boxSpot.Y }, 0.3f) + new Vector3(0f, 0.03f, 0f);
+            Part(world, boxMark.Transform, "Lid", PrimitiveShape.Box, Vector3.Zero, new Vector3(0.34f, 0.01f, 0.22f), Color.FromHex("#c9965a"), unlit: true).CastShadow = false;
+            ZoneFactory.FloorArrow(dropOff, root.Transform.Position, DropOffOrange);
             return new PackingTableStation(root, table, stockpiler, supply, dropOff, pickUp);
         }
         finally { world.EndConstruction(); }

@@ -28,7 +28,9 @@ public sealed class FloatingImageResourceAnimator
     private void Send(Vector2 screen, int amount, bool credit)
     {
         var target = ResourceTargetImage;
-        var coin = target != null && !target.IsDestroyed && target.GameObject.ActiveInHierarchy ? animatedResourceEntityPool?.TakeFromPool() : null;
+        // With reduced motion no coin flies: the amount reaches the balance at once.
+        bool still = target != null && !target.IsDestroyed && Hollowpine.ReducedMotion.IsOn(target.World);
+        var coin = target != null && !target.IsDestroyed && target.GameObject.ActiveInHierarchy && !still ? animatedResourceEntityPool?.TakeFromPool() : null;
         if (coin == null || target == null)
         {
             if (credit && _resource != null) _resource.RuntimeValue += amount;

@@ -56,13 +56,13 @@ public sealed class ResourceTargetImage : Component
         int value = balance.RuntimeValue - _pending;
         if (value == _shown) return;
         _shown = value;
-        amountText.SetNumber(value);
+        GameText.Of(World).ShowNumber(amountText, value);
     }
 
     /// <summary>Restarts the icon's punch.</summary>
     public void PlayFeedback()
     {
-        if (_tween.IsActive) _tween.Restart();
+        if (_tween.IsActive && !Hollowpine.ReducedMotion.IsOn(World)) _tween.Restart();
     }
 
     internal void CoinLaunched(AnimatedResourceEntity coin, int shownLater)

@@ -20,7 +20,6 @@ public sealed class HandOverFeedback : Component
     private const int LongestCount = 40;
 
     private readonly List<Component> _refusedThisVisit = new(8);
-    private readonly string[] _leftTexts = new string[LongestCount + 1];
     private double _signUntil, _spotSignUntil;
 
     /// <summary>The sign over the player's head.</summary>
@@ -43,7 +42,9 @@ public sealed class HandOverFeedback : Component
 
     protected override void OnCreate()
     {
-        for (int i = 1; i <= LongestCount; i++) _leftTexts[i] = string.Format(HandOverSigns.LeftInHandFormat, i);
+        // Made now in the chosen language, so that showing one makes nothing.
+        var texts = GameText.Of(World);
+        for (int i = 1; i <= LongestCount; i++) texts.Format(HandOverSigns.LeftInHandFormat, i);
     }
 
     /// <summary>
@@ -61,7 +62,8 @@ public sealed class HandOverFeedback : Component
         RefusalsShown++;
         if (sign != null)
         {
-            sign.Text = HandOverSigns.For(reason);
+            var line = HandOverSigns.For(reason);
+            sign.Text = line.Length > 0 ? GameText.Of(World).Get(line) : line;
             sign.GameObject.SetActive(true);
             _signUntil = World.Time.Time + SignSeconds;
         }
@@ -76,7 +78,7 @@ public sealed class HandOverFeedback : Component
     public void ShowLeftInHand(Vector3 spot, int count)
     {
         if (spotSign == null || count <= 0) return;
-        spotSign.Text = _leftTexts[Math.Min(count, LongestCount)];
+        spotSign.Text = GameText.Of(World).Format(HandOverSigns.LeftInHandFormat, Math.Min(count, LongestCount));
         spotSign.Transform.Position = spot;
         spotSign.GameObject.SetActive(true);
         _spotSignUntil = World.Time.Time + SignSeconds;

@@ -71,6 +71,32 @@ public static class ZoneFactory
         return marking;
     }
 
+    /// <summary>
+    /// A flat arrow painted inside a zone's marking, from its stand spot toward <paramref name="towards"/>
+    /// (in the zone's parent's axes): where to face, where what is given goes or what is taken comes from.
+    /// </summary>
+    public static GameObject FloorArrow(Component zone, Vector3 towards, Color color)
+    {
+        var world = zone.GameObject.World;
+        var stand = StandPoint(zone) ?? zone.Transform;
+        var arrow = world.CreateObject("FloorArrow", zone.Transform);
+        arrow.Transform.Position = stand.Position + new Vector3(0f, MarkingLift + 0.02f, 0f);
+        var direction = towards - stand.Position;
+        float yaw = MathF.Atan2(direction.X, direction.Z);
+        arrow.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
+        const float h = 0.01f;
+        Flat(world, arrow.Transform, "Shaft", new Vector3(0f, 0f, -0.08f), new Vector3(0.12f, h, 0.36f), color);
+        var left = world.CreateObject("HeadLeft", arrow.Transform);
+        left.Transform.LocalPosition = new Vector3(-0.09f, 0f, 0.12f);
+        left.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 45f * MathUtil.Deg2Rad);
+        Flat(world, left.Transform, "Bar", Vector3.Zero, new Vector3(0.12f, h, 0.3f), color);
+        var right = world.CreateObject("HeadRight", arrow.Transform);
+        right.Transform.LocalPosition = new Vector3(0.09f, 0f, 0.12f);
+        right.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -45f * MathUtil.Deg2Rad);
+        Flat(world, right.Transform, "Bar", Vector3.Zero, new Vector3(0.12f, h, 0.3f), color);
+        return arrow;
+    }
+
     private static GameObject ZoneObject(World world, Transform parent, string name, Vector3 localPosition, ZoneShape shape)
     {
         var go = world.CreateObject(name, parent);
@@ -92,8 +118,8 @@ public static class ZoneFactory
         var r = go.AddComponent<PrimitiveRenderer>();
         r.Shape = PrimitiveShape.Box;
         r.Size = size;
-        r.Color = color;
         r.Unlit = true;
         r.CastShadow = false;
+        ZoneColour.Paint(r, color);
     }
 }

@@ -52,7 +52,7 @@ public static class StartCashFactory
             var hintText = world.CreateObject("StartCashText", triggerObject.Transform);
             hintText.Transform.LocalPosition = new Vector3(0f, 2.2f, 0f);
             var label = hintText.AddComponent<WorldLabel>();
-            label.Text = settings.HintText;
+            LocalizedText.Bind(label, settings.HintText);
             label.Color = Color.White;
             label.FontSize = 24f;
             label.Background = HintGreen;

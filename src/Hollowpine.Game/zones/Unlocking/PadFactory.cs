@@ -82,14 +82,14 @@ public static class PadFactory
         barObject.Transform.LocalPosition = new Vector3(0, 2.2f, 0);
         bar = barObject.AddComponent<WorldBar>();
         bar.SizePixels = new Vector2(84, 11);
-        bar.FillColor = border;
+        ZoneColour.Paint(bar, border);
 
         var caption = world.CreateObject("Caption", go.Transform);
         caption.Transform.LocalPosition = new Vector3(0, 3.25f, 0);
         var text = caption.AddComponent<WorldLabel>();
-        text.Text = name;
+        LocalizedText.Bind(text, name);
         text.FontSize = 17f;
-        text.Color = border;
+        ZoneColour.Paint(text, border);
         return go;
     }
 
@@ -100,9 +100,9 @@ public static class PadFactory
         var r = go.AddComponent<PrimitiveRenderer>();
         r.Shape = PrimitiveShape.Box;
         r.Size = new Vector3(side, height, side);
-        r.Color = color;
         r.CastShadow = false;
         r.Unlit = true;
+        ZoneColour.Paint(r, color);
     }
 
     private static void CoinIcon(World world, Transform parent)
@@ -128,14 +128,14 @@ public static class PadFactory
         var s = shaft.AddComponent<PrimitiveRenderer>();
         s.Shape = PrimitiveShape.Box;
         s.Size = new Vector3(0.22f, 0.4f, 0.22f);
-        s.Color = color;
+        ZoneColour.Paint(s, color);
         s.CastShadow = false;
         var head = world.CreateObject("Head", icon.Transform);
         head.Transform.LocalPosition = new Vector3(0, 0.68f, 0);
         var h = head.AddComponent<PrimitiveRenderer>();
         h.Shape = PrimitiveShape.Cone;
         h.Size = new Vector3(0.6f, 0.36f, 0.6f);
-        h.Color = color;
+        ZoneColour.Paint(h, color);
         h.CastShadow = false;
     }
 }

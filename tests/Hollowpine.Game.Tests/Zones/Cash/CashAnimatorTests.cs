@@ -10,9 +10,10 @@ public class CashAnimatorTests
 {
     private sealed class Screen
     {
-        public Screen()
+        public Screen(bool reducedMotion = false)
         {
             World = new World(1);
+            if (reducedMotion) ReducedMotion.Of(World).Set(true);
             var canvas = World.Ui.CreateCanvas("Canvas");
             var icon = World.Ui.CreateRect("Coin", canvas.Transform);
             icon.Place(new Vector2(0f, 0f), new Vector2(30f, 30f), new Vector2(90f, 90f));
@@ -124,5 +125,24 @@ public class CashAnimatorTests
         for (int i = 0; i < 30; i++) world.Tick(0.02f);
         Assert.False(label.GameObject.ActiveSelf);
         Assert.Equal(1, pool.IdleCount);
+    }
+
+    [Fact]
+    public void With_reduced_motion_no_coin_flies_the_amount_is_credited_and_shown_at_once_and_the_icon_keeps_still()
+    {
+        var s = new Screen(reducedMotion: true);
+        s.Balance.Enable(s.World);
+        s.Animator.Play(new Vector2(600f, 400f), 10);
+        Assert.Equal(10, s.Balance.RuntimeValue);
+        Assert.Equal(0, s.Target.Pending);
+        float largest = 0f;
+        for (int i = 0; i < 30; i++)
+        {
+            s.World.Tick(0.02f);
+            largest = MathF.Max(largest, s.Target.Transform.LocalScale.X);
+        }
+        Assert.Equal("10", s.Label.Text);
+        Assert.Equal(1f, largest, 3);
+        Assert.Empty(s.World.FindObjectsOfType<AnimatedResourceEntity>());
     }
 }

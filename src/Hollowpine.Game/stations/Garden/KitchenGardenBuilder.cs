@@ -8,15 +8,18 @@ namespace Hollowpine;
 /// Builds a restaurant's kitchen garden from its <see cref="KitchenGardenSheet"/>: the herb planters, the
 /// herb table (which carries the scene's <see cref="HerbGarden"/>) and the garden window, each entered in
 /// the level's <see cref="LevelOpenings"/> under its id so the chain's pads can open it. The herb is the
-/// orchard's basil and the garden pizza the orchard's, so both sell at a market stall too. Returns the
-/// planters by id, which an upgrade pad can name.
+/// orchard's basil and the garden pizza the orchard's, so both sell at a market stall too. The planters
+/// join the context's stations an upgrade pad can name.
 /// </summary>
 public static class KitchenGardenBuilder
 {
-    public static Dictionary<string, IUpgradable> Build(World world, KitchenGardenSheet sheet, ItemKinds kinds, LevelOpenings openings)
+    public static void Build(StationBuildContext context, KitchenGardenSheet sheet)
     {
+        var world = context.World;
+        var kinds = context.Kinds;
+        var openings = context.Openings;
+        var upgradables = context.Upgradables;
         var garden = OrchardKinds.Of(world);
-        var upgradables = new Dictionary<string, IUpgradable>(StringComparer.Ordinal);
         foreach (var planter in sheet.Planters)
         {
             var station = HerbPlanterFactory.Build(world, planter.Id, planter.Position, planter.Yaw, new SpawnerDefinition
@@ -38,7 +41,6 @@ public static class KitchenGardenBuilder
         marker.toppedPizza = garden.GardenPizza;
         openings.Add(table.Id, herbTable.Root);
 
-        OptionalStationsBuilder.DriveThru(world, sheet.Window, kinds, openings, garden.GardenPizza, sheet.NotesPerPizza, UiSprites.Pizza);
-        return upgradables;
+        sheet.Window.Build(context, garden.GardenPizza, sheet.NotesPerPizza, UiSprites.Pizza);
     }
 }

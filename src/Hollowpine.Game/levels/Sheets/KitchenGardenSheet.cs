@@ -1,8 +1,0 @@
-namespace Hollowpine;
-
-/// <summary>
-/// A restaurant's kitchen garden: herb planters that grow basil on their own, the herb table that tops a
-/// plain pizza with it to make a garden pizza, and the garden window, a drive-thru whose cars order
-/// garden pizzas and pay <see cref="NotesPerPizza"/> notes for each.
-/// </summary>
-public sealed record KitchenGardenSheet(IReadOnlyList<HerbPlanterSheet> Planters, HerbTableSheet HerbTable, DriveThruSheet Window, int NotesPerPizza);

@@ -1,0 +1,104 @@
+using System.Numerics;
+using Hollowpine.Engine;
+
+namespace Hollowpine.Game.Tests.Levels;
+
+/// <summary>
+/// World labels as the window places them, in every restaurant fully open, with the camera following the
+/// player to each of its work spots: no two shown labels overlap, none covers the player, none lies in
+/// the banner's or the offer buttons' area, the label nearest the player is shown and few are hidden.
+/// </summary>
+public class LabelPlacementTests : IClassFixture<OpenRestaurants>
+{
+    // A little wider than the window's font, so that the real text fits the rectangles tested here.
+    private static readonly LabelTextMeasure s_measure = (text, size) => text.Length * size * 0.62f;
+    private readonly OpenRestaurants _restaurants;
+
+    public LabelPlacementTests(OpenRestaurants restaurants) => _restaurants = restaurants;
+
+    public static TheoryData<int, int, int, int, float> CameraPositions()
+    {
+        var data = new TheoryData<int, int, int, int, float>();
+        for (int r = 0; r < Restaurants.All.Count; r++)
+        {
+            foreach (int spot in new[] { -1, 0, 2, 4, 6, 9 }) data.Add(r, spot, 1280, 720, 1f);
+            data.Add(r, 1, 800, 600, 1f);
+            data.Add(r, 3, 720, 1280, 1f);
+            data.Add(r, 5, 1280, 720, 1.5f); // a larger interface: labels, banner and buttons all grow
+            data.Add(r, 7, 1920, 1080, 0.75f);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(CameraPositions))]
+    public void Labels_never_hide_each_other_the_player_or_the_buttons(int restaurant, int spot, int width, int height, float interfaceScale)
+    {
+        var run = _restaurants.Run(restaurant);
+        var world = run.World;
+        var spots = LayoutSpots.Work(world, includeInactive: false);
+        world.ScreenSize = new Vector2(width, height);
+        world.Ui.InterfaceScale = interfaceScale;
+        if (spot >= 0) run.Player.Transform.Position = OpenShop.StandPoint(spots[spot % spots.Count].Zone);
+        run.Pilot.WaitUntil(() => false, 1.5f); // the camera catches up
+        world.Ui.UpdateLayoutIfChanged();
+
+        var labels = new List<WorldLabel>();
+        var keepOuts = new List<LabelKeepOut>();
+        LabelFocus? focus = null;
+        foreach (var go in world.Objects)
+        {
+            if (!go.ActiveInHierarchy) continue;
+            foreach (var c in go.Components)
+            {
+                if (!c.Enabled || c.IsDestroyed) continue;
+                if (c is WorldLabel { Text.Length: > 0 } l) labels.Add(l);
+                else if (c is LabelKeepOut k) keepOuts.Add(k);
+                else if (c is LabelFocus f) focus ??= f;
+            }
+        }
+        Assert.NotNull(focus);
+        Assert.NotEmpty(keepOuts);
+
+        var placer = new WorldLabelPlacer();
+        var view = world.Camera.View;
+        var screen = world.ScreenSize;
+        placer.Arrange(labels, focus, keepOuts, view, screen, height / WorldLabelPlacer.ReferenceHeight * interfaceScale, s_measure);
+        var layout = placer.Layout;
+        var player = WorldLabelPlacer.FocusRect(focus!, view, screen);
+        bool Mine(WorldLabel l) { for (var t = l.Transform; t != null; t = t.Parent) if (t == focus!.Transform) return true; return false; }
+
+        var problems = new List<string>();
+        int nearest = -1;
+        for (int i = 0; i < labels.Count; i++)
+        {
+            if (Mine(labels[i])) continue;
+            if (nearest < 0 || Distance(labels[i], focus!) < Distance(labels[nearest], focus!)) nearest = i;
+            if (layout.AlphaOf(i) <= 0f) continue;
+            var a = layout.PlacedRect(i);
+            if (WorldLabelLayout.Overlaps(a, player, 0f)) problems.Add($"\"{labels[i].Text}\" covers the player");
+            foreach (var k in keepOuts)
+                if (WorldLabelLayout.Overlaps(a, k.ScreenRect, 0f)) problems.Add($"\"{labels[i].Text}\" lies on {k.GameObject.Name}");
+            for (int j = i + 1; j < labels.Count; j++)
+                if (layout.AlphaOf(j) > 0f && WorldLabelLayout.Overlaps(a, layout.PlacedRect(j), 0f))
+                    problems.Add($"\"{labels[i].Text}\" overlaps \"{labels[j].Text}\"");
+        }
+        int onScreen = 0, hidden = 0;
+        for (int i = 0; i < labels.Count; i++)
+        {
+            var at = UiSystem.ProjectOrthographic(view, screen, labels[i].Transform.Position + labels[i].Offset);
+            if (at.X < 0 || at.Y < 0 || at.X >= width || at.Y >= height) continue;
+            onScreen++;
+            if (layout.AlphaOf(i) <= 0f) hidden++;
+        }
+        if (hidden * 4 > onScreen) problems.Add($"{hidden} of {onScreen} labels on the screen hidden");
+        if (nearest >= 0 && layout.AlphaOf(nearest) <= 0f) problems.Add($"the nearest label \"{labels[nearest].Text}\" is hidden");
+        Assert.True(problems.Count == 0, Restaurants.All[restaurant].SceneName + ": " + string.Join("; ", problems));
+    }
+
+    private static float Distance(WorldLabel label, LabelFocus focus)
+    {
+        var d = label.Transform.Position + label.Offset - focus.Transform.Position;
+        return MathF.Sqrt(d.X * d.X + d.Z * d.Z);
+    }
+}
