@@ -50,9 +50,12 @@ public class KeptLabelPixelTests
             Assert.Equal(5, overlay.CachedLastFrame); // every outlined label, none of them changing
             Compare(overlay, scene, camera);
 
+            // A shorter text and a new colour are drawn again into the textures the labels have.
+            long made = overlay.TexturesMade;
             labels[0].Text = "$95";
             labels[1].Color = new Color(1f, 0.3f, 0.3f);
             Frame(overlay, scene, camera, capture: false);
+            Assert.Equal(made, overlay.TexturesMade);
             Compare(overlay, scene, camera);
 
             // One label fading every frame is drawn directly; the others stay kept and nothing is allocated.

@@ -53,6 +53,8 @@ public class MergedDrawingPixelTests
                 DrawFrame(renderer, scene, camera, capture: false);
             }
             AllocationMeasurement.Settle();
+            // The rebuilds below go into the GPU buffers the batches already have: no new ones are asked for.
+            long rebuilds = renderer.BatchMeshes.Rebuilds, bufferAllocations = renderer.BatchMeshes.BufferAllocations;
             long before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < 2 * StaticBatchPlan.StillFrames; i++)
             {
@@ -61,6 +63,8 @@ public class MergedDrawingPixelTests
                 DrawFrame(renderer, scene, camera, capture: false);
             }
             Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.True(renderer.BatchMeshes.Rebuilds >= rebuilds + 2, $"only {renderer.BatchMeshes.Rebuilds - rebuilds} rebuilds");
+            Assert.Equal(bufferAllocations, renderer.BatchMeshes.BufferAllocations);
             Assert.Contains(renderer.Plan.Batches, b => b.Members.Any(m => m.Renderer.Transform == moved));
 
             var merged = DrawFrame(renderer, scene, camera, capture: true);

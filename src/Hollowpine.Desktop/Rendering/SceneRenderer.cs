@@ -33,6 +33,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly PrimitiveMeshes _meshes;
     private readonly StaticBatchPlan _plan = new();
     internal StaticBatchPlan Plan => _plan;
+    internal StaticBatchMeshes BatchMeshes => _batchMeshes;
     private readonly StaticBatchMeshes _batchMeshes;
     private Material _lit, _flat, _shadow;
 

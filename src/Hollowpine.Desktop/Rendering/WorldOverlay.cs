@@ -12,15 +12,23 @@ namespace Hollowpine.Desktop.Rendering;
 /// into a texture of their own, kept while the label's text, size and colour stay the same, and the
 /// texture is put on the screen as one quad at the same whole-pixel place. Where each label goes, and
 /// how faded, is decided first by <see cref="WorldLabelPlacer"/> (apart from each other, off the player,
-/// out of the banner's and the buttons' areas); the nearest label is drawn last, in front.
+/// out of the banner's and the buttons' areas); the nearest label is drawn last, in front. At most
+/// <see cref="MaxKeptLabels"/> labels keep a texture. Textures are made a little bigger than their
+/// label (in steps of <see cref="WidthStep"/> by <see cref="HeightStep"/> pixels) and go onto a shelf of
+/// spares when their label goes, so a label whose text changes, or a new one, mostly reuses a texture
+/// rather than asking the driver for another of a slightly different size.
 /// </summary>
 internal sealed class WorldOverlay : IDisposable
 {
     private const float ReferenceHeight = WorldLabelPlacer.ReferenceHeight;
     private const int ForgetAfterFrames = 120;
     private const int GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlOne = 1, GlFuncAdd = 0x8006;
+    public const int MaxKeptLabels = 256;
+    public const int MaxSpareTextures = 32;
+    public const int WidthStep = 32, HeightStep = 16;
     private readonly HostFont _font;
-    private readonly Dictionary<WorldLabel, CachedLabel> _cache = new();
+    private readonly RecentlyUsedCache<WorldLabel, CachedLabel> _cache;
+    private readonly SpareShelf<RenderTexture2D> _spares = new(MaxSpareTextures, Raylib.UnloadRenderTexture);
     private int _frame;
 
     private readonly WorldLabelPlacer _placer = new();
@@ -30,7 +38,17 @@ internal sealed class WorldOverlay : IDisposable
     {
         _font = font;
         _measure = (text, size) => Utf8Text.Measure(_font.Font, text, size, _font.Spacing(size)).X;
+        _cache = new RecentlyUsedCache<WorldLabel, CachedLabel>(MaxKeptLabels, PutAside);
     }
+
+    /// <summary>Labels holding a kept texture (or waiting to be drawn into one) now.</summary>
+    public int KeptLabels => _cache.Count;
+
+    /// <summary>Spare textures waiting for a label.</summary>
+    public int SpareTextures => _spares.Count;
+
+    /// <summary>Textures made since the start; once the shop has been seen whole, this should hardly move.</summary>
+    public long TexturesMade { get; private set; }
 
     /// <summary>False: every outlined label is drawn glyph by glyph each frame (for comparing pictures).</summary>
     public bool CacheLabels { get; set; } = true;
@@ -59,8 +77,8 @@ internal sealed class WorldOverlay : IDisposable
 
     public void Dispose()
     {
-        foreach (var entry in _cache.Values) Raylib.UnloadRenderTexture(entry.Target);
         _cache.Clear();
+        _spares.Clear();
     }
 
     private static bool Project(Vector3 world, in Camera3D camera, int w, int h, out Vector2 screen)
@@ -119,7 +137,7 @@ internal sealed class WorldOverlay : IDisposable
         {
             // The texture holds the label already blended (premultiplied), so it goes on as such.
             Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-            Raylib.DrawTextureRec(kept.Target.Texture, new Rectangle(0, 0, kept.Width, -kept.Height), topLeft - new Vector2(kept.Margin), Raylib_cs.Color.White);
+            Raylib.DrawTextureRec(kept.Target.Texture, new Rectangle(0, kept.TargetHeight - kept.Height, kept.Width, -kept.Height), topLeft - new Vector2(kept.Margin), Raylib_cs.Color.White);
             Raylib.EndBlendMode();
             CachedLastFrame++;
             return;
@@ -143,12 +161,7 @@ internal sealed class WorldOverlay : IDisposable
     /// </summary>
     private CachedLabel? Cached(WorldLabel label, ReadOnlySpan<char> text, float size, float spacing, Raylib_cs.Color color, float o, Vector2 extent)
     {
-        if (!_cache.TryGetValue(label, out var entry))
-        {
-            entry = new CachedLabel();
-            _cache.Add(label, entry);
-        }
-        entry.SeenFrame = _frame;
+        var entry = _cache.Use(label, _frame, static () => new CachedLabel());
         var font = _font.Font;
         bool same = entry.HasKey && text.SequenceEqual(entry.Text.AsSpan(0, entry.TextLength)) && entry.Size == size
             && entry.Color.R == color.R && entry.Color.G == color.G && entry.Color.B == color.B && entry.Color.A == color.A
@@ -172,14 +185,28 @@ internal sealed class WorldOverlay : IDisposable
         // Room round the measured text for the outline and the glyphs' padding in the font texture.
         int margin = (int)o + (int)MathF.Ceiling(font.GlyphPadding * size / font.BaseSize) + 2;
         int width = (int)MathF.Ceiling(extent.X) + 2 * margin, height = (int)MathF.Ceiling(extent.Y) + 2 * margin;
-        if (entry.Target.Id == 0 || entry.Width != width || entry.Height != height)
+        if (entry.Target.Id == 0 || entry.TargetWidth < width || entry.TargetHeight < height)
         {
-            if (entry.Target.Id != 0) Raylib.UnloadRenderTexture(entry.Target);
-            entry.Target = Raylib.LoadRenderTexture(width, height);
-            entry.Width = width;
-            entry.Height = height;
-            if (entry.Target.Id == 0) return null;
+            if (entry.Target.Id != 0) _spares.Put(entry.Target, entry.TargetWidth, entry.TargetHeight);
+            entry.Target = default;
+            if (_spares.TryTake(width, height, out var spare, out int spareWidth, out int spareHeight))
+            {
+                entry.Target = spare;
+                entry.TargetWidth = spareWidth;
+                entry.TargetHeight = spareHeight;
+            }
+            else
+            {
+                int w = RoundUp(width, WidthStep), h = RoundUp(height, HeightStep);
+                entry.Target = Raylib.LoadRenderTexture(w, h);
+                if (entry.Target.Id == 0) return null;
+                TexturesMade++;
+                entry.TargetWidth = w;
+                entry.TargetHeight = h;
+            }
         }
+        entry.Width = width;
+        entry.Height = height;
         entry.Margin = margin;
         Raylib.BeginTextureMode(entry.Target);
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
@@ -193,20 +220,20 @@ internal sealed class WorldOverlay : IDisposable
         return entry;
     }
 
-    private void ForgetUnused()
+    private void ForgetUnused() => _cache.ForgetUnusedSince(_frame - ForgetAfterFrames + 1);
+
+    private void PutAside(CachedLabel entry)
     {
-        foreach (var (label, entry) in _cache)
-        {
-            if (_frame - entry.SeenFrame < ForgetAfterFrames) continue;
-            if (entry.Target.Id != 0) Raylib.UnloadRenderTexture(entry.Target);
-            _cache.Remove(label);
-        }
+        if (entry.Target.Id != 0) _spares.Put(entry.Target, entry.TargetWidth, entry.TargetHeight);
+        entry.Target = default;
     }
+
+    private static int RoundUp(int value, int step) => (value + step - 1) / step * step;
 
     private sealed class CachedLabel
     {
         public RenderTexture2D Target;
-        public int Width, Height, Margin, SeenFrame, ChangedFrame = int.MinValue;
+        public int Width, Height, TargetWidth, TargetHeight, Margin, ChangedFrame = int.MinValue;
         public char[] Text = Array.Empty<char>(); // the text drawn into the texture: its first TextLength characters
         public int TextLength;
         public float Size;

@@ -115,6 +115,7 @@ internal static class WindowHost
         int builtInCaptures = 0, exitCode = GameHost.ExitOk;
         var clock = Stopwatch.StartNew();
         var heapTrim = new NativeHeapTrim();
+        var counters = new RendererCounters();
         bool last = false;
         double allocatedPerFrame = 0;
         var drawList = options.DrawListPath is { } listPath && options.Seconds is double runSeconds ? new DrawListCapture(listPath, runSeconds) : null;
@@ -172,6 +173,7 @@ internal static class WindowHost
                 if (f12) RemoveBuiltInCapture(workingDirectory, builtInCaptures++, beforeEndDrawing);
                 pacing.AfterFrame();
                 heapTrim.Update(clock.Elapsed.TotalSeconds);
+                if (counters.Update(clock.Elapsed.TotalSeconds, renderer, overlay) is { } line) world.Log.Info(line);
                 if (stats.Frames == 2) RaylibLogBridge.EndStartup();
             }
         }
