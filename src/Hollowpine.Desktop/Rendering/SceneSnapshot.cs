@@ -46,7 +46,7 @@ public sealed class SceneSnapshot
                         (r.Color.A < 0.999f ? Transparent : Opaque).Add(r);
                         break;
                     case WorldLabel l:
-                        if (l.Text.Length > 0) Labels.Add(l);
+                        if (l.TextSpan.Length > 0) Labels.Add(l);
                         break;
                     case WorldBar b:
                         Bars.Add(b);
