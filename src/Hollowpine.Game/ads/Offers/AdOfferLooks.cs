@@ -12,6 +12,7 @@ public sealed class AdOfferLooks
 {
     public static readonly Vector2 TopLeft = new(0f, 0f);
     public static readonly Vector2 TopRight = new(1f, 0f);
+    public static readonly Vector2 BottomLeft = new(0f, 1f);
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     public AdOfferLooks(World world, Transform root, GameManager manager)
@@ -28,18 +29,31 @@ public sealed class AdOfferLooks
     /// <summary>The rewards panel, while the buttons are built.</summary>
     public Transform Panel { get; internal set; } = null!;
 
-    /// <summary>An offer button at <paramref name="position"/> from the top left of <paramref name="parent"/>: a play icon, a caption and a smaller hint.</summary>
-    public (UiButton Button, UiText Caption) OfferButton(Transform parent, string name, string caption, string hint, Vector2 position, Vector2 size, Color color)
+    /// <summary>The offer buttons' size: small enough for the column to fit the screen's bottom-left corner.</summary>
+    public static readonly Vector2 OfferButtonSize = new(320f, 100f);
+    /// <summary>The column's margin from the canvas's left and bottom edges, and the gap between its rows.</summary>
+    public const float OfferMargin = 24f, OfferGap = 12f;
+
+    /// <summary>
+    /// An offer button in the column at the bottom left of <paramref name="parent"/>, <paramref name="row"/>
+    /// rows up from the bottom: a play icon, a caption and a smaller hint. The bottom-left corner is where the
+    /// follow camera leaves the street, not the shop, so the buttons sit on no station; anchored to the
+    /// bottom, they rise with the banner strip.
+    /// </summary>
+    public (UiButton Button, UiText Caption) OfferButton(Transform parent, string name, string caption, string hint, int row, Color color)
     {
-        var button = UiParts.Button(World, parent, name, "", TopLeft, position, size, color);
+        var size = OfferButtonSize;
+        var position = new Vector2(OfferMargin, -OfferMargin - row * (size.Y + OfferGap));
+        var button = UiParts.Button(World, parent, name, "", BottomLeft, position, size, color);
         button.GameObject.AddComponent<LabelKeepOut>(); // world labels stay off the buttons
-        var icon = UiParts.Rect(World, button.Transform, "Play", new Vector2(0f, 0.5f), new Vector2(16f, -6f), new Vector2(80f, 80f));
+        float iconSize = size.Y * 0.6f, textLeft = 12f + iconSize + 12f, textWidth = size.X - textLeft - 10f;
+        var icon = UiParts.Rect(World, button.Transform, "Play", new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(iconSize, iconSize));
         UiParts.Image(icon, Color.White, UiSprites.Play).RaycastTarget = false;
-        var text = UiParts.Label(World, button.Transform, "Caption", caption, size.Y * 0.36f, Color.White, new Vector2(0f, 0f), new Vector2(108f, 14f),
-            new Vector2(size.X - 120f, size.Y * 0.45f));
+        var text = UiParts.Label(World, button.Transform, "Caption", caption, size.Y * 0.36f, Color.White, new Vector2(0f, 0f), new Vector2(textLeft, size.Y * 0.1f),
+            new Vector2(textWidth, size.Y * 0.45f));
         text.Alignment = UiTextAlignment.Left;
-        var small = UiParts.Label(World, button.Transform, "Hint", hint, size.Y * 0.2f, new Color(1f, 1f, 1f, 0.9f), new Vector2(0f, 0f), new Vector2(108f, 14f + size.Y * 0.45f),
-            new Vector2(size.X - 120f, size.Y * 0.25f));
+        var small = UiParts.Label(World, button.Transform, "Hint", hint, size.Y * 0.2f, new Color(1f, 1f, 1f, 0.9f), new Vector2(0f, 0f), new Vector2(textLeft, size.Y * 0.58f),
+            new Vector2(textWidth, size.Y * 0.25f));
         small.Alignment = UiTextAlignment.Left;
         return (button, text);
     }

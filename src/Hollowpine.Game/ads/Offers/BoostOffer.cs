@@ -33,8 +33,9 @@ public abstract class BoostOffer : AdOffer
     protected abstract string ButtonName { get; }
     protected abstract string BadgeName { get; }
     protected abstract string Caption { get; }
-    /// <summary>Rows down the columns: the button's and the badge's top edge.</summary>
-    protected abstract float ButtonTop { get; }
+    /// <summary>The button's row up the offer column (see <see cref="AdOfferLooks.OfferButton"/>).</summary>
+    protected abstract int ButtonRow { get; }
+    /// <summary>The badge's top edge down the right-hand column.</summary>
     protected abstract float BadgeTop { get; }
     protected abstract void Grant(PlayerUpgrades upgrades);
     protected abstract float SecondsLeft(PlayerUpgrades upgrades);
@@ -75,7 +76,7 @@ public abstract class BoostOffer : AdOffer
     {
         var panel = looks.World.Ui.CreateRect(PanelName, looks.Panel);
         panel.Stretch();
-        var (button, _) = looks.OfferButton(panel.Transform, ButtonName, Caption, "2 min · watch an ad", new Vector2(30f, ButtonTop), new Vector2(380f, 140f), AdOffersFactory.OfferColor);
+        var (button, _) = looks.OfferButton(panel.Transform, ButtonName, Caption, "2 min · watch an ad", ButtonRow, AdOffersFactory.OfferColor);
         button.Clicked += Take;
         Panel = panel.GameObject;
         Button = button;

@@ -97,7 +97,7 @@ public sealed class DoubleCashOffer : AdOffer
 
     public override void BuildButton(AdOfferLooks looks)
     {
-        var (button, _) = looks.OfferButton(looks.Panel, "Get2XCashButton", "2x cash", "3 min · watch an ad", new Vector2(30f, 470f), new Vector2(380f, 140f), AdOffersFactory.OfferColor);
+        var (button, _) = looks.OfferButton(looks.Panel, "Get2XCashButton", "2x cash", "3 min · watch an ad", row: 2, AdOffersFactory.OfferColor);
         get2XCashButton = button;
         button.Clicked += Owner.On2XRewardedCashStart;
     }

@@ -13,7 +13,7 @@ public sealed class SpeedBoostOffer : BoostOffer
     protected override string ButtonName => "SpeedBoostButton";
     protected override string BadgeName => "SpeedBoostBadge";
     protected override string Caption => "Top speed";
-    protected override float ButtonTop => 630f;
+    protected override int ButtonRow => 1;
     protected override float BadgeTop => 500f;
     protected override void Grant(PlayerUpgrades upgrades) => upgrades.PlayerSpeedMaxFor2Min();
     protected override float SecondsLeft(PlayerUpgrades upgrades) => upgrades.SpeedBoostLeft;

@@ -13,7 +13,7 @@ public sealed class StackBoostOffer : BoostOffer
     protected override string ButtonName => "CapacityBoostButton";
     protected override string BadgeName => "CapacityBoostBadge";
     protected override string Caption => "Top stack";
-    protected override float ButtonTop => 790f;
+    protected override int ButtonRow => 0;
     protected override float BadgeTop => 640f;
     protected override void Grant(PlayerUpgrades upgrades) => upgrades.PlayerCapacityMaxFor2Min();
     protected override float SecondsLeft(PlayerUpgrades upgrades) => upgrades.CapacityBoostLeft;

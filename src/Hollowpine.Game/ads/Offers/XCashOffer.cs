@@ -125,7 +125,7 @@ public sealed class XCashOffer : AdOffer
     {
         var world = looks.World;
         var p = looks.Panel;
-        var (button, caption) = looks.OfferButton(p, "XCashButton", "+{0} cash", "Watch an ad", new Vector2(30f, 290f), new Vector2(380f, 160f), AdOffersFactory.OfferColor);
+        var (button, caption) = looks.OfferButton(p, "XCashButton", "+{0} cash", "Watch an ad", row: 3, AdOffersFactory.OfferColor);
         getXCashButton = button;
         xRewardText = caption;
         if (caption != null) LocalizedText.Bind(caption, "+{0} cash", GameText.Of(world).Number(xCashReward));

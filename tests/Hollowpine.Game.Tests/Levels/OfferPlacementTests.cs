@@ -1,0 +1,77 @@
+using System.Numerics;
+using Hollowpine.Engine;
+using Hollowpine.Tillhouse.Interactables;
+
+namespace Hollowpine.Game.Tests.Levels;
+
+/// <summary>
+/// The advertisement offer buttons, every one of them shown, in every restaurant fully open with the camera
+/// following the player to its work spots in a landscape window: no station's drop or pick-up spot and no
+/// pad lies under a button, and the buttons stay on the screen above the banner strip.
+/// </summary>
+public class OfferPlacementTests : IClassFixture<OpenRestaurants>
+{
+    private static readonly string[] s_buttons = { "XCashButton", "Get2XCashButton", "SpeedBoostButton", "CapacityBoostButton" };
+    private readonly OpenRestaurants _restaurants;
+
+    public OfferPlacementTests(OpenRestaurants restaurants) => _restaurants = restaurants;
+
+    // The labels' camera cases in a landscape window, the framing the game is played in: there the
+    // bottom-left corner of the screen shows the street beside the shop.
+    public static TheoryData<int, int, int, int, float> LandscapeCameraPositions()
+    {
+        var data = new TheoryData<int, int, int, int, float>();
+        foreach (var row in LabelPlacementTests.CameraPositions())
+            if ((int)row[2] > (int)row[3]) data.Add((int)row[0], (int)row[1], (int)row[2], (int)row[3], (float)row[4]);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(LandscapeCameraPositions))]
+    public void Offer_buttons_cover_no_station_spot_or_pad(int restaurant, int spot, int width, int height, float interfaceScale)
+    {
+        var run = _restaurants.Run(restaurant);
+        var world = run.World;
+        var spots = LayoutSpots.Work(world, includeInactive: false);
+        world.ScreenSize = new Vector2(width, height);
+        world.Ui.InterfaceScale = interfaceScale;
+        var buttons = ShowAllOffers(world);
+        if (spot >= 0) run.Player.Transform.Position = OpenShop.StandPoint(spots[spot % spots.Count].Zone);
+        run.Pilot.WaitUntil(() => false, 1.5f); // the camera catches up
+        ShowAllOffers(world);
+        world.Ui.UpdateLayoutIfChanged();
+
+        var points = new List<(string Name, Vector3 At)>();
+        foreach (var s in spots) points.Add((s.Name, s.Zone.Transform.Position));
+        foreach (var pad in world.FindObjectsOfType<SpendingPad>(includeInactive: false))
+            points.Add(($"{LayoutSpots.RootName(pad)}/{pad.GameObject.Name}", pad.Transform.Position));
+
+        var view = world.Camera.View;
+        var problems = new List<string>();
+        foreach (var b in buttons)
+        {
+            var rect = b.ScreenRect;
+            Assert.True(rect.Width > 0f && rect.Height > 0f, $"{b.GameObject.Name} has no area");
+            Assert.True(rect.X >= 0f && rect.Y >= 0f && rect.XMax <= width && rect.YMax <= height - world.Ui.ReservedBottom,
+                $"{b.GameObject.Name} at {rect} leaves the screen or enters the banner strip");
+            foreach (var (name, at) in points)
+                if (rect.Contains(UiSystem.ProjectOrthographic(view, world.ScreenSize, at))) problems.Add($"{name} under {b.GameObject.Name}");
+        }
+        Assert.True(problems.Count == 0, Restaurants.All[restaurant].SceneName + ": " + string.Join("; ", problems));
+    }
+
+    // Switches on each offer button and what holds it, so that the whole column is tested even while
+    // the offers take their turns.
+    private static List<RectTransform> ShowAllOffers(World world)
+    {
+        var found = new List<RectTransform>();
+        foreach (var go in world.Objects)
+        {
+            if (Array.IndexOf(s_buttons, go.Name) < 0 || go.GetComponent<LabelKeepOut>() == null) continue;
+            for (var t = go.Transform; t != null; t = t.Parent) t.GameObject.SetActive(true);
+            found.Add(go.GetComponent<RectTransform>()!);
+        }
+        Assert.Equal(s_buttons.Length, found.Count);
+        return found;
+    }
+}
