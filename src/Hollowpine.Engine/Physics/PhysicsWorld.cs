@@ -128,7 +128,7 @@ public sealed partial class PhysicsWorld
             // Bodies at rest (items on shelves, customers seated) keep their shapes.
             for (int i = 0; i < _dynamic.Count; i++) _dynamic[i].RefreshShape();
             long searchStart = System.Diagnostics.Stopwatch.GetTimestamp();
-            FindContacts();
+            using (_world.PhaseClock != null ? new ProbePhase(null, "contacts", _world.PhaseClock) : default) FindContacts();
             LastContactSearchTime = System.Diagnostics.Stopwatch.GetElapsedTime(searchStart);
         }
         finally { _stepping = false; }
