@@ -143,8 +143,6 @@ public sealed partial class PhysicsWorld
             _movingMaxZ[j] = ts.Max.Z;
         }
 
-        bool movingFiled = !UseAllPairsBroadPhase && moving >= MovingGridFrom && FileMovingTriggers(moving);
-
         for (int i = 0; i < _dynamic.Count; i++)
         {
             var d = _dynamic[i];
@@ -154,8 +152,7 @@ public sealed partial class PhysicsWorld
                 continue;
             }
             ref readonly var s = ref d.Shape;
-            if (movingFiled && IsFinite(s.Min.X, s.Min.Z, s.Max.X, s.Max.Z)) TouchFiledMovingTriggers(d, s.Min.X, s.Min.Z, s.Max.X, s.Max.Z);
-            else TouchMovingTriggers(d, s.Min.X, s.Min.Z, s.Max.X, s.Max.Z, moving);
+            TouchMovingTriggers(d, s.Min.X, s.Min.Z, s.Max.X, s.Max.Z, moving);
             var grid = _triggerGrid;
             for (int k = 0; k < grid.OversizedCount; k++) TryTouch(d, _staticTriggers[grid.OversizedAt(k)]);
             grid.CellRange(s.Min.X, s.Min.Z, s.Max.X, s.Max.Z, out int x0, out int z0, out int x1, out int z1);
@@ -188,54 +185,6 @@ public sealed partial class PhysicsWorld
         }
         _staleKeys.Clear();
         _begun.Sort();
-    }
-
-    /// <summary>From this many moving triggers on, they are filed in a grid each step instead of all being tested against every body.</summary>
-    private const int MovingGridFrom = 24;
-
-    private readonly SpatialHashGrid _movingGrid = new() { CellSize = 1f };
-    private readonly List<int> _movingAside = new();
-    private readonly List<int> _movingCandidates = new();
-
-    private static bool IsFinite(float minX, float minZ, float maxX, float maxZ) =>
-        float.IsFinite(minX) && float.IsFinite(minZ) && float.IsFinite(maxX) && float.IsFinite(maxZ);
-
-    /// <summary>
-    /// Files this step's moving triggers by their flat bounds (from the arrays just filled); those with a
-    /// bound that is not a number or infinite are kept aside and tried by every body.
-    /// </summary>
-    private bool FileMovingTriggers(int moving)
-    {
-        _movingGrid.Clear(moving);
-        _movingAside.Clear();
-        for (int j = 0; j < moving; j++)
-        {
-            if (IsFinite(_movingMinX[j], _movingMinZ[j], _movingMaxX[j], _movingMaxZ[j]))
-                _movingGrid.Insert(j, _movingMinX[j], _movingMinZ[j], _movingMaxX[j], _movingMaxZ[j]);
-            else _movingAside.Add(j);
-        }
-        _movingGrid.Build();
-        return true;
-    }
-
-    /// <summary>
-    /// As <see cref="TouchMovingTriggers"/>, through the grid of moving triggers: the same triggers are
-    /// tried, in the same (list) order, so contacts begin in the same order either way.
-    /// </summary>
-    private void TouchFiledMovingTriggers(Collider d, float minX, float minZ, float maxX, float maxZ)
-    {
-        var candidates = _movingCandidates;
-        candidates.Clear();
-        _movingGrid.Query(minX, minZ, maxX, maxZ, candidates);
-        candidates.AddRange(_movingAside);
-        if (candidates.Count > 1) candidates.Sort();
-        for (int k = 0; k < candidates.Count; k++)
-        {
-            int j = candidates[k];
-            if (_movingMaxX[j] < minX || _movingMinX[j] > maxX || _movingMaxZ[j] < minZ || _movingMinZ[j] > maxZ) continue;
-            TryTouch(d, _movingTriggers[j]);
-        }
-        candidates.Clear();
     }
 
     /// <summary><paramref name="d"/> belongs to a body, <paramref name="t"/> is a trigger.</summary>

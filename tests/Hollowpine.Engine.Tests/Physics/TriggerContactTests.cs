@@ -198,10 +198,8 @@ public class TriggerContactTests
         Assert.Equal(1, log.Count("Zone-Carrier"));
     }
 
-    [Theory]
-    [InlineData(12)] // more than one block of the side-by-side test, and not a whole number of blocks
-    [InlineData(40)] // enough to file the moving triggers in a grid of their own
-    public void The_grid_finds_the_same_contacts_as_testing_every_pair(int drifters)
+    [Fact]
+    public void The_grid_finds_the_same_contacts_as_testing_every_pair()
     {
         string Run(bool allPairs)
         {
@@ -222,7 +220,8 @@ public class TriggerContactTests
             var door = Zone(world, "Door", new Vector3(5, 0, 5), log, Shape.Box, 3f);
             var sweeper = Zone(world, "Sweeper", new Vector3(0, 0, 10), log, Shape.Capsule, 2f);
             sweeper.AddComponent<Rigidbody>().Velocity = new Vector3(1.5f, 0, 0);
-            for (int i = 0; i < drifters; i++)
+            // More moving triggers than one block of the side-by-side test, and not a whole number of blocks.
+            for (int i = 0; i < 12; i++)
             {
                 var drifter = Zone(world, $"M{i}", new Vector3(random.NextSingle() * 20, 0, random.NextSingle() * 20), log, (Shape)(i % 3), 0.5f + random.NextSingle() * 2);
                 drifter.AddComponent<Rigidbody>().Velocity = new Vector3(random.NextSingle() * 4 - 2, 0, random.NextSingle() * 4 - 2);
