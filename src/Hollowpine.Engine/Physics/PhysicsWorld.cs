@@ -56,6 +56,15 @@ public sealed partial class PhysicsWorld
     public bool UseAllPairsBroadPhase { get; set; }
 
     /// <summary>
+    /// From this many moving triggers on (a crowd of walkers, each with its own), they are sorted along one
+    /// flat axis each step and a body tries only those whose span on that axis can meet its own; below it,
+    /// testing them all side by side costs less. The same contacts are found either way, in the same order.
+    /// </summary>
+    public int SortMovingTriggersFrom { get; set; } = DefaultSortMovingTriggersFrom;
+
+    public const int DefaultSortMovingTriggersFrom = 64;
+
+    /// <summary>
     /// Time the last step took to find its contacts (grid or all-pairs search, shape tests and the
     /// comparison with the previous step; not the moving of bodies or the notifications). For profiling.
     /// </summary>

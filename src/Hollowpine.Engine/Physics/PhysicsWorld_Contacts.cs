@@ -143,6 +143,8 @@ public sealed partial class PhysicsWorld
             _movingMaxZ[j] = ts.Max.Z;
         }
 
+        bool swept = !UseAllPairsBroadPhase && moving >= SortMovingTriggersFrom && SortMovingTriggers(moving);
+
         for (int i = 0; i < _dynamic.Count; i++)
         {
             var d = _dynamic[i];
@@ -152,7 +154,8 @@ public sealed partial class PhysicsWorld
                 continue;
             }
             ref readonly var s = ref d.Shape;
-            TouchMovingTriggers(d, s.Min.X, s.Min.Z, s.Max.X, s.Max.Z, moving);
+            if (swept && IsFinite(s.Min.X, s.Min.Z, s.Max.X, s.Max.Z)) TouchSortedMovingTriggers(d, s.Min.X, s.Min.Z, s.Max.X, s.Max.Z);
+            else TouchMovingTriggers(d, s.Min.X, s.Min.Z, s.Max.X, s.Max.Z, moving);
             var grid = _triggerGrid;
             for (int k = 0; k < grid.OversizedCount; k++) TryTouch(d, _staticTriggers[grid.OversizedAt(k)]);
             grid.CellRange(s.Min.X, s.Min.Z, s.Max.X, s.Max.Z, out int x0, out int z0, out int x1, out int z1);
@@ -185,6 +188,135 @@ public sealed partial class PhysicsWorld
         }
         _staleKeys.Clear();
         _begun.Sort();
+    }
+
+
+    private int[] _sweepOrder = Array.Empty<int>();
+    private float[] _sweepLow = Array.Empty<float>();
+    private int _sweepCount;
+    private bool _sweepAlongZ;
+    private float _sweepWidest;
+    private readonly List<int> _sweepAside = new();
+    private readonly List<int> _sweepCandidates = new();
+
+    private static bool IsFinite(float minX, float minZ, float maxX, float maxZ) =>
+        float.IsFinite(minX) && float.IsFinite(minZ) && float.IsFinite(maxX) && float.IsFinite(maxZ);
+
+    /// <summary>
+    /// Sorts this step's moving triggers (from the bounds arrays just filled) by where they start along
+    /// the flat axis on which they are most spread out; those with a bound that is not a finite number
+    /// are kept aside and tried by every body. The order is kept from step to step, so that sorting
+    /// walkers that moved a little costs about one pass.
+    /// </summary>
+    private bool SortMovingTriggers(int moving)
+    {
+        float loX = float.MaxValue, hiX = float.MinValue, loZ = float.MaxValue, hiZ = float.MinValue;
+        for (int j = 0; j < moving; j++)
+        {
+            if (!IsFinite(_movingMinX[j], _movingMinZ[j], _movingMaxX[j], _movingMaxZ[j])) continue;
+            loX = MathF.Min(loX, _movingMinX[j]);
+            hiX = MathF.Max(hiX, _movingMaxX[j]);
+            loZ = MathF.Min(loZ, _movingMinZ[j]);
+            hiZ = MathF.Max(hiZ, _movingMaxZ[j]);
+        }
+        bool alongZ = hiZ - loZ > hiX - loX;
+        if (_sweepOrder.Length < moving)
+        {
+            _sweepOrder = new int[_movingMinX.Length];
+            _sweepLow = new float[_movingMinX.Length];
+            _sweepCount = 0;
+        }
+        if (_sweepCount != moving)
+        {
+            // Triggers came or went: their indices changed, start from list order.
+            for (int j = 0; j < moving; j++) _sweepOrder[j] = j;
+            _sweepCount = moving;
+        }
+        _sweepAlongZ = alongZ;
+        var low = alongZ ? _movingMinZ : _movingMinX;
+        var high = alongZ ? _movingMaxZ : _movingMaxX;
+        _sweepAside.Clear();
+        float widest = 0f;
+        int kept = 0;
+        for (int k = 0; k < moving; k++)
+        {
+            int j = _sweepOrder[k];
+            if (!IsFinite(_movingMinX[j], _movingMinZ[j], _movingMaxX[j], _movingMaxZ[j]))
+            {
+                _sweepAside.Add(j);
+                continue;
+            }
+            widest = MathF.Max(widest, high[j] - low[j]);
+            // Insertion sort: nearly sorted from the last step.
+            float key = low[j];
+            int at = kept++;
+            while (at > 0 && _sweepLow[at - 1] > key)
+            {
+                _sweepLow[at] = _sweepLow[at - 1];
+                _sweepOrder[at] = _sweepOrder[at - 1];
+                at--;
+            }
+            _sweepLow[at] = key;
+            _sweepOrder[at] = j;
+        }
+        // The aside ones go at the end of the order, past the sorted ones.
+        for (int a = 0; a < _sweepAside.Count; a++) _sweepOrder[kept + a] = _sweepAside[a];
+        _sweepKept = kept;
+        _sweepWidest = widest;
+        return true;
+    }
+
+    private int _sweepKept;
+
+    /// <summary>
+    /// As <see cref="TouchMovingTriggers"/>, through the sorted moving triggers: the same triggers are
+    /// tried, in the same (list) order, so contacts begin in the same order either way.
+    /// </summary>
+    private void TouchSortedMovingTriggers(Collider d, float minX, float minZ, float maxX, float maxZ)
+    {
+        float from = _sweepAlongZ ? minZ : minX, to = _sweepAlongZ ? maxZ : maxX;
+        // Every trigger that can meet [from, to] starts at or before to and at or after from - widest
+        // (with room for rounding: the bounds test below decides).
+        float room = _sweepWidest * 0.01f + MathF.Abs(from) * 1e-6f + 1e-4f;
+        int first = LowerBound(from - _sweepWidest - room), end = UpperBound(to);
+        var candidates = _sweepCandidates;
+        candidates.Clear();
+        for (int k = first; k < end; k++) candidates.Add(_sweepOrder[k]);
+        for (int a = 0; a < _sweepAside.Count; a++) candidates.Add(_sweepAside[a]);
+        if (candidates.Count > 1) candidates.Sort();
+        for (int k = 0; k < candidates.Count; k++)
+        {
+            int j = candidates[k];
+            if (_movingMaxX[j] < minX || _movingMinX[j] > maxX || _movingMaxZ[j] < minZ || _movingMinZ[j] > maxZ) continue;
+            TryTouch(d, _movingTriggers[j]);
+        }
+        candidates.Clear();
+    }
+
+    /// <summary>The first sorted position whose start is at or above <paramref name="value"/>.</summary>
+    private int LowerBound(float value)
+    {
+        int lo = 0, hi = _sweepKept;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >> 1;
+            if (_sweepLow[mid] < value) lo = mid + 1;
+            else hi = mid;
+        }
+        return lo;
+    }
+
+    /// <summary>The first sorted position whose start is above <paramref name="value"/>.</summary>
+    private int UpperBound(float value)
+    {
+        int lo = 0, hi = _sweepKept;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >> 1;
+            if (_sweepLow[mid] <= value) lo = mid + 1;
+            else hi = mid;
+        }
+        return lo;
     }
 
     /// <summary><paramref name="d"/> belongs to a body, <paramref name="t"/> is a trigger.</summary>

@@ -198,8 +198,10 @@ public class TriggerContactTests
         Assert.Equal(1, log.Count("Zone-Carrier"));
     }
 
-    [Fact]
-    public void The_grid_finds_the_same_contacts_as_testing_every_pair()
+    [Theory]
+    [InlineData(12)] // more than one block of the side-by-side test, and not a whole number of blocks
+    [InlineData(PhysicsWorld.DefaultSortMovingTriggersFrom + 16)] // enough for the moving triggers to be sorted along an axis
+    public void The_grid_finds_the_same_contacts_as_testing_every_pair(int drifters)
     {
         string Run(bool allPairs)
         {
@@ -220,8 +222,7 @@ public class TriggerContactTests
             var door = Zone(world, "Door", new Vector3(5, 0, 5), log, Shape.Box, 3f);
             var sweeper = Zone(world, "Sweeper", new Vector3(0, 0, 10), log, Shape.Capsule, 2f);
             sweeper.AddComponent<Rigidbody>().Velocity = new Vector3(1.5f, 0, 0);
-            // More moving triggers than one block of the side-by-side test, and not a whole number of blocks.
-            for (int i = 0; i < 12; i++)
+            for (int i = 0; i < drifters; i++)
             {
                 var drifter = Zone(world, $"M{i}", new Vector3(random.NextSingle() * 20, 0, random.NextSingle() * 20), log, (Shape)(i % 3), 0.5f + random.NextSingle() * 2);
                 drifter.AddComponent<Rigidbody>().Velocity = new Vector3(random.NextSingle() * 4 - 2, 0, random.NextSingle() * 4 - 2);
