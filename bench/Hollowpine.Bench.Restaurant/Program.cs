@@ -23,11 +23,16 @@ namespace Hollowpine.Bench.Restaurant;
 /// (queue, spawn rate and pool; the queue made longer at the sheet's spacing, not denser), and ends with what
 /// a frame costs per customer in the shop and per customer added, in all and in each part of the frame, and
 /// a straight-line fit of each against the customers (see <see cref="CrowdReport"/>).
-/// Usage: dotnet run -c Release --project bench/Hollowpine.Bench.Restaurant [-- --seconds S --rounds R --open-seconds O | --level-one L] [--causes] [--crowd K,...]
+/// With --sort-triggers-from N the walkers' triggers are sorted along an axis from N of them on instead
+/// of the physics world's default (a large N: never), to compare the two searches in the same shop.
+/// Usage: dotnet run -c Release --project bench/Hollowpine.Bench.Restaurant [-- --seconds S --rounds R --open-seconds O | --level-one L] [--causes] [--crowd K,...] [--sort-triggers-from N]
 /// </summary>
 public static class Program
 {
     private const float FrameSeconds = 1f / 60f;
+
+    /// <summary>From "--sort-triggers-from N": the physics world's <see cref="PhysicsWorld.SortMovingTriggersFrom"/> (0: its default).</summary>
+    private static int s_sortTriggersFrom;
 
     public static int Main(string[] args)
     {
@@ -37,6 +42,7 @@ public static class Program
         int levelOne = Option(args, "--level-one", 0);
         bool causes = Array.IndexOf(args, "--causes") >= 0;
         var crowds = Crowds(args);
+        s_sortTriggersFrom = Option(args, "--sort-triggers-from", 0);
         var summary = new List<CrowdFigures>();
         foreach (int crowd in crowds)
         {
@@ -62,6 +68,7 @@ public static class Program
                 {
                     w.App.DrawsScene = false; // headless, as the game's own headless run
                     if (crowd > 1) w.SetService(new CustomerCrowd(crowd));
+                    if (s_sortTriggersFrom > 0) w.Physics.SortMovingTriggersFrom = s_sortTriggersFrom;
                 });
             var progress = world.GetService<GameData>()!.ShopProgressLevel;
             long openStart = Stopwatch.GetTimestamp();

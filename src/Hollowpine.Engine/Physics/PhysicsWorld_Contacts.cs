@@ -204,9 +204,9 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// Sorts this step's moving triggers (from the bounds arrays just filled) by where they start along
-    /// the flat axis on which they are most spread out; those with a bound that is not a finite number
-    /// are kept aside and tried by every body. The order is kept from step to step, so that sorting
-    /// walkers that moved a little costs about one pass.
+    /// the flat axis on which they are most spread out; those with a bound that is not a finite number,
+    /// and those more than four times as wide as the average, are kept aside and tried by every body.
+    /// The order is kept from step to step, so that sorting walkers that moved a little costs about one pass.
     /// </summary>
     private bool SortMovingTriggers(int moving)
     {
@@ -235,21 +235,40 @@ public sealed partial class PhysicsWorld
         _sweepAlongZ = alongZ;
         var low = alongZ ? _movingMinZ : _movingMinX;
         var high = alongZ ? _movingMaxZ : _movingMaxX;
+        // A few wide triggers (a worker's reach, a car) would widen every body's search: they are kept
+        // aside with those whose bounds are not finite numbers, and tried by every body.
+        float widthSum = 0f;
+        int finite = 0;
+        for (int j = 0; j < moving; j++)
+        {
+            if (!IsFinite(_movingMinX[j], _movingMinZ[j], _movingMaxX[j], _movingMaxZ[j])) continue;
+            widthSum += MathF.Max(0f, high[j] - low[j]);
+            finite++;
+        }
+        float wide = finite > 0 ? 4f * widthSum / finite : 0f;
         _sweepAside.Clear();
         float widest = 0f;
         int kept = 0;
         for (int k = 0; k < moving; k++)
         {
             int j = _sweepOrder[k];
-            if (!IsFinite(_movingMinX[j], _movingMinZ[j], _movingMaxX[j], _movingMaxZ[j]))
+            if (!IsFinite(_movingMinX[j], _movingMinZ[j], _movingMaxX[j], _movingMaxZ[j]) || high[j] - low[j] > wide)
             {
                 _sweepAside.Add(j);
                 continue;
             }
             widest = MathF.Max(widest, high[j] - low[j]);
-            // Insertion sort: nearly sorted from the last step.
-            float key = low[j];
-            int at = kept++;
+            _sweepOrder[kept] = j;
+            _sweepLow[kept++] = low[j];
+        }
+        // Insertion sort while the order is nearly right (walkers moved a little since the last step);
+        // once it has shifted more than a few places per trigger (triggers came or went, or the axis
+        // changed), a full sort is cheaper.
+        long shifts = 0, most = 4L * kept;
+        for (int k = 1; k < kept; k++)
+        {
+            float key = _sweepLow[k];
+            int j = _sweepOrder[k], at = k;
             while (at > 0 && _sweepLow[at - 1] > key)
             {
                 _sweepLow[at] = _sweepLow[at - 1];
@@ -258,6 +277,12 @@ public sealed partial class PhysicsWorld
             }
             _sweepLow[at] = key;
             _sweepOrder[at] = j;
+            shifts += k - at;
+            if (shifts > most)
+            {
+                Array.Sort(_sweepLow, _sweepOrder, 0, kept);
+                break;
+            }
         }
         // The aside ones go at the end of the order, past the sorted ones.
         for (int a = 0; a < _sweepAside.Count; a++) _sweepOrder[kept + a] = _sweepAside[a];
@@ -281,16 +306,18 @@ public sealed partial class PhysicsWorld
         int first = LowerBound(from - _sweepWidest - room), end = UpperBound(to);
         var candidates = _sweepCandidates;
         candidates.Clear();
-        for (int k = first; k < end; k++) candidates.Add(_sweepOrder[k]);
-        for (int a = 0; a < _sweepAside.Count; a++) candidates.Add(_sweepAside[a]);
+        for (int k = first; k < end; k++) AddIfNear(candidates, _sweepOrder[k], minX, minZ, maxX, maxZ);
+        for (int a = 0; a < _sweepAside.Count; a++) AddIfNear(candidates, _sweepAside[a], minX, minZ, maxX, maxZ);
         if (candidates.Count > 1) candidates.Sort();
-        for (int k = 0; k < candidates.Count; k++)
-        {
-            int j = candidates[k];
-            if (_movingMaxX[j] < minX || _movingMinX[j] > maxX || _movingMaxZ[j] < minZ || _movingMinZ[j] > maxZ) continue;
-            TryTouch(d, _movingTriggers[j]);
-        }
+        for (int k = 0; k < candidates.Count; k++) TryTouch(d, _movingTriggers[candidates[k]]);
         candidates.Clear();
+    }
+
+    /// <summary>Adds moving trigger <paramref name="j"/> when its flat bounds meet the given ones (a NaN bound is never apart).</summary>
+    private void AddIfNear(List<int> candidates, int j, float minX, float minZ, float maxX, float maxZ)
+    {
+        if (_movingMaxX[j] < minX || _movingMinX[j] > maxX || _movingMaxZ[j] < minZ || _movingMinZ[j] > maxZ) return;
+        candidates.Add(j);
     }
 
     /// <summary>The first sorted position whose start is at or above <paramref name="value"/>.</summary>
