@@ -222,6 +222,8 @@ public class TriggerContactTests
             var door = Zone(world, "Door", new Vector3(5, 0, 5), log, Shape.Box, 3f);
             var sweeper = Zone(world, "Sweeper", new Vector3(0, 0, 10), log, Shape.Capsule, 2f);
             sweeper.AddComponent<Rigidbody>().Velocity = new Vector3(1.5f, 0, 0);
+            // A moving volume far wider than the others (kept aside when the moving ones are sorted).
+            Zone(world, "Wide", new Vector3(-20, 0, 10), log, Shape.Box, 25f).AddComponent<Rigidbody>().Velocity = new Vector3(4f, 0, 0);
             for (int i = 0; i < drifters; i++)
             {
                 var drifter = Zone(world, $"M{i}", new Vector3(random.NextSingle() * 20, 0, random.NextSingle() * 20), log, (Shape)(i % 3), 0.5f + random.NextSingle() * 2);
