@@ -84,6 +84,7 @@ public static class Program
 
             int frames = seconds * 60;
             var times = new double[frames];
+            var stepped = new bool[frames];
             var gameData = world.GetService<GameData>()!;
             var events = new FrameEvents(frames);
             var roundMicros = new double[rounds];
@@ -101,9 +102,11 @@ public static class Program
                 for (int i = 0; i < frames; i++)
                 {
                     if (causes) events.Before(world, gameData);
+                    double fixedBefore = world.Time.FixedTime;
                     long t0 = Stopwatch.GetTimestamp();
                     world.Tick(FrameSeconds);
                     times[i] = Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
+                    stepped[i] = world.Time.FixedTime != fixedBefore;
                     if (causes) events.After(i, world, gameData);
                     // Level 1 stays where it stood: the cash never reaches the last pad, which would win it.
                     if (levelOne > 0) gameData.Cash.RuntimeValue = 0;
@@ -114,7 +117,8 @@ public static class Program
                 customerFrames += roundCustomers;
                 customerSamples += frames;
                 long made = world.ObjectsCreated - made0, gone = world.ObjectsDestroyed - gone0;
-                if (causes) events.Report(times, made, gone);
+                Kinds(times, stepped);
+                if (causes) events.Report(times, stepped, made, gone);
                 double wall = Stopwatch.GetElapsedTime(start).TotalSeconds;
                 bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
                 everyThread = GC.GetTotalAllocatedBytes(precise: true) - everyThread;
@@ -139,6 +143,28 @@ public static class Program
         finally
         {
             try { data.Delete(recursive: true); } catch (IOException) { }
+        }
+    }
+
+    /// <summary>
+    /// The frames of each kind apart, frames with a physics step and frames without one (one in six at
+    /// 60 frames a second and 50 steps), each against its own median: p50, p99, max and how many of
+    /// them took over ten times that median. <paramref name="times"/> is left unsorted.
+    /// </summary>
+    private static void Kinds(double[] times, bool[] stepped)
+    {
+        foreach (bool step in new[] { true, false })
+        {
+            var kind = new List<double>(times.Length);
+            for (int i = 0; i < times.Length; i++)
+                if (stepped[i] == step) kind.Add(times[i]);
+            if (kind.Count == 0) continue;
+            kind.Sort();
+            double median = kind[kind.Count / 2], p99 = kind[(int)(kind.Count * 0.99)];
+            int over10 = 0;
+            foreach (double t in kind) if (t > 10 * median) over10++;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  {(step ? "with a physics step   " : "without a physics step")} {kind.Count,6} frames  p50 {median,6:F1} us  p99 {p99,6:F1} us ({p99 / median:F2}x)  max {kind[^1],6:F0} us ({kind[^1] / median:F1}x)  over 10x the median: {over10}"));
         }
     }
 
@@ -263,56 +289,68 @@ public static class Program
             into[12] = world.Navigation.PathsFound - paths.StraightCount - paths.ReusedCount;
         }
 
-        /// <summary><paramref name="times"/> unsorted, frame by frame.</summary>
-        public void Report(double[] times, long made, long gone)
+        /// <summary><paramref name="times"/> unsorted, frame by frame; each kind of frame (with a physics step or without) against its own p99.</summary>
+        public void Report(double[] times, bool[] stepped, long made, long gone)
         {
-            int n = times.Length;
-            var sorted = (double[])times.Clone();
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  round: {made} objects made, {gone} destroyed"));
+            foreach (bool step in new[] { true, false }) Report(times, stepped, step);
+        }
+
+        private void Report(double[] times, bool[] stepped, bool step)
+        {
+            var frames = new List<int>();
+            for (int i = 0; i < times.Length; i++)
+                if (stepped[i] == step) frames.Add(i);
+            int n = frames.Count;
+            if (n == 0) return;
+            var sorted = new double[n];
+            for (int j = 0; j < n; j++) sorted[j] = times[frames[j]];
             Array.Sort(sorted);
-            double p99 = sorted[(int)(n * 0.99)];
+            double p99 = sorted[(int)(n * 0.99)], median = sorted[n / 2];
             var hits = new int[Names.Length];
             var time = new double[Names.Length];
             int slow = 0, plain = 0;
             double plainTime = 0;
-            for (int i = 0; i < n; i++)
+            foreach (int i in frames)
             {
                 if (times[i] < p99) continue;
                 slow++;
                 bool any = false;
                 for (int k = 0; k < Names.Length; k++)
                 {
-                    if (_counts[i, k] == 0) continue;
+                    if (_counts[i, k] == 0 || k == 9) continue;
                     any = true;
                     hits[k]++;
                     time[k] += times[i];
                 }
                 if (!any) { plain++; plainTime += times[i]; }
             }
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  round: {made} objects made, {gone} destroyed; {slow} frames at or above the p99 ({p99:F1} us):"));
-            // The median of every frame with the event shows what it costs itself, apart from the machine's
-            // noise, which makes any frame slow now and then.
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  frames {(step ? "with" : "without")} a physics step: {slow} of {n} at or above their p99 ({p99:F1} us; median {median:F1} us):"));
+            // The median of every frame of the kind with the event shows what it costs itself, apart from the
+            // machine's noise, which makes any frame slow now and then.
             var with = new double[n];
             for (int k = 0; k < Names.Length; k++)
             {
+                if (k == 9) continue;
                 int m = 0;
-                for (int i = 0; i < n; i++)
+                foreach (int i in frames)
                     if (_counts[i, k] != 0) with[m++] = times[i];
                 if (m == 0) continue;
                 Array.Sort(with, 0, m);
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"    {Names[k],-18} {hits[k],4} slow frames, mean {(hits[k] > 0 ? time[k] / hits[k] : 0),7:F1} us; in {m,5} frames in all, median {with[m / 2],7:F1} us"));
+                    $"    {Names[k],-18} {hits[k],4} slow frames, mean {(hits[k] > 0 ? time[k] / hits[k] : 0),7:F1} us; in {m,5} frames in all, median {with[m / 2],7:F1} us ({with[m / 2] / median:F1}x), max {with[m - 1],7:F1} us"));
             }
             if (plain > 0) Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    {"none of these",-18} {plain,4} slow frames, mean {plainTime / plain,7:F1} us"));
             // The very slowest frames one by one, with what happened in each.
-            var order = new int[n];
-            for (int i = 0; i < n; i++) order[i] = i;
+            var order = frames.ToArray();
             Array.Sort(order, (a, b) => times[b].CompareTo(times[a]));
             for (int j = 0; j < Math.Min(5, n); j++)
             {
                 int i = order[j];
                 var what = new List<string>();
                 for (int k = 0; k < Names.Length; k++)
-                    if (_counts[i, k] != 0) what.Add(k == 10 || k == 12 ? $"{Names[k]} x{_counts[i, k]}" : Names[k]);
+                    if (_counts[i, k] != 0 && k != 9) what.Add(k == 10 || k == 12 ? $"{Names[k]} x{_counts[i, k]}" : Names[k]);
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"    slowest #{j + 1}: frame {i}, {times[i]:F0} us: {(what.Count > 0 ? string.Join(", ", what) : "none of these")}"));
             }
