@@ -18,7 +18,9 @@ namespace Hollowpine.Bench.Restaurant;
 /// With --causes each round also says what happened in its slowest frames (those at or above the p99):
 /// objects made or destroyed, routines started, a save, a collection, a customer arriving or paying, paths
 /// planned (any, four or more in one frame, and those that needed a grid search), and how many objects
-/// were made and destroyed over the whole round.
+/// were made and destroyed over the whole round, each kind of frame (with a physics step, without one)
+/// against its own p99, with the time the path planning itself took and the first line logged in the slowest frames.
+/// Every round prints each kind of frame's p50, p99 and max apart, and the agents' plans put off to a later frame.
 /// With --crowd 1,2,4 the run is made once for each crowd, with that many times the walk-in customers
 /// (queue and spawn rate), and ends with what a frame costs per customer in the shop and per customer added.
 /// Usage: dotnet run -c Release --project bench/Hollowpine.Bench.Restaurant [-- --seconds S --rounds R --open-seconds O | --level-one L] [--causes] [--crowd K,...]
@@ -87,11 +89,13 @@ public static class Program
             var stepped = new bool[frames];
             var gameData = world.GetService<GameData>()!;
             var events = new FrameEvents(frames);
+            if (causes) events.Watch(world);
             var roundMicros = new double[rounds];
             double customerFrames = 0;
             long customerSamples = 0;
             for (int r = 0; r < rounds; r++)
             {
+                long putOff0 = world.Navigation.PlansPutOff;
                 int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
                 long bytes = GC.GetAllocatedBytesForCurrentThread();
                 long everyThread = GC.GetTotalAllocatedBytes(precise: true);
@@ -101,7 +105,7 @@ public static class Program
                 double roundCustomers = 0;
                 for (int i = 0; i < frames; i++)
                 {
-                    if (causes) events.Before(world, gameData);
+                    if (causes) { events.Start(i); events.Before(world, gameData); }
                     double fixedBefore = world.Time.FixedTime;
                     long t0 = Stopwatch.GetTimestamp();
                     world.Tick(FrameSeconds);
@@ -134,7 +138,7 @@ public static class Program
                     $"({everyThread / (double)frames:F2} on every thread)  " +
                     $"gen0/1/2 per hour {(GC.CollectionCount(0) - gen0) / hours:F1}/{(GC.CollectionCount(1) - gen1) / hours:F1}/{(GC.CollectionCount(2) - gen2) / hours:F1}  " +
                     $"median {median:F1} us  p99 {p99:F1} us ({p99 / median:F2}x)  p99.9 {p999:F1} us  max {times[^1]:F0} us  " +
-                    $"customers {roundCustomers / frames:F1} (max {maxCustomers})  in '{world.ActiveScene.Name}'"));
+                    $"customers {roundCustomers / frames:F1} (max {maxCustomers})  plans put off {world.Navigation.PlansPutOff - putOff0}  in '{world.ActiveScene.Name}'"));
             }
             world.NotifyApplicationQuit();
             Array.Sort(roundMicros);
@@ -251,9 +255,20 @@ public static class Program
     private sealed class FrameEvents(int frames)
     {
         private static readonly string[] Names =
-            { "objects made", "objects destroyed", "routine started", "save", "collection", "customer arrived", "customer paid", "car served", "autoplay search", "no fixed step", "path planned", "walk grid scanned", "path searched", "4+ paths planned" };
+            { "objects made", "objects destroyed", "routine started", "save", "collection", "customer arrived", "customer paid", "car served", "autoplay search", "no fixed step", "path planned", "walk grid scanned", "path searched", "4+ paths planned", "planning ticks" };
 
         private readonly int[,] _counts = new int[frames, Names.Length];
+        // The first line the game logged in each frame (a level completed, a reward paid), for the slowest ones.
+        private readonly string?[] _logged = new string?[frames];
+        private int _frame = -1;
+
+        public void Watch(World world) => world.Log.AddSink(e => { if (_frame >= 0 && _logged[_frame] == null) _logged[_frame] = e.Message; });
+
+        public void Start(int frame)
+        {
+            _frame = frame;
+            _logged[frame] = null;
+        }
         private readonly long[] _last = new long[Names.Length];
 
         public void Before(World world, GameData data) => Read(world, data, _last);
@@ -287,6 +302,7 @@ public static class Program
             // Neither a straight leg nor a search kept from before: a grid search ran.
             var paths = world.Navigation.Pathfinder;
             into[12] = world.Navigation.PathsFound - paths.StraightCount - paths.ReusedCount;
+            into[14] = world.Navigation.PlanningTicks;
         }
 
         /// <summary><paramref name="times"/> unsorted, frame by frame; each kind of frame (with a physics step or without) against its own p99.</summary>
@@ -318,12 +334,22 @@ public static class Program
                 bool any = false;
                 for (int k = 0; k < Names.Length; k++)
                 {
-                    if (_counts[i, k] == 0 || k == 9) continue;
+                    if (_counts[i, k] == 0 || k == 9 || k == 14) continue;
                     any = true;
                     hits[k]++;
                     time[k] += times[i];
                 }
                 if (!any) { plain++; plainTime += times[i]; }
+            }
+            // How much of a planning frame is the planning itself (the rest is what made the agents plan).
+            foreach (int k in new[] { 10, 12, 13 })
+            {
+                var planning = new List<double>();
+                foreach (int i in frames) if (_counts[i, k] != 0) planning.Add(_counts[i, 14] * 1e6 / Stopwatch.Frequency);
+                if (planning.Count == 0) continue;
+                planning.Sort();
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"    planning itself in frames with {Names[k]}: median {planning[planning.Count / 2]:F1} us, p90 {planning[planning.Count * 9 / 10]:F1} us, max {planning[^1]:F1} us"));
             }
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"  frames {(step ? "with" : "without")} a physics step: {slow} of {n} at or above their p99 ({p99:F1} us; median {median:F1} us):"));
@@ -332,7 +358,7 @@ public static class Program
             var with = new double[n];
             for (int k = 0; k < Names.Length; k++)
             {
-                if (k == 9) continue;
+                if (k == 9 || k == 14) continue;
                 int m = 0;
                 foreach (int i in frames)
                     if (_counts[i, k] != 0) with[m++] = times[i];
@@ -350,9 +376,9 @@ public static class Program
                 int i = order[j];
                 var what = new List<string>();
                 for (int k = 0; k < Names.Length; k++)
-                    if (_counts[i, k] != 0 && k != 9) what.Add(k == 10 || k == 12 ? $"{Names[k]} x{_counts[i, k]}" : Names[k]);
+                    if (_counts[i, k] != 0 && k != 9 && k != 14) what.Add(k == 10 || k == 12 ? $"{Names[k]} x{_counts[i, k]}" : Names[k]);
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"    slowest #{j + 1}: frame {i}, {times[i]:F0} us: {(what.Count > 0 ? string.Join(", ", what) : "none of these")}"));
+                    $"    slowest #{j + 1}: frame {i}, {times[i]:F0} us: {(what.Count > 0 ? string.Join(", ", what) : "none of these")}{(_logged[i] != null ? $" (logged \"{_logged[i]}\")" : "")}"));
             }
         }
     }

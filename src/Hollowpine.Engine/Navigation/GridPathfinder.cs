@@ -74,6 +74,16 @@ public sealed class GridPathfinder
     public long ReusedCount { get; private set; }
 
     /// <summary>
+    /// Full searches (a grid search, or a goal's tree searched out) this pathfinder may still make; each
+    /// one made takes one. A query that would need one when none is left is put off: it returns false
+    /// with <see cref="PutOff"/> set, having changed nothing. Unlimited unless a caller sets it.
+    /// </summary>
+    public int SearchBudget { get; set; } = int.MaxValue;
+
+    /// <summary>Whether the last <see cref="FindPath"/> was put off for want of <see cref="SearchBudget"/>.</summary>
+    public bool PutOff { get; private set; }
+
+    /// <summary>
     /// Writes the path from <paramref name="from"/> to <paramref name="to"/> into
     /// <paramref name="result"/> (cleared first): <paramref name="from"/> itself, the corners, and the
     /// goal (or the snapped goal cell's centre when the goal is not walkable). Corners lie at the
@@ -83,6 +93,7 @@ public sealed class GridPathfinder
     public bool FindPath(NavGrid grid, Vector3 from, Vector3 to, List<Vector3> result)
     {
         result.Clear();
+        PutOff = false;
         grid.CellOf(from, out int sx, out int sz);
         grid.CellOf(to, out int gx, out int gz);
         bool startSnapped = !grid.IsWalkable(sx, sz);
@@ -134,6 +145,12 @@ public sealed class GridPathfinder
             ReusedCount++;
             return ReadTree(tree, start);
         }
+        if (SearchBudget <= 0)
+        {
+            PutOff = true;
+            return false;
+        }
+        if (SearchBudget != int.MaxValue) SearchBudget--;
         bool found = _search.FindPath(grid, start, goal, _cells);
         if (_cells.Count > _keptCapacity)
         {
@@ -167,7 +184,8 @@ public sealed class GridPathfinder
         // Room for every tree at the first search on a grid of this size, so that building one later never allocates.
         if (oldest!.Previous.Length < grid.NodeCount)
             foreach (var tree in _trees) tree.Previous = new int[grid.NodeCount];
-        if (CountSearch(grid, version, goal) < SearchesBeforeTree) return null;
+        if (SearchBudget <= 0 || CountSearch(grid, version, goal) < SearchesBeforeTree) return null;
+        if (SearchBudget != int.MaxValue) SearchBudget--;
         var fresh = oldest;
         _search.Flood(grid, goal, fresh.Previous);
         fresh.Grid = grid;
