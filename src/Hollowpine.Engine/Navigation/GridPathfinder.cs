@@ -35,7 +35,15 @@ public sealed class GridPathfinder
     // Goals many trips lead to (the door, a counter) get a tree of cheapest ways to them from every cell,
     // searched out once per grid state: from then on a trip there is read off the tree, however far
     // round the walls it goes. The searches to each goal are counted in a small table to find them.
-    private const int GoalTrees = 4, SearchesBeforeTree = 3, CountedGoals = 8, MaxTreeNodes = 1 << 20;
+    // A shop has more such goals than a handful (the door, the counter, each table, the bin, the
+    // windows): with too few trees they push each other out and are searched out again and again, a
+    // whole-grid search each time. As many trees are kept as fit in the memory four of the largest
+    // grid's would take, up to sixteen.
+    private const int GoalTrees = 16, MinGoalTrees = 4, SearchesBeforeTree = 3, CountedGoals = 32, MaxTreeNodes = 1 << 20;
+    private const long TreeMemoryNodes = (long)MinGoalTrees * MaxTreeNodes;
+
+    /// <summary>How many trees a grid of <paramref name="nodes"/> cells may keep.</summary>
+    private static int TreesFor(int nodes) => (int)Math.Clamp(TreeMemoryNodes / Math.Max(1, nodes), MinGoalTrees, GoalTrees);
 
     private sealed class GoalTree
     {
@@ -171,8 +179,10 @@ public sealed class GridPathfinder
     private GoalTree? TreeFor(NavGrid grid, int version, int goal)
     {
         GoalTree? oldest = null;
-        foreach (var tree in _trees)
+        int usable = TreesFor(grid.NodeCount);
+        for (int i = 0; i < usable; i++)
         {
+            var tree = _trees[i];
             if (tree.Goal == goal && tree.Version == version && tree.Grid == grid)
             {
                 tree.LastUse = ++_treeClock;
@@ -183,7 +193,7 @@ public sealed class GridPathfinder
         if (grid.NodeCount > MaxTreeNodes) return null;
         // Room for every tree at the first search on a grid of this size, so that building one later never allocates.
         if (oldest!.Previous.Length < grid.NodeCount)
-            foreach (var tree in _trees) tree.Previous = new int[grid.NodeCount];
+            for (int i = 0; i < usable; i++) _trees[i].Previous = new int[grid.NodeCount];
         if (SearchBudget <= 0 || CountSearch(grid, version, goal) < SearchesBeforeTree) return null;
         if (SearchBudget != int.MaxValue) SearchBudget--;
         var fresh = oldest;
