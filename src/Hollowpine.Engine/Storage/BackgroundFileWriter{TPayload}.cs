@@ -6,8 +6,11 @@ namespace Hollowpine.Engine;
 /// encodes) kept from one write to the next; the writer's thread turns it into the file. One write is in
 /// flight at a time, and a payload filled while one is written waits, where a newer one replaces it:
 /// the newest state always wins and no write is queued behind a stale one. Two payloads are made, once,
-/// and swapped between the threads, so handing one over allocates nothing.
-/// <see cref="WaitUntilIdle"/> returns once everything handed over is on disk (quitting calls it).
+/// and swapped between the threads, so handing one over allocates nothing. Nor does it wake the
+/// writer: waking a sleeping thread is a call into the system that costs a frame more than the
+/// handing over itself, so the writer looks for work by itself every <see cref="PollMilliseconds"/>
+/// while it has any, and a file reaches the disk within that time. <see cref="WaitUntilIdle"/> wakes it
+/// at once and returns once everything handed over is on disk (quitting calls it).
 /// </summary>
 public sealed class BackgroundFileWriter<TPayload> where TPayload : class
 {
@@ -18,6 +21,11 @@ public sealed class BackgroundFileWriter<TPayload> where TPayload : class
     private bool _hasPending;
     private bool _writing;
     private Thread? _thread;
+    // Set by a caller that waits for the files: the writer then starts at once instead of at its next look.
+    private readonly AutoResetEvent _wake = new(false);
+
+    /// <summary>How often a writer with nothing to do looks for a file handed over.</summary>
+    public const int PollMilliseconds = 200;
 
     /// <summary>
     /// How long a writer with nothing to write waits before its thread ends (a world that is gone leaves no
@@ -59,7 +67,6 @@ public sealed class BackgroundFileWriter<TPayload> where TPayload : class
                 _thread = new Thread(Run) { IsBackground = true, Name = "File writer" };
                 _thread.Start();
             }
-            Monitor.PulseAll(_gate);
         }
     }
 
@@ -68,6 +75,7 @@ public sealed class BackgroundFileWriter<TPayload> where TPayload : class
     {
         lock (_gate)
         {
+            if (_hasPending) _wake.Set();
             while (_hasPending || _writing) Monitor.Wait(_gate);
         }
     }
@@ -77,16 +85,20 @@ public sealed class BackgroundFileWriter<TPayload> where TPayload : class
         while (true)
         {
             string path;
+            int idle = 0;
+            while (!Volatile.Read(ref _hasPending))
+            {
+                _wake.WaitOne(PollMilliseconds);
+                if ((idle += PollMilliseconds) < IdleMilliseconds) continue;
+                lock (_gate)
+                {
+                    if (_hasPending) break;
+                    _thread = null;
+                    return;
+                }
+            }
             lock (_gate)
             {
-                while (!_hasPending)
-                {
-                    if (!Monitor.Wait(_gate, IdleMilliseconds) && !_hasPending)
-                    {
-                        _thread = null;
-                        return;
-                    }
-                }
                 (_pending, _working) = (_working, _pending);
                 path = _pendingPath;
                 _hasPending = false;
