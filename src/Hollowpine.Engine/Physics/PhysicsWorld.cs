@@ -58,13 +58,13 @@ public sealed partial class PhysicsWorld
     /// <summary>
     /// From this many moving triggers on (a crowd of walkers, each with its own), they are sorted along one
     /// flat axis each step and a body tries only those whose span on that axis can meet its own; below it,
-    /// testing them all side by side costs less (in the shop the two cost the same at about a hundred
-    /// walkers; at two hundred the sorted search is ahead and stays linear). The same contacts are found
-    /// either way, in the same order.
+    /// testing them all side by side costs less (a queue of walkers alone crosses at about 64, the shop,
+    /// where most of the search is the still zones', at about two hundred; past that the side-by-side
+    /// test grows with the square of the crowd). The same contacts are found either way, in the same order.
     /// </summary>
     public int SortMovingTriggersFrom { get; set; } = DefaultSortMovingTriggersFrom;
 
-    public const int DefaultSortMovingTriggersFrom = 128;
+    public const int DefaultSortMovingTriggersFrom = 192;
 
     /// <summary>
     /// Time the last step took to find its contacts (grid or all-pairs search, shape tests and the

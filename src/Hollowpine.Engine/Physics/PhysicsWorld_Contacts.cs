@@ -144,6 +144,12 @@ public sealed partial class PhysicsWorld
         }
 
         bool swept = !UseAllPairsBroadPhase && moving >= SortMovingTriggersFrom && SortMovingTriggers(moving);
+        if (!swept && _sweepCount > 0)
+        {
+            // Not sorting now: let go of the colliders the last sort held.
+            Array.Clear(_sweepColliders, 0, _sweepCount);
+            _sweepCount = 0;
+        }
 
         for (int i = 0; i < _dynamic.Count; i++)
         {
@@ -193,6 +199,7 @@ public sealed partial class PhysicsWorld
 
     private int[] _sweepOrder = Array.Empty<int>();
     private float[] _sweepLow = Array.Empty<float>();
+    private Collider?[] _sweepColliders = Array.Empty<Collider?>();
     private int _sweepCount;
     private bool _sweepAlongZ;
     private float _sweepWidest;
@@ -224,13 +231,27 @@ public sealed partial class PhysicsWorld
         {
             _sweepOrder = new int[_movingMinX.Length];
             _sweepLow = new float[_movingMinX.Length];
-            _sweepCount = 0;
+            Array.Resize(ref _sweepColliders, _movingMinX.Length);
         }
-        if (_sweepCount != moving)
+        // Start from the last step's order, by collider (triggers that came or went, or a new sorting of
+        // the lists, move their indices), then those that are new in list order.
+        int stamp = _stepIndex, placed = 0;
+        for (int j = 0; j < moving; j++) _movingTriggers[j].MovingIndex = j;
+        for (int k = 0; k < _sweepCount; k++)
         {
-            // Triggers came or went: their indices changed, start from list order.
-            for (int j = 0; j < moving; j++) _sweepOrder[j] = j;
-            _sweepCount = moving;
+            var c = _sweepColliders[k];
+            if (c == null) continue;
+            int j = c.MovingIndex;
+            if ((uint)j >= (uint)moving || _movingTriggers[j] != c || c.SweepPlacedStep == stamp) continue;
+            c.SweepPlacedStep = stamp;
+            _sweepOrder[placed++] = j;
+        }
+        for (int j = 0; j < moving; j++)
+        {
+            var c = _movingTriggers[j];
+            if (c.SweepPlacedStep == stamp) continue;
+            c.SweepPlacedStep = stamp;
+            _sweepOrder[placed++] = j;
         }
         _sweepAlongZ = alongZ;
         var low = alongZ ? _movingMinZ : _movingMinX;
@@ -286,6 +307,9 @@ public sealed partial class PhysicsWorld
         }
         // The aside ones go at the end of the order, past the sorted ones.
         for (int a = 0; a < _sweepAside.Count; a++) _sweepOrder[kept + a] = _sweepAside[a];
+        for (int k = 0; k < moving; k++) _sweepColliders[k] = _movingTriggers[_sweepOrder[k]];
+        for (int k = moving; k < _sweepCount; k++) _sweepColliders[k] = null;
+        _sweepCount = moving;
         _sweepKept = kept;
         _sweepWidest = widest;
         return true;
