@@ -52,7 +52,7 @@ internal static class LevelScaffold
                 if (openings.TryGetOpen(id, out var open)) pad.OnUnlocked.AddListener(open);
                 else world.Log.Error($"Pad '{sheet.Name}' opens '{id}', which the level does not have.", pad);
             }
-            pad.OnUnlocked.AddListener(() => world.Tweens.DelayedCall(UnlockReveal.GROW_SECONDS, manager.RescanPath, realTime: false));
+            pad.OnUnlocked.AddListener(() => world.Tweens.DelayedCall(UnlockReveal.GROW_SECONDS, manager.RescanPathAroundPlayer, realTime: false));
             pads[i] = pad;
         }
         var chain = ProgressManagerFactory.Build(world, pads, player);
