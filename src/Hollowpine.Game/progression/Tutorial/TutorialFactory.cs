@@ -131,6 +131,10 @@ public static class TutorialFactory
             binSpot.Transform.Position = bin;
             manager.binArrow = HintMarker.Build(world, binSpot.Transform, "BinArrow", new Vector3(0f, MarkerHeight + 0.4f, 0f), 1.3f);
             manager.binArrow.SetActive(false);
+            var hands = hints.AddComponent<TrashHintHands>();
+            hands.manager = manager;
+            hands.hands = manager.player?.GetComponent<InventoryManager>();
+            hands.trash = ItemKinds.Of(world).Trash;
         }
         finally { world.EndConstruction(); }
     }
