@@ -29,9 +29,9 @@ public class OrchardEndToEndTests
     // The orchard's pads draw on the same cash as the chain: they wait until the shop has grown past its first tables.
     [Theory]
     [InlineData(2, false)]
-    [InlineData(4, false)]
-    [InlineData(5, true)]
-    public void The_back_door_pad_shows_only_once_five_pads_of_the_chain_are_paid(int paid, bool shown)
+    [InlineData(5, false)]
+    [InlineData(6, true)]
+    public void The_back_door_pad_shows_only_once_six_pads_of_the_chain_are_paid(int paid, bool shown)
     {
         using var folder = new TempDataFolder();
         LevelRun.Seed(folder.Path, progressLevel: paid, cash: 0);
