@@ -83,6 +83,19 @@ public class LabelPlacementTests : IClassFixture<OpenRestaurants>
                 if (layout.AlphaOf(j) > 0f && WorldLabelLayout.Overlaps(a, layout.PlacedRect(j), 0f))
                     problems.Add($"\"{labels[i].Text}\" overlaps \"{labels[j].Text}\"");
         }
+        // A pad's name stands beside its price (over it, or under it when there is no room above), never off on its own.
+        for (int i = 0; i < labels.Count; i++)
+        {
+            if (labels[i].GameObject.Name != "Caption" || layout.AlphaOf(i) <= 0f) continue;
+            int price = labels.FindIndex(l => l.GameObject.Name == "Price" && l.Transform.Parent == labels[i].Transform.Parent);
+            if (price < 0) continue;
+            if (layout.AlphaOf(price) <= 0f) { problems.Add($"\"{labels[i].Text}\" shown without its price"); continue; }
+            var name = layout.PlacedRect(i);
+            var cost = layout.PlacedRect(price);
+            float reach = cost.Height + 3f * name.Height;
+            if (MathF.Abs(name.Center.Y - cost.Center.Y) > reach || MathF.Abs(name.Center.X - cost.Center.X) > reach)
+                problems.Add($"\"{labels[i].Text}\" stands {Vector2.Distance(name.Center, cost.Center):0} px from its price");
+        }
         int onScreen = 0, hidden = 0;
         for (int i = 0; i < labels.Count; i++)
         {
