@@ -1,0 +1,45 @@
+using System.Numerics;
+using Hollowpine.Engine;
+
+namespace Hollowpine;
+
+/// <summary>
+/// Turns an objective card's arrow icon the way the arrow at the player's feet points, as seen on the
+/// screen: "Pick up the cash" with the cash to the right shows an arrow to the right, not one pointing
+/// up. The tutorial's arrow leads while it shows, else the objective's; with neither shown the icon
+/// keeps its last direction.
+/// </summary>
+public sealed class CardArrowPointer : Component
+{
+    public UiImage? icon;
+
+    private Transform? _tutorialArrow, _hintArrow;
+
+    /// <summary>The angle on the screen (y down), degrees clockwise from straight up, from <paramref name="from"/> to <paramref name="to"/>.</summary>
+    public static float ScreenAngle(Vector2 from, Vector2 to)
+    {
+        var d = to - from;
+        if (d.LengthSquared() < 1e-8f) return 0f;
+        return MathF.Atan2(d.X, -d.Y) * 180f / MathF.PI;
+    }
+
+    protected override void OnLateUpdate()
+    {
+        if (icon == null) return;
+        if (_hintArrow == null || _hintArrow.GameObject.IsDestroyed)
+        {
+            var player = World.Find(PlayerFactory.PlayerName)?.Transform;
+            if (player == null) return;
+            _tutorialArrow = player.Find(TutorialFactory.ArrowName);
+            _hintArrow = player.Find(ProgressManagerFactory.ArrowName);
+        }
+        var arrow = _tutorialArrow is { GameObject.ActiveInHierarchy: true } ? _tutorialArrow
+            : _hintArrow is { GameObject.ActiveInHierarchy: true } ? _hintArrow : null;
+        if (arrow == null) return;
+        var forward = Vector3.Transform(Vector3.UnitZ, arrow.Rotation);
+        forward.Y = 0f;
+        if (forward.LengthSquared() < 1e-8f) return;
+        var at = arrow.Position;
+        icon.IconRotation = ScreenAngle(World.Ui.ProjectToScreen(at), World.Ui.ProjectToScreen(at + Vector3.Normalize(forward)));
+    }
+}
