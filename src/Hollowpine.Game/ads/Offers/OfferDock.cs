@@ -1,0 +1,223 @@
+using System.Numerics;
+using Hollowpine.Engine;
+using Hollowpine.Tillhouse.Interactables;
+
+namespace Hollowpine;
+
+/// <summary>
+/// Keeps the offer buttons where they cover no station. The buttons keep their order (row 0 at the bottom)
+/// in one of a few docks: a column, a two-by-two block, two short columns split between the bottom corners,
+/// a row along the bottom, or a column at the left under the cash counter. The docks are tried in an order
+/// that suits the window's shape: a landscape window first tries the column at the bottom left (where the
+/// follow camera mostly shows the street), a portrait one the block at the bottom right. Each frame the
+/// buttons stay in their dock while no station spot or pad projects under any of them and they lie on none
+/// of the screen's other kept-clear areas; else they move to the first free dock in that order (none free:
+/// they stay, or take the first dock that fits the canvas). A change of the canvas's size (a window resized,
+/// turned upright) starts the choice afresh from the first dock. The buttons are scaled so that their hint
+/// line is <see cref="MinHintPixels"/> high on the screen times the interface size, in every window shape.
+/// Station spots are gathered again every second into one reused list, so a frame allocates nothing.
+/// </summary>
+public sealed class OfferDock : Component
+{
+    /// <summary>The smallest on-screen height of a button's hint line, in pixels.</summary>
+    public const float MinHintPixels = 12f;
+    private const float RescanSeconds = 1f;
+    /// <summary>Top of the upper-left column, in canvas units: under the cash counter and the level bar.</summary>
+    public const float UpperTop = 300f;
+
+    public enum Dock { LeftColumn, LeftBlock, RightColumn, RightBlock, Split, LeftRow, RightRow, UpperLeftColumn }
+
+    private static readonly Dock[] s_landscape = { Dock.LeftColumn, Dock.LeftBlock, Dock.Split, Dock.RightColumn, Dock.RightBlock, Dock.LeftRow, Dock.RightRow, Dock.UpperLeftColumn };
+    private static readonly Dock[] s_portrait = { Dock.RightBlock, Dock.LeftBlock, Dock.Split, Dock.RightColumn, Dock.LeftColumn, Dock.LeftRow, Dock.RightRow, Dock.UpperLeftColumn };
+
+    private readonly List<(RectTransform Rect, int Row)> _buttons = new(4);
+    private readonly List<Transform> _spots = new(128);
+    private readonly List<LabelKeepOut> _others = new(8); // the screen's other kept-clear areas (the cash, the objective, the gear)
+    private Canvas? _canvas;
+    private Vector2 _canvasSize;
+    private float _sinceScan = float.MaxValue;
+
+    /// <summary>The canvas the buttons are laid out in.</summary>
+    public Canvas? Canvas { get => _canvas; set => _canvas = value; }
+
+    /// <summary>Where the buttons stand now.</summary>
+    public Dock Current { get; private set; } = Dock.LeftColumn;
+
+    public override bool RunsWhilePaused => true; // a window resized while paused still re-places them
+
+    /// <summary>Adds a button of the offer column (its size <see cref="AdOfferLooks.OfferButtonSize"/>, anchored at the bottom left).</summary>
+    public void Add(RectTransform button, int row) => _buttons.Add((button, row));
+
+    protected override void OnEnable()
+    {
+        _sinceScan = float.MaxValue;
+        _canvasSize = default;
+        Place();
+    }
+
+    protected override void OnLateUpdate() => Place();
+
+    private void Place()
+    {
+        var canvas = _canvas;
+        if (canvas == null || !canvas.IsLaidOut || _buttons.Count == 0) return;
+        _sinceScan += World.Time.UnscaledDeltaTime;
+        if (_sinceScan >= RescanSeconds) Rescan();
+
+        var order = canvas.Size.X >= canvas.Size.Y ? s_landscape : s_portrait;
+        bool resized = canvas.Size != _canvasSize;
+        _canvasSize = canvas.Size;
+        float scale = ButtonScale(canvas.ScaleFactor, World.Ui.InterfaceScale);
+        if (!resized && Free(Current, scale)) { Apply(Current, scale); return; }
+        var chosen = resized || !Fits(Current, scale) ? FirstFitting(order, scale) : Current;
+        for (int i = 0; i < order.Length; i++)
+            if (Free(order[i], scale)) { chosen = order[i]; break; }
+        Current = chosen;
+        Apply(chosen, scale);
+    }
+
+    /// <summary>
+    /// The buttons' scale on a canvas of <paramref name="pixelsPerUnit"/>: the hint line is <see cref="MinHintPixels"/>
+    /// high times the player's interface size, so the buttons keep one size on the screen in every window shape
+    /// (a portrait canvas, matched to its width, would otherwise draw them half as large again).
+    /// </summary>
+    public static float ButtonScale(float pixelsPerUnit, float interfaceScale) =>
+        pixelsPerUnit > 0f ? MinHintPixels * MathF.Max(interfaceScale, 0.01f) / (AdOfferLooks.HintFontSize * pixelsPerUnit) : 1f;
+
+    /// <summary>The bottom-left corner (the buttons' pivot), in canvas units from the canvas's bottom-left, of the button at <paramref name="row"/> in <paramref name="dock"/>.</summary>
+    private Vector2 SlotPosition(Dock dock, int row, float scale)
+    {
+        var size = AdOfferLooks.OfferButtonSize * scale;
+        float margin = AdOfferLooks.OfferMargin, gap = AdOfferLooks.OfferGap;
+        int column, line;
+        switch (dock)
+        {
+            case Dock.LeftBlock or Dock.RightBlock: column = row % 2; line = row / 2; break;
+            case Dock.Split: column = row < 2 ? 0 : 1; line = row % 2; break;
+            case Dock.LeftRow or Dock.RightRow: column = _buttons.Count - 1 - row; line = 0; break; // the top row first, from the left
+            default: column = 0; line = row; break;
+        }
+        float x = margin + column * (size.X + gap);
+        if (dock is Dock.RightColumn or Dock.RightBlock or Dock.RightRow)
+        {
+            int across = dock switch { Dock.RightBlock => 2, Dock.RightRow => _buttons.Count, _ => 1 };
+            float width = across * size.X + (across - 1) * gap;
+            x = _canvasSize.X - margin - width + column * (size.X + gap);
+        }
+        else if (dock == Dock.Split && column == 1) x = _canvasSize.X - margin - size.X;
+        if (dock == Dock.UpperLeftColumn)
+        {
+            int fromTop = _buttons.Count - 1 - row;
+            return new Vector2(x, -(_canvasSize.Y - UpperTop - (fromTop + 1) * size.Y - fromTop * gap));
+        }
+        return new Vector2(x, -margin - line * (size.Y + gap));
+    }
+
+    private void Apply(Dock dock, float scale)
+    {
+        var local = new Vector3(scale, scale, 1f);
+        for (int i = 0; i < _buttons.Count; i++)
+        {
+            var (rect, row) = _buttons[i];
+            var at = SlotPosition(dock, row, scale);
+            if (rect.AnchoredPosition != at) rect.AnchoredPosition = at;
+            if (rect.Transform.LocalScale != local) rect.Transform.LocalScale = local;
+        }
+    }
+
+    private Dock FirstFitting(Dock[] order, float scale)
+    {
+        for (int i = 0; i < order.Length; i++) if (Fits(order[i], scale)) return order[i];
+        return order[0];
+    }
+
+    // True when every button of the dock lies inside the canvas.
+    private bool Fits(Dock dock, float scale)
+    {
+        var size = AdOfferLooks.OfferButtonSize * scale;
+        for (int i = 0; i < _buttons.Count; i++)
+        {
+            var at = SlotPosition(dock, _buttons[i].Row, scale);
+            if (at.X < 0f || at.X + size.X > _canvasSize.X || _canvasSize.Y + at.Y - size.Y < 0f) return false;
+        }
+        return true;
+    }
+
+    /// <summary>True when, at the latest frame's camera, no station spot or pad lies under a button placed in <paramref name="dock"/>.</summary>
+    public bool IsFree(Dock dock) => _canvas != null && Free(dock, ButtonScale(_canvas.ScaleFactor, World.Ui.InterfaceScale));
+
+    // True when no station spot or pad lies under any button of the dock (shown or not, so that a button
+    // switched on later lands on free floor too).
+    private bool Free(Dock dock, float scale)
+    {
+        if (!Fits(dock, scale)) return false;
+        var canvas = _canvas!;
+        float ppu = canvas.ScaleFactor;
+        var size = AdOfferLooks.OfferButtonSize * scale * ppu;
+        var view = World.Camera.View;
+        var screen = World.ScreenSize;
+        for (int i = 0; i < _buttons.Count; i++)
+        {
+            var at = SlotPosition(dock, _buttons[i].Row, scale);
+            var min = new Vector2(at.X * ppu, (_canvasSize.Y + at.Y) * ppu - size.Y); // at is the bottom-left corner
+            var rect = new UiRect(min.X, min.Y, size.X, size.Y);
+            for (int k = 0; k < _others.Count; k++)
+            {
+                var other = _others[k];
+                if (other.GameObject.ActiveInHierarchy && WorldLabelLayout.Overlaps(rect, other.ScreenRect, 0f)) return false;
+            }
+            for (int s = 0; s < _spots.Count; s++)
+            {
+                var t = _spots[s];
+                if (!t.GameObject.ActiveInHierarchy) continue;
+                if (rect.Contains(UiSystem.ProjectOrthographic(view, screen, t.Position))) return false;
+            }
+        }
+        return true;
+    }
+
+    private void Rescan()
+    {
+        _sinceScan = 0f;
+        _spots.Clear();
+        _others.Clear();
+        var objects = World.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var go = objects[i];
+            if (!go.ActiveInHierarchy) continue;
+            var components = go.Components;
+            for (int j = 0; j < components.Count; j++)
+            {
+                var c = components[j];
+                if (!c.Enabled || c.IsDestroyed) continue;
+                if (c is LabelKeepOut k && !IsButton(go)) _others.Add(k);
+                else if (IsStationSpot(c)) { _spots.Add(go.Transform); break; }
+            }
+        }
+    }
+
+    private bool IsButton(GameObject go)
+    {
+        for (int i = 0; i < _buttons.Count; i++) if (_buttons[i].Rect.GameObject == go) return true;
+        return false;
+    }
+
+    /// <summary>A place the player walks to: a station's drop or pick-up spot, a panel or stand spot, a door, the staff desk's spot, a pad.</summary>
+    public static bool IsStationSpot(Component c)
+    {
+        if (c is SpendingPad) return true;
+        bool spot = c switch
+        {
+            InventoryCollectingZone z => !z.isCustomerOnly,
+            InventoryFeedingZone z => !z.isCustomerOnly,
+            PanelSpot or StandButton or LevelSwitch => true,
+            TriggerEvents => c.GameObject.Name == HRDeskFactory.SpotName,
+            _ => false,
+        };
+        if (!spot || c.GameObject.GetComponent<BoxCollider>() == null) return false;
+        for (var t = c.Transform; t != null; t = t.Parent)
+            if (t.GameObject.GetComponent<SpendingPad>() != null) return false; // a pad's own trigger: the pad counts
+        return true;
+    }
+}
