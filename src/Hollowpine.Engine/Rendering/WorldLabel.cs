@@ -56,4 +56,13 @@ public sealed class WorldLabel : Component
     public bool Outline { get; set; } = true;
     /// <summary>Optional rounded background behind the text.</summary>
     public Color? Background { get; set; }
+
+    /// <summary>
+    /// Another label this one is placed with as one unit (a pad's name with its price): wherever the label
+    /// layout moves that label, this one moves by as much, and it shows, fades and hides with it.
+    /// </summary>
+    public WorldLabel? MovesWith { get; set; }
+
+    // Where the placer last put this label in its list (read back to join it to its MovesWith).
+    internal int PlacerIndex = -1;
 }

@@ -7,7 +7,10 @@ namespace Hollowpine.Engine;
 /// area (a banner, a button column). Labels are placed nearest first: each keeps its own spot when that
 /// is free, else takes the first free spot on rings of growing size round it (above first, then
 /// below, the corners and the sides); a label that finds no free spot is hidden. A label moved off the focus is
-/// faded. Screen rectangles in, offsets, alphas and a back-to-front order out. Its arrays are kept and
+/// faded. Labels joined into one unit (<see cref="Join"/>) are placed as one rectangle, the union of theirs,
+/// and all move by the same offset, so they never come apart (a follower whose own spot lies on its leader
+/// first stands just above or below it, and its offset is counted from there). Screen rectangles in, offsets, alphas and a
+/// back-to-front order out. Its arrays are kept and
 /// grown as needed, so a steady frame allocates nothing.
 /// </summary>
 public sealed class WorldLabelLayout
@@ -29,6 +32,9 @@ public sealed class WorldLabelLayout
     private bool[] _exempt = new bool[64];
     private bool[] _shown = new bool[64];
     private int[] _order = new int[64];
+    private int[] _leader = new int[64];    // the label whose unit this one belongs to; itself when it leads one
+    private UiRect[] _unit = new UiRect[64];
+    private Vector2[] _shift = new Vector2[64]; // how far each label moved from its own spot // a leader's unit: the union of its own and its followers' rectangles
     private UiRect[] _obstacles = new UiRect[16];
     private int _count, _obstacleCount;
     private UiRect _focus;
@@ -60,7 +66,22 @@ public sealed class WorldLabelLayout
         _rects[_count] = rect;
         _priority[_count] = float.IsNaN(priority) ? float.MaxValue : priority;
         _exempt[_count] = exempt;
+        _leader[_count] = _count;
         return _count++;
+    }
+
+    /// <summary>
+    /// Joins label <paramref name="follower"/> to the unit of label <paramref name="leader"/>: they are placed
+    /// as one, by the same offset, and shown, faded or hidden together. A label already in a unit of its own,
+    /// or the leader itself, is left as it is.
+    /// </summary>
+    public void Join(int follower, int leader)
+    {
+        if ((uint)follower >= (uint)_count || (uint)leader >= (uint)_count) return;
+        leader = _leader[leader];
+        if (follower == leader || _leader[follower] != follower) return;
+        for (int i = 0; i < _count; i++) if (i != follower && _leader[i] == follower) return; // it leads others
+        _leader[follower] = leader;
     }
 
     /// <summary>A screen area no label may cover.</summary>
@@ -78,7 +99,7 @@ public sealed class WorldLabelLayout
     }
 
     /// <summary>Where label <paramref name="i"/> goes: moved from its own spot by this many pixels.</summary>
-    public Vector2 OffsetOf(int i) => _placed[i].Min - _rects[i].Min;
+    public Vector2 OffsetOf(int i) => _shift[i];
 
     /// <summary>Its place on the screen after the pass.</summary>
     public UiRect PlacedRect(int i) => _placed[i];
@@ -91,6 +112,25 @@ public sealed class WorldLabelLayout
 
     public void Arrange()
     {
+        // A follower that its own spot puts on its leader first stands just above it (or below, if it is lower).
+        for (int i = 0; i < _count; i++)
+        {
+            int lead = _leader[i];
+            if (lead == i || !Overlaps(_rects[i], _rects[lead], Gap)) continue;
+            var f = _rects[i];
+            var a = _rects[lead];
+            _rects[i] = f with { Y = f.Center.Y <= a.Center.Y ? a.Y - Gap - f.Height : a.YMax + Gap };
+        }
+        // A unit is as near as its nearest label and covers all of theirs.
+        for (int i = 0; i < _count; i++) _unit[i] = _rects[i];
+        for (int i = 0; i < _count; i++)
+        {
+            int lead = _leader[i];
+            if (lead == i) continue;
+            _unit[lead] = Union(_unit[lead], _rects[i]);
+            if (_priority[i] < _priority[lead]) _priority[lead] = _priority[i];
+        }
+        for (int i = 0; i < _count; i++) if (_leader[i] != i) _priority[i] = _priority[_leader[i]];
         for (int i = 0; i < _count; i++) _order[i] = i;
         // Insertion sort: stable, allocation-free and quick for the few dozen labels of a screen.
         for (int i = 1; i < _count; i++)
@@ -105,30 +145,46 @@ public sealed class WorldLabelLayout
             }
             _order[j + 1] = item;
         }
+        for (int i = 0; i < _count; i++) _shown[i] = false;
         for (int k = 0; k < _count; k++)
         {
             int i = _order[k];
-            _shown[i] = false;
-            var own = _rects[i];
+            if (_leader[i] != i) continue; // placed with its leader
+            var own = _unit[i];
             bool onFocus = _hasFocus && !_exempt[i] && Overlaps(own, _focus, 0f);
-            var step = new Vector2(own.Height + Gap, own.Height * 0.5f + Gap);
+            var step = new Vector2(_rects[i].Height + Gap, _rects[i].Height * 0.5f + Gap);
+            var shift = Vector2.Zero;
             for (int ring = 0; ring <= Rings && !_shown[i]; ring++)
             {
                 int directions = ring == 0 ? 1 : s_directions.Length;
                 for (int d = 0; d < directions; d++)
                 {
-                    var shift = ring == 0 ? Vector2.Zero : s_directions[d] * step * ring;
-                    var candidate = own with { X = own.X + shift.X, Y = own.Y + shift.Y };
+                    var tried = ring == 0 ? Vector2.Zero : s_directions[d] * step * ring;
+                    var candidate = own with { X = own.X + tried.X, Y = own.Y + tried.Y };
                     if (!Free(candidate, k, _exempt[i])) continue;
-                    _placed[i] = candidate;
+                    _unit[i] = candidate;
+                    shift = tried;
                     _shown[i] = true;
                     break;
                 }
             }
-            if (!_shown[i]) _placed[i] = own;
             _alpha[i] = !_shown[i] ? 0f : onFocus ? FadedAlpha : 1f;
+            _shift[i] = shift;
+            _placed[i] = _rects[i] with { X = _rects[i].X + shift.X, Y = _rects[i].Y + shift.Y };
+        }
+        for (int i = 0; i < _count; i++)
+        {
+            int lead = _leader[i];
+            if (lead == i) continue;
+            var shift = _shift[lead];
+            _shift[i] = shift;
+            _placed[i] = _rects[i] with { X = _rects[i].X + shift.X, Y = _rects[i].Y + shift.Y };
+            _shown[i] = _shown[lead];
+            _alpha[i] = _alpha[lead];
         }
     }
+
+    private static UiRect Union(UiRect a, UiRect b) => UiRect.FromCorners(Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max));
 
     private bool Free(UiRect candidate, int placedBefore, bool exempt)
     {
@@ -138,7 +194,7 @@ public sealed class WorldLabelLayout
         for (int k = 0; k < placedBefore; k++)
         {
             int j = _order[k];
-            if (_shown[j] && Overlaps(candidate, _placed[j], Gap)) return false;
+            if (_leader[j] == j && _shown[j] && Overlaps(candidate, _unit[j], Gap)) return false;
         }
         return true;
     }
@@ -157,5 +213,8 @@ public sealed class WorldLabelLayout
         Array.Resize(ref _exempt, n);
         Array.Resize(ref _shown, n);
         Array.Resize(ref _order, n);
+        Array.Resize(ref _leader, n);
+        Array.Resize(ref _unit, n);
+        Array.Resize(ref _shift, n);
     }
 }

@@ -6,7 +6,8 @@ namespace Hollowpine.Engine;
 /// The world's labels as the screen shows them: each projected with the camera's orthographic view,
 /// sized for a 720-pixel-high screen times the given scale, then placed by <see cref="WorldLabelLayout"/>
 /// away from each other, the <see cref="LabelFocus"/> and every shown <see cref="LabelKeepOut"/>. The
-/// label nearest the focus is placed first and drawn in front. The host draws label i of the list it
+/// label nearest the focus is placed first and drawn in front; a label with a <see cref="WorldLabel.MovesWith"/>
+/// in the list is placed as one unit with it. The host draws label i of the list it
 /// passed at <see cref="Layout"/>'s placed rectangle, with its alpha.
 /// </summary>
 public sealed class WorldLabelPlacer
@@ -69,7 +70,13 @@ public sealed class WorldLabelPlacer
             var extent = new Vector2(measure(text, size), size * Lines(text));
             var d = anchor - focusAt;
             float distance = MathF.Sqrt(d.X * d.X + d.Z * d.Z);
-            layout.Add(LabelRect(centre, extent, size), distance, focus != null && Owns(focus.Transform, label.Transform));
+            label.PlacerIndex = layout.Add(LabelRect(centre, extent, size), distance, focus != null && Owns(focus.Transform, label.Transform));
+        }
+        for (int i = 0; i < labels.Count; i++)
+        {
+            var with = labels[i].MovesWith;
+            if (with != null && (uint)with.PlacerIndex < (uint)labels.Count && ReferenceEquals(labels[with.PlacerIndex], with))
+                layout.Join(i, with.PlacerIndex);
         }
         layout.Arrange();
     }

@@ -33,6 +33,28 @@ public class WorldLabelLayoutTests
         if (keepX > 0) Assert.False(WorldLabelLayout.Overlaps(keep, placed, 0f));
     }
 
+    [Theory]
+    // the name's own top (its price at 100..120), where an obstacle stands over the price (0: none)
+    [InlineData(70f, 0f)]    // apart, nothing in the way: both stay
+    [InlineData(70f, 100f)]  // the price is covered: both move, by one offset
+    [InlineData(95f, 0f)]    // the name's own spot lies on its price: it stands just above it
+    [InlineData(95f, 100f)]
+    public void A_joined_name_moves_with_its_price_and_never_lies_on_it(float nameTop, float obstacleTop)
+    {
+        var layout = new WorldLabelLayout();
+        if (obstacleTop > 0) layout.AddObstacle(new UiRect(90, obstacleTop, 100, 24));
+        int price = layout.Add(Label, 1f);
+        int name = layout.Add(new UiRect(110, nameTop, 60, 16), 1f);
+        layout.Join(name, price);
+        layout.Arrange();
+
+        Assert.Equal(layout.OffsetOf(price), layout.OffsetOf(name));
+        Assert.Equal(layout.AlphaOf(price), layout.AlphaOf(name));
+        Assert.Equal(obstacleTop > 0, layout.OffsetOf(price) != Vector2.Zero);
+        Assert.False(WorldLabelLayout.Overlaps(layout.PlacedRect(price), layout.PlacedRect(name), 0f));
+        Assert.True(layout.PlacedRect(name).YMax <= layout.PlacedRect(price).Y, "the name stays above its price");
+    }
+
     [Fact]
     public void The_nearest_label_keeps_its_place_and_is_drawn_last()
     {

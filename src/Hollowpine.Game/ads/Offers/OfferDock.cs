@@ -20,7 +20,7 @@ namespace Hollowpine;
 public sealed class OfferDock : Component
 {
     /// <summary>The smallest on-screen height of a button's hint line, in pixels.</summary>
-    public const float MinHintPixels = 12f;
+    public const float MinHintPixels = 14f;
     private const float RescanSeconds = 1f;
     /// <summary>Top of the upper-left column, in canvas units: under the cash counter and the level bar.</summary>
     public const float UpperTop = 300f;
@@ -191,7 +191,7 @@ public sealed class OfferDock : Component
             {
                 var c = components[j];
                 if (!c.Enabled || c.IsDestroyed) continue;
-                if (c is LabelKeepOut k && !IsButton(go)) _others.Add(k);
+                if (c is LabelKeepOut k) { if (!k.InWorld && !IsButton(go)) _others.Add(k); }
                 else if (IsStationSpot(c)) { _spots.Add(go.Transform); break; }
             }
         }

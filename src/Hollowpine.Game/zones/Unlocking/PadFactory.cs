@@ -89,6 +89,7 @@ public static class PadFactory
         var text = caption.AddComponent<WorldLabel>();
         LocalizedText.Bind(text, name);
         text.FontSize = 17f;
+        text.MovesWith = label; // the name stays over its price wherever the label layout moves them
         ZoneColour.Paint(text, border);
         return go;
     }
