@@ -81,6 +81,24 @@ public sealed class WorldLabelPlacer
         layout.Arrange();
     }
 
+    /// <summary>
+    /// How far the latest <see cref="Arrange"/> moved <paramref name="label"/> from its own spot, and its alpha
+    /// there; false (and no offset) when the label was not in the list it placed.
+    /// </summary>
+    public bool TryGetPlacement(WorldLabel label, IReadOnlyList<WorldLabel> arranged, out Vector2 offset, out float alpha)
+    {
+        int i = label.PlacerIndex;
+        if ((uint)i < (uint)Layout.Count && i < arranged.Count && ReferenceEquals(arranged[i], label))
+        {
+            offset = Layout.OffsetOf(i);
+            alpha = Layout.AlphaOf(i);
+            return true;
+        }
+        offset = Vector2.Zero;
+        alpha = 1f;
+        return false;
+    }
+
     private static bool Owns(Transform focus, Transform t)
     {
         for (var p = t; p != null; p = p.Parent) if (p == focus) return true;

@@ -8,8 +8,8 @@ namespace Hollowpine.Game.Tests.Levels;
 /// World labels as the window places them, in every restaurant fully open, with the camera following the
 /// player to each of its work spots: no two shown labels overlap, none covers the player, none lies in
 /// the banner's or the offer buttons' area, the label nearest the player is shown and few are hidden. With
-/// waiting customers' order bubbles over the pads, no label touches a bubble and each pad's name stays over
-/// its price.
+/// waiting customers' order bubbles over the pads, no label touches a bubble and each pad's name and bar stay
+/// with its price.
 /// </summary>
 public class LabelPlacementTests : IClassFixture<OpenRestaurants>
 {
@@ -145,6 +145,8 @@ public class LabelPlacementTests : IClassFixture<OpenRestaurants>
                 int price = labels.IndexOf(pad.ResourceCountText!);
                 int name = labels.FindIndex(l => l.GameObject.Name == "Caption" && l.Transform.Parent == pad.Transform);
                 if (price < 0 || name < 0) continue;
+                if (pad.ProgressBar is { } bar && (bar.MovesWith is not { } kept || !placer.TryGetPlacement(kept, labels, out var barShift, out _) || barShift != layout.OffsetOf(price)))
+                    problems.Add($"the bar of \"{labels[name].Text}\" stays behind its price");
                 if (layout.OffsetOf(name) != layout.OffsetOf(price) || layout.AlphaOf(name) != layout.AlphaOf(price))
                     problems.Add($"\"{labels[name].Text}\" parted from its price \"{labels[price].Text}\"");
             }
