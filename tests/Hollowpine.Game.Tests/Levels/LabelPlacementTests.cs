@@ -15,6 +15,8 @@ public class LabelPlacementTests : IClassFixture<OpenRestaurants>
 {
     // A little wider than the window's font, so that the real text fits the rectangles tested here.
     private static readonly LabelTextMeasure s_measure = (text, size) => text.Length * size * 0.62f;
+    // What the screen's corners always show, kept clear of world labels.
+    private static readonly string[] s_screenCorners = { "CashCounter", "LevelBar", "SettingsButton", "UpgradesButton" };
     private readonly OpenRestaurants _restaurants;
 
     public LabelPlacementTests(OpenRestaurants restaurants) => _restaurants = restaurants;
@@ -47,7 +49,7 @@ public class LabelPlacementTests : IClassFixture<OpenRestaurants>
         world.Ui.UpdateLayoutIfChanged();
 
         var (labels, keepOuts, focus) = Gather(world);
-        Assert.NotEmpty(keepOuts);
+        foreach (var corner in s_screenCorners) Assert.Contains(keepOuts, k => k.GameObject.Name == corner);
 
         var placer = new WorldLabelPlacer();
         var view = world.Camera.View;
