@@ -9,19 +9,22 @@ namespace Hollowpine;
 /// in one of a few docks: a column, a two-by-two block, two short columns split between the bottom corners,
 /// a row along the bottom, or a column at the left under the cash counter. The docks are tried in an order
 /// that suits the window's shape: a landscape window first tries the column at the bottom left (where the
-/// follow camera mostly shows the street), a portrait one the block at the bottom right. Each frame the
+/// follow camera mostly shows the street), a portrait one the block at the bottom right. At each look the
 /// buttons stay in their dock while no station spot or pad projects under any of them and they lie on none
 /// of the screen's other kept-clear areas; else they move to the first free dock in that order (none free:
 /// they stay, or take the first dock that fits the canvas). A change of the canvas's size (a window resized,
 /// turned upright) starts the choice afresh from the first dock. The buttons are scaled so that their hint
 /// line is <see cref="MinHintPixels"/> high on the screen times the interface size, in every window shape.
-/// Station spots are gathered again every second into one reused list, so a frame allocates nothing.
+/// It looks five times a second; station spots, shown or hidden, are gathered once a minute into reused
+/// lists (a hidden one counts once it shows), so a frame allocates nothing.
 /// </summary>
 public sealed class OfferDock : Component
 {
     /// <summary>The smallest on-screen height of a button's hint line, in pixels.</summary>
     public const float MinHintPixels = 14f;
-    private const float RescanSeconds = 1f;
+    private const float RescanSeconds = 60f;
+    /// <summary>Seconds between two looks at what lies under the buttons (a window resize is answered at once).</summary>
+    public const float CheckSeconds = 0.2f;
     /// <summary>Top of the upper-left column, in canvas units: under the cash counter and the level bar.</summary>
     public const float UpperTop = 300f;
 
@@ -32,10 +35,12 @@ public sealed class OfferDock : Component
 
     private readonly List<(RectTransform Rect, int Row)> _buttons = new(4);
     private readonly List<Transform> _spots = new(128);
+    private Vector2[] _projected = new Vector2[128]; // the spots on the screen at the latest look (NaN: hidden)
+    private Vector3[] _positions = new Vector3[128]; // where each spot stands in the shop (stations and pads stay put)
     private readonly List<LabelKeepOut> _others = new(8); // the screen's other kept-clear areas (the cash, the objective, the gear)
     private Canvas? _canvas;
     private Vector2 _canvasSize;
-    private float _sinceScan = float.MaxValue;
+    private float _sinceScan = float.MaxValue, _sinceCheck = float.MaxValue;
 
     /// <summary>The canvas the buttons are laid out in.</summary>
     public Canvas? Canvas { get => _canvas; set => _canvas = value; }
@@ -51,6 +56,7 @@ public sealed class OfferDock : Component
     protected override void OnEnable()
     {
         _sinceScan = float.MaxValue;
+        _sinceCheck = float.MaxValue;
         _canvasSize = default;
         Place();
     }
@@ -61,11 +67,16 @@ public sealed class OfferDock : Component
     {
         var canvas = _canvas;
         if (canvas == null || !canvas.IsLaidOut || _buttons.Count == 0) return;
-        _sinceScan += World.Time.UnscaledDeltaTime;
+        float delta = World.Time.UnscaledDeltaTime;
+        _sinceScan += delta;
+        _sinceCheck += delta;
+        bool resized = canvas.Size != _canvasSize;
+        if (!resized && _sinceCheck < CheckSeconds) return;
+        _sinceCheck = 0f;
         if (_sinceScan >= RescanSeconds) Rescan();
+        Project();
 
         var order = canvas.Size.X >= canvas.Size.Y ? s_landscape : s_portrait;
-        bool resized = canvas.Size != _canvasSize;
         _canvasSize = canvas.Size;
         float scale = ButtonScale(canvas.ScaleFactor, World.Ui.InterfaceScale);
         if (!resized && Free(Current, scale)) { Apply(Current, scale); return; }
@@ -143,9 +154,6 @@ public sealed class OfferDock : Component
         return true;
     }
 
-    /// <summary>True when, at the latest frame's camera, no station spot or pad lies under a button placed in <paramref name="dock"/>.</summary>
-    public bool IsFree(Dock dock) => _canvas != null && Free(dock, ButtonScale(_canvas.ScaleFactor, World.Ui.InterfaceScale));
-
     // True when no station spot or pad lies under any button of the dock (shown or not, so that a button
     // switched on later lands on free floor too).
     private bool Free(Dock dock, float scale)
@@ -154,8 +162,6 @@ public sealed class OfferDock : Component
         var canvas = _canvas!;
         float ppu = canvas.ScaleFactor;
         var size = AdOfferLooks.OfferButtonSize * scale * ppu;
-        var view = World.Camera.View;
-        var screen = World.ScreenSize;
         for (int i = 0; i < _buttons.Count; i++)
         {
             var at = SlotPosition(dock, _buttons[i].Row, scale);
@@ -167,13 +173,28 @@ public sealed class OfferDock : Component
                 if (other.GameObject.ActiveInHierarchy && WorldLabelLayout.Overlaps(rect, other.ScreenRect, 0f)) return false;
             }
             for (int s = 0; s < _spots.Count; s++)
-            {
-                var t = _spots[s];
-                if (!t.GameObject.ActiveInHierarchy) continue;
-                if (rect.Contains(UiSystem.ProjectOrthographic(view, screen, t.Position))) return false;
-            }
+                if (rect.Contains(_projected[s])) return false; // a hidden spot's NaN lies in no rectangle
         }
         return true;
+    }
+
+    // Where each spot stands on the screen now, once per look rather than once per button and dock.
+    private void Project()
+    {
+        // The projection is affine: the origin's and the three axes' images give every point's.
+        var view = World.Camera.View;
+        var screen = World.ScreenSize;
+        var origin = UiSystem.ProjectOrthographic(view, screen, Vector3.Zero);
+        var ax = UiSystem.ProjectOrthographic(view, screen, Vector3.UnitX) - origin;
+        var ay = UiSystem.ProjectOrthographic(view, screen, Vector3.UnitY) - origin;
+        var az = UiSystem.ProjectOrthographic(view, screen, Vector3.UnitZ) - origin;
+        for (int s = 0; s < _spots.Count; s++)
+        {
+            var t = _spots[s];
+            if (!t.GameObject.ActiveInHierarchy) { _projected[s] = new Vector2(float.NaN); continue; }
+            var p = _positions[s];
+            _projected[s] = origin + ax * p.X + ay * p.Y + az * p.Z;
+        }
     }
 
     private void Rescan()
@@ -185,16 +206,21 @@ public sealed class OfferDock : Component
         for (int i = 0; i < objects.Count; i++)
         {
             var go = objects[i];
-            if (!go.ActiveInHierarchy) continue;
             var components = go.Components;
             for (int j = 0; j < components.Count; j++)
             {
                 var c = components[j];
-                if (!c.Enabled || c.IsDestroyed) continue;
+                if (c.IsDestroyed) continue; // hidden ones too: a pad or station shown later is already listed
                 if (c is LabelKeepOut k) { if (!k.InWorld && !IsButton(go)) _others.Add(k); }
                 else if (IsStationSpot(c)) { _spots.Add(go.Transform); break; }
             }
         }
+        if (_projected.Length < _spots.Count)
+        {
+            _projected = new Vector2[Math.Max(_spots.Count, 2 * _projected.Length)];
+            _positions = new Vector3[_projected.Length];
+        }
+        for (int s = 0; s < _spots.Count; s++) _positions[s] = _spots[s].Position;
     }
 
     private bool IsButton(GameObject go)
