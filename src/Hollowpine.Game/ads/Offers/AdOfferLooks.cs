@@ -57,8 +57,8 @@ public sealed class AdOfferLooks
         var text = UiParts.Label(World, button.Transform, "Caption", caption, CaptionFontSize, Color.White, new Vector2(0f, 0f), new Vector2(textLeft, 8f),
             new Vector2(textWidth, 44f));
         text.Alignment = UiTextAlignment.Left;
-        var small = UiParts.Label(World, button.Transform, "Hint", hint, HintFontSize, Color.White, new Vector2(0f, 0f), new Vector2(textLeft, 56f),
-            new Vector2(textWidth, 34f));
+        var small = UiParts.Label(World, button.Transform, "Hint", hint, HintFontSize, Color.White, new Vector2(0f, 0f), new Vector2(textLeft, 52f),
+            new Vector2(textWidth, 32f));
         small.Alignment = UiTextAlignment.Left;
         small.MinFontSize = HintFontSize * 0.8f;
         return (button, text);

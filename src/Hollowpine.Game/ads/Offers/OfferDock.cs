@@ -10,13 +10,14 @@ namespace Hollowpine;
 /// a row along the bottom, or a column at the left under the cash counter. The docks are tried in an order
 /// that suits the window's shape: a landscape window first tries the column at the bottom left (where the
 /// follow camera mostly shows the street), a portrait one the block at the bottom right. At each look the
-/// buttons stay in their dock while no station spot or pad projects under any of them and they lie on none
-/// of the screen's other kept-clear areas; else they move to the first free dock in that order (none free:
-/// they stay, or take the first dock that fits the canvas). A change of the canvas's size (a window resized,
-/// turned upright) starts the choice afresh from the first dock. The buttons are scaled so that their hint
-/// line is <see cref="MinHintPixels"/> high on the screen times the interface size, in every window shape.
-/// It looks five times a second; station spots, shown or hidden, are gathered once a minute into reused
-/// lists (a hidden one counts once it shows), so a frame allocates nothing.
+/// buttons stay in their dock while no station spot or pad lies under or within <see cref="SpotRoom"/> of any
+/// of them and they lie on none of the screen's other kept-clear areas; else they move to the first dock in
+/// that order that is free so (failing that, the first that at least leaves every spot's centre free; none
+/// free: they stay, or take the first dock that fits the canvas). A change of the canvas's size (a window
+/// resized, turned upright) starts the choice afresh from the first dock. The buttons are scaled so that
+/// their hint line is <see cref="MinHintPixels"/> high on the screen times the interface size, in every
+/// window shape. It looks five times a second; station spots, shown or hidden, are gathered once a minute
+/// into reused lists (a hidden one counts once it shows), so a frame allocates nothing.
 /// </summary>
 public sealed class OfferDock : Component
 {
@@ -25,6 +26,8 @@ public sealed class OfferDock : Component
     private const float RescanSeconds = 60f;
     /// <summary>Seconds between two looks at what lies under the buttons (a window resize is answered at once).</summary>
     public const float CheckSeconds = 0.2f;
+    /// <summary>How far from a button a spot's centre must stay, in world units: most of a spot shows beside it.</summary>
+    public const float SpotRoom = 0.5f;
     /// <summary>Top of the upper-left column, in canvas units: under the cash counter and the level bar.</summary>
     public const float UpperTop = 300f;
 
@@ -40,7 +43,7 @@ public sealed class OfferDock : Component
     private readonly List<LabelKeepOut> _others = new(8); // the screen's other kept-clear areas (the cash, the objective, the gear)
     private Canvas? _canvas;
     private Vector2 _canvasSize;
-    private float _sinceScan = float.MaxValue, _sinceCheck = float.MaxValue;
+    private float _sinceScan = float.MaxValue, _sinceCheck = float.MaxValue, _appliedScale = float.NaN, _spotRoom;
 
     /// <summary>The canvas the buttons are laid out in.</summary>
     public Canvas? Canvas { get => _canvas; set => _canvas = value; }
@@ -79,10 +82,17 @@ public sealed class OfferDock : Component
         var order = canvas.Size.X >= canvas.Size.Y ? s_landscape : s_portrait;
         _canvasSize = canvas.Size;
         float scale = ButtonScale(canvas.ScaleFactor, World.Ui.InterfaceScale);
-        if (!resized && Free(Current, scale)) { Apply(Current, scale); return; }
+        if (!resized && Free(Current, scale, _spotRoom)) { Apply(Current, scale); return; }
         var chosen = resized || !Fits(Current, scale) ? FirstFitting(order, scale) : Current;
-        for (int i = 0; i < order.Length; i++)
-            if (Free(order[i], scale)) { chosen = order[i]; break; }
+        // The first dock with room round every spot, else the first that at least leaves their centres free.
+        bool found = false;
+        for (int pass = 0; pass < 2 && !found; pass++)
+        {
+            float room = pass == 0 ? _spotRoom : 0f;
+            if (pass == 1 && !resized && Free(Current, scale, 0f)) break;
+            for (int i = 0; i < order.Length && !found; i++)
+                if (Free(order[i], scale, room)) { chosen = order[i]; found = true; }
+        }
         Current = chosen;
         Apply(chosen, scale);
     }
@@ -124,15 +134,19 @@ public sealed class OfferDock : Component
         return new Vector2(x, -margin - line * (size.Y + gap));
     }
 
+    // The scale is set only when it changes, so that a button's attention punch (a tween of its scale that
+    // settles back where it started) plays out undisturbed.
     private void Apply(Dock dock, float scale)
     {
+        bool rescale = scale != _appliedScale;
+        _appliedScale = scale;
         var local = new Vector3(scale, scale, 1f);
         for (int i = 0; i < _buttons.Count; i++)
         {
             var (rect, row) = _buttons[i];
             var at = SlotPosition(dock, row, scale);
             if (rect.AnchoredPosition != at) rect.AnchoredPosition = at;
-            if (rect.Transform.LocalScale != local) rect.Transform.LocalScale = local;
+            if (rescale) rect.Transform.LocalScale = local;
         }
     }
 
@@ -156,7 +170,7 @@ public sealed class OfferDock : Component
 
     // True when no station spot or pad lies under any button of the dock (shown or not, so that a button
     // switched on later lands on free floor too).
-    private bool Free(Dock dock, float scale)
+    private bool Free(Dock dock, float scale, float spotRoom)
     {
         if (!Fits(dock, scale)) return false;
         var canvas = _canvas!;
@@ -167,13 +181,14 @@ public sealed class OfferDock : Component
             var at = SlotPosition(dock, _buttons[i].Row, scale);
             var min = new Vector2(at.X * ppu, (_canvasSize.Y + at.Y) * ppu - size.Y); // at is the bottom-left corner
             var rect = new UiRect(min.X, min.Y, size.X, size.Y);
+            var room = new UiRect(min.X - spotRoom, min.Y - spotRoom, size.X + 2 * spotRoom, size.Y + 2 * spotRoom);
             for (int k = 0; k < _others.Count; k++)
             {
                 var other = _others[k];
                 if (other.GameObject.ActiveInHierarchy && WorldLabelLayout.Overlaps(rect, other.ScreenRect, 0f)) return false;
             }
             for (int s = 0; s < _spots.Count; s++)
-                if (rect.Contains(_projected[s])) return false; // a hidden spot's NaN lies in no rectangle
+                if (room.Contains(_projected[s])) return false; // a hidden spot's NaN lies in no rectangle
         }
         return true;
     }
@@ -188,6 +203,7 @@ public sealed class OfferDock : Component
         var ax = UiSystem.ProjectOrthographic(view, screen, Vector3.UnitX) - origin;
         var ay = UiSystem.ProjectOrthographic(view, screen, Vector3.UnitY) - origin;
         var az = UiSystem.ProjectOrthographic(view, screen, Vector3.UnitZ) - origin;
+        _spotRoom = SpotRoom * ax.Length();
         for (int s = 0; s < _spots.Count; s++)
         {
             var t = _spots[s];
