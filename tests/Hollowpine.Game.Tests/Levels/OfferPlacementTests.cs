@@ -8,7 +8,8 @@ namespace Hollowpine.Game.Tests.Levels;
 /// <summary>
 /// The advertisement offer buttons, every one of them shown, in every restaurant fully open with the camera
 /// following the player to its work spots, in a landscape, a small and a portrait window: no station's drop
-/// or pick-up spot and no pad lies under a button, and the buttons stay on the screen above the banner strip.
+/// or pick-up spot and no pad lies under a button, the buttons stay on the screen above the banner strip,
+/// and their hint line is at least the readable minimum high.
 /// </summary>
 public class OfferPlacementTests : IClassFixture<OpenRestaurants>
 {
@@ -103,6 +104,9 @@ public class OfferPlacementTests : IClassFixture<OpenRestaurants>
             Assert.True(rect.Width > 0f && rect.Height > 0f, $"{b.GameObject.Name} has no area");
             Assert.True(rect.X >= 0f && rect.Y >= 0f && rect.XMax <= width && rect.YMax <= height - world.Ui.ReservedBottom,
                 $"{b.GameObject.Name} at {rect} leaves the screen or enters the banner strip");
+            var hint = b.GameObject.Transform.Find("Hint")!.GameObject.GetComponent<UiText>()!;
+            float hintPixels = hint.FittedFontSize * hint.PixelScale.Y;
+            if (hintPixels < OfferDock.MinHintPixels * interfaceScale - 0.01f) problems.Add($"{b.GameObject.Name}'s hint is {hintPixels:F1} pixels high");
             foreach (var (name, at) in points)
                 if (rect.Contains(UiSystem.ProjectOrthographic(view, world.ScreenSize, at))) problems.Add($"{name} under {b.GameObject.Name}");
         }

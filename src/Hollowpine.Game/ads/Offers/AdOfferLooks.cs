@@ -30,7 +30,7 @@ public sealed class AdOfferLooks
     public Transform Panel { get; internal set; } = null!;
 
     /// <summary>The offer buttons' size before <see cref="OfferDock"/> scales them for the screen.</summary>
-    public static readonly Vector2 OfferButtonSize = new(360f, 100f);
+    public static readonly Vector2 OfferButtonSize = new(400f, 100f);
     /// <summary>The docks' margin from the canvas's edges, and the gap between buttons.</summary>
     public const float OfferMargin = 24f, OfferGap = 12f;
     /// <summary>Font sizes of a button's caption and of its hint line ("2 min · watch an ad"), in the button's units.</summary>
@@ -51,8 +51,8 @@ public sealed class AdOfferLooks
         var button = UiParts.Button(World, parent, name, "", BottomLeft, position, size, color);
         button.GameObject.AddComponent<LabelKeepOut>(); // world labels stay off the buttons
         Dock.Add(button.GameObject.GetComponent<RectTransform>()!, row);
-        float iconSize = size.Y * 0.5f, textLeft = 12f + iconSize + 12f, textWidth = size.X - textLeft - 12f;
-        var icon = UiParts.Rect(World, button.Transform, "Play", new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(iconSize, iconSize));
+        float iconSize = size.Y * 0.4f, textLeft = 10f + iconSize + 10f, textWidth = size.X - textLeft - 10f;
+        var icon = UiParts.Rect(World, button.Transform, "Play", new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(iconSize, iconSize));
         UiParts.Image(icon, Color.White, UiSprites.Play).RaycastTarget = false;
         var text = UiParts.Label(World, button.Transform, "Caption", caption, CaptionFontSize, Color.White, new Vector2(0f, 0f), new Vector2(textLeft, 8f),
             new Vector2(textWidth, 44f));
@@ -60,7 +60,7 @@ public sealed class AdOfferLooks
         var small = UiParts.Label(World, button.Transform, "Hint", hint, HintFontSize, Color.White, new Vector2(0f, 0f), new Vector2(textLeft, 52f),
             new Vector2(textWidth, 32f));
         small.Alignment = UiTextAlignment.Left;
-        small.MinFontSize = HintFontSize * 0.8f;
+        small.MinFontSize = HintFontSize; // never shrunk below the size the dock keeps readable
         return (button, text);
     }
 

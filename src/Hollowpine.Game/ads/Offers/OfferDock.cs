@@ -22,7 +22,7 @@ namespace Hollowpine;
 public sealed class OfferDock : Component
 {
     /// <summary>The smallest on-screen height of a button's hint line, in pixels.</summary>
-    public const float MinHintPixels = 14f;
+    public const float MinHintPixels = 13f;
     private const float RescanSeconds = 60f;
     /// <summary>Seconds between two looks at what lies under the buttons (a window resize is answered at once).</summary>
     public const float CheckSeconds = 0.2f;
