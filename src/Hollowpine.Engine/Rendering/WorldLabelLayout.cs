@@ -4,14 +4,14 @@ namespace Hollowpine.Engine;
 
 /// <summary>
 /// Places world labels on the screen so that none hides another, the focus (the player) or a kept-free
-/// area (a banner, a button column). Labels are placed nearest first: each keeps its own spot when that
-/// is free, else takes the first free spot on rings of growing size round it (above first, then
-/// below, the corners and the sides); a label that finds no free spot is hidden. A label moved off the focus is
-/// faded. Labels joined into one unit (<see cref="Join"/>) are placed as one rectangle, the union of theirs,
-/// and all move by the same offset, so they never come apart (a follower whose own spot lies on its leader
-/// first stands just above or below it, and its offset is counted from there). Screen rectangles in, offsets, alphas and a
-/// back-to-front order out. Its arrays are kept and
-/// grown as needed, so a steady frame allocates nothing.
+/// area (a banner, a button column, a sign over a customer). Labels are placed nearest first: each keeps its
+/// own spot when that is free, else takes the first free spot on rings of growing size round it (above
+/// first, then below, the corners and the sides); a label that finds no free spot is hidden. A label moved
+/// off the focus is faded. Labels joined into one unit (<see cref="Join"/>) are placed as one rectangle, the
+/// union of theirs, and all move by the same offset, so they never come apart (a follower whose own spot
+/// lies on its leader first stands just above or below it, and its offset is counted from there). Screen
+/// rectangles in, offsets, alphas and a back-to-front order out. Its arrays are kept and grown as needed,
+/// so a steady frame allocates nothing.
 /// </summary>
 public sealed class WorldLabelLayout
 {
@@ -33,8 +33,8 @@ public sealed class WorldLabelLayout
     private bool[] _shown = new bool[64];
     private int[] _order = new int[64];
     private int[] _leader = new int[64];    // the label whose unit this one belongs to; itself when it leads one
-    private UiRect[] _unit = new UiRect[64];
-    private Vector2[] _shift = new Vector2[64]; // how far each label moved from its own spot // a leader's unit: the union of its own and its followers' rectangles
+    private UiRect[] _unit = new UiRect[64];     // a leader's unit: the union of its own and its followers' rectangles
+    private Vector2[] _shift = new Vector2[64];  // how far each label moved from its own spot
     private UiRect[] _obstacles = new UiRect[16];
     private int _count, _obstacleCount;
     private UiRect _focus;
