@@ -58,11 +58,11 @@ public sealed class WorldLabel : Component
     public Color? Background { get; set; }
 
     /// <summary>
-    /// Another label this one is placed with as one unit (a pad's name with its price): wherever the label
-    /// layout moves that label, this one moves by as much, and it shows, fades and hides with it.
+    /// The label this one belongs beside (a pad's name over its price): placed after it, it moves with it,
+    /// and is hidden rather than sent across the screen when there is no room beside it.
     /// </summary>
-    public WorldLabel? MovesWith { get; set; }
+    public WorldLabel? StaysWith { get; set; }
 
-    // Where the placer last put this label in its list (read back to join it to its MovesWith).
+    // Where the placer last put this label in its list (read back for what keeps to it, a pad's bar).
     internal int PlacerIndex = -1;
 }

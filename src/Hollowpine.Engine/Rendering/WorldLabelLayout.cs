@@ -4,14 +4,14 @@ namespace Hollowpine.Engine;
 
 /// <summary>
 /// Places world labels on the screen so that none hides another, the focus (the player) or a kept-free
-/// area (a banner, a button column, a sign over a customer). Labels are placed nearest first: each keeps its
-/// own spot when that is free, else takes the first free spot on rings of growing size round it (above
-/// first, then below, the corners and the sides); a label that finds no free spot is hidden. A label moved
-/// off the focus is faded. Labels joined into one unit (<see cref="Join"/>) are placed as one rectangle, the
-/// union of theirs, and all move by the same offset, so they never come apart (a follower whose own spot
-/// lies on its leader first stands just above or below it, and its offset is counted from there). Screen
-/// rectangles in, offsets, alphas and a back-to-front order out. Its arrays are kept and grown as needed,
-/// so a steady frame allocates nothing.
+/// area (a banner, a button column). Labels are placed nearest first: each keeps its own spot when that
+/// is free, else takes the first free spot on rings of growing size round it (above first, then
+/// below, the corners and the sides); a label that finds no free spot is hidden. A label moved off the focus is
+/// faded. A label tied to another (<see cref="SetLeader"/>) is placed after it, first where its leader's move
+/// takes it, else within <see cref="FollowerRings"/> rings of that, else hidden; and with
+/// <see cref="SetBounds"/> no label whose own spot is on the screen is moved off it. Screen rectangles in,
+/// offsets, alphas and a back-to-front order out. Its arrays are kept and
+/// grown as needed, so a steady frame allocates nothing.
 /// </summary>
 public sealed class WorldLabelLayout
 {
@@ -32,19 +32,20 @@ public sealed class WorldLabelLayout
     private bool[] _exempt = new bool[64];
     private bool[] _shown = new bool[64];
     private int[] _order = new int[64];
-    private int[] _leader = new int[64];    // the label whose unit this one belongs to; itself when it leads one
-    private UiRect[] _unit = new UiRect[64];     // a leader's unit: the union of its own and its followers' rectangles
-    private Vector2[] _shift = new Vector2[64];  // how far each label moved from its own spot
+    private int[] _leader = new int[64];
     private UiRect[] _obstacles = new UiRect[16];
     private int _count, _obstacleCount;
-    private UiRect _focus;
-    private bool _hasFocus;
+    private UiRect _focus, _bounds;
+    private bool _hasFocus, _hasBounds;
 
     /// <summary>Screen pixels kept between two labels.</summary>
     public float Gap { get; set; } = 2f;
 
     /// <summary>How many rings round its own spot a label looks in before it is hidden.</summary>
     public int Rings { get; set; } = 12;
+
+    /// <summary>How many rings round the place its leader's move gives it a tied label looks in.</summary>
+    public int FollowerRings { get; set; } = 2;
 
     public int Count => _count;
 
@@ -53,6 +54,7 @@ public sealed class WorldLabelLayout
         _count = 0;
         _obstacleCount = 0;
         _hasFocus = false;
+        _hasBounds = false;
     }
 
     /// <summary>
@@ -66,22 +68,8 @@ public sealed class WorldLabelLayout
         _rects[_count] = rect;
         _priority[_count] = float.IsNaN(priority) ? float.MaxValue : priority;
         _exempt[_count] = exempt;
-        _leader[_count] = _count;
+        _leader[_count] = -1;
         return _count++;
-    }
-
-    /// <summary>
-    /// Joins label <paramref name="follower"/> to the unit of label <paramref name="leader"/>: they are placed
-    /// as one, by the same offset, and shown, faded or hidden together. A label already in a unit of its own,
-    /// or the leader itself, is left as it is.
-    /// </summary>
-    public void Join(int follower, int leader)
-    {
-        if ((uint)follower >= (uint)_count || (uint)leader >= (uint)_count) return;
-        leader = _leader[leader];
-        if (follower == leader || _leader[follower] != follower) return;
-        for (int i = 0; i < _count; i++) if (i != follower && _leader[i] == follower) return; // it leads others
-        _leader[follower] = leader;
     }
 
     /// <summary>A screen area no label may cover.</summary>
@@ -92,6 +80,19 @@ public sealed class WorldLabelLayout
         _obstacles[_obstacleCount++] = rect;
     }
 
+    /// <summary>Ties label <paramref name="follower"/> to label <paramref name="leader"/> (both already added).</summary>
+    public void SetLeader(int follower, int leader)
+    {
+        if ((uint)follower < (uint)_count && (uint)leader < (uint)_count && follower != leader) _leader[follower] = leader;
+    }
+
+    /// <summary>The screen: a label whose own place lies wholly on it is never moved off it.</summary>
+    public void SetBounds(UiRect rect)
+    {
+        _bounds = rect;
+        _hasBounds = rect.Width > 0 && rect.Height > 0;
+    }
+
     public void SetFocus(UiRect rect)
     {
         _focus = rect;
@@ -99,7 +100,7 @@ public sealed class WorldLabelLayout
     }
 
     /// <summary>Where label <paramref name="i"/> goes: moved from its own spot by this many pixels.</summary>
-    public Vector2 OffsetOf(int i) => _shift[i];
+    public Vector2 OffsetOf(int i) => _placed[i].Min - _rects[i].Min;
 
     /// <summary>Its place on the screen after the pass.</summary>
     public UiRect PlacedRect(int i) => _placed[i];
@@ -112,25 +113,12 @@ public sealed class WorldLabelLayout
 
     public void Arrange()
     {
-        // A follower that its own spot puts on its leader first stands just above it (or below, if it is lower).
+        // A tied label comes right after its leader (a leader tied in turn is not followed further).
         for (int i = 0; i < _count; i++)
         {
-            int lead = _leader[i];
-            if (lead == i || !Overlaps(_rects[i], _rects[lead], Gap)) continue;
-            var f = _rects[i];
-            var a = _rects[lead];
-            _rects[i] = f with { Y = f.Center.Y <= a.Center.Y ? a.Y - Gap - f.Height : a.YMax + Gap };
+            int l = _leader[i];
+            if (l >= 0 && _leader[l] < 0 && _priority[i] <= _priority[l]) _priority[i] = _priority[l] + 1e-4f;
         }
-        // A unit is as near as its nearest label and covers all of theirs.
-        for (int i = 0; i < _count; i++) _unit[i] = _rects[i];
-        for (int i = 0; i < _count; i++)
-        {
-            int lead = _leader[i];
-            if (lead == i) continue;
-            _unit[lead] = Union(_unit[lead], _rects[i]);
-            if (_priority[i] < _priority[lead]) _priority[lead] = _priority[i];
-        }
-        for (int i = 0; i < _count; i++) if (_leader[i] != i) _priority[i] = _priority[_leader[i]];
         for (int i = 0; i < _count; i++) _order[i] = i;
         // Insertion sort: stable, allocation-free and quick for the few dozen labels of a screen.
         for (int i = 1; i < _count; i++)
@@ -145,46 +133,55 @@ public sealed class WorldLabelLayout
             }
             _order[j + 1] = item;
         }
-        for (int i = 0; i < _count; i++) _shown[i] = false;
         for (int k = 0; k < _count; k++)
         {
             int i = _order[k];
-            if (_leader[i] != i) continue; // placed with its leader
-            var own = _unit[i];
+            _shown[i] = false;
+            var own = _rects[i];
             bool onFocus = _hasFocus && !_exempt[i] && Overlaps(own, _focus, 0f);
-            var step = new Vector2(_rects[i].Height + Gap, _rects[i].Height * 0.5f + Gap);
-            var shift = Vector2.Zero;
-            for (int ring = 0; ring <= Rings && !_shown[i]; ring++)
+            bool keepOnScreen = _hasBounds && Inside(own, _bounds);
+            var step = new Vector2(own.Height + Gap, own.Height * 0.5f + Gap);
+            int leader = _leader[i];
+            if (leader >= 0 && _leader[leader] < 0)
             {
-                int directions = ring == 0 ? 1 : s_directions.Length;
-                for (int d = 0; d < directions; d++)
+                // Beside its leader: where the leader's move takes it, else the same distance on the leader's
+                // other side (a name over its price goes under it), each with a few rings round it.
+                if (_shown[leader])
                 {
-                    var tried = ring == 0 ? Vector2.Zero : s_directions[d] * step * ring;
-                    var candidate = own with { X = own.X + tried.X, Y = own.Y + tried.Y };
-                    if (!Free(candidate, k, _exempt[i])) continue;
-                    _unit[i] = candidate;
-                    shift = tried;
-                    _shown[i] = true;
-                    break;
+                    var moved = own with { X = own.X + OffsetOf(leader).X, Y = own.Y + OffsetOf(leader).Y };
+                    var by = _placed[leader];
+                    float flippedY = moved.Y + moved.Height * 0.5f < by.Y + by.Height * 0.5f
+                        ? by.YMax + (by.Y - moved.YMax)
+                        : by.Y - (moved.Y - by.YMax) - moved.Height;
+                    if (!TryRings(i, k, moved, FollowerRings, step, keepOnScreen))
+                        TryRings(i, k, moved with { Y = flippedY }, FollowerRings, step, keepOnScreen);
                 }
             }
+            else TryRings(i, k, own, Rings, step, keepOnScreen);
+            if (!_shown[i]) _placed[i] = own;
             _alpha[i] = !_shown[i] ? 0f : onFocus ? FadedAlpha : 1f;
-            _shift[i] = shift;
-            _placed[i] = _rects[i] with { X = _rects[i].X + shift.X, Y = _rects[i].Y + shift.Y };
-        }
-        for (int i = 0; i < _count; i++)
-        {
-            int lead = _leader[i];
-            if (lead == i) continue;
-            var shift = _shift[lead];
-            _shift[i] = shift;
-            _placed[i] = _rects[i] with { X = _rects[i].X + shift.X, Y = _rects[i].Y + shift.Y };
-            _shown[i] = _shown[lead];
-            _alpha[i] = _alpha[lead];
         }
     }
 
-    private static UiRect Union(UiRect a, UiRect b) => UiRect.FromCorners(Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max));
+    /// <summary>Places label <paramref name="i"/> (the <paramref name="k"/>-th placed) at the first free spot of <paramref name="rings"/> rings round <paramref name="start"/>.</summary>
+    private bool TryRings(int i, int k, UiRect start, int rings, Vector2 step, bool keepOnScreen)
+    {
+        for (int ring = 0; ring <= rings; ring++)
+        {
+            int directions = ring == 0 ? 1 : s_directions.Length;
+            for (int d = 0; d < directions; d++)
+            {
+                var shift = ring == 0 ? Vector2.Zero : s_directions[d] * step * ring;
+                var candidate = start with { X = start.X + shift.X, Y = start.Y + shift.Y };
+                if (keepOnScreen && !Inside(candidate, _bounds)) continue;
+                if (!Free(candidate, k, _exempt[i])) continue;
+                _placed[i] = candidate;
+                _shown[i] = true;
+                return true;
+            }
+        }
+        return false;
+    }
 
     private bool Free(UiRect candidate, int placedBefore, bool exempt)
     {
@@ -194,10 +191,12 @@ public sealed class WorldLabelLayout
         for (int k = 0; k < placedBefore; k++)
         {
             int j = _order[k];
-            if (_leader[j] == j && _shown[j] && Overlaps(candidate, _unit[j], Gap)) return false;
+            if (_shown[j] && Overlaps(candidate, _placed[j], Gap)) return false;
         }
         return true;
     }
+
+    private static bool Inside(UiRect a, UiRect b) => a.X >= b.X && a.Y >= b.Y && a.XMax <= b.XMax && a.YMax <= b.YMax;
 
     /// <summary>True when the two rectangles, one grown by <paramref name="gap"/>, share any area.</summary>
     public static bool Overlaps(UiRect a, UiRect b, float gap) =>
@@ -214,7 +213,5 @@ public sealed class WorldLabelLayout
         Array.Resize(ref _shown, n);
         Array.Resize(ref _order, n);
         Array.Resize(ref _leader, n);
-        Array.Resize(ref _unit, n);
-        Array.Resize(ref _shift, n);
     }
 }

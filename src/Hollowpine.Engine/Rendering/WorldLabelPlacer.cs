@@ -6,9 +6,9 @@ namespace Hollowpine.Engine;
 /// The world's labels as the screen shows them: each projected with the camera's orthographic view,
 /// sized for a 720-pixel-high screen times the given scale, then placed by <see cref="WorldLabelLayout"/>
 /// away from each other, the <see cref="LabelFocus"/> and every shown <see cref="LabelKeepOut"/>. The
-/// label nearest the focus is placed first and drawn in front; a label with a <see cref="WorldLabel.MovesWith"/>
-/// in the list is placed as one unit with it. The host draws label i of the list it
-/// passed at <see cref="Layout"/>'s placed rectangle, with its alpha.
+/// label nearest the focus is placed first and drawn in front. The host draws label i of the list it
+/// passed at <see cref="Layout"/>'s placed rectangle, with its alpha (and a bar kept to a label moved as
+/// far, <see cref="TryGetPlacement"/>).
 /// </summary>
 public sealed class WorldLabelPlacer
 {
@@ -16,6 +16,9 @@ public sealed class WorldLabelPlacer
     public const float ReferenceHeight = 720f;
 
     public WorldLabelLayout Layout { get; } = new();
+
+    // Where each label of the list stands in it, to tie labels to the ones they stay with (kept, so nothing is made per frame).
+    private readonly Dictionary<WorldLabel, int> _index = new();
 
     /// <summary>The text's height in pixels on a screen drawn at <paramref name="scale"/>.</summary>
     public static float FontPixels(WorldLabel label, float scale) => MathF.Max(6f, label.FontSize * scale);
@@ -57,6 +60,7 @@ public sealed class WorldLabelPlacer
         var layout = Layout;
         layout.Clear();
         layout.Gap = MathF.Max(1f, 2f * scale);
+        layout.SetBounds(new UiRect(0f, 0f, screen.X, screen.Y));
         for (int i = 0; i < keepOuts.Count; i++) layout.AddObstacle(keepOuts[i].ScreenRect);
         var focusAt = focus?.Transform.Position ?? view.Target;
         if (focus != null) layout.SetFocus(FocusRect(focus, view, screen));
@@ -72,11 +76,14 @@ public sealed class WorldLabelPlacer
             float distance = MathF.Sqrt(d.X * d.X + d.Z * d.Z);
             label.PlacerIndex = layout.Add(LabelRect(centre, extent, size), distance, focus != null && Owns(focus.Transform, label.Transform));
         }
-        for (int i = 0; i < labels.Count; i++)
+        bool tied = false;
+        for (int i = 0; i < labels.Count && !tied; i++) tied = labels[i].StaysWith != null;
+        if (tied)
         {
-            var with = labels[i].MovesWith;
-            if (with != null && (uint)with.PlacerIndex < (uint)labels.Count && ReferenceEquals(labels[with.PlacerIndex], with))
-                layout.Join(i, with.PlacerIndex);
+            for (int i = 0; i < labels.Count; i++) _index[labels[i]] = i;
+            for (int i = 0; i < labels.Count; i++)
+                if (labels[i].StaysWith is { } other && _index.TryGetValue(other, out int j)) layout.SetLeader(i, j);
+            _index.Clear();
         }
         layout.Arrange();
     }

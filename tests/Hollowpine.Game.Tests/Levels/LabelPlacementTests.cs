@@ -8,8 +8,8 @@ namespace Hollowpine.Game.Tests.Levels;
 /// World labels as the window places them, in every restaurant fully open, with the camera following the
 /// player to each of its work spots: no two shown labels overlap, none covers the player, none lies in
 /// the banner's or the offer buttons' area, the label nearest the player is shown and few are hidden. With
-/// waiting customers' order bubbles over the pads, no label touches a bubble and each pad's name and bar stay
-/// with its price.
+/// waiting customers' order bubbles over the pads, no label touches a bubble, each pad's name stays beside its
+/// price and its bar moves with the price.
 /// </summary>
 public class LabelPlacementTests : IClassFixture<OpenRestaurants>
 {
@@ -73,6 +73,26 @@ public class LabelPlacementTests : IClassFixture<OpenRestaurants>
             for (int j = i + 1; j < labels.Count; j++)
                 if (layout.AlphaOf(j) > 0f && WorldLabelLayout.Overlaps(a, layout.PlacedRect(j), 0f))
                     problems.Add($"\"{labels[i].Text}\" overlaps \"{labels[j].Text}\"");
+        }
+        // A pad's name stands beside its price (over it, or under it when there is no room above), and a station's
+        // info line beside the station's name, never off on their own.
+        for (int i = 0; i < labels.Count; i++)
+        {
+            if (layout.AlphaOf(i) <= 0f) continue;
+            var me = labels[i].Transform;
+            int price = labels[i].GameObject.Name switch
+            {
+                "Caption" => labels.FindIndex(l => l.GameObject.Name == "Price" && l.Transform.Parent == me.Parent),
+                "Line" => labels.FindIndex(l => l.GameObject.Name == "InfoPanel" && l.Transform == me.Parent),
+                _ => -1,
+            };
+            if (price < 0) continue;
+            if (layout.AlphaOf(price) <= 0f) { problems.Add($"\"{labels[i].Text}\" shown without \"{labels[price].Text}\""); continue; }
+            var name = layout.PlacedRect(i);
+            var cost = layout.PlacedRect(price);
+            float reach = cost.Height + 3f * name.Height;
+            if (MathF.Abs(name.Center.Y - cost.Center.Y) > reach || MathF.Abs(name.Center.X - cost.Center.X) > reach)
+                problems.Add($"\"{labels[i].Text}\" stands {Vector2.Distance(name.Center, cost.Center):0} px from \"{labels[price].Text}\"");
         }
         int onScreen = 0, hidden = 0;
         for (int i = 0; i < labels.Count; i++)
@@ -149,7 +169,11 @@ public class LabelPlacementTests : IClassFixture<OpenRestaurants>
                 if (price < 0 || name < 0) continue;
                 if (pad.ProgressBar is { } bar && (bar.MovesWith is not { } kept || !placer.TryGetPlacement(kept, labels, out var barShift, out _) || barShift != layout.OffsetOf(price)))
                     problems.Add($"the bar of \"{labels[name].Text}\" stays behind its price");
-                if (layout.OffsetOf(name) != layout.OffsetOf(price) || layout.AlphaOf(name) != layout.AlphaOf(price))
+                if (layout.AlphaOf(name) > 0f && layout.AlphaOf(price) <= 0f) problems.Add($"\"{labels[name].Text}\" shown without its price");
+                var nameAt = layout.PlacedRect(name).Center;
+                var priceAt = layout.PlacedRect(price);
+                float reach = priceAt.Height + 3f * layout.PlacedRect(name).Height;
+                if (layout.AlphaOf(name) > 0f && (MathF.Abs(nameAt.Y - priceAt.Center.Y) > reach || MathF.Abs(nameAt.X - priceAt.Center.X) > reach))
                     problems.Add($"\"{labels[name].Text}\" parted from its price \"{labels[price].Text}\"");
             }
             Assert.True(covered > 0, "no bubble stood over a label's own place: the case shows nothing");

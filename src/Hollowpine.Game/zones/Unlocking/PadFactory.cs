@@ -90,7 +90,7 @@ public static class PadFactory
         var text = caption.AddComponent<WorldLabel>();
         LocalizedText.Bind(text, name);
         text.FontSize = 17f;
-        text.MovesWith = label; // the name stays over its price wherever the label layout moves them
+        text.StaysWith = label; // the pad's name stays over its price, never sent off on its own
         ZoneColour.Paint(text, border);
         return go;
     }
