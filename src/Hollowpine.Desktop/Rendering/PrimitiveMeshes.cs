@@ -15,10 +15,17 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
 {
     private static readonly Matrix4x4 s_centreVertically = Matrix4x4.CreateTranslation(0, -0.5f, 0);
 
-    public PrimitiveMeshes()
+    /// <param name="oneRingCylinder">
+    /// The cylinder's side as one ring of tall quads (the default) rather than raylib's eight rings
+    /// stacked up its height. Its normals do not change along the height, so the light worked out at
+    /// the corners, and every pixel, is the same either way; the side has an eighth of the triangles
+    /// (the cylinder a fifth), which the software GL transforms and bins one by one on the game's thread.
+    /// </param>
+    public PrimitiveMeshes(bool oneRingCylinder = true)
     {
         Box = Indexed(Raylib.GenMeshCube(1, 1, 1));
-        Cylinder = Indexed(Raylib.GenMeshCylinder(0.5f, 1, 28));
+        var cylinder = Raylib.GenMeshCylinder(0.5f, 1, 28);
+        Cylinder = Indexed(oneRingCylinder ? OneRingSide(cylinder) : cylinder);
         Sphere = Indexed(Raylib.GenMeshSphere(0.5f, 14, 22));
         Cone = Indexed(Raylib.GenMeshCone(0.5f, 1, 28));
     }
@@ -62,6 +69,81 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
         Raylib.UnloadMesh(made);
         Raylib.UploadMesh(ref mesh, false);
         return mesh;
+    }
+
+    /// <summary>
+    /// A cylinder of <paramref name="made"/>'s caps and one ring of side quads from its bottom to its
+    /// top ring, each turned as the triangles it replaces, with the same corners (position and normal).
+    /// Frees <paramref name="made"/>; gives it back unchanged if its side is not two rings of the same
+    /// number of corners apart.
+    /// </summary>
+    internal static Mesh OneRingSide(Mesh made)
+    {
+        int corners = made.Indices != null ? made.TriangleCount * 3 : made.VertexCount;
+        var positions = (Vector3*)made.Vertices;
+        var normals = (Vector3*)made.Normals;
+        float bottom = float.MaxValue, top = float.MinValue;
+        for (int k = 0; k < corners; k++)
+        {
+            float y = positions[made.Indices != null ? made.Indices[k] : k].Y;
+            bottom = MathF.Min(bottom, y);
+            top = MathF.Max(top, y);
+        }
+        var caps = new List<(Vector3 Position, Vector3 Normal)>();
+        var lower = new Dictionary<(Vector3, Vector3), float>();
+        var upper = new Dictionary<(Vector3, Vector3), float>();
+        float turn = 0; // the sign of a side triangle's face against its normal: keeps the quads turned as raylib turns them
+        for (int t = 0; t < corners; t += 3)
+        {
+            int a = Corner(made, t), b = Corner(made, t + 1), c = Corner(made, t + 2);
+            if (MathF.Abs(normals[a].Y) > 0.5f && MathF.Abs(normals[b].Y) > 0.5f && MathF.Abs(normals[c].Y) > 0.5f)
+            {
+                caps.Add((positions[a], normals[a]));
+                caps.Add((positions[b], normals[b]));
+                caps.Add((positions[c], normals[c]));
+                continue;
+            }
+            if (turn == 0) turn = MathF.Sign(Vector3.Dot(Vector3.Cross(positions[b] - positions[a], positions[c] - positions[a]), normals[a]));
+            foreach (int v in (ReadOnlySpan<int>)[a, b, c])
+            {
+                var ring = positions[v].Y < bottom + RingTolerance ? lower : positions[v].Y > top - RingTolerance ? upper : null;
+                ring?.TryAdd((positions[v], normals[v]), MathF.Atan2(normals[v].Z, normals[v].X));
+            }
+        }
+        if (turn == 0 || lower.Count < 3 || lower.Count != upper.Count) return made;
+        var low = lower.OrderBy(e => e.Value).Select(e => e.Key).ToArray();
+        var high = upper.OrderBy(e => e.Value).Select(e => e.Key).ToArray();
+        var side = new List<(Vector3 Position, Vector3 Normal)>();
+        for (int i = 0; i < low.Length; i++)
+        {
+            int j = (i + 1) % low.Length;
+            AddTurned(side, low[i], low[j], high[j], turn);
+            AddTurned(side, low[i], high[j], high[i], turn);
+        }
+        side.AddRange(caps);
+        var mesh = new Mesh(side.Count, side.Count / 3);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        for (int i = 0; i < side.Count; i++)
+        {
+            ((Vector3*)mesh.Vertices)[i] = side[i].Position;
+            ((Vector3*)mesh.Normals)[i] = side[i].Normal;
+        }
+        Raylib.UnloadMesh(made);
+        return mesh;
+    }
+
+    private const float RingTolerance = 1e-4f; // raylib turns the cylinder upright, which leaves its rings a hair uneven
+
+    private static int Corner(in Mesh made, int k) => made.Indices != null ? made.Indices[k] : k;
+
+    private static void AddTurned(List<(Vector3 Position, Vector3 Normal)> to, (Vector3 Position, Vector3 Normal) a,
+        (Vector3 Position, Vector3 Normal) b, (Vector3 Position, Vector3 Normal) c, float turn)
+    {
+        if (MathF.Sign(Vector3.Dot(Vector3.Cross(b.Position - a.Position, c.Position - a.Position), a.Normal)) != turn) (b, c) = (c, b);
+        to.Add(a);
+        to.Add(b);
+        to.Add(c);
     }
 
     public Mesh Box { get; }

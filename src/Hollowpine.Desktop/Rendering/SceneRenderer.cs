@@ -37,9 +37,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly StaticBatchMeshes _batchMeshes;
     private Material _lit, _flat, _shadow;
 
-    public SceneRenderer()
+    /// <param name="oneRingCylinder">See <see cref="PrimitiveMeshes(bool)"/>; off draws raylib's own cylinder (nearly the same pixels, five times the triangles).</param>
+    public SceneRenderer(bool oneRingCylinder = true)
     {
-        _meshes = new PrimitiveMeshes();
+        _meshes = new PrimitiveMeshes(oneRingCylinder);
         _batchMeshes = new StaticBatchMeshes(_meshes);
         _lit = MakeMaterial(ShaderSources.LitVertex, ShaderSources.LitFragment);
         _flat = MakeMaterial(ShaderSources.FlatVertex, ShaderSources.FlatFragment);
