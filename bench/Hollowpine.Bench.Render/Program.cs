@@ -142,7 +142,7 @@ public static class Program
                 $"processor time a frame: with shadows {cpu[0] / frames[0]:F1} ms, without {cpu[1] / frames[1]:F1} ms ({frames[0]} and {frames[1]} frames)"));
             return 0;
         }
-        using (var renderer = new SceneRenderer(oneRingCylinder: !stacked) { MergeStill = false, DarkenUnderShadowsOnly = !rectangle })
+        using (var renderer = new SceneRenderer(leanShapes: !stacked) { MergeStill = false, DarkenUnderShadowsOnly = !rectangle })
         {
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Raylib_cs.Color(40, 44, 52, 255));

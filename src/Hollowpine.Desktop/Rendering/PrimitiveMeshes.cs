@@ -15,18 +15,23 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
 {
     private static readonly Matrix4x4 s_centreVertically = Matrix4x4.CreateTranslation(0, -0.5f, 0);
 
-    /// <param name="oneRingCylinder">
-    /// The cylinder's side as one ring of tall quads (the default) rather than raylib's eight rings
-    /// stacked up its height. Its normals do not change along the height, so the light worked out at
-    /// the corners, and every pixel, is the same either way; the side has an eighth of the triangles
-    /// (the cylinder a fifth), which the software GL transforms and bins one by one on the game's thread.
+    /// <param name="lean">
+    /// Leaner shapes of the same look (the default): the cylinder's side as one ring of tall quads rather
+    /// than raylib's eight rings stacked up its height (its normals do not change along the height, so
+    /// the light worked out at the corners, and every pixel, is the same either way: an eighth of the
+    /// side's triangles, a fifth of the cylinder's), and a capsule's caps as half spheres (the other half
+    /// lies inside its cylinder, never seen). The software GL transforms and bins every triangle on the
+    /// game's thread, hidden or not. Off: raylib's cylinder and whole spheres for the caps.
     /// </param>
-    public PrimitiveMeshes(bool oneRingCylinder = true)
+    public PrimitiveMeshes(bool lean = true)
     {
         Box = Indexed(Raylib.GenMeshCube(1, 1, 1));
         var cylinder = Raylib.GenMeshCylinder(0.5f, 1, 28);
-        Cylinder = Indexed(oneRingCylinder ? OneRingSide(cylinder) : cylinder);
+        Cylinder = Indexed(lean ? OneRingSide(cylinder) : cylinder);
         Sphere = Indexed(Raylib.GenMeshSphere(0.5f, 14, 22));
+        _halfCaps = lean;
+        TopCap = lean ? Indexed(Half(Sphere, upper: true)) : Sphere;
+        BottomCap = lean ? Indexed(Half(Sphere, upper: false)) : Sphere;
         Cone = Indexed(Raylib.GenMeshCone(0.5f, 1, 28));
     }
 
@@ -133,6 +138,40 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
         return mesh;
     }
 
+    /// <summary>The triangles of <paramref name="sphere"/> above (or below) its middle, a new mesh (not uploaded).</summary>
+    internal static Mesh Half(Mesh sphere, bool upper)
+    {
+        int corners = sphere.Indices != null ? sphere.TriangleCount * 3 : sphere.VertexCount;
+        var positions = (Vector3*)sphere.Vertices;
+        var normals = (Vector3*)sphere.Normals;
+        var kept = new List<int>(corners / 2 + 3);
+        for (int t = 0; t < corners; t += 3)
+        {
+            float low = float.MaxValue, high = float.MinValue, sum = 0;
+            for (int k = t; k < t + 3; k++)
+            {
+                float y = positions[Corner(sphere, k)].Y;
+                low = MathF.Min(low, y);
+                high = MathF.Max(high, y);
+                sum += y;
+            }
+            // Each triangle in the half its middle lies in; one across the middle (none of raylib's sphere's) in both.
+            bool across = low < -RingTolerance && high > RingTolerance;
+            if (across || (upper ? sum >= 0 : sum < 0)) kept.Add(t);
+        }
+        var mesh = new Mesh(kept.Count * 3, kept.Count);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        for (int i = 0; i < kept.Count; i++)
+            for (int k = 0; k < 3; k++)
+            {
+                int v = Corner(sphere, kept[i] + k);
+                ((Vector3*)mesh.Vertices)[i * 3 + k] = positions[v];
+                ((Vector3*)mesh.Normals)[i * 3 + k] = normals[v];
+            }
+        return mesh;
+    }
+
     private const float RingTolerance = 1e-4f; // raylib turns the cylinder upright, which leaves its rings a hair uneven
 
     private static int Corner(in Mesh made, int k) => made.Indices != null ? made.Indices[k] : k;
@@ -145,6 +184,13 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
         to.Add(b);
         to.Add(c);
     }
+
+    private readonly bool _halfCaps;
+
+    /// <summary>A capsule's upper cap, placed as a whole sphere would be: the sphere's upper half when lean, else the whole sphere.</summary>
+    public Mesh TopCap { get; }
+    /// <summary>A capsule's lower cap, as <see cref="TopCap"/>.</summary>
+    public Mesh BottomCap { get; }
 
     public Mesh Box { get; }
     public Mesh Cylinder { get; }
@@ -169,5 +215,8 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
         Raylib.UnloadMesh(Cylinder);
         Raylib.UnloadMesh(Sphere);
         Raylib.UnloadMesh(Cone);
+        if (!_halfCaps) return;
+        Raylib.UnloadMesh(TopCap);
+        Raylib.UnloadMesh(BottomCap);
     }
 }

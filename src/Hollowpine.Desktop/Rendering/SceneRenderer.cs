@@ -37,10 +37,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly StaticBatchMeshes _batchMeshes;
     private Material _lit, _flat, _shadow;
 
-    /// <param name="oneRingCylinder">See <see cref="PrimitiveMeshes(bool)"/>; off draws raylib's own cylinder (nearly the same pixels, five times the triangles).</param>
-    public SceneRenderer(bool oneRingCylinder = true)
+    /// <param name="leanShapes">See <see cref="PrimitiveMeshes(bool)"/>; off draws raylib's own cylinder and whole spheres for capsule caps (nearly the same pixels, far more triangles).</param>
+    public SceneRenderer(bool leanShapes = true)
     {
-        _meshes = new PrimitiveMeshes(oneRingCylinder);
+        _meshes = new PrimitiveMeshes(leanShapes);
         _batchMeshes = new StaticBatchMeshes(_meshes);
         _lit = MakeMaterial(ShaderSources.LitVertex, ShaderSources.LitFragment);
         _flat = MakeMaterial(ShaderSources.FlatVertex, ShaderSources.FlatFragment);
@@ -131,13 +131,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Raylib.DrawMesh(_meshes.For(shape), material, RenderSpace.ToRaylib(m));
             return;
         }
-        // A capsule: a cylinder between two sphere caps, each cap as tall as the capsule is wide.
+        // A capsule: a cylinder between two sphere caps (half spheres when lean), each cap as tall as the capsule is wide.
         float cap = MathF.Min(size.X, size.Y);
         float shaft = size.Y - cap;
         var capSize = new Vector3(size.X, cap, size.Z);
         var capShift = new Vector3(0, shaft * 0.5f, 0);
-        Raylib.DrawMesh(_meshes.Sphere, material, RenderSpace.ToRaylib(RenderSpace.PrimitiveMatrix(capSize, offset + capShift, objectToWorld)));
-        Raylib.DrawMesh(_meshes.Sphere, material, RenderSpace.ToRaylib(RenderSpace.PrimitiveMatrix(capSize, offset - capShift, objectToWorld)));
+        Raylib.DrawMesh(_meshes.TopCap, material, RenderSpace.ToRaylib(RenderSpace.PrimitiveMatrix(capSize, offset + capShift, objectToWorld)));
+        Raylib.DrawMesh(_meshes.BottomCap, material, RenderSpace.ToRaylib(RenderSpace.PrimitiveMatrix(capSize, offset - capShift, objectToWorld)));
         if (shaft > 1e-4f)
         {
             var m = _meshes.Placement(PrimitiveShape.Cylinder) * RenderSpace.PrimitiveMatrix(new Vector3(size.X, shaft, size.Z), offset, objectToWorld);

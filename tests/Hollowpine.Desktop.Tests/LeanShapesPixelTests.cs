@@ -8,36 +8,39 @@ namespace Hollowpine.Desktop.Tests;
 
 // Beside the other window tests that must not share the display with another window.
 [Collection(AllocationMeasurement.Name)]
-public class OneRingCylinderPixelTests
+public class LeanShapesPixelTests
 {
     private const int Width = 640, Height = 360;
 
     /// <summary>
     /// The shop of every shape (cylinders and capsules turned and tipped, some see-through, the unlit
-    /// ring on the floor) drawn with cylinders of one ring of side quads and with raylib's cylinder of
-    /// eight rings: the same picture but for rounding where the triangles meet (a level or two, a few
-    /// edge pixels more), from a fifth of the cylinder's triangles.
+    /// ring on the floor) drawn with the lean shapes (cylinders of one ring of side quads, capsule caps
+    /// of half spheres) and with raylib's cylinder of eight rings and whole spheres for caps: the same
+    /// picture but for rounding where the triangles meet (a level or two, a few edge pixels more), from
+    /// a fifth of the cylinder's triangles and half of each cap's.
     /// </summary>
     [DisplayFact]
-    public void OneRingCylindersGiveThePictureOfRaylibsCylinders()
+    public void LeanShapesGiveThePictureOfRaylibsShapes()
     {
         var world = MergedDrawingPixelTests.Shop();
         var scene = new SceneSnapshot();
         scene.Collect(world);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint); // as the game's window
-        Raylib.InitWindow(Width, Height, "one-ring cylinders");
+        Raylib.InitWindow(Width, Height, "lean shapes");
         try
         {
             Assert.True(Raylib.IsWindowReady(), "the window did not open");
             var camera = IsoCamera.From(new CameraView { Target = new Vector3(0, 0.5f, 0), OrthographicSize = 5f, YawDegrees = 45f, PitchDegrees = 35.264f });
-            using var oneRing = new PrimitiveMeshes(oneRingCylinder: true);
-            using var stacked = new PrimitiveMeshes(oneRingCylinder: false);
+            using var oneRing = new PrimitiveMeshes(lean: true);
+            using var stacked = new PrimitiveMeshes(lean: false);
             Assert.True(oneRing.Cylinder.TriangleCount * 4 <= stacked.Cylinder.TriangleCount,
                 $"{oneRing.Cylinder.TriangleCount} triangles against raylib's {stacked.Cylinder.TriangleCount}");
+            Assert.Equal(stacked.Sphere.TriangleCount, oneRing.TopCap.TriangleCount + oneRing.BottomCap.TriangleCount);
+            Assert.True(oneRing.TopCap.TriangleCount > 0 && oneRing.BottomCap.TriangleCount > 0);
 
-            using var ringRenderer = new SceneRenderer(oneRingCylinder: true) { MergeStill = false };
-            using var stackedRenderer = new SceneRenderer(oneRingCylinder: false) { MergeStill = false };
+            using var ringRenderer = new SceneRenderer(leanShapes: true) { MergeStill = false };
+            using var stackedRenderer = new SceneRenderer(leanShapes: false) { MergeStill = false };
             var ring = Draw(ringRenderer, scene, camera);
             var raylibs = Draw(stackedRenderer, scene, camera);
             ringRenderer.MergeStill = true; // the merged meshes copy the same cylinder
