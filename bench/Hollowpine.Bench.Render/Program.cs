@@ -142,6 +142,7 @@ public static class Program
                 $"processor time a frame: with shadows {cpu[0] / frames[0]:F1} ms, without {cpu[1] / frames[1]:F1} ms ({frames[0]} and {frames[1]} frames)"));
             return 0;
         }
+        int dropped;
         using (var renderer = new SceneRenderer(leanShapes: !stacked) { MergeStill = false, DarkenUnderShadowsOnly = !rectangle })
         {
             Raylib.BeginDrawing();
@@ -150,11 +151,12 @@ public static class Program
             Rlgl.DrawRenderBatchActive();
             var image = Raylib.LoadImageFromScreen();
             Raylib.EndDrawing();
+            dropped = renderer.ShadowsDroppedLastFrame;
             Raylib.ExportImage(image, png);
             Raylib.UnloadImage(image);
         }
         Raylib.CloseWindow();
-        Console.WriteLine($"{n} primitives drawn to {png}");
+        Console.WriteLine($"{n} primitives drawn to {png}; {dropped} shadows left out, covered by another on the same spot");
         return 0;
     }
 

@@ -91,7 +91,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// </summary>
     public bool DarkenUnderShadowsOnly { get; set; } = true;
 
-    private readonly List<BlobShadow> _blobs = new(1024);
+    private readonly ShadowBlobSet _blobs = new();
+
+    /// <summary>Shadows that another on the same spot covers are left out (the same picture); off draws every one.</summary>
+    public bool DropCoveredShadows { get; set; } = true;
+
+    /// <summary>Shadows left out of the last frame because another on the same spot covers them (see <see cref="ShadowBlobSet"/>).</summary>
+    internal int ShadowsDroppedLastFrame => _blobs.DroppedLastFrame;
 
     /// <summary>Primitives and batches left out of the last frame because they lay wholly off the screen.</summary>
     internal int CulledLastFrame { get; private set; }
@@ -159,9 +165,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableBackfaceCulling(); // the quads face the camera; their winding is of no interest
         Raylib.BeginShaderMode(_shadow.Shader);
         _blobs.Clear();
+        AddShadows(opaque);
+        AddShadows(transparent);
+        if (DropCoveredShadows) _blobs.DropCovered();
         Rlgl.Begin(DrawMode.Quads);
-        DrawShadowQuads(opaque);
-        DrawShadowQuads(transparent);
+        for (int i = 0; i < _blobs.Count; i++)
+        {
+            var blob = _blobs[i];
+            AddShadowQuad(blob);
+            AddToShadowBounds(blob);
+        }
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
         Raylib.EndShaderMode();
@@ -171,7 +184,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.ColorMask(true, true, true, true);
     }
 
-    private void DrawShadowQuads(List<PrimitiveRenderer> casters)
+    private void AddShadows(List<PrimitiveRenderer> casters)
     {
         for (int i = 0; i < casters.Count; i++)
         {
@@ -180,8 +193,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var m = RenderSpace.PrimitiveMatrix(r.Size, r.Offset, r.Transform.LocalToWorld);
             var blob = BlobShadow.For(m, GroundHeight, ShadowStrength, ShadowFadeHeight);
             if (blob.Darkness <= 0.01f) continue;
-            AddShadowQuad(blob);
-            AddToShadowBounds(blob);
             _blobs.Add(blob);
         }
     }
