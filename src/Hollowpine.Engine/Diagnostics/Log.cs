@@ -38,6 +38,31 @@ public sealed class Log
     public void Warning(string message, object? context = null) => Write(LogLevel.Warning, message, context);
     public void Error(string message, object? context = null) => Write(LogLevel.Error, message, context);
 
+    /// <summary>
+    /// Info of <paramref name="before"/> followed by <paramref name="number"/> (invariant digits), e.g. "Win:" and 3
+    /// for "Win:3". The text of each pair is made once and kept (up to <see cref="KeptNumberTexts"/> of them), and
+    /// not at all while nothing receives the log, so that a message repeated in play makes nothing.
+    /// </summary>
+    public void Info(string before, long number, object? context) => Info(before, number, "", context);
+
+    /// <summary>As <see cref="Info(string, long, object?)"/>, with <paramref name="after"/> following the number ("3:CurrentLevel").</summary>
+    public void Info(string before, long number, string after, object? context)
+    {
+        if (!Enabled || _sinks.Count == 0) return;
+        var key = (before, number, after);
+        if (!_numberTexts.TryGetValue(key, out string? text))
+        {
+            text = string.Concat(before, number.ToString(System.Globalization.CultureInfo.InvariantCulture), after);
+            if (_numberTexts.Count < KeptNumberTexts) _numberTexts[key] = text;
+        }
+        Write(LogLevel.Info, text, context);
+    }
+
+    /// <summary>How many texts of a message and a number the log keeps for reuse.</summary>
+    public const int KeptNumberTexts = 512;
+
+    private readonly Dictionary<(string, long, string), string> _numberTexts = new();
+
     public void Write(LogLevel level, string message, object? context)
     {
         if (level == LogLevel.Error) ErrorCount++;
