@@ -129,7 +129,6 @@ internal static class WindowHost
                 last = Raylib.WindowShouldClose() || env.Stop.IsRequested || world.App.QuitRequested ||
                        (options.Seconds is double seconds && clock.Elapsed.TotalSeconds >= seconds);
                 stats.BeginFrame();
-                long q0 = GC.GetAllocatedBytesForCurrentThread();
 
                 if (!options.Autoplay) input.Feed(world.Input); // with autoplay the driver's finger is the pointer
                 bool f11 = options.Autoplay ? Raylib.IsKeyPressed(KeyboardKey.F11) : input.WasPressed(KeyboardKey.F11);
@@ -145,37 +144,21 @@ internal static class WindowHost
                 int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
                 world.ScreenSize = new Vector2(width, height);
                 world.App.Haptics.IsSupported = world.Input.GamepadConnected;
-                long q1 = GC.GetAllocatedBytesForCurrentThread();
-                world.AllocationProbe = QP;
-                long made0 = world.ObjectsCreated, gone0 = world.ObjectsDestroyed;
-                QP.Clear();
                 world.Tick(Raylib.GetFrameTime());
-                long q2 = GC.GetAllocatedBytesForCurrentThread();
                 peek.Update(world);
                 audio?.Update();
-                long q3 = GC.GetAllocatedBytesForCurrentThread();
 
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(s_background);
                 if (width > 0 && height > 0) // a minimised window may report no size at all
                 {
-                    long r0 = GC.GetAllocatedBytesForCurrentThread();
                     scene.Collect(world);
                     var camera = IsoCamera.From(world.Camera.View);
                     drawList?.Frame(clock.Elapsed.TotalSeconds, world.ActiveScene.BuildIndex != AutoBootSceneLoader.BootSceneIndex, scene, camera);
-                    long r1 = GC.GetAllocatedBytesForCurrentThread();
                     renderer.Draw(scene, camera, width, height);
-                    long r2 = GC.GetAllocatedBytesForCurrentThread();
                     overlay.Draw(scene, camera, width, height, world.Ui.InterfaceScale);
-                    long r3 = GC.GetAllocatedBytesForCurrentThread();
                     UiRenderer.Draw(world, width, height);
-                    long r4 = GC.GetAllocatedBytesForCurrentThread();
-                    if (clock.Elapsed.TotalSeconds > 40) { QQ[3] += r1 - r0; QQ[4] += r2 - r1; QQ[5] += r3 - r2; QQ[6] += r4 - r3; }
                 }
-                if (clock.Elapsed.TotalSeconds > 40) { QQ[0] += q1 - q0; QQ[1] += q2 - q1; QQ[2] += q3 - q2; QQ[8]++; }
-                if (last) foreach (var kv in QP.Rows.OrderByDescending(r => r.Value).Take(30)) System.Console.Error.WriteLine("QP " + kv.Value + " " + kv.Key);
-                if (last) System.Console.Error.WriteLine("QQ frames " + QQ[8] + " input " + QQ[0] + " tick " + QQ[1] + " audio " + QQ[2] + " collect " + QQ[3] + " draw " + QQ[4] + " overlay " + QQ[5] + " ui " + QQ[6] + " rest " + QQ[7]);
-                long z0 = GC.GetAllocatedBytesForCurrentThread();
 
                 // Measured before the last frame's screenshot, which is no part of steady play.
                 if (last) allocatedPerFrame = stats.AllocatedBytesPerFrame();
@@ -192,9 +175,6 @@ internal static class WindowHost
                 heapTrim.Update(clock.Elapsed.TotalSeconds);
                 if (counters.Update(clock.Elapsed.TotalSeconds, renderer, overlay) is { } line) world.Log.Info(line);
                 if (stats.Frames == 2) RaylibLogBridge.EndStartup();
-                if (clock.Elapsed.TotalSeconds > 40) QQ[7] += GC.GetAllocatedBytesForCurrentThread() - z0;
-                if (clock.Elapsed.TotalSeconds > 40 && world.ObjectsCreated == made0 && world.ObjectsDestroyed == gone0) { SS[0]++; SS[1] += GC.GetAllocatedBytesForCurrentThread() - q0; if (GC.GetAllocatedBytesForCurrentThread() - q0 > 0) SS[2]++; QP.Commit(); }
-                if (last) System.Console.Error.WriteLine("SS steady " + SS[0] + " bytes " + SS[1] + " allocating " + SS[2] + " gametime " + world.Time.Time);
             }
         }
         catch (Exception e)
@@ -212,36 +192,6 @@ internal static class WindowHost
         placement.StoreIn(world.App.Preferences);
         return GameHost.Finish(world, stats, allocatedPerFrame, options, env, exitCode);
     }
-
-    private static readonly long[] QQ = new long[9];
-    private static readonly long[] SS = new long[3];
-
-    private sealed class QProbe : Hollowpine.Engine.AllocationProbe
-    {
-        public readonly Dictionary<string, long> Rows = new();
-        private readonly Type?[] _o = new Type?[4096]; private readonly string?[] _h = new string?[4096]; private readonly Type?[] _d = new Type?[4096]; private readonly long[] _b = new long[4096];
-        private int _n;
-        public void Clear() => _n = 0;
-        public override void Hook(Hollowpine.Engine.Component owner, string hook, object? detail, long bytes)
-        {
-            if (_n == 4096) return;
-            _o[_n] = owner.GetType(); _h[_n] = hook; _d[_n] = detail?.GetType(); _b[_n] = bytes; _n++;
-        }
-        public override void Phase(string phase, long bytes)
-        {
-            if (_n == 4096) return;
-            _o[_n] = null; _h[_n] = phase; _d[_n] = null; _b[_n] = bytes; _n++;
-        }
-        public void Commit()
-        {
-            for (int i = 0; i < _n; i++)
-            {
-                string k = _o[i] == null ? "[" + _h[i] + "]" : _o[i]!.Name + " " + _h[i] + " " + _d[i]?.Name;
-                Rows[k] = Rows.GetValueOrDefault(k) + _b[i];
-            }
-        }
-    }
-    private static readonly QProbe QP = new();
 
     private static RunHeader.Screen DescribeScreen(HostEnvironment env)
     {

@@ -48,4 +48,68 @@ public class LogTests
         for (int i = 0; i <= Log.KeptNumberTexts + 10; i++) log.Info("n=", i, null);
         Assert.Equal("n=" + (Log.KeptNumberTexts + 10), last);
     }
+
+    public static TheoryData<int, string> Senders() => new()
+    {
+        { 0, "Timer reset" },
+        { 1, "ApplyInocation--75" },
+        { 2, "a message longer than the buffer a sink starts with, " + new string('x', 400) },
+        { 3, "Opened" },
+        { 4, "Z" },
+    };
+
+    /// <summary>The line a sink writes from its kept buffer is the formatted line, whoever sent it.</summary>
+    [Theory]
+    [MemberData(nameof(Senders))]
+    public void A_line_made_in_a_kept_buffer_reads_as_the_formatted_line(int sender, string message)
+    {
+        var world = new World(1);
+        var owner = world.CreateObject("Oven 2");
+        object? source = sender switch
+        {
+            0 => null,
+            1 => owner.AddComponent<Rigidbody>(),
+            2 => owner,
+            3 => new Rigidbody(), // a component on no object
+            _ => new Uri("https://example.org/"), // anything else is named by its ToString
+        };
+        foreach (var level in new[] { LogLevel.Info, LogLevel.Warning, LogLevel.Error })
+            foreach (double time in new[] { 0.0, 3.14159, 123456.789, -2.5 })
+            {
+                var entry = new LogEntry(level, message, source, time);
+                char[] buffer = new char[16];
+                int length = Log.FormatInto(in entry, ref buffer);
+                Assert.Equal(Log.Format(entry), new string(buffer, 0, length));
+            }
+    }
+
+    [Fact]
+    public void The_log_file_writes_its_lines_without_making_a_text_per_line()
+    {
+        string folder = Directory.CreateTempSubdirectory("hollowpine-log-").FullName;
+        try
+        {
+            using var sink = new FileLogSink(Path.Combine(folder, "game.log"));
+            var world = new World(1);
+            var sender = world.CreateObject("Counter").AddComponent<Rigidbody>();
+            for (int i = 0; i < 300; i++) // the writer's first lines, and the runtime's work on the code that writes them
+            {
+                sink.Write(new LogEntry(LogLevel.Info, "Timer reset", sender, i));
+                sink.Write(new LogEntry(LogLevel.Warning, "ApplyInocation--75", null, i));
+            }
+            AllocationMeasurement.Settle();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 2000; i++)
+            {
+                sink.Write(new LogEntry(LogLevel.Info, "Timer reset", sender, i));
+                sink.Write(new LogEntry(LogLevel.Warning, "ApplyInocation--75", null, i)); // never a repeat of the line before
+            }
+            long made = GC.GetAllocatedBytesForCurrentThread() - before;
+            // A text per line would be some 100 B a line; what is left is the runtime's own, once, whatever the count.
+            Assert.True(made < 4000, $"{made} B for 4,000 lines");
+            sink.Flush();
+            Assert.Contains("ApplyInocation--75", File.ReadAllText(sink.FilePath));
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
 }
