@@ -29,7 +29,8 @@ public sealed class ConsoleLogSink
         _last = entry;
         _hasLast = true;
         // The line is made in a kept buffer: the console's copy of the log makes nothing.
-        WriterFor(entry).WriteLine(_line.AsSpan(0, Log.FormatInto(in entry, ref _line)));
+        int length = Log.FormatInto(in entry, ref _line); // may give _line a bigger buffer
+        WriterFor(entry).WriteLine(_line.AsSpan(0, length));
     }
 
     private char[] _line = new char[256];

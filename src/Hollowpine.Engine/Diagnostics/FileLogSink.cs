@@ -98,7 +98,8 @@ public sealed class FileLogSink : IDisposable
         {
             WriteRepeats(writer);
             // The line is made in a kept buffer: writing the log makes nothing.
-            var line = _line.AsSpan(0, Log.FormatInto(in entry, ref _line));
+            int length = Log.FormatInto(in entry, ref _line); // may give _line a bigger buffer
+            var line = _line.AsSpan(0, length);
             long size = Encoding.UTF8.GetByteCount(line) + 1;
             if (_written + size > MaxBytes && _written > 0) writer = Rotate(writer);
             _written += size;

@@ -108,7 +108,12 @@ public class LogTests
             // A text per line would be some 100 B a line; what is left is the runtime's own, once, whatever the count.
             Assert.True(made < 4000, $"{made} B for 4,000 lines");
             sink.Flush();
-            Assert.Contains("ApplyInocation--75", File.ReadAllText(sink.FilePath));
+            string longer = "a line longer than the sink's first buffer " + new string('y', 600);
+            sink.Write(new LogEntry(LogLevel.Error, longer, sender, 9.0));
+            sink.Flush();
+            string written = File.ReadAllText(sink.FilePath);
+            Assert.Contains("ApplyInocation--75", written);
+            Assert.Contains(Log.Format(new LogEntry(LogLevel.Error, longer, sender, 9.0)), written);
         }
         finally { Directory.Delete(folder, recursive: true); }
     }
