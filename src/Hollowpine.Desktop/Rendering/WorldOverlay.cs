@@ -25,6 +25,7 @@ internal sealed class WorldOverlay : IDisposable
     private const int ForgetAfterFrames = 120;
     private const int GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlOne = 1, GlFuncAdd = 0x8006;
     public const int MaxKeptLabels = 256;
+    private const int LabelRoom = 48; // characters: room for nearly every label's text
     public const int MaxSpareTextures = 32;
     public const int WidthStep = 32, HeightStep = 16;
     private readonly HostFont _font;
@@ -40,7 +41,15 @@ internal sealed class WorldOverlay : IDisposable
         _font = font;
         _measure = (text, size) => Utf8Text.Measure(_font.Font, text, size, _font.Spacing(size)).X;
         _cache = new RecentlyUsedCache<WorldLabel, CachedLabel>(MaxKeptLabels, PutAside);
+        _makeEntry = () => _spareEntries.Count > 0 ? _spareEntries.Pop() : new CachedLabel();
+        for (int i = 0; i < MaxKeptLabels; i++) _spareEntries.Push(new CachedLabel()); // some 60 KB, made with the window
     }
+
+    // Entries for as many labels as are kept are made at once, and a label that comes back after it was
+    // forgotten (an order bubble, a price shown again) gets a put-aside entry and its text buffer: labels
+    // met for the first time, coming and going, make nothing.
+    private readonly Stack<CachedLabel> _spareEntries = new(MaxKeptLabels);
+    private readonly Func<CachedLabel> _makeEntry;
 
     /// <summary>Labels holding a kept texture (or waiting to be drawn into one) now.</summary>
     public int KeptLabels => _cache.Count;
@@ -173,7 +182,7 @@ internal sealed class WorldOverlay : IDisposable
     /// </summary>
     private CachedLabel? Cached(WorldLabel label, ReadOnlySpan<char> text, float size, float spacing, Raylib_cs.Color color, float o, Vector2 extent)
     {
-        var entry = _cache.Use(label, _frame, static () => new CachedLabel());
+        var entry = _cache.Use(label, _frame, _makeEntry);
         var font = _font.Font;
         bool same = entry.HasKey && text.SequenceEqual(entry.Text.AsSpan(0, entry.TextLength)) && entry.Size == size
             && entry.Color.R == color.R && entry.Color.G == color.G && entry.Color.B == color.B && entry.Color.A == color.A
@@ -184,7 +193,7 @@ internal sealed class WorldOverlay : IDisposable
             bool changedLastFrame = entry.ChangedFrame == _frame - 1;
             entry.ChangedFrame = _frame;
             entry.HasKey = true;
-            if (entry.Text.Length < text.Length) entry.Text = new char[Math.Max(16, text.Length)];
+            if (entry.Text.Length < text.Length) entry.Text = new char[RoundUp(text.Length, 16)];
             text.CopyTo(entry.Text);
             entry.TextLength = text.Length;
             entry.Size = size;
@@ -238,6 +247,10 @@ internal sealed class WorldOverlay : IDisposable
     {
         if (entry.Target.Id != 0) _spares.Put(entry.Target, entry.TargetWidth, entry.TargetHeight);
         entry.Target = default;
+        entry.HasKey = entry.Drawn = false;
+        entry.TextLength = 0;
+        entry.ChangedFrame = int.MinValue;
+        if (_spareEntries.Count < MaxKeptLabels) _spareEntries.Push(entry);
     }
 
     private static int RoundUp(int value, int step) => (value + step - 1) / step * step;
@@ -246,7 +259,7 @@ internal sealed class WorldOverlay : IDisposable
     {
         public RenderTexture2D Target;
         public int Width, Height, TargetWidth, TargetHeight, Margin, ChangedFrame = int.MinValue;
-        public char[] Text = Array.Empty<char>(); // the text drawn into the texture: its first TextLength characters
+        public char[] Text = new char[LabelRoom]; // the text drawn into the texture: its first TextLength characters
         public int TextLength;
         public float Size;
         public Raylib_cs.Color Color;

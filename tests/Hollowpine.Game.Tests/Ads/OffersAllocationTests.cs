@@ -50,6 +50,46 @@ public class OffersAllocationTests
         Assert.Equal(0, worst);
     }
 
+    /// <summary>
+    /// A treasure box shown with a new figure, its advertisement asked for, watched to its end and paid:
+    /// the card's showing, the impression and its pending revenue, the close, the reward and its floating
+    /// "+N", the countdown's restart and its log lines. Once each was met, doing it again with other
+    /// figures (four and five digits) makes nothing: figures are written into the labels' buffers, and no
+    /// text is made per impression or per log line.
+    /// </summary>
+    [Fact]
+    public void Taking_a_rewarded_offer_and_closing_its_card_allocates_nothing_once_met()
+    {
+        using var r = new OffersRun();
+        r.Ads.InterstitialsAllowed = false;
+        r.World.Log.AddSink(static _ => { }); // the log is read, as the hosts' files read it
+        var card = r.Card;
+        var update = typeof(Component).GetMethod("OnUpdate", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!;
+        var cardUpdate = (Action)Delegate.CreateDelegate(typeof(Action), card, update);
+        int cash = r.Cash;
+        long Cycle(int figure)
+        {
+            r.Offers.xCashReward = figure - 1;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            r.Offers.TreasureBoxState(true);
+            r.Offers.GetTreasureBox();
+            for (int i = 0; i < 60 * 60 && card.IsVisible; i++) cardUpdate();
+            r.Offers.TreasureBoxState(false);
+            long made = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.False(card.IsVisible, "the card did not close");
+            r.Wait(2f); // the coin and the "+N" land, their pools get them back
+            return made;
+        }
+        foreach (int warm in new[] { 7321, 98, 5, 61, 402, 30303 }) Cycle(warm); // first meetings: pools, lists, the sponsors' and the log's texts, a pending revenue's stored number
+        AllocationMeasurement.Settle();
+        long total = 0;
+        int[] figures = [4321, 12345, 9999, 23456, 777];
+        foreach (int figure in figures) total += Cycle(figure);
+        Assert.Equal(0, total);
+        Assert.Equal(cash + 7321 + 98 + 5 + 61 + 402 + 30303 + figures.Sum(), r.Cash); // each was paid
+        Assert.Equal("Get 777", r.Offers.rewardBoxText!.Text);
+    }
+
     // Only the frames' work of the components under test is measured: the rest of the level is not theirs.
     private static long Measure(World world, Component[] components, int frames, string hook = "OnUpdate", Action? beforeFrame = null)
     {

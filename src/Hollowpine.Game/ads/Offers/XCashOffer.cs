@@ -72,7 +72,7 @@ public sealed class XCashOffer : AdOffer
     {
         var progress = Owner.Progress;
         xCashReward = progress != null ? progress.GetValueAgainstPlayerLevel() : xCashReward;
-        if (xRewardText != null) LocalizedText.Bind(xRewardText, "+{0} cash", GameText.Of(World).Number(xCashReward));
+        if (xRewardText != null) LocalizedText.BindNumber(xRewardText, "+{0} cash", xCashReward);
         _currentTimer = availXRewardTimer;
         if (rewardAvailSlider != null) rewardAvailSlider.FillAmount = 1f;
         if (getXCashButton != null)
@@ -128,7 +128,7 @@ public sealed class XCashOffer : AdOffer
         var (button, caption) = looks.OfferButton(p, "XCashButton", "+{0} cash", "Watch an ad", row: 3, AdOffersFactory.OfferColor);
         getXCashButton = button;
         xRewardText = caption;
-        if (caption != null) LocalizedText.Bind(caption, "+{0} cash", GameText.Of(world).Number(xCashReward));
+        if (caption != null) LocalizedText.BindNumber(caption, "+{0} cash", xCashReward);
         var owner = Owner;
         button.Clicked += owner.GetXReward;
         var appear = button.GameObject.AddComponent<AttentionTween>();
