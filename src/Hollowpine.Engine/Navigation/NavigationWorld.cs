@@ -162,8 +162,11 @@ public sealed class NavigationWorld
 
     private int _treeNodesPerFrame = DefaultTreeNodesPerFrame, _treeNodesLeft = DefaultTreeNodesPerFrame;
 
-    /// <summary>About 15 µs of searching on this machine; a shop's whole grid takes a few frames.</summary>
-    public const int DefaultTreeNodesPerFrame = 1500;
+    /// <summary>
+    /// A tree costs about 0.1 µs a cell on a loaded machine (a shop's 800–1,500 walkable cells: 100–150 µs
+    /// in one frame); 128 cells keep each frame's share near 10 µs, the tree ready within 7–12 frames.
+    /// </summary>
+    public const int DefaultTreeNodesPerFrame = 128;
     private readonly List<NavAgent?> _waiting = new();
 
     /// <summary>Agents' plans put off for want of a search in their frame, so far (for tests and benches).</summary>
