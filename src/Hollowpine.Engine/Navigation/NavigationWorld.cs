@@ -155,8 +155,9 @@ public sealed class NavigationWorld
         get => _treeNodesPerFrame;
         set
         {
+            // From now on, the rest of this frame included.
             _treeNodesPerFrame = value;
-            _treeNodesLeft = Math.Min(_treeNodesLeft, SearchesFor(value));
+            _treeNodesLeft = SearchesFor(value);
         }
     }
 
