@@ -5,7 +5,8 @@ public sealed partial class UiSystem
 {
     // Root canvases shown, hidden or changed in kind under them since the latest layout: each is laid out
     // again alone, or taken out of the lists, instead of a full pass.
-    private readonly List<Canvas> _changedCanvases = new(16);
+    private const int MaxCanvasesAlone = 16;
+    private readonly List<Canvas> _changedCanvases = new(MaxCanvasesAlone);
     // Counts every layout that can change what the lists hold (full passes and single canvases).
     private int _listsVersion;
 
@@ -26,6 +27,8 @@ public sealed partial class UiSystem
         }
         if (top == null) { _structureChanged = true; return; }
         if (top.StructureQueued) return;
+        // Many canvases at once (a level being built): one full pass costs less than each alone.
+        if (_changedCanvases.Count >= MaxCanvasesAlone) { _structureChanged = true; return; }
         top.StructureQueued = true;
         _changedCanvases.Add(top);
     }

@@ -121,6 +121,14 @@ public class LayoutOnChangeTests
             case "world canvas shown, then a later one changed": s.Sign.GameObject.SetActive(true); world.Tick(1f / 60f); s.Label.Text = "two words"; break;
             // A rectangle under a canvas that left the lists, changed while hidden, then shown.
             case "hidden world canvas changed and shown": s.Bubble.GameObject.SetActive(false); world.Tick(1f / 60f); s.BubbleCount.SizeDelta = new Vector2(50, 25); world.Tick(1f / 60f); s.Bubble.GameObject.SetActive(true); break;
+            case "world canvases made": // more than are laid out one by one
+                for (int i = 0; i < 20; i++)
+                {
+                    var holder = world.CreateObject($"Holder{i}");
+                    holder.Transform.Position = new Vector3(i, 0, 3);
+                    world.Ui.CreateCanvas($"Made{i}", CanvasRenderMode.WorldSpace, holder.Transform).GameObject.AddComponent<UiImage>();
+                }
+                break;
             case "world canvas and screen panel": s.Sign.GameObject.SetActive(true); s.Hidden.GameObject.SetActive(true); break;
             case "text measure": s.Label.Text = "two words here"; world.Tick(1f / 60f); world.Ui.MeasureText = (text, size) => text.Length * size; break;
             default: throw new ArgumentException(change);
@@ -165,6 +173,7 @@ public class LayoutOnChangeTests
     [InlineData("world canvas shown, then a later one changed")]
     [InlineData("hidden world canvas changed and shown")]
     [InlineData("world canvas and screen panel")]
+    [InlineData("world canvases made")]
     public void After_the_frame_a_full_layout_changes_nothing(string change)
     {
         var s = new Scene();
