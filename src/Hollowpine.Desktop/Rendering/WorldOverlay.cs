@@ -12,7 +12,8 @@ namespace Hollowpine.Desktop.Rendering;
 /// into a texture of their own, kept while the label's text, size and colour stay the same, and the
 /// texture is put on the screen as one quad at the same whole-pixel place. Where each label goes, and
 /// how faded, is decided first by <see cref="WorldLabelPlacer"/> (apart from each other, off the player,
-/// out of the banner's and the buttons' areas); the nearest label is drawn last, in front. At most
+/// out of the banner's and the buttons' areas); the nearest label is drawn last, in front, and a bar kept to a
+/// label moves with it. At most
 /// <see cref="MaxKeptLabels"/> labels keep a texture. Textures are made a little bigger than their
 /// label (in steps of <see cref="WidthStep"/> by <see cref="HeightStep"/> pixels) and go onto a shelf of
 /// spares when their label goes, so a label whose text changes, or a new one, mostly reuses a texture
@@ -62,8 +63,18 @@ internal sealed class WorldOverlay : IDisposable
         _frame++;
         CachedLastFrame = 0;
         float scale = screenHeight / ReferenceHeight * interfaceScale;
-        for (int i = 0; i < scene.Bars.Count; i++) DrawBar(scene.Bars[i], camera, scale, screenWidth, screenHeight);
         _placer.Arrange(scene.Labels, scene.Focus, scene.KeepOuts, scene.View, new Vector2(screenWidth, screenHeight), scale, _measure);
+        for (int i = 0; i < scene.Bars.Count; i++)
+        {
+            var bar = scene.Bars[i];
+            var shift = Vector2.Zero;
+            if (bar.MovesWith is { } with && _placer.TryGetPlacement(with, scene.Labels, out var offset, out float shown))
+            {
+                if (shown <= 0f) continue; // hidden with its label
+                shift = offset;
+            }
+            DrawBar(bar, camera, shift, scale, screenWidth, screenHeight);
+        }
         var layout = _placer.Layout;
         for (int k = 0; k < layout.Count; k++)
         {
@@ -87,9 +98,10 @@ internal sealed class WorldOverlay : IDisposable
         return screen.X > -w && screen.X < 2 * w && screen.Y > -h && screen.Y < 2 * h;
     }
 
-    private static void DrawBar(WorldBar bar, in Camera3D camera, float scale, int w, int h)
+    private static void DrawBar(WorldBar bar, in Camera3D camera, Vector2 shift, float scale, int w, int h)
     {
         if (!Project(bar.Transform.Position + bar.Offset, camera, w, h, out var centre)) return;
+        centre += shift;
         var size = bar.SizePixels * scale;
         if (size.X <= 0 || size.Y <= 0) return;
         var back = new Rectangle(centre.X - size.X * 0.5f, centre.Y - size.Y * 0.5f, size.X, size.Y);

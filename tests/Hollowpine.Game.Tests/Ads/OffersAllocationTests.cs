@@ -31,16 +31,36 @@ public class OffersAllocationTests
         Assert.Equal(0, Measure(r.World, components, 120));   // the card counts down
     }
 
-    // Only the frames' work of the components under test is measured: the rest of the level is not theirs.
-    private static long Measure(World world, Component[] components, int frames)
+    [Fact]
+    public void The_offer_dock_allocates_nothing_as_it_looks_under_its_buttons_and_moves_them()
     {
-        var update = typeof(Component).GetMethod("OnUpdate", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!;
+        using var r = new OffersRun();
+        var dock = r.World.FindObjectOfType<OfferDock>(includeInactive: true)!;
+        dock.GameObject.SetActive(true);
+        r.Wait(1f);
+        var player = r.Run.Player.Transform;
+        var start = player.Position;
+        // Over a minute and more of frames: five looks a second, a gathering of the spots, and the camera
+        // swinging the shop under the buttons and away as the player jumps about.
+        int frame = 0;
+        long worst = Measure(r.World, new Component[] { dock }, 3900, "OnLateUpdate", () =>
+        {
+            if (++frame % 90 == 0) player.Position = start + new System.Numerics.Vector3(frame % 180 == 0 ? 6f : -6f, 0f, 0f);
+        });
+        Assert.Equal(0, worst);
+    }
+
+    // Only the frames' work of the components under test is measured: the rest of the level is not theirs.
+    private static long Measure(World world, Component[] components, int frames, string hook = "OnUpdate", Action? beforeFrame = null)
+    {
+        var update = typeof(Component).GetMethod(hook, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!;
         var calls = components.Select(c => (Action)Delegate.CreateDelegate(typeof(Action), c, update)).ToArray();
         foreach (var call in calls) call();                   // warm: the first call of each is compiled here
         AllocationMeasurement.Settle();
         long worst = 0;
         for (int i = 0; i < frames; i++)
         {
+            beforeFrame?.Invoke();
             world.Tick(1f / 60f);
             long before = GC.GetAllocatedBytesForCurrentThread();
             foreach (var call in calls) call();

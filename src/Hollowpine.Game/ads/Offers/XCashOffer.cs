@@ -133,10 +133,11 @@ public sealed class XCashOffer : AdOffer
         button.Clicked += owner.GetXReward;
         var appear = button.GameObject.AddComponent<AttentionTween>();
         appear.id = "XCashAppear";
-        var track = UiParts.Rect(world, button.Transform, "TimeBar", new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(330f, 16f));
-        UiParts.Image(track, new Color(0f, 0f, 0f, 0.3f), cornerRadius: 8f).RaycastTarget = false;
+        // A thin bar along the button's foot, under the hint line.
+        var track = UiParts.Rect(world, button.Transform, "TimeBar", new Vector2(0.5f, 1f), new Vector2(0f, -4f), new Vector2(AdOfferLooks.OfferButtonSize.X - 40f, 8f));
+        UiParts.Image(track, new Color(0f, 0f, 0f, 0.3f), cornerRadius: 4f).RaycastTarget = false;
         var bar = UiParts.Fill(world, track.Transform, "Fill");
-        rewardAvailSlider = UiParts.Image(bar, Color.FromHex("#ffe27a"), cornerRadius: 8f);
+        rewardAvailSlider = UiParts.Image(bar, Color.FromHex("#ffe27a"), cornerRadius: 4f);
         rewardAvailSlider.RaycastTarget = false;
         button.GameObject.SetActive(false);
 
