@@ -123,7 +123,7 @@ public static class Level1Sheet
         new TableSheet("Table 4", new Vector3(-3.25f, 0f, -5.75f), Yaw: 0f, Seats: 2, EatSeconds: 5f),
         new TableSheet("Table 5", new Vector3(-6.75f, 0f, -4.25f), Yaw: 90f, Seats: 2, EatSeconds: 5f),
         new TableSheet("Big Table", new Vector3(6.25f, 0f, -0.75f), Yaw: 270f, Seats: 4, EatSeconds: 5f),
-        new TableSheet("Big Table 2", new Vector3(6.25f, 0f, -3.75f), Yaw: 270f, Seats: 4, EatSeconds: 5f),
+        new TableSheet("Big Table 2", new Vector3(6.25f, 0f, -3.25f), Yaw: 270f, Seats: 4, EatSeconds: 5f),
     };
 
     /// <summary>The bin at the kitchen's edge, and a second one by the big tables so that their trash need not cross the shop.</summary>
@@ -134,13 +134,15 @@ public static class Level1Sheet
     };
 
     /// <summary>
-    /// The food bin on the customers' side of the counter, where the player throws away pizzas the counter
-    /// cannot take. Without it, hands full of pizzas while the counter is full and every table dirty
-    /// would be the end of the shop: trash cannot be picked up on top of pizzas, and no table is
-    /// cleaned to seat the customer who blocks the counter. It stands farther from every oven than the
-    /// counter's drop-off, so it is never the nearer place to bring pizzas to.
+    /// The food bin right of the counter, its spot toward the kitchen, where the player throws away pizzas
+    /// the counter cannot take. Without it, hands full of pizzas while the counter is full and every table
+    /// dirty would be the end of the shop: trash cannot be picked up on top of pizzas, and no table is
+    /// cleaned to seat the customer who blocks the counter. Its spot faces the kitchen and stands a step
+    /// clear of the queue (facing the room, it lay against the queue's line, and ten waiting customers
+    /// walled it off), and farther from every oven than the counter's drop-off, so it is never the nearer
+    /// place to bring pizzas to.
     /// </summary>
-    public static readonly BinSheet FoodBin = new(FoodBinId, new Vector3(2.9f, 0f, 0.45f), Yaw: 180f);
+    public static readonly BinSheet FoodBin = new(FoodBinId, new Vector3(2.9f, 0f, -1.3f), Yaw: 0f);
 
     /// <summary>8 bills of 5: exactly the price of the first pad.</summary>
     public static readonly StartCashSheet StartCash = new(new Vector3(2.0f, 0f, -5.6f), Bills: 8, TriggerSide: 2.2f);

@@ -151,11 +151,12 @@ public static class Level2Sheet
     };
 
     /// <summary>
-    /// The food bin at the right end of the counter, on the customers' side, for pizzas nobody wants:
-    /// hands full of pizzas with the counter full and every table dirty would otherwise stop the shop.
-    /// It stands farther from every oven than the counter's drop-off.
+    /// The food bin right of the counter, for pizzas nobody wants: hands full of pizzas with the counter
+    /// full and every table dirty would otherwise stop the shop. Its spot faces the kitchen, a step clear of
+    /// the queue (facing the room, it lay against the queue's line, walled off by waiting customers), and
+    /// it stands farther from every oven than the counter's drop-off.
     /// </summary>
-    public static readonly BinSheet FoodBin = new("Food Bin", new Vector3(3.6f, 0f, 0.95f), Yaw: 180f);
+    public static readonly BinSheet FoodBin = new("Food Bin", new Vector3(3.8f, 0f, -1.3f), Yaw: 0f);
 
     /// <summary>
     /// The showcase table in the front left corner, and the spot in front of it that opens the chooser: by the

@@ -141,7 +141,8 @@ public static class Level3Sheet
         new BinSheet(SecondBinId, new Vector3(-11.35f, 0f, -6f), Yaw: 90f),
     };
 
-    public static readonly BinSheet FoodBin = new("Food Bin", new Vector3(3.6f, 0f, 0.95f), Yaw: 180f);
+    /// <summary>The food bin right of the counter, its spot toward the kitchen a step clear of the queue (facing the room, waiting customers walled it off).</summary>
+    public static readonly BinSheet FoodBin = new("Food Bin", new Vector3(3.8f, 0f, -1.3f), Yaw: 0f);
 
     /// <summary>Out in the street right of the customers' way in, where no errand passes, facing the shop: the way back to the second restaurant.</summary>
     public static readonly DoorSheet PreviousRestaurantDoor = new(PreviousRestaurantDoorId, new Vector3(10f, 0f, -12.2f), Yaw: 0f,
