@@ -38,6 +38,37 @@ public class LayoutRulesTests : IClassFixture<OpenRestaurants>
         Assert.True(problems.Count == 0, sheet.SceneName + ": " + string.Join("; ", problems));
     }
 
+    /// <summary>
+    /// Pads still closer than a step to a spot: level 2's "Unlock Table 4" (0.20 from Table 4's trash spot; a
+    /// step away it lies on the walk from that spot to the bin) and level 3's "Unlock Recipe Station" (0.09
+    /// from the bin's spot; the bin cannot move up against the third oven's pick-up, and the station a step
+    /// lower or right stands on the kitchen's walk to the garden window). Each needs the furniture round it
+    /// moved; the list only shrinks.
+    /// </summary>
+    private static readonly HashSet<(int Level, string Pad)> Pressed = new() { (2, "Unlock Table 4"), (3, "Unlock Recipe Station") };
+
+    [Theory]
+    [MemberData(nameof(EachRestaurant))]
+    public void A_pad_leaves_a_step_between_it_and_every_spot_open_while_it_shows(int index)
+    {
+        // A pad edge to edge with a spot takes cash from a player who stops a step short of the spot.
+        const float step = 0.49f; // half a unit, less what the sheets' decimals lose
+        var run = _restaurants.Run(index);
+        var sheet = Restaurants.All[index];
+        var problems = new List<string>();
+        foreach (var pad in Pads(run))
+        {
+            var notYet = NotYetOpen(run, sheet, pad);
+            foreach (var spot in LayoutSpots.Work(run.World, includeInactive: true))
+            {
+                if (notYet.Contains(spot.Root) || spot.Root == pad.Name) continue;
+                float gap = LayoutSpots.Gap(pad, spot.Zone);
+                if (gap < step && !Pressed.Contains((sheet.BuildNumber, pad.Name))) problems.Add($"{pad.Name} {gap:0.00} from {spot.Name}");
+            }
+        }
+        Assert.True(problems.Count == 0, sheet.SceneName + ": " + string.Join("; ", problems));
+    }
+
     [Theory]
     [MemberData(nameof(EachRestaurant))]
     public void The_spots_of_two_stations_leave_room_between_them(int index)

@@ -161,7 +161,7 @@ public static class Level1Sheet
         Pad("Unlock Counter", Counter.Position, 40, CounterId, CustomersId, FoodBinId),
         Pad("Unlock Table", TableAt("Table 2"), 52, "Table 2"),
         Pad("Unlock Oven", new Vector3(0.3f, 0f, 3.9f), 68, SecondOven, OvenUpgradePad),
-        Pad("Unlock Table 2", TableAt("Table 3"), 90, "Table 3"),
+        Pad("Unlock Table 2", TableAt("Table 3") + new Vector3(0f, 0f, -0.3f), 90, "Table 3"),
         Pad("Unlock Table 3", TableAt("Table 4"), 118, "Table 4"),
         Pad("Unlock Oven 2", new Vector3(4.5f, 0f, 3.8f), 154, ThirdOven),
         Pad("Unlock Table 4", TableAt("Table 5"), 201, "Table 5"),
@@ -209,7 +209,7 @@ public static class Level1Sheet
 
     public static readonly IReadOnlyList<UpgradePadSheet> UpgradePads = new[]
     {
-        new UpgradePadSheet(OvenUpgradePad, new Vector3(6.8f, 0f, 4.6f), Station: FirstOven, Prices: new[] { 50, 100, 200 }, SpendingSeconds: 1.5f),
+        new UpgradePadSheet(OvenUpgradePad, new Vector3(6.8f, 0f, 4.8f), Station: FirstOven, Prices: new[] { 50, 100, 200 }, SpendingSeconds: 1.5f),
     };
 
     public const string HRDeskId = "HR Desk";
@@ -254,8 +254,8 @@ public static class Level1Sheet
     /// </summary>
     public static readonly DecorSheet Decor = new(SavePrefix, new[]
     {
-        new DecorLineSheet(DecorKind.Walls, "Paint the Walls", new Vector3(-1.4f, 0f, -7.9f), FirstPrice: 300, Growth: 1.35f, TopPrice: 1200),
-        new DecorLineSheet(DecorKind.Floor, "Lay a New Floor", new Vector3(3.3f, 0f, -9.6f), FirstPrice: 350, Growth: 1.35f, TopPrice: 1300),
+        new DecorLineSheet(DecorKind.Walls, "Paint the Walls", new Vector3(-1.75f, 0f, -7.85f), FirstPrice: 300, Growth: 1.35f, TopPrice: 1200),
+        new DecorLineSheet(DecorKind.Floor, "Lay a New Floor", new Vector3(3.55f, 0f, -9.6f), FirstPrice: 350, Growth: 1.35f, TopPrice: 1300),
         new DecorLineSheet(DecorKind.Tables, "Dress the Tables", new Vector3(2.2f, 0f, -5.7f), FirstPrice: 250, Growth: 1.35f, TopPrice: 1100),
     });
 
