@@ -17,17 +17,25 @@ namespace Hollowpine.Bench.Restaurant;
 /// the level-1 restaurant and it is never won.
 /// With --causes each round also says what happened in its slowest frames (those at or above the p99):
 /// objects made or destroyed, routines started, a save, a collection, a customer arriving or paying, paths
-/// planned (any, four or more in one frame, and those that needed a grid search), and how many objects
+/// planned (any, four or more in one frame, and those that needed a grid search), a goal's tree of ways
+/// finished or under way, and how many objects
 /// were made and destroyed over the whole round, each kind of frame (with a physics step, without one)
 /// against its own p99, with the time the path planning itself took and the first line logged in the slowest frames.
 /// Every round prints each kind of frame's p50, p99 and max apart, and the agents' plans put off to a later frame.
 /// With --crowd 1,2,4 the run is made once for each crowd, with that many times the walk-in customers
-/// (queue and spawn rate), and ends with what a frame costs per customer in the shop and per customer added.
-/// Usage: dotnet run -c Release --project bench/Hollowpine.Bench.Restaurant [-- --seconds S --rounds R --open-seconds O | --level-one L] [--causes] [--crowd K,...]
+/// (queue, spawn rate and pool; the queue made longer at the sheet's spacing, not denser), and ends with what
+/// a frame costs per customer in the shop and per customer added, in all and in each part of the frame, and
+/// a straight-line fit of each against the customers (see <see cref="CrowdReport"/>).
+/// With --sort-triggers-from N the walkers' triggers are sorted along an axis from N of them on instead
+/// of the physics world's default (a large N: never), to compare the two searches in the same shop.
+/// Usage: dotnet run -c Release --project bench/Hollowpine.Bench.Restaurant [-- --seconds S --rounds R --open-seconds O | --level-one L] [--causes] [--crowd K,...] [--sort-triggers-from N]
 /// </summary>
 public static class Program
 {
     private const float FrameSeconds = 1f / 60f;
+
+    /// <summary>From "--sort-triggers-from N": the physics world's <see cref="PhysicsWorld.SortMovingTriggersFrom"/> (0: its default).</summary>
+    private static int s_sortTriggersFrom;
 
     public static int Main(string[] args)
     {
@@ -37,32 +45,23 @@ public static class Program
         int levelOne = Option(args, "--level-one", 0);
         bool causes = Array.IndexOf(args, "--causes") >= 0;
         var crowds = Crowds(args);
-        var summary = new List<(int Crowd, double Customers, double MicrosPerFrame)>();
+        s_sortTriggersFrom = Option(args, "--sort-triggers-from", 0);
+        var summary = new List<CrowdFigures>();
         foreach (int crowd in crowds)
         {
             if (crowds.Length > 1) Console.WriteLine($"customers x{crowd}:");
-            var (customers, micros) = Run(crowd, seconds, rounds, openSeconds, levelOne, causes);
-            summary.Add((crowd, customers, micros));
+            summary.Add(Run(crowd, seconds, rounds, openSeconds, levelOne, causes));
         }
-        if (summary.Count > 1)
-        {
-            // What each customer costs: the frame divided by the customers in the shop, and the frame's growth
-            // from one crowd to the next divided by the customers it added (flat when walking is linear).
-            Console.WriteLine("crowd  customers  us/frame  x real time  us per customer  us per added customer");
-            for (int i = 0; i < summary.Count; i++)
-            {
-                var (crowd, customers, micros) = summary[i];
-                string added = i == 0 ? "" : (
-                    (micros - summary[i - 1].MicrosPerFrame) / Math.Max(1e-9, customers - summary[i - 1].Customers)).ToString("F3", CultureInfo.InvariantCulture);
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"x{crowd,-4} {customers,10:F1} {micros,9:F2} {1e6 / 60 / micros,12:F0} {micros / Math.Max(1e-9, customers),16:F3}  {added}"));
-            }
-        }
+        if (summary.Count > 1) CrowdReport.Print(summary);
         return 0;
     }
 
-    /// <summary>One world with <paramref name="crowd"/> times the customers, opened and timed; returns the customers in the shop on average and the median round's microseconds a frame.</summary>
-    private static (double Customers, double MicrosPerFrame) Run(int crowd, int seconds, int rounds, int openSeconds, int levelOne, bool causes)
+    /// <summary>
+    /// One world with <paramref name="crowd"/> times the customers, opened and timed; returns the customers
+    /// in the shop on average, the median round's microseconds a frame and, from one more round with the
+    /// world's phase clock attached (kept apart so that the timed rounds carry no clock), each part's.
+    /// </summary>
+    private static CrowdFigures Run(int crowd, int seconds, int rounds, int openSeconds, int levelOne, bool causes)
     {
         var data = Directory.CreateTempSubdirectory("hollowpine-bench-");
         try
@@ -72,6 +71,7 @@ public static class Program
                 {
                     w.App.DrawsScene = false; // headless, as the game's own headless run
                     if (crowd > 1) w.SetService(new CustomerCrowd(crowd));
+                    if (s_sortTriggersFrom > 0) w.Physics.SortMovingTriggersFrom = s_sortTriggersFrom;
                 });
             var progress = world.GetService<GameData>()!.ShopProgressLevel;
             long openStart = Stopwatch.GetTimestamp();
@@ -140,14 +140,33 @@ public static class Program
                     $"median {median:F1} us  p99 {p99:F1} us ({p99 / median:F2}x)  p99.9 {p999:F1} us  max {times[^1]:F0} us  " +
                     $"customers {roundCustomers / frames:F1} (max {maxCustomers})  plans put off {world.Navigation.PlansPutOff - putOff0}  in '{world.ActiveScene.Name}'"));
             }
+            var phases = TimePhases(world, frames, levelOne > 0 ? gameData : null);
             world.NotifyApplicationQuit();
             Array.Sort(roundMicros);
-            return (customerFrames / Math.Max(1, customerSamples), roundMicros[rounds / 2]);
+            return new CrowdFigures(crowd, customerFrames / Math.Max(1, customerSamples), roundMicros[rounds / 2], phases);
         }
         finally
         {
             try { data.Delete(recursive: true); } catch (IOException) { }
         }
+    }
+
+    /// <summary>Microseconds a frame in each part of the frame over <paramref name="frames"/> more frames, with the phase clock attached.</summary>
+    private static Dictionary<string, double> TimePhases(World world, int frames, GameData? emptyCash)
+    {
+        var clock = new PhaseClock();
+        world.PhaseClock = clock;
+        long start = Stopwatch.GetTimestamp();
+        for (int i = 0; i < frames; i++)
+        {
+            world.Tick(FrameSeconds);
+            if (emptyCash != null) emptyCash.Cash.RuntimeValue = 0;
+        }
+        double total = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+        world.PhaseClock = null;
+        var phases = new Dictionary<string, double> { [CrowdReport.FrameKey] = total / frames };
+        foreach (var name in clock.Names) phases[name] = clock.TimeIn(name).TotalMicroseconds / frames;
+        return phases;
     }
 
     /// <summary>
@@ -255,7 +274,7 @@ public static class Program
     private sealed class FrameEvents(int frames)
     {
         private static readonly string[] Names =
-            { "objects made", "objects destroyed", "routine started", "save", "collection", "customer arrived", "customer paid", "car served", "autoplay search", "no fixed step", "path planned", "walk grid scanned", "path searched", "4+ paths planned", "planning ticks" };
+            { "objects made", "objects destroyed", "routine started", "save", "collection", "customer arrived", "customer paid", "car served", "autoplay search", "no fixed step", "path planned", "walk grid scanned", "path searched", "4+ paths planned", "planning ticks", "tree of ways made", "tree under way" };
 
         private readonly int[,] _counts = new int[frames, Names.Length];
         // The first line the game logged in each frame (a level completed, a reward paid), for the slowest ones.
@@ -281,6 +300,7 @@ public static class Program
             _counts[frame, 8] = now[8] != 0 || _last[8] != 0 ? 1 : 0;
             _counts[frame, 9] = now[9] == _last[9] ? 1 : 0;
             _counts[frame, 13] = now[10] - _last[10] >= 4 ? 1 : 0;
+            _counts[frame, 16] = now[16] != 0 || _last[16] != 0 ? 1 : 0;
         }
 
         private static void Read(World world, GameData data, Span<long> into)
@@ -303,6 +323,8 @@ public static class Program
             var paths = world.Navigation.Pathfinder;
             into[12] = world.Navigation.PathsFound - paths.StraightCount - paths.ReusedCount;
             into[14] = world.Navigation.PlanningTicks;
+            into[15] = paths.TreesBuilt;
+            into[16] = paths.BuildingTree ? 1 : 0;
         }
 
         /// <summary><paramref name="times"/> unsorted, frame by frame; each kind of frame (with a physics step or without) against its own p99.</summary>

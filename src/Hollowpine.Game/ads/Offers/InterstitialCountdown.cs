@@ -78,11 +78,11 @@ public sealed class InterstitialCountdown : AdOffer
     public void StartForcedAds()
     {
         if (GameManager.Instance(World).isPlayerPause) return;
-        World.Log.Info("adCooldownTime--" + adCooldownTime, Owner);
+        World.Log.Info("adCooldownTime--", adCooldownTime, Owner);
         if (Owner.AdsTimerReset == 1)
         {
             adCooldownTime = AdUpgrades.RestartInterval;
-            World.Log.Info("AdsTimerReset--" + AdUpgrades.RestartInterval, Owner);
+            World.Log.Info("AdsTimerReset--", AdUpgrades.RestartInterval, Owner);
         }
         Schedule(adCooldownTime);
     }
@@ -91,7 +91,7 @@ public sealed class InterstitialCountdown : AdOffer
     {
         World.Log.Info("Timer reset", Owner);
         adCooldownTime = AdUpgrades.RestartInterval;
-        World.Log.Info("ApplyInocation--" + AdUpgrades.RestartInterval, Owner);
+        World.Log.Info("ApplyInocation--", AdUpgrades.RestartInterval, Owner);
         Schedule(AdUpgrades.RestartInterval);
     }
 
@@ -232,11 +232,12 @@ public sealed class InterstitialCountdown : AdOffer
         UiParts.Image(window, UiParts.PanelColor, cornerRadius: 48f);
         var w = window.Transform;
         UiParts.Label(world, w, "Title", "A word from our sponsors", 60f, UiParts.TextColor, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(780f, 90f));
-        var picture = UiParts.Rect(world, w, "Picture", new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(220f, 220f));
+        // Top to bottom without overlap: title 40-130, picture 145-325, text 340-480, buttons from 490.
+        var picture = UiParts.Rect(world, w, "Picture", new Vector2(0.5f, 0f), new Vector2(0f, 145f), new Vector2(180f, 180f));
         var content = popup.GameObject.AddComponent<PanelContentController>();
         content.displayImage = UiParts.Image(picture, Color.FromHex("#d94a3a"), UiSprites.Pizza);
         content.displayImage.RaycastTarget = false;
-        content.displayText = UiParts.Label(world, w, "Text", "", 50f, UiParts.TextColor, AdOfferLooks.Centre, new Vector2(0f, 60f), new Vector2(760f, 150f));
+        content.displayText = UiParts.Label(world, w, "Text", "", 50f, UiParts.TextColor, new Vector2(0.5f, 0f), new Vector2(0f, 340f), new Vector2(760f, 140f));
         content.imageList = new[] { UiSprites.Pizza, UiSprites.Coin, UiSprites.Star };
         content.textList = new[]
         {
@@ -247,7 +248,7 @@ public sealed class InterstitialCountdown : AdOffer
         var watch = UiParts.WatchButton(world, w, "AdButton", "Watch for +{0} cash", new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(620f, 120f));
         content.AdButton = watch;
         if (watch.GetComponentInChildren<UiText>() is { } watchCaption)
-            LocalizedText.Bind(watchCaption, "Watch for +{0} cash", GameText.Of(world).Number(cash));
+            LocalizedText.BindNumber(watchCaption, "Watch for +{0} cash", cash);
         var later = UiParts.Button(world, w, "LaterButton", "Not now", new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(420f, 100f), ActionColors.Neutral);
         var popupObject = popup.GameObject;
         var owner = Owner;

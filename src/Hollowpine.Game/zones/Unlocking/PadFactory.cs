@@ -82,6 +82,7 @@ public static class PadFactory
         barObject.Transform.LocalPosition = new Vector3(0, 2.2f, 0);
         bar = barObject.AddComponent<WorldBar>();
         bar.SizePixels = new Vector2(84, 11);
+        bar.MovesWith = label; // under its price wherever the label layout moves it
         ZoneColour.Paint(bar, border);
 
         var caption = world.CreateObject("Caption", go.Transform);
@@ -89,6 +90,7 @@ public static class PadFactory
         var text = caption.AddComponent<WorldLabel>();
         LocalizedText.Bind(text, name);
         text.FontSize = 17f;
+        text.StaysWith = label; // the pad's name stays over its price, never sent off on its own
         ZoneColour.Paint(text, border);
         return go;
     }
