@@ -39,8 +39,10 @@ public sealed partial class TweenEngine
     // the ring and the pool's stack do not grow, and allocate, in the middle of play.
     private const int StartingRoom = 512;
     private Slot[] _slots = new Slot[StartingRoom];
+    private SequenceSlot[] _sequenceSlots = new SequenceSlot[StartingRoom]; // beside the slot of each sequence its slot steps
     private long _head, _tail;
     private int _emptySlots; // between head and tail
+    private long _walkEnd = long.MinValue; // while slots are walked, the end of the walk (a slot below it is not given back)
     private readonly Stack<TweenRecord> _pool = new(StartingRoom);
     private readonly Stack<TweenRecord> _sequencePool = new(); // records that carry an item list
     private readonly List<TweenRecord> _dying = new();
@@ -223,12 +225,15 @@ public sealed partial class TweenEngine
     {
         var transform = go.Transform;
         long end = _tail;
+        long outerWalkEnd = _walkEnd;
+        _walkEnd = Math.Max(outerWalkEnd, end);
         for (long q = _head; q < end; q++)
         {
             var r = _slots[Index(_slots, q)].Live;
             if (r != null && (r.StoredCore.Transform == transform || ReferenceEquals(r.Target, transform) || ReferenceEquals(r.Target, go)))
                 KillRecord(r, false);
         }
+        _walkEnd = outerWalkEnd;
     }
 
     private enum MatchOp { Kill, Complete, Pause, Play, Restart }
@@ -238,6 +243,8 @@ public sealed partial class TweenEngine
     {
         int n = 0;
         long end = _tail;
+        long outerWalkEnd = _walkEnd;
+        _walkEnd = Math.Max(outerWalkEnd, end);
         for (long q = _head; q < end; q++)
         {
             var r = _slots[Index(_slots, q)].Live;
@@ -252,6 +259,7 @@ public sealed partial class TweenEngine
                 case MatchOp.Restart: RestartRecord(r, flag); break;
             }
         }
+        _walkEnd = outerWalkEnd;
         return n;
     }
 
@@ -270,6 +278,8 @@ public sealed partial class TweenEngine
         // alone (see HandToSlot), touching neither the record nor anything but the transform.
         var slots = _slots;
         long end = _tail;
+        long outerWalkEnd = _walkEnd;
+        _walkEnd = end;
         float largestDelta = MathF.Max(scaledDelta, unscaledDelta);
         for (long q = _head; q < end; q++)
         {
@@ -282,7 +292,7 @@ public sealed partial class TweenEngine
                 double position = s.Position + sdt;
                 if (s.InSequence)
                 {
-                    StepSequenceFromSlot(ref s, position, sdt);
+                    StepSequenceFromSlot(ref s, ref _sequenceSlots[Index(slots, q)], position, sdt);
                     continue;
                 }
                 if (position < s.Duration)
@@ -300,6 +310,7 @@ public sealed partial class TweenEngine
             if (!TryStepPlain(r, dt)) Step(r, dt);
             if (r.StoredCore.Version == version) HandToSlot(r);
         }
+        _walkEnd = outerWalkEnd;
         DropEmptyHead();
         if (_emptySlots > 16 && _emptySlots * 2 > _tail - _head) Compact();
     }
@@ -361,9 +372,16 @@ public sealed partial class TweenEngine
     private void Grow()
     {
         var old = _slots;
+        var oldSequences = _sequenceSlots;
         var grown = new Slot[old.Length * 2];
-        for (long q = _head; q < _tail; q++) grown[Index(grown, q)] = old[Index(old, q)];
+        var grownSequences = new SequenceSlot[old.Length * 2];
+        for (long q = _head; q < _tail; q++)
+        {
+            grown[Index(grown, q)] = old[Index(old, q)];
+            grownSequences[Index(grown, q)] = oldSequences[Index(old, q)];
+        }
         _slots = grown;
+        _sequenceSlots = grownSequences;
     }
 
     private static TweenRecord? LiveOf(ref Slot slot) => slot.Steps ? slot.Record : slot.Live; // a slot that steps its tween is live
@@ -392,6 +410,7 @@ public sealed partial class TweenEngine
             {
                 r.SlotIndex = kept;
                 _slots[Index(_slots, kept)] = slot;
+                if (slot.InSequence) _sequenceSlots[Index(_slots, kept)] = _sequenceSlots[Index(_slots, q)];
             }
             kept++;
         }
@@ -406,8 +425,12 @@ public sealed partial class TweenEngine
         if (r.Parent != null || r.SlotIndex < 0) return;
         if (r.SlotSteps) TakeBack(r);
         _slots[Index(_slots, r.SlotIndex)] = default;
+        // The last slot, not walked this frame (a tween just made and put into a sequence, as every
+        // sequence is built), is given back rather than left empty: a ring of sequences would
+        // otherwise be two thirds holes, squeezed after every walk.
+        if (r.SlotIndex == _tail - 1 && r.SlotIndex >= _walkEnd) _tail--;
+        else _emptySlots++;
         r.SlotIndex = -1;
-        _emptySlots++;
         _aliveTopLevel--;
     }
 

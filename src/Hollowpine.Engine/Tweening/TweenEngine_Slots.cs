@@ -132,12 +132,19 @@ public sealed partial class TweenEngine
             if (sequence.SlotSteps) TakeBack(sequence);
             return;
         }
-        ref var s = ref _slots[Index(_slots, r.SlotIndex)];
+        int index = Index(_slots, r.SlotIndex);
+        ref var s = ref _slots[index];
         r.StoredCore.Position = s.Position;
         s.Steps = false;
         if (!s.InSequence) return;
         s.InSequence = false;
-        if (r.SlotChild is { } child) child.SlotSteps = false;
+        ref var q = ref _sequenceSlots[index];
+        r.StoredSequenceTime = q.Time;
+        if (r.SlotChild is { } child)
+        {
+            child.SlotSteps = false;
+            child.StoredCore.Position = q.Local;
+        }
         r.SlotChild = null;
     }
 

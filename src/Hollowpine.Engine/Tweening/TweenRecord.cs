@@ -108,15 +108,28 @@ internal sealed class TweenRecord
     public List<SequenceItem>? Items;
     public float LastPlacedStart;
     /// <summary>Eased time within the current pass, as last written to the items.</summary>
-    public float SequenceTime;
+    public float SequenceTime
+    {
+        get
+        {
+            if (SlotSteps) Engine.TakeBack(this);
+            return StoredSequenceTime;
+        }
+        set
+        {
+            if (SlotSteps) Engine.TakeBack(this);
+            StoredSequenceTime = value;
+        }
+    }
+
+    /// <summary>The playhead as stored; while <see cref="SlotSteps"/> it lags behind the slot's.</summary>
+    public float StoredSequenceTime;
     public int Pass;
     /// <summary>True at the very start of a forward pass, so that items at time 0 still fire.</summary>
     public bool FreshPass;
 
-    // While the sequence's slot steps it alone: the one tween under way, its item's start and length,
-    // and the sequence time of the next item's start or this one's end (the record takes that step).
+    /// <summary>While the sequence's slot steps it alone: the one tween under way.</summary>
     public TweenRecord? SlotChild;
-    public float SlotItemStart, SlotItemLength, SlotNextEvent;
 
     public bool IsInfinite => Loops < 0;
     public double TotalDuration => Loops < 0 ? double.PositiveInfinity : (double)Duration * Loops;
@@ -151,7 +164,7 @@ internal sealed class TweenRecord
         SetterWithState = false;
         Items?.Clear();
         LastPlacedStart = 0;
-        SequenceTime = 0;
+        StoredSequenceTime = 0;
         Pass = 0;
         FreshPass = false;
         SlotChild = null;
