@@ -283,7 +283,7 @@ public sealed partial class TweenEngine
         float largestDelta = MathF.Max(scaledDelta, unscaledDelta);
         for (long q = _head; q < end; q++)
         {
-            if (q + PrefetchDistance < end) Prefetch(slots, q, largestDelta);
+            if (q + PrefetchDistance < end) Prefetch(slots, _sequenceSlots, q, largestDelta);
             ref var s = ref slots[Index(slots, q)];
             if (s.Steps && ReferenceEquals(slots, _slots))
             {
@@ -326,31 +326,75 @@ public sealed partial class TweenEngine
     private const int PrefetchDistance = 32;
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-    private static unsafe void Prefetch(Slot[] slots, long q, float largestDelta)
+    private static unsafe void Prefetch(Slot[] slots, SequenceSlot[] sequences, long q, float largestDelta)
     {
         if (!System.Runtime.Intrinsics.X86.Sse.IsSupported) return;
-        ref var ahead = ref slots[Index(slots, q + PrefetchDistance)];
+        int at = Index(slots, q + PrefetchDistance);
+        ref var ahead = ref slots[at];
         if (ahead.Record is { } record)
         {
             bool ending = ahead.Steps && ahead.Position + largestDelta >= ahead.Duration;
-            if (!ahead.Steps || ending)
-            {
-                byte* core = (byte*)System.Runtime.CompilerServices.Unsafe.AsPointer(ref record.StoredCore);
-                for (int line = -2; line <= 3; line++) System.Runtime.Intrinsics.X86.Sse.Prefetch0(core + line * 64);
-            }
+            if (!ahead.Steps || ending) HintRecord(record);
             if (ending) Hint(ahead.Transform);
+            // A sequence about to reach the edge of its tween under way (its time taken as the slot's,
+            // as for a linear sequence): the hand-over reads the tween and the next one.
+            if (ahead.InSequence && ahead.Steps && (uint)at < (uint)sequences.Length)
+            {
+                ref var aq = ref sequences[at];
+                if (ending || ahead.Position + largestDelta >= aq.NextEvent)
+                {
+                    HintRecord(aq.Child);
+                    HintRecord(aq.Next);
+                    if (!ending)
+                    {
+                        HintRecord(record);
+                        Hint(ahead.Transform);
+                    }
+                }
+            }
         }
         ref var near = ref slots[Index(slots, q + PrefetchDistance / 2)];
-        if (!near.Steps) Hint(near.Record?.StoredCore.Transform);
+        if (!near.Steps)
+        {
+            var r = near.Record;
+            Hint(r?.StoredCore.Transform);
+            // A sequence's record step walks its list of items into its tweens and their transform.
+            if (r?.Items is { } items)
+            {
+                Hint(items);
+                HintRecord(r.Lead);
+            }
+            ref var nearer = ref slots[Index(slots, q + PrefetchDistance / 4)];
+            if (!nearer.Steps && nearer.Record is { Items: { } list, Lead: var lead })
+            {
+                Hint(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list));
+                if (lead != null) Hint(lead.StoredCore.Transform);
+            }
+        }
         else
         {
             Hint(near.Transform);
-            if (near.Position + largestDelta >= near.Duration)
+            if (near.Position + largestDelta >= near.Duration
+                || (near.InSequence && near.Position + largestDelta >= sequences[Index(sequences.Length, q + PrefetchDistance / 2)].NextEvent))
             {
                 Hint(near.Record!.OnComplete.Target);
                 Hint(near.Transform!.GameObject);
             }
         }
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private static unsafe void Hint(Span<SequenceItem> items)
+    {
+        if (!items.IsEmpty) System.Runtime.Intrinsics.X86.Sse.Prefetch0(System.Runtime.CompilerServices.Unsafe.AsPointer(ref items[0]));
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private static unsafe void HintRecord(TweenRecord? record)
+    {
+        if (record == null) return;
+        byte* core = (byte*)System.Runtime.CompilerServices.Unsafe.AsPointer(ref record.StoredCore);
+        for (int line = -2; line <= 3; line++) System.Runtime.Intrinsics.X86.Sse.Prefetch0(core + line * 64);
     }
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
@@ -367,6 +411,9 @@ public sealed partial class TweenEngine
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private static int Index(Slot[] slots, long place) => (int)place & (slots.Length - 1);
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private static int Index(int length, long place) => (int)place & (length - 1);
 
     // The ring's length stays a power of two; every slot keeps its place.
     private void Grow()

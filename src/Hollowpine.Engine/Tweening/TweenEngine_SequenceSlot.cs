@@ -51,13 +51,10 @@ public sealed partial class TweenEngine
         ref var q = ref _sequenceSlots[index];
         q.Time = now;
         q.Local = (float)cc.Position;
-        q.ItemStart = under.Start;
-        q.ItemLength = under.End - under.Start;
+        Aim(ref q, items, underIndex, child);
         q.NextEvent = MathF.Min(next, under.End);
-        q.Item = underIndex;
         q.Ease = c.Ease;
         q.Overshoot = c.Overshoot;
-        r.SlotChild = child;
         r.SlotSteps = true;
         child.SlotSteps = true;
     }
@@ -74,13 +71,48 @@ public sealed partial class TweenEngine
         public float Time;
         /// <summary>The position of the tween under way, as last written.</summary>
         public float Local;
-        public float ItemStart, ItemLength;
+        public float ItemStart, ItemLength, ItemEnd;
         /// <summary>Sequence time of the next item's start or this one's end: the record takes that step.</summary>
         public float NextEvent;
         public float Overshoot;
-        /// <summary>The item of the tween under way in the sequence's list.</summary>
-        public int Item;
+        /// <summary>The item of the tween under way in the sequence's list, and the list's length.</summary>
+        public int Item, Count;
         public Ease Ease;
+        /// <summary>The tween under way.</summary>
+        public TweenRecord? Child;
+        // The item after it (its tween, or null for a call or none) and the start of the one after that,
+        // so that the hand-over reads neither the sequence nor its list.
+        public TweenRecord? Next;
+        public float NextStart, NextEnd, AfterNext;
+    }
+
+    /// <summary>The tween under way in a sequence its slot steps alone, or null (for tests).</summary>
+    internal TweenRecord? SlotChildOf(TweenRecord seq) =>
+        seq.SlotSteps && seq.SlotIndex >= 0 && _slots[Index(_slots, seq.SlotIndex)].InSequence ? _sequenceSlots[Index(_slots, seq.SlotIndex)].Child : null;
+
+    /// <summary>Points the slot at item <paramref name="i"/>, the tween under way, and notes the items after it.</summary>
+    private static void Aim(ref SequenceSlot q, List<SequenceItem> items, int i, TweenRecord child)
+    {
+        var under = items[i];
+        q.Item = i;
+        q.Count = items.Count;
+        q.Child = child;
+        q.ItemStart = under.Start;
+        q.ItemEnd = under.End;
+        q.ItemLength = under.End - under.Start;
+        if (i + 1 < items.Count)
+        {
+            var item = items[i + 1];
+            q.Next = item.Tween;
+            q.NextStart = item.Start;
+            q.NextEnd = item.End;
+        }
+        else
+        {
+            q.Next = null;
+            q.NextStart = q.NextEnd = float.PositiveInfinity;
+        }
+        q.AfterNext = i + 2 < items.Count ? items[i + 2].Start : float.PositiveInfinity;
     }
 
     /// <summary>
@@ -134,16 +166,11 @@ public sealed partial class TweenEngine
     {
         float d = s.Duration;
         float target = Math.Clamp(Easing.Evaluate(q.Ease, (float)position / d, q.Overshoot) * d, 0f, d);
-        var items = seq.Items!;
-        int i = q.Item, j = i + 1;
-        if (target < q.Time || j >= items.Count) return false;
-        var under = items[i];
-        var item = items[j];
         // The next item comes after this one's end and is the only one reached; this one ends here.
-        if (item.Tween is not { } next || item.Start < under.End || item.Start > target || !(item.End > target)
-            || under.End > target || (j + 1 < items.Count && items[j + 1].Start <= target))
+        if (target < q.Time || q.Next is not { } next || q.NextStart < q.ItemEnd || q.NextStart > target || !(q.NextEnd > target)
+            || q.ItemEnd > target || q.AfterNext <= target)
             return false;
-        var child = seq.SlotChild!;
+        var child = q.Child!;
         ref var nc = ref next.StoredCore;
         if (child.OnComplete.IsSet || !ReferenceEquals(child.Target, s.Transform) || s.Transform!.GameObject.IsDestroyed
             || !next.Alive || nc.Started || nc.Loops != 1 || !(nc.Duration > 0f) || next.OnUpdate.IsSet
@@ -155,7 +182,8 @@ public sealed partial class TweenEngine
         child.SlotSteps = false;
         // The next one reads its start values and seeks to where the playhead is.
         next.CaptureStart(_world.Random);
-        float local = Math.Clamp(target - item.Start, 0f, item.End - item.Start);
+        float start = q.NextStart, end = q.NextEnd;
+        float local = Math.Clamp(target - start, 0f, end - start);
         float length = nc.Duration;
         nc.Position = local;
         s.InverseDuration = length;
@@ -165,11 +193,20 @@ public sealed partial class TweenEngine
         s.Position = position;
         q.Time = target;
         q.Local = local;
-        q.Item = j;
-        q.ItemStart = item.Start;
-        q.ItemLength = item.End - item.Start;
-        q.NextEvent = MathF.Min(j + 1 < items.Count ? items[j + 1].Start : float.PositiveInfinity, item.End);
-        seq.SlotChild = next;
+        float afterNext = q.AfterNext;
+        if (q.Item + 2 < q.Count) Aim(ref q, seq.Items!, q.Item + 1, next);
+        else
+        {
+            // The last item: nothing after it to read from the list.
+            q.Item++;
+            q.Child = next;
+            q.ItemStart = start;
+            q.ItemEnd = end;
+            q.ItemLength = end - start;
+            q.Next = null;
+            q.NextStart = q.NextEnd = q.AfterNext = float.PositiveInfinity;
+        }
+        q.NextEvent = MathF.Min(afterNext, end);
         next.SlotSteps = true;
         return true;
     }
@@ -180,17 +217,15 @@ public sealed partial class TweenEngine
     /// </summary>
     private bool EndOnSlot(ref Slot s, ref SequenceSlot q, TweenRecord seq)
     {
-        var items = seq.Items!;
-        var child = seq.SlotChild!;
-        if (q.Item != items.Count - 1 || items[q.Item].End != s.Duration
-            || !ReferenceEquals(child.Target, s.Transform) || s.Transform!.GameObject.IsDestroyed)
+        var child = q.Child!;
+        if (q.Item != q.Count - 1 || q.ItemEnd != s.Duration || !ReferenceEquals(child.Target, s.Transform) || s.Transform!.GameObject.IsDestroyed)
             return false;
         // Back to the record first, so that the callbacks find it as after any other step.
         s.Steps = false;
         s.InSequence = false;
         seq.SlotSteps = false;
         child.SlotSteps = false;
-        seq.SlotChild = null;
+        q.Child = null;
         SeekToEnd(ref s, ref q, child);
         ref var c = ref seq.StoredCore;
         c.Position = c.Duration;

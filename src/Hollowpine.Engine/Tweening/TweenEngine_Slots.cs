@@ -140,12 +140,12 @@ public sealed partial class TweenEngine
         s.InSequence = false;
         ref var q = ref _sequenceSlots[index];
         r.StoredSequenceTime = q.Time;
-        if (r.SlotChild is { } child)
+        if (q.Child is { } child)
         {
             child.SlotSteps = false;
             child.StoredCore.Position = q.Local;
         }
-        r.SlotChild = null;
+        q.Child = q.Next = null;
     }
 
     private enum SlotWrite : byte { Position, LocalPosition, LocalScale, Jump, LocalJump, Rotation, LocalRotation }

@@ -106,6 +106,8 @@ internal sealed class TweenRecord
 
     // Sequences.
     public List<SequenceItem>? Items;
+    /// <summary>The tween of the first item, if it is one (read only to ask for it ahead of the step).</summary>
+    public TweenRecord? Lead;
     public float LastPlacedStart;
     /// <summary>Eased time within the current pass, as last written to the items.</summary>
     public float SequenceTime
@@ -128,8 +130,6 @@ internal sealed class TweenRecord
     /// <summary>True at the very start of a forward pass, so that items at time 0 still fire.</summary>
     public bool FreshPass;
 
-    /// <summary>While the sequence's slot steps it alone: the one tween under way.</summary>
-    public TweenRecord? SlotChild;
 
     public bool IsInfinite => Loops < 0;
     public double TotalDuration => Loops < 0 ? double.PositiveInfinity : (double)Duration * Loops;
@@ -163,11 +163,11 @@ internal sealed class TweenRecord
         SetterState = null;
         SetterWithState = false;
         Items?.Clear();
+        Lead = null;
         LastPlacedStart = 0;
         StoredSequenceTime = 0;
         Pass = 0;
         FreshPass = false;
-        SlotChild = null;
     }
 
     /// <summary>True when the object this tween writes to (or its explicit target) has been destroyed.</summary>

@@ -56,10 +56,11 @@ public class SequenceSlotSteppingTests
         int crossed = 0;
         for (int i = 0; i < 80 && seq.IsActive; i++)
         {
-            var under = record.SlotChild;
+            var under = f.Tweens.SlotChildOf(record);
             double lagging = record.StoredCore.Position;
             f.World.Tick(TweenFixture.Step / 2);
-            if (under != null && record.SlotChild != null && record.SlotChild != under && record.StoredCore.Position == lagging) crossed++;
+            var now = f.Tweens.SlotChildOf(record);
+            if (under != null && now != null && now != under && record.StoredCore.Position == lagging) crossed++;
         }
         Assert.Equal(handOvers, crossed);
     }
