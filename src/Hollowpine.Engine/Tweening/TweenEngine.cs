@@ -378,7 +378,7 @@ public sealed partial class TweenEngine
                 || (near.InSequence && near.Position + largestDelta >= sequences[Index(sequences.Length, q + PrefetchDistance / 2)].NextEvent))
             {
                 Hint(near.Record!.OnComplete.Target);
-                Hint(near.Transform!.GameObject);
+                Hint(near.Transform?.GameObject); // a delayed call has none
             }
         }
     }

@@ -279,19 +279,26 @@ internal sealed class TweenRecord
                 break;
             }
             case TweenKind.Float:
-            {
-                float v = (float)(ValueFrom * (1.0 - p) + ValueTo * p);
-                if (SetterWithState) StateCalls.Call(Setter!, SetterState, v);
-                else ((Action<float>)Setter!)(v);
-                break;
-            }
             case TweenKind.Int:
-            {
-                int v = (int)Math.Round(ValueFrom * (1.0 - p) + ValueTo * p, MidpointRounding.AwayFromZero);
-                if (SetterWithState) StateCalls.Call(Setter!, SetterState, v);
-                else ((Action<int>)Setter!)(v);
+                ApplyValue(p);
                 break;
-            }
+        }
+    }
+
+    /// <summary>A value tween's write: its setter gets the value at eased progress <paramref name="p"/> (reads no core field, so a slot stepping it keeps it).</summary>
+    public void ApplyValue(float p)
+    {
+        if (StoredCore.Kind == TweenKind.Float)
+        {
+            float v = (float)(ValueFrom * (1.0 - p) + ValueTo * p);
+            if (SetterWithState) StateCalls.Call(Setter!, SetterState, v);
+            else ((Action<float>)Setter!)(v);
+        }
+        else
+        {
+            int v = (int)Math.Round(ValueFrom * (1.0 - p) + ValueTo * p, MidpointRounding.AwayFromZero);
+            if (SetterWithState) StateCalls.Call(Setter!, SetterState, v);
+            else ((Action<int>)Setter!)(v);
         }
     }
 
