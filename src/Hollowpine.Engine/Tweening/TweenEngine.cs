@@ -336,50 +336,57 @@ public sealed partial class TweenEngine
             bool ending = ahead.Steps && ahead.Position + largestDelta >= ahead.Duration;
             if (!ahead.Steps || ending) HintRecord(record);
             if (ending) Hint(ahead.Transform);
-            // A sequence about to reach the edge of its tween under way (its time taken as the slot's,
-            // as for a linear sequence): the hand-over reads the tween and the next one.
-            if (ahead.InSequence && ahead.Steps && (uint)at < (uint)sequences.Length)
-            {
-                ref var aq = ref sequences[at];
-                if (ending || ahead.Position + largestDelta >= aq.NextEvent)
-                {
-                    HintRecord(aq.Child);
-                    HintRecord(aq.Next);
-                    if (!ending)
-                    {
-                        HintRecord(record);
-                        Hint(ahead.Transform);
-                    }
-                }
-            }
+            if (ahead.InSequence) PrefetchHandOver(ref ahead, sequences, at, largestDelta, ending);
         }
-        ref var near = ref slots[Index(slots, q + PrefetchDistance / 2)];
+        int nearAt = Index(slots, q + PrefetchDistance / 2);
+        ref var near = ref slots[nearAt];
         if (!near.Steps)
         {
             var r = near.Record;
             Hint(r?.StoredCore.Transform);
-            // A sequence's record step walks its list of items into its tweens and their transform.
-            if (r?.Items is { } items)
-            {
-                Hint(items);
-                HintRecord(r.Lead);
-            }
-            ref var nearer = ref slots[Index(slots, q + PrefetchDistance / 4)];
-            if (!nearer.Steps && nearer.Record is { Items: { } list, Lead: var lead })
-            {
-                Hint(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list));
-                if (lead != null) Hint(lead.StoredCore.Transform);
-            }
+            if (r != null && r.StoredCore.Kind == TweenKind.Sequence) PrefetchSequenceStart(slots, q, r);
         }
         else
         {
             Hint(near.Transform);
             if (near.Position + largestDelta >= near.Duration
-                || (near.InSequence && near.Position + largestDelta >= sequences[Index(sequences.Length, q + PrefetchDistance / 2)].NextEvent))
+                || (near.InSequence && (uint)nearAt < (uint)sequences.Length && near.Position + largestDelta >= sequences[nearAt].NextEvent))
             {
                 Hint(near.Record!.OnComplete.Target);
                 Hint(near.Transform?.GameObject); // a delayed call has none
             }
+        }
+    }
+
+    // A sequence its slot steps, about to reach the edge of its tween under way (its time taken as the
+    // slot's, as for a linear sequence): the hand-over reads the tween, the next one and the sequence.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void PrefetchHandOver(ref Slot ahead, SequenceSlot[] sequences, int at, float largestDelta, bool ending)
+    {
+        if (!ahead.Steps || (uint)at >= (uint)sequences.Length) return;
+        ref var aq = ref sequences[at];
+        if (!ending && ahead.Position + largestDelta < aq.NextEvent) return;
+        HintRecord(aq.Child);
+        HintRecord(aq.Next);
+        if (ending) return;
+        HintRecord(ahead.Record);
+        Hint(ahead.Transform);
+    }
+
+    // A sequence's first step walks its list of items into its tweens and their transform.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void PrefetchSequenceStart(Slot[] slots, long q, TweenRecord near)
+    {
+        if (near.Items is { } items)
+        {
+            Hint(items);
+            HintRecord(near.Lead);
+        }
+        ref var nearer = ref slots[Index(slots, q + PrefetchDistance / 4)];
+        if (!nearer.Steps && nearer.Record is { Items: { } list, Lead: var lead })
+        {
+            Hint(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list));
+            if (lead != null) Hint(lead.StoredCore.Transform);
         }
     }
 
