@@ -18,7 +18,9 @@ namespace Hollowpine.Bench.Restaurant;
 /// With --causes each round also says what happened in its slowest frames (those at or above the p99):
 /// objects made or destroyed, routines started, a save, a collection, a customer arriving or paying, paths
 /// planned (any, four or more in one frame, and those that needed a grid search), and how many objects
-/// were made and destroyed over the whole round.
+/// were made and destroyed over the whole round, each kind of frame (with a physics step, without one)
+/// against its own p99, with the time the path planning itself took and the first line logged in the slowest frames.
+/// Every round prints each kind of frame's p50, p99 and max apart, and the agents' plans put off to a later frame.
 /// With --crowd 1,2,4 the run is made once for each crowd, with that many times the walk-in customers
 /// (queue and spawn rate), and ends with what a frame costs per customer in the shop and per customer added.
 /// Usage: dotnet run -c Release --project bench/Hollowpine.Bench.Restaurant [-- --seconds S --rounds R --open-seconds O | --level-one L] [--causes] [--crowd K,...]
@@ -84,13 +86,16 @@ public static class Program
 
             int frames = seconds * 60;
             var times = new double[frames];
+            var stepped = new bool[frames];
             var gameData = world.GetService<GameData>()!;
             var events = new FrameEvents(frames);
+            if (causes) events.Watch(world);
             var roundMicros = new double[rounds];
             double customerFrames = 0;
             long customerSamples = 0;
             for (int r = 0; r < rounds; r++)
             {
+                long putOff0 = world.Navigation.PlansPutOff;
                 int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
                 long bytes = GC.GetAllocatedBytesForCurrentThread();
                 long everyThread = GC.GetTotalAllocatedBytes(precise: true);
@@ -100,10 +105,12 @@ public static class Program
                 double roundCustomers = 0;
                 for (int i = 0; i < frames; i++)
                 {
-                    if (causes) events.Before(world, gameData);
+                    if (causes) { events.Start(i); events.Before(world, gameData); }
+                    double fixedBefore = world.Time.FixedTime;
                     long t0 = Stopwatch.GetTimestamp();
                     world.Tick(FrameSeconds);
                     times[i] = Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
+                    stepped[i] = world.Time.FixedTime != fixedBefore;
                     if (causes) events.After(i, world, gameData);
                     // Level 1 stays where it stood: the cash never reaches the last pad, which would win it.
                     if (levelOne > 0) gameData.Cash.RuntimeValue = 0;
@@ -114,7 +121,8 @@ public static class Program
                 customerFrames += roundCustomers;
                 customerSamples += frames;
                 long made = world.ObjectsCreated - made0, gone = world.ObjectsDestroyed - gone0;
-                if (causes) events.Report(times, made, gone);
+                Kinds(times, stepped);
+                if (causes) events.Report(times, stepped, made, gone);
                 double wall = Stopwatch.GetElapsedTime(start).TotalSeconds;
                 bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
                 everyThread = GC.GetTotalAllocatedBytes(precise: true) - everyThread;
@@ -130,7 +138,7 @@ public static class Program
                     $"({everyThread / (double)frames:F2} on every thread)  " +
                     $"gen0/1/2 per hour {(GC.CollectionCount(0) - gen0) / hours:F1}/{(GC.CollectionCount(1) - gen1) / hours:F1}/{(GC.CollectionCount(2) - gen2) / hours:F1}  " +
                     $"median {median:F1} us  p99 {p99:F1} us ({p99 / median:F2}x)  p99.9 {p999:F1} us  max {times[^1]:F0} us  " +
-                    $"customers {roundCustomers / frames:F1} (max {maxCustomers})  in '{world.ActiveScene.Name}'"));
+                    $"customers {roundCustomers / frames:F1} (max {maxCustomers})  plans put off {world.Navigation.PlansPutOff - putOff0}  in '{world.ActiveScene.Name}'"));
             }
             world.NotifyApplicationQuit();
             Array.Sort(roundMicros);
@@ -139,6 +147,28 @@ public static class Program
         finally
         {
             try { data.Delete(recursive: true); } catch (IOException) { }
+        }
+    }
+
+    /// <summary>
+    /// The frames of each kind apart, frames with a physics step and frames without one (one in six at
+    /// 60 frames a second and 50 steps), each against its own median: p50, p99, max and how many of
+    /// them took over ten times that median. <paramref name="times"/> is left unsorted.
+    /// </summary>
+    private static void Kinds(double[] times, bool[] stepped)
+    {
+        foreach (bool step in new[] { true, false })
+        {
+            var kind = new List<double>(times.Length);
+            for (int i = 0; i < times.Length; i++)
+                if (stepped[i] == step) kind.Add(times[i]);
+            if (kind.Count == 0) continue;
+            kind.Sort();
+            double median = kind[kind.Count / 2], p99 = kind[(int)(kind.Count * 0.99)];
+            int over10 = 0;
+            foreach (double t in kind) if (t > 10 * median) over10++;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  {(step ? "with a physics step   " : "without a physics step")} {kind.Count,6} frames  p50 {median,6:F1} us  p99 {p99,6:F1} us ({p99 / median:F2}x)  max {kind[^1],6:F0} us ({kind[^1] / median:F1}x)  over 10x the median: {over10}"));
         }
     }
 
@@ -225,9 +255,20 @@ public static class Program
     private sealed class FrameEvents(int frames)
     {
         private static readonly string[] Names =
-            { "objects made", "objects destroyed", "routine started", "save", "collection", "customer arrived", "customer paid", "car served", "autoplay search", "no fixed step", "path planned", "walk grid scanned", "path searched", "4+ paths planned" };
+            { "objects made", "objects destroyed", "routine started", "save", "collection", "customer arrived", "customer paid", "car served", "autoplay search", "no fixed step", "path planned", "walk grid scanned", "path searched", "4+ paths planned", "planning ticks" };
 
         private readonly int[,] _counts = new int[frames, Names.Length];
+        // The first line the game logged in each frame (a level completed, a reward paid), for the slowest ones.
+        private readonly string?[] _logged = new string?[frames];
+        private int _frame = -1;
+
+        public void Watch(World world) => world.Log.AddSink(e => { if (_frame >= 0 && _logged[_frame] == null) _logged[_frame] = e.Message; });
+
+        public void Start(int frame)
+        {
+            _frame = frame;
+            _logged[frame] = null;
+        }
         private readonly long[] _last = new long[Names.Length];
 
         public void Before(World world, GameData data) => Read(world, data, _last);
@@ -261,60 +302,83 @@ public static class Program
             // Neither a straight leg nor a search kept from before: a grid search ran.
             var paths = world.Navigation.Pathfinder;
             into[12] = world.Navigation.PathsFound - paths.StraightCount - paths.ReusedCount;
+            into[14] = world.Navigation.PlanningTicks;
         }
 
-        /// <summary><paramref name="times"/> unsorted, frame by frame.</summary>
-        public void Report(double[] times, long made, long gone)
+        /// <summary><paramref name="times"/> unsorted, frame by frame; each kind of frame (with a physics step or without) against its own p99.</summary>
+        public void Report(double[] times, bool[] stepped, long made, long gone)
         {
-            int n = times.Length;
-            var sorted = (double[])times.Clone();
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  round: {made} objects made, {gone} destroyed"));
+            foreach (bool step in new[] { true, false }) Report(times, stepped, step);
+        }
+
+        private void Report(double[] times, bool[] stepped, bool step)
+        {
+            var frames = new List<int>();
+            for (int i = 0; i < times.Length; i++)
+                if (stepped[i] == step) frames.Add(i);
+            int n = frames.Count;
+            if (n == 0) return;
+            var sorted = new double[n];
+            for (int j = 0; j < n; j++) sorted[j] = times[frames[j]];
             Array.Sort(sorted);
-            double p99 = sorted[(int)(n * 0.99)];
+            double p99 = sorted[(int)(n * 0.99)], median = sorted[n / 2];
             var hits = new int[Names.Length];
             var time = new double[Names.Length];
             int slow = 0, plain = 0;
             double plainTime = 0;
-            for (int i = 0; i < n; i++)
+            foreach (int i in frames)
             {
                 if (times[i] < p99) continue;
                 slow++;
                 bool any = false;
                 for (int k = 0; k < Names.Length; k++)
                 {
-                    if (_counts[i, k] == 0) continue;
+                    if (_counts[i, k] == 0 || k == 9 || k == 14) continue;
                     any = true;
                     hits[k]++;
                     time[k] += times[i];
                 }
                 if (!any) { plain++; plainTime += times[i]; }
             }
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  round: {made} objects made, {gone} destroyed; {slow} frames at or above the p99 ({p99:F1} us):"));
-            // The median of every frame with the event shows what it costs itself, apart from the machine's
-            // noise, which makes any frame slow now and then.
+            // How much of a planning frame is the planning itself (the rest is what made the agents plan).
+            foreach (int k in new[] { 10, 12, 13 })
+            {
+                var planning = new List<double>();
+                foreach (int i in frames) if (_counts[i, k] != 0) planning.Add(_counts[i, 14] * 1e6 / Stopwatch.Frequency);
+                if (planning.Count == 0) continue;
+                planning.Sort();
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"    planning itself in frames with {Names[k]}: median {planning[planning.Count / 2]:F1} us, p90 {planning[planning.Count * 9 / 10]:F1} us, max {planning[^1]:F1} us"));
+            }
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  frames {(step ? "with" : "without")} a physics step: {slow} of {n} at or above their p99 ({p99:F1} us; median {median:F1} us):"));
+            // The median of every frame of the kind with the event shows what it costs itself, apart from the
+            // machine's noise, which makes any frame slow now and then.
             var with = new double[n];
             for (int k = 0; k < Names.Length; k++)
             {
+                if (k == 9 || k == 14) continue;
                 int m = 0;
-                for (int i = 0; i < n; i++)
+                foreach (int i in frames)
                     if (_counts[i, k] != 0) with[m++] = times[i];
                 if (m == 0) continue;
                 Array.Sort(with, 0, m);
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"    {Names[k],-18} {hits[k],4} slow frames, mean {(hits[k] > 0 ? time[k] / hits[k] : 0),7:F1} us; in {m,5} frames in all, median {with[m / 2],7:F1} us"));
+                    $"    {Names[k],-18} {hits[k],4} slow frames, mean {(hits[k] > 0 ? time[k] / hits[k] : 0),7:F1} us; in {m,5} frames in all, median {with[m / 2],7:F1} us ({with[m / 2] / median:F1}x), max {with[m - 1],7:F1} us"));
             }
             if (plain > 0) Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    {"none of these",-18} {plain,4} slow frames, mean {plainTime / plain,7:F1} us"));
             // The very slowest frames one by one, with what happened in each.
-            var order = new int[n];
-            for (int i = 0; i < n; i++) order[i] = i;
+            var order = frames.ToArray();
             Array.Sort(order, (a, b) => times[b].CompareTo(times[a]));
             for (int j = 0; j < Math.Min(5, n); j++)
             {
                 int i = order[j];
                 var what = new List<string>();
                 for (int k = 0; k < Names.Length; k++)
-                    if (_counts[i, k] != 0) what.Add(k == 10 || k == 12 ? $"{Names[k]} x{_counts[i, k]}" : Names[k]);
+                    if (_counts[i, k] != 0 && k != 9 && k != 14) what.Add(k == 10 || k == 12 ? $"{Names[k]} x{_counts[i, k]}" : Names[k]);
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"    slowest #{j + 1}: frame {i}, {times[i]:F0} us: {(what.Count > 0 ? string.Join(", ", what) : "none of these")}"));
+                    $"    slowest #{j + 1}: frame {i}, {times[i]:F0} us: {(what.Count > 0 ? string.Join(", ", what) : "none of these")}{(_logged[i] != null ? $" (logged \"{_logged[i]}\")" : "")}"));
             }
         }
     }

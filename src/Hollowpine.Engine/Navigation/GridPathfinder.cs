@@ -35,7 +35,15 @@ public sealed class GridPathfinder
     // Goals many trips lead to (the door, a counter) get a tree of cheapest ways to them from every cell,
     // searched out once per grid state: from then on a trip there is read off the tree, however far
     // round the walls it goes. The searches to each goal are counted in a small table to find them.
-    private const int GoalTrees = 4, SearchesBeforeTree = 3, CountedGoals = 8, MaxTreeNodes = 1 << 20;
+    // A shop has more such goals than a handful (the door, the counter, each table, the bin, the
+    // windows): with too few trees they push each other out and are searched out again and again, a
+    // whole-grid search each time. As many trees are kept as fit in the memory four of the largest
+    // grid's would take, up to sixteen.
+    private const int GoalTrees = 16, MinGoalTrees = 4, SearchesBeforeTree = 3, CountedGoals = 32, MaxTreeNodes = 1 << 20;
+    private const long TreeMemoryNodes = (long)MinGoalTrees * MaxTreeNodes;
+
+    /// <summary>How many trees a grid of <paramref name="nodes"/> cells may keep.</summary>
+    private static int TreesFor(int nodes) => (int)Math.Clamp(TreeMemoryNodes / Math.Max(1, nodes), MinGoalTrees, GoalTrees);
 
     private sealed class GoalTree
     {
@@ -74,6 +82,16 @@ public sealed class GridPathfinder
     public long ReusedCount { get; private set; }
 
     /// <summary>
+    /// Full searches (a grid search, or a goal's tree searched out) this pathfinder may still make; each
+    /// one made takes one. A query that would need one when none is left is put off: it returns false
+    /// with <see cref="PutOff"/> set, having changed nothing. Unlimited unless a caller sets it.
+    /// </summary>
+    public int SearchBudget { get; set; } = int.MaxValue;
+
+    /// <summary>Whether the last <see cref="FindPath"/> was put off for want of <see cref="SearchBudget"/>.</summary>
+    public bool PutOff { get; private set; }
+
+    /// <summary>
     /// Writes the path from <paramref name="from"/> to <paramref name="to"/> into
     /// <paramref name="result"/> (cleared first): <paramref name="from"/> itself, the corners, and the
     /// goal (or the snapped goal cell's centre when the goal is not walkable). Corners lie at the
@@ -83,6 +101,7 @@ public sealed class GridPathfinder
     public bool FindPath(NavGrid grid, Vector3 from, Vector3 to, List<Vector3> result)
     {
         result.Clear();
+        PutOff = false;
         grid.CellOf(from, out int sx, out int sz);
         grid.CellOf(to, out int gx, out int gz);
         bool startSnapped = !grid.IsWalkable(sx, sz);
@@ -134,6 +153,12 @@ public sealed class GridPathfinder
             ReusedCount++;
             return ReadTree(tree, start);
         }
+        if (SearchBudget <= 0)
+        {
+            PutOff = true;
+            return false;
+        }
+        if (SearchBudget != int.MaxValue) SearchBudget--;
         bool found = _search.FindPath(grid, start, goal, _cells);
         if (_cells.Count > _keptCapacity)
         {
@@ -154,8 +179,10 @@ public sealed class GridPathfinder
     private GoalTree? TreeFor(NavGrid grid, int version, int goal)
     {
         GoalTree? oldest = null;
-        foreach (var tree in _trees)
+        int usable = TreesFor(grid.NodeCount);
+        for (int i = 0; i < usable; i++)
         {
+            var tree = _trees[i];
             if (tree.Goal == goal && tree.Version == version && tree.Grid == grid)
             {
                 tree.LastUse = ++_treeClock;
@@ -166,8 +193,9 @@ public sealed class GridPathfinder
         if (grid.NodeCount > MaxTreeNodes) return null;
         // Room for every tree at the first search on a grid of this size, so that building one later never allocates.
         if (oldest!.Previous.Length < grid.NodeCount)
-            foreach (var tree in _trees) tree.Previous = new int[grid.NodeCount];
-        if (CountSearch(grid, version, goal) < SearchesBeforeTree) return null;
+            for (int i = 0; i < usable; i++) _trees[i].Previous = new int[grid.NodeCount];
+        if (SearchBudget <= 0 || CountSearch(grid, version, goal) < SearchesBeforeTree) return null;
+        if (SearchBudget != int.MaxValue) SearchBudget--;
         var fresh = oldest;
         _search.Flood(grid, goal, fresh.Previous);
         fresh.Grid = grid;

@@ -16,7 +16,12 @@ namespace Hollowpine.Engine;
 /// The agent plans again by itself when its followed target moves more than
 /// <see cref="RepathDistance"/> from the goal it planned for, when the grid is rescanned, and when
 /// something else moved the object (for example while the agent was switched off). A switched-off
-/// agent does not move and does not report arrival. If the object has a body it should be kinematic:
+/// agent does not move and does not report arrival.
+///
+/// A plan that needs a full grid search when the frame's searches are spent
+/// (<see cref="NavigationWorld.AgentSearchesPerFrame"/>) waits: the agent stands, has no path, is not
+/// arrived, and its <see cref="RemainingDistance"/> is the straight distance to its destination, until
+/// the world plans it in a following frame, in the order the waiting agents asked. If the object has a body it should be kinematic:
 /// the agent places the object directly.
 /// </summary>
 public sealed class NavAgent : Component
@@ -32,6 +37,10 @@ public sealed class NavAgent : Component
     private int _plannedScan = -1;
     private Vector3 _lastPosition;
     private bool _announced;
+    private bool _waitingNewTrip;
+
+    /// <summary>True while the agent's plan waits for a frame with a grid search to spare.</summary>
+    public bool WaitingForPath { get; private set; }
 
     internal int Slot = -1;
 
@@ -101,7 +110,11 @@ public sealed class NavAgent : Component
     {
         get
         {
-            if (_path.Count == 0) return HasDestination && IsDestinationUnreachable ? float.PositiveInfinity : 0f;
+            if (_path.Count == 0)
+            {
+                if (WaitingForPath) return FlatDistance(Transform.Position, Destination);
+                return HasDestination && IsDestinationUnreachable ? float.PositiveInfinity : 0f;
+            }
             if (_next >= _path.Count) return 0f;
             return FlatDistance(Transform.Position, _path[_next]) + _lengthAfter[_next];
         }
@@ -132,6 +145,7 @@ public sealed class NavAgent : Component
         _target = null;
         HasDestination = false;
         IsDestinationUnreachable = false;
+        WaitingForPath = false;
         _path.Clear();
         _lengthAfter.Clear();
         _next = 0;
@@ -156,7 +170,13 @@ public sealed class NavAgent : Component
     {
         var position = Transform.Position;
         var nav = World.Navigation;
-        bool found = nav.FindPath(position, Destination, _path);
+        bool found = nav.PlanPath(position, Destination, _path, out bool putOff);
+        if (putOff)
+        {
+            Wait(position, newTrip);
+            return;
+        }
+        WaitingForPath = false;
         _plannedGoal = Destination;
         _plannedScan = nav.ScanVersion;
         _lastPosition = position;
@@ -171,9 +191,45 @@ public sealed class NavAgent : Component
         if (newTrip || !ReachedDestination) _announced = false;
     }
 
+    /// <summary>Stands with no path until the world plans this agent (<see cref="PlanWaiting"/>).</summary>
+    private void Wait(Vector3 position, bool newTrip)
+    {
+        var nav = World.Navigation;
+        _path.Clear();
+        _lengthAfter.Clear();
+        _next = 0;
+        _plannedGoal = Destination;
+        _plannedScan = nav.ScanVersion;
+        _lastPosition = position;
+        IsDestinationUnreachable = false;
+        _announced = false;
+        _waitingNewTrip |= newTrip;
+        if (WaitingForPath) return;
+        WaitingForPath = true;
+        nav.Wait(this);
+    }
+
+    /// <summary>Plans the path this agent waits for; false when it must wait on (the frame's searches are spent).</summary>
+    internal bool PlanWaiting()
+    {
+        if (_target != null && !_target.GameObject.IsDestroyed) Destination = _target.Position;
+        bool newTrip = _waitingNewTrip;
+        Plan(newTrip);
+        if (WaitingForPath) return false;
+        _waitingNewTrip = false;
+        return true;
+    }
+
     internal void Advance(float dt)
     {
         Velocity = Vector3.Zero;
+        if (WaitingForPath)
+        {
+            // Stands where it is; a followed target that is gone is dropped, as when walking.
+            if (_target != null && _target.GameObject.IsDestroyed) _target = null;
+            _lastPosition = Transform.Position;
+            return;
+        }
         if (_target != null)
         {
             if (_target.GameObject.IsDestroyed) _target = null;

@@ -122,7 +122,85 @@ public sealed class NavigationWorld
     /// <summary>Paths asked for so far (for benches and tests that look at what a frame did).</summary>
     public long PathsFound { get; private set; }
 
+    /// <summary>Time spent finding paths so far, in <see cref="System.Diagnostics.Stopwatch"/> ticks (for benches).</summary>
+    public long PlanningTicks { get; private set; }
+
+    /// <summary>
+    /// Full grid searches agents may make in one frame (default 2; 0 or less: no limit). An agent whose
+    /// plan would need one more stands and waits for it (see <see cref="NavAgent"/>); waiting agents are
+    /// planned in the order they asked, first thing in the frames that follow. Straight legs and paths
+    /// kept from earlier searches never wait, nor do direct <see cref="FindPath"/> queries.
+    /// </summary>
+    public int AgentSearchesPerFrame
+    {
+        get => _agentSearchesPerFrame;
+        set
+        {
+            _agentSearchesPerFrame = value;
+            _agentSearchesLeft = Math.Min(_agentSearchesLeft, SearchesFor(value));
+        }
+    }
+
+    private int _agentSearchesPerFrame = 2;
+    private int _agentSearchesLeft = 2;
+    private readonly List<NavAgent?> _waiting = new();
+
+    /// <summary>Agents' plans put off for want of a search in their frame, so far (for tests and benches).</summary>
+    public long PlansPutOff { get; private set; }
+
+    /// <summary>Agents waiting for a path now (for tests and benches).</summary>
+    public int WaitingAgents => _waiting.Count;
+
+    private static int SearchesFor(int perFrame) => perFrame > 0 ? perFrame : int.MaxValue;
+
     public bool FindPath(Vector3 from, Vector3 to, List<Vector3> result)
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        try { return FindPathCore(from, to, result); }
+        finally { PlanningTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start; }
+    }
+
+    /// <summary>An agent's plan, within the frame's searches: false with <paramref name="putOff"/> set when it must wait.</summary>
+    internal bool PlanPath(Vector3 from, Vector3 to, List<Vector3> result, out bool putOff)
+    {
+        _pathfinder.SearchBudget = _agentSearchesLeft;
+        try
+        {
+            bool found = FindPath(from, to, result);
+            putOff = _pathfinder.PutOff;
+            if (putOff) PlansPutOff++;
+            return found;
+        }
+        finally
+        {
+            _agentSearchesLeft = _pathfinder.SearchBudget;
+            _pathfinder.SearchBudget = int.MaxValue;
+        }
+    }
+
+    internal void Wait(NavAgent agent) => _waiting.Add(agent);
+
+    /// <summary>Plans waiting agents in the order they asked, while this frame's searches last.</summary>
+    private void PlanWaiting()
+    {
+        if (_waiting.Count == 0) return;
+        int write = 0;
+        for (int read = 0; read < _waiting.Count; read++)
+        {
+            var agent = _waiting[read];
+            if (agent == null || agent.IsDestroyed || !agent.WaitingForPath) continue;
+            bool planned = false;
+            if (agent.IsActiveAndEnabled && _agentSearchesLeft > 0)
+            {
+                try { planned = agent.PlanWaiting(); }
+                catch (Exception e) { _world.ReportHookFailure(agent, "NavAgent", e); planned = true; }
+            }
+            if (!planned) _waiting[write++] = agent;
+        }
+        _waiting.RemoveRange(write, _waiting.Count - write);
+    }
+
+    private bool FindPathCore(Vector3 from, Vector3 to, List<Vector3> result)
     {
         PathsFound++;
         if (_needsScan)
@@ -169,6 +247,9 @@ public sealed class NavigationWorld
             try { agent.Advance(dt); }
             catch (Exception e) { _world.ReportHookFailure(agent, "NavAgent", e); }
         }
+        // The next frame's searches: agents that waited have the first of them, now.
+        _agentSearchesLeft = SearchesFor(_agentSearchesPerFrame);
+        PlanWaiting();
         if (!_agentsDirty) return;
         _agentsDirty = false;
         int write = 0;

@@ -28,6 +28,29 @@ public static class FileEntry
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return -1; }
     }
 
+    /// <summary>
+    /// Length and last-write time (UTC) of the file at <paramref name="path"/>; false when nothing is there
+    /// or it cannot be looked at. Allocates nothing on Unix when the file is there.
+    /// </summary>
+    public static bool TryStamp(string path, out long length, out DateTime lastWriteUtc)
+    {
+        if (NativeFiles.TryStamp(path, out length, out long ticks))
+        {
+            lastWriteUtc = new DateTime(DateTime.UnixEpoch.Ticks + ticks, DateTimeKind.Utc);
+            return true;
+        }
+        lastWriteUtc = default;
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists) return false;
+            length = info.Length;
+            lastWriteUtc = info.LastWriteTimeUtc;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
+    }
+
     private static bool s_nativeStatus = true;
 
     // The runtime's status record begins with flags (int), mode (int); its file types are given the

@@ -39,13 +39,20 @@ public static class SafeFile
     /// <see cref="WriteStep"/>; what it throws fails the write at that step, as the disk would.
     /// </summary>
     public static string? WriteAllBytesAtomic(string path, ReadOnlySpan<byte> bytes, CurrentFile current,
+        List<(string Name, string KeptAs)>? movedAside, Action<WriteStep, string>? onStep = null) =>
+        WriteAllBytesAtomic(new AtomicFileNames(path), bytes, current, movedAside, onStep);
+
+    /// <summary>
+    /// As above, with the names worked out beforehand. Once its buffers have grown, a write that meets
+    /// nothing out of the way allocates nothing on Unix (the file calls go through <see cref="NativeFiles"/>).
+    /// </summary>
+    public static string? WriteAllBytesAtomic(AtomicFileNames names, ReadOnlySpan<byte> bytes, CurrentFile current,
         List<(string Name, string KeptAs)>? movedAside, Action<WriteStep, string>? onStep = null)
     {
-        string full = Path.GetFullPath(path);
-        string folder = Path.GetDirectoryName(full) ?? throw new IOException($"'{path}' has no folder.");
-        Directory.CreateDirectory(folder);
-        if (ClearOwnNames(full) is { } cleared) movedAside?.AddRange(cleared);
-        string temp = full + TempSuffix;
+        string full = names.Full;
+        if (FileEntry.KindOf(names.Folder) != FileEntryKind.Folder) Directory.CreateDirectory(names.Folder);
+        if (ClearOwnNames(names) is { } cleared) movedAside?.AddRange(cleared);
+        string temp = names.Temp;
         RequireWritable(temp);
         string? keptAs = null;
         try
@@ -60,10 +67,10 @@ public static class SafeFile
                 // Something that is not a file stands at the name: it goes aside, the backup is left alone.
                 if (Quarantine(full) is { } aside) movedAside?.Add((full, aside));
             }
-            else if (current == CurrentFile.KeepAsBackup && kind == FileEntryKind.RegularFile) CopyByRename(full, BackupPathOf(full));
-            if (FileEntry.KindOf(full) is not (FileEntryKind.Missing or FileEntryKind.RegularFile)) throw new IOException($"'{path}' is not a file and cannot be moved aside.");
+            else if (current == CurrentFile.KeepAsBackup && kind == FileEntryKind.RegularFile) CopyByRename(full, names.Backup, names.BackupTemp);
+            if (FileEntry.KindOf(full) is not (FileEntryKind.Missing or FileEntryKind.RegularFile)) throw new IOException($"'{names.Path}' is not a file and cannot be moved aside.");
             onStep?.Invoke(WriteStep.Replace, full);
-            File.Move(temp, full, overwrite: true);
+            Move(temp, full);
             return keptAs;
         }
         catch
@@ -82,22 +89,32 @@ public static class SafeFile
 
     private static void WriteDurably(string path, ReadOnlySpan<byte> bytes)
     {
+        if (NativeFiles.TryWriteDurably(path, bytes)) return;
         // Unbuffered: the bytes go out in one write, so a stream buffer would only be copied through.
         using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
         stream.Write(bytes);
         stream.Flush(flushToDisk: true);
     }
 
-    /// <summary>Copies <paramref name="source"/> to a temporary name beside <paramref name="target"/>, then renames it over the target.</summary>
-    private static void CopyByRename(string source, string target)
+    /// <summary>Renames <paramref name="source"/> over <paramref name="target"/>; the managed call reports a failure.</summary>
+    private static void Move(string source, string target)
     {
-        string temp = target + TempSuffix;
+        if (!NativeFiles.TryRename(source, target)) File.Move(source, target, overwrite: true);
+    }
+
+    // The copy's buffer, one per thread that copies (the game's and the writer's), kept for the next copy.
+    [ThreadStatic] private static byte[]? t_copyBuffer;
+
+    /// <summary>Copies <paramref name="source"/> to <paramref name="temp"/>, a temporary name beside <paramref name="target"/>, then renames it over the target.</summary>
+    private static void CopyByRename(string source, string target, string temp)
+    {
         RequireWritable(temp);
         RequireWritable(target);
         try
         {
-            File.Copy(source, temp, overwrite: true);
-            File.Move(temp, target, overwrite: true);
+            t_copyBuffer ??= new byte[16 * 1024];
+            if (!NativeFiles.TryCopy(source, temp, ref t_copyBuffer)) File.Copy(source, temp, overwrite: true);
+            Move(temp, target);
         }
         catch
         {
@@ -217,12 +234,16 @@ public static class SafeFile
     /// A folder, link or pipe there would make every write fail for good. Returns each (name, kept as)
     /// moved; a name that cannot be cleared is left for the write to fail on.
     /// </summary>
-    public static List<(string Name, string KeptAs)>? ClearOwnNames(string path)
+    public static List<(string Name, string KeptAs)>? ClearOwnNames(string path) => ClearOwnNames(new AtomicFileNames(path));
+
+    /// <summary>As <see cref="ClearOwnNames(string)"/>, with the names worked out beforehand (null, and nothing allocated, when all is clear).</summary>
+    public static List<(string Name, string KeptAs)>? ClearOwnNames(AtomicFileNames names)
     {
         List<(string, string)>? moved = null;
-        string full = Path.GetFullPath(path);
-        foreach (string name in OwnNamesOf(full))
+        var own = names.OwnNames;
+        for (int i = 0; i < own.Count; i++)
         {
+            string name = own[i];
             var kind = FileEntry.KindOf(name);
             if (kind is FileEntryKind.Missing or FileEntryKind.RegularFile) continue;
             try
@@ -233,9 +254,6 @@ public static class SafeFile
         }
         return moved;
     }
-
-    private static string[] OwnNamesOf(string full) =>
-        new[] { full + TempSuffix, BackupPathOf(full), BackupPathOf(full) + TempSuffix };
 
     private static void TryDelete(string path)
     {

@@ -92,10 +92,16 @@ public static class TypedJson
             writer.WriteNullValue();
             return;
         }
+        WriteInts(writer, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list));
+    }
+
+    /// <summary>Writes the encoding of a list of ints held as a span (the same text as the list's).</summary>
+    public static void WriteInts(Utf8JsonWriter writer, ReadOnlySpan<int> items)
+    {
         writer.WriteStartObject();
         writer.WriteString(s_kindName, s_intsKind);
         writer.WriteStartArray(s_valueName);
-        for (int k = 0; k < list.Count; k++) writer.WriteNumberValue(list[k]);
+        for (int k = 0; k < items.Length; k++) writer.WriteNumberValue(items[k]);
         writer.WriteEndArray();
         writer.WriteEndObject();
     }

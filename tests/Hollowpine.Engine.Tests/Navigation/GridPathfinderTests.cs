@@ -284,6 +284,25 @@ public class GridPathfinderTests
         Assert.Equal(1, pathfinder.TreesBuilt);
     }
 
+    [Theory]
+    [InlineData(40, 40, 12)] // a shop's floor: a dozen goals sought in turn keep their trees
+    [InlineData(100, 100, 16)] // as many as are kept
+    public void Goals_sought_in_turn_keep_their_trees_as_long_as_they_fit(int width, int depth, int goals)
+    {
+        var grid = new NavGrid(Vector3.Zero, width, depth, 0.5f);
+        for (int z = 0; z < depth - 4; z++) grid.SetWalkable(width / 2, z, false); // every trip goes round one wall
+        var pathfinder = new GridPathfinder();
+        var path = new List<Vector3>();
+        // The goals on the right of the wall, the trips from the left, each goal sought by turns.
+        var targets = Enumerable.Range(0, goals).Select(g => grid.CellCenter(width / 2 + 2 + g, 1 + g)).ToArray();
+        for (int round = 0; round < 6; round++)
+            for (int g = 0; g < goals; g++)
+                Assert.True(pathfinder.FindPath(grid, grid.CellCenter(1 + round, 2 + g), targets[g], path));
+
+        // Each goal's tree is searched out once (after its third search) and then kept.
+        Assert.Equal(goals, pathfinder.TreesBuilt);
+    }
+
     [Fact]
     public void Smoothing_keeps_a_single_corner_beside_an_obstacle()
     {

@@ -12,7 +12,7 @@ namespace Hollowpine.Game.Tests.EndToEnd;
 /// first time; an advertisement's pending revenue, which is stored as a new text). Numbers on labels
 /// (the balance, prices, counts) are written into the labels' own buffers and make nothing. Garbage made by any every-frame
 /// code, even once in ten frames, shows in more than a thousand frames and fails this. The game's other
-/// thread, the save writer, is counted too, against the saves it wrote.
+/// thread, the save writer, is counted too: it allocates nothing.
 /// </summary>
 [Collection(AllocationMeasurement.Name)]
 public class SteadyAllocationTests
@@ -68,9 +68,12 @@ public class SteadyAllocationTests
         Assert.True(allocating.Count <= 3 * served + 10, detail);
         Assert.True(bytes <= 320 * served, detail);
         Assert.True(largest <= 2048, detail); // no single event makes more than a few small objects
-        // The game's other thread, the save writer, counts too: it opens, flushes and renames files, some
-        // two kilobytes a save. (The process's total would count the test runner's threads as well.)
+        // The game's other thread, the save writer, counts too: it encodes each save from the snapshot the
+        // frame took, into buffers it keeps, and writes, flushes and renames the files through calls that
+        // make nothing (on Windows through the managed file classes, which make a few hundred bytes a save).
+        // (The process's total would count the test runner's threads as well.)
         Assert.True(written >= 1, "no save was written while measuring");
-        Assert.True(writer <= 4096 * written, $"the save writer allocated {writer} B over {written} saves");
+        if (OperatingSystem.IsWindows()) Assert.True(writer <= 4096 * written, $"the save writer allocated {writer} B over {written} saves");
+        else Assert.True(writer == 0, $"the save writer allocated {writer} B over {written} saves");
     }
 }

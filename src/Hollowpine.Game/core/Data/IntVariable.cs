@@ -27,6 +27,8 @@ public sealed class IntVariable : Saveable<int>
 
     public override void WriteState(System.Text.Json.Utf8JsonWriter writer) => Hollowpine.Engine.TypedJson.WriteInt(writer, RuntimeValue);
 
+    internal override void CaptureInto(SaveSnapshot snapshot, System.Text.Json.JsonEncodedText name) => snapshot.AddInt(name, RuntimeValue);
+
     public override bool Accepts(object? state) => state == null || TryConvert(state, out _);
 
     public override string? RangeProblem(object? state) =>

@@ -29,30 +29,6 @@ internal static class SaveDataJson
         return json.End();
     }
 
-    private static readonly System.Text.Json.JsonEncodedText s_version = ReusableJsonWriter.Encode("Version");
-    private static readonly System.Text.Json.JsonEncodedText s_saves = ReusableJsonWriter.Encode("Saves");
-
-    /// <summary>
-    /// Writes the document of <paramref name="saveables"/>' states straight from the values, in list order,
-    /// each under its name in <paramref name="names"/> (its id, escaped once): the same text as
-    /// <see cref="Write(SaveData, ReusableJsonWriter)"/> of a document holding them in that order.
-    /// </summary>
-    public static ReadOnlySpan<byte> Write(int version, List<Saveable> saveables, System.Text.Json.JsonEncodedText[] names, ReusableJsonWriter json)
-    {
-        var writer = json.Begin();
-        writer.WriteStartObject();
-        writer.WriteNumber(s_version, version);
-        writer.WriteStartObject(s_saves);
-        for (int i = 0; i < saveables.Count; i++)
-        {
-            writer.WritePropertyName(names[i]);
-            saveables[i].WriteState(writer);
-        }
-        writer.WriteEndObject();
-        writer.WriteEndObject();
-        return json.End();
-    }
-
     /// <summary>Parses a save file. Entries that cannot be decoded are left out and named in the reading's unreadable entries.</summary>
     public static SaveFileReading Read(byte[] bytes)
     {

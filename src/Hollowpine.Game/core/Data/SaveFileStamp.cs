@@ -10,15 +10,9 @@ internal readonly record struct SaveFileStamp(string? Path, long Length, DateTim
     /// <summary>The stamp of the file at <paramref name="path"/>; the default when it cannot be looked at.</summary>
     public static SaveFileStamp Of(string path)
     {
-        try
-        {
-            var info = new FileInfo(path);
-            return info.Exists ? new SaveFileStamp(path, info.Length, info.LastWriteTimeUtc) : default;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return default;
-        }
+        return Hollowpine.Engine.FileEntry.TryStamp(path, out long length, out DateTime lastWrite)
+            ? new SaveFileStamp(path, length, lastWrite)
+            : default;
     }
 
     /// <summary>Whether the file at <paramref name="path"/> is still the one this stamp was taken of.</summary>

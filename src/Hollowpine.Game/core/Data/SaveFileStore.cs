@@ -17,6 +17,8 @@ internal sealed class SaveFileStore
         BackupPath = SafeFile.BackupPathOf(path);
     }
 
+    private AtomicFileNames? _names;
+
     public string FilePath { get; }
     public string TempPath { get; }
     public string BackupPath { get; }
@@ -49,7 +51,7 @@ internal sealed class SaveFileStore
     /// </summary>
     public string? WriteAtomic(ReadOnlySpan<byte> bytes, CurrentFile current, List<(string Name, string KeptAs)>? movedAside = null,
         Action<WriteStep, string>? onStep = null) =>
-        SafeFile.WriteAllBytesAtomic(FilePath, bytes, current, movedAside, onStep);
+        SafeFile.WriteAllBytesAtomic(_names ??= new AtomicFileNames(FilePath), bytes, current, movedAside, onStep);
 
     /// <summary>Moves a damaged file aside under a name not yet taken and returns that name.</summary>
     public static string Quarantine(string path) => SafeFile.Quarantine(path) ?? path;

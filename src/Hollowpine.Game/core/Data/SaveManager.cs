@@ -161,10 +161,11 @@ public sealed class SaveManager : DataAsset
     }
 
     /// <summary>
-    /// When on, <see cref="SaveAll"/> captures and encodes the values on the calling thread and leaves
-    /// the flush and the replace to a writer thread (see <see cref="BackgroundFileWriter"/>); quitting,
-    /// <see cref="RestoreAll"/> and <see cref="WaitForWrites"/> wait for it. The files written and the
-    /// backup rule are the same either way. Off by default: the file is whole when SaveAll returns.
+    /// When on, <see cref="SaveAll"/> only copies the values, as they stand, into a snapshot kept from one
+    /// save to the next (no text is built in the frame); a writer thread encodes the file from it, flushes
+    /// and replaces it (see <see cref="BackgroundFileWriter{TPayload}"/>). Quitting, <see cref="RestoreAll"/>
+    /// and <see cref="WaitForWrites"/> wait for it. The bytes written and the backup rule are the same
+    /// either way. Off by default: the file is whole when SaveAll returns.
     /// </summary>
     public bool WritesInBackground
     {
@@ -174,7 +175,7 @@ public sealed class SaveManager : DataAsset
             if (value == (_writer != null)) return;
             if (value)
             {
-                _writer = new BackgroundFileWriter(WriteFromWriter);
+                _writer = new BackgroundFileWriter<SaveSnapshot>(static () => new SaveSnapshot(), WriteFromWriter);
                 _waitForWrites ??= WaitForWrites;
                 if (World != null) World.App.Quitting += _waitForWrites;
             }
@@ -212,14 +213,14 @@ public sealed class SaveManager : DataAsset
         var world = RequireWorld();
         SaveCount++;
         RefreshPath();
-        var bytes = SaveDataJson.Write(SAVE_VERSION, _saveables, SaveNames(), _json);
         if (_writer != null)
         {
             ReportWriterNotes();
-            _writer.Submit(_savePath, bytes);
+            _writer.Submit(_savePath, this, static (snapshot, manager) => manager.Capture(snapshot));
             return;
         }
-        WriteFile(_savePath, bytes, world.Log.Warning, world.Log.Error);
+        Capture(_snapshot);
+        WriteFile(_savePath, _snapshot.Write(_json), world.Log.Warning, world.Log.Error);
     }
 
     /// <summary>
@@ -233,8 +234,8 @@ public sealed class SaveManager : DataAsset
         WaitForWrites();
         SaveCount++;
         RefreshPath();
-        var bytes = SaveDataJson.Write(SAVE_VERSION, _saveables, SaveNames(), _json);
-        return WriteFile(_savePath, bytes, world.Log.Warning, world.Log.Error);
+        Capture(_snapshot);
+        return WriteFile(_savePath, _snapshot.Write(_json), world.Log.Warning, world.Log.Error);
     }
 
     /// <summary>
@@ -289,6 +290,18 @@ public sealed class SaveManager : DataAsset
     private System.Text.Json.JsonEncodedText[] _saveNames = Array.Empty<System.Text.Json.JsonEncodedText>();
     private int _saveNameCount;
 
+    // The snapshot of saves written on the calling thread; the writer keeps two of its own.
+    private readonly SaveSnapshot _snapshot = new();
+
+    /// <summary>Copies every listed value's state, in list order, into <paramref name="snapshot"/> (on the game thread).</summary>
+    private void Capture(SaveSnapshot snapshot)
+    {
+        var names = SaveNames();
+        snapshot.Clear();
+        snapshot.Version = SAVE_VERSION;
+        for (int i = 0; i < _saveables.Count; i++) _saveables[i].CaptureInto(snapshot, names[i]);
+    }
+
     private System.Text.Json.JsonEncodedText[] SaveNames()
     {
         if (_saveNameCount == _saveables.Count) return _saveNames;
@@ -304,7 +317,7 @@ public sealed class SaveManager : DataAsset
     /// </summary>
     private bool WriteFile(string path, ReadOnlySpan<byte> bytes, Action<string, object?> warn, Action<string, object?> error)
     {
-        var store = new SaveFileStore(path);
+        var store = StoreFor(path);
         try
         {
             // The file this manager wrote last is known good; any other one is read and checked first:
@@ -322,7 +335,8 @@ public sealed class SaveManager : DataAsset
                 }
             }
             _lastWritten = default;
-            var movedAside = new List<(string Name, string KeptAs)>();
+            var movedAside = _movedAside;
+            movedAside.Clear();
             string? keptAs;
             try { keptAs = store.WriteAtomic(bytes, current, movedAside, WriteStepHook); }
             finally
@@ -352,21 +366,34 @@ public sealed class SaveManager : DataAsset
         }
     }
 
+    // The names of the file last written and what a write found in its way (one write runs at a time).
+    private SaveFileStore? _store;
+    private readonly List<(string Name, string KeptAs)> _movedAside = new();
+
+    private SaveFileStore StoreFor(string path)
+    {
+        var store = _store;
+        if (store == null || !string.Equals(store.FilePath, path, StringComparison.Ordinal)) _store = store = new SaveFileStore(path);
+        return store;
+    }
+
     // What the writer thread found, told on the game thread at the next save or wait.
     private readonly List<(bool Error, string Text)> _writerNotes = new();
-    private BackgroundFileWriter? _writer;
+    private BackgroundFileWriter<SaveSnapshot>? _writer;
+    // The writer thread's own encoder: the file's text is made there, from the snapshot.
+    private readonly ReusableJsonWriter _writerJson = new(indented: true);
     private Action? _waitForWrites;
     private Action<string, object?>? _noteWarning, _noteError;
 
     /// <summary>Runs on the writer's thread before each background write (tests hold the writer with it).</summary>
     internal Action? BeforeBackgroundWrite { get; set; }
 
-    private void WriteFromWriter(string path, ReadOnlyMemory<byte> bytes)
+    private void WriteFromWriter(string path, SaveSnapshot snapshot)
     {
         BeforeBackgroundWrite?.Invoke();
         _noteWarning ??= (text, _) => { lock (_writerNotes) _writerNotes.Add((false, text)); };
         _noteError ??= (text, _) => { lock (_writerNotes) _writerNotes.Add((true, text)); };
-        try { WriteFile(path, bytes.Span, _noteWarning, _noteError); }
+        try { WriteFile(path, snapshot.Write(_writerJson), _noteWarning, _noteError); }
         catch (Exception e) { _noteError($"Could not write the save file '{path}': {e.Message}", null); }
     }
 

@@ -31,6 +31,13 @@ public abstract class Saveable : DataAsset
     /// </summary>
     public virtual void WriteState(System.Text.Json.Utf8JsonWriter writer) => TypedJson.Write(writer, CaptureState());
 
+    /// <summary>
+    /// Copies the state into <paramref name="snapshot"/> under <paramref name="name"/> (the id, escaped),
+    /// to be written as <see cref="WriteState"/> would write it now. The value types copy their numbers;
+    /// any other kind is encoded at once.
+    /// </summary>
+    internal virtual void CaptureInto(SaveSnapshot snapshot, System.Text.Json.JsonEncodedText name) => snapshot.AddEncoded(name, CaptureState());
+
     /// <summary>Whether <paramref name="state"/> is of the kind this value stores (null always is).</summary>
     public abstract bool Accepts(object? state);
 

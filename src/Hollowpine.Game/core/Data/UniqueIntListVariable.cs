@@ -12,6 +12,8 @@ public sealed class UniqueIntListVariable : Saveable<List<int>>
 
     public override bool Accepts(object? state) => state == null || TryConvert(state, out _);
 
+    internal override void CaptureInto(SaveSnapshot snapshot, System.Text.Json.JsonEncodedText name) => snapshot.AddInts(name, RuntimeValue);
+
     /// <summary>A stored value that is not a list of integers is logged as an error and the default is used.</summary>
     public override void RestoreState(object? obj)
     {
