@@ -14,6 +14,7 @@ public static class Easing
     /// Every ease maps 0 to 0 and 1 to 1 exactly; back and elastic eases leave 0..1 in between.
     /// <paramref name="overshoot"/> is used by the back eases only (larger swings further).
     /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public static float Evaluate(Ease ease, float t, float overshoot = DefaultOvershoot)
     {
         if (ease == Ease.Linear) return Linear(t);
