@@ -2,12 +2,14 @@ using System.Diagnostics;
 using System.Numerics;
 using Hollowpine.Engine;
 
-// Speed of trigger contacts and of grid pathfinding.
+// Speed of trigger contacts (scattered bodies, and a queue of walkers) and of grid pathfinding.
 // Run with: dotnet run -c Release --project bench/Hollowpine.Bench.Physics
 
 Console.WriteLine("Hollowpine physics and navigation benchmarks");
 Console.WriteLine();
 ContactBench.Run();
+Console.WriteLine();
+CrowdContactBench.Run();
 Console.WriteLine();
 PathBench.Run();
 Console.WriteLine();

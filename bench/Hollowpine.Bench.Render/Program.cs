@@ -34,7 +34,7 @@ public static class Program
         int seconds = Option(args, "--seconds", 16);
         int rounds = Option(args, "--rounds", 3);
         if (args.Length > 1 && args[0] == "--bare") return Bare(args[1], seconds, args.Contains("--msaa"));
-        if (args.Length >= 3 && args[0] == "--shot") return Shot(args[1], args[2], args.Contains("--rectangle"));
+        if (args.Length >= 3 && args[0] == "--shot") return Shot(args[1], args[2], args.Contains("--rectangle"), stacked: args.Contains("--stacked"));
         if (args.Length >= 2 && args[0] == "--passes") return Shot(args[1], null, false, seconds);
         if (args.Length >= 3 && args[0] == "--compare") return Compare(args[1], args[2], args.Length >= 4 ? args[3] : null);
         if (Environment.GetEnvironmentVariable("DISPLAY") is not { Length: > 0 })
@@ -85,7 +85,7 @@ public static class Program
     /// into a 1280×720 window with the game's flags, written to <paramref name="png"/>: the same frame
     /// every time, so that two ways of drawing it can be compared pixel for pixel.
     /// </summary>
-    private static int Shot(string list, string? png, bool rectangle, int seconds = 0)
+    private static int Shot(string list, string? png, bool rectangle, int seconds = 0, bool stacked = false)
     {
         using var doc = JsonDocument.Parse(File.ReadAllBytes(list));
         var root = doc.RootElement;
@@ -142,7 +142,8 @@ public static class Program
                 $"processor time a frame: with shadows {cpu[0] / frames[0]:F1} ms, without {cpu[1] / frames[1]:F1} ms ({frames[0]} and {frames[1]} frames)"));
             return 0;
         }
-        using (var renderer = new SceneRenderer { MergeStill = false, DarkenUnderShadowsOnly = !rectangle })
+        int dropped;
+        using (var renderer = new SceneRenderer(leanShapes: !stacked) { MergeStill = false, DarkenUnderShadowsOnly = !rectangle })
         {
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Raylib_cs.Color(40, 44, 52, 255));
@@ -150,11 +151,12 @@ public static class Program
             Rlgl.DrawRenderBatchActive();
             var image = Raylib.LoadImageFromScreen();
             Raylib.EndDrawing();
+            dropped = renderer.ShadowsDroppedLastFrame;
             Raylib.ExportImage(image, png);
             Raylib.UnloadImage(image);
         }
         Raylib.CloseWindow();
-        Console.WriteLine($"{n} primitives drawn to {png}");
+        Console.WriteLine($"{n} primitives drawn to {png}; {dropped} shadows left out, covered by another on the same spot");
         return 0;
     }
 

@@ -22,12 +22,19 @@ namespace Hollowpine.Bench.Restaurant;
 /// against its own p99, with the time the path planning itself took and the first line logged in the slowest frames.
 /// Every round prints each kind of frame's p50, p99 and max apart, and the agents' plans put off to a later frame.
 /// With --crowd 1,2,4 the run is made once for each crowd, with that many times the walk-in customers
-/// (queue and spawn rate), and ends with what a frame costs per customer in the shop and per customer added.
-/// Usage: dotnet run -c Release --project bench/Hollowpine.Bench.Restaurant [-- --seconds S --rounds R --open-seconds O | --level-one L] [--causes] [--crowd K,...]
+/// (queue, spawn rate and pool; the queue made longer at the sheet's spacing, not denser), and ends with what
+/// a frame costs per customer in the shop and per customer added, in all and in each part of the frame, and
+/// a straight-line fit of each against the customers (see <see cref="CrowdReport"/>).
+/// With --sort-triggers-from N the walkers' triggers are sorted along an axis from N of them on instead
+/// of the physics world's default (a large N: never), to compare the two searches in the same shop.
+/// Usage: dotnet run -c Release --project bench/Hollowpine.Bench.Restaurant [-- --seconds S --rounds R --open-seconds O | --level-one L] [--causes] [--crowd K,...] [--sort-triggers-from N]
 /// </summary>
 public static class Program
 {
     private const float FrameSeconds = 1f / 60f;
+
+    /// <summary>From "--sort-triggers-from N": the physics world's <see cref="PhysicsWorld.SortMovingTriggersFrom"/> (0: its default).</summary>
+    private static int s_sortTriggersFrom;
 
     public static int Main(string[] args)
     {
@@ -37,32 +44,23 @@ public static class Program
         int levelOne = Option(args, "--level-one", 0);
         bool causes = Array.IndexOf(args, "--causes") >= 0;
         var crowds = Crowds(args);
-        var summary = new List<(int Crowd, double Customers, double MicrosPerFrame)>();
+        s_sortTriggersFrom = Option(args, "--sort-triggers-from", 0);
+        var summary = new List<CrowdFigures>();
         foreach (int crowd in crowds)
         {
             if (crowds.Length > 1) Console.WriteLine($"customers x{crowd}:");
-            var (customers, micros) = Run(crowd, seconds, rounds, openSeconds, levelOne, causes);
-            summary.Add((crowd, customers, micros));
+            summary.Add(Run(crowd, seconds, rounds, openSeconds, levelOne, causes));
         }
-        if (summary.Count > 1)
-        {
-            // What each customer costs: the frame divided by the customers in the shop, and the frame's growth
-            // from one crowd to the next divided by the customers it added (flat when walking is linear).
-            Console.WriteLine("crowd  customers  us/frame  x real time  us per customer  us per added customer");
-            for (int i = 0; i < summary.Count; i++)
-            {
-                var (crowd, customers, micros) = summary[i];
-                string added = i == 0 ? "" : (
-                    (micros - summary[i - 1].MicrosPerFrame) / Math.Max(1e-9, customers - summary[i - 1].Customers)).ToString("F3", CultureInfo.InvariantCulture);
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"x{crowd,-4} {customers,10:F1} {micros,9:F2} {1e6 / 60 / micros,12:F0} {micros / Math.Max(1e-9, customers),16:F3}  {added}"));
-            }
-        }
+        if (summary.Count > 1) CrowdReport.Print(summary);
         return 0;
     }
 
-    /// <summary>One world with <paramref name="crowd"/> times the customers, opened and timed; returns the customers in the shop on average and the median round's microseconds a frame.</summary>
-    private static (double Customers, double MicrosPerFrame) Run(int crowd, int seconds, int rounds, int openSeconds, int levelOne, bool causes)
+    /// <summary>
+    /// One world with <paramref name="crowd"/> times the customers, opened and timed; returns the customers
+    /// in the shop on average, the median round's microseconds a frame and, from one more round with the
+    /// world's phase clock attached (kept apart so that the timed rounds carry no clock), each part's.
+    /// </summary>
+    private static CrowdFigures Run(int crowd, int seconds, int rounds, int openSeconds, int levelOne, bool causes)
     {
         var data = Directory.CreateTempSubdirectory("hollowpine-bench-");
         try
@@ -72,6 +70,7 @@ public static class Program
                 {
                     w.App.DrawsScene = false; // headless, as the game's own headless run
                     if (crowd > 1) w.SetService(new CustomerCrowd(crowd));
+                    if (s_sortTriggersFrom > 0) w.Physics.SortMovingTriggersFrom = s_sortTriggersFrom;
                 });
             var progress = world.GetService<GameData>()!.ShopProgressLevel;
             long openStart = Stopwatch.GetTimestamp();
@@ -140,14 +139,33 @@ public static class Program
                     $"median {median:F1} us  p99 {p99:F1} us ({p99 / median:F2}x)  p99.9 {p999:F1} us  max {times[^1]:F0} us  " +
                     $"customers {roundCustomers / frames:F1} (max {maxCustomers})  plans put off {world.Navigation.PlansPutOff - putOff0}  in '{world.ActiveScene.Name}'"));
             }
+            var phases = TimePhases(world, frames, levelOne > 0 ? gameData : null);
             world.NotifyApplicationQuit();
             Array.Sort(roundMicros);
-            return (customerFrames / Math.Max(1, customerSamples), roundMicros[rounds / 2]);
+            return new CrowdFigures(crowd, customerFrames / Math.Max(1, customerSamples), roundMicros[rounds / 2], phases);
         }
         finally
         {
             try { data.Delete(recursive: true); } catch (IOException) { }
         }
+    }
+
+    /// <summary>Microseconds a frame in each part of the frame over <paramref name="frames"/> more frames, with the phase clock attached.</summary>
+    private static Dictionary<string, double> TimePhases(World world, int frames, GameData? emptyCash)
+    {
+        var clock = new PhaseClock();
+        world.PhaseClock = clock;
+        long start = Stopwatch.GetTimestamp();
+        for (int i = 0; i < frames; i++)
+        {
+            world.Tick(FrameSeconds);
+            if (emptyCash != null) emptyCash.Cash.RuntimeValue = 0;
+        }
+        double total = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+        world.PhaseClock = null;
+        var phases = new Dictionary<string, double> { [CrowdReport.FrameKey] = total / frames };
+        foreach (var name in clock.Names) phases[name] = clock.TimeIn(name).TotalMicroseconds / frames;
+        return phases;
     }
 
     /// <summary>

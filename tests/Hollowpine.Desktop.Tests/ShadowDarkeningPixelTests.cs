@@ -53,6 +53,53 @@ public class ShadowDarkeningPixelTests
         finally { Raylib.CloseWindow(); }
     }
 
+    /// <summary>
+    /// The shop with stacks on one spot (a post with a ball on top, a crate on a wider plinth, a figure
+    /// of body and head): leaving out the shadows another on the same spot covers must give the picture
+    /// of drawing every shadow, pixel for pixel, and must leave some out.
+    /// </summary>
+    [DisplayFact]
+    public void LeavingOutCoveredShadowsGivesThePictureOfEveryShadow()
+    {
+        var world = MergedDrawingPixelTests.Shop();
+        var root = world.CreateObject("stacks").Transform;
+        var grey = new Hollowpine.Engine.Color(0.6f, 0.6f, 0.65f);
+        PrimitiveRenderer.Create(world, root, "post", PrimitiveShape.Cylinder, new Vector3(2.5f, 0.4f, 2f), new Vector3(0.2f, 0.8f, 0.2f), grey);
+        PrimitiveRenderer.Create(world, root, "ball", PrimitiveShape.Sphere, new Vector3(2.5f, 0.95f, 2f), new Vector3(0.3f, 0.3f, 0.3f), grey);
+        PrimitiveRenderer.Create(world, root, "plinth", PrimitiveShape.Box, new Vector3(-2.5f, 0.1f, 2.5f), new Vector3(1f, 0.2f, 1f), grey);
+        PrimitiveRenderer.Create(world, root, "crate", PrimitiveShape.Box, new Vector3(-2.5f, 0.45f, 2.5f), new Vector3(0.6f, 0.5f, 0.6f), grey);
+        PrimitiveRenderer.Create(world, root, "body", PrimitiveShape.Capsule, new Vector3(0.5f, 0.45f, 2.8f), new Vector3(0.45f, 0.9f, 0.35f), grey);
+        PrimitiveRenderer.Create(world, root, "head", PrimitiveShape.Sphere, new Vector3(0.5f, 1.1f, 2.8f), new Vector3(0.3f, 0.3f, 0.3f), grey);
+        var scene = new SceneSnapshot();
+        scene.Collect(world);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(Width, Height, "covered shadows");
+        try
+        {
+            Assert.True(Raylib.IsWindowReady(), "the window did not open");
+            var camera = IsoCamera.From(new CameraView { Target = new Vector3(0, 0.5f, 0), OrthographicSize = 5f, YawDegrees = 45f, PitchDegrees = 35.264f });
+            using var renderer = new SceneRenderer { MergeStill = false };
+            var dropping = Draw(renderer, scene, camera);
+            int dropped = renderer.ShadowsDroppedLastFrame;
+            renderer.DropCoveredShadows = false;
+            var every = Draw(renderer, scene, camera);
+            try
+            {
+                Assert.True(dropped >= 2, $"only {dropped} shadows were left out");
+                Assert.Equal(0, renderer.ShadowsDroppedLastFrame);
+                var (differing, largest, _) = ScreenPictures.Compare(dropping, every, static (_, _, _) => false);
+                Assert.True(differing == 0, $"{differing} pixels differ (largest difference {largest})");
+            }
+            finally
+            {
+                Raylib.UnloadImage(dropping);
+                Raylib.UnloadImage(every);
+            }
+        }
+        finally { Raylib.CloseWindow(); }
+    }
+
     private static Image Draw(SceneRenderer renderer, SceneSnapshot scene, in Camera3D camera)
     {
         Raylib.BeginDrawing();

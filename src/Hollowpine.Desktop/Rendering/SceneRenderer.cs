@@ -37,9 +37,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly StaticBatchMeshes _batchMeshes;
     private Material _lit, _flat, _shadow;
 
-    public SceneRenderer()
+    /// <param name="leanShapes">See <see cref="PrimitiveMeshes(bool)"/>; off draws raylib's own cylinder and whole spheres for capsule caps (nearly the same pixels, far more triangles).</param>
+    public SceneRenderer(bool leanShapes = true)
     {
-        _meshes = new PrimitiveMeshes();
+        _meshes = new PrimitiveMeshes(leanShapes);
         _batchMeshes = new StaticBatchMeshes(_meshes);
         _lit = MakeMaterial(ShaderSources.LitVertex, ShaderSources.LitFragment);
         _flat = MakeMaterial(ShaderSources.FlatVertex, ShaderSources.FlatFragment);
@@ -90,7 +91,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// </summary>
     public bool DarkenUnderShadowsOnly { get; set; } = true;
 
-    private readonly List<BlobShadow> _blobs = new(1024);
+    private readonly ShadowBlobSet _blobs = new();
+
+    /// <summary>Shadows that another on the same spot covers are left out (the same picture); off draws every one.</summary>
+    public bool DropCoveredShadows { get; set; } = true;
+
+    /// <summary>Shadows left out of the last frame because another on the same spot covers them (see <see cref="ShadowBlobSet"/>).</summary>
+    internal int ShadowsDroppedLastFrame => _blobs.DroppedLastFrame;
 
     /// <summary>Primitives and batches left out of the last frame because they lay wholly off the screen.</summary>
     internal int CulledLastFrame { get; private set; }
@@ -130,13 +137,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Raylib.DrawMesh(_meshes.For(shape), material, RenderSpace.ToRaylib(m));
             return;
         }
-        // A capsule: a cylinder between two sphere caps, each cap as tall as the capsule is wide.
+        // A capsule: a cylinder between two sphere caps (half spheres when lean), each cap as tall as the capsule is wide.
         float cap = MathF.Min(size.X, size.Y);
         float shaft = size.Y - cap;
         var capSize = new Vector3(size.X, cap, size.Z);
         var capShift = new Vector3(0, shaft * 0.5f, 0);
-        Raylib.DrawMesh(_meshes.Sphere, material, RenderSpace.ToRaylib(RenderSpace.PrimitiveMatrix(capSize, offset + capShift, objectToWorld)));
-        Raylib.DrawMesh(_meshes.Sphere, material, RenderSpace.ToRaylib(RenderSpace.PrimitiveMatrix(capSize, offset - capShift, objectToWorld)));
+        Raylib.DrawMesh(_meshes.TopCap, material, RenderSpace.ToRaylib(RenderSpace.PrimitiveMatrix(capSize, offset + capShift, objectToWorld)));
+        Raylib.DrawMesh(_meshes.BottomCap, material, RenderSpace.ToRaylib(RenderSpace.PrimitiveMatrix(capSize, offset - capShift, objectToWorld)));
         if (shaft > 1e-4f)
         {
             var m = _meshes.Placement(PrimitiveShape.Cylinder) * RenderSpace.PrimitiveMatrix(new Vector3(size.X, shaft, size.Z), offset, objectToWorld);
@@ -158,9 +165,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableBackfaceCulling(); // the quads face the camera; their winding is of no interest
         Raylib.BeginShaderMode(_shadow.Shader);
         _blobs.Clear();
+        AddShadows(opaque);
+        AddShadows(transparent);
+        if (DropCoveredShadows) _blobs.DropCovered();
         Rlgl.Begin(DrawMode.Quads);
-        DrawShadowQuads(opaque);
-        DrawShadowQuads(transparent);
+        for (int i = 0; i < _blobs.Count; i++)
+        {
+            var blob = _blobs[i];
+            AddShadowQuad(blob);
+            AddToShadowBounds(blob);
+        }
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
         Raylib.EndShaderMode();
@@ -170,7 +184,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.ColorMask(true, true, true, true);
     }
 
-    private void DrawShadowQuads(List<PrimitiveRenderer> casters)
+    private void AddShadows(List<PrimitiveRenderer> casters)
     {
         for (int i = 0; i < casters.Count; i++)
         {
@@ -179,8 +193,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var m = RenderSpace.PrimitiveMatrix(r.Size, r.Offset, r.Transform.LocalToWorld);
             var blob = BlobShadow.For(m, GroundHeight, ShadowStrength, ShadowFadeHeight);
             if (blob.Darkness <= 0.01f) continue;
-            AddShadowQuad(blob);
-            AddToShadowBounds(blob);
             _blobs.Add(blob);
         }
     }

@@ -105,7 +105,8 @@ internal sealed unsafe class StaticBatchMeshes : IDisposable
             var e = members[i];
             if (e.Shape == PrimitiveShape.Capsule)
             {
-                Count(_unit.Sphere, 2, ref vertices, ref triangles);
+                Count(_unit.TopCap, 1, ref vertices, ref triangles);
+                Count(_unit.BottomCap, 1, ref vertices, ref triangles);
                 if (CapsuleShaft(e.Size) > 1e-4f) Count(_unit.Cylinder, 1, ref vertices, ref triangles);
             }
             else Count(_unit.For(e.Shape), 1, ref vertices, ref triangles);
@@ -145,8 +146,8 @@ internal sealed unsafe class StaticBatchMeshes : IDisposable
             float shaft = CapsuleShaft(e.Size);
             var capSize = new Vector3(e.Size.X, cap, e.Size.Z);
             var capShift = new Vector3(0, shaft * 0.5f, 0);
-            Append(to, ref at, _unit.Sphere, RenderSpace.PrimitiveMatrix(capSize, e.Offset + capShift, e.ObjectToWorld), color);
-            Append(to, ref at, _unit.Sphere, RenderSpace.PrimitiveMatrix(capSize, e.Offset - capShift, e.ObjectToWorld), color);
+            Append(to, ref at, _unit.TopCap, RenderSpace.PrimitiveMatrix(capSize, e.Offset + capShift, e.ObjectToWorld), color);
+            Append(to, ref at, _unit.BottomCap, RenderSpace.PrimitiveMatrix(capSize, e.Offset - capShift, e.ObjectToWorld), color);
             if (shaft > 1e-4f)
                 Append(to, ref at, _unit.Cylinder, _unit.Placement(PrimitiveShape.Cylinder) * RenderSpace.PrimitiveMatrix(new Vector3(e.Size.X, shaft, e.Size.Z), e.Offset, e.ObjectToWorld), color);
         }

@@ -49,6 +49,25 @@ public sealed class CameraRig
     public Transform? Eye { get; set; }
     public float EyeDistance { get; set; } = 30f;
 
+    /// <summary>
+    /// Lets a running blend take at most <paramref name="seconds"/> more: when more than that is left, a new
+    /// blend of that length starts from the view now shown, so the picture does not jump. Nothing changes
+    /// when no blend runs or it ends sooner anyway; 0 or less cuts.
+    /// </summary>
+    public void HurryBlend(float seconds)
+    {
+        if (!IsBlending) return;
+        if (seconds <= 0f)
+        {
+            Cut();
+            return;
+        }
+        if (_blendDuration - _blendElapsed <= seconds) return;
+        _blendFrom = View;
+        _blendElapsed = 0f;
+        _blendDuration = seconds;
+    }
+
     /// <summary>Ends a running blend now, showing the chosen camera's view.</summary>
     public void Cut()
     {

@@ -9,6 +9,9 @@ public sealed partial class World
     /// <summary>Told what each hook and part of the frame allocates, when set (benches and diagnostics only).</summary>
     public AllocationProbe? AllocationProbe { get; set; }
 
+    /// <summary>Sums the time of each part of the frame, when set (benches only).</summary>
+    public PhaseClock? PhaseClock { get; set; }
+
     /// <summary>Advances the world by one frame of <paramref name="unscaledDelta"/> real seconds.</summary>
     public void Tick(float unscaledDelta)
     {
@@ -79,7 +82,7 @@ public sealed partial class World
     }
 
     /// <summary>Measures a part of the frame for the probe, when one is attached (see <see cref="ProbePhase"/>).</summary>
-    private ProbePhase Phase(string name) => new(AllocationProbe, name);
+    internal ProbePhase Phase(string name) => new(AllocationProbe, name, PhaseClock);
 
     /// <summary>Calls <paramref name="kind"/> on every started, enabled component of <paramref name="hooks"/>; while paused only on those that run then.</summary>
     private void RunHooks(HookList hooks, HookKind kind, bool paused)

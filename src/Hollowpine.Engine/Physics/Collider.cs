@@ -49,6 +49,9 @@ public abstract class Collider : Component
     // The world shape is kept while the transform chain is unchanged (the stamp it was worked out at).
     internal bool ShapeValid;
     internal int ShapeStamp;
+    // Where this step's sort of the moving triggers found it: its index among them, and the step it was placed in.
+    internal int MovingIndex;
+    internal int SweepPlacedStep;
 
     /// <summary>
     /// Works <see cref="Shape"/> out again if the transform chain or a size changed since it was last

@@ -56,6 +56,17 @@ public sealed partial class PhysicsWorld
     public bool UseAllPairsBroadPhase { get; set; }
 
     /// <summary>
+    /// From this many moving triggers on (a crowd of walkers, each with its own), they are sorted along one
+    /// flat axis each step and a body tries only those whose span on that axis can meet its own; below it,
+    /// testing them all side by side costs less (a queue of walkers alone crosses at about 64, the shop,
+    /// where most of the search is the still zones', at about two hundred; past that the side-by-side
+    /// test grows with the square of the crowd). The same contacts are found either way, in the same order.
+    /// </summary>
+    public int SortMovingTriggersFrom { get; set; } = DefaultSortMovingTriggersFrom;
+
+    public const int DefaultSortMovingTriggersFrom = 192;
+
+    /// <summary>
     /// Time the last step took to find its contacts (grid or all-pairs search, shape tests and the
     /// comparison with the previous step; not the moving of bodies or the notifications). For profiling.
     /// </summary>
@@ -128,7 +139,7 @@ public sealed partial class PhysicsWorld
             // Bodies at rest (items on shelves, customers seated) keep their shapes.
             for (int i = 0; i < _dynamic.Count; i++) _dynamic[i].RefreshShape();
             long searchStart = System.Diagnostics.Stopwatch.GetTimestamp();
-            FindContacts();
+            using (_world.PhaseClock != null ? new ProbePhase(null, "contacts", _world.PhaseClock) : default) FindContacts();
             LastContactSearchTime = System.Diagnostics.Stopwatch.GetElapsedTime(searchStart);
         }
         finally { _stepping = false; }

@@ -143,6 +143,14 @@ public sealed partial class PhysicsWorld
             _movingMaxZ[j] = ts.Max.Z;
         }
 
+        bool swept = !UseAllPairsBroadPhase && moving >= SortMovingTriggersFrom && SortMovingTriggers(moving);
+        if (!swept && _sweepCount > 0)
+        {
+            // Not sorting now: let go of the colliders the last sort held.
+            Array.Clear(_sweepColliders, 0, _sweepCount);
+            _sweepCount = 0;
+        }
+
         for (int i = 0; i < _dynamic.Count; i++)
         {
             var d = _dynamic[i];
@@ -152,7 +160,8 @@ public sealed partial class PhysicsWorld
                 continue;
             }
             ref readonly var s = ref d.Shape;
-            TouchMovingTriggers(d, s.Min.X, s.Min.Z, s.Max.X, s.Max.Z, moving);
+            if (swept && IsFinite(s.Min.X, s.Min.Z, s.Max.X, s.Max.Z)) TouchSortedMovingTriggers(d, s.Min.X, s.Min.Z, s.Max.X, s.Max.Z);
+            else TouchMovingTriggers(d, s.Min.X, s.Min.Z, s.Max.X, s.Max.Z, moving);
             var grid = _triggerGrid;
             for (int k = 0; k < grid.OversizedCount; k++) TryTouch(d, _staticTriggers[grid.OversizedAt(k)]);
             grid.CellRange(s.Min.X, s.Min.Z, s.Max.X, s.Max.Z, out int x0, out int z0, out int x1, out int z1);
@@ -185,6 +194,180 @@ public sealed partial class PhysicsWorld
         }
         _staleKeys.Clear();
         _begun.Sort();
+    }
+
+
+    private int[] _sweepOrder = Array.Empty<int>();
+    private float[] _sweepLow = Array.Empty<float>();
+    private Collider?[] _sweepColliders = Array.Empty<Collider?>();
+    private int _sweepCount;
+    private bool _sweepAlongZ;
+    private float _sweepWidest;
+    private readonly List<int> _sweepAside = new();
+    private readonly List<int> _sweepCandidates = new();
+
+    private static bool IsFinite(float minX, float minZ, float maxX, float maxZ) =>
+        float.IsFinite(minX) && float.IsFinite(minZ) && float.IsFinite(maxX) && float.IsFinite(maxZ);
+
+    /// <summary>
+    /// Sorts this step's moving triggers (from the bounds arrays just filled) by where they start along
+    /// the flat axis on which they are most spread out; those with a bound that is not a finite number,
+    /// and those more than four times as wide as the average, are kept aside and tried by every body.
+    /// The order is kept from step to step, so that sorting walkers that moved a little costs about one pass.
+    /// </summary>
+    private bool SortMovingTriggers(int moving)
+    {
+        float loX = float.MaxValue, hiX = float.MinValue, loZ = float.MaxValue, hiZ = float.MinValue;
+        for (int j = 0; j < moving; j++)
+        {
+            if (!IsFinite(_movingMinX[j], _movingMinZ[j], _movingMaxX[j], _movingMaxZ[j])) continue;
+            loX = MathF.Min(loX, _movingMinX[j]);
+            hiX = MathF.Max(hiX, _movingMaxX[j]);
+            loZ = MathF.Min(loZ, _movingMinZ[j]);
+            hiZ = MathF.Max(hiZ, _movingMaxZ[j]);
+        }
+        bool alongZ = hiZ - loZ > hiX - loX;
+        if (_sweepOrder.Length < moving)
+        {
+            _sweepOrder = new int[_movingMinX.Length];
+            _sweepLow = new float[_movingMinX.Length];
+            Array.Resize(ref _sweepColliders, _movingMinX.Length);
+        }
+        // Start from the last step's order, by collider (triggers that came or went, or a new sorting of
+        // the lists, move their indices), then those that are new in list order.
+        int stamp = _stepIndex, placed = 0;
+        for (int j = 0; j < moving; j++) _movingTriggers[j].MovingIndex = j;
+        for (int k = 0; k < _sweepCount; k++)
+        {
+            var c = _sweepColliders[k];
+            if (c == null) continue;
+            int j = c.MovingIndex;
+            if ((uint)j >= (uint)moving || _movingTriggers[j] != c || c.SweepPlacedStep == stamp) continue;
+            c.SweepPlacedStep = stamp;
+            _sweepOrder[placed++] = j;
+        }
+        for (int j = 0; j < moving; j++)
+        {
+            var c = _movingTriggers[j];
+            if (c.SweepPlacedStep == stamp) continue;
+            c.SweepPlacedStep = stamp;
+            _sweepOrder[placed++] = j;
+        }
+        _sweepAlongZ = alongZ;
+        var low = alongZ ? _movingMinZ : _movingMinX;
+        var high = alongZ ? _movingMaxZ : _movingMaxX;
+        // A few wide triggers (a worker's reach, a car) would widen every body's search: they are kept
+        // aside with those whose bounds are not finite numbers, and tried by every body.
+        float widthSum = 0f;
+        int finite = 0;
+        for (int j = 0; j < moving; j++)
+        {
+            if (!IsFinite(_movingMinX[j], _movingMinZ[j], _movingMaxX[j], _movingMaxZ[j])) continue;
+            widthSum += MathF.Max(0f, high[j] - low[j]);
+            finite++;
+        }
+        float wide = finite > 0 ? 4f * widthSum / finite : 0f;
+        _sweepAside.Clear();
+        float widest = 0f;
+        int kept = 0;
+        for (int k = 0; k < moving; k++)
+        {
+            int j = _sweepOrder[k];
+            if (!IsFinite(_movingMinX[j], _movingMinZ[j], _movingMaxX[j], _movingMaxZ[j]) || high[j] - low[j] > wide)
+            {
+                _sweepAside.Add(j);
+                continue;
+            }
+            widest = MathF.Max(widest, high[j] - low[j]);
+            _sweepOrder[kept] = j;
+            _sweepLow[kept++] = low[j];
+        }
+        // Insertion sort while the order is nearly right (walkers moved a little since the last step);
+        // once it has shifted more than a few places per trigger (triggers came or went, or the axis
+        // changed), a full sort is cheaper.
+        long shifts = 0, most = 4L * kept;
+        for (int k = 1; k < kept; k++)
+        {
+            float key = _sweepLow[k];
+            int j = _sweepOrder[k], at = k;
+            while (at > 0 && _sweepLow[at - 1] > key)
+            {
+                _sweepLow[at] = _sweepLow[at - 1];
+                _sweepOrder[at] = _sweepOrder[at - 1];
+                at--;
+            }
+            _sweepLow[at] = key;
+            _sweepOrder[at] = j;
+            shifts += k - at;
+            if (shifts > most)
+            {
+                Array.Sort(_sweepLow, _sweepOrder, 0, kept);
+                break;
+            }
+        }
+        // The aside ones go at the end of the order, past the sorted ones.
+        for (int a = 0; a < _sweepAside.Count; a++) _sweepOrder[kept + a] = _sweepAside[a];
+        for (int k = 0; k < moving; k++) _sweepColliders[k] = _movingTriggers[_sweepOrder[k]];
+        for (int k = moving; k < _sweepCount; k++) _sweepColliders[k] = null;
+        _sweepCount = moving;
+        _sweepKept = kept;
+        _sweepWidest = widest;
+        return true;
+    }
+
+    private int _sweepKept;
+
+    /// <summary>
+    /// As <see cref="TouchMovingTriggers"/>, through the sorted moving triggers: the same triggers are
+    /// tried, in the same (list) order, so contacts begin in the same order either way.
+    /// </summary>
+    private void TouchSortedMovingTriggers(Collider d, float minX, float minZ, float maxX, float maxZ)
+    {
+        float from = _sweepAlongZ ? minZ : minX, to = _sweepAlongZ ? maxZ : maxX;
+        // Every trigger that can meet [from, to] starts at or before to and at or after from - widest
+        // (with room for rounding: the bounds test below decides).
+        float room = _sweepWidest * 0.01f + MathF.Abs(from) * 1e-6f + 1e-4f;
+        int first = LowerBound(from - _sweepWidest - room), end = UpperBound(to);
+        var candidates = _sweepCandidates;
+        candidates.Clear();
+        for (int k = first; k < end; k++) AddIfNear(candidates, _sweepOrder[k], minX, minZ, maxX, maxZ);
+        for (int a = 0; a < _sweepAside.Count; a++) AddIfNear(candidates, _sweepAside[a], minX, minZ, maxX, maxZ);
+        if (candidates.Count > 1) candidates.Sort();
+        for (int k = 0; k < candidates.Count; k++) TryTouch(d, _movingTriggers[candidates[k]]);
+        candidates.Clear();
+    }
+
+    /// <summary>Adds moving trigger <paramref name="j"/> when its flat bounds meet the given ones (a NaN bound is never apart).</summary>
+    private void AddIfNear(List<int> candidates, int j, float minX, float minZ, float maxX, float maxZ)
+    {
+        if (_movingMaxX[j] < minX || _movingMinX[j] > maxX || _movingMaxZ[j] < minZ || _movingMinZ[j] > maxZ) return;
+        candidates.Add(j);
+    }
+
+    /// <summary>The first sorted position whose start is at or above <paramref name="value"/>.</summary>
+    private int LowerBound(float value)
+    {
+        int lo = 0, hi = _sweepKept;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >> 1;
+            if (_sweepLow[mid] < value) lo = mid + 1;
+            else hi = mid;
+        }
+        return lo;
+    }
+
+    /// <summary>The first sorted position whose start is above <paramref name="value"/>.</summary>
+    private int UpperBound(float value)
+    {
+        int lo = 0, hi = _sweepKept;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >> 1;
+            if (_sweepLow[mid] <= value) lo = mid + 1;
+            else hi = mid;
+        }
+        return lo;
     }
 
     /// <summary><paramref name="d"/> belongs to a body, <paramref name="t"/> is a trigger.</summary>

@@ -56,4 +56,10 @@ public sealed class WorldLabel : Component
     public bool Outline { get; set; } = true;
     /// <summary>Optional rounded background behind the text.</summary>
     public Color? Background { get; set; }
+
+    /// <summary>
+    /// The label this one belongs beside (a pad's name over its price): placed after it, it moves with it,
+    /// and is hidden rather than sent across the screen when there is no room beside it.
+    /// </summary>
+    public WorldLabel? StaysWith { get; set; }
 }

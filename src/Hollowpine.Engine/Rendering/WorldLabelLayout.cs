@@ -7,7 +7,10 @@ namespace Hollowpine.Engine;
 /// area (a banner, a button column). Labels are placed nearest first: each keeps its own spot when that
 /// is free, else takes the first free spot on rings of growing size round it (above first, then
 /// below, the corners and the sides); a label that finds no free spot is hidden. A label moved off the focus is
-/// faded. Screen rectangles in, offsets, alphas and a back-to-front order out. Its arrays are kept and
+/// faded. A label tied to another (<see cref="SetLeader"/>) is placed after it, first where its leader's move
+/// takes it, else within <see cref="FollowerRings"/> rings of that, else hidden; and with
+/// <see cref="SetBounds"/> no label whose own spot is on the screen is moved off it. Screen rectangles in,
+/// offsets, alphas and a back-to-front order out. Its arrays are kept and
 /// grown as needed, so a steady frame allocates nothing.
 /// </summary>
 public sealed class WorldLabelLayout
@@ -29,16 +32,20 @@ public sealed class WorldLabelLayout
     private bool[] _exempt = new bool[64];
     private bool[] _shown = new bool[64];
     private int[] _order = new int[64];
+    private int[] _leader = new int[64];
     private UiRect[] _obstacles = new UiRect[16];
     private int _count, _obstacleCount;
-    private UiRect _focus;
-    private bool _hasFocus;
+    private UiRect _focus, _bounds;
+    private bool _hasFocus, _hasBounds;
 
     /// <summary>Screen pixels kept between two labels.</summary>
     public float Gap { get; set; } = 2f;
 
     /// <summary>How many rings round its own spot a label looks in before it is hidden.</summary>
     public int Rings { get; set; } = 12;
+
+    /// <summary>How many rings round the place its leader's move gives it a tied label looks in.</summary>
+    public int FollowerRings { get; set; } = 2;
 
     public int Count => _count;
 
@@ -47,6 +54,7 @@ public sealed class WorldLabelLayout
         _count = 0;
         _obstacleCount = 0;
         _hasFocus = false;
+        _hasBounds = false;
     }
 
     /// <summary>
@@ -60,6 +68,7 @@ public sealed class WorldLabelLayout
         _rects[_count] = rect;
         _priority[_count] = float.IsNaN(priority) ? float.MaxValue : priority;
         _exempt[_count] = exempt;
+        _leader[_count] = -1;
         return _count++;
     }
 
@@ -69,6 +78,19 @@ public sealed class WorldLabelLayout
         if (rect.Width <= 0 || rect.Height <= 0) return;
         if (_obstacleCount == _obstacles.Length) Array.Resize(ref _obstacles, _obstacles.Length * 2);
         _obstacles[_obstacleCount++] = rect;
+    }
+
+    /// <summary>Ties label <paramref name="follower"/> to label <paramref name="leader"/> (both already added).</summary>
+    public void SetLeader(int follower, int leader)
+    {
+        if ((uint)follower < (uint)_count && (uint)leader < (uint)_count && follower != leader) _leader[follower] = leader;
+    }
+
+    /// <summary>The screen: a label whose own place lies wholly on it is never moved off it.</summary>
+    public void SetBounds(UiRect rect)
+    {
+        _bounds = rect;
+        _hasBounds = rect.Width > 0 && rect.Height > 0;
     }
 
     public void SetFocus(UiRect rect)
@@ -91,6 +113,12 @@ public sealed class WorldLabelLayout
 
     public void Arrange()
     {
+        // A tied label comes right after its leader (a leader tied in turn is not followed further).
+        for (int i = 0; i < _count; i++)
+        {
+            int l = _leader[i];
+            if (l >= 0 && _leader[l] < 0 && _priority[i] <= _priority[l]) _priority[i] = _priority[l] + 1e-4f;
+        }
         for (int i = 0; i < _count; i++) _order[i] = i;
         // Insertion sort: stable, allocation-free and quick for the few dozen labels of a screen.
         for (int i = 1; i < _count; i++)
@@ -111,23 +139,48 @@ public sealed class WorldLabelLayout
             _shown[i] = false;
             var own = _rects[i];
             bool onFocus = _hasFocus && !_exempt[i] && Overlaps(own, _focus, 0f);
+            bool keepOnScreen = _hasBounds && Inside(own, _bounds);
             var step = new Vector2(own.Height + Gap, own.Height * 0.5f + Gap);
-            for (int ring = 0; ring <= Rings && !_shown[i]; ring++)
+            int leader = _leader[i];
+            if (leader >= 0 && _leader[leader] < 0)
             {
-                int directions = ring == 0 ? 1 : s_directions.Length;
-                for (int d = 0; d < directions; d++)
+                // Beside its leader: where the leader's move takes it, else the same distance on the leader's
+                // other side (a name over its price goes under it), each with a few rings round it.
+                if (_shown[leader])
                 {
-                    var shift = ring == 0 ? Vector2.Zero : s_directions[d] * step * ring;
-                    var candidate = own with { X = own.X + shift.X, Y = own.Y + shift.Y };
-                    if (!Free(candidate, k, _exempt[i])) continue;
-                    _placed[i] = candidate;
-                    _shown[i] = true;
-                    break;
+                    var moved = own with { X = own.X + OffsetOf(leader).X, Y = own.Y + OffsetOf(leader).Y };
+                    var by = _placed[leader];
+                    float flippedY = moved.Y + moved.Height * 0.5f < by.Y + by.Height * 0.5f
+                        ? by.YMax + (by.Y - moved.YMax)
+                        : by.Y - (moved.Y - by.YMax) - moved.Height;
+                    if (!TryRings(i, k, moved, FollowerRings, step, keepOnScreen))
+                        TryRings(i, k, moved with { Y = flippedY }, FollowerRings, step, keepOnScreen);
                 }
             }
+            else TryRings(i, k, own, Rings, step, keepOnScreen);
             if (!_shown[i]) _placed[i] = own;
             _alpha[i] = !_shown[i] ? 0f : onFocus ? FadedAlpha : 1f;
         }
+    }
+
+    /// <summary>Places label <paramref name="i"/> (the <paramref name="k"/>-th placed) at the first free spot of <paramref name="rings"/> rings round <paramref name="start"/>.</summary>
+    private bool TryRings(int i, int k, UiRect start, int rings, Vector2 step, bool keepOnScreen)
+    {
+        for (int ring = 0; ring <= rings; ring++)
+        {
+            int directions = ring == 0 ? 1 : s_directions.Length;
+            for (int d = 0; d < directions; d++)
+            {
+                var shift = ring == 0 ? Vector2.Zero : s_directions[d] * step * ring;
+                var candidate = start with { X = start.X + shift.X, Y = start.Y + shift.Y };
+                if (keepOnScreen && !Inside(candidate, _bounds)) continue;
+                if (!Free(candidate, k, _exempt[i])) continue;
+                _placed[i] = candidate;
+                _shown[i] = true;
+                return true;
+            }
+        }
+        return false;
     }
 
     private bool Free(UiRect candidate, int placedBefore, bool exempt)
@@ -143,6 +196,8 @@ public sealed class WorldLabelLayout
         return true;
     }
 
+    private static bool Inside(UiRect a, UiRect b) => a.X >= b.X && a.Y >= b.Y && a.XMax <= b.XMax && a.YMax <= b.YMax;
+
     /// <summary>True when the two rectangles, one grown by <paramref name="gap"/>, share any area.</summary>
     public static bool Overlaps(UiRect a, UiRect b, float gap) =>
         a.X < b.XMax + gap && b.X < a.XMax + gap && a.Y < b.YMax + gap && b.Y < a.YMax + gap;
@@ -157,5 +212,6 @@ public sealed class WorldLabelLayout
         Array.Resize(ref _exempt, n);
         Array.Resize(ref _shown, n);
         Array.Resize(ref _order, n);
+        Array.Resize(ref _leader, n);
     }
 }

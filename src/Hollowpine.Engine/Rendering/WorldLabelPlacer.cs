@@ -16,6 +16,9 @@ public sealed class WorldLabelPlacer
 
     public WorldLabelLayout Layout { get; } = new();
 
+    // Where each label of the list stands in it, to tie labels to the ones they stay with (kept, so nothing is made per frame).
+    private readonly Dictionary<WorldLabel, int> _index = new();
+
     /// <summary>The text's height in pixels on a screen drawn at <paramref name="scale"/>.</summary>
     public static float FontPixels(WorldLabel label, float scale) => MathF.Max(6f, label.FontSize * scale);
 
@@ -56,6 +59,7 @@ public sealed class WorldLabelPlacer
         var layout = Layout;
         layout.Clear();
         layout.Gap = MathF.Max(1f, 2f * scale);
+        layout.SetBounds(new UiRect(0f, 0f, screen.X, screen.Y));
         for (int i = 0; i < keepOuts.Count; i++) layout.AddObstacle(keepOuts[i].ScreenRect);
         var focusAt = focus?.Transform.Position ?? view.Target;
         if (focus != null) layout.SetFocus(FocusRect(focus, view, screen));
@@ -70,6 +74,15 @@ public sealed class WorldLabelPlacer
             var d = anchor - focusAt;
             float distance = MathF.Sqrt(d.X * d.X + d.Z * d.Z);
             layout.Add(LabelRect(centre, extent, size), distance, focus != null && Owns(focus.Transform, label.Transform));
+        }
+        bool tied = false;
+        for (int i = 0; i < labels.Count && !tied; i++) tied = labels[i].StaysWith != null;
+        if (tied)
+        {
+            for (int i = 0; i < labels.Count; i++) _index[labels[i]] = i;
+            for (int i = 0; i < labels.Count; i++)
+                if (labels[i].StaysWith is { } other && _index.TryGetValue(other, out int j)) layout.SetLeader(i, j);
+            _index.Clear();
         }
         layout.Arrange();
     }

@@ -161,6 +161,16 @@ public sealed class GameManager : Component
     /// <summary>Rescans the walkable grid so that newly opened areas become walkable. Scene wiring only.</summary>
     public void RescanPath() => World.Navigation.Scan();
 
+    /// <summary>
+    /// Rescans the walkable grid round what a pad opened, then moves the player out of it when it grew in
+    /// where the player stood (<see cref="PlayerClearance"/>). Scene wiring only.
+    /// </summary>
+    public void RescanPathAroundPlayer()
+    {
+        RescanPath();
+        PlayerClearance.StepClear(World);
+    }
+
     /// <summary>The walkable grid <see cref="RescanPath"/> rescans (null until the level configures one).</summary>
     public NavGrid? gridGraph => World.Navigation.Grid;
 

@@ -10,6 +10,10 @@ namespace Hollowpine;
 /// keyboard (WASD and the arrow keys) steers through the same input while the pointer is not steering,
 /// and so does a gamepad's left stick when no key is held (past a dead zone of <see cref="stickDeadZone"/>,
 /// pushed up meaning up the screen as with the keys; its strength grows from the dead zone to the rim).
+/// Keys and the stick point the worker at once where they point (up the screen is up the screen), so a
+/// short tap steps that way instead of turning on the spot; a tap shorter than <see cref="keyTapSeconds"/>
+/// still walks that long, and letting go after that stops the walk in the same frame. The pointer's drag
+/// turns the worker smoothly, as it always has.
 ///
 /// Each frame exactly one of: paused (the player's pause or the world's) → reset; pointer pressed → start; pointer held → steer; pointer
 /// released → reset. Then the game manager's <c>isMoving</c> follows whether the player is steering.
@@ -31,8 +35,12 @@ public sealed class PizzaIsoJoystickController : Component
     public bool isTouching;
     /// <summary>Stick deflections shorter than this (0..1) are ignored.</summary>
     public float stickDeadZone = 0.2f;
+    /// <summary>Seconds of walking (scaled time) a walking key gives however briefly it is tapped.</summary>
+    public float keyTapSeconds = 0.06f;
 
     private bool _keyboardSteering;
+    private float _tapLeft;
+    private Vector3 _tapSteering;
     private Press _press;
 
     // What the current press belongs to: nothing, the joystick, or a control of the screen.
@@ -64,6 +72,7 @@ public sealed class PizzaIsoJoystickController : Component
         ShowKnob(false);
         isTouching = false;
         _keyboardSteering = false;
+        _tapLeft = 0f;
         var character = Target();
         if (character == null) return;
         character.SetInput(Vector3.Zero);
@@ -135,16 +144,46 @@ public sealed class PizzaIsoJoystickController : Component
             var stick = StickSteering(input.LeftStick, stickDeadZone);
             if (stick != Vector2.Zero)
             {
+                _tapLeft = 0f;
                 _keyboardSteering = true;
-                Steer(new Vector3(stick.X, 0f, stick.Y), stick.Length());
+                SteerStraight(new Vector3(stick.X, 0f, stick.Y), stick.Length());
                 return;
             }
+            if (_tapLeft > 0f && _keyboardSteering && !AnyWalkKeyHeld(input))
+            {
+                // A tap that ended early still finishes its short step.
+                _tapLeft -= World.Time.DeltaTime;
+                SteerStraight(_tapSteering, 1f);
+                return;
+            }
+            _tapLeft = 0f;
             if (_keyboardSteering) ResetJoyStick();
             return;
         }
+        if (WalkKeyWentDown(input)) _tapLeft = keyTapSeconds;
+        _tapLeft -= World.Time.DeltaTime;
         _keyboardSteering = true;
         var direction = Vector2.Normalize(new Vector2(x, z));
-        Steer(new Vector3(direction.X, 0f, direction.Y), 1f);
+        _tapSteering = new Vector3(direction.X, 0f, direction.Y);
+        SteerStraight(_tapSteering, 1f);
+    }
+
+    private static bool AnyWalkKeyHeld(InputState input) =>
+        input.GetKey(Key.W) || input.GetKey(Key.A) || input.GetKey(Key.S) || input.GetKey(Key.D) ||
+        input.GetKey(Key.Up) || input.GetKey(Key.Down) || input.GetKey(Key.Left) || input.GetKey(Key.Right);
+
+    private static bool WalkKeyWentDown(InputState input) =>
+        input.GetKeyDown(Key.W) || input.GetKeyDown(Key.A) || input.GetKeyDown(Key.S) || input.GetKeyDown(Key.D) ||
+        input.GetKeyDown(Key.Up) || input.GetKeyDown(Key.Down) || input.GetKeyDown(Key.Left) || input.GetKeyDown(Key.Right);
+
+    // Keys and the stick face the worker the way they point before it steps, so no step goes astray
+    // while it turns.
+    private void SteerStraight(Vector3 steering, float walk)
+    {
+        var character = Target();
+        if (character == null) return;
+        character.RotateInstantlyTowards(Helpers.ToIso(steering));
+        Steer(steering, walk);
     }
 
     /// <summary>

@@ -23,7 +23,11 @@ public static class PlayerFactory
 
     /// <summary>Where the carried stack starts: in front of the chest, between the hands.</summary>
     public static readonly Vector3 StackPointOffset = new(0f, 0.95f, 0.5f);
-    public const string FullMarkerText = "MAX";
+    /// <summary>What the full marker over the carried stack says: the oven's full shelf says "MAX", the hands say this.</summary>
+    public const string FullMarkerText = "Hands full";
+    /// <summary>The hands' full marker is amber with dark letters, unlike the stations' red "MAX".</summary>
+    public static readonly Color FullMarkerColor = Color.FromHex("#f2b632");
+    public static readonly Color FullMarkerTextColor = Color.FromHex("#2b2b2b");
 
     public static readonly Color ShirtColor = Color.FromHex("#d94a3a");
     public static readonly Color CapColor = Color.FromHex("#f5f0e6");
@@ -105,9 +109,9 @@ public static class PlayerFactory
     {
         var marker = world.CreateObject("MaxCanvas", stack);
         var label = marker.AddComponent<WorldLabel>();
-        label.Text = FullMarkerText;
-        label.Color = Color.White;
-        label.Background = Color.FromHex("#d94a3a");
+        LocalizedText.Bind(label, FullMarkerText);
+        label.Color = FullMarkerTextColor;
+        label.Background = FullMarkerColor;
         label.FontSize = 24f;
         label.Offset = new Vector3(0f, 1.9f, 0f);
         marker.SetActive(false);

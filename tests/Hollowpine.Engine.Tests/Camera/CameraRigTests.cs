@@ -43,6 +43,33 @@ public class CameraRigTests
         Assert.True(cam.IsLive);
     }
 
+    [Theory]
+    [InlineData(0.25f, 0.25f)]  // hurried: ends a quarter second after the call
+    [InlineData(2f, 0.8f)]      // already ending sooner: unchanged
+    [InlineData(0f, 0f)]        // cut
+    public void A_hurried_blend_ends_within_the_time_given_without_a_jump(float hurry, float endsAfter)
+    {
+        var world = new World(1);
+        world.Camera.DefaultBlendSeconds = 1f;
+        MakeCamera(world, "Follow", Vector3.Zero);
+        world.Tick(0.02f);
+        var near = MakeCamera(world, "Near", new Vector3(10, 0, 0), priority: 20);
+        for (int i = 0; i < 10; i++) world.Tick(0.02f); // 0.2 s into the blend
+        Assert.True(world.Camera.IsBlending);
+        var shown = world.Camera.View.Target;
+
+        world.Camera.HurryBlend(hurry);
+        if (hurry > 0f) AssertTarget(shown, world.Camera.View); // no jump at the call
+        float t = 0f;
+        while (world.Camera.IsBlending && t < 2f)
+        {
+            world.Tick(0.02f);
+            t += 0.02f;
+        }
+        Assert.InRange(t, endsAfter - 0.03f, endsAfter + 0.03f);
+        AssertTarget(near.Transform.Position, world.Camera.View);
+    }
+
     [Fact]
     public void The_highest_priority_wins_and_ties_go_to_the_latest_activated()
     {

@@ -198,51 +198,69 @@ public class TriggerContactTests
         Assert.Equal(1, log.Count("Zone-Carrier"));
     }
 
-    [Fact]
-    public void The_grid_finds_the_same_contacts_as_testing_every_pair()
+    [Theory]
+    [InlineData(12)] // more than one block of the side-by-side test, and not a whole number of blocks
+    [InlineData(PhysicsWorld.DefaultSortMovingTriggersFrom + 16)] // enough for the moving triggers to be sorted along an axis
+    public void The_grid_finds_the_same_contacts_as_testing_every_pair(int drifters)
     {
-        string Run(bool allPairs)
-        {
-            var world = NewWorld();
-            world.Physics.UseAllPairsBroadPhase = allPairs;
-            world.Physics.CellSize = 1.5f;
-            var log = new ContactLog();
-            var random = new Random(11);
-            for (int i = 0; i < 40; i++)
-            {
-                var shape = (Shape)(i % 3);
-                var zone = Zone(world, $"Z{i}", new Vector3(random.NextSingle() * 20, 0, random.NextSingle() * 20), log, shape, 0.5f + random.NextSingle() * 3);
-                zone.Transform.Rotation = MathUtil.FromEulerDegrees(0, random.NextSingle() * 360, 0);
-            }
-            // A volume far larger than the grid's cells, one that is moved by hand now and then,
-            // and a moving trigger that is itself a body.
-            Zone(world, "Hall", new Vector3(10, 0, 10), log, Shape.Box, 40f).Transform.Position = new Vector3(40, 0, 10);
-            var door = Zone(world, "Door", new Vector3(5, 0, 5), log, Shape.Box, 3f);
-            var sweeper = Zone(world, "Sweeper", new Vector3(0, 0, 10), log, Shape.Capsule, 2f);
-            sweeper.AddComponent<Rigidbody>().Velocity = new Vector3(1.5f, 0, 0);
-            // More moving triggers than one block of the side-by-side test, and not a whole number of blocks.
-            for (int i = 0; i < 12; i++)
-            {
-                var drifter = Zone(world, $"M{i}", new Vector3(random.NextSingle() * 20, 0, random.NextSingle() * 20), log, (Shape)(i % 3), 0.5f + random.NextSingle() * 2);
-                drifter.AddComponent<Rigidbody>().Velocity = new Vector3(random.NextSingle() * 4 - 2, 0, random.NextSingle() * 4 - 2);
-            }
-            var bodies = new List<GameObject>();
-            for (int i = 0; i < 30; i++)
-            {
-                var b = Carrier(world, $"B{i}", new Vector3(random.NextSingle() * 20, 0, random.NextSingle() * 20), log, (Shape)(i % 3), 0.3f + random.NextSingle());
-                b.GetComponent<Rigidbody>()!.Velocity = new Vector3(random.NextSingle() * 6 - 3, 0, random.NextSingle() * 6 - 3);
-                bodies.Add(b);
-            }
-            for (int i = 0; i < 150; i++)
-            {
-                if (i % 10 == 0) door.Transform.Position = new Vector3(random.NextSingle() * 20, 0, random.NextSingle() * 20);
-                world.Tick(Step);
-            }
-            return string.Join("\n", log.Lines) + $"\ncontacts {world.Physics.ContactCount}";
-        }
-
-        string grid = Run(false), allPairs = Run(true);
+        string grid = BusyScene(drifters, allPairs: false), allPairs = BusyScene(drifters, allPairs: true);
         Assert.True(grid.Split('\n').Length > 100, "the scene should produce plenty of contacts");
         Assert.Equal(allPairs, grid);
+    }
+
+    [Fact]
+    public void Sorting_the_moving_triggers_finds_the_same_contacts_in_the_same_order_as_testing_them_side_by_side()
+    {
+        // Drifters leave and come back now and then, so the lists of colliders are made again between
+        // steps; which contact ends first when one goes shows the order in which they were found.
+        string sideBySide = BusyScene(80, allPairs: false, sortFrom: int.MaxValue, toggle: true);
+        string sorted = BusyScene(80, allPairs: false, sortFrom: 0, toggle: true);
+        Assert.True(sorted.Split('\n').Length > 100, "the scene should produce plenty of contacts");
+        Assert.Equal(sideBySide, sorted);
+    }
+
+    /// <summary>
+    /// Still zones, a hall far larger than the grid's cells, a door moved by hand now and then, moving
+    /// triggers that are bodies themselves (one far wider than the rest) and bodies, all over a small
+    /// floor for 150 steps; the contact log and the contacts left.
+    /// </summary>
+    private static string BusyScene(int drifters, bool allPairs, int sortFrom = PhysicsWorld.DefaultSortMovingTriggersFrom, bool toggle = false)
+    {
+        var world = NewWorld();
+        world.Physics.UseAllPairsBroadPhase = allPairs;
+        world.Physics.SortMovingTriggersFrom = sortFrom;
+        world.Physics.CellSize = 1.5f;
+        var log = new ContactLog();
+        var random = new Random(11);
+        for (int i = 0; i < 40; i++)
+        {
+            var shape = (Shape)(i % 3);
+            var zone = Zone(world, $"Z{i}", new Vector3(random.NextSingle() * 20, 0, random.NextSingle() * 20), log, shape, 0.5f + random.NextSingle() * 3);
+            zone.Transform.Rotation = MathUtil.FromEulerDegrees(0, random.NextSingle() * 360, 0);
+        }
+        Zone(world, "Hall", new Vector3(10, 0, 10), log, Shape.Box, 40f).Transform.Position = new Vector3(40, 0, 10);
+        var door = Zone(world, "Door", new Vector3(5, 0, 5), log, Shape.Box, 3f);
+        var sweeper = Zone(world, "Sweeper", new Vector3(0, 0, 10), log, Shape.Capsule, 2f);
+        sweeper.AddComponent<Rigidbody>().Velocity = new Vector3(1.5f, 0, 0);
+        Zone(world, "Wide", new Vector3(-20, 0, 10), log, Shape.Box, 25f).AddComponent<Rigidbody>().Velocity = new Vector3(4f, 0, 0);
+        var drifterObjects = new List<GameObject>();
+        for (int i = 0; i < drifters; i++)
+        {
+            var drifter = Zone(world, $"M{i}", new Vector3(random.NextSingle() * 20, 0, random.NextSingle() * 20), log, (Shape)(i % 3), 0.5f + random.NextSingle() * 2);
+            drifter.AddComponent<Rigidbody>().Velocity = new Vector3(random.NextSingle() * 4 - 2, 0, random.NextSingle() * 4 - 2);
+            drifterObjects.Add(drifter);
+        }
+        for (int i = 0; i < 30; i++)
+        {
+            var b = Carrier(world, $"B{i}", new Vector3(random.NextSingle() * 20, 0, random.NextSingle() * 20), log, (Shape)(i % 3), 0.3f + random.NextSingle());
+            b.GetComponent<Rigidbody>()!.Velocity = new Vector3(random.NextSingle() * 6 - 3, 0, random.NextSingle() * 6 - 3);
+        }
+        for (int i = 0; i < 150; i++)
+        {
+            if (i % 10 == 0) door.Transform.Position = new Vector3(random.NextSingle() * 20, 0, random.NextSingle() * 20);
+            if (toggle && i % 3 == 1) drifterObjects[i % drifters].SetActive(!drifterObjects[i % drifters].ActiveSelf);
+            world.Tick(Step);
+        }
+        return string.Join("\n", log.Lines) + $"\ncontacts {world.Physics.ContactCount}";
     }
 }

@@ -78,4 +78,76 @@ public class WorldLabelLayoutTests
         }
         Assert.True(shown > 20, $"{shown} shown");
     }
+
+    // A pad's name (the follower) over its price (the leader), as on the screen: the name 30 px above.
+    private static readonly UiRect Price = new(600, 300, 60, 30);
+    private static readonly UiRect Name = new(570, 270, 120, 20);
+
+    [Theory]
+    // an obstacle over the name (x, y, width, height; 0 wide: none), another label on the price (0: none), what the name does
+    [InlineData(0, 0, 0, 0, 0, "stays")]               // nothing in the way: both keep their places
+    [InlineData(0, 0, 0, 0, 600, "moves with")]        // the price is pushed aside: the name goes along
+    [InlineData(540, 250, 180, 40, 0, "beside")]       // a banner over the name: it finds room next to its price
+    [InlineData(0, 0, 1280, 290, 0, "under")]          // a banner over the whole top: under its price
+    [InlineData(0, 0, 1280, 299, 0, "hidden")]         // and a bar under the price as well: no room beside it, hidden, not sent far off
+    public void A_pads_name_stays_beside_its_price_or_is_hidden(float keepX, float keepY, float keepW, float keepH, float otherX, string expected)
+    {
+        var layout = new WorldLabelLayout();
+        if (keepW > 0) layout.AddObstacle(new UiRect(keepX, keepY, keepW, keepH));
+        if (expected == "hidden") layout.AddObstacle(new UiRect(0, 331, 1280, 389));
+        int other = otherX > 0 ? layout.Add(new UiRect(otherX, 300, 60, 30), 0.5f) : -1;
+        int name = layout.Add(Name, 1f);     // nearer than its price, as a name above the pad often is
+        int price = layout.Add(Price, 1.2f);
+        layout.SetLeader(name, price);
+        layout.Arrange();
+
+        Assert.True(layout.AlphaOf(price) > 0f);
+        var placedPrice = layout.PlacedRect(price);
+        var placedName = layout.PlacedRect(name);
+        switch (expected)
+        {
+            case "stays":
+                Assert.Equal(Name, placedName);
+                break;
+            case "moves with":
+                Assert.NotEqual(Vector2.Zero, layout.OffsetOf(price));
+                Assert.Equal(layout.OffsetOf(price), layout.OffsetOf(name));
+                break;
+            case "beside":
+                Assert.True(layout.AlphaOf(name) > 0f);
+                break;
+            case "under":
+                Assert.True(layout.AlphaOf(name) > 0f);
+                Assert.True(placedName.Y >= placedPrice.YMax, $"the name at {placedName}");
+                break;
+            case "hidden":
+                Assert.Equal(0f, layout.AlphaOf(name));
+                break;
+        }
+        if (layout.AlphaOf(name) > 0f)
+        {
+            // Beside means within two of its rings of where the price's move put it, or of the same place under the price.
+            var moved = Name.Center + layout.OffsetOf(price);
+            var under = moved with { Y = placedPrice.YMax + (placedPrice.Y - (moved.Y + Name.Height * 0.5f)) + Name.Height * 0.5f };
+            float reach = 2 * (Name.Height + layout.Gap) + 0.01f;
+            bool Near(Vector2 c) => MathF.Abs(placedName.Center.Y - c.Y) <= reach && MathF.Abs(placedName.Center.X - c.X) <= reach;
+            Assert.True(Near(moved) || Near(under), $"the name at {placedName.Center}, its price at {placedPrice.Center}");
+            Assert.False(WorldLabelLayout.Overlaps(placedName, placedPrice, 0f));
+        }
+        if (other >= 0) Assert.False(WorldLabelLayout.Overlaps(layout.PlacedRect(other), placedPrice, 0f));
+    }
+
+    [Fact]
+    public void A_label_on_the_screen_is_never_moved_off_it()
+    {
+        // A label at the top edge under a banner: the rings above would take it off the screen.
+        var layout = new WorldLabelLayout();
+        layout.SetBounds(new UiRect(0, 0, 1280, 720));
+        layout.AddObstacle(new UiRect(500, 20, 280, 60));
+        int top = layout.Add(new UiRect(600, 30, 80, 20), 1f);
+        layout.Arrange();
+        var placed = layout.PlacedRect(top);
+        Assert.True(layout.AlphaOf(top) > 0f);
+        Assert.True(placed.Y >= 0f && placed.X >= 0f && placed.XMax <= 1280f && placed.YMax <= 720f, $"placed at {placed}");
+    }
 }

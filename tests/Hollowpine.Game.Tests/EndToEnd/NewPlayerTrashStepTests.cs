@@ -29,21 +29,7 @@ public class NewPlayerTrashStepTests
         var foodBin = run.StandPoint<InventoryCollectingZone>(Level1Sheet.FoodBinId);
         bool HintShows() => manager.trashArrow!.ActiveInHierarchy;
 
-        // Work the first loop until the hint appears, carrying pizzas from the oven to the counter.
-        for (int round = 0; round < 12 && !HintShows(); round++)
-        {
-            Assert.True(pilot.WalkPath(Arrive, 20f, oven));
-            pilot.WaitUntil(() => run.Inventory.GetCapacity() >= 3 || HintShows(), 15f);
-            if (HintShows()) break;
-            Assert.True(pilot.WalkPath(Arrive, 20f, counter));
-            pilot.WaitUntil(() => run.Inventory.IsEmpty() || HintShows(), 6f);
-        }
-        Assert.True(HintShows(), "the first table turned dirty while the player worked");
-        if (run.Inventory.IsEmpty())
-        {
-            Assert.True(pilot.WalkPath(Arrive, 20f, oven)); // the likeliest moment: hands full of pizzas
-            pilot.WaitUntil(() => run.Inventory.GetCapacity() >= 2, 10f);
-        }
+        WorkUntilTheHintWithPizzasInHand(run, oven, counter, HintShows);
         double shown = run.World.Time.Time;
 
         // From here on: go where the arrow points; if the sign says the hands hold something else, put it down first.
@@ -70,5 +56,46 @@ public class NewPlayerTrashStepTests
         double took = run.World.Time.Time - shown;
         Assert.True(took <= 60.0, $"the trash step took {took:0} game-seconds");
         Assert.False(run.Station(Level1Sheet.FirstTable).GetComponent<DineInTable>()!.isTableDirty);
+    }
+
+    // Works the first loop until the hint appears, carrying pizzas from the oven to the counter, and
+    // makes sure the hands hold pizzas then (the likeliest moment).
+    private static void WorkUntilTheHintWithPizzasInHand(LevelRun run, Vector3 oven, Vector3 counter, Func<bool> HintShows)
+    {
+        var pilot = run.Pilot;
+        for (int round = 0; round < 12 && !HintShows(); round++)
+        {
+            Assert.True(pilot.WalkPath(Arrive, 20f, oven));
+            pilot.WaitUntil(() => run.Inventory.GetCapacity() >= 3 || HintShows(), 15f);
+            if (HintShows()) break;
+            Assert.True(pilot.WalkPath(Arrive, 20f, counter));
+            pilot.WaitUntil(() => run.Inventory.IsEmpty() || HintShows(), 6f);
+        }
+        Assert.True(HintShows(), "the first table turned dirty while the player worked");
+        if (run.Inventory.IsEmpty())
+        {
+            Assert.True(pilot.WalkPath(Arrive, 20f, oven)); // the likeliest moment: hands full of pizzas
+            pilot.WaitUntil(() => run.Inventory.GetCapacity() >= 2, 10f);
+        }
+    }
+
+    [Fact]
+    public void While_the_hands_hold_pizzas_the_trash_line_says_to_bring_them_to_the_counter_first()
+    {
+        using var folder = new TempDataFolder();
+        LevelRun.Seed(folder.Path, progressLevel: Level1Sheet.ChainIndexOf("Unlock Counter") + 1, cash: 0);
+        var run = new LevelRun(folder.Path);
+        var manager = run.World.FindObjectOfType<GameManager>()!;
+        var oven = run.StandPoint<InventoryFeedingZone>(Level1Sheet.FirstOven);
+        var counter = run.StandPoint<InventoryCollectingZone>(Level1Sheet.CounterId);
+        WorkUntilTheHintWithPizzasInHand(run, oven, counter, () => manager.trashArrow!.ActiveInHierarchy);
+        var line = manager.trashDescription!.GetComponentInChildren<UiText>(includeInactive: true)!;
+        string Line() { run.Pilot.WaitUntil(() => false, 0.1f); return line.Text; }
+
+        var text = GameText.Of(run.World);
+        Assert.Equal(text.Get(TrashHintHands.PutDownFirstText), Line());
+        Assert.True(run.Pilot.WalkPath(Arrive, 20f, counter));
+        Assert.True(run.Pilot.WaitUntil(() => run.Inventory.IsEmpty(), 10f));
+        Assert.Equal(text.Get(TutorialFactory.TrashText), Line());
     }
 }

@@ -83,6 +83,26 @@ public class LabelPlacementTests : IClassFixture<OpenRestaurants>
                 if (layout.AlphaOf(j) > 0f && WorldLabelLayout.Overlaps(a, layout.PlacedRect(j), 0f))
                     problems.Add($"\"{labels[i].Text}\" overlaps \"{labels[j].Text}\"");
         }
+        // A pad's name stands beside its price (over it, or under it when there is no room above), and a station's
+        // info line beside the station's name, never off on their own.
+        for (int i = 0; i < labels.Count; i++)
+        {
+            if (layout.AlphaOf(i) <= 0f) continue;
+            var me = labels[i].Transform;
+            int price = labels[i].GameObject.Name switch
+            {
+                "Caption" => labels.FindIndex(l => l.GameObject.Name == "Price" && l.Transform.Parent == me.Parent),
+                "Line" => labels.FindIndex(l => l.GameObject.Name == "InfoPanel" && l.Transform == me.Parent),
+                _ => -1,
+            };
+            if (price < 0) continue;
+            if (layout.AlphaOf(price) <= 0f) { problems.Add($"\"{labels[i].Text}\" shown without \"{labels[price].Text}\""); continue; }
+            var name = layout.PlacedRect(i);
+            var cost = layout.PlacedRect(price);
+            float reach = cost.Height + 3f * name.Height;
+            if (MathF.Abs(name.Center.Y - cost.Center.Y) > reach || MathF.Abs(name.Center.X - cost.Center.X) > reach)
+                problems.Add($"\"{labels[i].Text}\" stands {Vector2.Distance(name.Center, cost.Center):0} px from \"{labels[price].Text}\"");
+        }
         int onScreen = 0, hidden = 0;
         for (int i = 0; i < labels.Count; i++)
         {

@@ -12,7 +12,7 @@ namespace Hollowpine.Game.Tests.Orchard;
 /// <summary>The orchard loop in level 1, played headless through the joystick from a save where its pads are paid.</summary>
 public class OrchardEndToEndTests
 {
-    /// <summary>A save past the chain's second pad with the back door and the recipe station bought.</summary>
+    /// <summary>A save past the chain's pad that opens the orchard, with the back door and the recipe station bought.</summary>
     private static void SeedOrchardOpen(string folder, int cash, OrchardLayout? layout = null, int level = 1)
     {
         layout ??= Level1Sheet.Orchard;
@@ -24,6 +24,22 @@ public class OrchardEndToEndTests
         data.SidePadDone(layout.SaveId(layout.Pads[0].Name)).RuntimeValue = 1;
         data.SidePadDone(layout.SaveId(layout.Pads[1].Name)).RuntimeValue = 1;
         data.SaveManager.SaveAll();
+    }
+
+    // The orchard's pads draw on the same cash as the chain: they wait until the shop has grown past its first tables.
+    [Theory]
+    [InlineData(2, false)]
+    [InlineData(5, false)]
+    [InlineData(6, true)]
+    public void The_back_door_pad_shows_only_once_six_pads_of_the_chain_are_paid(int paid, bool shown)
+    {
+        using var folder = new TempDataFolder();
+        LevelRun.Seed(folder.Path, progressLevel: paid, cash: 0);
+        var run = new LevelRun(folder.Path);
+        var side = run.World.FindObjectOfType<SidePadChain>()!;
+        var backDoor = run.Pad<Unlocker>(Level1Sheet.Orchard.Pads[0].Name);
+        Assert.Equal(shown, backDoor.GameObject.ActiveInHierarchy);
+        Assert.Equal(shown, side.Current == backDoor);
     }
 
     private static Vector3 Spot(Component zone) => (ZoneFactory.StandPoint(zone) ?? zone.Transform).Position with { Y = 0f };

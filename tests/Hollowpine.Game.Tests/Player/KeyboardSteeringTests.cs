@@ -151,4 +151,46 @@ public class KeyboardSteeringTests
         Assert.Equal(0.5f, f.Character.Input.X, 4);
         Assert.Equal(0f, f.Character.Input.Z, 4);
     }
+
+    // Facing the other way, as after walking there: the tap has to step the way the key points.
+    [Theory]
+    [InlineData(Key.Up, 0f, 1f)]
+    [InlineData(Key.S, 0f, -1f)]
+    [InlineData(Key.Right, 1f, 0f)]
+    [InlineData(Key.A, -1f, 0f)]
+    public void A_quick_tap_steps_the_way_the_key_points_and_then_stops(Key key, float right, float up)
+    {
+        var f = new PlayerFixture();
+        f.Character.SetSpeed(Level1Sheet.Player.WalkSpeed);
+        f.Face(Helpers.ToIso(new Vector3(-right, 0, -up)));
+        var start = f.Position;
+        f.World.Input.SetKey(key, true);
+        f.World.Input.SetKey(key, false);   // down and up again between two frames
+        f.Tick(20);
+        var moved = f.Position - start;
+        var onScreen = Vector2.Normalize(f.OnScreen(moved));
+        Assert.True(moved.Length() > 0.2f, $"a tap moved {moved.Length():0.00}");
+        Assert.True(moved.Length() < 0.5f, $"a tap moved {moved.Length():0.00}");
+        Assert.Equal(right, onScreen.X, 2);
+        Assert.Equal(up, onScreen.Y, 2);
+        Assert.False(f.Manager.isMoving);
+    }
+
+    [Fact]
+    public void A_held_key_walks_its_way_from_the_first_step_and_release_stops_at_once()
+    {
+        var f = new PlayerFixture();
+        f.Face(new Vector3(0, 0, -1));
+        f.World.Input.SetKey(Key.Right, true);
+        var start = f.Position;
+        f.Tick(2);
+        var first = Vector2.Normalize(f.OnScreen(f.Position - start));
+        Assert.Equal(1f, first.X, 2);
+        f.Tick(20);
+        f.World.Input.SetKey(Key.Right, false);
+        f.Tick(1);
+        var stopped = f.Position;
+        f.Tick(10);
+        Assert.Equal(stopped, f.Position);
+    }
 }

@@ -95,6 +95,13 @@ public class LevelTextTests
                 world.Ui.UpdateLayout();
                 Overflowing(world, overflowing);
             }
+        // The trash hint's line changes while the hands hold pizzas.
+        if (world.FindObjectOfType<GameManager>()?.trashDescription?.GetComponentInChildren<UiText>(includeInactive: true) is { } trashLine)
+        {
+            LocalizedText.Bind(trashLine, TrashHintHands.PutDownFirstText);
+            world.Ui.UpdateLayout();
+            Overflowing(world, overflowing);
+        }
         Assert.Empty(overflowing.Distinct());
     }
 

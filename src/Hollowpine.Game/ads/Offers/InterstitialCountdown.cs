@@ -232,11 +232,12 @@ public sealed class InterstitialCountdown : AdOffer
         UiParts.Image(window, UiParts.PanelColor, cornerRadius: 48f);
         var w = window.Transform;
         UiParts.Label(world, w, "Title", "A word from our sponsors", 60f, UiParts.TextColor, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(780f, 90f));
-        var picture = UiParts.Rect(world, w, "Picture", new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(220f, 220f));
+        // Top to bottom without overlap: title 40-130, picture 145-325, text 340-480, buttons from 490.
+        var picture = UiParts.Rect(world, w, "Picture", new Vector2(0.5f, 0f), new Vector2(0f, 145f), new Vector2(180f, 180f));
         var content = popup.GameObject.AddComponent<PanelContentController>();
         content.displayImage = UiParts.Image(picture, Color.FromHex("#d94a3a"), UiSprites.Pizza);
         content.displayImage.RaycastTarget = false;
-        content.displayText = UiParts.Label(world, w, "Text", "", 50f, UiParts.TextColor, AdOfferLooks.Centre, new Vector2(0f, 60f), new Vector2(760f, 150f));
+        content.displayText = UiParts.Label(world, w, "Text", "", 50f, UiParts.TextColor, new Vector2(0.5f, 0f), new Vector2(0f, 340f), new Vector2(760f, 140f));
         content.imageList = new[] { UiSprites.Pizza, UiSprites.Coin, UiSprites.Star };
         content.textList = new[]
         {

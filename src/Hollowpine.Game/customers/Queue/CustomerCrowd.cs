@@ -5,9 +5,13 @@ namespace Hollowpine;
 /// <summary>
 /// A crowd of <see cref="Factor"/> times a level's walk-in customers, for measuring and testing how the
 /// shop copes with many walkers. Set as a world service before the levels are built: each customer
-/// system then has <see cref="Factor"/> times the queue limit and spawn rate, its spots laid along the same
-/// line at a <see cref="Factor"/>-th of the spacing (the gap behind the front spot kept), and a pool as many
-/// times larger. Without the service, or with a factor of 1, the level stands as its sheet says.
+/// system then has <see cref="Factor"/> times the queue limit and spawn rate and a pool as many times
+/// larger, and the queue is the sheet's queue made longer, not denser: the extra spots go on past the
+/// last one at the sheet's spacing, in the last leg's direction (out through the door into the street),
+/// and the spawn point moves back with the tail, so that every customer stands, walks and meets its
+/// neighbours as in the sheet's shop. The street in front of the shop is made as much deeper
+/// (<see cref="ShopFor"/>) so that the longer queue stays on the walkable grid. Without the service, or
+/// with a factor of 1, the level stands as its sheet says.
 /// </summary>
 public sealed class CustomerCrowd(int factor)
 {
@@ -20,26 +24,18 @@ public sealed class CustomerCrowd(int factor)
         var spots = settings.QueueSpots;
         if (k == 1 || spots.Count < 2) return settings;
         int limit = settings.TotalCustomerAllowed * k;
-        var crowded = new List<QueueSpot>(limit + 1) { spots[0], spots[1] };
-        // Between each pair of spots behind the front gap, k - 1 more; then k - 1 more past the last.
-        for (int i = 1; i < spots.Count; i++)
-        {
-            var from = spots[i];
-            var to = i + 1 < spots.Count ? spots[i + 1] : Past(spots[i - 1], spots[i]);
-            for (int j = 1; j <= k; j++)
-            {
-                if (i + 1 == spots.Count && j == k) break;
-                float t = j / (float)k;
-                crowded.Add(new QueueSpot(from.Position + (to.Position - from.Position) * t, j == k ? to.Yaw : from.Yaw));
-            }
-        }
-        while (crowded.Count > limit + 1) crowded.RemoveAt(crowded.Count - 1);
+        var last = spots[^1];
+        var step = last.Position - spots[^2].Position;
+        var longer = new List<QueueSpot>(Math.Max(spots.Count, limit + 1));
+        longer.AddRange(spots);
+        for (int i = 1; longer.Count < limit + 1; i++) longer.Add(new QueueSpot(last.Position + step * i, last.Yaw));
+        var tailMoved = longer[^1].Position - last.Position;
         return new CustomerSystemSettings
         {
-            SpawnPosition = settings.SpawnPosition,
+            SpawnPosition = settings.SpawnPosition + tailMoved,
             SpawnYaw = settings.SpawnYaw,
             ExitPosition = settings.ExitPosition,
-            QueueSpots = crowded,
+            QueueSpots = longer,
             CashSpawner = settings.CashSpawner,
             ServeZone = settings.ServeZone,
             SpawnInterval = settings.SpawnInterval / k,
@@ -57,8 +53,15 @@ public sealed class CustomerCrowd(int factor)
         };
     }
 
-    /// <summary>One spacing past <paramref name="last"/>, in the direction from <paramref name="before"/>.</summary>
-    private static QueueSpot Past(QueueSpot before, QueueSpot last) => new(last.Position + (last.Position - before.Position), last.Yaw);
+    /// <summary>
+    /// The shop with its street as much deeper as the crowd's queue is longer (the sheets' queues leave
+    /// through the front door, toward −Z); the same sheet when the factor is 1.
+    /// </summary>
+    public ShopSheet ShopFor(ShopSheet shop, CustomerSheet customers)
+    {
+        if (Factor == 1) return shop;
+        return shop with { OutsideDepth = shop.OutsideDepth + (Factor - 1) * customers.QueueLimit * customers.QueueSpacing };
+    }
 
     /// <summary>The world's crowd, or null for the level as it stands.</summary>
     public static CustomerCrowd? Of(World world) => world.GetService<CustomerCrowd>();

@@ -103,6 +103,8 @@ public static class TableFactory
             table.trashSpawner = outlet.Spawner;
             table.trashOutletZone = outlet.FeedingZone;
             table.trashCleanPoint = ZoneFactory.StandPoint(outlet.FeedingZone) ?? outlet.FeedingZone.Transform;
+            // The spot stands a step off the table: an arrow in it points at the table whose trash is taken there.
+            ZoneFactory.FloorArrow(outlet.FeedingZone, root.Transform.Position, StationLooks.TrashSlate);
 
             var look = root.AddComponent<DineInTableLook>();
             look.table = table;

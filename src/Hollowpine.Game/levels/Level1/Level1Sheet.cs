@@ -49,11 +49,13 @@ public static class Level1Sheet
     /// at the street's far left past the door to the second restaurant, the market stall between that door
     /// and the front door, the recipe station in the street right of the customers' way in (produce carried
     /// to it never passes the market stall, which would buy it), the tip jar in the front right corner, off
-    /// the walks between the stations and clear of the starting cash.
+    /// the walks between the stations and clear of the starting cash. Its pads show once six pads of the
+    /// chain are paid (all three ovens stand), not in the first minutes, where their prices would draw on
+    /// the cash the chain needs.
     /// </summary>
     public static readonly OrchardLayout Orchard = new(SavePrefix, BackDoorX: BackDoorX, BackWallZ: 7f, ReturnPoint: Player.Spawn,
         ToolStand: new Vector3(-6.9f, 0f, -9.9f), MarketStall: new Vector3(0.9f, 0f, -9.9f),
-        RecipeStation: new Vector3(6.7f, 0f, -10.0f), RecipeStationYaw: 0f, TipJar: new Vector3(6.9f, 0f, -6.2f), OpensAfterChainLevel: 2);
+        RecipeStation: new Vector3(6.7f, 0f, -10.0f), RecipeStationYaw: 0f, TipJar: new Vector3(6.9f, 0f, -6.2f), OpensAfterChainLevel: 6);
 
     /// <summary>
     /// The advertisement offers from progress level 3: an x-cash offer every 90 seconds, and the treasure
@@ -149,7 +151,7 @@ public static class Level1Sheet
     /// trash locks the carrier's stack until it is binned, so nothing after the counter could be paid
     /// for without them. Each later price is about 1.3 times the one before, the least step the designer
     /// allows: measured by the balance chart (autoplay from a fresh save, six seeds, hiring and upgrading
-    /// on time and taking the orchard's side pads as they come), ten pads are paid within 10 to 14.5
+    /// on time and taking the orchard's side pads as they come), ten pads are paid within 10 to 14
     /// game-minutes and the next pad never waits more than about three and a half minutes' earnings.
     /// </summary>
     public static readonly IReadOnlyList<ChainPadSheet> Chain = new[]

@@ -71,7 +71,7 @@ public static class OrchardBuilder
                 closed.SetActive(done.RuntimeValue <= 0);
                 pad.OnUnlocked.AddListener(() => closed.SetActive(false));
             }
-            pad.OnUnlocked.AddListener(() => world.Tweens.DelayedCall(UnlockReveal.GROW_SECONDS, manager.RescanPath, realTime: false));
+            pad.OnUnlocked.AddListener(() => world.Tweens.DelayedCall(UnlockReveal.GROW_SECONDS, manager.RescanPathAroundPlayer, realTime: false));
             chain.Add(pad, done, opens);
         }
         level.Pads = chain;

@@ -35,7 +35,7 @@ internal static class LevelScaffold
     /// The chain's pads in order, each saving what was paid into it under <paramref name="saveId"/> of its
     /// name and opening what it names (an id the level lacks is logged); the first pad goes under
     /// <paramref name="firstPadParent"/> when one is given. Once what a pad opened has grown in, the
-    /// walkable grid goes round it.
+    /// walkable grid goes round it; a player standing where it grows is moved beside it (<see cref="PlayerClearance"/>).
     /// </summary>
     public static ProgressManager BuildChain(World world, IReadOnlyList<ChainPadSheet> sheets, Func<string, string> saveId, ItemKinds kinds,
         GameData data, GameManager manager, GameObject player, LevelOpenings openings, Transform? firstPadParent = null)
@@ -52,7 +52,13 @@ internal static class LevelScaffold
                 if (openings.TryGetOpen(id, out var open)) pad.OnUnlocked.AddListener(open);
                 else world.Log.Error($"Pad '{sheet.Name}' opens '{id}', which the level does not have.", pad);
             }
-            pad.OnUnlocked.AddListener(() => world.Tweens.DelayedCall(UnlockReveal.GROW_SECONDS, manager.RescanPath, realTime: false));
+            // A player standing where the opened station grows in steps out at once (and, failing that, once it has grown).
+            var opened = new List<GameObject>();
+            foreach (var id in sheet.Opens)
+                if (openings.Target(id) is { } target) opened.Add(target);
+            var padTransform = pad.Transform;
+            pad.OnUnlocked.AddListener(() => PlayerClearance.StepClearOfOpening(world, padTransform, opened));
+            pad.OnUnlocked.AddListener(() => world.Tweens.DelayedCall(UnlockReveal.GROW_SECONDS, manager.RescanPathAroundPlayer, realTime: false));
             pads[i] = pad;
         }
         var chain = ProgressManagerFactory.Build(world, pads, player);

@@ -67,6 +67,7 @@ public static class PropsBuilder
         line.FontSize = 18f;
         line.Color = Color.White;
         line.Background = PanelBack.WithAlpha(0.8f);
+        line.StaysWith = title; // the line under its station's name, never off over another station
         popup._canvas = panel;
         panel.SetActive(false);
     }

@@ -24,7 +24,8 @@ public static class RestaurantBuilder
         world.BeginConstruction();
         try
         {
-            var scaffold = LevelScaffold.Build(world, sheet.Shop, sheet.Player, kinds);
+            var shop = CustomerCrowd.Of(world) is { } crowd ? crowd.ShopFor(sheet.Shop, sheet.Customers) : sheet.Shop;
+            var scaffold = LevelScaffold.Build(world, shop, sheet.Player, kinds);
             var (player, manager, camera) = scaffold;
             if (sheet.CameraSize is { } size && camera.GetComponent<VirtualCamera>() is { } follow) follow.OrthographicSize = size;
             var screen = scaffold.Screen;

@@ -20,8 +20,14 @@ public static class TutorialFactory
     public const string CardName = "TutorialPanel";
     public static readonly Color ArrowColor = Color.FromHex("#5ad1ff");
 
-    /// <summary>Height of a step's marker above the floor.</summary>
+    /// <summary>Height of a hint's marker above the floor.</summary>
     public const float MarkerHeight = 1.6f;
+
+    /// <summary>
+    /// Height of a tutorial step's marker above its spot: low, so that in the camera's view it shows over
+    /// the spot to stand on rather than over the station behind it.
+    /// </summary>
+    public const float StepMarkerHeight = 0.55f;
 
     public static TutorialManager Build(World world, IReadOnlyList<TutorialStepSheet> steps, ProgressManager chain, GameObject player,
         Vector3 fallback)
@@ -51,11 +57,12 @@ public static class TutorialFactory
             for (int i = 0; i < steps.Count; i++)
             {
                 var step = steps[i];
-                var place = Place(world, step) ?? fallback;
+                var at = PlaceOf(world, step);
+                var place = at != null ? StandPointOf(at) : fallback;
                 var spot = world.CreateObject($"TutorialStep {i + 1}", go.Transform);
                 spot.Transform.Position = place;
 
-                manager.tutorialPointers[i] = HintMarker.Build(world, spot.Transform, "Pointer", new Vector3(0f, MarkerHeight, 0f), 1.3f);
+                manager.tutorialPointers[i] = HintMarker.Build(world, spot.Transform, "Pointer", new Vector3(0f, StepMarkerHeight, 0f), 1.3f);
 
                 var textObject = world.CreateObject("Text", spot.Transform);
                 var show = textObject.AddComponent<TutorialTextShow>();
@@ -69,6 +76,9 @@ public static class TutorialFactory
                 trigger.goal = step.Goal;
                 trigger.manager = manager;
                 trigger.player = inventory;
+                // Cash to collect from a pile: the step waits until the pile is taken, not just a note of it.
+                if (step.Goal == TutorialGoal.CashEarned && at != null)
+                    trigger.pile = (at.Parent ?? at).GameObject.GetComponentInChildren<Tillhouse.Processors.Spawners.PickableSpawner>(includeInactive: true);
                 manager.delayedTriggers[i] = triggerObject;
             }
             return manager;
@@ -77,7 +87,10 @@ public static class TutorialFactory
     }
 
     /// <summary>Where a step points: the stand point of its zone (or the zone, or the station itself).</summary>
-    public static Vector3? Place(World world, TutorialStepSheet step)
+    public static Vector3? Place(World world, TutorialStepSheet step) => PlaceOf(world, step) is { } at ? StandPointOf(at) : null;
+
+    /// <summary>The zone (or station) a step points at; null, logged, when the level lacks it.</summary>
+    private static Transform? PlaceOf(World world, TutorialStepSheet step)
     {
         var station = world.FindRoot(step.Station);
         if (station == null)
@@ -94,13 +107,15 @@ public static class TutorialFactory
                 if (child == null)
                 {
                     world.Log.Error($"Tutorial step '{step.Text}': '{step.Station}' has no '{step.Spot}'.", null);
-                    return station.Transform.Position;
+                    return station.Transform;
                 }
                 at = child;
             }
         }
-        return (at.Find(ZoneFactory.StandPointName) ?? at).Position;
+        return at;
     }
+
+    private static Vector3 StandPointOf(Transform at) => (at.Find(ZoneFactory.StandPointName) ?? at).Position;
 
     public const string TrashText = "Take the trash from the dirty table";
 
@@ -131,6 +146,10 @@ public static class TutorialFactory
             binSpot.Transform.Position = bin;
             manager.binArrow = HintMarker.Build(world, binSpot.Transform, "BinArrow", new Vector3(0f, MarkerHeight + 0.4f, 0f), 1.3f);
             manager.binArrow.SetActive(false);
+            var hands = hints.AddComponent<TrashHintHands>();
+            hands.manager = manager;
+            hands.hands = manager.player?.GetComponent<InventoryManager>();
+            hands.trash = ItemKinds.Of(world).Trash;
         }
         finally { world.EndConstruction(); }
     }

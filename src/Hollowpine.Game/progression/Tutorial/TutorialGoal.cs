@@ -11,6 +11,6 @@ public enum TutorialGoal
     Carrying,
     /// <summary>The player's hands are empty again.</summary>
     HandsEmpty,
-    /// <summary>The cash balance rose since the step began.</summary>
+    /// <summary>The cash balance rose since the step began (and the step's pile, when it has one, is taken).</summary>
     CashEarned,
 }

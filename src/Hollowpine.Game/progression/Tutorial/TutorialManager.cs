@@ -44,6 +44,10 @@ public sealed class TutorialManager : Component
     public GameObject? CurrentTarget =>
         _startTutorial && _tutorialIndex < tutorialObjectivesText.Length ? tutorialObjectivesText[_tutorialIndex] : null;
 
+    /// <summary>The place of the step after the current one, or null (not running, or on the last step).</summary>
+    public GameObject? NextTarget =>
+        _startTutorial && _tutorialIndex + 1 < tutorialObjectivesText.Length ? tutorialObjectivesText[_tutorialIndex + 1] : null;
+
     protected override void OnCreate() => tutorialData ??= World.GetService<GameData>()?.Tutorial;
 
     protected override void OnStart()

@@ -12,6 +12,8 @@ public sealed class TutorialStepTrigger : Component
     public TutorialGoal goal;
     public TutorialManager? manager;
     public Tillhouse.Inventory.InventoryManager? player;
+    /// <summary>For <see cref="TutorialGoal.CashEarned"/>: the pile to collect; the step ends once it is empty too.</summary>
+    public Tillhouse.Processors.Spawners.PickableSpawner? pile;
 
     private IntVariable? _cash;
     private IntVariable? _progress;
@@ -50,7 +52,7 @@ public sealed class TutorialStepTrigger : Component
             case TutorialGoal.HandsEmpty:
                 return PlayerInventory() is { } hands && hands.IsEmpty();
             case TutorialGoal.CashEarned:
-                return (_cash?.RuntimeValue ?? 0) > _cashAtStart;
+                return (_cash?.RuntimeValue ?? 0) > _cashAtStart && (pile == null || (pile.Count == 0 && pile.PendingReleases == 0));
             default:
                 return false;
         }

@@ -63,7 +63,7 @@ public static class ZoneFactory
         var marking = world.CreateObject("FloorMarking", parent);
         marking.Transform.LocalPosition = localCenter + new Vector3(0f, MarkingLift, 0f);
         float w = size.X, d = size.Y, b = MarkingBorder, h = 0.01f;
-        Flat(world, marking.Transform, "Fill", Vector3.Zero, new Vector3(w, h, d), color.WithAlpha(0.22f));
+        Flat(world, marking.Transform, "Fill", Vector3.Zero, new Vector3(w, h, d), color.WithAlpha(StoodOnMarking.RestingAlpha));
         Flat(world, marking.Transform, "EdgeFront", new Vector3(0f, h, (d - b) / 2f), new Vector3(w, h, b), color);
         Flat(world, marking.Transform, "EdgeBack", new Vector3(0f, h, -(d - b) / 2f), new Vector3(w, h, b), color);
         Flat(world, marking.Transform, "EdgeLeft", new Vector3(-(w - b) / 2f, h, 0f), new Vector3(b, h, d - 2 * b), color);
@@ -107,7 +107,8 @@ public static class ZoneFactory
         box.Center = shape.StandOffset + new Vector3(0f, shape.Height / 2f, 0f);
         var stand = world.CreateObject(StandPointName, go.Transform);
         stand.Transform.LocalPosition = shape.StandOffset;
-        FloorMarking(world, go.Transform, shape.StandOffset, shape.Footprint, shape.MarkingColor);
+        var marking = FloorMarking(world, go.Transform, shape.StandOffset, shape.Footprint, shape.MarkingColor);
+        go.AddComponent<StoodOnMarking>().fill = marking.Transform.Find("Fill")?.GameObject.GetComponent<PrimitiveRenderer>();
         return go;
     }
 

@@ -89,6 +89,7 @@ public static class PadFactory
         var text = caption.AddComponent<WorldLabel>();
         LocalizedText.Bind(text, name);
         text.FontSize = 17f;
+        text.StaysWith = label; // the pad's name stays over its price, never sent off on its own
         ZoneColour.Paint(text, border);
         return go;
     }
