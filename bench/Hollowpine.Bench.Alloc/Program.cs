@@ -8,13 +8,24 @@ namespace Hollowpine.Bench.Alloc;
 /// <summary>
 /// Finds what allocates in the frames of a long autoplay run, headless. After --open-seconds of play
 /// (default 240) it plays --seconds more (default 3,600) with an <see cref="AllocationProbe"/> on the
-/// world and prints, for the steady frames (no object made or destroyed) and for all frames: the bytes per part of the frame and per component hook / routine iterator, and
+/// world and prints, for the steady frames and for all frames: the bytes per part of the frame and per component hook / routine iterator, and
 /// the types the runtime's allocation sampling saw (one sample about every 100 KB, from the runtime's
 /// own GC events).
 /// With --plain it only plays (no probe, no sampling, nothing printed): for a run under the runtime's
 /// event tracing, e.g. DOTNET_EnableEventPipe=1 DOTNET_EventPipeConfig='Microsoft-Windows-DotNETRuntime:0x19:5'
 /// DOTNET_EventPipeOutputPath=run.nettrace, whose allocation samples carry stacks.
+/// A steady frame makes and destroys no object and is not part of a scene change: the frame that switches
+/// scenes and the next one, where the new scene's objects first run, are counted apart (printed as scene
+/// frames), since a scene start builds and sets up a whole level.
 /// --show N prints the parts and hooks of the first N allocating steady frames.
+/// Under event tracing each measured frame is marked (<see cref="FrameMarks"/>: a begin and an end with the
+/// frame's number, bytes and 1 when it was steady), so that allocation samples with stacks can be put
+/// to their frames, e.g. DOTNET_EventPipeConfig='Microsoft-Windows-DotNETRuntime:0x200001:5,Hollowpine-Frames'.
+/// The runtime sends only a few such samples per type in each stretch of wall-clock time, and the game
+/// runs about a thousand times faster than real time: --pause-before FILE (frame numbers, one a line, as
+/// --show prints them; runs of one seed are the same) waits --pause-ms (default 1,100: the runtime
+/// works out how many allocations of a type to skip once a second) before each listed frame, so that its
+/// allocations are sampled.
 /// Usage: dotnet run -c Release --project bench/Hollowpine.Bench.Alloc [-- --seed N --open-seconds O --seconds S --top K --show N --plain]
 /// </summary>
 public static class Program
@@ -29,6 +40,8 @@ public static class Program
         int top = Option(args, "--top", 25);
         bool plain = Array.IndexOf(args, "--plain") >= 0;
         int show = Option(args, "--show", 0);
+        var pauseBefore = PauseList(args);
+        int pauseMs = Option(args, "--pause-ms", 1100);
         var data = Directory.CreateTempSubdirectory("hollowpine-alloc-");
         try
         {
@@ -49,7 +62,9 @@ public static class Program
             using var sampler = new AllocationSampler();
             var steady = new Tally();
             var all = new Tally();
-            long steadyFrames = 0, steadyAllocating = 0, steadyBytes = 0, allBytes = 0;
+            long steadyFrames = 0, steadyAllocating = 0, steadyBytes = 0, allBytes = 0, sceneFrames = 0, sceneBytes = 0;
+            var scene = world.ActiveScene;
+            bool sceneStarting = false;
             var worst = new List<(long Frame, long Bytes)>();
             int gen0 = GC.CollectionCount(0);
             int frames = seconds * 60;
@@ -57,12 +72,20 @@ public static class Program
             {
                 long made = world.ObjectsCreated, gone = world.ObjectsDestroyed;
                 probe.Clear();
+                if (pauseBefore.Contains(i)) Thread.Sleep(pauseMs);
+                FrameMarks.Log.Begin(i);
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 world.Tick(FrameSeconds);
                 long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
                 allBytes += bytes;
-                bool isSteady = world.ObjectsCreated == made && world.ObjectsDestroyed == gone;
+                bool switched = !ReferenceEquals(scene, world.ActiveScene);
+                bool ofSceneChange = switched || sceneStarting;
+                sceneStarting = switched;
+                scene = world.ActiveScene;
+                bool isSteady = !ofSceneChange && world.ObjectsCreated == made && world.ObjectsDestroyed == gone;
+                FrameMarks.Log.End(i, (int)Math.Min(bytes, int.MaxValue), isSteady ? 1 : 0);
                 probe.AddTo(all);
+                if (ofSceneChange) { sceneFrames++; sceneBytes += bytes; }
                 if (!isSteady) continue;
                 steadyFrames++;
                 if (bytes == 0) continue;
@@ -78,7 +101,7 @@ public static class Program
             }
             world.AllocationProbe = null;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{frames} frames, {allBytes / (double)frames:F1} B/frame, gen0 {GC.CollectionCount(0) - gen0}; steady {steadyFrames}, of which {steadyAllocating} allocated {steadyBytes} B"));
+                $"{frames} frames, {allBytes / (double)frames:F1} B/frame, gen0 {GC.CollectionCount(0) - gen0}; steady {steadyFrames}, of which {steadyAllocating} allocated {steadyBytes} B; {sceneFrames} frames of scene changes (not steady) allocated {sceneBytes} B"));
             Console.WriteLine("first allocating steady frames: " + string.Join(", ", worst.Select(w => $"{w.Frame}:{w.Bytes}")));
             Console.WriteLine("\n== steady frames ==");
             steady.Print(top);
@@ -93,6 +116,21 @@ public static class Program
         {
             try { data.Delete(recursive: true); } catch (IOException) { }
         }
+    }
+
+    private static HashSet<int> PauseList(string[] args)
+    {
+        int i = Array.IndexOf(args, "--pause-before");
+        var frames = new HashSet<int>();
+        if (i < 0 || i + 1 >= args.Length) return frames;
+        foreach (string line in File.ReadLines(args[i + 1]))
+        {
+            string t = line.Trim();
+            if (t.StartsWith("frame ", StringComparison.Ordinal)) t = t[6..];
+            int end = t.IndexOf(':');
+            if (int.TryParse(end >= 0 ? t[..end] : t, NumberStyles.Integer, CultureInfo.InvariantCulture, out int f)) frames.Add(f);
+        }
+        return frames;
     }
 
     private static int Option(string[] args, string name, int fallback)
@@ -157,6 +195,25 @@ public static class Program
         {
             foreach (var (key, v) in _rows.OrderByDescending(r => r.Value.Bytes).Take(top))
                 Console.WriteLine($"{v.Bytes,12:N0} B {v.Calls,8:N0}x  {key}");
+        }
+    }
+
+    /// <summary>Marks the measured frames for a run under event tracing; free when nobody listens.</summary>
+    [EventSource(Name = "Hollowpine-Frames")]
+    private sealed class FrameMarks : EventSource
+    {
+        public static readonly FrameMarks Log = new();
+
+        [Event(1)]
+        public void Begin(int frame)
+        {
+            if (IsEnabled()) WriteEvent(1, frame);
+        }
+
+        [Event(2)]
+        public void End(int frame, int bytes, int steady)
+        {
+            if (IsEnabled()) WriteEvent(2, frame, bytes, steady);
         }
     }
 

@@ -28,8 +28,12 @@ public sealed class ConsoleLogSink
         Flush();
         _last = entry;
         _hasLast = true;
-        WriterFor(entry).WriteLine(Log.Format(entry));
+        // The line is made in a kept buffer: the console's copy of the log makes nothing.
+        int length = Log.FormatInto(in entry, ref _line); // may give _line a bigger buffer
+        WriterFor(entry).WriteLine(_line.AsSpan(0, length));
     }
+
+    private char[] _line = new char[256];
 
     /// <summary>Writes the count of repeats of the last message, if any.</summary>
     public void Flush()

@@ -12,7 +12,8 @@ namespace Hollowpine.Desktop.Rendering;
 /// into a texture of their own, kept while the label's text, size and colour stay the same, and the
 /// texture is put on the screen as one quad at the same whole-pixel place. Where each label goes, and
 /// how faded, is decided first by <see cref="WorldLabelPlacer"/> (apart from each other, off the player,
-/// out of the banner's and the buttons' areas); the nearest label is drawn last, in front. At most
+/// out of the banner's and the buttons' areas); the nearest label is drawn last, in front, and a bar kept to a
+/// label moves with it. At most
 /// <see cref="MaxKeptLabels"/> labels keep a texture. Textures are made a little bigger than their
 /// label (in steps of <see cref="WidthStep"/> by <see cref="HeightStep"/> pixels) and go onto a shelf of
 /// spares when their label goes, so a label whose text changes, or a new one, mostly reuses a texture
@@ -24,6 +25,7 @@ internal sealed class WorldOverlay : IDisposable
     private const int ForgetAfterFrames = 120;
     private const int GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlOne = 1, GlFuncAdd = 0x8006;
     public const int MaxKeptLabels = 256;
+    private const int LabelRoom = 48; // characters: room for nearly every label's text
     public const int MaxSpareTextures = 32;
     public const int WidthStep = 32, HeightStep = 16;
     private readonly HostFont _font;
@@ -39,7 +41,15 @@ internal sealed class WorldOverlay : IDisposable
         _font = font;
         _measure = (text, size) => Utf8Text.Measure(_font.Font, text, size, _font.Spacing(size)).X;
         _cache = new RecentlyUsedCache<WorldLabel, CachedLabel>(MaxKeptLabels, PutAside);
+        _makeEntry = () => _spareEntries.Count > 0 ? _spareEntries.Pop() : new CachedLabel();
+        for (int i = 0; i < MaxKeptLabels; i++) _spareEntries.Push(new CachedLabel()); // some 60 KB, made with the window
     }
+
+    // Entries for as many labels as are kept are made at once, and a label that comes back after it was
+    // forgotten (an order bubble, a price shown again) gets a put-aside entry and its text buffer: labels
+    // met for the first time, coming and going, make nothing.
+    private readonly Stack<CachedLabel> _spareEntries = new(MaxKeptLabels);
+    private readonly Func<CachedLabel> _makeEntry;
 
     /// <summary>Labels holding a kept texture (or waiting to be drawn into one) now.</summary>
     public int KeptLabels => _cache.Count;
@@ -62,8 +72,18 @@ internal sealed class WorldOverlay : IDisposable
         _frame++;
         CachedLastFrame = 0;
         float scale = screenHeight / ReferenceHeight * interfaceScale;
-        for (int i = 0; i < scene.Bars.Count; i++) DrawBar(scene.Bars[i], camera, scale, screenWidth, screenHeight);
         _placer.Arrange(scene.Labels, scene.Focus, scene.KeepOuts, scene.View, new Vector2(screenWidth, screenHeight), scale, _measure);
+        for (int i = 0; i < scene.Bars.Count; i++)
+        {
+            var bar = scene.Bars[i];
+            var shift = Vector2.Zero;
+            if (bar.MovesWith is { } with && _placer.TryGetPlacement(with, scene.Labels, out var offset, out float shown))
+            {
+                if (shown <= 0f) continue; // hidden with its label
+                shift = offset;
+            }
+            DrawBar(bar, camera, shift, scale, screenWidth, screenHeight);
+        }
         var layout = _placer.Layout;
         for (int k = 0; k < layout.Count; k++)
         {
@@ -87,9 +107,10 @@ internal sealed class WorldOverlay : IDisposable
         return screen.X > -w && screen.X < 2 * w && screen.Y > -h && screen.Y < 2 * h;
     }
 
-    private static void DrawBar(WorldBar bar, in Camera3D camera, float scale, int w, int h)
+    private static void DrawBar(WorldBar bar, in Camera3D camera, Vector2 shift, float scale, int w, int h)
     {
         if (!Project(bar.Transform.Position + bar.Offset, camera, w, h, out var centre)) return;
+        centre += shift;
         var size = bar.SizePixels * scale;
         if (size.X <= 0 || size.Y <= 0) return;
         var back = new Rectangle(centre.X - size.X * 0.5f, centre.Y - size.Y * 0.5f, size.X, size.Y);
@@ -161,7 +182,7 @@ internal sealed class WorldOverlay : IDisposable
     /// </summary>
     private CachedLabel? Cached(WorldLabel label, ReadOnlySpan<char> text, float size, float spacing, Raylib_cs.Color color, float o, Vector2 extent)
     {
-        var entry = _cache.Use(label, _frame, static () => new CachedLabel());
+        var entry = _cache.Use(label, _frame, _makeEntry);
         var font = _font.Font;
         bool same = entry.HasKey && text.SequenceEqual(entry.Text.AsSpan(0, entry.TextLength)) && entry.Size == size
             && entry.Color.R == color.R && entry.Color.G == color.G && entry.Color.B == color.B && entry.Color.A == color.A
@@ -172,7 +193,7 @@ internal sealed class WorldOverlay : IDisposable
             bool changedLastFrame = entry.ChangedFrame == _frame - 1;
             entry.ChangedFrame = _frame;
             entry.HasKey = true;
-            if (entry.Text.Length < text.Length) entry.Text = new char[Math.Max(16, text.Length)];
+            if (entry.Text.Length < text.Length) entry.Text = new char[RoundUp(text.Length, 16)];
             text.CopyTo(entry.Text);
             entry.TextLength = text.Length;
             entry.Size = size;
@@ -226,6 +247,10 @@ internal sealed class WorldOverlay : IDisposable
     {
         if (entry.Target.Id != 0) _spares.Put(entry.Target, entry.TargetWidth, entry.TargetHeight);
         entry.Target = default;
+        entry.HasKey = entry.Drawn = false;
+        entry.TextLength = 0;
+        entry.ChangedFrame = int.MinValue;
+        if (_spareEntries.Count < MaxKeptLabels) _spareEntries.Push(entry);
     }
 
     private static int RoundUp(int value, int step) => (value + step - 1) / step * step;
@@ -234,7 +259,7 @@ internal sealed class WorldOverlay : IDisposable
     {
         public RenderTexture2D Target;
         public int Width, Height, TargetWidth, TargetHeight, Margin, ChangedFrame = int.MinValue;
-        public char[] Text = Array.Empty<char>(); // the text drawn into the texture: its first TextLength characters
+        public char[] Text = new char[LabelRoom]; // the text drawn into the texture: its first TextLength characters
         public int TextLength;
         public float Size;
         public Raylib_cs.Color Color;

@@ -327,6 +327,14 @@ public sealed partial class World
     public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
+        FindObjectsOfType(list, includeInactive);
+        return list;
+    }
+
+    /// <summary>Adds every component of type T to <paramref name="results"/> (not cleared first), making nothing when it has room.</summary>
+    public void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        var list = results;
         var filter = ComponentFilter<T>.Value;
         foreach (var go in _objects)
         {
@@ -335,7 +343,6 @@ public sealed partial class World
             for (int i = 0; i < components.Count; i++)
                 if (components[i] is T t && !components[i].IsDestroyed && (includeInactive || components[i].Enabled)) list.Add(t);
         }
-        return list;
     }
 
     public override string ToString() => $"World(scene {ActiveScene}, {_objects.Count} objects)";

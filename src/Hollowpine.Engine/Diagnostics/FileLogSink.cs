@@ -79,6 +79,7 @@ public sealed class FileLogSink : IDisposable
 
     private LogEntry _last;
     private bool _hasLast;
+    private char[] _line = new char[256];
     private int _repeats;
 
     /// <summary>Writes an entry; a message repeated by the same sender is written once, with its count after it.</summary>
@@ -96,7 +97,9 @@ public sealed class FileLogSink : IDisposable
         try
         {
             WriteRepeats(writer);
-            string line = Log.Format(entry);
+            // The line is made in a kept buffer: writing the log makes nothing.
+            int length = Log.FormatInto(in entry, ref _line); // may give _line a bigger buffer
+            var line = _line.AsSpan(0, length);
             long size = Encoding.UTF8.GetByteCount(line) + 1;
             if (_written + size > MaxBytes && _written > 0) writer = Rotate(writer);
             _written += size;

@@ -38,6 +38,31 @@ public sealed class Log
     public void Warning(string message, object? context = null) => Write(LogLevel.Warning, message, context);
     public void Error(string message, object? context = null) => Write(LogLevel.Error, message, context);
 
+    /// <summary>
+    /// Info of <paramref name="before"/> followed by <paramref name="number"/> (invariant digits), e.g. "Win:" and 3
+    /// for "Win:3". The text of each pair is made once and kept (up to <see cref="KeptNumberTexts"/> of them), and
+    /// not at all while nothing receives the log, so that a message repeated in play makes nothing.
+    /// </summary>
+    public void Info(string before, long number, object? context) => Info(before, number, "", context);
+
+    /// <summary>As <see cref="Info(string, long, object?)"/>, with <paramref name="after"/> following the number ("3:CurrentLevel").</summary>
+    public void Info(string before, long number, string after, object? context)
+    {
+        if (!Enabled || _sinks.Count == 0) return;
+        var key = (before, number, after);
+        if (!_numberTexts.TryGetValue(key, out string? text))
+        {
+            text = string.Concat(before, number.ToString(System.Globalization.CultureInfo.InvariantCulture), after);
+            if (_numberTexts.Count < KeptNumberTexts) _numberTexts[key] = text;
+        }
+        Write(LogLevel.Info, text, context);
+    }
+
+    /// <summary>How many texts of a message and a number the log keeps for reuse.</summary>
+    public const int KeptNumberTexts = 512;
+
+    private readonly Dictionary<(string, long, string), string> _numberTexts = new();
+
     public void Write(LogLevel level, string message, object? context)
     {
         if (level == LogLevel.Error) ErrorCount++;
@@ -49,4 +74,57 @@ public sealed class Log
 
     public static string Format(LogEntry e) =>
         $"[{e.GameTime,9:F2}] {e.Level.ToString().ToUpperInvariant(),-7} {e.Message}{(e.Context != null ? $"  (at {e.Context})" : "")}";
+
+    /// <summary>
+    /// Writes <see cref="Format"/>'s line for <paramref name="e"/> into <paramref name="buffer"/> (grown when too
+    /// small) and returns its length. A sender that is a component or an object is named from its parts, so
+    /// that a sink writing every line makes nothing once its buffer is big enough.
+    /// </summary>
+    public static int FormatInto(in LogEntry e, ref char[] buffer)
+    {
+        while (true)
+        {
+            var line = new LineWriter(buffer);
+            if (line.Write(in e)) return line.Length;
+            buffer = new char[buffer.Length * 2];
+        }
+    }
+
+    private static readonly string[] s_levels = ["INFO   ", "WARNING", "ERROR  "];
+
+    private ref struct LineWriter(Span<char> into)
+    {
+        private readonly Span<char> _into = into;
+        public int Length;
+
+        public bool Write(in LogEntry e)
+        {
+            if (!Put("[")) return false;
+            Span<char> time = stackalloc char[64];
+            if (!e.GameTime.TryFormat(time, out int digits, "F2", System.Globalization.CultureInfo.CurrentCulture)) return false;
+            for (int i = digits; i < 9; i++) if (!Put(" ")) return false;
+            if (!Put(time[..digits]) || !Put("] ")) return false;
+            if (!Put((uint)e.Level < (uint)s_levels.Length ? s_levels[(int)e.Level] : e.Level.ToString().ToUpperInvariant().PadRight(7))) return false;
+            if (!Put(" ") || !Put(e.Message)) return false;
+            switch (e.Source)
+            {
+                case null: return true;
+                case Component c:
+                    return Put("  (at ") && (c.GameObjectOrNull is { } owner
+                        ? Put(owner.Name) && Put(" (") && Put(c.GetType().Name) && Put(")")
+                        : Put(c.GetType().Name)) && Put(")");
+                case GameObject go:
+                    return Put("  (at ") && Put(go.Name) && Put(")");
+                default:
+                    return e.Context is not { } context || (Put("  (at ") && Put(context) && Put(")"));
+            }
+        }
+
+        private bool Put(scoped ReadOnlySpan<char> text)
+        {
+            if (!text.TryCopyTo(_into[Length..])) return false;
+            Length += text.Length;
+            return true;
+        }
+    }
 }

@@ -10,4 +10,7 @@ public sealed class WorldBar : Component
     public Color FillColor { get; set; } = Color.Green;
     public Color BackColor { get; set; } = new(0, 0, 0, 0.55f);
     public Vector3 Offset { get; set; }
+
+    /// <summary>A label the bar keeps to: wherever the label layout moves that label, the bar moves by as much (a pad's bar under its price).</summary>
+    public WorldLabel? MovesWith { get; set; }
 }

@@ -62,4 +62,7 @@ public sealed class WorldLabel : Component
     /// and is hidden rather than sent across the screen when there is no room beside it.
     /// </summary>
     public WorldLabel? StaysWith { get; set; }
+
+    // Where the placer last put this label in its list (read back for what keeps to it, a pad's bar).
+    internal int PlacerIndex = -1;
 }

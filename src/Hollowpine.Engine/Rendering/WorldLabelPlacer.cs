@@ -7,7 +7,8 @@ namespace Hollowpine.Engine;
 /// sized for a 720-pixel-high screen times the given scale, then placed by <see cref="WorldLabelLayout"/>
 /// away from each other, the <see cref="LabelFocus"/> and every shown <see cref="LabelKeepOut"/>. The
 /// label nearest the focus is placed first and drawn in front. The host draws label i of the list it
-/// passed at <see cref="Layout"/>'s placed rectangle, with its alpha.
+/// passed at <see cref="Layout"/>'s placed rectangle, with its alpha (and a bar kept to a label moved as
+/// far, <see cref="TryGetPlacement"/>).
 /// </summary>
 public sealed class WorldLabelPlacer
 {
@@ -73,7 +74,7 @@ public sealed class WorldLabelPlacer
             var extent = new Vector2(measure(text, size), size * Lines(text));
             var d = anchor - focusAt;
             float distance = MathF.Sqrt(d.X * d.X + d.Z * d.Z);
-            layout.Add(LabelRect(centre, extent, size), distance, focus != null && Owns(focus.Transform, label.Transform));
+            label.PlacerIndex = layout.Add(LabelRect(centre, extent, size), distance, focus != null && Owns(focus.Transform, label.Transform));
         }
         bool tied = false;
         for (int i = 0; i < labels.Count && !tied; i++) tied = labels[i].StaysWith != null;
@@ -85,6 +86,24 @@ public sealed class WorldLabelPlacer
             _index.Clear();
         }
         layout.Arrange();
+    }
+
+    /// <summary>
+    /// How far the latest <see cref="Arrange"/> moved <paramref name="label"/> from its own spot, and its alpha
+    /// there; false (and no offset) when the label was not in the list it placed.
+    /// </summary>
+    public bool TryGetPlacement(WorldLabel label, IReadOnlyList<WorldLabel> arranged, out Vector2 offset, out float alpha)
+    {
+        int i = label.PlacerIndex;
+        if ((uint)i < (uint)Layout.Count && i < arranged.Count && ReferenceEquals(arranged[i], label))
+        {
+            offset = Layout.OffsetOf(i);
+            alpha = Layout.AlphaOf(i);
+            return true;
+        }
+        offset = Vector2.Zero;
+        alpha = 1f;
+        return false;
     }
 
     private static bool Owns(Transform focus, Transform t)

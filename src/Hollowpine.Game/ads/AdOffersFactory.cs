@@ -47,6 +47,8 @@ public static class AdOffersFactory
             panel.Stretch();
             offers.rewardsPanel = panel.GameObject;
             looks.Panel = panel.Transform;
+            looks.Dock = panel.GameObject.AddComponent<OfferDock>();
+            looks.Dock.Canvas = canvas;
             for (int i = 0; i < parts.Count; i++) parts[i].BuildButton(looks);
             BuildBoostAlternation(world, panel.Transform, offers, manager);
             panel.GameObject.SetActive(false);

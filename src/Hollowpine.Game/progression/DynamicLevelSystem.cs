@@ -237,7 +237,7 @@ public sealed class DynamicLevelSystem : Component
         {
             currentLevel++;
             preferences.SetInt(currentLevelKey, currentLevel);
-            World.Log.Info(currentLevel + ":CurrentLevel", this);
+            World.Log.Info("", currentLevel, ":CurrentLevel", this);
             levelCompleted = false;
             currentValue = StartOf(currentLevel);
             ShowNumbers();

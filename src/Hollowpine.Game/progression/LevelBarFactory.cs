@@ -28,6 +28,7 @@ public static class LevelBarFactory
             var root = canvas.Transform;
 
             var bar = UiParts.Rect(world, root, "LevelBar", new Vector2(0f, 0f), new Vector2(30f, 170f), new Vector2(360f, 80f));
+            bar.GameObject.AddComponent<LabelKeepOut>(); // world labels stay off the bar, as off the cash above it
             UiParts.Image(bar, BarBack, cornerRadius: 40f).RaycastTarget = false;
             var track = UiParts.Rect(world, bar.Transform, "Track", new Vector2(1f, 0.5f), new Vector2(-18f, 0f), new Vector2(240f, 34f));
             var fill = UiParts.Fill(world, track.Transform, "Fill");

@@ -167,7 +167,7 @@ public sealed partial class ProgressManager : Component
             shopProgressLevel.RuntimeValue = 0;
         }
         SetLevelCopy(level);
-        World.Log.Info("Progress Level: " + level, this);
+        World.Log.Info("Progress Level: ", level, this);
         if (level >= RewardsLevel) iapRewardsScript?.StartShowingRewards();
 
         if (level < unlockers.Length)
@@ -280,7 +280,7 @@ public sealed partial class ProgressManager : Component
         playerHintArrow?.SetActive(false);
         unlockersPanel?.SetActive(false);
         objectivePanel?.SetActive(false);
-        World.Log.Info("Win:" + level, this);
+        World.Log.Info("Win:", level, this);
     }
 
     private void SetObjectiveText(Unlocker pad)

@@ -61,7 +61,7 @@ public sealed partial class ProgressManager
     {
         int level = Level;
         HoldPlayer(true);
-        World.Log.Info(level + " : ProgressLevelStatic.Here", this);
+        World.Log.Info("", level, " : ProgressLevelStatic.Here", this);
 
         if (level == 1 && unlockers.Length > 0)
         {

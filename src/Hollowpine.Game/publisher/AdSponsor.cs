@@ -5,6 +5,9 @@ namespace Hollowpine;
 /// <summary>A made-up local business of the town whose card the network shows.</summary>
 public sealed record AdSponsor(string Key, string Name, string Tagline, string Offer, string Initials, Color Background, Color Accent)
 {
+    /// <summary>The network placement its impressions report ("town-" and the key), made once.</summary>
+    public string Placement { get; } = "town-" + Key;
+
     /// <summary>The businesses of Hollowpine that advertise, in the order the network cycles through them.</summary>
     public static readonly IReadOnlyList<AdSponsor> Town = new[]
     {

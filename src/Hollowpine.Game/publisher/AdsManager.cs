@@ -344,10 +344,11 @@ public sealed class AdsManager : Component, IRewardedAds, IAdNetworkListener
         if (revenue < RevenueThreshold)
         {
             _tooSmallRevenuesRR[key] = revenue;
-            DataStore?.SavePendingRevenues(_tooSmallRevenuesRR);
+            DataStore?.SavePendingRevenue(key, revenue);
             return;
         }
-        _tooSmallRevenuesRR.Remove(key);
+        // The map is persisted by its one changed entry: a number stored or forgotten, no text made.
+        if (_tooSmallRevenuesRR.Remove(key)) DataStore?.ForgetPendingRevenue(key);
         if (Analytics is { Enabled: true } analytics)
             analytics.LogEvent("ad_impression",
                 ("ad_platform", "Mediation"),
@@ -356,7 +357,6 @@ public sealed class AdsManager : Component, IRewardedAds, IAdNetworkListener
                 ("ad_format", AdFormats.Name(format)),
                 ("value", revenue),
                 ("currency", "USD"));
-        DataStore?.SavePendingRevenues(_tooSmallRevenuesRR);
     }
 
     // The pending-revenue key of a format, network and country, made once for each (impressions come

@@ -174,6 +174,6 @@ public sealed class LocalAdNetwork
             AdFormat.Rewarded => _config.AndroidRewarded,
             _ => _config.AndroidBanner,
         };
-        return new AdImpression(revenue, CountryCode, NetworkName, "town-" + sponsor.Key, AdFormats.Name(format), unit, sponsor.Key);
+        return new AdImpression(revenue, CountryCode, NetworkName, sponsor.Placement, AdFormats.Name(format), unit, sponsor.Key);
     }
 }

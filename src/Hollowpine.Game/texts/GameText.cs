@@ -139,6 +139,23 @@ public sealed class GameText
         label.SetText(digits[..WriteNumber(value, digits)]);
     }
 
+    /// <summary>
+    /// Writes the text of <paramref name="key"/> with "{0}" replaced by <paramref name="value"/> in the
+    /// language's number form into <paramref name="into"/>; returns the characters written, or -1 when
+    /// they do not fit. Makes no string.
+    /// </summary>
+    public int WriteFormatted(string key, long value, Span<char> into)
+    {
+        string template = Get(key);
+        int at = template.IndexOf("{0}", StringComparison.Ordinal);
+        if (at < 0) return template.AsSpan().TryCopyTo(into) ? template.Length : -1;
+        var after = template.AsSpan(at + 3);
+        if (!template.AsSpan(0, at).TryCopyTo(into)) return -1;
+        int digits = WriteNumber(value, into[at..]);
+        if (digits == 0 || !after.TryCopyTo(into[(at + digits)..])) return -1;
+        return at + digits + after.Length;
+    }
+
     /// <summary>A number with <paramref name="decimals"/> places in the chosen language's form.</summary>
     public string Number(double value, int decimals) => value.ToString("#,0." + new string('0', Math.Max(1, decimals)), _numberFormat);
 

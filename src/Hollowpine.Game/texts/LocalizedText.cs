@@ -7,7 +7,8 @@ namespace Hollowpine;
 /// chosen language, again whenever the language changes. A key with "{0}" and "{1}" is filled with
 /// <see cref="Arg0"/> and <see cref="Arg1"/>, each shown in the language too when it is a key itself.
 /// A behaviour that writes a number into a bound label first calls <see cref="Unbind"/>, so that a
-/// later switch of language does not put the old text back.
+/// later switch of language does not put the old text back. A key filled with a number
+/// (<see cref="BindNumber"/>) is written through the label's own buffer: a new figure makes no text.
 /// </summary>
 public sealed class LocalizedText : Component
 {
@@ -22,9 +23,26 @@ public sealed class LocalizedText : Component
         bound.Key = key;
         bound.Arg0 = arg0;
         bound.Arg1 = arg1;
+        bound._hasNumber = false;
         bound.Apply();
         return bound;
     }
+
+    /// <summary>Binds <paramref name="label"/> to <paramref name="key"/> with "{0}" filled by <paramref name="number"/> in the language's form, and shows it now.</summary>
+    public static LocalizedText BindNumber(Component label, string key, long number)
+    {
+        var bound = label.GameObject.GetComponent<LocalizedText>() ?? label.GameObject.AddComponent<LocalizedText>();
+        bound.Key = key;
+        bound.Arg0 = null;
+        bound.Arg1 = null;
+        bound._number = number;
+        bound._hasNumber = true;
+        bound.Apply();
+        return bound;
+    }
+
+    private long _number;
+    private bool _hasNumber;
 
     /// <summary>Leaves the label's text to its behaviour from now on.</summary>
     public static void Unbind(Component label)
@@ -54,10 +72,22 @@ public sealed class LocalizedText : Component
     {
         if (Key.Length == 0) return;
         var texts = _texts ?? GameText.Of(World);
-        var text = Arg0 == null ? texts.Get(Key)
+        if (_hasNumber && ApplyNumber(texts)) return;
+        var text = _hasNumber ? texts.Format(Key, (int)Math.Clamp(_number, int.MinValue, int.MaxValue))
+            : Arg0 == null ? texts.Get(Key)
             : Arg1 == null ? texts.Format(Key, texts.GetOrSame(Arg0))
             : texts.Format(Key, texts.GetOrSame(Arg0), texts.GetOrSame(Arg1));
         if (GameObject.GetComponent<UiText>() is { } ui) ui.Text = text;
         else if (GameObject.GetComponent<WorldLabel>() is { } world) world.Text = text;
+    }
+
+    private bool ApplyNumber(GameText texts)
+    {
+        Span<char> buffer = stackalloc char[256];
+        int length = texts.WriteFormatted(Key, _number, buffer);
+        if (length < 0) return false;
+        if (GameObject.GetComponent<UiText>() is { } ui) ui.SetText(buffer[..length]);
+        else if (GameObject.GetComponent<WorldLabel>() is { } world) world.SetText(buffer[..length]);
+        return true;
     }
 }

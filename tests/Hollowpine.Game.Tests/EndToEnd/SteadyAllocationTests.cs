@@ -8,9 +8,11 @@ namespace Hollowpine.Game.Tests.EndToEnd;
 /// saves written in the background as the hosts do: four game-minutes measured after ten of play. Only
 /// frames that build or tear down objects are left out (a pool growing, a station opening), and they
 /// must be few; arrivals, departures, services, routine starts and saves are all measured. Of the rest
-/// only a few frames per served customer may allocate, and little: first times (a panel shown for the
-/// first time; an advertisement's pending revenue, which is stored as a new text). Numbers on labels
-/// (the balance, prices, counts) are written into the labels' own buffers and make nothing. Garbage made by any every-frame
+/// only one frame in two served customers may allocate, and little: first times (a panel laid out for
+/// the first time, a stack or a path longer than any before it). Numbers on labels (the balance, prices,
+/// counts, rewards, the floating "+N") are written into the labels' own buffers, advertisements store
+/// their pending revenue as numbers, zones and tables are built with what their first visitors need,
+/// and none of these make anything. Garbage made by any every-frame
 /// code, even once in ten frames, shows in more than a thousand frames and fails this. The game's other
 /// thread, the save writer, is counted too: it allocates nothing.
 /// </summary>
@@ -63,10 +65,11 @@ public class SteadyAllocationTests
         Assert.True(served >= 20, $"only {served} customers came and went");
         Assert.True(built <= frames / 100, $"{built} of {frames} frames built or tore down objects or wrote the preferences");
         string detail = $"{allocating.Count} allocating frames, {bytes} B, largest {largest} B, {served} served: {string.Join("; ", allocating.Take(20))}";
-        // On its own this run allocates in about two frames per customer served, some 230 B per customer;
-        // a string per new balance or price (about three frames more per customer) fails it.
-        Assert.True(allocating.Count <= 3 * served + 10, detail);
-        Assert.True(bytes <= 320 * served, detail);
+        // On its own this run allocates in about twenty frames for seventy customers served, some 45 B per
+        // customer; a text per impression or reward, or a zone's session made at its first carrier (about
+        // fifty frames, 90 B per customer), fails it, as would a string per new balance or price.
+        Assert.True(allocating.Count <= served / 2 + 10, detail);
+        Assert.True(bytes <= 80 * served, detail);
         Assert.True(largest <= 2048, detail); // no single event makes more than a few small objects
         // The game's other thread, the save writer, counts too: it encodes each save from the snapshot the
         // frame took, into buffers it keeps, and writes, flushes and renames the files through calls that

@@ -1,13 +1,15 @@
 using System.Numerics;
 using Hollowpine.Engine;
+using Hollowpine.Game.Tests.EndToEnd;
 using Hollowpine.Tillhouse.Interactables;
 
 namespace Hollowpine.Game.Tests.Levels;
 
 /// <summary>
 /// The advertisement offer buttons, every one of them shown, in every restaurant fully open with the camera
-/// following the player to its work spots in a landscape window: no station's drop or pick-up spot and no
-/// pad lies under a button, and the buttons stay on the screen above the banner strip.
+/// following the player to its work spots, in a landscape, a small and a portrait window: no station's drop
+/// or pick-up spot and no pad lies under a button, the buttons stay on the screen above the banner strip,
+/// and their hint line is at least the readable minimum high.
 /// </summary>
 public class OfferPlacementTests : IClassFixture<OpenRestaurants>
 {
@@ -26,13 +28,61 @@ public class OfferPlacementTests : IClassFixture<OpenRestaurants>
         return data;
     }
 
+    // A small window, a phone held upright (where the screen's corners show the shop itself rather than the
+    // street) and the landscape window; the player stands at every work spot in turn (and unmoved).
+    public static TheoryData<int, int, int> Windows()
+    {
+        var data = new TheoryData<int, int, int>();
+        for (int r = 0; r < Restaurants.All.Count; r++)
+            foreach (var (width, height) in new[] { (800, 600), (720, 1280), (1280, 720) })
+                data.Add(r, width, height);
+        return data;
+    }
+
     [Theory]
     [MemberData(nameof(LandscapeCameraPositions))]
     public void Offer_buttons_cover_no_station_spot_or_pad(int restaurant, int spot, int width, int height, float interfaceScale)
     {
+        var problems = ProblemsAt(_restaurants.Run(restaurant), spot, width, height, interfaceScale);
+        Assert.True(problems.Count == 0, Restaurants.All[restaurant].SceneName + ": " + string.Join("; ", problems));
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void Offer_buttons_cover_no_station_spot_or_pad_from_any_work_spot(int restaurant, int width, int height)
+    {
         var run = _restaurants.Run(restaurant);
+        int count = StandingSpots(run.World).Count;
+        var problems = new List<string>();
+        for (int spot = -1; spot < count; spot++)
+            foreach (var p in ProblemsAt(run, spot, width, height, 1f)) problems.Add($"at spot {spot}: {p}");
+        Assert.True(problems.Count == 0, Restaurants.All[restaurant].SceneName + $" at {width}x{height}: " + string.Join("; ", problems));
+    }
+
+    [Fact]
+    public void A_window_turned_upright_and_back_places_the_buttons_again()
+    {
+        var run = _restaurants.Run(1);
         var world = run.World;
-        var spots = LayoutSpots.Work(world, includeInactive: false);
+        List<UiRect> Rects(int width, int height)
+        {
+            Assert.Empty(ProblemsAt(run, -1, width, height, 1f));
+            return ShowAllOffers(world).Select(b => b.ScreenRect).ToList();
+        }
+        var wide = Rects(1280, 720);
+        var upright = Rects(720, 1280);
+        Assert.NotEqual(wide, upright);
+        Assert.Equal(wide, Rects(1280, 720));
+    }
+
+    // The spots the player is sent to: every work spot but the level doors, which would leave the restaurant.
+    private static List<LayoutSpot> StandingSpots(World world) =>
+        LayoutSpots.Work(world, includeInactive: false).Where(s => s.Zone is not LevelSwitch).ToList();
+
+    private static List<string> ProblemsAt(LevelRun run, int spot, int width, int height, float interfaceScale)
+    {
+        var world = run.World;
+        var spots = StandingSpots(world);
         world.ScreenSize = new Vector2(width, height);
         world.Ui.InterfaceScale = interfaceScale;
         var buttons = ShowAllOffers(world);
@@ -42,7 +92,7 @@ public class OfferPlacementTests : IClassFixture<OpenRestaurants>
         world.Ui.UpdateLayoutIfChanged();
 
         var points = new List<(string Name, Vector3 At)>();
-        foreach (var s in spots) points.Add((s.Name, s.Zone.Transform.Position));
+        foreach (var s in LayoutSpots.Work(world, includeInactive: false)) points.Add((s.Name, s.Zone.Transform.Position));
         foreach (var pad in world.FindObjectsOfType<SpendingPad>(includeInactive: false))
             points.Add(($"{LayoutSpots.RootName(pad)}/{pad.GameObject.Name}", pad.Transform.Position));
 
@@ -54,10 +104,13 @@ public class OfferPlacementTests : IClassFixture<OpenRestaurants>
             Assert.True(rect.Width > 0f && rect.Height > 0f, $"{b.GameObject.Name} has no area");
             Assert.True(rect.X >= 0f && rect.Y >= 0f && rect.XMax <= width && rect.YMax <= height - world.Ui.ReservedBottom,
                 $"{b.GameObject.Name} at {rect} leaves the screen or enters the banner strip");
+            var hint = b.GameObject.Transform.Find("Hint")!.GameObject.GetComponent<UiText>()!;
+            float hintPixels = hint.FittedFontSize * hint.PixelScale.Y;
+            if (hintPixels < OfferDock.MinHintPixels * interfaceScale - 0.01f) problems.Add($"{b.GameObject.Name}'s hint is {hintPixels:F1} pixels high");
             foreach (var (name, at) in points)
                 if (rect.Contains(UiSystem.ProjectOrthographic(view, world.ScreenSize, at))) problems.Add($"{name} under {b.GameObject.Name}");
         }
-        Assert.True(problems.Count == 0, Restaurants.All[restaurant].SceneName + ": " + string.Join("; ", problems));
+        return problems;
     }
 
     // Switches on each offer button and what holds it, so that the whole column is tested even while

@@ -144,19 +144,27 @@ public class AdsManagerTests
         int before = Impressions(k);
         k.Ads.OnAdRevenuePaid(AdFormat.Rewarded, impression);
         Assert.Equal(before, Impressions(k));
-        Assert.Contains("REWARDEDNetUS", k.World.App.Preferences.GetString(KitDataStore.PendingRevenuesKey));
+        Assert.Equal(0.4 * AdsManager.RevenueThreshold, k.World.App.Preferences.GetFloat(KitDataStore.PendingRevenueKeyPrefix + "REWARDEDNetUS"), 1e-10);
         k.Ads.OnAdRevenuePaid(AdFormat.Rewarded, impression with { Revenue = 0.7 * AdsManager.RevenueThreshold });
         var last = LastEvent(k, "ad_impression");
         Assert.Equal(1.1 * AdsManager.RevenueThreshold, last["value"].AsDouble(), 12);
         Assert.Equal("USD", last["currency"].AsString());
         Assert.Empty(k.Ads.PendingRevenues);
+        Assert.False(k.World.App.Preferences.HasKey(KitDataStore.PendingRevenueKeyPrefix + "REWARDEDNetUS")); // reported: forgotten
     }
 
+    /// <summary>
+    /// Each pending amount is a number of its own in the preferences (storing one after an impression
+    /// makes no text), read back to a float's precision; amounts dropped from the map are forgotten. A store
+    /// of an earlier version, one JSON object of the amounts, is read and moved to the numbers.
+    /// </summary>
     [Theory]
-    [InlineData(new double[0])]
-    [InlineData(new[] { 0.00004 })]
-    [InlineData(new[] { 3.0, 1e-20, 0.1, 123456789.125, -0.0 })]
-    public void Pending_revenues_are_stored_as_the_json_object_of_the_amounts_and_read_back(double[] amounts)
+    [InlineData(new double[0], false)]
+    [InlineData(new[] { 0.00004 }, false)]
+    [InlineData(new[] { 3.0, 1e-20, 0.1, 123456789.125, -0.0 }, false)]
+    [InlineData(new[] { 0.00004 }, true)]
+    [InlineData(new[] { 3.0, 1e-20, 0.1, 123456789.125, -0.0 }, true)]
+    public void Pending_revenues_are_stored_as_numbers_and_read_back(double[] amounts, bool fromJsonOfAnEarlierVersion)
     {
         var world = new World();
         var store = new KitDataStore(world);
@@ -168,12 +176,24 @@ public class AdsManagerTests
             map[key] = amounts[i];
             tree[key] = amounts[i];
         }
-        for (int round = 0; round < 2; round++) // the kept buffer is reused
+        var prefs = world.App.Preferences;
+        if (fromJsonOfAnEarlierVersion) prefs.SetString(KitDataStore.PendingRevenuesKey, tree.ToJson());
+        else
         {
-            store.SavePendingRevenues(map);
-            Assert.Equal(tree.ToJson(), world.App.Preferences.GetString(KitDataStore.PendingRevenuesKey));
+            store.SavePendingRevenues(new Dictionary<string, double>(StringComparer.Ordinal) { ["gone"] = 1.0 });
+            store.SavePendingRevenues(map); // "gone" is not in it any more
         }
-        Assert.Equal(map, store.LoadPendingRevenues());
+        var read = new KitDataStore(world).LoadPendingRevenues();
+        if (fromJsonOfAnEarlierVersion)
+        {
+            Assert.Equal(map, read); // the JSON's own figures this once
+            read = new KitDataStore(world).LoadPendingRevenues();
+        }
+        Assert.Equal(map.Keys.Order(), read.Keys.Order());
+        foreach (var (key, amount) in map) Assert.Equal((float)amount, read[key]);
+        Assert.False(prefs.HasKey(KitDataStore.PendingRevenuesKey));
+        Assert.False(prefs.HasKey(KitDataStore.PendingRevenueKeyPrefix + "gone"));
+        Assert.Equal(map.Count, prefs.Keys.Count(k => k.StartsWith(KitDataStore.PendingRevenueKeyPrefix, StringComparison.Ordinal)));
     }
 
     [Fact]

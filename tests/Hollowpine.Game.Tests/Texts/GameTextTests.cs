@@ -53,6 +53,11 @@ public class GameTextTests
         var label = new World(1).CreateObject("Label").AddComponent<UiText>();
         texts.ShowNumber(label, value);
         Assert.Equal(shown, label.Text);
+        // And a key filled with it, written without making a text, reads as the filled text.
+        Span<char> buffer = stackalloc char[64];
+        int length = texts.WriteFormatted("Get {0}", value, buffer);
+        Assert.Equal(texts.Format("Get {0}", value), new string(buffer[..length]));
+        Assert.Equal(-1, texts.WriteFormatted("Get {0}", value, buffer[..4])); // too little room
     }
 
     [Theory]
@@ -82,11 +87,16 @@ public class GameTextTests
         var world = new World(1);
         var label = world.CreateObject("Label").AddComponent<UiText>();
         LocalizedText.Bind(label, "Paused");
+        var reward = world.CreateObject("Reward").AddComponent<UiText>();
+        LocalizedText.BindNumber(reward, "Get {0}", 12500);
         world.Tick(0.02f);
         Assert.Equal("Paused", label.Text);
+        Assert.Equal(GameText.Of(world).Format("Get {0}", 12500), reward.Text);
 
         GameText.Of(world).SetLanguage(TextLanguages.German);
         Assert.Equal("Pause", label.Text);
+        Assert.Equal(GameText.Of(world).Format("Get {0}", 12500), reward.Text); // the figure too, in the language's form
+        Assert.Contains("12.500", reward.Text);
         Assert.Equal(TextLanguages.German, world.App.Preferences.GetString(GameText.PreferenceKey));
 
         LocalizedText.Unbind(label);

@@ -29,16 +29,20 @@ public sealed class AdOfferLooks
     /// <summary>The rewards panel, while the buttons are built.</summary>
     public Transform Panel { get; internal set; } = null!;
 
-    /// <summary>The offer buttons' size: small enough for the column to fit the screen's bottom-left corner.</summary>
-    public static readonly Vector2 OfferButtonSize = new(320f, 100f);
-    /// <summary>The column's margin from the canvas's left and bottom edges, and the gap between its rows.</summary>
+    /// <summary>The offer buttons' size before <see cref="OfferDock"/> scales them for the screen.</summary>
+    public static readonly Vector2 OfferButtonSize = new(400f, 100f);
+    /// <summary>The docks' margin from the canvas's edges, and the gap between buttons.</summary>
     public const float OfferMargin = 24f, OfferGap = 12f;
+    /// <summary>Font sizes of a button's caption and of its hint line ("2 min · watch an ad"), in the button's units.</summary>
+    public const float CaptionFontSize = 36f, HintFontSize = 26f;
+
+    /// <summary>Keeps the offer buttons off the stations; made with the rewards panel.</summary>
+    public OfferDock Dock { get; internal set; } = null!;
 
     /// <summary>
-    /// An offer button in the column at the bottom left of <paramref name="parent"/>, <paramref name="row"/>
-    /// rows up from the bottom: a play icon, a caption and a smaller hint. The bottom-left corner is where the
-    /// follow camera leaves the street, not the shop, so the buttons sit on no station; anchored to the
-    /// bottom, they rise with the banner strip.
+    /// An offer button at <paramref name="row"/> of the offers (row 0 at the bottom): a play icon, a caption
+    /// and a hint line under it. <see cref="Dock"/> places it, keeping the rows' order, where it covers no
+    /// station and large enough for the hint to read.
     /// </summary>
     public (UiButton Button, UiText Caption) OfferButton(Transform parent, string name, string caption, string hint, int row, Color color)
     {
@@ -46,15 +50,17 @@ public sealed class AdOfferLooks
         var position = new Vector2(OfferMargin, -OfferMargin - row * (size.Y + OfferGap));
         var button = UiParts.Button(World, parent, name, "", BottomLeft, position, size, color);
         button.GameObject.AddComponent<LabelKeepOut>(); // world labels stay off the buttons
-        float iconSize = size.Y * 0.6f, textLeft = 12f + iconSize + 12f, textWidth = size.X - textLeft - 10f;
-        var icon = UiParts.Rect(World, button.Transform, "Play", new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(iconSize, iconSize));
+        Dock.Add(button.GameObject.GetComponent<RectTransform>()!, row);
+        float iconSize = size.Y * 0.4f, textLeft = 10f + iconSize + 10f, textWidth = size.X - textLeft - 10f;
+        var icon = UiParts.Rect(World, button.Transform, "Play", new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(iconSize, iconSize));
         UiParts.Image(icon, Color.White, UiSprites.Play).RaycastTarget = false;
-        var text = UiParts.Label(World, button.Transform, "Caption", caption, size.Y * 0.36f, Color.White, new Vector2(0f, 0f), new Vector2(textLeft, size.Y * 0.1f),
-            new Vector2(textWidth, size.Y * 0.45f));
+        var text = UiParts.Label(World, button.Transform, "Caption", caption, CaptionFontSize, Color.White, new Vector2(0f, 0f), new Vector2(textLeft, 8f),
+            new Vector2(textWidth, 44f));
         text.Alignment = UiTextAlignment.Left;
-        var small = UiParts.Label(World, button.Transform, "Hint", hint, size.Y * 0.2f, new Color(1f, 1f, 1f, 0.9f), new Vector2(0f, 0f), new Vector2(textLeft, size.Y * 0.58f),
-            new Vector2(textWidth, size.Y * 0.25f));
+        var small = UiParts.Label(World, button.Transform, "Hint", hint, HintFontSize, Color.White, new Vector2(0f, 0f), new Vector2(textLeft, 52f),
+            new Vector2(textWidth, 32f));
         small.Alignment = UiTextAlignment.Left;
+        small.MinFontSize = HintFontSize; // never shrunk below the size the dock keeps readable
         return (button, text);
     }
 

@@ -78,11 +78,11 @@ public sealed class InterstitialCountdown : AdOffer
     public void StartForcedAds()
     {
         if (GameManager.Instance(World).isPlayerPause) return;
-        World.Log.Info("adCooldownTime--" + adCooldownTime, Owner);
+        World.Log.Info("adCooldownTime--", adCooldownTime, Owner);
         if (Owner.AdsTimerReset == 1)
         {
             adCooldownTime = AdUpgrades.RestartInterval;
-            World.Log.Info("AdsTimerReset--" + AdUpgrades.RestartInterval, Owner);
+            World.Log.Info("AdsTimerReset--", AdUpgrades.RestartInterval, Owner);
         }
         Schedule(adCooldownTime);
     }
@@ -91,7 +91,7 @@ public sealed class InterstitialCountdown : AdOffer
     {
         World.Log.Info("Timer reset", Owner);
         adCooldownTime = AdUpgrades.RestartInterval;
-        World.Log.Info("ApplyInocation--" + AdUpgrades.RestartInterval, Owner);
+        World.Log.Info("ApplyInocation--", AdUpgrades.RestartInterval, Owner);
         Schedule(AdUpgrades.RestartInterval);
     }
 
@@ -248,7 +248,7 @@ public sealed class InterstitialCountdown : AdOffer
         var watch = UiParts.WatchButton(world, w, "AdButton", "Watch for +{0} cash", new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(620f, 120f));
         content.AdButton = watch;
         if (watch.GetComponentInChildren<UiText>() is { } watchCaption)
-            LocalizedText.Bind(watchCaption, "Watch for +{0} cash", GameText.Of(world).Number(cash));
+            LocalizedText.BindNumber(watchCaption, "Watch for +{0} cash", cash);
         var later = UiParts.Button(world, w, "LaterButton", "Not now", new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(420f, 100f), ActionColors.Neutral);
         var popupObject = popup.GameObject;
         var owner = Owner;

@@ -84,7 +84,7 @@ public sealed class TreasureBoxOffer : AdOffer
 
     public void ShowPanel(bool state)
     {
-        if (rewardBoxText != null && state) LocalizedText.Bind(rewardBoxText, "Get {0}", GameText.Of(World).Number(Reward));
+        if (rewardBoxText != null && state) LocalizedText.BindNumber(rewardBoxText, "Get {0}", Reward);
         treasureBoxRewardUI?.SetActive(state);
     }
 
@@ -144,7 +144,7 @@ public sealed class TreasureBoxOffer : AdOffer
         UiParts.Label(world, p, "Title", "Treasure box!", 60f, UiParts.TextColor, new Vector2(0.5f, 0f), new Vector2(70f, 24f), new Vector2(520f, 80f));
         var watch = UiParts.WatchButton(world, p, "OpenButton", "Get {0}", new Vector2(0.5f, 1f), new Vector2(70f, -30f), new Vector2(460f, 130f));
         rewardBoxText = watch.GetComponentInChildren<UiText>(includeInactive: true);
-        if (rewardBoxText != null) LocalizedText.Bind(rewardBoxText, "Get {0}", GameText.Of(world).Number(Reward));
+        if (rewardBoxText != null) LocalizedText.BindNumber(rewardBoxText, "Get {0}", Reward);
         watch.Clicked += Owner.GetTreasureBox;
         openButton = watch;
         panel.GameObject.AddComponent<UiPanel>().MainButton = watch;

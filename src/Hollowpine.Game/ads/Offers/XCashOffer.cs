@@ -72,7 +72,7 @@ public sealed class XCashOffer : AdOffer
     {
         var progress = Owner.Progress;
         xCashReward = progress != null ? progress.GetValueAgainstPlayerLevel() : xCashReward;
-        if (xRewardText != null) LocalizedText.Bind(xRewardText, "+{0} cash", GameText.Of(World).Number(xCashReward));
+        if (xRewardText != null) LocalizedText.BindNumber(xRewardText, "+{0} cash", xCashReward);
         _currentTimer = availXRewardTimer;
         if (rewardAvailSlider != null) rewardAvailSlider.FillAmount = 1f;
         if (getXCashButton != null)
@@ -128,15 +128,16 @@ public sealed class XCashOffer : AdOffer
         var (button, caption) = looks.OfferButton(p, "XCashButton", "+{0} cash", "Watch an ad", row: 3, AdOffersFactory.OfferColor);
         getXCashButton = button;
         xRewardText = caption;
-        if (caption != null) LocalizedText.Bind(caption, "+{0} cash", GameText.Of(world).Number(xCashReward));
+        if (caption != null) LocalizedText.BindNumber(caption, "+{0} cash", xCashReward);
         var owner = Owner;
         button.Clicked += owner.GetXReward;
         var appear = button.GameObject.AddComponent<AttentionTween>();
         appear.id = "XCashAppear";
-        var track = UiParts.Rect(world, button.Transform, "TimeBar", new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(330f, 16f));
-        UiParts.Image(track, new Color(0f, 0f, 0f, 0.3f), cornerRadius: 8f).RaycastTarget = false;
+        // A thin bar along the button's foot, under the hint line.
+        var track = UiParts.Rect(world, button.Transform, "TimeBar", new Vector2(0.5f, 1f), new Vector2(0f, -4f), new Vector2(AdOfferLooks.OfferButtonSize.X - 40f, 8f));
+        UiParts.Image(track, new Color(0f, 0f, 0f, 0.3f), cornerRadius: 4f).RaycastTarget = false;
         var bar = UiParts.Fill(world, track.Transform, "Fill");
-        rewardAvailSlider = UiParts.Image(bar, Color.FromHex("#ffe27a"), cornerRadius: 8f);
+        rewardAvailSlider = UiParts.Image(bar, Color.FromHex("#ffe27a"), cornerRadius: 4f);
         rewardAvailSlider.RaycastTarget = false;
         button.GameObject.SetActive(false);
 

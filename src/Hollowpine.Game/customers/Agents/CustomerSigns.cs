@@ -6,7 +6,8 @@ namespace Hollowpine;
 /// <summary>
 /// The signs above a customer's head, each a world-space canvas that faces the screen: the order bubble
 /// (a pizza icon, "x" and the count, with a bar that fills as pizzas arrive), the waiting-for-a-table
-/// sign, and two emoji faces, happy and angry. Every sign starts hidden.
+/// sign, and two emoji faces, happy and angry. Every sign starts hidden; while shown, the world labels keep
+/// off it.
 /// </summary>
 public static class CustomerSigns
 {
@@ -117,6 +118,7 @@ public static class CustomerSigns
         canvas.WorldSize = size;
         canvas.WorldScale = 0.006f;
         canvas.Transform.LocalPosition = localPosition;
+        canvas.GameObject.AddComponent<LabelKeepOut>(); // world labels (a pad's price) keep off the sign
         return canvas;
     }
 

@@ -67,7 +67,10 @@ public sealed partial class DineInTable : Component, IDineInSeatTable, ITrashTab
     public bool isTrash;
 
     private Routine? _cleaningRepeat;
-    private CleaningRequests? _cleaningRequests;
+    // Made with the table when the level is built, not at its first mess.
+    private readonly CleaningRequests _cleaningRequests;
+
+    public DineInTable() => _cleaningRequests = new CleaningRequests(this);
     private int _seatsOut;
     private bool _inert;
 
@@ -122,7 +125,7 @@ public sealed partial class DineInTable : Component, IDineInSeatTable, ITrashTab
         {
             RequestCleaningService();
             StopRoutine(_cleaningRepeat);
-            _cleaningRepeat = StartRoutine((_cleaningRequests ??= new CleaningRequests(this)).Restart());
+            _cleaningRepeat = StartRoutine(_cleaningRequests.Restart());
         }
         UpdateTrashHint();
     }

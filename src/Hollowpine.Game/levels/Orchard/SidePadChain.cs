@@ -86,11 +86,12 @@ public sealed class SidePadChain : Component
 
     private void OnPaid(Unlocker pad)
     {
-        foreach (var step in _steps)
+        for (int i = 0; i < _steps.Count; i++)
         {
+            var step = _steps[i];
             if (step.Pad != pad) continue;
             step.Done.RuntimeValue = 1;
-            foreach (var o in step.Opens) UnlockReveal.GrowIn(o);
+            for (int j = 0; j < step.Opens.Count; j++) UnlockReveal.GrowIn(step.Opens[j]); // indexed: a foreach over the interface boxes its enumerator
         }
         World.GetService<GameData>()?.SaveManager.SaveAll();
         Refresh();

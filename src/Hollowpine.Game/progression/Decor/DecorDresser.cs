@@ -8,6 +8,8 @@ namespace Hollowpine;
 /// (the "Body", "Trim" and "Skirting" of every wall, the "Floor" and its "Seam"s); tables get a cloth
 /// and a small vase with a flower on their top, made on first use and kept; staff are re-coloured part
 /// by part (shirt, cap, apron). Each call is idempotent: the same style twice looks the same.
+/// Dressing walks the parts by index and fills kept lists, so that a style bought in play makes nothing
+/// once the table cloths exist.
 /// </summary>
 public static class DecorDresser
 {
@@ -33,11 +35,14 @@ public static class DecorDresser
     {
         var shop = world.FindRoot(ShopRoot);
         if (shop == null) return;
-        foreach (var wall in shop.Transform.Children)
+        var walls = shop.Transform;
+        for (int w = 0; w < walls.ChildCount; w++)
         {
+            var wall = walls.GetChild(w);
             if (!wall.GameObject.Name.Contains("Wall", StringComparison.Ordinal)) continue;
-            foreach (var part in wall.Children)
+            for (int p = 0; p < wall.ChildCount; p++)
             {
+                var part = wall.GetChild(p);
                 if (part.GameObject.GetComponent<PrimitiveRenderer>() is not { } r) continue;
                 r.Color = part.GameObject.Name switch
                 {
@@ -54,8 +59,10 @@ public static class DecorDresser
     {
         var shop = world.FindRoot(ShopRoot);
         if (shop == null) return;
-        foreach (var part in shop.Transform.Children)
+        var parts = shop.Transform;
+        for (int i = 0; i < parts.ChildCount; i++)
         {
+            var part = parts.GetChild(i);
             if (part.GameObject.GetComponent<PrimitiveRenderer>() is not { } r) continue;
             if (part.GameObject.Name == "Floor") r.Color = style.Main;
             else if (part.GameObject.Name == "Seam") r.Color = style.Second;
@@ -65,8 +72,11 @@ public static class DecorDresser
     /// <summary>Every dine-in table of the scene, open or not yet, gets the style's cloth and flower.</summary>
     public static void DressTables(World world, DecorStyle style)
     {
-        foreach (var table in world.FindObjectsOfType<DineInTable>(includeInactive: true))
-            DressTable(world, table, style);
+        var tables = t_tables ??= new List<DineInTable>();
+        tables.Clear();
+        world.FindObjectsOfType(tables, includeInactive: true);
+        for (int i = 0; i < tables.Count; i++) DressTable(world, tables[i], style);
+        tables.Clear();
     }
 
     public static void DressTable(World world, DineInTable table, DecorStyle style)
@@ -74,8 +84,9 @@ public static class DecorDresser
         var root = table.Transform;
         var linen = root.Find(LinenName) ?? BuildLinen(world, table);
         if (linen == null) return;
-        foreach (var part in linen.Children)
+        for (int i = 0; i < linen.ChildCount; i++)
         {
+            var part = linen.GetChild(i);
             if (part.GameObject.GetComponent<PrimitiveRenderer>() is not { } r) continue;
             r.Color = part.GameObject.Name switch
             {
@@ -110,8 +121,12 @@ public static class DecorDresser
 
     public static void DressWorker(GameObject worker, DecorStyle style)
     {
-        foreach (var r in worker.GetComponentsInChildren<PrimitiveRenderer>(includeInactive: true))
+        var renderers = t_renderers ??= new List<PrimitiveRenderer>();
+        renderers.Clear();
+        worker.GetComponentsInChildren(renderers, includeInactive: true);
+        for (int i = 0; i < renderers.Count; i++)
         {
+            var r = renderers[i];
             switch (r.GameObject.Name)
             {
                 case "Body" or "ArmL" or "ArmR": r.Color = style.Main; break;
@@ -119,5 +134,10 @@ public static class DecorDresser
                 case "Apron" or "ApronStrap": r.Color = style.Third; break;
             }
         }
+        renderers.Clear();
     }
+
+    // Kept lists, one per thread (worlds of different tests run on different threads).
+    [ThreadStatic] private static List<DineInTable>? t_tables;
+    [ThreadStatic] private static List<PrimitiveRenderer>? t_renderers;
 }

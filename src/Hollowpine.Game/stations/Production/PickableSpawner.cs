@@ -47,6 +47,9 @@ public sealed class PickableSpawner : Component, IPickableProvider, IUpgradable,
     public int Count => _spawnedPickables.Count;
     public int Capacity => _definition?.Capacity ?? 0;
 
+    // Room for a full stack from the start, so that no spawn grows it while the shop runs.
+    protected override void OnCreate() => _spawnedPickables.EnsureCapacity(Capacity);
+
     /// <summary>Seconds between two spawns now: the definition's interval / (work-speed multiplier + 1).</summary>
     public float SpawnInterval => (_definition?.SpawnInterval ?? 0f) / (_workSpeedMultiplier + 1f);
 

@@ -46,6 +46,6 @@ public sealed class PizzaSpawnerOven : Component
         if (_spawner == null) return;
         bool baking = !_spawner.GetCapacityBool();
         animator?.SetBool(MakePizzaParameter, baking);
-        World.Log.Info("value::" + (baking ? "True" : "False"), this);
+        World.Log.Info(baking ? "value::True" : "value::False", this);
     }
 }

@@ -36,6 +36,7 @@ public sealed class CashierCounter : Component, IPickableProvider, IUpgradable
 
     protected override void OnCreate()
     {
+        _spawnedPickables.EnsureCapacity(_definition?.Capacity ?? 0); // room for a full stack from the start
         if (_definition?.SpawningPickable?.Pool == null)
             World.Log.Error("Cashier counter needs a definition naming a kind with a pool; it makes nothing.", this);
     }

@@ -25,7 +25,11 @@ public sealed class FloatingTextResourceAnimator
     {
         var label = TextPool?.TakeFromPool();
         if (label == null) return;
-        label.Text = PlusText.Of(increaseAmount);
+        // "+N" written through the label's own buffer: a new amount makes no text.
+        Span<char> text = stackalloc char[24];
+        text[0] = '+';
+        label.SetText(increaseAmount.TryFormat(text[1..], out int digits, default, System.Globalization.CultureInfo.InvariantCulture)
+            ? text[..(1 + digits)] : "+");
         var t = label.Transform;
         t.SetParent(null);
         t.Position = start.Position + Vector3.UnitY;
@@ -42,15 +46,4 @@ public sealed class FloatingTextResourceAnimator
 public sealed class FloatingLabel : Component
 {
     public TextPool? Pool;
-}
-
-/// <summary>"+N" texts, made once per number and reused.</summary>
-internal static class PlusText
-{
-    private static readonly string?[] s_texts = new string?[10_000];
-
-    public static string Of(int value) =>
-        value >= 0 && value < s_texts.Length
-            ? s_texts[value] ??= "+" + value.ToString(System.Globalization.CultureInfo.InvariantCulture)
-            : "+" + value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -37,9 +37,15 @@ public sealed class InventoryCollectingZone : Component
 
     public bool IsServing(InventoryManager carrier) => _runningRoutines.ContainsKey(carrier);
 
+    // A session for each carrier the zone has room for, made with the zone when the level is built (a zone
+    // built inactive meets its first carriers long after), so that no visit makes one.
+    public InventoryCollectingZone()
+    {
+        for (int i = 0; i < Carriers; i++) _freeSessions.Push(new CollectSession(this));
+    }
+
     protected override void OnCreate()
     {
-        _freeSessions.Push(new CollectSession(this)); // the first carrier's, made with the zone rather than during play
         _inventoryCollector = _iCollectableByInventory?.GetComponent<IInventoryCollector>();
         if (_inventoryCollector == null)
         {

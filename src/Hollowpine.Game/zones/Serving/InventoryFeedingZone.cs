@@ -87,6 +87,17 @@ public sealed partial class InventoryFeedingZone : Component
     /// <summary>The stack height <paramref name="carrier"/> had when it stepped onto this trash outlet.</summary>
     public bool TryGetSavedHeight(InventoryManager carrier, out int height) => _savedHeights.TryGetValue(carrier, out height);
 
+    // Sessions for as many carriers as the zone has room for, and holds for the player and a worker at a
+    // trash outlet, made with the zone when the level is built (a zone built inactive meets its first
+    // carriers long after), so that no visit makes one.
+    private const int WarmHolds = 2;
+
+    public InventoryFeedingZone()
+    {
+        for (int i = 0; i < Carriers; i++) _freeSessions.Push(new FeedSession(this));
+        for (int i = 0; i < WarmHolds; i++) _freeHolds.Push(new TrashHold(this));
+    }
+
     protected override void OnCreate()
     {
         _pickableProvider = providerObject?.GetComponent<IPickableProvider>();

@@ -82,6 +82,7 @@ public static class PadFactory
         barObject.Transform.LocalPosition = new Vector3(0, 2.2f, 0);
         bar = barObject.AddComponent<WorldBar>();
         bar.SizePixels = new Vector2(84, 11);
+        bar.MovesWith = label; // under its price wherever the label layout moves it
         ZoneColour.Paint(bar, border);
 
         var caption = world.CreateObject("Caption", go.Transform);
