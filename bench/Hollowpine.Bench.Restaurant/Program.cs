@@ -17,7 +17,8 @@ namespace Hollowpine.Bench.Restaurant;
 /// the level-1 restaurant and it is never won.
 /// With --causes each round also says what happened in its slowest frames (those at or above the p99):
 /// objects made or destroyed, routines started, a save, a collection, a customer arriving or paying, paths
-/// planned (any, four or more in one frame, and those that needed a grid search), and how many objects
+/// planned (any, four or more in one frame, and those that needed a grid search), a goal's tree of ways
+/// finished or under way, and how many objects
 /// were made and destroyed over the whole round, each kind of frame (with a physics step, without one)
 /// against its own p99, with the time the path planning itself took and the first line logged in the slowest frames.
 /// Every round prints each kind of frame's p50, p99 and max apart, and the agents' plans put off to a later frame.
@@ -273,7 +274,7 @@ public static class Program
     private sealed class FrameEvents(int frames)
     {
         private static readonly string[] Names =
-            { "objects made", "objects destroyed", "routine started", "save", "collection", "customer arrived", "customer paid", "car served", "autoplay search", "no fixed step", "path planned", "walk grid scanned", "path searched", "4+ paths planned", "planning ticks" };
+            { "objects made", "objects destroyed", "routine started", "save", "collection", "customer arrived", "customer paid", "car served", "autoplay search", "no fixed step", "path planned", "walk grid scanned", "path searched", "4+ paths planned", "planning ticks", "tree of ways made", "tree under way" };
 
         private readonly int[,] _counts = new int[frames, Names.Length];
         // The first line the game logged in each frame (a level completed, a reward paid), for the slowest ones.
@@ -299,6 +300,7 @@ public static class Program
             _counts[frame, 8] = now[8] != 0 || _last[8] != 0 ? 1 : 0;
             _counts[frame, 9] = now[9] == _last[9] ? 1 : 0;
             _counts[frame, 13] = now[10] - _last[10] >= 4 ? 1 : 0;
+            _counts[frame, 16] = now[16] != 0 || _last[16] != 0 ? 1 : 0;
         }
 
         private static void Read(World world, GameData data, Span<long> into)
@@ -321,6 +323,8 @@ public static class Program
             var paths = world.Navigation.Pathfinder;
             into[12] = world.Navigation.PathsFound - paths.StraightCount - paths.ReusedCount;
             into[14] = world.Navigation.PlanningTicks;
+            into[15] = paths.TreesBuilt;
+            into[16] = paths.BuildingTree ? 1 : 0;
         }
 
         /// <summary><paramref name="times"/> unsorted, frame by frame; each kind of frame (with a physics step or without) against its own p99.</summary>

@@ -52,7 +52,7 @@ internal sealed class StaticBatchPlan
 
     private readonly Dictionary<PrimitiveRenderer, Entry> _byRenderer = new(1024, ReferenceEqualityComparer.Instance);
     private readonly List<Entry> _entries = new(1024);
-    private readonly Stack<Entry> _spare = new();
+    private readonly Stack<Entry> _spare = new(1024); // as many as the lists start with: renderers leaving in a crowd make no garbage
     private readonly List<Entry> _frame = new(1024);
     private readonly List<Batch> _batches = new();
     private long _frameNumber;

@@ -71,7 +71,7 @@ public sealed class GameObject
         if (_activeSelf == value || IsDestroyed) return;
         bool was = ActiveInHierarchy;
         _activeSelf = value;
-        if (Transform.InLatestUiLayout) World.Ui.MarkStructureChanged();
+        if (Transform.InLatestUiLayout) World.Ui.MarkStructureChangedUnder(Transform);
         RefreshActiveInTree();
         World.OnHierarchyActivityMaybeChanged(this, was);
     }

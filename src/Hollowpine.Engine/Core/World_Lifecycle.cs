@@ -43,11 +43,18 @@ public sealed partial class World
         catch (Exception e) { ReportHookFailure(c, "OnCreate", e); }
     }
 
+    /// <summary>A component the UI layout reads came or went: its root canvas is laid out again (a full pass when it has none).</summary>
+    private void MarkUiUnder(Component c)
+    {
+        if (c.GameObjectOrNull is { } go) Ui.MarkStructureChangedUnder(go.Transform);
+        else Ui.MarkStructureChanged();
+    }
+
     private void EnableComponent(Component c)
     {
         c.EnabledHookCalled = true;
         SetHooksOn(c, true);
-        if (c.ShapesUiLayout) Ui.MarkStructureChanged();
+        if (c.ShapesUiLayout) MarkUiUnder(c);
         if (!c.Started && !c.PendingStart)
         {
             c.PendingStart = true;
@@ -61,7 +68,7 @@ public sealed partial class World
     {
         c.EnabledHookCalled = false;
         SetHooksOn(c, false);
-        if (c.ShapesUiLayout) Ui.MarkStructureChanged();
+        if (c.ShapesUiLayout) MarkUiUnder(c);
         Routines.StopAll(c);
         try { c.InvokeDisable(); }
         catch (Exception e) { ReportHookFailure(c, "OnDisable", e); }

@@ -68,6 +68,11 @@ public sealed class AStarSearch
         Array.Fill(previous, -2, 0, n);
         if ((uint)source >= (uint)n) return 0;
         Run(graph, source, -1);
+        return WriteFlood(n, previous);
+    }
+
+    private int WriteFlood(int n, int[] previous)
+    {
         int id = _search, reached = 0;
         var nodes = _nodes;
         for (int i = 0; i < n; i++)
@@ -79,10 +84,49 @@ public sealed class AStarSearch
         return reached;
     }
 
+    // The flood under way over several calls (BeginFlood, ContinueFlood): its grid, or null.
+    private NavGrid? _floodGrid;
+
+    /// <summary>
+    /// Starts the same search out from <paramref name="source"/> as <see cref="Flood"/>, to be carried on
+    /// by <see cref="ContinueFlood"/> a few nodes at a time: a flood spread over several calls expands the
+    /// same nodes in the same order and leaves the same ways as one made at once. Any other search made
+    /// with this instance in between ends it.
+    /// </summary>
+    public void BeginFlood(NavGrid grid, int source)
+    {
+        LastExpandedCount = 0;
+        LastPathCost = 0f;
+        _floodGrid = null;
+        if ((uint)source >= (uint)grid.NodeCount) return;
+        BeginGrid(grid, source, -1);
+        _floodGrid = grid;
+    }
+
+    /// <summary>
+    /// Expands up to <paramref name="nodes"/> more nodes of the flood begun by <see cref="BeginFlood"/>
+    /// (less what it expands); when every reachable node is settled, writes the ways into
+    /// <paramref name="previous"/> as <see cref="Flood"/> does and returns true.
+    /// </summary>
+    public bool ContinueFlood(ref int nodes, int[] previous)
+    {
+        var grid = _floodGrid;
+        if (grid != null)
+        {
+            if (previous.Length < grid.NodeCount) throw new ArgumentException("The array is shorter than the graph.", nameof(previous));
+            if (!StepsGrid(grid, -1, ref nodes) && _heapCount > 0) return false;
+            _floodGrid = null;
+            Array.Fill(previous, -2, 0, grid.NodeCount);
+            WriteFlood(grid.NodeCount, previous);
+        }
+        return true;
+    }
+
     // The search itself: true when it reached the goal (a negative goal: none, every reachable node is settled).
     private bool Run(IPathGraph graph, int start, int goal)
     {
         if (graph is NavGrid grid) return RunGrid(grid, start, goal);
+        _floodGrid = null;
         Prepare(graph.NodeCount, graph.MaxNeighbourCount);
         int id = ++_search;
 
@@ -127,10 +171,17 @@ public sealed class AStarSearch
     /// </summary>
     private bool RunGrid(NavGrid grid, int start, int goal)
     {
+        BeginGrid(grid, start, goal);
+        int unlimited = int.MaxValue;
+        return StepsGrid(grid, goal, ref unlimited);
+    }
+
+    private void BeginGrid(NavGrid grid, int start, int goal)
+    {
+        _floodGrid = null;
         Prepare(grid.NodeCount, grid.MaxNeighbourCount);
         int id = ++_search;
-        var walkable = grid.Walkable;
-        int width = grid.Width, depth = grid.Depth;
+        int width = grid.Width;
         int goalX = 0, goalZ = 0;
         if (goal >= 0)
         {
@@ -146,9 +197,25 @@ public sealed class AStarSearch
         first.Parent = -1;
         first.Seen = id;
         Push(start, goal >= 0 ? Octile(start - startZ * width, startZ, goalX, goalZ) : 0f, 0f);
+    }
 
+    /// <summary>Expands up to <paramref name="budget"/> nodes of the search begun by <see cref="BeginGrid"/> (less what it expands); true when it reached the goal.</summary>
+    private bool StepsGrid(NavGrid grid, int goal, ref int budget)
+    {
+        int id = _search;
+        var walkable = grid.Walkable;
+        int width = grid.Width, depth = grid.Depth;
+        int goalX = 0, goalZ = 0;
+        if (goal >= 0)
+        {
+            goalZ = goal / width;
+            goalX = goal - goalZ * width;
+        }
+        var nodes = _nodes;
         while (_heapCount > 0)
         {
+            if (budget <= 0) return false;
+            if (budget != int.MaxValue) budget--;
             int node = Pop();
             if (node == goal) return true;
             nodes[node].Closed = id;
@@ -193,6 +260,9 @@ public sealed class AStarSearch
         int straight = Math.Abs(dx - dz), diagonal = Math.Min(dx, dz);
         return straight + diagonal * NavGrid.Diagonal;
     }
+
+    /// <summary>Makes room for searches of <paramref name="grid"/> now, so that the first one allocates nothing.</summary>
+    internal void Reserve(NavGrid grid) => Prepare(grid.NodeCount, grid.MaxNeighbourCount);
 
     private void Prepare(int nodes, int maxNeighbours)
     {

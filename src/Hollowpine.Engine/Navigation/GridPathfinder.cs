@@ -49,6 +49,8 @@ public sealed class GridPathfinder
     {
         public NavGrid? Grid;
         public int Version, Goal = -1;
+        // False while the tree is still being searched out (Previous is not yet its ways).
+        public bool Ready;
         public long LastUse;
         public int[] Previous = Array.Empty<int>();
     }
@@ -63,6 +65,10 @@ public sealed class GridPathfinder
     private readonly GoalCount[] _goalCounts = new GoalCount[CountedGoals];
     private int _goalCountNext;
     private long _treeClock;
+    // The tree being searched out over several calls, within TreeNodeBudget, and the search doing it
+    // (its own, so that the searches made in between leave it be).
+    private GoalTree? _building;
+    private readonly AStarSearch _flood = new();
 
     public GridPathfinder()
     {
@@ -88,8 +94,51 @@ public sealed class GridPathfinder
     /// </summary>
     public int SearchBudget { get; set; } = int.MaxValue;
 
-    /// <summary>Whether the last <see cref="FindPath"/> was put off for want of <see cref="SearchBudget"/>.</summary>
+    /// <summary>Whether the last <see cref="FindPath"/> was put off for want of <see cref="SearchBudget"/> or <see cref="TreeNodeBudget"/>.</summary>
     public bool PutOff { get; private set; }
+
+    /// <summary>
+    /// Cells a goal's tree being searched out may still settle; each settled takes one. A tree is searched
+    /// out over as many calls as its cells need: a query to its goal while it is unfinished is put off
+    /// (<see cref="PutOff"/>), queries to other goals search as usual, and <see cref="AdvanceTree"/> carries
+    /// it on. Spread over calls it gives the very same ways as one searched out at once. Unlimited (the
+    /// tree searched out in the query that asks for it) unless a caller sets it.
+    /// </summary>
+    public int TreeNodeBudget { get; set; } = int.MaxValue;
+
+    /// <summary>Whether a goal's tree is being searched out (for tests and benches).</summary>
+    public bool BuildingTree => _building != null;
+
+    /// <summary>Carries on the tree being searched out, within <see cref="TreeNodeBudget"/>; one whose grid changed meanwhile is dropped.</summary>
+    public void AdvanceTree()
+    {
+        var building = _building;
+        if (building == null) return;
+        if (building.Grid!.Version != building.Version) { DropBuilding(); return; }
+        Advance(building);
+    }
+
+    private void DropBuilding()
+    {
+        _building!.Goal = -1;
+        _building.Grid = null;
+        _building = null;
+    }
+
+    /// <summary>Searches on the tree being built within the budget; true when it is finished (and ready).</summary>
+    private bool Advance(GoalTree building)
+    {
+        int budget = TreeNodeBudget;
+        if (budget <= 0) return false;
+        bool done = _flood.ContinueFlood(ref budget, building.Previous);
+        TreeNodeBudget = budget;
+        if (!done) return false;
+        building.Ready = true;
+        building.LastUse = ++_treeClock;
+        _building = null;
+        TreesBuilt++;
+        return true;
+    }
 
     /// <summary>
     /// Writes the path from <paramref name="from"/> to <paramref name="to"/> into
@@ -147,13 +196,13 @@ public sealed class GridPathfinder
             _cells.AddRange(_keptCells[i]);
             return key.Found;
         }
-        var tree = TreeFor(grid, version, goal);
+        var tree = TreeFor(grid, version, goal, out bool wait);
         if (tree != null)
         {
             ReusedCount++;
             return ReadTree(tree, start);
         }
-        if (SearchBudget <= 0)
+        if (wait || SearchBudget <= 0)
         {
             PutOff = true;
             return false;
@@ -175,14 +224,33 @@ public sealed class GridPathfinder
         return found;
     }
 
-    /// <summary>The tree for <paramref name="goal"/> in this grid state: kept, newly searched out once the goal is sought often, or null.</summary>
-    private GoalTree? TreeFor(NavGrid grid, int version, int goal)
+    /// <summary>
+    /// The tree for <paramref name="goal"/> in this grid state: kept, newly searched out once the goal is
+    /// sought often, or null; null with <paramref name="wait"/> set while it is being searched out and the
+    /// budget does not finish it.
+    /// </summary>
+    private GoalTree? TreeFor(NavGrid grid, int version, int goal, out bool wait)
     {
+        wait = false;
+        var building = _building;
+        if (building != null && (building.Version != version || building.Grid != grid))
+        {
+            // Its grid changed (or another came): its ways would be stale.
+            DropBuilding();
+            building = null;
+        }
+        if (building != null && building.Goal == goal)
+        {
+            if (Advance(building)) return building;
+            wait = true;
+            return null;
+        }
         GoalTree? oldest = null;
         int usable = TreesFor(grid.NodeCount);
         for (int i = 0; i < usable; i++)
         {
             var tree = _trees[i];
+            if (tree == building) continue;
             if (tree.Goal == goal && tree.Version == version && tree.Grid == grid)
             {
                 tree.LastUse = ++_treeClock;
@@ -193,17 +261,24 @@ public sealed class GridPathfinder
         if (grid.NodeCount > MaxTreeNodes) return null;
         // Room for every tree at the first search on a grid of this size, so that building one later never allocates.
         if (oldest!.Previous.Length < grid.NodeCount)
+        {
             for (int i = 0; i < usable; i++) _trees[i].Previous = new int[grid.NodeCount];
-        if (SearchBudget <= 0 || CountSearch(grid, version, goal) < SearchesBeforeTree) return null;
+            _flood.Reserve(grid);
+        }
+        // One tree at a time: while one is being searched out, other goals are searched for as usual.
+        if (building != null || SearchBudget <= 0 || CountSearch(grid, version, goal) < SearchesBeforeTree) return null;
         if (SearchBudget != int.MaxValue) SearchBudget--;
-        var fresh = oldest;
-        _search.Flood(grid, goal, fresh.Previous);
+        var fresh = oldest!;
         fresh.Grid = grid;
         fresh.Version = version;
         fresh.Goal = goal;
+        fresh.Ready = false;
         fresh.LastUse = ++_treeClock;
-        TreesBuilt++;
-        return fresh;
+        _building = fresh;
+        _flood.BeginFlood(grid, goal);
+        if (Advance(fresh)) return fresh;
+        wait = true;
+        return null;
     }
 
     /// <summary>Counts one more search to <paramref name="goal"/> in this grid state and returns the count.</summary>

@@ -143,6 +143,31 @@ public sealed class NavigationWorld
 
     private int _agentSearchesPerFrame = 2;
     private int _agentSearchesLeft = 2;
+
+    /// <summary>
+    /// Cells a goal's tree of ways may settle in one frame for agents (0 or less: no limit). A goal many
+    /// trips lead to gets a tree of cheapest ways to it from every cell (see <see cref="GridPathfinder"/>);
+    /// on a large grid searching it out is spread over frames, carried on first thing in each, and agents
+    /// bound for that goal wait for it as for a search (their ways are the same as with the tree made at once).
+    /// </summary>
+    public int TreeNodesPerFrame
+    {
+        get => _treeNodesPerFrame;
+        set
+        {
+            // From now on, the rest of this frame included.
+            _treeNodesPerFrame = value;
+            _treeNodesLeft = SearchesFor(value);
+        }
+    }
+
+    private int _treeNodesPerFrame = DefaultTreeNodesPerFrame, _treeNodesLeft = DefaultTreeNodesPerFrame;
+
+    /// <summary>
+    /// A tree costs about 0.1 µs a cell on a loaded machine (a shop's 800–1,500 walkable cells: 100–150 µs
+    /// in one frame); 128 cells keep each frame's share near 10 µs, the tree ready within 7–12 frames.
+    /// </summary>
+    public const int DefaultTreeNodesPerFrame = 128;
     private readonly List<NavAgent?> _waiting = new();
 
     /// <summary>Agents' plans put off for want of a search in their frame, so far (for tests and benches).</summary>
@@ -164,6 +189,7 @@ public sealed class NavigationWorld
     internal bool PlanPath(Vector3 from, Vector3 to, List<Vector3> result, out bool putOff)
     {
         _pathfinder.SearchBudget = _agentSearchesLeft;
+        _pathfinder.TreeNodeBudget = _treeNodesLeft;
         try
         {
             bool found = FindPath(from, to, result);
@@ -175,10 +201,27 @@ public sealed class NavigationWorld
         {
             _agentSearchesLeft = _pathfinder.SearchBudget;
             _pathfinder.SearchBudget = int.MaxValue;
+            _treeNodesLeft = _pathfinder.TreeNodeBudget;
+            _pathfinder.TreeNodeBudget = int.MaxValue;
         }
     }
 
     internal void Wait(NavAgent agent) => _waiting.Add(agent);
+
+    /// <summary>The tree of ways being searched out goes on within the frame's cells.</summary>
+    private void AdvanceTree()
+    {
+        if (!_pathfinder.BuildingTree) return;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        _pathfinder.TreeNodeBudget = _treeNodesLeft;
+        try { _pathfinder.AdvanceTree(); }
+        finally
+        {
+            _treeNodesLeft = _pathfinder.TreeNodeBudget;
+            _pathfinder.TreeNodeBudget = int.MaxValue;
+            PlanningTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
+        }
+    }
 
     /// <summary>Plans waiting agents in the order they asked, while this frame's searches last.</summary>
     private void PlanWaiting()
@@ -249,6 +292,8 @@ public sealed class NavigationWorld
         }
         // The next frame's searches: agents that waited have the first of them, now.
         _agentSearchesLeft = SearchesFor(_agentSearchesPerFrame);
+        _treeNodesLeft = SearchesFor(_treeNodesPerFrame);
+        AdvanceTree();
         PlanWaiting();
         if (!_agentsDirty) return;
         _agentsDirty = false;

@@ -63,6 +63,8 @@ public sealed class Canvas : Component
     // Kept by the layout pass: laid out again at the end of the frame when something under it changed;
     // its elements and controls sit at these places of the draw list and the controls' list.
     internal bool LayoutDirty;
+    // Waiting to be laid out again alone (or taken out of the lists) at the end of the frame.
+    internal bool StructureQueued;
     internal int DrawStart, DrawEnd, SelectableStart, SelectableEnd;
     // Every rectangle the latest pass placed under this canvas, in the order it placed them. Room for a
     // few from the start, so that the small world canvases of pooled objects (a face, a bubble) shown
@@ -150,6 +152,6 @@ public sealed class Canvas : Component
     }
 
     protected override void OnEnable() => World.Ui.Register(this);
-    protected override void OnDisable() => World.Ui.Unregister(this);
-    protected override void OnDestroy() => World.Ui.Unregister(this);
+    protected override void OnDisable() => World.Ui.Unregister(this, destroyed: false);
+    protected override void OnDestroy() => World.Ui.Unregister(this, destroyed: true);
 }

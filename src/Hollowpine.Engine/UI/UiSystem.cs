@@ -144,13 +144,14 @@ public sealed partial class UiSystem
     internal void Register(Canvas canvas)
     {
         if (!_registered.Contains(canvas)) _registered.Add(canvas);
-        MarkStructureChanged();
+        MarkStructureChangedUnder(canvas.Transform);
     }
 
-    internal void Unregister(Canvas canvas)
+    internal void Unregister(Canvas canvas, bool destroyed)
     {
         _registered.Remove(canvas);
-        MarkStructureChanged();
+        if (destroyed) MarkStructureChanged();
+        else MarkStructureChangedUnder(canvas.Transform);
     }
 
     private readonly List<UiPanel> _openPanels = new();
@@ -212,9 +213,9 @@ public sealed partial class UiSystem
 
     private bool IsOnScreen(UiSelectable s)
     {
-        if (s == _onScreenChecked && _onScreenStamp == LayoutStamp) return _onScreen;
+        if (s == _onScreenChecked && _onScreenStamp == _listsVersion) return _onScreen;
         _onScreenChecked = s;
-        _onScreenStamp = LayoutStamp;
+        _onScreenStamp = _listsVersion;
         return _onScreen = FindOnScreen(s);
     }
 

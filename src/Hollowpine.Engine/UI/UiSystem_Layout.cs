@@ -21,8 +21,9 @@ public sealed partial class UiSystem
     // Maps a point p in an object's own units to canvas space: Origin + Scale * p.
     private readonly record struct Frame(Vector2 Origin, Vector2 Scale, UiRect Local);
 
-    // Set when what is laid out may have changed in kind (something shown or hidden, a rectangle,
-    // element or group come or gone, a parent changed, a canvas setting): the next pass is a full one.
+    // Set when what is laid out may have changed in kind beyond a single canvas (a parent changed,
+    // something destroyed, a canvas setting, a canvas with canvases under it come or gone): the next pass
+    // is a full one. Something shown or hidden under one root canvas marks only that canvas.
     private bool _structureChanged = true;
     private Vector2 _laidOutScreen;
 
@@ -40,15 +41,22 @@ public sealed partial class UiSystem
     }
 
     /// <summary>
-    /// The end-of-frame layout: a full pass when something came, went, was shown or hidden (or the
-    /// screen changed size); otherwise only the canvases under which a rectangle, position, scale, group
-    /// or text changed, and world canvases that moved on screen, are laid out again, in place. Every
+    /// The end-of-frame layout: a full pass when the scene changed in kind beyond one canvas (or the
+    /// screen changed size); otherwise a canvas shown or hidden joins or leaves the lists alone, one under
+    /// which something was shown or hidden is laid out again alone, and only the canvases under which a
+    /// rectangle, position, scale, group or text changed, and world canvases that moved on screen, are laid
+    /// out again, in place. Every
     /// rectangle and element ends as a full pass would leave it. A host that draws after the frame
     /// calls it too: it then costs nothing unless something changed since the frame's own layout.
     /// </summary>
     public void UpdateLayoutIfChanged()
     {
         if (_structureChanged || _laidOutScreen != _world.ScreenSize)
+        {
+            UpdateLayout();
+            return;
+        }
+        if (_changedCanvases.Count > 0 && !ApplyCanvasChanges())
         {
             UpdateLayout();
             return;
@@ -78,7 +86,9 @@ public sealed partial class UiSystem
     public void UpdateLayout()
     {
         _round++;
+        _listsVersion++;
         _structureChanged = false;
+        ForgetChangedCanvases();
         _laidOutScreen = _world.ScreenSize;
         int stamp = ++LayoutStamp;
         _canvases.Clear();
@@ -96,8 +106,8 @@ public sealed partial class UiSystem
         {
             var canvas = _canvases[i];
             canvas.Place(this, screen, stamp);
-            canvas.DrawStart = _drawList.Count;
-            canvas.SelectableStart = _selectables.Count;
+            canvas.DrawStart = pass.DrawBase = _drawList.Count;
+            canvas.SelectableStart = pass.SelectableBase = _selectables.Count;
             LayOutCanvas(canvas, stamp, ref pass);
             canvas.DrawEnd = _drawList.Count;
             canvas.SelectableEnd = _selectables.Count;
@@ -150,6 +160,8 @@ public sealed partial class UiSystem
     private struct LayoutPass(UiLayoutMode mode, int drawFrom, int drawTo, int selectableFrom, int selectableTo)
     {
         public readonly UiLayoutMode Mode = mode;
+        // Where the canvas being laid out starts in each list: rectangles keep their places from there.
+        public int DrawBase = drawFrom, SelectableBase = selectableFrom;
         public int DrawAt = drawFrom;
         public readonly int DrawEnd = drawTo;
         public int SelectableAt = selectableFrom;
@@ -174,7 +186,9 @@ public sealed partial class UiSystem
     {
         var t = rect.GameObjectOrNull?.Transform;
         if (rect.IsDestroyed || t == null || t.UiRect != rect || t.UiCanvas != canvas || t.UiStamp != LayoutStamp) return false;
-        var pass = new LayoutPass(UiLayoutMode.RectInPlace, rect.DrawFrom, rect.DrawTo, rect.SelectableFrom, rect.SelectableTo);
+        var pass = new LayoutPass(UiLayoutMode.RectInPlace, canvas.DrawStart + rect.DrawFrom, canvas.DrawStart + rect.DrawTo,
+            canvas.SelectableStart + rect.SelectableFrom, canvas.SelectableStart + rect.SelectableTo)
+        { DrawBase = canvas.DrawStart, SelectableBase = canvas.SelectableStart };
         LayoutObject(t, new Frame(rect.ParentOrigin, rect.ParentScale, rect.ParentLocal), canvas, LayoutStamp, rect.InAlpha, rect.InInteractable, rect.InBlocks, ref pass);
         return pass.EndedInPlace;
     }
@@ -190,7 +204,8 @@ public sealed partial class UiSystem
         return false;
     }
 
-    private void InsertInDrawOrder(Canvas canvas)
+    /// <summary>Puts <paramref name="canvas"/> among the canvases after every one it does not draw before; returns its place.</summary>
+    private int InsertInDrawOrder(Canvas canvas)
     {
         int key = canvas.RenderMode == CanvasRenderMode.WorldSpace ? 0 : 1;
         int at = _canvases.Count;
@@ -202,6 +217,7 @@ public sealed partial class UiSystem
             at--;
         }
         _canvases.Insert(at, canvas);
+        return at;
     }
 
     private static (float Alpha, bool Interactable, bool Blocks) ReadGroups(GameObject go, float alpha, bool interactable, bool blocks)
@@ -247,8 +263,8 @@ public sealed partial class UiSystem
             rt.InAlpha = alpha;
             rt.InInteractable = interactable;
             rt.InBlocks = blocks;
-            rt.DrawFrom = pass.InPlace ? pass.DrawAt : _drawList.Count;
-            rt.SelectableFrom = pass.InPlace ? pass.SelectableAt : _selectables.Count;
+            rt.DrawFrom = (pass.InPlace ? pass.DrawAt : _drawList.Count) - pass.DrawBase;
+            rt.SelectableFrom = (pass.InPlace ? pass.SelectableAt : _selectables.Count) - pass.SelectableBase;
             if (pass.Mode != UiLayoutMode.RectInPlace) canvas.PlacedRects.Add(rt);
         }
         if (shown) { if (hasGroup) (alpha, interactable, blocks) = ReadGroups(go, alpha, interactable, blocks); }
@@ -262,8 +278,8 @@ public sealed partial class UiSystem
         }
         if (rt != null)
         {
-            rt.DrawTo = pass.InPlace ? pass.DrawAt : _drawList.Count;
-            rt.SelectableTo = pass.InPlace ? pass.SelectableAt : _selectables.Count;
+            rt.DrawTo = (pass.InPlace ? pass.DrawAt : _drawList.Count) - pass.DrawBase;
+            rt.SelectableTo = (pass.InPlace ? pass.SelectableAt : _selectables.Count) - pass.SelectableBase;
         }
     }
 

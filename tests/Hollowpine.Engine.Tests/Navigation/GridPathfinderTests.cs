@@ -284,6 +284,108 @@ public class GridPathfinderTests
         Assert.Equal(1, pathfinder.TreesBuilt);
     }
 
+    private static NavGrid WalledGrid(int seed)
+    {
+        var random = new Random(seed);
+        var grid = new NavGrid(Vector3.Zero, 60, 50, 0.5f);
+        for (int z = 0; z < 44; z++) grid.SetWalkable(30, z, false);
+        for (int i = 0; i < 25; i++)
+        {
+            int x = random.Next(56), z = random.Next(50);
+            for (int k = 0; k < 5; k++) grid.SetWalkable(x + k, z, false);
+        }
+        return grid;
+    }
+
+    /// <summary>
+    /// Asks for the way as an agent does within a budget of cells a frame: put off while the tree is
+    /// being searched out, the tree carried on at the start of each following frame. Returns the frames it waited.
+    /// </summary>
+    private static int FindWithinBudget(GridPathfinder pathfinder, NavGrid grid, Vector3 from, Vector3 to, List<Vector3> path, int cellsPerFrame, out bool found)
+    {
+        int waited = 0;
+        while (true)
+        {
+            pathfinder.TreeNodeBudget = cellsPerFrame;
+            found = pathfinder.FindPath(grid, from, to, path);
+            if (!pathfinder.PutOff) break;
+            Assert.Empty(path);
+            Assert.True(++waited < 10_000, "the tree never got finished");
+            pathfinder.TreeNodeBudget = cellsPerFrame; // the next frame
+            pathfinder.AdvanceTree();
+        }
+        pathfinder.TreeNodeBudget = int.MaxValue;
+        return waited;
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(37)]
+    [InlineData(400)]
+    [InlineData(1500)] // about half the grid: one frame more
+    [InlineData(1_000_000)] // the whole grid at once: no wait
+    public void A_tree_searched_out_over_several_frames_gives_the_same_ways_as_one_made_at_once(int cellsPerFrame)
+    {
+        var grid = WalledGrid(7);
+        var goals = new[] { new Vector3(27.25f, 0, 1.25f), new Vector3(2.25f, 0, 23.75f) };
+        var random = new Random(3);
+        var atOnce = new GridPathfinder();
+        var spread = new GridPathfinder();
+        var expected = new List<Vector3>();
+        var path = new List<Vector3>();
+        int waits = 0;
+        for (int i = 0; i < 120; i++)
+        {
+            var goal = goals[i % 2];
+            var from = new Vector3(random.NextSingle() * 30, 0, random.NextSingle() * 25);
+            bool expectedFound = atOnce.FindPath(grid, from, goal, expected);
+
+            waits += FindWithinBudget(spread, grid, from, goal, path, cellsPerFrame, out bool found);
+
+            Assert.Equal(expectedFound, found);
+            Assert.Equal(expected, path);
+        }
+        Assert.Equal(2, atOnce.TreesBuilt);
+        Assert.Equal(2, spread.TreesBuilt);
+        int reachable = grid.NodeCount; // an upper bound of the cells each tree settles
+        if (cellsPerFrame >= reachable) Assert.Equal(0, waits);
+        else Assert.InRange(waits, 2, 2 * (reachable / cellsPerFrame + 1));
+    }
+
+    [Fact]
+    public void A_tree_under_way_when_the_grid_changes_is_dropped_and_the_ways_follow_the_new_grid()
+    {
+        var grid = WalledGrid(11);
+        var goal = new Vector3(27.25f, 0, 1.25f);
+        var pathfinder = new GridPathfinder();
+        var path = new List<Vector3>();
+        var from = new Vector3(3.25f, 0, 3.25f);
+        for (int i = 0; i < 2; i++) Assert.True(pathfinder.FindPath(grid, from + new Vector3(i, 0, 0), goal, path));
+        pathfinder.TreeNodeBudget = 100;
+        Assert.False(pathfinder.FindPath(grid, from + new Vector3(0, 0, 5), goal, path)); // the third: a tree is begun and not finished
+        Assert.True(pathfinder.PutOff);
+        Assert.True(pathfinder.BuildingTree);
+
+        for (int z = 0; z < 20; z++) grid.SetWalkable(20, z, false);
+        pathfinder.TreeNodeBudget = 100;
+        pathfinder.AdvanceTree();
+        Assert.False(pathfinder.BuildingTree);
+
+        // The same trips asked of a pathfinder that has only seen the new grid, with no budget.
+        var reference = new GridPathfinder();
+        var expected = new List<Vector3>();
+        for (int i = 0; i < 6; i++)
+        {
+            var start = from + new Vector3(0, 0, i);
+            FindWithinBudget(pathfinder, grid, start, goal, path, 100, out bool found);
+            Assert.True(found);
+            Assert.True(reference.FindPath(grid, start, goal, expected));
+            Assert.Equal(expected, path);
+        }
+        Assert.Equal(1, reference.TreesBuilt);
+        Assert.Equal(1, pathfinder.TreesBuilt); // the dropped one is not counted
+    }
+
     [Theory]
     [InlineData(40, 40, 12)] // a shop's floor: a dozen goals sought in turn keep their trees
     [InlineData(100, 100, 16)] // as many as are kept

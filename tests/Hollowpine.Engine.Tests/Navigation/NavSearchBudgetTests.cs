@@ -80,6 +80,67 @@ public class NavSearchBudgetTests
         for (int i = 0; i < count; i++) Assert.True(Flat(agents[i].Transform.Position, goals[i]) <= 0.15f, $"agent {i} stopped at {agents[i].Transform.Position}");
     }
 
+    /// <summary>
+    /// Agents bound for one goal: from the third on they read their ways off the goal's tree. Searched out
+    /// a few cells a frame, the tree keeps them waiting (standing, in the order they asked) until it is
+    /// done, and then each gets the very way the tree made at once gives it.
+    /// </summary>
+    [Theory]
+    [InlineData(16, true)]
+    [InlineData(128, true)]
+    [InlineData(100_000, false)] // the whole grid in one frame
+    [InlineData(0, false)] // no limit
+    public void Agents_bound_for_a_goal_whose_tree_is_under_way_wait_for_it_and_get_the_same_ways(int cellsPerFrame, bool waits)
+    {
+        List<Vector3>[] Plan(int cells, out int framesToPlan, out long putOff)
+        {
+            var world = WalledWorld(0);
+            world.Navigation.TreeNodesPerFrame = cells;
+            var goal = new Vector3(10.75f, 0, 1.25f);
+            var agents = new NavAgent[8];
+            var starts = new Vector3[agents.Length];
+            for (int i = 0; i < agents.Length; i++)
+            {
+                starts[i] = new Vector3(1.25f + 0.5f * (i % 3), 0, 1.25f + i);
+                agents[i] = Agent(world, starts[i]);
+                agents[i].SetDestination(goal);
+            }
+            var ways = new List<Vector3>?[agents.Length];
+            framesToPlan = 0;
+            while (ways.Any(w => w == null))
+            {
+                for (int i = 0; i < agents.Length; i++)
+                {
+                    if (ways[i] != null) continue;
+                    if (agents[i].HasPath) { ways[i] = agents[i].Path.ToList(); continue; }
+                    Assert.True(agents[i].WaitingForPath);
+                    Assert.Equal(starts[i], agents[i].Transform.Position);
+                }
+                if (ways.All(w => w != null)) break;
+                Assert.True(++framesToPlan < 1000, "the agents never got their ways");
+                world.Tick(Frame);
+            }
+            Assert.Equal(1, world.Navigation.Pathfinder.TreesBuilt);
+            putOff = world.Navigation.PlansPutOff;
+            return ways!;
+        }
+
+        var expected = Plan(0, out _, out _);
+        var ways = Plan(cellsPerFrame, out int frames, out long putOff);
+
+        for (int i = 0; i < ways.Length; i++) Assert.Equal(expected[i], ways[i]);
+        if (waits)
+        {
+            Assert.True(putOff >= 6, $"{putOff} plans put off"); // the third agent on
+            Assert.InRange(frames, 24 * 24 / cellsPerFrame / 3, 24 * 24 / cellsPerFrame + 1);
+        }
+        else
+        {
+            Assert.Equal(0, putOff);
+            Assert.Equal(0, frames);
+        }
+    }
+
     [Fact]
     public void A_goal_in_plain_sight_never_waits_for_a_search()
     {

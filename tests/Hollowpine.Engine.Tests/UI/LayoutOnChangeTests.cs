@@ -19,6 +19,11 @@ public class LayoutOnChangeTests
         public readonly UiImage IconImage;
         public readonly GameObject Plain, Pad;
         public readonly Canvas Second;
+        // Two more world canvases of the same sort order as the pad's, as the bubbles over walkers: one
+        // shown with a button and a nested rectangle, one hidden, each on a holder of its own.
+        public readonly Canvas Bubble, Sign;
+        public readonly GameObject BubbleHolder;
+        public readonly RectTransform BubbleCount;
 
         public Scene()
         {
@@ -48,6 +53,24 @@ public class LayoutOnChangeTests
             badge.Place(Vector2.Zero, new Vector2(20, 10), new Vector2(60, 30));
             badge.Transform.LocalScale = new Vector3(1.5f, 1.5f, 1);
             badge.GameObject.AddComponent<UiImage>();
+
+            BubbleHolder = world.CreateObject("Walker");
+            BubbleHolder.Transform.Position = new Vector3(40, 0, 20);
+            Bubble = world.Ui.CreateCanvas("Bubble", CanvasRenderMode.WorldSpace, BubbleHolder.Transform);
+            var back = world.Ui.CreateRect("BubbleBack", Bubble.Transform);
+            back.Place(Vector2.Zero, new Vector2(5, 5), new Vector2(80, 40));
+            back.GameObject.AddComponent<UiImage>();
+            BubbleCount = world.Ui.CreateRect("BubbleCount", back.Transform);
+            BubbleCount.Place(Vector2.Zero, new Vector2(2, 2), new Vector2(30, 20));
+            BubbleCount.GameObject.AddComponent<UiText>().Text = "3";
+            var tap = world.Ui.CreateRect("BubbleTap", Bubble.Transform);
+            tap.Place(Vector2.Zero, new Vector2(90, 5), new Vector2(20, 20));
+            tap.GameObject.AddComponent<UiButton>();
+            Sign = world.Ui.CreateCanvas("Sign", CanvasRenderMode.WorldSpace, BubbleHolder.Transform);
+            var face = world.Ui.CreateRect("SignFace", Sign.Transform);
+            face.Place(Vector2.Zero, new Vector2(0, 0), new Vector2(40, 40));
+            face.GameObject.AddComponent<UiImage>();
+            Sign.GameObject.SetActive(false);
 
             Second = world.Ui.CreateCanvas("Second");
             Second.ReferenceResolution = new Vector2(1000, 500);
@@ -84,6 +107,29 @@ public class LayoutOnChangeTests
             case "world canvas scaled": s.Pad.Transform.LocalScale = new Vector3(2, 2, 2); break;
             case "sort order": s.Second.SortOrder = -1; break;
             case "canvas hidden": s.Second.GameObject.SetActive(false); break;
+            case "world canvas hidden": s.Bubble.GameObject.SetActive(false); break;
+            case "world canvas shown": s.Sign.GameObject.SetActive(true); break;
+            case "world canvases swapped": s.Bubble.GameObject.SetActive(false); s.Sign.GameObject.SetActive(true); break;
+            // Shown again after another: it now draws after that one.
+            case "world canvas shown again": s.Bubble.GameObject.SetActive(false); world.Tick(1f / 60f); s.Sign.GameObject.SetActive(true); world.Tick(1f / 60f); s.Bubble.GameObject.SetActive(true); break;
+            case "world canvas child hidden": s.BubbleCount.GameObject.SetActive(false); break;
+            case "holder hidden": s.BubbleHolder.SetActive(false); break;
+            case "holder shown again": s.BubbleHolder.SetActive(false); world.Tick(1f / 60f); s.Sign.GameObject.SetActive(true); s.BubbleHolder.SetActive(true); break;
+            case "world canvas disabled": s.Bubble.Enabled = false; break;
+            // Later canvases' rectangles, placed again in place after an earlier canvas left the lists.
+            case "world canvas hidden, then a later one changed": s.Bubble.GameObject.SetActive(false); world.Tick(1f / 60f); s.Icon.AnchoredPosition += new Vector2(7, 3); break;
+            case "world canvas shown, then a later one changed": s.Sign.GameObject.SetActive(true); world.Tick(1f / 60f); s.Label.Text = "two words"; break;
+            // A rectangle under a canvas that left the lists, changed while hidden, then shown.
+            case "hidden world canvas changed and shown": s.Bubble.GameObject.SetActive(false); world.Tick(1f / 60f); s.BubbleCount.SizeDelta = new Vector2(50, 25); world.Tick(1f / 60f); s.Bubble.GameObject.SetActive(true); break;
+            case "world canvases made": // more than are laid out one by one
+                for (int i = 0; i < 20; i++)
+                {
+                    var holder = world.CreateObject($"Holder{i}");
+                    holder.Transform.Position = new Vector3(i, 0, 3);
+                    world.Ui.CreateCanvas($"Made{i}", CanvasRenderMode.WorldSpace, holder.Transform).GameObject.AddComponent<UiImage>();
+                }
+                break;
+            case "world canvas and screen panel": s.Sign.GameObject.SetActive(true); s.Hidden.GameObject.SetActive(true); break;
             case "text measure": s.Label.Text = "two words here"; world.Tick(1f / 60f); world.Ui.MeasureText = (text, size) => text.Length * size; break;
             default: throw new ArgumentException(change);
         }
@@ -115,6 +161,19 @@ public class LayoutOnChangeTests
     [InlineData("sort order")]
     [InlineData("canvas hidden")]
     [InlineData("text measure")]
+    [InlineData("world canvas hidden")]
+    [InlineData("world canvas shown")]
+    [InlineData("world canvases swapped")]
+    [InlineData("world canvas shown again")]
+    [InlineData("world canvas child hidden")]
+    [InlineData("holder hidden")]
+    [InlineData("holder shown again")]
+    [InlineData("world canvas disabled")]
+    [InlineData("world canvas hidden, then a later one changed")]
+    [InlineData("world canvas shown, then a later one changed")]
+    [InlineData("hidden world canvas changed and shown")]
+    [InlineData("world canvas and screen panel")]
+    [InlineData("world canvases made")]
     public void After_the_frame_a_full_layout_changes_nothing(string change)
     {
         var s = new Scene();
@@ -133,6 +192,39 @@ public class LayoutOnChangeTests
 
         Assert.NotEqual(before, afterFull); // the change shows in the layout at all
         Assert.Equal(afterFull, afterFrame);
+    }
+
+    /// <summary>
+    /// Showing or hiding something lays out only the root canvas it is under (a bubble over a walker, a
+    /// panel of the screen), not every canvas: no full pass, and the other canvases' elements are not looked at.
+    /// </summary>
+    [Theory]
+    [InlineData("hidden")]
+    [InlineData("shown")]
+    [InlineData("world canvas hidden")]
+    [InlineData("world canvas shown")]
+    [InlineData("world canvases swapped")]
+    [InlineData("world canvas child hidden")]
+    [InlineData("holder shown again")]
+    [InlineData("world canvas and screen panel")]
+    public void Showing_or_hiding_lays_out_only_its_own_canvas(string change)
+    {
+        var s = new Scene();
+        var world = s.Ui.World;
+        world.Tick(1f / 60f);
+        world.Tick(1f / 60f);
+        int stamp = world.Ui.LayoutStamp;
+        // An element of another canvas, moved behind the layout's back: a pass over its canvas would put it back.
+        var top = world.Ui.Canvases.First(c => c.Name == "Second");
+        var other = world.Ui.DrawList.First(e => e.Canvas == top);
+        var marker = new UiRect(-1, -1, 1, 1);
+        other.CanvasRect = marker;
+
+        Change(s, change);
+        world.Tick(1f / 60f);
+
+        Assert.Equal(stamp, world.Ui.LayoutStamp);
+        Assert.Equal(marker, other.CanvasRect);
     }
 
     [Fact]

@@ -39,6 +39,46 @@ public class UiAllocationTests
         Assert.Same(slider, s.World.Ui.PressedSelectable);
     }
 
+    /// <summary>Bubbles shown and hidden over walkers, a panel's part shown and hidden: each canvas joins, leaves or is laid out again alone, without allocating.</summary>
+    [Fact]
+    public void Showing_and_hiding_world_canvases_and_parts_of_a_screen_panel_allocates_nothing()
+    {
+        var s = new UiTestScene();
+        var world = s.World;
+        world.Ui.WorldToScreen = p => new Vector2(p.X * 10, p.Z * 10);
+        var hint = s.Box("Hint", 10, 10, 200, 80);
+        s.Add<UiImage>(hint);
+        s.Add<UiText>(s.Box("HintText", 0, 0, 200, 80, hint.Transform)).Text = "Take the pizzas";
+        var bubbles = new GameObject[6];
+        for (int i = 0; i < bubbles.Length; i++)
+        {
+            var walker = world.CreateObject($"Walker{i}");
+            walker.Transform.Position = new Vector3(5 + 3 * i, 0, 5);
+            var bubble = world.Ui.CreateCanvas("Bubble", CanvasRenderMode.WorldSpace, walker.Transform);
+            bubble.GameObject.AddComponent<UiImage>();
+            var count = world.Ui.CreateRect("Count", bubble.Transform);
+            count.Place(Vector2.Zero, new Vector2(4, 4), new Vector2(40, 30));
+            count.GameObject.AddComponent<UiText>().SetNumber(i);
+            world.Ui.CreateRect("Tap", bubble.Transform).GameObject.AddComponent<UiButton>();
+            bubbles[i] = bubble.GameObject;
+        }
+        void Round(int round)
+        {
+            for (int i = 0; i < bubbles.Length; i++) bubbles[i].SetActive((i + round) % 3 != 0);
+            hint.GameObject.SetActive(round % 2 == 0);
+            world.Ui.EndFrame();
+        }
+        for (int r = 0; r < 12; r++) Round(r);
+        int stamp = world.Ui.LayoutStamp;
+        AllocationMeasurement.Settle();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int r = 0; r < 300; r++) Round(r);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(stamp, world.Ui.LayoutStamp); // no full pass among them
+    }
+
     [Fact]
     public void A_label_going_through_the_same_wrapped_texts_again_lays_them_out_as_the_first_time_without_allocating()
     {
