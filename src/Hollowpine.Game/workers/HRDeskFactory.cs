@@ -99,6 +99,17 @@ public static class HRDeskFactory
         label.Offset = new Vector3(0f, 1.7f, 0f);
     }
 
+    private static UiText RowNote(World world, Transform row)
+    {
+        var note = UiParts.Label(world, row, "LockNote", PizzaEmployeesManager.NoStaffYetText, 30f, UiParts.AccentColor, new Vector2(0f, 1f),
+            new Vector2(130f, -30f), new Vector2(320f, 46f));
+        note.Alignment = UiTextAlignment.Left;
+        note.RaycastTarget = false;
+        LocalizedText.Bind(note, PizzaEmployeesManager.NoStaffYetText);
+        note.GameObject.SetActive(false);
+        return note;
+    }
+
     private static void Part(World world, Transform parent, string name, PrimitiveShape shape, Vector3 at, Vector3 size, Color color, bool unlit = false)
     {
         var r = PrimitiveRenderer.Create(world, parent, name, shape, at, size, color);
@@ -155,6 +166,9 @@ public static class HRDeskFactory
         note.RaycastTarget = false;
         note.GameObject.SetActive(false);
         employees.hireLockNote = note;
+        // In place of the capacity and speed rows' bars: before any hire there is no staff to make bigger or faster.
+        employees.capacityLockNote = RowNote(world, capacity.Ad.Transform.Parent!);
+        employees.speedLockNote = RowNote(world, speed.Ad.Transform.Parent!);
         // Once the free hire is taken, its highlight ends at once (not only when the panel opens again).
         hire.Cash.Clicked += department.GetFreeEmployee;
         hand.GameObject.SetActive(false);

@@ -51,6 +51,8 @@ public sealed partial class PizzaEmployeesManager : Component, ITableCleaningSer
     public string[] hireSlotPads = Array.Empty<string>();
     /// <summary>The hire row's note, shown while no hire is possible yet: which pad opens the next one.</summary>
     public UiText? hireLockNote;
+    /// <summary>The capacity and speed rows' notes while no one is hired yet.</summary>
+    public UiText? capacityLockNote, speedLockNote;
 
     private UiText? _hirePriceText, _capacityPriceText, _speedPriceText;
     private readonly Action<int> _refresh;

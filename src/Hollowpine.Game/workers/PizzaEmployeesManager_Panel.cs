@@ -10,6 +10,8 @@ public sealed partial class PizzaEmployeesManager
     /// <summary>Caption of an advertisement button while no advertisement service is there.</summary>
     public const string NoAdsText = "No ads yet";
     public const string AdText = "Watch ad";
+    /// <summary>The capacity and speed rows' note before the first hire: their lock is not about cash.</summary>
+    public const string NoStaffYetText = "Hire someone first";
 
     /// <summary>Brings every button, bar and label up to date.</summary>
     public void RefreshAll()
@@ -64,6 +66,7 @@ public sealed partial class PizzaEmployeesManager
 
     private void UpdateCapacityDisplay()
     {
+        ShowNoStaffNote(capacityLockNote, capacitySlider, CapacityLevel < MaxCapacityLevel);
         if (CapacityLevel >= MaxCapacityLevel)
         {
             ShowMax(capacityButton, capacityButtonAd, capacitySlider, _capacityPriceText);
@@ -75,6 +78,7 @@ public sealed partial class PizzaEmployeesManager
 
     private void UpdateSpeedDisplay()
     {
+        ShowNoStaffNote(speedLockNote, speedSlider, SpeedLevel < MaxSpeedLevel);
         if (SpeedLevel >= MaxSpeedLevel)
         {
             ShowMax(speedButton, speedButtonAd, speedSlider, _speedPriceText);
@@ -82,6 +86,16 @@ public sealed partial class PizzaEmployeesManager
         }
         SetFill(speedSlider, speedUpgradePrices.Length == 0 ? 0f : (SpeedLevel - 1) / (float)speedUpgradePrices.Length);
         SetPrice(_speedPriceText, SpeedPrice, ref _shownSpeedPrice);
+    }
+
+    /// <summary>The note stands in the bar's place while no one is hired (the bar's back is the fill's parent).</summary>
+    private void ShowNoStaffNote(UiText? note, UiImage? bar, bool more)
+    {
+        if (note == null) return;
+        bool show = more && EmployeesHired < 1;
+        if (note.GameObject.ActiveSelf != show) note.GameObject.SetActive(show);
+        var back = bar?.Transform.Parent?.GameObject;
+        if (back != null && back.ActiveSelf == show) back.SetActive(!show);
     }
 
     private static void ShowMax(UiButton? cash, UiButton? ad, UiImage? bar, UiText? label)

@@ -82,6 +82,8 @@ public class CustomerRoadTests
         int onCounter = counter.UnmodifiedCount + counter.ModifiedCount;
 
         var foodBin = run.Station(Level1Sheet.FoodBinId).GetComponentInChildren<InventoryCollectingZone>()!;
+        // Round the counter's drop-off, which would take a pizza from hands passing over it.
+        Assert.True(run.Pilot.WalkPath(Arrive, 30f, new System.Numerics.Vector3(3.8f, 0f, 3.2f)));
         Assert.True(run.Pilot.WalkPath(Arrive, 30f, OpenShopSpot(foodBin)));
         Assert.True(run.Pilot.WaitUntil(() => run.Inventory.IsEmpty(), 10f));
         Assert.True(run.Pilot.WaitUntil(() => run.Inventory.LockedItemDefinition == null, 1f)); // the lock opens a frame later

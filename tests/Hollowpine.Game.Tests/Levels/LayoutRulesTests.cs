@@ -38,6 +38,38 @@ public class LayoutRulesTests : IClassFixture<OpenRestaurants>
         Assert.True(problems.Count == 0, sheet.SceneName + ": " + string.Join("; ", problems));
     }
 
+    /// <summary>
+    /// Pads still closer than a step to a spot: level 1's "Upgrade Oven" (0.35 from Bin 2's spot; the second bin
+    /// cannot come lower beside the big table's trash spot, and the pad a step higher changes the seeded
+    /// autoplay runs the allocation and orchard tests measure, which needs looking into first), level 2's "Unlock Table 4" (0.20 from Table 4's trash spot; a step away it lies on the walk
+    /// from that spot to the bin) and level 3's "Unlock Recipe Station" (0.09 from the bin's spot; the bin
+    /// cannot move up against the third oven's pick-up, and the station a step lower or right stands on the
+    /// kitchen's walk to the garden window). Each needs the furniture round it moved; the list only shrinks.
+    /// </summary>
+    private static readonly HashSet<(int Level, string Pad)> Pressed = new() { (1, "Upgrade Oven"), (2, "Unlock Table 4"), (3, "Unlock Recipe Station") };
+
+    [Theory]
+    [MemberData(nameof(EachRestaurant))]
+    public void A_pad_leaves_a_step_between_it_and_every_spot_open_while_it_shows(int index)
+    {
+        // A pad edge to edge with a spot takes cash from a player who stops a step short of the spot.
+        const float step = 0.49f; // half a unit, less what the sheets' decimals lose
+        var run = _restaurants.Run(index);
+        var sheet = Restaurants.All[index];
+        var problems = new List<string>();
+        foreach (var pad in Pads(run))
+        {
+            var notYet = NotYetOpen(run, sheet, pad);
+            foreach (var spot in LayoutSpots.Work(run.World, includeInactive: true))
+            {
+                if (notYet.Contains(spot.Root) || spot.Root == pad.Name) continue;
+                float gap = LayoutSpots.Gap(pad, spot.Zone);
+                if (gap < step && !Pressed.Contains((sheet.BuildNumber, pad.Name))) problems.Add($"{pad.Name} {gap:0.00} from {spot.Name}");
+            }
+        }
+        Assert.True(problems.Count == 0, sheet.SceneName + ": " + string.Join("; ", problems));
+    }
+
     [Theory]
     [MemberData(nameof(EachRestaurant))]
     public void The_spots_of_two_stations_leave_room_between_them(int index)
@@ -175,6 +207,89 @@ public class LayoutRulesTests : IClassFixture<OpenRestaurants>
                 if (other.Root != bin.Id && OpenShop.Overlap(other.Zone, zone)) problems.Add($"{bin.Id}'s spot shares the floor with {other.Name}");
         }
         Assert.True(problems.Count == 0, sheet.SceneName + ": " + string.Join("; ", problems));
+    }
+
+    [Theory]
+    [MemberData(nameof(EachRestaurant))]
+    public void A_full_queue_walls_off_no_spot(int index)
+    {
+        // Ten customers standing 0.8 apart are a wall. A spot against it is reached only by squeezing along
+        // the line (a player aiming at it from the room gets caught in it), and one beyond it only round it.
+        // With the queue's spots as obstacles, every spot the player must reach is reached from the kitchen
+        // (the first oven's pick-up) with no more than the step round the queue's head added, and stands a
+        // body and a step clear of every queue spot.
+        const float detour = 3f;
+        const float clear = 1f;
+        var run = _restaurants.Run(index);
+        var sheet = Restaurants.All[index];
+        var grid = run.World.Navigation.Grid!;
+        float wall = CustomerTemplate.BodyRadius + run.World.Navigation.AgentRadius;
+        var queue = run.Station(sheet.Customers.Id).GetComponent<SymplePizzaCustomerSystem>()!.QueueTickets.Select(t => t.Transform.Position).ToList();
+        Assert.Equal(sheet.Customers.QueueLimit + 1, queue.Count);
+        var free = new bool[grid.Width * grid.Depth];
+        var freeWithQueue = new bool[free.Length];
+        for (int z = 0; z < grid.Depth; z++)
+            for (int x = 0; x < grid.Width; x++)
+            {
+                if (!grid.IsWalkable(x, z)) continue;
+                free[grid.IndexOf(x, z)] = true;
+                var c = grid.CellCenter(x, z);
+                freeWithQueue[grid.IndexOf(x, z)] = queue.All(q => Vector2.Distance(new Vector2(c.X, c.Z), new Vector2(q.X, q.Z)) > wall);
+            }
+        var spots = LayoutSpots.Work(run.World, includeInactive: true);
+        var kitchen = spots.First(s => s.Root == sheet.Ovens[0].Id && s.Zone is InventoryFeedingZone);
+        var open = WalkLengths(grid, free, kitchen.Zone);
+        var queued = WalkLengths(grid, freeWithQueue, kitchen.Zone);
+        var problems = new List<string>();
+        foreach (var to in spots)
+        {
+            float a = Nearest(grid, open, to.Zone), b = Nearest(grid, queued, to.Zone);
+            if (b > a + detour) problems.Add($"{to.Name} walled off ({a:0.0} → {(float.IsPositiveInfinity(b) ? "cut off" : b.ToString("0.0"))})");
+            float nearest = queue.Skip(1).Min(q => OpenShop.FloorDistance(to.Zone, q));
+            if (nearest < clear) problems.Add($"{to.Name} against the queue ({nearest:0.00})");
+        }
+        Assert.True(problems.Count == 0, sheet.SceneName + ": " + string.Join("; ", problems));
+    }
+
+    /// <summary>The length of the shortest walk on the grid's open cells from the cells inside <paramref name="zone"/> to every cell.</summary>
+    private static float[] WalkLengths(NavGrid grid, bool[] open, Component zone)
+    {
+        var length = new float[open.Length];
+        Array.Fill(length, float.PositiveInfinity);
+        var todo = new PriorityQueue<int, float>();
+        for (int i = 0; i < open.Length; i++)
+            if (open[i] && OpenShop.FloorDistance(zone, grid.CellCenter(i)) <= grid.CellSize / 2f)
+            {
+                length[i] = 0f;
+                todo.Enqueue(i, 0f);
+            }
+        while (todo.TryDequeue(out int at, out float d))
+        {
+            if (d > length[at]) continue;
+            int x = at % grid.Width, z = at / grid.Width;
+            for (int dz = -1; dz <= 1; dz++)
+                for (int dx = -1; dx <= 1; dx++)
+                {
+                    int nx = x + dx, nz = z + dz;
+                    if ((dx == 0 && dz == 0) || !grid.Contains(nx, nz) || !open[grid.IndexOf(nx, nz)]) continue;
+                    // A diagonal step passes between two cells only where both are open.
+                    if (dx != 0 && dz != 0 && !(open[grid.IndexOf(x + dx, z)] && open[grid.IndexOf(x, z + dz)])) continue;
+                    float next = d + grid.CellSize * (dx != 0 && dz != 0 ? 1.4142f : 1f);
+                    int n = grid.IndexOf(nx, nz);
+                    if (next >= length[n]) continue;
+                    length[n] = next;
+                    todo.Enqueue(n, next);
+                }
+        }
+        return length;
+    }
+
+    private static float Nearest(NavGrid grid, float[] length, Component zone)
+    {
+        float least = float.PositiveInfinity;
+        for (int i = 0; i < length.Length; i++)
+            if (length[i] < least && OpenShop.FloorDistance(zone, grid.CellCenter(i)) <= grid.CellSize / 2f) least = length[i];
+        return least;
     }
 
     internal static List<SpendingPad> Pads(LevelRun run) => run.World.FindObjectsOfType<SpendingPad>(includeInactive: true).ToList();

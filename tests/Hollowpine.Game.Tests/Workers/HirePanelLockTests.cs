@@ -41,4 +41,34 @@ public class HirePanelLockTests
             Assert.Equal(HRDepartment.FreeText, department.employeeBuyBtnTxt!.Text);
         }
     }
+
+    [Fact]
+    public void Before_any_hire_capacity_and_speed_say_someone_must_be_hired_first_and_not_that_cash_is_short()
+    {
+        using var folder = new TempDataFolder();
+        LevelRun.Seed(folder.Path, progressLevel: 2, cash: 100, more: d => d.CanHireEmployees.RuntimeValue = 1);
+        var run = new LevelRun(folder.Path);
+        var employees = PizzaEmployeesManager.Instance(run.World)!;
+        Assert.True(run.Pilot.WalkPath(0.3f, 30f, employees.deskSpot!.Position));
+        Assert.True(run.Pilot.WaitUntil(() => employees.panel!.ActiveInHierarchy, 1f));
+        run.Pilot.WaitUntil(() => false, 0.6f);
+        // The cash covers both prices: the lock is about the staff, and the note says so where the bar stands.
+        Assert.True(employees.CapacityPrice <= 100 && employees.SpeedPrice <= 100);
+        foreach (var (note, bar) in new[] { (employees.capacityLockNote!, employees.capacitySlider!), (employees.speedLockNote!, employees.speedSlider!) })
+        {
+            Assert.True(note.GameObject.ActiveInHierarchy);
+            Assert.Equal(PizzaEmployeesManager.NoStaffYetText, note.Text);
+            Assert.False(bar.GameObject.ActiveInHierarchy);
+        }
+
+        // Enter hires (the panel's main button); the notes give way to the bars.
+        run.World.Input.SetKey(Key.Enter, true);
+        run.Pilot.WaitUntil(() => false, 0.1f);
+        run.World.Input.SetKey(Key.Enter, false);
+        Assert.True(run.Pilot.WaitUntil(() => employees.EmployeesHired == 1, 1f));
+        Assert.False(employees.capacityLockNote!.GameObject.ActiveInHierarchy);
+        Assert.False(employees.speedLockNote!.GameObject.ActiveInHierarchy);
+        Assert.True(employees.capacitySlider!.GameObject.ActiveInHierarchy);
+        Assert.True(employees.speedSlider!.GameObject.ActiveInHierarchy);
+    }
 }

@@ -123,7 +123,7 @@ public static class Level1Sheet
         new TableSheet("Table 4", new Vector3(-3.25f, 0f, -5.75f), Yaw: 0f, Seats: 2, EatSeconds: 5f),
         new TableSheet("Table 5", new Vector3(-6.75f, 0f, -4.25f), Yaw: 90f, Seats: 2, EatSeconds: 5f),
         new TableSheet("Big Table", new Vector3(6.25f, 0f, -0.75f), Yaw: 270f, Seats: 4, EatSeconds: 5f),
-        new TableSheet("Big Table 2", new Vector3(6.25f, 0f, -3.75f), Yaw: 270f, Seats: 4, EatSeconds: 5f),
+        new TableSheet("Big Table 2", new Vector3(6.25f, 0f, -3.25f), Yaw: 270f, Seats: 4, EatSeconds: 5f),
     };
 
     /// <summary>The bin at the kitchen's edge, and a second one by the big tables so that their trash need not cross the shop.</summary>
@@ -134,13 +134,15 @@ public static class Level1Sheet
     };
 
     /// <summary>
-    /// The food bin on the customers' side of the counter, where the player throws away pizzas the counter
-    /// cannot take. Without it, hands full of pizzas while the counter is full and every table dirty
-    /// would be the end of the shop: trash cannot be picked up on top of pizzas, and no table is
-    /// cleaned to seat the customer who blocks the counter. It stands farther from every oven than the
-    /// counter's drop-off, so it is never the nearer place to bring pizzas to.
+    /// The food bin right of the counter, its spot toward the kitchen, where the player throws away pizzas
+    /// the counter cannot take. Without it, hands full of pizzas while the counter is full and every table
+    /// dirty would be the end of the shop: trash cannot be picked up on top of pizzas, and no table is
+    /// cleaned to seat the customer who blocks the counter. Its spot faces the kitchen and stands a step
+    /// clear of the queue (facing the room, it lay against the queue's line, and ten waiting customers
+    /// walled it off), and farther from every oven than the counter's drop-off, so it is never the nearer
+    /// place to bring pizzas to.
     /// </summary>
-    public static readonly BinSheet FoodBin = new(FoodBinId, new Vector3(2.9f, 0f, 0.45f), Yaw: 180f);
+    public static readonly BinSheet FoodBin = new(FoodBinId, new Vector3(2.9f, 0f, -1.3f), Yaw: 0f);
 
     /// <summary>8 bills of 5: exactly the price of the first pad.</summary>
     public static readonly StartCashSheet StartCash = new(new Vector3(2.0f, 0f, -5.6f), Bills: 8, TriggerSide: 2.2f);
@@ -159,7 +161,7 @@ public static class Level1Sheet
         Pad("Unlock Counter", Counter.Position, 40, CounterId, CustomersId, FoodBinId),
         Pad("Unlock Table", TableAt("Table 2"), 52, "Table 2"),
         Pad("Unlock Oven", new Vector3(0.3f, 0f, 3.9f), 68, SecondOven, OvenUpgradePad),
-        Pad("Unlock Table 2", TableAt("Table 3"), 90, "Table 3"),
+        Pad("Unlock Table 2", TableAt("Table 3") + new Vector3(0f, 0f, -0.3f), 90, "Table 3"),
         Pad("Unlock Table 3", TableAt("Table 4"), 118, "Table 4"),
         Pad("Unlock Oven 2", new Vector3(4.5f, 0f, 3.8f), 154, ThirdOven),
         Pad("Unlock Table 4", TableAt("Table 5"), 201, "Table 5"),
@@ -252,8 +254,8 @@ public static class Level1Sheet
     /// </summary>
     public static readonly DecorSheet Decor = new(SavePrefix, new[]
     {
-        new DecorLineSheet(DecorKind.Walls, "Paint the Walls", new Vector3(-1.4f, 0f, -7.9f), FirstPrice: 300, Growth: 1.35f, TopPrice: 1200),
-        new DecorLineSheet(DecorKind.Floor, "Lay a New Floor", new Vector3(3.3f, 0f, -9.6f), FirstPrice: 350, Growth: 1.35f, TopPrice: 1300),
+        new DecorLineSheet(DecorKind.Walls, "Paint the Walls", new Vector3(-1.75f, 0f, -7.85f), FirstPrice: 300, Growth: 1.35f, TopPrice: 1200),
+        new DecorLineSheet(DecorKind.Floor, "Lay a New Floor", new Vector3(3.55f, 0f, -9.6f), FirstPrice: 350, Growth: 1.35f, TopPrice: 1300),
         new DecorLineSheet(DecorKind.Tables, "Dress the Tables", new Vector3(2.2f, 0f, -5.7f), FirstPrice: 250, Growth: 1.35f, TopPrice: 1100),
     });
 

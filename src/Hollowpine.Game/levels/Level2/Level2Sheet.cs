@@ -56,7 +56,7 @@ public static class Level2Sheet
     /// </summary>
     public static readonly OrchardLayout Orchard = new(SavePrefix, BackDoorX: BackDoorX, BackWallZ: 9f, ReturnPoint: Player.Spawn,
         ToolStand: new Vector3(-6f, 0f, -11.9f), MarketStall: new Vector3(-1.5f, 0f, -11.9f),
-        RecipeStation: new Vector3(2.6f, 0f, -11.4f), RecipeStationYaw: 0f, TipJar: new Vector3(9.5f, 0f, 0.4f), OpensAfterChainLevel: 2);
+        RecipeStation: new Vector3(2.6f, 0f, -11.4f), RecipeStationYaw: 0f, TipJar: new Vector3(10.0f, 0f, 0.35f), OpensAfterChainLevel: 2);
 
     /// <summary>The advertisement offers, as in the first restaurant; the treasure box appears on the open floor in front of the counter.</summary>
     public static readonly AdOffersSheet AdOffers = Level1Sheet.AdOffers with
@@ -151,11 +151,12 @@ public static class Level2Sheet
     };
 
     /// <summary>
-    /// The food bin at the right end of the counter, on the customers' side, for pizzas nobody wants:
-    /// hands full of pizzas with the counter full and every table dirty would otherwise stop the shop.
-    /// It stands farther from every oven than the counter's drop-off.
+    /// The food bin right of the counter, for pizzas nobody wants: hands full of pizzas with the counter
+    /// full and every table dirty would otherwise stop the shop. Its spot faces the kitchen, a step clear of
+    /// the queue (facing the room, it lay against the queue's line, walled off by waiting customers), and
+    /// it stands farther from every oven than the counter's drop-off.
     /// </summary>
-    public static readonly BinSheet FoodBin = new("Food Bin", new Vector3(3.6f, 0f, 0.95f), Yaw: 180f);
+    public static readonly BinSheet FoodBin = new("Food Bin", new Vector3(3.8f, 0f, -1.3f), Yaw: 0f);
 
     /// <summary>
     /// The showcase table in the front left corner, and the spot in front of it that opens the chooser: by the
@@ -182,10 +183,10 @@ public static class Level2Sheet
     /// </summary>
     public static readonly DecorSheet Decor = new(SavePrefix, new[]
     {
-        new DecorLineSheet(DecorKind.Walls, "Paint the Walls", new Vector3(0.85f, 0f, -4.35f), FirstPrice: 700, Growth: 1.35f, TopPrice: 2600),
-        new DecorLineSheet(DecorKind.Floor, "Lay a New Floor", new Vector3(4.85f, 0f, -9.85f), FirstPrice: 850, Growth: 1.35f, TopPrice: 2800),
-        new DecorLineSheet(DecorKind.Tables, "Dress the Tables", new Vector3(2.85f, 0f, -4.6f), FirstPrice: 600, Growth: 1.35f, TopPrice: 2400),
-        new DecorLineSheet(DecorKind.Uniforms, "New Uniforms", new Vector3(5.6f, 0f, -1.35f), FirstPrice: 500, Growth: 1.35f, TopPrice: 2200),
+        new DecorLineSheet(DecorKind.Walls, "Paint the Walls", new Vector3(1.0f, 0f, -4.35f), FirstPrice: 700, Growth: 1.35f, TopPrice: 2600),
+        new DecorLineSheet(DecorKind.Floor, "Lay a New Floor", new Vector3(5.2f, 0f, -9.85f), FirstPrice: 850, Growth: 1.35f, TopPrice: 2800),
+        new DecorLineSheet(DecorKind.Tables, "Dress the Tables", new Vector3(3.1f, 0f, -4.6f), FirstPrice: 600, Growth: 1.35f, TopPrice: 2400),
+        new DecorLineSheet(DecorKind.Uniforms, "New Uniforms", new Vector3(5.5f, 0f, -2.4f), FirstPrice: 500, Growth: 1.35f, TopPrice: 2200),
     });
 
     /// <summary>
@@ -230,7 +231,7 @@ public static class Level2Sheet
         Pad("Unlock Table 4", TableAt("Table 5"), 640, "Table 5"),
         Pad("Unlock Big Table 2", TableAt("Big Table 2"), 920, "Big Table 2"),
         Pad("Unlock Bin", new Vector3(9.9f, 0f, -7.6f), 1320, SecondBinId),
-        Pad("Unlock Table 5", TableAt("Table 6"), 1900, "Table 6"),
+        Pad("Unlock Table 5", TableAt("Table 6") + new Vector3(0f, 0f, 0.35f), 1900, "Table 6"),
         // The last pad: the door to the third restaurant. Keep it last when adding pads.
         Pad("Unlock Third Restaurant", new Vector3(-9.6f, 0f, -10.6f), 2700, ThirdRestaurantDoorId),
     };
@@ -268,7 +269,7 @@ public static class Level2Sheet
 
     public static readonly IReadOnlyList<UpgradePadSheet> UpgradePads = new[]
     {
-        new UpgradePadSheet(OvenUpgradePad, new Vector3(-9.95f, 0f, 7.7f), Station: FirstOven, Prices: new[] { 100, 200, 400 }, SpendingSeconds: 1.5f),
+        new UpgradePadSheet(OvenUpgradePad, new Vector3(-10.4f, 0f, 7.7f), Station: FirstOven, Prices: new[] { 100, 200, 400 }, SpendingSeconds: 1.5f),
     };
 
     /// <summary>The save id of the chain pad named <paramref name="name"/>.</summary>

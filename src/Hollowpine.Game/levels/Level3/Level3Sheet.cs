@@ -54,7 +54,7 @@ public static class Level3Sheet
     /// <summary>The orchard loop from here: the stands in the street left of the door back, the recipe station by the left wall in front of the bin (off the ovens' walks), the tip jar left of the counter on the dining side.</summary>
     public static readonly OrchardLayout Orchard = new(SavePrefix, BackDoorX: BackDoorX, BackWallZ: 9f, ReturnPoint: Player.Spawn,
         ToolStand: new Vector3(-8.5f, 0f, -11.9f), MarketStall: new Vector3(-4f, 0f, -11.9f),
-        RecipeStation: new Vector3(-8.9f, 0f, 2.65f), RecipeStationYaw: 180f, TipJar: new Vector3(-3.4f, 0f, -0.6f), OpensAfterChainLevel: 3);
+        RecipeStation: new Vector3(-8.9f, 0f, 2.65f), RecipeStationYaw: 180f, TipJar: new Vector3(-3.4f, 0f, -0.85f), OpensAfterChainLevel: 3);
 
     public static readonly AdOffersSheet AdOffers = Level1Sheet.AdOffers with
     {
@@ -141,7 +141,8 @@ public static class Level3Sheet
         new BinSheet(SecondBinId, new Vector3(-11.35f, 0f, -6f), Yaw: 90f),
     };
 
-    public static readonly BinSheet FoodBin = new("Food Bin", new Vector3(3.6f, 0f, 0.95f), Yaw: 180f);
+    /// <summary>The food bin right of the counter, its spot toward the kitchen a step clear of the queue (facing the room, waiting customers walled it off).</summary>
+    public static readonly BinSheet FoodBin = new("Food Bin", new Vector3(3.8f, 0f, -1.3f), Yaw: 0f);
 
     /// <summary>Out in the street right of the customers' way in, where no errand passes, facing the shop: the way back to the second restaurant.</summary>
     public static readonly DoorSheet PreviousRestaurantDoor = new(PreviousRestaurantDoorId, new Vector3(10f, 0f, -12.2f), Yaw: 0f,
@@ -182,19 +183,19 @@ public static class Level3Sheet
         Pad("Unlock Oven", new Vector3(-3.5f, 0f, 5.4f), 50, "Oven 2"),
         Pad("Plant Herb Planter", new Vector3(8.6f, 0f, 3.0f), 70, FirstPlanter),
         Pad("Unlock Herb Table", new Vector3(7f, 0f, 5.4f), 100, HerbTableId, PlanterUpgradePad),
-        Pad("Open Garden Window", new Vector3(-10.2f, 0f, -0.1f), 135, GardenWindowId),
-        Pad("Unlock Oven 2", new Vector3(-8f, 0f, 5.4f), 180, "Oven 3"),
+        Pad("Open Garden Window", new Vector3(-10.2f, 0f, -0.6f), 135, GardenWindowId),
+        Pad("Unlock Oven 2", new Vector3(-7.85f, 0f, 5.4f), 180, "Oven 3"),
         Pad("Plant Herb Planter 2", new Vector3(8.6f, 0f, -1.0f), 240, "Herb Planter 2"),
         Pad("Unlock Table 3", TableAt("Table 4"), 320, "Table 4"),
         Pad("Unlock Big Table", TableAt("Big Table"), 425, "Big Table"),
-        Pad("Unlock Table 4", TableAt("Table 5"), 565, "Table 5"),
+        Pad("Unlock Table 4", TableAt("Table 5") + new Vector3(0f, 0f, 0.35f), 565, "Table 5"),
         Pad("Unlock Bin", new Vector3(-10.2f, 0f, -6f), 760, SecondBinId),
         Pad("Plant Herb Planter 3", new Vector3(8.6f, 0f, -5.0f), 1010, "Herb Planter 3"),
     };
 
     public static readonly IReadOnlyList<UpgradePadSheet> UpgradePads = new[]
     {
-        new UpgradePadSheet(PlanterUpgradePad, new Vector3(10.7f, 0f, 5.1f), Station: FirstPlanter, Prices: new[] { 150, 300, 600 }, SpendingSeconds: 1.5f),
+        new UpgradePadSheet(PlanterUpgradePad, new Vector3(10.7f, 0f, 5.35f), Station: FirstPlanter, Prices: new[] { 150, 300, 600 }, SpendingSeconds: 1.5f),
     };
 
     /// <summary>
