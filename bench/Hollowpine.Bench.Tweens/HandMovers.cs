@@ -14,6 +14,14 @@ internal sealed class HandMovers : Component
         public Vector3 From, To;
         public Quaternion TurnFrom, TurnTo;
         public float Elapsed, Duration;
+        public float ValueFrom, ValueTo;
+        // Where a value goes: an object of its own per mover, as the tween side's setter writes into its mover.
+        public Gauge Gauge;
+    }
+
+    private sealed class Gauge
+    {
+        public float Value;
     }
 
     private Slot[] _slots = new Slot[MoveFlows.Count];
@@ -25,6 +33,7 @@ internal sealed class HandMovers : Component
         ref var s = ref _slots[_count++];
         s.Transform = transform;
         s.Index = index;
+        s.Gauge = new Gauge();
         s.Duration = MoveFlows.FirstLeg(index);
         Begin(ref s);
     }
@@ -47,6 +56,23 @@ internal sealed class HandMovers : Component
             case FlowKind.LocalMove:
                 s.From = s.Transform.LocalPosition;
                 s.To = MoveFlows.TargetOf(s.Index, leg);
+                break;
+            case FlowKind.LocalJump:
+                s.From = s.Transform.LocalPosition;
+                s.To = MoveFlows.TargetOf(s.Index, leg);
+                break;
+            case FlowKind.ScaleX:
+                s.From = new Vector3(s.Transform.LocalScale.X, 0f, 0f);
+                s.To = new Vector3(MoveFlows.ScaleOf(leg).X, 0f, 0f);
+                break;
+            case FlowKind.Punch:
+                s.From = s.Transform.LocalScale;
+                break;
+            case FlowKind.Delay:
+                break;
+            case FlowKind.Float:
+                s.ValueFrom = s.ValueTo;
+                s.ValueTo = MoveFlows.ValueOf(leg);
                 break;
             case FlowKind.Sequence:
                 s.From = s.Transform.Position;
@@ -84,6 +110,31 @@ internal sealed class HandMovers : Component
                 {
                     float p = Easing.Evaluate(MoveFlows.MoveEase, t);
                     s.Transform.Position = Lerp(s.From, s.To, p) + new Vector3(0f, Hop(p), 0f);
+                    break;
+                }
+                case FlowKind.LocalJump:
+                {
+                    float p = Easing.Evaluate(MoveFlows.MoveEase, t);
+                    s.Transform.LocalPosition = Lerp(s.From, s.To, p) + new Vector3(0f, Hop(p), 0f);
+                    break;
+                }
+                case FlowKind.ScaleX:
+                {
+                    float p = Easing.Evaluate(MoveFlows.MoveEase, t);
+                    var scale = s.Transform.LocalScale;
+                    scale.X = s.From.X * (1f - p) + s.To.X * p;
+                    s.Transform.LocalScale = scale;
+                    break;
+                }
+                case FlowKind.Punch:
+                    s.Transform.LocalScale = s.From + PunchOffset(Easing.Evaluate(Ease.Linear, t));
+                    break;
+                case FlowKind.Delay:
+                    break;
+                case FlowKind.Float:
+                {
+                    float p = Easing.Evaluate(MoveFlows.MoveEase, t);
+                    s.Gauge.Value = (float)(s.ValueFrom * (1.0 - p) + s.ValueTo * (double)p);
                     break;
                 }
                 case FlowKind.LocalRotate:
@@ -126,6 +177,15 @@ internal sealed class HandMovers : Component
     }
 
     private static Vector3 Lerp(Vector3 a, Vector3 b, float p) => a * (1f - p) + b * p;
+
+    // The punch's swing: a sine of shrinking size, cut to its elasticity on the way back.
+    private static Vector3 PunchOffset(float p)
+    {
+        if (!(p > 0f) || p >= 1f) return Vector3.Zero;
+        float wave = MathF.Sin(2f * MathF.PI * MoveFlows.PunchVibrato * p);
+        if (wave < 0f) wave *= MoveFlows.PunchElasticity;
+        return MoveFlows.Punch * (wave * (1f - p));
+    }
 
     private static float Hop(float p)
     {

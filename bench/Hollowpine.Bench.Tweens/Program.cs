@@ -11,7 +11,8 @@ using Hollowpine.Engine;
 // stretches (tween, hand, hand, tween, ...). The ratio of a round is taken under the load of that
 // round; the median of those ratios is the figure to quote.
 // --kind picks the kind of tween (move, localmove, scale, jump, localrotate, sequence: a linear jump then a
-// shrink, as an item flying into the bin); the hand loop does the same work.
+// shrink, as an item flying into the bin; localjump, scalex: one axis of the scale, punch: a punch of the
+// scale, delay: a delayed call, float: a value tween with a setter); the hand loop does the same work.
 // Usage: dotnet run -c Release --project bench/Hollowpine.Bench.Tweens [-- --count N] [--kind K] [--rounds N] [--frames N]
 //        ... -- profile [--count N] [--frames N]   (the tween side alone, a minute or so by default, for a profiler)
 MoveFlows.Count = Option("--count", MoveFlows.Count);

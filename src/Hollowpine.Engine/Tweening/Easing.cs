@@ -14,7 +14,18 @@ public static class Easing
     /// Every ease maps 0 to 0 and 1 to 1 exactly; back and elastic eases leave 0..1 in between.
     /// <paramref name="overshoot"/> is used by the back eases only (larger swings further).
     /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public static float Evaluate(Ease ease, float t, float overshoot = DefaultOvershoot)
+    {
+        if (ease == Ease.Linear) return Linear(t);
+        return Curve(ease, t, overshoot);
+    }
+
+    // The linear ease where it is called, the others through a call of their own.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private static float Linear(float t) => !(t > 0f) ? 0f : t >= 1f ? 1f : t;
+
+    private static float Curve(Ease ease, float t, float overshoot)
     {
         if (!(t > 0f)) return 0f; // also catches NaN
         if (t >= 1f) return 1f;

@@ -39,8 +39,10 @@ public sealed partial class TweenEngine
     // the ring and the pool's stack do not grow, and allocate, in the middle of play.
     private const int StartingRoom = 512;
     private Slot[] _slots = new Slot[StartingRoom];
+    private SequenceSlot[] _sequenceSlots = new SequenceSlot[StartingRoom]; // beside the slot of each sequence its slot steps
     private long _head, _tail;
     private int _emptySlots; // between head and tail
+    private long _walkEnd = long.MinValue; // while slots are walked, the end of the walk (a slot below it is not given back)
     private readonly Stack<TweenRecord> _pool = new(StartingRoom);
     private readonly Stack<TweenRecord> _sequencePool = new(); // records that carry an item list
     private readonly List<TweenRecord> _dying = new();
@@ -223,12 +225,15 @@ public sealed partial class TweenEngine
     {
         var transform = go.Transform;
         long end = _tail;
+        long outerWalkEnd = _walkEnd;
+        _walkEnd = Math.Max(outerWalkEnd, end);
         for (long q = _head; q < end; q++)
         {
             var r = _slots[Index(_slots, q)].Live;
             if (r != null && (r.StoredCore.Transform == transform || ReferenceEquals(r.Target, transform) || ReferenceEquals(r.Target, go)))
                 KillRecord(r, false);
         }
+        _walkEnd = outerWalkEnd;
     }
 
     private enum MatchOp { Kill, Complete, Pause, Play, Restart }
@@ -238,6 +243,8 @@ public sealed partial class TweenEngine
     {
         int n = 0;
         long end = _tail;
+        long outerWalkEnd = _walkEnd;
+        _walkEnd = Math.Max(outerWalkEnd, end);
         for (long q = _head; q < end; q++)
         {
             var r = _slots[Index(_slots, q)].Live;
@@ -252,6 +259,7 @@ public sealed partial class TweenEngine
                 case MatchOp.Restart: RestartRecord(r, flag); break;
             }
         }
+        _walkEnd = outerWalkEnd;
         return n;
     }
 
@@ -270,10 +278,12 @@ public sealed partial class TweenEngine
         // alone (see HandToSlot), touching neither the record nor anything but the transform.
         var slots = _slots;
         long end = _tail;
+        long outerWalkEnd = _walkEnd;
+        _walkEnd = end;
         float largestDelta = MathF.Max(scaledDelta, unscaledDelta);
         for (long q = _head; q < end; q++)
         {
-            if (q + PrefetchDistance < end) Prefetch(slots, q, largestDelta);
+            if (q + PrefetchDistance < end) Prefetch(slots, _sequenceSlots, q, largestDelta);
             ref var s = ref slots[Index(slots, q)];
             if (s.Steps && ReferenceEquals(slots, _slots))
             {
@@ -282,7 +292,7 @@ public sealed partial class TweenEngine
                 double position = s.Position + sdt;
                 if (s.InSequence)
                 {
-                    StepSequenceFromSlot(ref s, position, sdt);
+                    StepSequenceFromSlot(ref s, ref _sequenceSlots[Index(slots, q)], position, sdt);
                     continue;
                 }
                 if (position < s.Duration)
@@ -300,6 +310,7 @@ public sealed partial class TweenEngine
             if (!TryStepPlain(r, dt)) Step(r, dt);
             if (r.StoredCore.Version == version) HandToSlot(r);
         }
+        _walkEnd = outerWalkEnd;
         DropEmptyHead();
         if (_emptySlots > 16 && _emptySlots * 2 > _tail - _head) Compact();
     }
@@ -315,31 +326,82 @@ public sealed partial class TweenEngine
     private const int PrefetchDistance = 32;
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-    private static unsafe void Prefetch(Slot[] slots, long q, float largestDelta)
+    private static unsafe void Prefetch(Slot[] slots, SequenceSlot[] sequences, long q, float largestDelta)
     {
         if (!System.Runtime.Intrinsics.X86.Sse.IsSupported) return;
-        ref var ahead = ref slots[Index(slots, q + PrefetchDistance)];
+        int at = Index(slots, q + PrefetchDistance);
+        ref var ahead = ref slots[at];
         if (ahead.Record is { } record)
         {
             bool ending = ahead.Steps && ahead.Position + largestDelta >= ahead.Duration;
-            if (!ahead.Steps || ending)
-            {
-                byte* core = (byte*)System.Runtime.CompilerServices.Unsafe.AsPointer(ref record.StoredCore);
-                for (int line = -2; line <= 3; line++) System.Runtime.Intrinsics.X86.Sse.Prefetch0(core + line * 64);
-            }
+            if (!ahead.Steps || ending) HintRecord(record);
             if (ending) Hint(ahead.Transform);
+            if (ahead.InSequence) PrefetchHandOver(ref ahead, sequences, at, largestDelta, ending);
         }
-        ref var near = ref slots[Index(slots, q + PrefetchDistance / 2)];
-        if (!near.Steps) Hint(near.Record?.StoredCore.Transform);
+        int nearAt = Index(slots, q + PrefetchDistance / 2);
+        ref var near = ref slots[nearAt];
+        if (!near.Steps)
+        {
+            var r = near.Record;
+            Hint(r?.StoredCore.Transform);
+            if (r != null && r.StoredCore.Kind == TweenKind.Sequence) PrefetchSequenceStart(slots, q, r);
+        }
         else
         {
             Hint(near.Transform);
-            if (near.Position + largestDelta >= near.Duration)
+            if (near.Position + largestDelta >= near.Duration
+                || (near.InSequence && (uint)nearAt < (uint)sequences.Length && near.Position + largestDelta >= sequences[nearAt].NextEvent))
             {
                 Hint(near.Record!.OnComplete.Target);
-                Hint(near.Transform!.GameObject);
+                Hint(near.Transform?.GameObject); // a delayed call has none
             }
         }
+    }
+
+    // A sequence its slot steps, about to reach the edge of its tween under way (its time taken as the
+    // slot's, as for a linear sequence): the hand-over reads the tween, the next one and the sequence.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void PrefetchHandOver(ref Slot ahead, SequenceSlot[] sequences, int at, float largestDelta, bool ending)
+    {
+        if (!ahead.Steps || (uint)at >= (uint)sequences.Length) return;
+        ref var aq = ref sequences[at];
+        if (!ending && ahead.Position + largestDelta < aq.NextEvent) return;
+        HintRecord(aq.Child);
+        HintRecord(aq.Next);
+        if (ending) return;
+        HintRecord(ahead.Record);
+        Hint(ahead.Transform);
+    }
+
+    // A sequence's first step walks its list of items into its tweens and their transform.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void PrefetchSequenceStart(Slot[] slots, long q, TweenRecord near)
+    {
+        if (near.Items is { } items)
+        {
+            Hint(items);
+            HintRecord(near.Lead);
+        }
+        ref var nearer = ref slots[Index(slots, q + PrefetchDistance / 4)];
+        if (!nearer.Steps && nearer.Record is { Items: { } list, Lead: var lead })
+        {
+            Hint(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list));
+            if (lead != null) Hint(lead.StoredCore.Transform);
+        }
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private static unsafe void Hint(Span<SequenceItem> items)
+    {
+        if (!items.IsEmpty) System.Runtime.Intrinsics.X86.Sse.Prefetch0(System.Runtime.CompilerServices.Unsafe.AsPointer(ref items[0]));
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private static unsafe void HintRecord(TweenRecord? record)
+    {
+        if (record == null) return;
+        byte* core = (byte*)System.Runtime.CompilerServices.Unsafe.AsPointer(ref record.StoredCore);
+        for (int line = -2; line <= 3; line++) System.Runtime.Intrinsics.X86.Sse.Prefetch0(core + line * 64);
     }
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
@@ -357,13 +419,23 @@ public sealed partial class TweenEngine
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private static int Index(Slot[] slots, long place) => (int)place & (slots.Length - 1);
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private static int Index(int length, long place) => (int)place & (length - 1);
+
     // The ring's length stays a power of two; every slot keeps its place.
     private void Grow()
     {
         var old = _slots;
+        var oldSequences = _sequenceSlots;
         var grown = new Slot[old.Length * 2];
-        for (long q = _head; q < _tail; q++) grown[Index(grown, q)] = old[Index(old, q)];
+        var grownSequences = new SequenceSlot[old.Length * 2];
+        for (long q = _head; q < _tail; q++)
+        {
+            grown[Index(grown, q)] = old[Index(old, q)];
+            grownSequences[Index(grown, q)] = oldSequences[Index(old, q)];
+        }
         _slots = grown;
+        _sequenceSlots = grownSequences;
     }
 
     private static TweenRecord? LiveOf(ref Slot slot) => slot.Steps ? slot.Record : slot.Live; // a slot that steps its tween is live
@@ -392,6 +464,7 @@ public sealed partial class TweenEngine
             {
                 r.SlotIndex = kept;
                 _slots[Index(_slots, kept)] = slot;
+                if (slot.InSequence) _sequenceSlots[Index(_slots, kept)] = _sequenceSlots[Index(_slots, q)];
             }
             kept++;
         }
@@ -406,8 +479,12 @@ public sealed partial class TweenEngine
         if (r.Parent != null || r.SlotIndex < 0) return;
         if (r.SlotSteps) TakeBack(r);
         _slots[Index(_slots, r.SlotIndex)] = default;
+        // The last slot, not walked this frame (a tween just made and put into a sequence, as every
+        // sequence is built), is given back rather than left empty: a ring of sequences would
+        // otherwise be two thirds holes, squeezed after every walk.
+        if (r.SlotIndex == _tail - 1 && r.SlotIndex >= _walkEnd) _tail--;
+        else _emptySlots++;
         r.SlotIndex = -1;
-        _emptySlots++;
         _aliveTopLevel--;
     }
 

@@ -325,9 +325,9 @@ public sealed partial class TweenEngine
         else r.Apply(p);
     }
 
-    private void ApplySetter(TweenRecord r, float p)
+    internal void ApplySetter(TweenRecord r, float p)
     {
-        try { r.Apply(p); }
+        try { r.ApplyValue(p); }
         catch (Exception e) { _world.Log.Error($"Tween setter failed: {e.GetType().Name}: {e.Message}", ContextOf(r)); }
     }
 

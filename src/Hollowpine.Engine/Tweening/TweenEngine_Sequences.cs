@@ -71,6 +71,7 @@ public sealed partial class TweenEngine
         int i = items.Count;
         while (i > 0 && items[i - 1].Start > item.Start) i--;
         items.Insert(i, item);
+        if (i == 0) seq.Lead = item.Tween;
         if (item.End > seq.Duration) seq.Duration = item.End;
     }
 

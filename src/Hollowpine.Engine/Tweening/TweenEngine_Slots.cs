@@ -8,8 +8,9 @@ public sealed partial class TweenEngine
 {
     /// <summary>
     /// Lets the record's slot step it on its own from the next frame, if it is a single-pass tween
-    /// under way that writes a transform's position, scale or rotation (a move, a jump, a scale or a turn
-    /// to a given rotation) and runs no game code until its end.
+    /// under way that writes a transform's position, scale or rotation (a move, a jump, a scale, one axis
+    /// of it, a punch of it or a turn to a given rotation), a delayed call, or a value tween (whose setter is
+    /// the only game code it runs until its end).
     /// </summary>
     private void HandToSlot(TweenRecord r)
     {
@@ -19,7 +20,8 @@ public sealed partial class TweenEngine
             return;
         }
         ref var c = ref r.Core;
-        if (!r.Alive || r.SlotIndex < 0 || c.Parent != null || c.Transform == null || !c.Started || c.Paused || c.Finished
+        if (!r.Alive || r.SlotIndex < 0 || c.Parent != null || (c.Transform == null && c.Kind is not (TweenKind.Delay or TweenKind.Float or TweenKind.Int))
+            || !c.Started || c.Paused || c.Finished
             || c.HasUpdateCallback || c.Loops != 1 || c.DelayElapsed < c.Delay || !(c.Position < c.Duration))
             return;
         if (!SlotWriteOf(r, out var write)) return;
@@ -51,6 +53,13 @@ public sealed partial class TweenEngine
             s.FromW = from.W;
             s.EndW = to.W;
         }
+        else if (c.Kind == TweenKind.PunchScale)
+        {
+            s.From = c.From;
+            s.End = r.To;
+            s.FromW = r.Elasticity;
+            s.EndW = r.Count;
+        }
         else
         {
             s.From = c.From;
@@ -69,6 +78,10 @@ public sealed partial class TweenEngine
         else if (c.Kind == TweenKind.Jump) write = c.Local ? SlotWrite.LocalJump : SlotWrite.Jump;
         else if (c.Kind == TweenKind.Scale) write = SlotWrite.LocalScale;
         else if (c.Kind == TweenKind.Rotate && !r.Relative) write = c.Local ? SlotWrite.LocalRotation : SlotWrite.Rotation;
+        else if (c.Kind == TweenKind.ScaleAxis) write = r.Axis == 0 ? SlotWrite.ScaleX : r.Axis == 1 ? SlotWrite.ScaleY : SlotWrite.ScaleZ;
+        else if (c.Kind == TweenKind.PunchScale) write = SlotWrite.PunchScale;
+        else if (c.Kind == TweenKind.Delay) write = SlotWrite.Nothing;
+        else if (c.Kind is TweenKind.Float or TweenKind.Int && c.Parent == null) write = SlotWrite.Value;
         else return false;
         return true;
     }
@@ -90,8 +103,35 @@ public sealed partial class TweenEngine
                 v.Y += TweenShapes.JumpHeight(p, s.FromW, (int)s.EndW);
                 s.Transform!.LocalPosition = v;
                 break;
-            default: WriteRotation(ref s, p); break;
+            case SlotWrite.Rotation:
+            case SlotWrite.LocalRotation:
+                WriteRotation(ref s, p);
+                break;
+            case SlotWrite.Nothing: break;
+            case SlotWrite.Value:
+            {
+                var r = s.Record!; // a value tween's setter is game code, called as its record calls it
+                r.Engine.ApplySetter(r, p);
+                break;
+            }
+            default: WriteScaleShape(ref s, p, v.X); break;
         }
+    }
+
+    // As the record writes one axis of the scale (x being that axis's value) or a punch of it.
+    private static void WriteScaleShape(ref Slot s, float p, float x)
+    {
+        var t = s.Transform!;
+        if (s.Write == SlotWrite.PunchScale)
+        {
+            t.LocalScale = s.From + TweenShapes.PunchOffset(s.End, p, (int)s.EndW, s.FromW);
+            return;
+        }
+        var scale = t.LocalScale;
+        if (s.Write == SlotWrite.ScaleX) scale.X = x;
+        else if (s.Write == SlotWrite.ScaleY) scale.Y = x;
+        else scale.Z = x;
+        t.LocalScale = scale;
     }
 
     // As the record writes a turn to a given rotation: the end itself at full progress, else the slerp.
@@ -115,8 +155,9 @@ public sealed partial class TweenEngine
         s.Steps = false;
         r.SlotSteps = false;
         c.Position = c.Duration;
-        Write(ref s, 1f);
         int version = c.Version;
+        Write(ref s, 1f);
+        if (r.StoredCore.Version != version) return; // a value tween's setter killed it
         Finish(r, version, true);
         // A completion that restarted a kept tween leaves it under way, as after any other step.
         if (r.StoredCore.Version == version) HandToSlot(r);
@@ -132,16 +173,23 @@ public sealed partial class TweenEngine
             if (sequence.SlotSteps) TakeBack(sequence);
             return;
         }
-        ref var s = ref _slots[Index(_slots, r.SlotIndex)];
+        int index = Index(_slots, r.SlotIndex);
+        ref var s = ref _slots[index];
         r.StoredCore.Position = s.Position;
         s.Steps = false;
         if (!s.InSequence) return;
         s.InSequence = false;
-        if (r.SlotChild is { } child) child.SlotSteps = false;
-        r.SlotChild = null;
+        ref var q = ref _sequenceSlots[index];
+        r.StoredSequenceTime = q.Time;
+        if (q.Child is { } child)
+        {
+            child.SlotSteps = false;
+            child.StoredCore.Position = q.Local;
+        }
+        q.Child = q.Next = null;
     }
 
-    private enum SlotWrite : byte { Position, LocalPosition, LocalScale, Jump, LocalJump, Rotation, LocalRotation }
+    private enum SlotWrite : byte { Position, LocalPosition, LocalScale, Jump, LocalJump, Rotation, LocalRotation, ScaleX, ScaleY, ScaleZ, PunchScale, Nothing, Value }
 
     private struct Slot(TweenRecord record)
     {

@@ -106,17 +106,30 @@ internal sealed class TweenRecord
 
     // Sequences.
     public List<SequenceItem>? Items;
+    /// <summary>The tween of the first item, if it is one (read only to ask for it ahead of the step).</summary>
+    public TweenRecord? Lead;
     public float LastPlacedStart;
     /// <summary>Eased time within the current pass, as last written to the items.</summary>
-    public float SequenceTime;
+    public float SequenceTime
+    {
+        get
+        {
+            if (SlotSteps) Engine.TakeBack(this);
+            return StoredSequenceTime;
+        }
+        set
+        {
+            if (SlotSteps) Engine.TakeBack(this);
+            StoredSequenceTime = value;
+        }
+    }
+
+    /// <summary>The playhead as stored; while <see cref="SlotSteps"/> it lags behind the slot's.</summary>
+    public float StoredSequenceTime;
     public int Pass;
     /// <summary>True at the very start of a forward pass, so that items at time 0 still fire.</summary>
     public bool FreshPass;
 
-    // While the sequence's slot steps it alone: the one tween under way, its item's start and length,
-    // and the sequence time of the next item's start or this one's end (the record takes that step).
-    public TweenRecord? SlotChild;
-    public float SlotItemStart, SlotItemLength, SlotNextEvent;
 
     public bool IsInfinite => Loops < 0;
     public double TotalDuration => Loops < 0 ? double.PositiveInfinity : (double)Duration * Loops;
@@ -150,11 +163,11 @@ internal sealed class TweenRecord
         SetterState = null;
         SetterWithState = false;
         Items?.Clear();
+        Lead = null;
         LastPlacedStart = 0;
-        SequenceTime = 0;
+        StoredSequenceTime = 0;
         Pass = 0;
         FreshPass = false;
-        SlotChild = null;
     }
 
     /// <summary>True when the object this tween writes to (or its explicit target) has been destroyed.</summary>
@@ -266,19 +279,26 @@ internal sealed class TweenRecord
                 break;
             }
             case TweenKind.Float:
-            {
-                float v = (float)(ValueFrom * (1.0 - p) + ValueTo * p);
-                if (SetterWithState) StateCalls.Call(Setter!, SetterState, v);
-                else ((Action<float>)Setter!)(v);
-                break;
-            }
             case TweenKind.Int:
-            {
-                int v = (int)Math.Round(ValueFrom * (1.0 - p) + ValueTo * p, MidpointRounding.AwayFromZero);
-                if (SetterWithState) StateCalls.Call(Setter!, SetterState, v);
-                else ((Action<int>)Setter!)(v);
+                ApplyValue(p);
                 break;
-            }
+        }
+    }
+
+    /// <summary>A value tween's write: its setter gets the value at eased progress <paramref name="p"/> (reads no core field, so a slot stepping it keeps it).</summary>
+    public void ApplyValue(float p)
+    {
+        if (StoredCore.Kind == TweenKind.Float)
+        {
+            float v = (float)(ValueFrom * (1.0 - p) + ValueTo * p);
+            if (SetterWithState) StateCalls.Call(Setter!, SetterState, v);
+            else ((Action<float>)Setter!)(v);
+        }
+        else
+        {
+            int v = (int)Math.Round(ValueFrom * (1.0 - p) + ValueTo * p, MidpointRounding.AwayFromZero);
+            if (SetterWithState) StateCalls.Call(Setter!, SetterState, v);
+            else ((Action<int>)Setter!)(v);
         }
     }
 

@@ -9,14 +9,21 @@ namespace Hollowpine.Engine.Tests.Tweening;
 /// </summary>
 public class SequenceSlotSteppingTests
 {
-    public enum Shape { JumpThenShrink, MoveWithScaleThenShrink, JumpCallThenTurn, EasedJumpPauseMove }
+    public enum Shape
+    {
+        JumpThenShrink, MoveWithScaleThenShrink, JumpCallThenTurn, EasedJumpPauseMove,
+        // Chains whose tweens hand over to each other on the slot, and near misses that must not.
+        JumpShrinkTurn, EasedJumpShrinkMove, JumpThenDelayedShrink, JumpCallAtItsEndThenShrink, OverlappingJumpAndShrink, JumpThenShrinkWithTurn,
+    }
 
     public static TheoryData<Shape, string> Cases()
     {
         var data = new TheoryData<Shape, string>();
         foreach (var shape in Enum.GetValues<Shape>())
             foreach (var act in new[] { "none", "read elapsed", "pause and play", "restart", "kill", "complete", "kill the tween under way",
-                         "read the tween under way", "destroy object", "time scale 0", "kill by target" })
+                         "read the tween under way", "destroy object", "time scale 0", "kill by target", "time scale 2",
+                         "a completion kills it", "a completion starts another", "again after its end", "killed by a later tween's step",
+                         "a long frame" })
                 data.Add(shape, act);
         return data;
     }
@@ -32,6 +39,93 @@ public class SequenceSlotSteppingTests
         Assert.Equal(record, slot);
     }
 
+    [Theory]
+    [InlineData(Shape.JumpThenShrink, 1)]
+    [InlineData(Shape.JumpShrinkTurn, 2)]
+    [InlineData(Shape.EasedJumpShrinkMove, 2)]
+    [InlineData(Shape.JumpThenDelayedShrink, 0)]
+    [InlineData(Shape.JumpCallAtItsEndThenShrink, 0)]
+    [InlineData(Shape.JumpThenShrinkWithTurn, 0)]
+    public void TweensOfAChainHandOverOnTheSlot(Shape shape, int handOvers)
+    {
+        // A hand-over on the slot leaves the sequence's record untouched: its position still lags behind.
+        var f = new TweenFixture();
+        var seq = f.Tweens.Sequence();
+        Build(f, shape, seq, out _, () => { }, () => { });
+        var record = seq.AsTween().Record!;
+        int crossed = 0;
+        for (int i = 0; i < 80 && seq.IsActive; i++)
+        {
+            var under = f.Tweens.SlotChildOf(record);
+            double lagging = record.StoredCore.Position;
+            f.World.Tick(TweenFixture.Step / 2);
+            var now = f.Tweens.SlotChildOf(record);
+            if (under != null && now != null && now != under && record.StoredCore.Position == lagging) crossed++;
+        }
+        Assert.Equal(handOvers, crossed);
+    }
+
+    private static Tween Build(TweenFixture f, Shape shape, Sequence seq, out Tween last, Action call, Action lastCompleted)
+    {
+        var t = f.Transform;
+        Tween first;
+        switch (shape)
+        {
+            case Shape.JumpShrinkTurn:
+                first = t.TweenJump(new Vector3(4, 0, 2), 1f, 1, 1f).SetEase(Ease.Linear);
+                last = t.TweenLocalRotate(new Vector3(0, 120, 0), 0.75f);
+                seq.Append(first).Append(t.TweenScale(new Vector3(0.25f), 0.5f).SetEase(Ease.InBack)).Append(last);
+                break;
+            case Shape.EasedJumpShrinkMove:
+                first = t.TweenLocalJump(new Vector3(1, 0, -3), 2f, 2, 0.875f).SetEase(Ease.OutSine);
+                last = t.TweenLocalMove(new Vector3(0, 2, 0), 0.625f).SetEase(Ease.OutElastic);
+                seq.Append(first).Append(t.TweenScale(new Vector3(3f), 0.75f)).Append(last).SetEase(Ease.InOutQuad);
+                break;
+            case Shape.JumpThenDelayedShrink:
+                first = t.TweenJump(new Vector3(2, 0, 2), 1f, 1, 1f);
+                last = t.TweenScale(new Vector3(0.5f), 0.75f).SetDelay(0.3125f);
+                seq.Append(first).Append(last);
+                break;
+            case Shape.JumpCallAtItsEndThenShrink:
+                first = t.TweenJump(new Vector3(2, 0, 2), 1f, 1, 1f).SetEase(Ease.Linear);
+                last = t.TweenScale(new Vector3(0.5f), 0.75f);
+                seq.Append(first).AppendCallback(call).Append(last);
+                break;
+            case Shape.OverlappingJumpAndShrink:
+                first = t.TweenJump(new Vector3(2, 0, 2), 1f, 1, 1f).SetEase(Ease.Linear);
+                last = t.TweenScale(new Vector3(0.5f), 1f);
+                seq.Append(first).Insert(0.75f, last);
+                break;
+            case Shape.JumpThenShrinkWithTurn:
+                first = t.TweenJump(new Vector3(2, 0, 2), 1f, 1, 1f).SetEase(Ease.Linear);
+                last = t.TweenLocalRotate(new Vector3(0, 60, 0), 0.5f);
+                seq.Append(first).Append(t.TweenScale(new Vector3(0.5f), 0.75f)).Join(last);
+                break;
+            case Shape.JumpThenShrink:
+                first = t.TweenJump(new Vector3(4, 0, 2), 1f, 1, 1.25f).SetEase(Ease.Linear);
+                last = t.TweenScale(new Vector3(0.1f), 0.5f);
+                seq.Append(first).Append(last);
+                break;
+            case Shape.MoveWithScaleThenShrink:
+                first = t.TweenMove(new Vector3(3, 1, 0), 0.75f);
+                last = t.TweenScale(new Vector3(0.5f), 1.25f).SetEase(Ease.InBack, 5f);
+                seq.Append(first).Join(t.TweenScale(Vector3.One * 2f, 0.75f)).Append(last);
+                break;
+            case Shape.JumpCallThenTurn:
+                first = t.TweenLocalJump(new Vector3(-2, 0, 1), 0.5f, 2, 1f);
+                last = t.TweenLocalRotate(new Vector3(0, 90, 0), 1f);
+                seq.Append(first).AppendCallback(call).AppendInterval(0.25f).Append(last);
+                break;
+            default:
+                first = t.TweenJump(new Vector3(1, 0, 5), 2f, 3, 1.5f).SetEase(Ease.InOutSine);
+                last = t.TweenMove(Vector3.Zero, 0.625f);
+                seq.Append(first).AppendInterval(0.375f).Append(last).SetEase(Ease.OutQuad);
+                break;
+        }
+        last.OnComplete(lastCompleted);
+        return first;
+    }
+
     private static List<string> Run(Shape shape, string act, bool throughRecord, out bool slotStepped)
     {
         var f = new TweenFixture();
@@ -39,27 +133,33 @@ public class SequenceSlotSteppingTests
         t.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.4f, 0.1f, 0f);
         int calls = 0, completions = 0, kills = 0, childCompletions = 0;
         var seq = f.Tweens.Sequence();
-        Tween first;
-        switch (shape)
+        Sequence again = default;
+        Action lastCompleted = act switch
         {
-            case Shape.JumpThenShrink:
-                first = t.TweenJump(new Vector3(4, 0, 2), 1f, 1, 1.25f).SetEase(Ease.Linear);
-                seq.Append(first).Append(t.TweenScale(new Vector3(0.1f), 0.5f).OnComplete(() => childCompletions++));
-                break;
-            case Shape.MoveWithScaleThenShrink:
-                first = t.TweenMove(new Vector3(3, 1, 0), 0.75f);
-                seq.Append(first).Join(t.TweenScale(Vector3.One * 2f, 0.75f)).Append(t.TweenScale(new Vector3(0.5f), 1.25f).SetEase(Ease.InBack, 5f));
-                break;
-            case Shape.JumpCallThenTurn:
-                first = t.TweenLocalJump(new Vector3(-2, 0, 1), 0.5f, 2, 1f);
-                seq.Append(first).AppendCallback(() => calls++).AppendInterval(0.25f).Append(t.TweenLocalRotate(new Vector3(0, 90, 0), 1f));
-                break;
-            default:
-                first = t.TweenJump(new Vector3(1, 0, 5), 2f, 3, 1.5f).SetEase(Ease.InOutSine);
-                seq.Append(first).AppendInterval(0.375f).Append(t.TweenMove(Vector3.Zero, 0.625f)).SetEase(Ease.OutQuad);
-                break;
+            "a completion kills it" => () => { childCompletions++; seq.Kill(); },
+            "a completion starts another" => () =>
+            {
+                childCompletions++;
+                f.Tweens.Sequence().Append(t.TweenJump(new Vector3(-1, 0, 0), 1f, 1, 0.5f).SetEase(Ease.Linear)).Append(t.TweenScale(Vector3.One, 0.25f));
+            },
+            _ => () => childCompletions++,
+        };
+        var first = Build(f, shape, seq, out _, () => calls++, lastCompleted);
+        if (act == "again after its end")
+        {
+            // The sequence's records go back to the pool as it ends; the next one is made from them.
+            seq.OnComplete(() =>
+            {
+                completions++;
+                again = f.Tweens.Sequence();
+                Build(f, shape, again, out _, () => calls++, () => childCompletions++);
+                if (throughRecord) again.OnUpdate(() => { });
+            });
         }
-        seq.OnComplete(() => completions++).OnKill(() => kills++);
+        else seq.OnComplete(() => completions++);
+        seq.OnKill(() => kills++);
+        if (act == "killed by a later tween's step")
+            f.Tweens.Float(0f, 1f, 10f, v => { if (v > 0.2f) seq.Kill(); });
         if (throughRecord) seq.OnUpdate(() => { });
 
         var seen = new List<string>();
@@ -94,6 +194,8 @@ public class SequenceSlotSteppingTests
                 f.World.Time.TimeScale = 1f;
                 break;
             case "kill by target": seen.Add(f.Tweens.Kill(t).ToString()); break;
+            case "time scale 2": f.World.Time.TimeScale = 2f; break;
+            case "a long frame": f.World.Tick(0.6875f); break;
         }
         for (int i = 0; i < 80; i++)
         {
@@ -101,7 +203,7 @@ public class SequenceSlotSteppingTests
             Frame();
             if (i == 7) seen.Add($"{seq.Elapsed:R} {first.Elapsed:R}");
         }
-        seen.Add($"{seq.Elapsed:R} {seq.IsComplete} {f.Tweens.ActiveCount} {f.Log.Count}");
+        seen.Add($"{seq.Elapsed:R} {seq.IsComplete} {f.Tweens.ActiveCount} {f.Log.Count} {again.IsActive} {f.Tweens.PooledCount}");
         slotStepped = stepped;
         return seen;
     }

@@ -45,6 +45,28 @@ public class TweenRecyclingTests
     }
 
     [Fact]
+    public void ATweenMadeInTheStepWhereTheLastTweenDiedWaitsForTheNextFrame()
+    {
+        // The last tween's slot, emptied by an earlier tween's completion, is one the step still walks:
+        // a tween made there must not advance in the frame it was made.
+        var f = new TweenFixture();
+        var item = f.NewTransform();
+        Tween made = default;
+        Tween last = default;
+        f.Tweens.DelayedCall(TweenFixture.Step / 2, () =>
+        {
+            last.Kill();
+            made = item.TweenMove(Vector3.One, 1f).SetEase(Ease.Linear);
+        });
+        last = f.Transform.TweenMove(new Vector3(5, 0, 0), 1f);
+        f.World.Tick(TweenFixture.Step);
+        Assert.Equal(0f, made.Elapsed);
+        Assert.Equal(Vector3.Zero, item.Position);
+        f.World.Tick(TweenFixture.Step);
+        Assert.Equal(TweenFixture.Step, made.Elapsed);
+    }
+
+    [Fact]
     public void TheDefaultHandleIsInactiveAndHarmless()
     {
         Tween none = default;

@@ -9,7 +9,8 @@ namespace Hollowpine.Engine.Tests.Tweening;
 /// </summary>
 public class TweenSlotSteppingTests
 {
-    public enum Kind { Move, LocalMoveUnderParent, Scale, RealTimeMove, Jump, LocalJumpUnderParent, Rotate, LocalRotateUnderParent }
+    public enum Kind { Move, LocalMoveUnderParent, Scale, RealTimeMove, Jump, LocalJumpUnderParent, Rotate, LocalRotateUnderParent, ScaleY, PunchScale, DelayedCall,
+        FloatValue, IntValue, FloatKillingItself }
 
     public static TheoryData<Kind, string> Cases() => EveryKindWith(
         "none", "read elapsed", "pause and play", "restart", "kill", "kill by target", "complete",
@@ -60,16 +61,32 @@ public class TweenSlotSteppingTests
         bool child = kind is Kind.LocalMoveUnderParent or Kind.LocalJumpUnderParent or Kind.LocalRotateUnderParent;
         var t = child ? f.NewTransform("Child", parent) : f.Transform;
         t.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.3f, -0.2f, 0.1f);
+        float value = 0f;
+        Tween self = default;
         var tween = kind switch
         {
+            Kind.FloatValue => f.Tweens.Float(-2f, 10f, 1.5f, v => value = v),
+            Kind.IntValue => f.Tweens.Int(0, 1000, 1.5f, v => value = v),
+            Kind.FloatKillingItself => f.Tweens.Float(0f, 10f, 1.5f, v =>
+            {
+                value = v;
+                if (v < 10f) return;
+                // Killed in its last write; the next tween takes its record at once.
+                self.Kill();
+                f.Tweens.Float(0f, 1f, 0.5f, w => value = 20f + w);
+            }),
             Kind.Scale => t.TweenScale(new Vector3(3, 1, 2), 1.5f),
             Kind.LocalMoveUnderParent => t.TweenLocalMove(new Vector3(4, 0, -2), 1.5f),
             Kind.Jump => t.TweenJump(new Vector3(5, 0, 3), 1.2f, 2, 1.5f),
             Kind.LocalJumpUnderParent => t.TweenLocalJump(new Vector3(-3, 1, 2), 0.8f, 3, 1.5f),
             Kind.Rotate => t.TweenRotate(new Vector3(10, 200, -30), 1.5f),
             Kind.LocalRotateUnderParent => t.TweenLocalRotate(new Vector3(0, -120, 45), 1.5f),
+            Kind.ScaleY => t.TweenScaleY(2.5f, 1.5f),
+            Kind.PunchScale => t.TweenPunchScale(new Vector3(0.3f, 0.5f, 0.2f), 1.5f, vibrato: 3, elasticity: 0.5f),
+            Kind.DelayedCall => f.Tweens.DelayedCall(1.5f, () => { }, realTime: false),
             _ => t.TweenMove(new Vector3(8, 1, 0), 1.5f),
         };
+        self = tween;
         tween.SetEase(Ease.InOutSine);
         if (kind == Kind.RealTimeMove) tween.SetRealTime();
         int completions = 0, kills = 0;
@@ -106,7 +123,7 @@ public class TweenSlotSteppingTests
             bool before = tween.Record!.SlotSteps;
             f.World.Tick(TweenFixture.Step);
             stepped |= before && tween.Record.SlotSteps;
-            seen.Add($"{t.LocalPosition} {t.LocalScale} {t.LocalRotation} {tween.IsActive} {completions} {kills}");
+            seen.Add($"{t.LocalPosition} {t.LocalScale} {t.LocalRotation} {value:R} {tween.IsActive} {completions} {kills}");
             foreach (var o in others) seen.Add(o.LocalPosition.ToString());
         }
 
