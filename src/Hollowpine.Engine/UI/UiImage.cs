@@ -16,6 +16,9 @@ public sealed class UiImage : UiElement
     public Color Color { get; set; } = Color.White;
     /// <summary>Name of a procedural icon, or null for a plain rectangle.</summary>
     public string? Sprite { get; set; }
+
+    /// <summary>Degrees clockwise on the screen that a direction icon (the arrow) is turned about its middle; 0: as drawn.</summary>
+    public float IconRotation { get; set; }
     /// <summary>Corner radius in the element's own units (plain rectangles only).</summary>
     public float CornerRadius { get; set; }
     public UiFillMethod FillMethod { get; set; } = UiFillMethod.Horizontal;

@@ -16,6 +16,16 @@ public sealed class UiPanel : Component
     public UiButton? CloseButton { get; set; }
 
     private bool _pausesGame;
+    private double _openedAt;
+
+    /// <summary>
+    /// Real seconds after the panel opens during which the keys and the pointer leave it alone: a press
+    /// that was already on its way when the panel appeared is not an answer to it. 0: none.
+    /// </summary>
+    public float InputGraceSeconds { get; set; }
+
+    /// <summary>Whether the panel opened less than <see cref="InputGraceSeconds"/> ago (real time).</summary>
+    public bool InInputGrace => IsOpen && World.Time.UnscaledTime - _openedAt < InputGraceSeconds;
 
     /// <summary>Holds the world's pause while shown (a menu over the game).</summary>
     public bool PausesGame
@@ -38,6 +48,7 @@ public sealed class UiPanel : Component
     protected override void OnEnable()
     {
         IsOpen = true;
+        _openedAt = World.Time.UnscaledTime;
         World.Ui.OpenPanel(this);
         if (PausesGame) World.Time.HoldPause(this);
     }

@@ -240,7 +240,7 @@ public sealed partial class UiSystem
     /// the focus through the controls of the screen canvases in reading order (top to bottom, then left
     /// to right; the arrow keys walk the player there), and the confirm
     /// keys operate the focused one; the gamepad's back button lets go of it. A press it takes is
-    /// consumed, so no update sees it this frame.
+    /// consumed, so no update sees it this frame. A top panel in its input grace takes no key.
     /// </summary>
     internal void HandlePanelKeys()
     {
@@ -250,6 +250,7 @@ public sealed partial class UiSystem
             HandleScreenKeys();
             return;
         }
+        if (top.InInputGrace) return;
         var input = _world.Input;
         if (TakeKey(input, Key.Escape) | TakeKey(input, Key.GamepadEast))
         {

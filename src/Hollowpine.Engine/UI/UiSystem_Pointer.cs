@@ -79,7 +79,8 @@ public sealed partial class UiSystem
         if (input.PointerPressed)
         {
             ReleasePress();
-            if (over != null && Usable(over))
+            // A press as a panel appears is not aimed at it: nothing on the screen takes it.
+            if (over != null && Usable(over) && TopPanel is not { InInputGrace: true })
             {
                 _pressed = over;
                 over.IsPressed = true;

@@ -69,6 +69,7 @@ public sealed class AutoplayOffers : Component
         if (offers == null) return;
 
         var parts = offers.Parts;
+        for (int i = 0; i < parts.Count; i++) parts[i].AutoplayHandOn();
         for (int i = 0; i < parts.Count; i++)
             if (parts[i].AutoplayLook(this)) return;
 

@@ -34,7 +34,8 @@ public sealed class PizzaIsoJoystickController : Component
     public Vector2 currentTouchPosition;
     public bool isTouching;
     /// <summary>Stick deflections shorter than this (0..1) are ignored.</summary>
-    public float stickDeadZone = 0.2f;
+    public float stickDeadZone = DefaultStickDeadZone;
+    public const float DefaultStickDeadZone = 0.2f;
     /// <summary>Seconds of walking (scaled time) a walking key gives however briefly it is tapped.</summary>
     public float keyTapSeconds = 0.06f;
 
@@ -167,6 +168,10 @@ public sealed class PizzaIsoJoystickController : Component
         _tapSteering = new Vector3(direction.X, 0f, direction.Y);
         SteerStraight(_tapSteering, 1f);
     }
+
+    /// <summary>Whether a walking key is held or the gamepad's stick is pushed past the default dead zone.</summary>
+    public static bool WalkInputHeld(InputState input) =>
+        AnyWalkKeyHeld(input) || StickSteering(input.LeftStick, DefaultStickDeadZone) != Vector2.Zero;
 
     private static bool AnyWalkKeyHeld(InputState input) =>
         input.GetKey(Key.W) || input.GetKey(Key.A) || input.GetKey(Key.S) || input.GetKey(Key.D) ||

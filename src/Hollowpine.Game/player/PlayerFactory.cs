@@ -73,6 +73,10 @@ public static class PlayerFactory
             var feedback = player.AddComponent<HandOverFeedback>();
             feedback.sign = Sign(world, player.Transform, "RefusalSign", new Vector3(0f, RefusalSignHeight, 0f));
             feedback.spotSign = Sign(world, null, "LeftInHandSign", Vector3.Zero);
+            var carried = player.AddComponent<CarriedStackLabel>();
+            carried.inventory = inventory;
+            carried.label = Sign(world, player.Transform, CarriedLabelName, new Vector3(0f, CarriedLabelHeight, 0f));
+            carried.label.FontSize = 18f;
 
             var controller = player.AddComponent<PizzaIsoCharacterController>();
             controller.AnimationManager = animation;
@@ -89,6 +93,10 @@ public static class PlayerFactory
 
     /// <summary>Height of the refusal sign over the player: above the "full" marker of the highest stack.</summary>
     public const float RefusalSignHeight = 3.9f;
+
+    /// <summary>The count of what the hands hold, over the player's head (the label layout keeps it clear of the other signs).</summary>
+    public const string CarriedLabelName = "CarriedCount";
+    public const float CarriedLabelHeight = 2.4f;
 
     /// <summary>A hidden sign for <see cref="HandOverFeedback"/>: under <paramref name="parent"/>, or a root object when null.</summary>
     private static WorldLabel Sign(World world, Transform? parent, string name, Vector3 at)

@@ -97,8 +97,12 @@ public static class ProgressManagerFactory
         manager.objectiveText = text;
     }
 
-    /// <summary>The objective's card filling <paramref name="holder"/>: a light rounded panel with an arrow icon and one line of text.</summary>
-    internal static (RectTransform Panel, UiText Text) ObjectiveCard(World world, Transform holder, string name, string textName)
+    /// <summary>
+    /// The objective's card filling <paramref name="holder"/>: a light rounded panel with an arrow icon (turned
+    /// the way the floor arrow points on screen) and one line of text. A card whose target no floor arrow
+    /// shows (<paramref name="pointing"/> false) gets a star instead of an arrow.
+    /// </summary>
+    internal static (RectTransform Panel, UiText Text) ObjectiveCard(World world, Transform holder, string name, string textName, bool pointing = true)
     {
         var panel = UiParts.Fill(world, holder, name);
         panel.Pivot = new Vector2(0.5f, 0.5f);
@@ -107,7 +111,9 @@ public static class ProgressManagerFactory
 
         var icon = UiParts.Rect(world, panel.Transform, "Icon", new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(96f, 96f));
         icon.Pivot = new Vector2(0f, 0.5f);
-        UiParts.Image(icon, IconColor, UiSprites.Arrow).RaycastTarget = false;
+        var arrow = UiParts.Image(icon, IconColor, pointing ? UiSprites.Arrow : UiSprites.Star);
+        arrow.RaycastTarget = false;
+        if (pointing) icon.GameObject.AddComponent<CardArrowPointer>().icon = arrow; // the arrow points where the one at the feet does
 
         var text = UiParts.Label(world, panel.Transform, textName, "", 58f, TextColor, new Vector2(0.5f, 0.5f), new Vector2(50f, 0f),
             new Vector2(580f, 120f));

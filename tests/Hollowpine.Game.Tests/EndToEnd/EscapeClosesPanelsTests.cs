@@ -25,7 +25,8 @@ public class EscapeClosesPanelsTests
             // An advertisement card is shown only by the ad wrapper, with its countdown (Esc on it: RewardedAdTests).
             if (panel.GetComponentInParent<AdScreen>() != null || panel.GetComponent<AdScreen>() != null) continue;
             panel.GameObject.SetActive(true);
-            run.Pilot.WaitUntil(() => false, 0.2f);
+            // A panel with an input grace (the sponsor popup) takes keys once it has been up that long.
+            run.Pilot.WaitUntil(() => false, MathF.Max(0.2f, panel.InputGraceSeconds + 0.05f));
             if (world.Ui.TopPanel != panel) { panel.GameObject.SetActive(false); continue; }
             tried.Add(panel.GameObject.Name);
             world.Input.SetKey(Key.Escape, true);

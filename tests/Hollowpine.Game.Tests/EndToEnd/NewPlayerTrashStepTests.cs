@@ -58,6 +58,41 @@ public class NewPlayerTrashStepTests
         Assert.False(run.Station(Level1Sheet.FirstTable).GetComponent<DineInTable>()!.isTableDirty);
     }
 
+    [Fact]
+    public void A_refusal_sign_stays_while_the_player_stands_on_the_spot_and_goes_when_it_steps_off()
+    {
+        using var folder = new TempDataFolder();
+        LevelRun.Seed(folder.Path, progressLevel: Level1Sheet.ChainIndexOf("Unlock Counter") + 1, cash: 0);
+        var run = new LevelRun(folder.Path);
+        var pilot = run.Pilot;
+        var manager = run.World.FindObjectOfType<GameManager>()!;
+        var feedback = run.Player.GetComponent<HandOverFeedback>()!;
+        var kinds = ItemKinds.Of(run.World);
+        var oven = run.StandPoint<InventoryFeedingZone>(Level1Sheet.FirstOven);
+        var counter = run.StandPoint<InventoryCollectingZone>(Level1Sheet.CounterId);
+        WorkUntilTheHintWithPizzasInHand(run, oven, counter, () => manager.trashArrow!.ActiveInHierarchy);
+        Assert.True(pilot.WalkPath(Arrive, 20f, counter));
+        Assert.True(pilot.WaitUntil(() => run.Inventory.IsEmpty(), 8f));
+
+        // Trash in hand, taken to the counter: "Not taken here", kept up while the player stands there.
+        var table = run.Station(Level1Sheet.FirstTable).GetComponent<DineInTable>()!;
+        Assert.True(pilot.WaitUntil(() => table.TotalTrash > 0, 30f));
+        Assert.True(pilot.WalkPath(Arrive, 20f, run.StandPoint<InventoryFeedingZone>(Level1Sheet.FirstTable)));
+        Assert.True(pilot.WaitUntil(() => run.Inventory.ContainsPickable(kinds.Trash), 6f));
+        Assert.True(pilot.WalkPath(Arrive, 20f, counter));
+        Assert.True(pilot.WaitUntil(() => feedback.SignShowing, 4f), $"no sign, last {feedback.LastRefusal}");
+        Assert.Equal(HandOverRefusal.NotWantedHere, feedback.LastRefusal);
+        int shown = feedback.RefusalsShown;
+        pilot.WaitUntil(() => false, 6f);             // a player who looked away a while still finds it
+        Assert.True(feedback.SignShowing);
+        Assert.Equal(shown, feedback.RefusalsShown);  // said once this visit
+
+        // A step or two off the counter's spot (not yet on another): gone.
+        Assert.True(pilot.WalkToward(oven, () => Vector3.Distance(run.Player.Transform.Position, counter) > 1.2f, 10f));
+        pilot.WaitUntil(() => false, 0.1f);
+        Assert.False(feedback.SignShowing);
+    }
+
     // Works the first loop until the hint appears, carrying pizzas from the oven to the counter, and
     // makes sure the hands hold pizzas then (the likeliest moment).
     private static void WorkUntilTheHintWithPizzasInHand(LevelRun run, Vector3 oven, Vector3 counter, Func<bool> HintShows)

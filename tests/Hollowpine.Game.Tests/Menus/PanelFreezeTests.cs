@@ -7,7 +7,7 @@ namespace Hollowpine.Game.Tests.Menus;
 
 /// <summary>
 /// Panels that lock the joystick hold the shop still behind them; panels opened by walking onto a spot
-/// keep it running; the sponsor popup waits for a walk to end; the "Paused" screen covers whatever it is drawn over.
+/// keep it running; the sponsor popup waits for the player to stand still and lets a walk go on; the "Paused" screen covers whatever it is drawn over.
 /// </summary>
 public class PanelFreezeTests
 {
@@ -55,6 +55,7 @@ public class PanelFreezeTests
         using var r = new OffersRun("""{"loadDelay":0,"abSample":"in","interstitialInterval":0}""");
         Assert.True(r.Until(() => r.Offers.incomingInterPopPanel!.ActiveSelf, 31f));
         int cash = r.Cash;
+        r.Wait(InterstitialCountdown.PopupGraceSeconds); // a tap as it appears is no answer to it
         r.Tap(AutoplayOffers.Find(r.Offers.incomingInterPopPanel!.Transform, "AdButton")!);
         Assert.True(r.Card.IsVisible);
         Assert.True(r.Until(() => !r.Card.IsVisible, 6f));
@@ -64,23 +65,78 @@ public class PanelFreezeTests
         Assert.True(r.World.Time.Time > time + 0.9); // the popup closed: the shop runs again
     }
 
-    [Fact]
-    public void The_popup_waits_for_a_walk_to_end_and_then_shows()
+    [Theory]
+    [InlineData(0f)]    // one long walk
+    [InlineData(0.15f)] // short presses with a moment between them: still one walk
+    public void The_popup_waits_until_the_player_has_stood_still_a_while_and_then_shows(float gap)
     {
         using var r = new OffersRun("""{"loadDelay":0,"abSample":"in"}""");
         var player = r.Run.Player.Transform;
         Assert.True(r.Until(() => r.Offers.SecondsToCountdown is > 0f and < 1f, 31f));
-        r.World.Input.SetKey(Key.D, true);
-        r.Wait(2f);
-        Assert.True(r.Offers.Countdown.PopupWaiting);
-        Assert.False(r.Offers.incomingInterPopPanel!.ActiveSelf);
-        var walking = player.Position;
-        r.Wait(0.5f);
-        Assert.NotEqual(walking, player.Position);     // still walking: nothing cut it short
-
+        var start = player.Position;
+        for (int i = 0; i < 8; i++)
+        {
+            r.World.Input.SetKey(i % 2 == 0 ? Key.D : Key.A, true);
+            r.Wait(gap > 0f ? 0.3f : 0.5f);
+            r.World.Input.SetKey(i % 2 == 0 ? Key.D : Key.A, false);
+            if (gap > 0f) r.Wait(gap);
+            else r.World.Input.SetKey(i % 2 == 0 ? Key.A : Key.D, true);
+            Assert.False(r.Offers.incomingInterPopPanel!.ActiveSelf);
+        }
+        r.World.Input.SetKey(Key.A, false);
         r.World.Input.SetKey(Key.D, false);
-        Assert.True(r.Until(() => r.Offers.incomingInterPopPanel!.ActiveSelf, 0.2f));
+        Assert.True(r.Offers.Countdown.PopupWaiting);
+        Assert.NotEqual(start, player.Position);      // nothing cut the walk short
+
+        Assert.False(r.Until(() => r.Offers.incomingInterPopPanel!.ActiveSelf, InterstitialCountdown.PopupStillSeconds - gap - 0.1f));
+        Assert.True(r.Until(() => r.Offers.incomingInterPopPanel!.ActiveSelf, 0.3f));
         Assert.False(r.Offers.Countdown.PopupWaiting);
+    }
+
+    public enum PressAsItOpens { WalkKey, Enter, Click }
+
+    [Theory]
+    [InlineData(PressAsItOpens.WalkKey)]
+    [InlineData(PressAsItOpens.Enter)]
+    [InlineData(PressAsItOpens.Click)]
+    public void A_press_that_arrives_as_the_popup_opens_is_not_an_answer_to_it_and_a_walking_key_still_walks(PressAsItOpens press)
+    {
+        using var r = new OffersRun("""{"loadDelay":0,"abSample":"in"}""");
+        var popup = r.Offers.incomingInterPopPanel!;
+        var player = r.Run.Player.Transform;
+        Assert.True(r.Until(() => popup.ActiveSelf, 32f));
+        var watch = AutoplayOffers.Find(popup.Transform, "AdButton")!;
+        var at = player.Position;
+        switch (press)
+        {
+            case PressAsItOpens.WalkKey: r.World.Input.SetKey(Key.W, true); break;
+            case PressAsItOpens.Enter: r.World.Input.SetKey(Key.Enter, true); break;
+            default:
+                r.World.Ui.UpdateLayout();
+                r.World.Input.SetPointer(watch.RectTransform!.ScreenRect.Center, true);
+                break;
+        }
+        r.Wait(0.1f);
+        r.World.Input.SetKey(Key.Enter, false);
+        r.World.Input.SetPointer(watch.RectTransform!.ScreenRect.Center, false);
+        r.Wait(0.5f);
+        Assert.False(r.Card.IsVisible);                 // no advertisement was asked for
+        if (press == PressAsItOpens.WalkKey)
+        {
+            Assert.False(popup.ActiveSelf);             // it stepped aside for the walk
+            Assert.NotEqual(at, player.Position);
+            r.World.Input.SetKey(Key.W, false);
+            return;
+        }
+        Assert.True(popup.ActiveSelf);
+        Assert.Equal(at, player.Position);
+
+        // Once it has been up a moment, the same press answers it.
+        r.World.Input.SetKey(Key.Enter, true);
+        r.World.Tick(JoystickPilot.Frame);
+        r.World.Input.SetKey(Key.Enter, false);
+        r.Wait(0.1f);
+        Assert.True(r.Card.IsVisible);
     }
 
     [Theory]

@@ -16,13 +16,13 @@ internal static class UiIcons
     private static readonly Color Hole = new(40, 40, 48, 255);
 
     /// <summary>Draws the named icon; false for a name it does not know.</summary>
-    public static bool TryDraw(string name, Rectangle box, Color tint)
+    public static bool TryDraw(string name, Rectangle box, Color tint, float rotationDegrees = 0f)
     {
-        var p = new Pen(box, tint);
+        var p = new Pen(box, tint, rotationDegrees);
         switch (name)
         {
             case UiSprites.Coin: Coin(p); return true;
-            case UiSprites.Arrow: Arrow(p); return true;
+            case UiSprites.Arrow: Arrow(p); return true; // the one icon that turns
             case UiSprites.Gear: Gear(p); return true;
             case UiSprites.Sound: Sound(p); return true;
             case UiSprites.Music: Music(p); return true;
@@ -43,10 +43,18 @@ internal static class UiIcons
     }
 
     // Unit-square coordinates (0..1, y down) mapped into the box.
-    private readonly struct Pen(Rectangle box, Color tint)
+    private readonly struct Pen(Rectangle box, Color tint, float rotationDegrees = 0f)
     {
         public Color Tint => tint;
         public Vector2 P(float u, float v) => new(box.X + u * box.Width, box.Y + v * box.Height);
+
+        /// <summary>A point of the unit square turned clockwise on the screen by the pen's rotation about the box's middle.</summary>
+        public Vector2 Turned(float u, float v)
+        {
+            float a = rotationDegrees * MathF.PI / 180f, c = MathF.Cos(a), s = MathF.Sin(a);
+            float x = (u - 0.5f) * box.Width, y = (v - 0.5f) * box.Height;
+            return new Vector2(box.X + box.Width * 0.5f + x * c - y * s, box.Y + box.Height * 0.5f + x * s + y * c);
+        }
         public float S(float length) => length * box.Width;
         public Color Own(byte r, byte g, byte b) => Multiply(Rgb(r, g, b), tint);
         public Color Shade(float k) => Darker(tint, k);
@@ -74,8 +82,9 @@ internal static class UiIcons
 
     private static void Arrow(Pen p)
     {
-        Triangle(p.P(0.5f, 0.06f), p.P(0.1f, 0.5f), p.P(0.9f, 0.5f), p.Tint);
-        Raylib.DrawRectangleRec(p.R(0.36f, 0.48f, 0.64f, 0.94f), p.Tint);
+        Triangle(p.Turned(0.5f, 0.06f), p.Turned(0.1f, 0.5f), p.Turned(0.9f, 0.5f), p.Tint);
+        Triangle(p.Turned(0.36f, 0.48f), p.Turned(0.64f, 0.48f), p.Turned(0.64f, 0.94f), p.Tint);
+        Triangle(p.Turned(0.36f, 0.48f), p.Turned(0.64f, 0.94f), p.Turned(0.36f, 0.94f), p.Tint);
     }
 
     private static void Gear(Pen p)

@@ -71,7 +71,7 @@ internal static class UiImageDrawer
             var part = FilledPart(new UiRect(box.X, box.Y, box.Width, box.Height), image.FillMethod, image.FillReversed, fill);
             Raylib.BeginScissorMode((int)MathF.Floor(part.X), (int)MathF.Floor(part.Y), (int)MathF.Ceiling(part.Width), (int)MathF.Ceiling(part.Height));
         }
-        bool known = UiIcons.TryDraw(sprite, box, color);
+        bool known = UiIcons.TryDraw(sprite, box, color, image.IconRotation);
         if (clip) Raylib.EndScissorMode();
         return known;
     }

@@ -49,6 +49,9 @@ public abstract class AdOffer
     /// <summary>A frame of real time, after every part's <see cref="Tick"/>.</summary>
     public virtual void TickReal(float realDt) { }
 
+    /// <summary>The autoplay's hand is on the offers (told at each of its looks).</summary>
+    public virtual void AutoplayHandOn() { }
+
     /// <summary>
     /// The autoplay looks at the screen (about once a second) and may take this offer through
     /// <paramref name="hand"/>, drawing its choices from the hand's seeded source. True ends the look:

@@ -9,7 +9,10 @@ namespace Hollowpine;
 /// seconds after the rewards start, then 75 seconds after each restart. A tick shows the 3-2-1 overlay
 /// and then the interstitial; players with the incoming-ad popup get the popup instead, whose button
 /// pays <see cref="PopupCash"/> for an interstitial actually shown. The popup never cuts a walk short: it
-/// waits until the player stops, and while it is up the joystick is locked and the shop stands still. Every rewarded advertisement
+/// waits until the player has given no walking input for <see cref="PopupStillSeconds"/> (a pause between
+/// two key presses is still a walk), and while it is up the joystick is locked and the shop stands still.
+/// For <see cref="PopupGraceSeconds"/> after it opens it takes no key and no click (a press already on its
+/// way is no answer to it), and a walking key then puts it away as "Not now" so that the walk goes on. Every rewarded advertisement
 /// anywhere holds and restarts it (through <see cref="AdUpgrades"/>). Offline, a tick shows the
 /// no-internet panel and nothing else. With the player's "Ad breaks" off, a tick shows nothing at all
 /// (the schedule keeps running, so switching them on again brings the next break in its time).
@@ -28,6 +31,11 @@ public sealed class InterstitialCountdown : AdOffer
     public int counter = 3;
     public GameObject? incomingInterPopPanel;
     public GameObject? movingCashForInter;
+    /// <summary>Seconds without walking input before a waiting popup shows, for a person at the keys.</summary>
+    public const float PopupStillSeconds = 1.5f;
+    /// <summary>Real seconds after the popup opens in which presses are not answers to it.</summary>
+    public const float PopupGraceSeconds = 0.4f;
+
     /// <summary>What the incoming-ad popup pays for watching its interstitial.</summary>
     public int PopupCash { get; init; } = 20;
 
@@ -38,6 +46,12 @@ public sealed class InterstitialCountdown : AdOffer
     private bool _overlayRunning;
     private bool _popupWaiting;
     private float _overlayLeft;
+    // Seconds the player has given no walking input; the popup's own panel and its "Not now" button.
+    private float _stillFor;
+    private float _stillNeeded = PopupStillSeconds;
+    private bool _walking;
+    private UiPanel? _popupKeys;
+    private UiButton? _laterButton;
 
     private readonly Action _afterInterstitial;
     private readonly Action _afterInterReward;
@@ -58,6 +72,8 @@ public sealed class InterstitialCountdown : AdOffer
 
     public override void Tick(float dt)
     {
+        _walking = GameManager.Instance(World).isMoving || PizzaIsoJoystickController.WalkInputHeld(World.Input);
+        _stillFor = _walking ? 0f : _stillFor + dt;
         if (_popupWaiting) ShowPopupWhenStill();
         TickCountdown(dt);
         TickOverlay(dt);
@@ -66,9 +82,15 @@ public sealed class InterstitialCountdown : AdOffer
     /// <summary>Whether a tick's popup waits for the player to stop walking.</summary>
     public bool PopupWaiting => _popupWaiting;
 
+    public override void TickReal(float realDt)
+    {
+        // A walking key as the popup appears was meant for walking: the popup steps aside for it.
+        if (_popupKeys is { InInputGrace: true } && PizzaIsoJoystickController.WalkInputHeld(World.Input)) _laterButton?.Click();
+    }
+
     private void ShowPopupWhenStill()
     {
-        if (GameManager.Instance(World).isMoving) return;
+        if (_walking || _stillFor < _stillNeeded) return;
         _popupWaiting = false;
         if (!PublisherServices.Of(World).InterstitialsAllowed) return;
         incomingInterPopPanel?.SetActive(true);
@@ -267,6 +289,9 @@ public sealed class InterstitialCountdown : AdOffer
         var keys = popupObject.AddComponent<UiPanel>();
         keys.MainButton = watch;
         keys.CloseButton = later;
+        keys.InputGraceSeconds = PopupGraceSeconds;
+        _popupKeys = keys;
+        _laterButton = later;
         incomingInterPopPanel = popupObject;
         popupObject.SetActive(false);
 
@@ -282,6 +307,12 @@ public sealed class InterstitialCountdown : AdOffer
     }
 
     // ---------------------------------------------------------------- autoplay
+
+    /// <summary>
+    /// The autoplay answers the popup within its next look and walks its own seeded route: it gets the
+    /// popup as soon as it stops, as it always has, so that a seed plays the same shop.
+    /// </summary>
+    public override void AutoplayHandOn() => _stillNeeded = 0f;
 
     /// <summary>The popup in the way: watch its advertisement more often than not, else say not now; nothing else is looked at then.</summary>
     public override bool AutoplayLook(AutoplayOffers hand)

@@ -146,6 +146,9 @@ public static class TutorialFactory
             binSpot.Transform.Position = bin;
             manager.binArrow = HintMarker.Build(world, binSpot.Transform, "BinArrow", new Vector3(0f, MarkerHeight + 0.4f, 0f), 1.3f);
             manager.binArrow.SetActive(false);
+            // The trash card's arrow points at the pile, then at the bin (the floor arrow keeps to the chain's pad).
+            if (manager.trashDescription?.GetComponentInChildren<CardArrowPointer>(includeInactive: true) is { } pointer)
+                pointer.targets = new GameObject?[] { manager.trashArrow, manager.binArrow };
             var hands = hints.AddComponent<TrashHintHands>();
             hands.manager = manager;
             hands.hands = manager.player?.GetComponent<InventoryManager>();
@@ -190,7 +193,7 @@ public static class TutorialFactory
                 GameObject? card = null;
                 if (chain.unlockersPanel is { } holder)
                 {
-                    var (panel, text) = ProgressManagerFactory.ObjectiveCard(world, holder.Transform, "StationHint " + sheet.Station, "HintText");
+                    var (panel, text) = ProgressManagerFactory.ObjectiveCard(world, holder.Transform, "StationHint " + sheet.Station, "HintText", pointing: false);
                     LocalizedText.Bind(text, sheet.Text);
                     card = panel.GameObject;
                     card.SetActive(false);

@@ -7,20 +7,23 @@ namespace Hollowpine.Tillhouse.Interactables;
 /// <summary>
 /// Tells the player why nothing moved: the station spots report a refused hand-over here, and a short
 /// sign shows over the player's head with a soft sound, at most once per visit to a spot (the visit
-/// ends when the player steps off it). A stack the player steps off with half delivered shows its
+/// ends when the player steps off it). The sign stays while the player stands on that spot, so a
+/// glance away does not miss it, and goes when it steps off. A stack the player steps off with half delivered shows its
 /// count over the station's spot. Both signs are made with the player and reused, so nothing is made
 /// in play.
 /// </summary>
 public sealed class HandOverFeedback : Component
 {
-    /// <summary>Seconds a sign stays up.</summary>
+    /// <summary>Seconds the half-delivered count stays up over its spot.</summary>
     public const float SignSeconds = 1.6f;
 
     /// <summary>Counts of a half-delivered stack with a text ready for them; larger ones show this one.</summary>
     private const int LongestCount = 40;
 
     private readonly List<Component> _refusedThisVisit = new(8);
-    private double _signUntil, _spotSignUntil;
+    private double _spotSignUntil;
+    // The spot whose refusal the sign over the player shows; the sign goes when the player leaves it.
+    private Component? _signZone;
 
     /// <summary>The sign over the player's head.</summary>
     public WorldLabel? sign;
@@ -65,14 +68,26 @@ public sealed class HandOverFeedback : Component
             var line = HandOverSigns.For(reason);
             sign.Text = line.Length > 0 ? GameText.Of(World).Get(line) : line;
             sign.GameObject.SetActive(true);
-            _signUntil = World.Time.Time + SignSeconds;
+            _signZone = zone;
         }
         FX_Manager.Instance(World).PlaySfx(FxClips.SFX_REFUSE);
         return true;
     }
 
     /// <summary>The player stepped off <paramref name="zone"/>: its next visit may show a sign again.</summary>
-    public void Left(Component zone) => _refusedThisVisit.Remove(zone);
+    public void Left(Component zone)
+    {
+        _refusedThisVisit.Remove(zone);
+        HandedOver(zone);
+    }
+
+    /// <summary><paramref name="zone"/> took something after all (a full station made room): its sign has said its piece.</summary>
+    public void HandedOver(Component zone)
+    {
+        if (zone != _signZone) return;
+        _signZone = null;
+        sign?.GameObject.SetActive(false);
+    }
 
     /// <summary>Shows over <paramref name="spot"/> how many of the items the station was taking are still in hand.</summary>
     public void ShowLeftInHand(Vector3 spot, int count)
@@ -87,7 +102,6 @@ public sealed class HandOverFeedback : Component
     protected override void OnUpdate()
     {
         double now = World.Time.Time;
-        if (sign != null && sign.GameObject.ActiveSelf && now >= _signUntil) sign.GameObject.SetActive(false);
         if (spotSign != null && spotSign.GameObject.ActiveSelf && now >= _spotSignUntil) spotSign.GameObject.SetActive(false);
     }
 }

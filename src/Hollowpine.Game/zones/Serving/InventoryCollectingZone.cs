@@ -170,6 +170,7 @@ public sealed class InventoryCollectingZone : Component
                     zone._collectingTimer = 0f;
                     _lastKind = kind;
                     _delivered++;
+                    _feedback?.HandedOver(zone);
                 }
                 return RoutineWait.NextFrame;
             }

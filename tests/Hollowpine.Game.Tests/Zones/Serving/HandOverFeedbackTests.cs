@@ -70,14 +70,15 @@ public class HandOverFeedbackTests
         Assert.True(feedback.SignShowing);
         Assert.Equal(HandOverSigns.For(expected), feedback.sign!.Text);
 
-        // Standing on: the sign goes after a while and does not come back in the same visit.
-        f.Run(HandOverFeedback.SignSeconds + 1f);
-        Assert.False(feedback.SignShowing);
+        // Standing on: the sign stays, so a glance away does not miss it, and says it only once.
+        f.Run(5f);
+        Assert.True(feedback.SignShowing);
         Assert.Equal(1, feedback.RefusalsShown);
 
-        // A new visit says it again.
+        // Stepping off takes it away; a new visit says it again.
         StationFixture.MoveTo(player, StationFixture.Away);
         f.Run(0.25f);
+        Assert.False(feedback.SignShowing);
         StationFixture.MoveTo(player, Vector3.Zero);
         f.Run(0.5f);
         Assert.Equal(2, feedback.RefusalsShown);
