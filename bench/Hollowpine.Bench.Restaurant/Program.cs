@@ -121,11 +121,12 @@ public static class Program
                 customerFrames += roundCustomers;
                 customerSamples += frames;
                 long made = world.ObjectsCreated - made0, gone = world.ObjectsDestroyed - gone0;
-                Kinds(times, stepped);
-                if (causes) events.Report(times, stepped, made, gone);
                 double wall = Stopwatch.GetElapsedTime(start).TotalSeconds;
                 bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
                 everyThread = GC.GetTotalAllocatedBytes(precise: true) - everyThread;
+                // The reports sort and copy the round's frame times: after the round's time and bytes are taken.
+                Kinds(times, stepped);
+                if (causes) events.Report(times, stepped, made, gone);
                 double hours = seconds / 3600.0;
                 double frameSum = 0;
                 for (int i = 0; i < frames; i++) frameSum += times[i];
