@@ -43,6 +43,9 @@ public sealed class NavigationWorld
     /// <summary>Counts the scans; agents re-plan when it changes.</summary>
     public int ScanVersion { get; private set; }
 
+    /// <summary>True while the walkable grid waits to be scanned again (the next plan scans it first).</summary>
+    public bool ScanPending => _needsScan;
+
     public GridPathfinder Pathfinder => _pathfinder;
 
     /// <summary>
