@@ -22,7 +22,7 @@ namespace Hollowpine.Bench.Restaurant;
 /// were made and destroyed over the whole round, each kind of frame (with a physics step, without one)
 /// against its own p99, with the time the path planning itself took and the first line logged in the slowest frames.
 /// Every round prints each kind of frame's p50, p99 and max apart, the agents' plans put off to a later frame,
-/// and how often the counter queue moved up, with the customers that walked their straight leg without a plan.
+/// and how often the counter queue moved up.
 /// With --crowd 1,2,4 the run is made once for each crowd, with that many times the walk-in customers
 /// (queue, spawn rate and pool; the queue made longer at the sheet's spacing, not denser), and ends with what
 /// a frame costs per customer in the shop and per customer added, in all and in each part of the frame, and
@@ -90,7 +90,7 @@ public static class Program
             var stepped = new bool[frames];
             var gameData = world.GetService<GameData>()!;
             var events = new FrameEvents(frames);
-            if (causes) events.Watch(world);
+            if (causes) { events.Watch(world); world.Navigation.TimesPlanning = true; }
             var roundMicros = new double[rounds];
             double customerFrames = 0;
             long customerSamples = 0;
@@ -98,7 +98,7 @@ public static class Program
             {
                 long putOff0 = world.Navigation.PlansPutOff;
                 var queue = SymplePizzaCustomerSystemsManager.Instance(world).pizzaSystem;
-                long moves0 = queue?.QueueMoves ?? 0, straight0 = queue?.StraightQueueSteps ?? 0;
+                long moves0 = queue?.QueueMoves ?? 0;
                 int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
                 long bytes = GC.GetAllocatedBytesForCurrentThread();
                 long everyThread = GC.GetTotalAllocatedBytes(precise: true);
@@ -143,7 +143,7 @@ public static class Program
                     $"gen0/1/2 per hour {(GC.CollectionCount(0) - gen0) / hours:F1}/{(GC.CollectionCount(1) - gen1) / hours:F1}/{(GC.CollectionCount(2) - gen2) / hours:F1}  " +
                     $"median {median:F1} us  p99 {p99:F1} us ({p99 / median:F2}x)  p99.9 {p999:F1} us  max {times[^1]:F0} us  " +
                     $"customers {roundCustomers / frames:F1} (max {maxCustomers})  plans put off {world.Navigation.PlansPutOff - putOff0}  " +
-                    $"queue moved up {(queue?.QueueMoves ?? 0) - moves0}x, {(queue?.StraightQueueSteps ?? 0) - straight0} straight legs unplanned  in '{world.ActiveScene.Name}'"));
+                    $"queue moved up {(queue?.QueueMoves ?? 0) - moves0}x  in '{world.ActiveScene.Name}'"));
             }
             var phases = TimePhases(world, frames, levelOne > 0 ? gameData : null);
             world.NotifyApplicationQuit();

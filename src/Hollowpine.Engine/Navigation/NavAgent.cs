@@ -132,39 +132,6 @@ public sealed class NavAgent : Component
         Plan(newTrip: true);
     }
 
-    /// <summary>
-    /// Follows <paramref name="target"/> on the one straight leg from where the agent stands, without asking
-    /// the planner, for a caller that knows the way there is clear (a queue moving up along its own line).
-    /// The agent is left as a plan in plain sight would leave it; afterwards it follows the target as when
-    /// <see cref="Target"/> is set. While the grid waits for a scan the agent plans as usual.
-    /// </summary>
-    public void WalkStraightTo(Transform target)
-    {
-        var nav = World.Navigation;
-        if (nav.ScanPending || nav.Grid == null)
-        {
-            Target = target;
-            return;
-        }
-        _target = target;
-        Destination = target.Position;
-        HasDestination = true;
-        var position = Transform.Position;
-        _path.Clear();
-        _path.Add(position);
-        _path.Add(Destination);
-        _lengthAfter.Clear();
-        _lengthAfter.Add(FlatDistance(position, Destination));
-        _lengthAfter.Add(0f);
-        _next = 1;
-        WaitingForPath = false;
-        IsDestinationUnreachable = false;
-        _plannedGoal = Destination;
-        _plannedScan = nav.ScanVersion;
-        _lastPosition = position;
-        _announced = false;
-    }
-
     /// <summary>Plans again now, from where the agent stands to its destination or target.</summary>
     public void RecalculatePath()
     {

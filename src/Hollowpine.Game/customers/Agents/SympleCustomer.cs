@@ -139,21 +139,6 @@ public sealed partial class SympleCustomer : Component
         _animator?.CrossFade(CustomerAnimations.Walk, WalkFadeSeconds);
     }
 
-    /// <summary>
-    /// As <see cref="CustomerSetDestination"/>, on the one straight leg from where it stands without planning:
-    /// for a queue that knows the way to the next spot is clear.
-    /// </summary>
-    public void CustomerWalkStraightTo(Transform target)
-    {
-        if (_agent == null || IsDestroyed) return;
-        _agent.Enabled = true;
-        _agent.ResetPath();
-        _agent.WalkStraightTo(target);
-        _agent.IsStopped = false;
-        IsSeated = false;
-        _animator?.CrossFade(CustomerAnimations.Walk, WalkFadeSeconds);
-    }
-
     /// <summary>Walks to the system's exit; a seat's table is told that its customer left.</summary>
     public void CustomerGoToExit()
     {

@@ -25,11 +25,7 @@ public sealed partial class SymplePizzaCustomerSystem
         return null;
     }
 
-    /// <summary>
-    /// Gives the i-th queued customer the i-th spot and sends it there. A customer standing on the spot
-    /// right behind its new one, where the leg between the two is in plain sight on the walk grid, walks
-    /// that leg without planning (the planner would give it that same leg).
-    /// </summary>
+    /// <summary>Gives the i-th queued customer the i-th spot and sends it there.</summary>
     public void Update_queueTickets()
     {
         QueueMoves++;
@@ -41,32 +37,16 @@ public sealed partial class SymplePizzaCustomerSystem
                 return;
             }
             var customer = _customersList[i];
-            var from = customer._ticket;
-            from?.SetUnoccupied();
+            customer._ticket?.SetUnoccupied();
             var spot = _queueTickets[i];
             customer._ticket = spot;
             spot.SetOccupied();
-            if (StandsOnSpotBehind(customer, from, i)) customer.CustomerWalkStraightTo(spot.Transform);
-            else customer.CustomerSetDestination(spot.Transform);
+            customer.CustomerSetDestination(spot.Transform);
         }
     }
 
-    /// <summary>Customers that walked a queue leg without planning, so far (for tests and benches).</summary>
-    public long StraightQueueSteps { get; private set; }
-
-    /// <summary>Times the spots were handed out again (the queue moving up), so far (for tests and benches).</summary>
+    /// <summary>Times the spots were handed out again (the queue moving up), so far (for benches).</summary>
     public long QueueMoves { get; private set; }
-
-    private bool StandsOnSpotBehind(SympleCustomer customer, Ticket? from, int index)
-    {
-        if (from == null || index + 1 >= _queueTickets.Count || _queueTickets[index + 1] != from || from.IsDestroyed) return false;
-        if (customer.Agent is not { WaitingForPath: false } || customer.Transform.Position != from.Transform.Position) return false;
-        if (!_legs.IsClear(World.Navigation, index, from.Transform.Position, _queueTickets[index].Transform.Position)) return false;
-        StraightQueueSteps++;
-        return true;
-    }
-
-    private readonly QueueLegs _legs = new();
 
     /// <summary>Sends a served customer to <paramref name="seat"/> and adds it to the seat's table.</summary>
     public void AssignTicketToCustomer(SympleCustomer customer, Ticket seat)
