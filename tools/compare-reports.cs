@@ -4,7 +4,7 @@
 //   dotnet run tools/compare-reports.cs -- a.json b.json
 using System.Text.Json;
 
-string[] machineFields = ["wallSeconds", "framesPerSecondSecondHalf", "processorMsPerFrameSecondHalf", "allocatedBytesPerFrame"];
+string[] machineFields = ["wallSeconds", "framesPerSecondSecondHalf", "processorMsPerFrameSecondHalf", "allocatedBytesPerFrame", "steadyFramesAllocating", "steadyBytes"];
 if (args.Length != 2)
 {
     Console.Error.WriteLine("usage: dotnet run tools/compare-reports.cs -- a.json b.json");
