@@ -34,7 +34,7 @@ public sealed class Preferences
         public readonly string? Str;
     }
 
-    private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Entry> _entries = new(KeyRoom, StringComparer.Ordinal); // room for the keys a game stores: a new one in play does not grow it
     private readonly Log? _log;
 
     /// <summary>Opens the store kept at <paramref name="filePath"/>, reading it now (see the class notes on damage).</summary>

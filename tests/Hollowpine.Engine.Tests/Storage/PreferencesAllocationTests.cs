@@ -5,8 +5,10 @@ namespace Hollowpine.Engine.Tests.Storage;
 [Collection(AllocationMeasurement.Name)]
 public class PreferencesAllocationTests
 {
-    [Fact]
-    public void Saves_after_keys_came_and_went_allocate_nothing_on_the_game_thread()
+    [Theory]
+    [InlineData(true)] // keys come and go: the key list is sorted again at each save
+    [InlineData(false)] // keys only come: the store grows to a few dozen keys
+    public void Saves_after_keys_came_allocate_nothing_on_the_game_thread(bool keysGo)
     {
         using var dir = new ScratchFolder();
         var prefs = new Preferences(dir.File("prefs.json")) { WritesInBackground = true };
@@ -22,13 +24,15 @@ public class PreferencesAllocationTests
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 1; i < keys.Length; i++)
         {
-            prefs.DeleteKey(keys[i - 1]);
+            if (keysGo) prefs.DeleteKey(keys[i - 1]);
             prefs.SetInt(keys[i], i); // keys came and went: the key list is sorted again
             prefs.Save();
             prefs.WaitForWrites();
         }
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal(0, bytes);
-        Assert.Equal(keys.Length - 1, new Preferences(dir.File("prefs.json")).GetInt(keys[^1]));
+        var read = new Preferences(dir.File("prefs.json"));
+        Assert.Equal(keys.Length - 1, read.GetInt(keys[^1]));
+        Assert.Equal(!keysGo, read.HasKey(keys[0]));
     }
 }
