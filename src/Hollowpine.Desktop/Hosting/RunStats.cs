@@ -22,7 +22,7 @@ public sealed class RunStats
     {
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         _allocations.BeginFrame(allocated);
-        if (world != null) Steady.BeginFrame(allocated, world.ObjectsCreated, world.ObjectsDestroyed, world.ActiveScene);
+        if (world != null) Steady.BeginFrame(allocated, world.ObjectsCreated, world.ObjectsDestroyed, world.ComponentsCreated, world.ActiveScene);
         _clock.BeginFrame(Stopwatch.GetTimestamp());
         if (MeasuresProcessor) _cpu.BeginFrame(Environment.CpuUsage.TotalTime.Ticks);
     }

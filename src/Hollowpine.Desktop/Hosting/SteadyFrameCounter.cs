@@ -1,7 +1,8 @@
 namespace Hollowpine.Desktop.Hosting;
 
 /// <summary>
-/// Counts the bytes of steady frames only: frames that make and destroy no object and are no part of a
+/// Counts the bytes of steady frames only: frames that make and destroy no object, wake no component for
+/// the first time (a station shown for the first time builds as much as a new one) and are no part of a
 /// scene change (the frame that switches scenes and the next one, where the new scene's objects first
 /// run). A run's average over all frames mixes in loading and warm-up (pools filling, first meetings);
 /// this is what play itself costs once it runs. A frame is closed at the start of the next one, so the
@@ -10,7 +11,7 @@ namespace Hollowpine.Desktop.Hosting;
 public sealed class SteadyFrameCounter
 {
     private bool _open, _sceneStarting;
-    private long _bytes, _made, _gone;
+    private long _bytes, _made, _gone, _woken;
     private object? _scene;
 
     /// <summary>Steady frames seen.</summary>
@@ -24,16 +25,16 @@ public sealed class SteadyFrameCounter
 
     /// <summary>
     /// Call at the start of every frame with the thread's allocation counter, the world's counts of
-    /// objects made and destroyed, and its active scene as they stand.
+    /// objects made and destroyed and of components woken, and its active scene as they stand.
     /// </summary>
-    public void BeginFrame(long allocatedBytes, long objectsCreated, long objectsDestroyed, object scene)
+    public void BeginFrame(long allocatedBytes, long objectsCreated, long objectsDestroyed, long componentsCreated, object scene)
     {
         if (_open)
         {
             bool switched = !ReferenceEquals(scene, _scene);
             bool ofSceneChange = switched || _sceneStarting;
             _sceneStarting = switched;
-            if (!ofSceneChange && objectsCreated == _made && objectsDestroyed == _gone)
+            if (!ofSceneChange && objectsCreated == _made && objectsDestroyed == _gone && componentsCreated == _woken)
             {
                 Frames++;
                 long bytes = allocatedBytes - _bytes;
@@ -48,6 +49,7 @@ public sealed class SteadyFrameCounter
         _bytes = allocatedBytes;
         _made = objectsCreated;
         _gone = objectsDestroyed;
+        _woken = componentsCreated;
         _scene = scene;
     }
 }
