@@ -70,7 +70,7 @@ public static class Program
             int frames = seconds * 60;
             for (int i = 0; i < frames; i++)
             {
-                long made = world.ObjectsCreated, gone = world.ObjectsDestroyed;
+                long made = world.ObjectsCreated, gone = world.ObjectsDestroyed, woken = world.ComponentsCreated;
                 probe.Clear();
                 if (pauseBefore.Contains(i)) Thread.Sleep(pauseMs);
                 FrameMarks.Log.Begin(i);
@@ -82,7 +82,8 @@ public static class Program
                 bool ofSceneChange = switched || sceneStarting;
                 sceneStarting = switched;
                 scene = world.ActiveScene;
-                bool isSteady = !ofSceneChange && world.ObjectsCreated == made && world.ObjectsDestroyed == gone;
+                // A frame that wakes components for the first time (a station shown for the first time) builds too.
+                bool isSteady = !ofSceneChange && world.ObjectsCreated == made && world.ObjectsDestroyed == gone && world.ComponentsCreated == woken;
                 FrameMarks.Log.End(i, (int)Math.Min(bytes, int.MaxValue), isSteady ? 1 : 0);
                 probe.AddTo(all);
                 if (ofSceneChange) { sceneFrames++; sceneBytes += bytes; }
