@@ -334,7 +334,8 @@ public sealed partial class TweenEngine
         if (ahead.Record is { } record)
         {
             bool ending = ahead.Steps && ahead.Position + largestDelta >= ahead.Duration;
-            if (!ahead.Steps || ending) HintRecord(record);
+            // A value tween's every step reads its record: its ends and its setter.
+            if (!ahead.Steps || ending || ahead.Write == SlotWrite.Value) HintRecord(record);
             if (ending) Hint(ahead.Transform);
             // Most frames of a sequence reach no edge: that is told here, without a call.
             if (ahead.InSequence && ahead.Steps && (uint)at < (uint)sequences.Length
@@ -352,6 +353,7 @@ public sealed partial class TweenEngine
         else
         {
             Hint(near.Transform);
+            if (near.Write == SlotWrite.Value) Hint(near.Record!.SetterState); // what the setter writes to
             if (near.Position + largestDelta >= near.Duration
                 || (near.InSequence && (uint)nearAt < (uint)sequences.Length && near.Position + largestDelta >= sequences[nearAt].NextEvent))
             {
