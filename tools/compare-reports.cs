@@ -1,10 +1,10 @@
 // Compares two run reports (--report FILE) field by field, leaving out the fields that measure the
-// machine rather than the game (wall time, frame rate, processor time, allocation). Exit code 0 when
+// machine rather than the game (wall time, frame rate, processor time, allocation, steady frames). Exit code 0 when
 // every other field is the same in both, 1 when one differs or is missing, 2 on a bad command line.
 //   dotnet run tools/compare-reports.cs -- a.json b.json
 using System.Text.Json;
 
-string[] machineFields = ["wallSeconds", "framesPerSecondSecondHalf", "processorMsPerFrameSecondHalf", "allocatedBytesPerFrame"];
+string[] machineFields = ["wallSeconds", "framesPerSecondSecondHalf", "processorMsPerFrameSecondHalf", "allocatedBytesPerFrame", "steadyFrames", "steadyFramesAllocating", "steadyBytes"];
 if (args.Length != 2)
 {
     Console.Error.WriteLine("usage: dotnet run tools/compare-reports.cs -- a.json b.json");

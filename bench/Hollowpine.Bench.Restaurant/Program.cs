@@ -21,7 +21,8 @@ namespace Hollowpine.Bench.Restaurant;
 /// finished or under way, and how many objects
 /// were made and destroyed over the whole round, each kind of frame (with a physics step, without one)
 /// against its own p99, with the time the path planning itself took and the first line logged in the slowest frames.
-/// Every round prints each kind of frame's p50, p99 and max apart, and the agents' plans put off to a later frame.
+/// Every round prints each kind of frame's p50, p99 and max apart, the agents' plans put off to a later frame,
+/// and how often the counter queue moved up.
 /// With --crowd 1,2,4 the run is made once for each crowd, with that many times the walk-in customers
 /// (queue, spawn rate and pool; the queue made longer at the sheet's spacing, not denser), and ends with what
 /// a frame costs per customer in the shop and per customer added, in all and in each part of the frame, and
@@ -89,13 +90,15 @@ public static class Program
             var stepped = new bool[frames];
             var gameData = world.GetService<GameData>()!;
             var events = new FrameEvents(frames);
-            if (causes) events.Watch(world);
+            if (causes) { events.Watch(world); world.Navigation.TimesPlanning = true; }
             var roundMicros = new double[rounds];
             double customerFrames = 0;
             long customerSamples = 0;
             for (int r = 0; r < rounds; r++)
             {
                 long putOff0 = world.Navigation.PlansPutOff;
+                var queue = SymplePizzaCustomerSystemsManager.Instance(world).pizzaSystem;
+                long moves0 = queue?.QueueMoves ?? 0;
                 int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
                 long bytes = GC.GetAllocatedBytesForCurrentThread();
                 long everyThread = GC.GetTotalAllocatedBytes(precise: true);
@@ -139,7 +142,8 @@ public static class Program
                     $"({everyThread / (double)frames:F2} on every thread)  " +
                     $"gen0/1/2 per hour {(GC.CollectionCount(0) - gen0) / hours:F1}/{(GC.CollectionCount(1) - gen1) / hours:F1}/{(GC.CollectionCount(2) - gen2) / hours:F1}  " +
                     $"median {median:F1} us  p99 {p99:F1} us ({p99 / median:F2}x)  p99.9 {p999:F1} us  max {times[^1]:F0} us  " +
-                    $"customers {roundCustomers / frames:F1} (max {maxCustomers})  plans put off {world.Navigation.PlansPutOff - putOff0}  in '{world.ActiveScene.Name}'"));
+                    $"customers {roundCustomers / frames:F1} (max {maxCustomers})  plans put off {world.Navigation.PlansPutOff - putOff0}  " +
+                    $"queue moved up {(queue?.QueueMoves ?? 0) - moves0}x  in '{world.ActiveScene.Name}'"));
             }
             var phases = TimePhases(world, frames, levelOne > 0 ? gameData : null);
             world.NotifyApplicationQuit();
@@ -275,7 +279,7 @@ public static class Program
     private sealed class FrameEvents(int frames)
     {
         private static readonly string[] Names =
-            { "objects made", "objects destroyed", "routine started", "save", "collection", "customer arrived", "customer paid", "car served", "autoplay search", "no fixed step", "path planned", "walk grid scanned", "path searched", "4+ paths planned", "planning ticks", "tree of ways made", "tree under way" };
+            { "objects made", "objects destroyed", "routine started", "save", "collection", "customer arrived", "customer paid", "car served", "autoplay search", "no fixed step", "path planned", "walk grid scanned", "path searched", "4+ paths planned", "planning ticks", "tree of ways made", "tree under way", "queue moved up" };
 
         private readonly int[,] _counts = new int[frames, Names.Length];
         // The first line the game logged in each frame (a level completed, a reward paid), for the slowest ones.
@@ -326,6 +330,7 @@ public static class Program
             into[14] = world.Navigation.PlanningTicks;
             into[15] = paths.TreesBuilt;
             into[16] = paths.BuildingTree ? 1 : 0;
+            into[17] = customers?.QueueMoves ?? 0;
         }
 
         /// <summary><paramref name="times"/> unsorted, frame by frame; each kind of frame (with a physics step or without) against its own p99.</summary>

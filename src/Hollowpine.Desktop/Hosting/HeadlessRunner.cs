@@ -21,7 +21,7 @@ public static class HeadlessRunner
         for (long i = 0; i < frames && !stop.IsRequested && !world.App.QuitRequested; i++)
         {
             beforeFrame?.Invoke();
-            stats.BeginFrame();
+            stats.BeginFrame(world);
             world.Tick(FrameSeconds);
         }
     }

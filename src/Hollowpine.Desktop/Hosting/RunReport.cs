@@ -11,7 +11,7 @@ namespace Hollowpine.Desktop.Hosting;
 public sealed class RunReport
 {
     public static readonly string[] HostFields =
-        ["scene", "frames", "gameSeconds", "wallSeconds", "logErrors", "logWarnings", "allocatedBytesPerFrame", "framesPerSecondSecondHalf", "processorMsPerFrameSecondHalf"];
+        ["scene", "frames", "gameSeconds", "wallSeconds", "logErrors", "logWarnings", "allocatedBytesPerFrame", "framesPerSecondSecondHalf", "processorMsPerFrameSecondHalf", "steadyFrames", "steadyFramesAllocating", "steadyBytes"];
 
     public int Scene { get; init; }
     public long Frames { get; init; }
@@ -24,6 +24,11 @@ public sealed class RunReport
     public double FramesPerSecondSecondHalf { get; init; }
     /// <summary>Processor time of the whole process (all threads) per frame over the second half of the run, in ms; window runs only (0 headless).</summary>
     public double ProcessorMsPerFrameSecondHalf { get; init; }
+    /// <summary>Frames that made and destroyed no object and were no part of a scene change, over the whole run.</summary>
+    public long SteadyFrames { get; init; }
+    /// <summary>Of those, the frames that allocated on the game thread, and their bytes.</summary>
+    public long SteadyFramesAllocating { get; init; }
+    public long SteadyBytes { get; init; }
     public IReadOnlyList<KeyValuePair<string, object?>> GameFields { get; init; } = [];
 
     public static RunReport From(World world, RunStats stats, double allocatedBytesPerFrame) => new()
@@ -37,6 +42,9 @@ public sealed class RunReport
         AllocatedBytesPerFrame = allocatedBytesPerFrame,
         FramesPerSecondSecondHalf = stats.FramesPerSecondOverSecondHalf(),
         ProcessorMsPerFrameSecondHalf = stats.ProcessorMillisecondsPerFrameOverSecondHalf(),
+        SteadyFrames = stats.Steady.Frames,
+        SteadyFramesAllocating = stats.Steady.AllocatingFrames,
+        SteadyBytes = stats.Steady.Bytes,
         GameFields = HollowpineGame.ReportFields(world),
     };
 
@@ -55,6 +63,9 @@ public sealed class RunReport
             w.WriteNumber("allocatedBytesPerFrame", Math.Round(AllocatedBytesPerFrame, 2));
             w.WriteNumber("framesPerSecondSecondHalf", Math.Round(FramesPerSecondSecondHalf, 2));
             w.WriteNumber("processorMsPerFrameSecondHalf", Math.Round(ProcessorMsPerFrameSecondHalf, 3));
+            w.WriteNumber("steadyFrames", SteadyFrames);
+            w.WriteNumber("steadyFramesAllocating", SteadyFramesAllocating);
+            w.WriteNumber("steadyBytes", SteadyBytes);
             var written = new HashSet<string>(HostFields, StringComparer.Ordinal);
             foreach (var (name, value) in GameFields)
             {

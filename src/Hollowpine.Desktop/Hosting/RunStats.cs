@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Hollowpine.Engine;
 
 namespace Hollowpine.Desktop.Hosting;
 
@@ -10,13 +11,18 @@ public sealed class RunStats
     private readonly AllocationMeter _clock = new(); // the same sampling, of the clock instead of bytes
     private readonly AllocationMeter _cpu = new(); // and of the process's processor time (all threads: a software GL's too)
 
+    /// <summary>The bytes of steady frames only (no object made or destroyed, no scene change), over the whole run.</summary>
+    public SteadyFrameCounter Steady { get; } = new();
+
     public long Frames => _allocations.Frames;
     public double WallSeconds => _wall.Elapsed.TotalSeconds;
 
     /// <summary>Call at the start of every frame, on the thread that ticks the world.</summary>
-    public void BeginFrame()
+    public void BeginFrame(World? world = null)
     {
-        _allocations.BeginFrame(GC.GetAllocatedBytesForCurrentThread());
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        _allocations.BeginFrame(allocated);
+        if (world != null) Steady.BeginFrame(allocated, world.ObjectsCreated, world.ObjectsDestroyed, world.ActiveScene);
         _clock.BeginFrame(Stopwatch.GetTimestamp());
         if (MeasuresProcessor) _cpu.BeginFrame(Environment.CpuUsage.TotalTime.Ticks);
     }

@@ -128,7 +128,7 @@ internal static class WindowHost
                 injection.BeforeFrame(world);
                 last = Raylib.WindowShouldClose() || env.Stop.IsRequested || world.App.QuitRequested ||
                        (options.Seconds is double seconds && clock.Elapsed.TotalSeconds >= seconds);
-                stats.BeginFrame();
+                stats.BeginFrame(world);
 
                 if (!options.Autoplay) input.Feed(world.Input); // with autoplay the driver's finger is the pointer
                 bool f11 = options.Autoplay ? Raylib.IsKeyPressed(KeyboardKey.F11) : input.WasPressed(KeyboardKey.F11);

@@ -76,6 +76,12 @@ public sealed partial class World
     public long ObjectsCreated { get; private set; }
     public long ObjectsDestroyed { get; private set; }
 
+    /// <summary>
+    /// Components woken for the first time so far (their create hook run). An object built hidden and shown
+    /// later, a station a pad opens, wakes its components when it is first shown: that frame builds too.
+    /// </summary>
+    public long ComponentsCreated { get; private set; }
+
     /// <summary>Components added to or taken off objects so far (with the object counts: whether a search of the scene could find anything new).</summary>
     public long ComponentsChanged { get; internal set; }
 

@@ -33,6 +33,7 @@ public sealed partial class World
     private void CreateComponent(Component c)
     {
         c.Created = true;
+        ComponentsCreated++;
         c.LiveIndex = _live.Count;
         _live.Add(c);
         var (u, f, l) = OverridesOf(c.GetType());

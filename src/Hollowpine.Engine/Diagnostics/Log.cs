@@ -31,6 +31,10 @@ public sealed class Log
     public void AddSink(Action<LogEntry> sink) => _sinks.Add(sink);
     public void RemoveSink(Action<LogEntry> sink) => _sinks.Remove(sink);
 
+    /// <summary>Whether a written entry reaches anything: false while writing is off or no sink is attached, so a
+    /// sender can skip building a line's text that nothing would read.</summary>
+    public bool IsRead => Enabled && _sinks.Count > 0;
+
     /// <summary>The game time stamped on entries; the world sets it each frame.</summary>
     internal void SetClock(double gameTime) => _clock = gameTime;
 

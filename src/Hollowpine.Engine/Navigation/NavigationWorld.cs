@@ -122,8 +122,17 @@ public sealed class NavigationWorld
     /// <summary>Paths asked for so far (for benches and tests that look at what a frame did).</summary>
     public long PathsFound { get; private set; }
 
-    /// <summary>Time spent finding paths so far, in <see cref="System.Diagnostics.Stopwatch"/> ticks (for benches).</summary>
+    /// <summary>
+    /// Time spent finding paths so far, in <see cref="System.Diagnostics.Stopwatch"/> ticks, while
+    /// <see cref="TimesPlanning"/> is on (for benches).
+    /// </summary>
     public long PlanningTicks { get; private set; }
+
+    /// <summary>
+    /// Whether path finding is timed into <see cref="PlanningTicks"/> (default off: the two clock reads cost
+    /// about as much as a straight leg's whole plan, and a queue moving up plans a dozen of those at once).
+    /// </summary>
+    public bool TimesPlanning { get; set; }
 
     /// <summary>
     /// Full grid searches agents may make in one frame (default 2; 0 or less: no limit). An agent whose
@@ -180,6 +189,7 @@ public sealed class NavigationWorld
 
     public bool FindPath(Vector3 from, Vector3 to, List<Vector3> result)
     {
+        if (!TimesPlanning) return FindPathCore(from, to, result);
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         try { return FindPathCore(from, to, result); }
         finally { PlanningTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start; }
@@ -212,14 +222,14 @@ public sealed class NavigationWorld
     private void AdvanceTree()
     {
         if (!_pathfinder.BuildingTree) return;
-        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        long start = TimesPlanning ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
         _pathfinder.TreeNodeBudget = _treeNodesLeft;
         try { _pathfinder.AdvanceTree(); }
         finally
         {
             _treeNodesLeft = _pathfinder.TreeNodeBudget;
             _pathfinder.TreeNodeBudget = int.MaxValue;
-            PlanningTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
+            if (TimesPlanning) PlanningTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
         }
     }
 

@@ -9,7 +9,8 @@ namespace Hollowpine.Engine;
 /// below, the corners and the sides); a label that finds no free spot is hidden. A label moved off the focus is
 /// faded. A label tied to another (<see cref="SetLeader"/>) is placed after it, first where its leader's move
 /// takes it, else within <see cref="FollowerRings"/> rings of that, else hidden; and with
-/// <see cref="SetBounds"/> no label whose own spot is on the screen is moved off it. Screen rectangles in,
+/// <see cref="SetBounds"/> every shown label lies wholly on the screen: one over its edge is nudged in, one
+/// wholly off it or larger than it is hidden. Screen rectangles in,
 /// offsets, alphas and a back-to-front order out. Its arrays are kept and
 /// grown as needed, so a steady frame allocates nothing.
 /// </summary>
@@ -86,7 +87,7 @@ public sealed class WorldLabelLayout
         if ((uint)follower < (uint)_count && (uint)leader < (uint)_count && follower != leader) _leader[follower] = leader;
     }
 
-    /// <summary>The screen: a label whose own place lies wholly on it is never moved off it.</summary>
+    /// <summary>The screen: every shown label lies wholly on it.</summary>
     public void SetBounds(UiRect rect)
     {
         _bounds = rect;
@@ -139,7 +140,20 @@ public sealed class WorldLabelLayout
             _shown[i] = false;
             var own = _rects[i];
             bool onFocus = _hasFocus && !_exempt[i] && Overlaps(own, _focus, 0f);
-            bool keepOnScreen = _hasBounds && Inside(own, _bounds);
+            // On the screen, a label is wholly on it: one over its edge starts nudged in, and one that
+            // cannot be (off the screen, or larger than it) is hidden rather than drawn cut off.
+            bool keepOnScreen = _hasBounds;
+            var start = own;
+            if (keepOnScreen && !Inside(own, _bounds))
+            {
+                if (!Overlaps(own, _bounds, 0f) || own.Width > _bounds.Width || own.Height > _bounds.Height)
+                {
+                    _placed[i] = own;
+                    _alpha[i] = 0f;
+                    continue;
+                }
+                start = Into(own, _bounds);
+            }
             var step = new Vector2(own.Height + Gap, own.Height * 0.5f + Gap);
             int leader = _leader[i];
             if (leader >= 0 && _leader[leader] < 0)
@@ -149,6 +163,7 @@ public sealed class WorldLabelLayout
                 if (_shown[leader])
                 {
                     var moved = own with { X = own.X + OffsetOf(leader).X, Y = own.Y + OffsetOf(leader).Y };
+                    if (keepOnScreen) moved = Into(moved, _bounds);
                     var by = _placed[leader];
                     float flippedY = moved.Y + moved.Height * 0.5f < by.Y + by.Height * 0.5f
                         ? by.YMax + (by.Y - moved.YMax)
@@ -157,7 +172,7 @@ public sealed class WorldLabelLayout
                         TryRings(i, k, moved with { Y = flippedY }, FollowerRings, step, keepOnScreen);
                 }
             }
-            else TryRings(i, k, own, Rings, step, keepOnScreen);
+            else TryRings(i, k, start, Rings, step, keepOnScreen);
             if (!_shown[i]) _placed[i] = own;
             _alpha[i] = !_shown[i] ? 0f : onFocus ? FadedAlpha : 1f;
         }
@@ -195,6 +210,10 @@ public sealed class WorldLabelLayout
         }
         return true;
     }
+
+    /// <summary><paramref name="a"/> moved the least that puts it inside <paramref name="b"/> (which it fits).</summary>
+    private static UiRect Into(UiRect a, UiRect b) =>
+        a with { X = Math.Clamp(a.X, b.X, MathF.Max(b.X, b.XMax - a.Width)), Y = Math.Clamp(a.Y, b.Y, MathF.Max(b.Y, b.YMax - a.Height)) };
 
     private static bool Inside(UiRect a, UiRect b) => a.X >= b.X && a.Y >= b.Y && a.XMax <= b.XMax && a.YMax <= b.YMax;
 

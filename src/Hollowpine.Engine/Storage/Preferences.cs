@@ -34,7 +34,7 @@ public sealed class Preferences
         public readonly string? Str;
     }
 
-    private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Entry> _entries = new(KeyRoom, StringComparer.Ordinal); // room for the keys a game stores: a new one in play does not grow it
     private readonly Log? _log;
 
     /// <summary>Opens the store kept at <paramref name="filePath"/>, reading it now (see the class notes on damage).</summary>
@@ -223,6 +223,8 @@ public sealed class Preferences
     // buffer do not grow (and allocate) in the middle of play as keys come.
     private const int KeyRoom = 512, DocumentRoom = 16 * 1024;
     private readonly List<string> _sortedKeys = new(KeyRoom);
+    // Sorting with a comparer object wraps its Compare in a new delegate each time; a kept delegate does not.
+    private static readonly Comparison<string> s_ordinal = string.CompareOrdinal;
     private ReusableJsonWriter? _json;
 
     private ReadOnlySpan<byte> WriteDocument()
@@ -231,7 +233,7 @@ public sealed class Preferences
         {
             _sortedKeys.Clear();
             foreach (var key in _entries.Keys) _sortedKeys.Add(key);
-            _sortedKeys.Sort(StringComparer.Ordinal);
+            _sortedKeys.Sort(s_ordinal);
         }
         if (_json == null)
         {

@@ -312,7 +312,8 @@ public sealed partial class TweenEngine
         }
         _walkEnd = outerWalkEnd;
         DropEmptyHead();
-        if (_emptySlots > 16 && _emptySlots * 2 > _tail - _head) Compact();
+        if (_squeezeRead < 0 && _emptySlots > 16 && _emptySlots * 2 > _tail - _head) _squeezeRead = _squeezeWrite = _head;
+        if (_squeezeRead >= 0) Compact(Math.Max(MinSqueezePerWalk, (_tail - _head) / SqueezeWalks));
     }
 
     // With tens of thousands of tweens their records and transforms lie all over memory, so the step
@@ -451,13 +452,23 @@ public sealed partial class TweenEngine
         }
     }
 
-    // Squeezes out empty slots, keeping the order. Runs only between walks, once empty slots make
-    // up half of the ring, so its cost (it writes the place of every record it moves) is spread over
-    // many frames; tweens that end in the order they were made never leave that many.
-    private void Compact()
+    // Squeezes out empty slots, keeping the order. Starts only between walks, once empty slots make up
+    // half of the ring, and goes on over the walks that follow, a share of the ring at a time (an eighth,
+    // at least 256 slots), so that no one frame writes the place of every record; tweens that end in the
+    // order they were made never leave that many. Between walks the slots from _squeezeWrite up to
+    // _squeezeRead are empty (the walk passes over them), those before are packed, and tweens made or
+    // ended meanwhile are taken as they come.
+    private long _squeezeRead = -1, _squeezeWrite;
+    private const int MinSqueezePerWalk = 256;
+    private const int SqueezeWalks = 8;
+
+    private void Compact(long budget)
     {
-        long kept = _head;
-        for (long q = _head; q < _tail; q++)
+        if (_squeezeWrite < _head) _squeezeWrite = _head;
+        if (_squeezeRead < _squeezeWrite) _squeezeRead = _squeezeWrite;
+        long end = Math.Min(_tail, _squeezeRead + budget);
+        long kept = _squeezeWrite;
+        for (long q = _squeezeRead; q < end; q++)
         {
             ref var slot = ref _slots[Index(_slots, q)];
             var r = LiveOf(ref slot);
@@ -467,12 +478,16 @@ public sealed partial class TweenEngine
                 r.SlotIndex = kept;
                 _slots[Index(_slots, kept)] = slot;
                 if (slot.InSequence) _sequenceSlots[Index(_slots, kept)] = _sequenceSlots[Index(_slots, q)];
+                slot = default;
             }
             kept++;
         }
-        for (long q = kept; q < _tail; q++) _slots[Index(_slots, q)] = default;
+        _squeezeWrite = kept;
+        _squeezeRead = end;
+        if (end < _tail) return;
+        _emptySlots -= (int)(_tail - kept);
         _tail = kept;
-        _emptySlots = 0;
+        _squeezeRead = -1;
     }
 
     /// <summary>A record's death or move into a sequence takes it off the top level and empties its slot.</summary>

@@ -261,7 +261,7 @@ public sealed partial class AutoplayDriver : Component
         if (_lastLevel != int.MinValue && level > _lastLevel)
         {
             record.Reach(level, World.Time.Time);
-            World.Log.Info($"Autoplay: progress level {level} after {World.Time.Time:0.0} s.", this);
+            if (World.Log.IsRead) World.Log.Info($"Autoplay: progress level {level} after {World.Time.Time:0.0} s.", this);
         }
         else if (_lastLevel == int.MinValue) record.Began(level);
         _lastLevel = level;

@@ -7,7 +7,7 @@ namespace Hollowpine.Autoplay;
 /// <summary>What the autoplay saw of the progress in a run (a world service): the level it began at and when each later level was reached, in game seconds.</summary>
 public sealed class AutoplayRecord
 {
-    private readonly List<(int Level, double Seconds)> _reached = new();
+    private readonly List<(int Level, double Seconds)> _reached = new(64); // room for every level of the game: a level-up adds without growing
 
     public static AutoplayRecord Of(World world)
     {

@@ -77,6 +77,7 @@ public static class ProgressManagerFactory
     private static void BuildPanel(World world, Transform canvas, ProgressManager manager)
     {
         var holder = UiParts.Rect(world, canvas, "UnlockersPanel", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(760f, 150f));
+        holder.GameObject.AddComponent<CardClearOfCorners>(); // under the corners' columns on a narrow screen
         var (panel, text) = ObjectiveCard(world, holder.Transform, "ObjectivePanel", "ObjectiveText");
         var attention = panel.GameObject.AddComponent<AttentionTween>();
         attention.id = ProgressManager.ObjectiveTweenId;

@@ -34,7 +34,14 @@ public sealed class AdAnalytics
     {
         _world = world;
         MaxBytes = Math.Max(256, maxBytes);
+        // The run's record of impressions, made now with room for many hours of cards, so that an ad
+        // watched in play does not grow (and copy) the list.
+        foreach (var format in (ReadOnlySpan<AdFormat>)[AdFormat.Interstitial, AdFormat.Rewarded])
+            _impressions[format] = new List<AdImpression>(ImpressionRoom);
     }
+
+    /// <summary>Impressions of a format the record holds before its list first grows (about a card a minute: over sixteen hours).</summary>
+    public const int ImpressionRoom = 1024;
 
     public long MaxBytes { get; }
 

@@ -206,4 +206,20 @@ public class LifecycleTests
         Assert.Contains(":update", late.Journal);
         Assert.Equal("Late", world.Objects[^1].Name);
     }
+
+    [Fact]
+    public void An_object_built_hidden_counts_its_components_as_created_when_first_shown_only()
+    {
+        var world = WorldWithScene(_ => { });
+        var hidden = world.CreateObject("Table");
+        hidden.SetActive(false);
+        hidden.AddComponent<HookRecorder>();
+        world.CreateObject("Seat", hidden.Transform).AddComponent<HookRecorder>();
+        long before = world.ComponentsCreated;
+        hidden.SetActive(true);
+        Assert.Equal(before + 2, world.ComponentsCreated);
+        hidden.SetActive(false);
+        hidden.SetActive(true);
+        Assert.Equal(before + 2, world.ComponentsCreated);
+    }
 }

@@ -175,4 +175,21 @@ public class NavSearchBudgetTests
         Assert.Equal(0, world.Navigation.WaitingAgents);
         Assert.Equal(new Vector3(3, 0, 4).X, agent.Path[^1].X, 3);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Planning_is_timed_only_when_asked(bool timed)
+    {
+        var world = WalledWorld(0);
+        world.Navigation.TimesPlanning = timed;
+        var agent = Agent(world, new Vector3(1, 0, 2));
+        agent.SetDestination(new Vector3(11, 0, 2)); // round the wall: a grid search
+        world.Navigation.FindPath(new Vector3(1, 0, 3), new Vector3(11, 0, 3), new List<Vector3>());
+        world.Tick(Frame);
+
+        Assert.True(agent.HasPath);
+        if (timed) Assert.True(world.Navigation.PlanningTicks > 0);
+        else Assert.Equal(0, world.Navigation.PlanningTicks);
+    }
 }

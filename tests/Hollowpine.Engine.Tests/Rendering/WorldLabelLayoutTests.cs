@@ -150,4 +150,23 @@ public class WorldLabelLayoutTests
         Assert.True(layout.AlphaOf(top) > 0f);
         Assert.True(placed.Y >= 0f && placed.X >= 0f && placed.XMax <= 1280f && placed.YMax <= 720f, $"placed at {placed}");
     }
+
+    [Theory]
+    // the label's own corner and width on a 1280x720 screen; where it is drawn (NaN: hidden)
+    [InlineData(-30, 300, 80, 0, 300)]        // over the left edge ("ck Table 4"): nudged in
+    [InlineData(1250, 300, 80, 1200, 300)]    // over the right edge
+    [InlineData(600, 710, 80, 600, 700)]      // over the bottom edge
+    [InlineData(1250, -8, 80, 1200, 0)]       // over a corner: both ways
+    [InlineData(-200, 300, 80, float.NaN, 0)] // wholly off the screen
+    [InlineData(-10, 300, 1400, float.NaN, 0)] // wider than the screen
+    public void A_label_over_the_screens_edge_is_nudged_wholly_on_or_hidden(float x, float y, float width, float drawnX, float drawnY)
+    {
+        var layout = new WorldLabelLayout();
+        layout.SetBounds(new UiRect(0, 0, 1280, 720));
+        int i = layout.Add(new UiRect(x, y, width, 20), 1f);
+        layout.Arrange();
+        if (float.IsNaN(drawnX)) { Assert.Equal(0f, layout.AlphaOf(i)); return; }
+        Assert.Equal(1f, layout.AlphaOf(i));
+        Assert.Equal(new UiRect(drawnX, drawnY, width, 20), layout.PlacedRect(i));
+    }
 }

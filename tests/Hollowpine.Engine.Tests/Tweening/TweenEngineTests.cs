@@ -211,6 +211,44 @@ public class TweenEngineTests
         Assert.Equal(35, f.Tweens.ActiveCount);
     }
 
+    // A ring of thousands with most of it emptied is squeezed over several frames: meanwhile tweens are
+    // made and killed, both among the slots already packed and among those still to come, and every
+    // frame each live tween steps once, in the order the tweens were made.
+    [Theory]
+    [InlineData(3000, 3)]
+    [InlineData(6000, 2)]
+    public void TweensKeepTheirOrderWhileALargeRingIsSqueezedOverFrames(int count, int keepEvery)
+    {
+        var f = new TweenFixture();
+        var stepped = new List<int>();
+        var live = new List<(int Id, Tween Tween)>();
+        int next = 0;
+        void Make()
+        {
+            int id = next++;
+            live.Add((id, f.Tweens.Float(0f, 1f, 100f, _ => stepped.Add(id))));
+        }
+        for (int i = 0; i < count; i++) Make();
+        f.World.Tick(TweenFixture.Step);
+        for (int i = live.Count - 1; i >= 0; i--)
+            if (live[i].Id % keepEvery != 0) { live[i].Tween.Kill(); live.RemoveAt(i); }
+
+        for (int frame = 0; frame < 12; frame++)
+        {
+            stepped.Clear();
+            f.World.Tick(TweenFixture.Step);
+            Assert.Equal(live.Select(l => l.Id), stepped);
+            // The first (the ring's head moves on), one packed early, one still to be read, and a new one at the end.
+            foreach (int at in new[] { live.Count - 3, live.Count / 10, 0 })
+            {
+                live[at].Tween.Kill();
+                live.RemoveAt(at);
+            }
+            Make();
+        }
+        Assert.Equal(live.Count, f.Tweens.ActiveCount);
+    }
+
     // Tweens that end in any order, are killed between frames, or are made by completions in the
     // middle of a step (growing the slots while they are walked): every frame, each tween alive at
     // its start steps once, in the order the tweens were made.

@@ -41,14 +41,17 @@ public class SteadyAllocationTests
         bool builtBefore = false;
         for (int i = 0; i < frames; i++)
         {
-            long made = world.ObjectsCreated, gone = world.ObjectsDestroyed, preferencesWritten = world.App.Preferences.Writes;
+            long made = world.ObjectsCreated, gone = world.ObjectsDestroyed, woken = world.ComponentsCreated, preferencesWritten = world.App.Preferences.Writes;
             long before = GC.GetAllocatedBytesForCurrentThread();
             world.Tick(frame);
             long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             // A frame that writes the preferences to disk (a level completed, a hint moved on) is an event
             // of its own, like one that builds objects, and counts with those. Objects built in a frame
             // start in the next one (an orchard strip of two hundred, say): that frame is part of building them.
-            bool builds = world.ObjectsCreated != made || world.ObjectsDestroyed != gone || world.App.Preferences.Writes != preferencesWritten;
+            // A station built hidden with its level and shown by a pad makes no object, but wakes its
+            // components for the first time (a table sets up its seats): that frame builds it.
+            bool builds = world.ObjectsCreated != made || world.ObjectsDestroyed != gone || world.ComponentsCreated != woken
+                || world.App.Preferences.Writes != preferencesWritten;
             bool starts = builtBefore && world.ObjectsCreated == made;
             builtBefore = world.ObjectsCreated != made;
             if (builds || starts) { built++; continue; }

@@ -7,7 +7,8 @@ namespace Hollowpine.Game.Tests.Levels;
 /// <summary>
 /// World labels as the window places them, in every restaurant fully open, with the camera following the
 /// player to each of its work spots: no two shown labels overlap, none covers the player, none lies in
-/// the banner's or the offer buttons' area, the label nearest the player is shown and few are hidden. With
+/// the banner's or the offer buttons' area, none is cut off by the screen's edge, the label nearest the player
+/// is shown and few are hidden. With
 /// waiting customers' order bubbles over the pads, no label touches a bubble, each pad's name stays beside its
 /// price and its bar moves with the price.
 /// </summary>
@@ -68,6 +69,7 @@ public class LabelPlacementTests : IClassFixture<OpenRestaurants>
             if (layout.AlphaOf(i) <= 0f) continue;
             var a = layout.PlacedRect(i);
             if (WorldLabelLayout.Overlaps(a, player, 0f)) problems.Add($"\"{labels[i].Text}\" covers the player");
+            if (a.X < 0 || a.Y < 0 || a.XMax > width || a.YMax > height) problems.Add($"\"{labels[i].Text}\" cut off by the screen's edge at {a.X:0},{a.Y:0}");
             foreach (var k in keepOuts)
                 if (WorldLabelLayout.Overlaps(a, k.ScreenRect, 0f)) problems.Add($"\"{labels[i].Text}\" lies on {k.GameObject.Name}");
             for (int j = i + 1; j < labels.Count; j++)

@@ -39,14 +39,12 @@ public class LayoutRulesTests : IClassFixture<OpenRestaurants>
     }
 
     /// <summary>
-    /// Pads still closer than a step to a spot: level 1's "Upgrade Oven" (0.35 from Bin 2's spot; the second bin
-    /// cannot come lower beside the big table's trash spot, and the pad a step higher changes the seeded
-    /// autoplay runs the allocation and orchard tests measure, which needs looking into first), level 2's "Unlock Table 4" (0.20 from Table 4's trash spot; a step away it lies on the walk
-    /// from that spot to the bin) and level 3's "Unlock Recipe Station" (0.09 from the bin's spot; the bin
-    /// cannot move up against the third oven's pick-up, and the station a step lower or right stands on the
-    /// kitchen's walk to the garden window). Each needs the furniture round it moved; the list only shrinks.
+    /// Pads still closer than a step to a spot: level 2's "Unlock Table 4" (0.20 from Table 4's trash spot; a step
+    /// away it lies on the walk from that spot to the bin) and level 3's "Unlock Recipe Station" (0.09 from the
+    /// bin's spot; the bin cannot move up against the third oven's pick-up, and the station a step lower or right
+    /// stands on the kitchen's walk to the garden window). Each needs the furniture round it moved; the list only shrinks.
     /// </summary>
-    private static readonly HashSet<(int Level, string Pad)> Pressed = new() { (1, "Upgrade Oven"), (2, "Unlock Table 4"), (3, "Unlock Recipe Station") };
+    private static readonly HashSet<(int Level, string Pad)> Pressed = new() { (2, "Unlock Table 4"), (3, "Unlock Recipe Station") };
 
     [Theory]
     [MemberData(nameof(EachRestaurant))]

@@ -119,6 +119,7 @@ public static class CustomerSigns
         canvas.WorldScale = 0.006f;
         canvas.Transform.LocalPosition = localPosition;
         canvas.GameObject.AddComponent<LabelKeepOut>(); // world labels (a pad's price) keep off the sign
+        canvas.GameObject.AddComponent<SignMinimumSize>(); // still readable with the camera zoomed far out
         return canvas;
     }
 

@@ -63,6 +63,7 @@ public sealed class DriveThruWaypointsManager : Component
             return;
         }
         _moveWait = new WaitSeconds(moveTime);
+        for (int i = 0; i < SpareMoveOns; i++) _freeMoveOns.Push(new MoveOn(this));
         _carPools = new CarsPool?[carPrefabs.Length];
         StartRoutine(SynchronizeCustomerCars());
     }
@@ -108,7 +109,9 @@ public sealed class DriveThruWaypointsManager : Component
         PlacePizzaOrder();
     }
 
-    private readonly Stack<MoveOn> _freeMoveOns = new();
+    // Made with the line: a few served cars in quick succession each start one, and none is made in play.
+    private const int SpareMoveOns = 4;
+    private readonly Stack<MoveOn> _freeMoveOns = new(2 * SpareMoveOns);
 
     private MoveOn TakeMoveOn() => (_freeMoveOns.Count > 0 ? _freeMoveOns.Pop() : new MoveOn(this)).Restart();
 
@@ -161,6 +164,7 @@ public sealed class DriveThruWaypointsManager : Component
             car.HomePool = pool;
             car.Transform.SetPositionAndRotation(start.Position, start.Rotation);
             car.waypointsManager = this;
+            car.Move ??= new CarMove(this, car); // made with the car, not at its first drive in the middle of play
             car.minOrder = MinOrder;
             car.maxOrder = MaxOrder;
             if (car.inventoryManager != null && Gate is { } gate) car.inventoryManager.DriveThruGate = gate;

@@ -28,6 +28,7 @@ public sealed partial class SymplePizzaCustomerSystem
     /// <summary>Gives the i-th queued customer the i-th spot and sends it there.</summary>
     public void Update_queueTickets()
     {
+        QueueMoves++;
         for (int i = 0; i < _customersList.Count; i++)
         {
             if (i >= _queueTickets.Count)
@@ -43,6 +44,9 @@ public sealed partial class SymplePizzaCustomerSystem
             customer.CustomerSetDestination(spot.Transform);
         }
     }
+
+    /// <summary>Times the spots were handed out again (the queue moving up), so far (for benches).</summary>
+    public long QueueMoves { get; private set; }
 
     /// <summary>Sends a served customer to <paramref name="seat"/> and adds it to the seat's table.</summary>
     public void AssignTicketToCustomer(SympleCustomer customer, Ticket seat)

@@ -209,7 +209,7 @@ public static class Level1Sheet
 
     public static readonly IReadOnlyList<UpgradePadSheet> UpgradePads = new[]
     {
-        new UpgradePadSheet(OvenUpgradePad, new Vector3(6.8f, 0f, 4.6f), Station: FirstOven, Prices: new[] { 50, 100, 200 }, SpendingSeconds: 1.5f),
+        new UpgradePadSheet(OvenUpgradePad, new Vector3(6.8f, 0f, 5.0f), Station: FirstOven, Prices: new[] { 50, 100, 200 }, SpendingSeconds: 1.5f),
     };
 
     public const string HRDeskId = "HR Desk";

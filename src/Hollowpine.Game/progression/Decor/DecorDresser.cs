@@ -72,7 +72,7 @@ public static class DecorDresser
     /// <summary>Every dine-in table of the scene, open or not yet, gets the style's cloth and flower.</summary>
     public static void DressTables(World world, DecorStyle style)
     {
-        var tables = t_tables ??= new List<DineInTable>();
+        var tables = t_tables ??= new List<DineInTable>(KeptRoom);
         tables.Clear();
         world.FindObjectsOfType(tables, includeInactive: true);
         for (int i = 0; i < tables.Count; i++) DressTable(world, tables[i], style);
@@ -121,7 +121,7 @@ public static class DecorDresser
 
     public static void DressWorker(GameObject worker, DecorStyle style)
     {
-        var renderers = t_renderers ??= new List<PrimitiveRenderer>();
+        var renderers = t_renderers ??= new List<PrimitiveRenderer>(KeptRoom);
         renderers.Clear();
         worker.GetComponentsInChildren(renderers, includeInactive: true);
         for (int i = 0; i < renderers.Count; i++)
@@ -136,6 +136,19 @@ public static class DecorDresser
         }
         renderers.Clear();
     }
+
+    /// <summary>
+    /// Makes what a first dressing meets (the style tables, this thread's kept lists, room for a worker's
+    /// parts and a restaurant's tables) now, at a level's build, rather than at the first decor bought in play.
+    /// </summary>
+    public static void Prepare()
+    {
+        System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(DecorStyles).TypeHandle);
+        t_tables ??= new List<DineInTable>(KeptRoom);
+        t_renderers ??= new List<PrimitiveRenderer>(KeptRoom);
+    }
+
+    private const int KeptRoom = 128;
 
     // Kept lists, one per thread (worlds of different tests run on different threads).
     [ThreadStatic] private static List<DineInTable>? t_tables;

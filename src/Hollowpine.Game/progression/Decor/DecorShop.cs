@@ -71,6 +71,7 @@ public sealed class DecorShop : Component
 
     protected override void OnStart()
     {
+        DecorDresser.Prepare();
         for (int i = 0; i < _lines.Count; i++) PutOn(_lines[i]);
         TryOpen();
     }

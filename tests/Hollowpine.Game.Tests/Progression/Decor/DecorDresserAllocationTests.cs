@@ -49,4 +49,39 @@ public class DecorDresserAllocationTests
         Assert.All(parts.Where(p => p.GameObject.Name == part && (kind == DecorKind.Uniforms) == staff.Contains(p.Transform.Parent!.GameObject)),
             p => Assert.Equal(last.Main, p.Color));
     }
+
+    /// <summary>
+    /// The first uniform bought in play: with what the dresser needs made at the level's build, dressing
+    /// a worker of many parts for the first time makes nothing. Run on a thread of its own, whose kept lists
+    /// no earlier test has grown.
+    /// </summary>
+    [Fact]
+    public void The_first_dressing_after_the_build_allocates_nothing()
+    {
+        long made = -1;
+        string? failure = null;
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                var world = new World(1);
+                var worker = world.CreateObject("Worker");
+                var body = PrimitiveRenderer.Create(world, worker.Transform, "Body", PrimitiveShape.Capsule, Vector3.Zero, Vector3.One, Color.White);
+                for (int i = 0; i < 60; i++)
+                    PrimitiveRenderer.Create(world, body.Transform, i % 2 == 0 ? "Cap" : "Apron", PrimitiveShape.Box, Vector3.Zero, Vector3.One, Color.White);
+                DecorDresser.Prepare(); // as the decor shop does when its level is built
+                AllocationMeasurement.Settle();
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                var style = DecorStyles.After(DecorKind.Uniforms, 1)!.Value;
+                DecorDresser.DressWorker(worker, style);
+                made = GC.GetAllocatedBytesForCurrentThread() - before;
+                if (body.Color != style.Main) failure = "the body did not take the uniform's colour";
+            }
+            catch (Exception e) { failure = e.ToString(); }
+        });
+        thread.Start();
+        thread.Join();
+        Assert.Null(failure);
+        Assert.Equal(0, made);
+    }
 }
