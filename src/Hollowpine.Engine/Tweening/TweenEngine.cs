@@ -307,7 +307,7 @@ public sealed partial class TweenEngine
             if (r == null) continue;
             float dt = r.RealTime ? unscaledDelta : scaledDelta;
             int version = r.Version;
-            if (!TryStepPlain(r, dt)) Step(r, dt);
+            if (!TryStepPlain(r, dt) && !(r.StoredCore.Kind == TweenKind.Sequence && TryStartSequence(r, dt))) Step(r, dt);
             if (r.StoredCore.Version == version) HandToSlot(r);
         }
         _walkEnd = outerWalkEnd;
@@ -335,9 +335,13 @@ public sealed partial class TweenEngine
         if (ahead.Record is { } record)
         {
             bool ending = ahead.Steps && ahead.Position + largestDelta >= ahead.Duration;
-            if (!ahead.Steps || ending) HintRecord(record);
+            // A value tween's every step reads its record: its ends and its setter.
+            if (!ahead.Steps || ending || ahead.Write == SlotWrite.Value) HintRecord(record);
             if (ending) Hint(ahead.Transform);
-            if (ahead.InSequence) PrefetchHandOver(ref ahead, sequences, at, largestDelta, ending);
+            // Most frames of a sequence reach no edge: that is told here, without a call.
+            if (ahead.InSequence && ahead.Steps && (uint)at < (uint)sequences.Length
+                && (ending || ahead.Position + largestDelta >= sequences[at].NextEvent))
+                PrefetchHandOver(ref ahead, sequences[at], ending);
         }
         int nearAt = Index(slots, q + PrefetchDistance / 2);
         ref var near = ref slots[nearAt];
@@ -350,6 +354,7 @@ public sealed partial class TweenEngine
         else
         {
             Hint(near.Transform);
+            if (near.Write == SlotWrite.Value) Hint(near.Record!.SetterState); // what the setter writes to
             if (near.Position + largestDelta >= near.Duration
                 || (near.InSequence && (uint)nearAt < (uint)sequences.Length && near.Position + largestDelta >= sequences[nearAt].NextEvent))
             {
@@ -362,11 +367,8 @@ public sealed partial class TweenEngine
     // A sequence its slot steps, about to reach the edge of its tween under way (its time taken as the
     // slot's, as for a linear sequence): the hand-over reads the tween, the next one and the sequence.
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
-    private static void PrefetchHandOver(ref Slot ahead, SequenceSlot[] sequences, int at, float largestDelta, bool ending)
+    private static void PrefetchHandOver(ref Slot ahead, in SequenceSlot aq, bool ending)
     {
-        if (!ahead.Steps || (uint)at >= (uint)sequences.Length) return;
-        ref var aq = ref sequences[at];
-        if (!ending && ahead.Position + largestDelta < aq.NextEvent) return;
         HintRecord(aq.Child);
         HintRecord(aq.Next);
         if (ending) return;

@@ -60,6 +60,44 @@ public sealed partial class TweenEngine
     }
 
     /// <summary>
+    /// The first step of a sequence just made, as <see cref="Step"/> would take it, when it reaches only its
+    /// first item, a tween of a kind the slot writes with nothing to call: the sequence starts, the tween
+    /// reads its start values and takes its first write, without the general seek. False, changing
+    /// nothing, for any other first step (a delay, loops, callbacks on the way, an item that ends at once).
+    /// </summary>
+    private bool TryStartSequence(TweenRecord r, float dt)
+    {
+        ref var c = ref r.StoredCore;
+        if (c.Started || c.Paused || c.Finished || c.HasUpdateCallback || c.Loops != 1 || !(dt > 0f) || c.DelayElapsed < c.Delay
+            || !(c.Duration > 0f) || r.MadeOnDestroyedObject || r.Items is not { Count: > 0 } items)
+            return false;
+        double position = c.Position + dt;
+        if (!(position < c.Duration)) return false;
+        float d = c.Duration;
+        float target = Math.Clamp(Easing.Evaluate(c.Ease, (float)position / d, c.Overshoot) * d, 0f, d);
+        var first = items[0];
+        if (first.Tween is not { } child || first.Start > target || !(first.End > target) || (items.Count > 1 && items[1].Start <= target))
+            return false;
+        ref var cc = ref child.StoredCore;
+        if (!child.Alive || cc.Started || cc.Loops != 1 || !(cc.Duration > 0f) || child.OnUpdate.IsSet || cc.Transform == null
+            || !ReferenceEquals(child.Target, cc.Transform) || !ReferenceEquals(r.Target, cc.Transform) || !SlotWriteOf(child, out _)
+            || cc.Transform.GameObject.IsDestroyed)
+            return false;
+        // The sequence starts at its first pass and seeks there: only its first item is reached.
+        c.Started = true;
+        c.Position = position;
+        r.Pass = 0;
+        r.FreshPass = false;
+        r.StoredSequenceTime = target;
+        float local = Math.Clamp(target - first.Start, 0f, first.End - first.Start);
+        child.CaptureStart(_world.Random);
+        cc.Position = local;
+        // Rounding can put the playhead a hair past the tween's length: it then stands at its end.
+        child.Apply(Easing.Evaluate(cc.Ease, (local >= cc.Duration ? cc.Duration : local) / cc.Duration, cc.Overshoot));
+        return true;
+    }
+
+    /// <summary>
     /// What a slot stepping a sequence alone keeps beside the slot (in a ring of its own, at the same
     /// index, so that slots of plain tweens stay small): the sequence's playhead and ease, and the
     /// place of the tween under way. The record's playhead and the tween's position lag behind these

@@ -9,6 +9,7 @@ internal static class TweenShapes
     /// Height above the straight line of a jump: <paramref name="jumps"/> equal parabolic hops, each
     /// peaking at <paramref name="power"/> halfway through and touching the line between hops.
     /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public static float JumpHeight(float p, float power, int jumps)
     {
         if (!(p > 0f) || p >= 1f) return 0f;
