@@ -75,6 +75,36 @@ public class OfferPlacementTests : IClassFixture<OpenRestaurants>
         Assert.Equal(wide, Rects(1280, 720));
     }
 
+    // Bottom row first, the order the buttons stand in.
+    private static readonly string[] s_rowOrder = { "CapacityBoostButton", "SpeedBoostButton", "Get2XCashButton", "XCashButton" };
+
+    [Theory]
+    [InlineData(0, 1280, 720)]
+    [InlineData(1, 1280, 720)]
+    [InlineData(2, 1280, 720)]
+    [InlineData(3, 1280, 720)]
+    [InlineData(1, 720, 1280)]
+    [InlineData(2, 720, 1280)]
+    public void The_shown_buttons_stand_packed_in_their_order_with_no_gap_for_a_hidden_one(int hidden, int width, int height)
+    {
+        var run = _restaurants.Run(1);
+        var world = run.World;
+        Assert.Empty(ProblemsAt(run, -1, width, height, 1f));
+        var all = ShowAllOffers(world).ToDictionary(b => b.GameObject.Name);
+        var places = s_rowOrder.Select(n => all[n].ScreenRect).ToList(); // every button shown: the dock's places in order
+
+        all[s_rowOrder[hidden]].GameObject.SetActive(false);
+        run.Pilot.WaitUntil(() => false, 0.05f); // a frame or two: well within the dock's next look
+        world.Ui.UpdateLayoutIfChanged();
+        var shown = s_rowOrder.Where((_, i) => i != hidden).Select(n => all[n].ScreenRect).ToList();
+        Assert.Equal(places.Take(shown.Count), shown);
+
+        all[s_rowOrder[hidden]].GameObject.SetActive(true);
+        run.Pilot.WaitUntil(() => false, 0.05f);
+        world.Ui.UpdateLayoutIfChanged();
+        Assert.Equal(places, s_rowOrder.Select(n => all[n].ScreenRect));
+    }
+
     // The spots the player is sent to: every work spot but the level doors, which would leave the restaurant.
     private static List<LayoutSpot> StandingSpots(World world) =>
         LayoutSpots.Work(world, includeInactive: false).Where(s => s.Zone is not LevelSwitch).ToList();

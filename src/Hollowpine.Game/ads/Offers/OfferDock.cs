@@ -17,7 +17,10 @@ namespace Hollowpine;
 /// resized, turned upright) starts the choice afresh from the first dock. The buttons are scaled so that
 /// their hint line is <see cref="MinHintPixels"/> high on the screen times the interface size, in every
 /// window shape. It looks five times a second; station spots, shown or hidden, are gathered once a minute
-/// into reused lists (a hidden one counts once it shows), so a frame allocates nothing.
+/// into reused lists (a hidden one counts once it shows), so a frame allocates nothing. Only the buttons that
+/// show take places: they stand packed from the dock's first place in their order, with no gap left where a
+/// hidden one would stand, and are packed again the frame one shows or hides. The docks are judged with every
+/// place taken, so whichever buttons show, they stand on free floor.
 /// </summary>
 public sealed class OfferDock : Component
 {
@@ -44,6 +47,8 @@ public sealed class OfferDock : Component
     private Canvas? _canvas;
     private Vector2 _canvasSize;
     private float _sinceScan = float.MaxValue, _sinceCheck = float.MaxValue, _appliedScale = float.NaN, _spotRoom;
+    private int _shownMask = -1; // which buttons showed when they were last placed (bit i: the i-th added)
+    private Dock _appliedDock;
 
     /// <summary>The canvas the buttons are laid out in.</summary>
     public Canvas? Canvas { get => _canvas; set => _canvas = value; }
@@ -54,7 +59,11 @@ public sealed class OfferDock : Component
     public override bool RunsWhilePaused => true; // a window resized while paused still re-places them
 
     /// <summary>Adds a button of the offer column (its size <see cref="AdOfferLooks.OfferButtonSize"/>, anchored at the bottom left).</summary>
-    public void Add(RectTransform button, int row) => _buttons.Add((button, row));
+    public void Add(RectTransform button, int row)
+    {
+        if (_buttons.Count >= 31) throw new InvalidOperationException("The offer dock holds at most 31 buttons.");
+        _buttons.Add((button, row));
+    }
 
     protected override void OnEnable()
     {
@@ -74,7 +83,11 @@ public sealed class OfferDock : Component
         _sinceScan += delta;
         _sinceCheck += delta;
         bool resized = canvas.Size != _canvasSize;
-        if (!resized && _sinceCheck < CheckSeconds) return;
+        if (!resized && _sinceCheck < CheckSeconds)
+        {
+            if (ShownMask() != _shownMask && !float.IsNaN(_appliedScale)) Apply(_appliedDock, _appliedScale); // one showed or hid: pack again now
+            return;
+        }
         _sinceCheck = 0f;
         if (_sinceScan >= RescanSeconds) Rescan();
         Project();
@@ -106,7 +119,10 @@ public sealed class OfferDock : Component
         pixelsPerUnit > 0f ? MinHintPixels * MathF.Max(interfaceScale, 0.01f) / (AdOfferLooks.HintFontSize * pixelsPerUnit) : 1f;
 
     /// <summary>The bottom-left corner (the buttons' pivot), in canvas units from the canvas's bottom-left, of the button at <paramref name="row"/> in <paramref name="dock"/>.</summary>
-    private Vector2 SlotPosition(Dock dock, int row, float scale)
+    private Vector2 SlotPosition(Dock dock, int row, float scale) => SlotPosition(dock, row, scale, _buttons.Count);
+
+    /// <summary>As above, with <paramref name="count"/> buttons in the dock (a row dock spans as many, the upper column hangs that many from its top).</summary>
+    private Vector2 SlotPosition(Dock dock, int row, float scale, int count)
     {
         var size = AdOfferLooks.OfferButtonSize * scale;
         float margin = AdOfferLooks.OfferMargin, gap = AdOfferLooks.OfferGap;
@@ -115,20 +131,20 @@ public sealed class OfferDock : Component
         {
             case Dock.LeftBlock or Dock.RightBlock: column = row % 2; line = row / 2; break;
             case Dock.Split: column = row < 2 ? 0 : 1; line = row % 2; break;
-            case Dock.LeftRow or Dock.RightRow: column = _buttons.Count - 1 - row; line = 0; break; // the top row first, from the left
+            case Dock.LeftRow or Dock.RightRow: column = count - 1 - row; line = 0; break; // the top row first, from the left
             default: column = 0; line = row; break;
         }
         float x = margin + column * (size.X + gap);
         if (dock is Dock.RightColumn or Dock.RightBlock or Dock.RightRow)
         {
-            int across = dock switch { Dock.RightBlock => 2, Dock.RightRow => _buttons.Count, _ => 1 };
+            int across = dock switch { Dock.RightBlock => 2, Dock.RightRow => count, _ => 1 };
             float width = across * size.X + (across - 1) * gap;
             x = _canvasSize.X - margin - width + column * (size.X + gap);
         }
         else if (dock == Dock.Split && column == 1) x = _canvasSize.X - margin - size.X;
         if (dock == Dock.UpperLeftColumn)
         {
-            int fromTop = _buttons.Count - 1 - row;
+            int fromTop = count - 1 - row;
             return new Vector2(x, -(_canvasSize.Y - UpperTop - (fromTop + 1) * size.Y - fromTop * gap));
         }
         return new Vector2(x, -margin - line * (size.Y + gap));
@@ -136,18 +152,36 @@ public sealed class OfferDock : Component
 
     // The scale is set only when it changes, so that a button's attention punch (a tween of its scale that
     // settles back where it started) plays out undisturbed.
+    // A shown button takes the place of its rank among the shown ones (counted up the rows); a hidden one
+    // keeps where it was until it shows.
     private void Apply(Dock dock, float scale)
     {
         bool rescale = scale != _appliedScale;
         _appliedScale = scale;
+        _appliedDock = dock;
+        int mask = ShownMask(), shown = 0;
+        _shownMask = mask;
+        for (int i = 0; i < _buttons.Count; i++) if ((mask & (1 << i)) != 0) shown++;
         var local = new Vector3(scale, scale, 1f);
         for (int i = 0; i < _buttons.Count; i++)
         {
             var (rect, row) = _buttons[i];
-            var at = SlotPosition(dock, row, scale);
-            if (rect.AnchoredPosition != at) rect.AnchoredPosition = at;
             if (rescale) rect.Transform.LocalScale = local;
+            if ((mask & (1 << i)) == 0) continue;
+            int place = 0;
+            for (int j = 0; j < _buttons.Count; j++)
+                if ((mask & (1 << j)) != 0 && (_buttons[j].Row < row || (_buttons[j].Row == row && j < i))) place++;
+            var at = SlotPosition(dock, place, scale, shown);
+            if (rect.AnchoredPosition != at) rect.AnchoredPosition = at;
         }
+    }
+
+    // Bit i is set while the i-th button added shows.
+    private int ShownMask()
+    {
+        int mask = 0;
+        for (int i = 0; i < _buttons.Count; i++) if (_buttons[i].Rect.GameObject.ActiveSelf) mask |= 1 << i;
+        return mask;
     }
 
     private Dock FirstFitting(Dock[] order, float scale)
