@@ -9,45 +9,22 @@ namespace Hollowpine.Engine;
 /// </summary>
 public sealed class WorldLabel : Component
 {
-    private string _text = "";
-    private char[]? _chars;
-    private int _charCount;
-    private bool _fromChars;
-    private string? _charString;
+    private LabelText _text;
 
     public string Text
     {
-        get => _fromChars ? _charString ??= new string(_chars!, 0, _charCount) : _text;
-        set
-        {
-            _text = value ?? "";
-            _fromChars = false;
-            _charString = null;
-        }
+        get => _text.Text;
+        set => _text.Set(value);
     }
 
     /// <summary>The text as characters, without making a string of a buffered one.</summary>
-    public ReadOnlySpan<char> TextSpan => _fromChars ? _chars.AsSpan(0, _charCount) : _text.AsSpan();
+    public ReadOnlySpan<char> TextSpan => _text.Span;
 
     /// <summary>Sets the text from characters into the label's buffer (grown once, then reused); an unchanged text changes nothing.</summary>
-    public void SetText(ReadOnlySpan<char> value)
-    {
-        if (value.SequenceEqual(TextSpan)) return;
-        if (_chars == null || _chars.Length < value.Length) _chars = new char[Math.Max(16, value.Length)];
-        value.CopyTo(_chars);
-        _charCount = value.Length;
-        _fromChars = true;
-        _charString = null;
-        _text = "";
-    }
+    public void SetText(ReadOnlySpan<char> value) => _text.Set(value);
 
     /// <summary>Shows a whole number in the invariant form from the label's buffer.</summary>
-    public void SetNumber(long value)
-    {
-        Span<char> digits = stackalloc char[20];
-        value.TryFormat(digits, out int written, default, System.Globalization.CultureInfo.InvariantCulture);
-        SetText(digits[..written]);
-    }
+    public void SetNumber(long value) => _text.SetNumber(value);
 
     public Color Color { get; set; } = Color.White;
     /// <summary>Height of the text in screen pixels at the 720-pixel reference height.</summary>

@@ -14,12 +14,7 @@ namespace Hollowpine.Engine;
 /// </summary>
 public sealed class UiText : UiElement
 {
-    private string _text = "";
-    // A text written into the label's own buffer (see SetText); while set, _text is unused.
-    private char[]? _chars;
-    private int _charCount;
-    private bool _fromChars;
-    private string? _charString; // the buffer as a string, made only when Text is asked for
+    private LabelText _text;
     private int _version;
 
     // The laid-out lines as (start, length) pairs: a start of 0 or more is in the text itself (a
@@ -41,21 +36,12 @@ public sealed class UiText : UiElement
 
     public string Text
     {
-        get => _fromChars ? _charString ??= new string(_chars!, 0, _charCount) : _text;
-        set
-        {
-            value ??= "";
-            if (!_fromChars && _text == value) return;
-            _fromChars = false;
-            _charString = null;
-            _text = value;
-            _version++;
-            LayoutInputChanged();
-        }
+        get => _text.Text;
+        set { if (_text.Set(value)) TextChanged(); }
     }
 
     /// <summary>The text as characters, without making a string of a buffered one.</summary>
-    public ReadOnlySpan<char> TextSpan => _fromChars ? _chars.AsSpan(0, _charCount) : _text.AsSpan();
+    public ReadOnlySpan<char> TextSpan => _text.Span;
 
     /// <summary>
     /// Sets the text from characters, copied into the label's own buffer (grown once to the longest
@@ -63,23 +49,19 @@ public sealed class UiText : UiElement
     /// </summary>
     public void SetText(ReadOnlySpan<char> value)
     {
-        if (value.SequenceEqual(TextSpan)) return;
-        if (_chars == null || _chars.Length < value.Length) _chars = new char[Math.Max(16, value.Length)];
-        value.CopyTo(_chars);
-        _charCount = value.Length;
-        _fromChars = true;
-        _charString = null;
-        _text = "";
-        _version++;
-        LayoutInputChanged();
+        if (_text.Set(value)) TextChanged();
     }
 
     /// <summary>Shows a whole number in the invariant form (digits, a leading minus) from the label's buffer.</summary>
     public void SetNumber(long value)
     {
-        Span<char> digits = stackalloc char[20];
-        value.TryFormat(digits, out int written, default, System.Globalization.CultureInfo.InvariantCulture);
-        SetText(digits[..written]);
+        if (_text.SetNumber(value)) TextChanged();
+    }
+
+    private void TextChanged()
+    {
+        _version++;
+        LayoutInputChanged();
     }
 
     private float _fontSize = 36f, _minFontSize = 12f, _lineSpacing = 1.15f;
